@@ -53,9 +53,9 @@ public sealed class ResearchScreenTests : IDisposable
         var technology = University.GetTechnology(first)!;
         Assert.True(game.Shows(NodeOf(first)));
         Assert.Contains($"{technology.Level}/{technology.MaxLevel}", game.TextsOnTop);
-        // Not researched yet, it tells what its first level does rather than the nothing that it does now.
+        // Not researched yet, it tells the nothing that it does now.
         Assert.Equal(0u, technology.Level);
-        Assert.Contains(technology.GetUpgradeDescription(GameTexts.CreateLocalizer()), game.TextsOnTop);
+        Assert.Contains("Every farmer brings in 0 more grain each minute.", game.TextsOnTop);
 
         var soldier = military.First();
         Assert.False(game.Shows(NodeOf(soldier)));
@@ -146,24 +146,29 @@ public sealed class ResearchScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_details_tell_the_description_and_the_next_level_also_where_they_read_the_same()
+    public void Every_technology_tells_what_it_does_now_apart_from_what_its_next_level_brings()
     {
         var localizer = GameTexts.CreateLocalizer();
-        // Before its first level a technology's description and its next level's read the same.
-        var technology = Technologies
+        foreach (var row in Technologies.Table)
+        {
+            var technology = University.GetTechnology(Technologies.Of(row.Key))!;
+            if (technology.Level < technology.MaxLevel)
+                Assert.NotEqual(technology.GetDescription(localizer), technology.GetUpgradeDescription(localizer));
+        }
+
+        // Before its first level the two lines of its details say it does nothing yet and what that level brings.
+        var fresh = Technologies
             .Table.Select(row => University.GetTechnology(Technologies.Of(row.Key))!)
             .First(tech => tech is { Level: 0, IsLockedByTree: false, IsLockedByUniversity: false });
-        var description = technology.GetDescription(localizer);
-        Assert.Equal(description, technology.GetUpgradeDescription(localizer));
-
         OpenUniversity();
-        Reveal(technology.Id).Tap(NodeOf(technology.Id));
+        Reveal(fresh.Id).Tap(NodeOf(fresh.Id));
         Assert.Equal(nameof(ResearchDetailsScreen), game.TopScreen);
         var details = Scenes.GetAll<ResearchDetailsScreen>().Single();
         Assert.True(details.TechDescription.SceneObject.IsActive && details.TechInfo.SceneObject.IsActive);
-        Assert.Equal(2, game.TextsOnTop.Count(text => text == description));
-        Assert.Contains("0", game.TextsOnTop);
-        Assert.Contains("1", game.TextsOnTop);
+        Assert.Equal(fresh.GetDescription(localizer), details.TechDescription.Text);
+        Assert.Equal(fresh.GetUpgradeDescription(localizer), details.TechInfo.Text);
+        Assert.Contains(" 0", details.TechDescription.Text);
+        Assert.Single(game.TextsOnTop, text => text == details.TechInfo.Text);
     }
 }
 

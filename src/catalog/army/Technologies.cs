@@ -106,8 +106,8 @@ public sealed class Technologies : IContentTopic
                         minUniversityLevel = UniversityBlueprintId.Level(university),
                     }
                 )
-                // Only a level that was reached takes effect; the technology itself tells what its first level does.
-                .With(effect(1))
+                // The technology itself carries no effect: before its first level it does nothing, and its description,
+                // read with the base's value, says so, where the next level's line tells what that level brings.
                 .WithLevels(Levels, level => [.. texts, Research(university, level), effect(level)]);
         }
     }
