@@ -133,6 +133,39 @@ public sealed class QuestListTests
         );
     }
 
+    [Fact]
+    public void The_daily_bar_and_the_words_over_it_count_the_same_tasks_claimed_today()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Tap("TabDaily").Wait(TimeSpan.FromSeconds(0.5));
+        var screen = Screen(app);
+        var shown = screen.Tasks.Count;
+        Assert.Equal((0f, $"Tasks claimed today: 0 of {shown}"), Daily(screen));
+
+        // A task done and not yet claimed is not counted by the bar, nor by its words.
+        var grain = Game.Catalog.Quests.Tally("res.collect_crop");
+        city.CityLogic.ExecuteCommand(
+            new SetQuestVariableCommand.Data(grain, city.QuestModel.GetValue(grain) + 400)
+            {
+                time = city.CityTimer.Current,
+            }
+        );
+        game.Wait(TimeSpan.FromSeconds(0.5)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Tap("TabDaily").Wait(TimeSpan.FromSeconds(0.5));
+        screen = Screen(app);
+        Assert.Equal(TaskState.Ready, screen.Tasks[0].State);
+        Assert.Equal((0f, $"Tasks claimed today: 0 of {shown}"), Daily(screen));
+
+        game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("OK").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal((1f / shown, $"Tasks claimed today: 1 of {shown}"), Daily(screen));
+        Assert.True(game.Shows($"Tasks claimed today: 1 of {shown}"));
+
+        static (float, string) Daily(QuestListScreen screen) =>
+            (screen.DailyProgressSlider.Value, screen.DailyProgressCount.Text);
+    }
+
     private static int Rank(TaskState state) =>
         state switch
         {

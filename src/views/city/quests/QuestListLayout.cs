@@ -91,7 +91,7 @@ internal static class QuestListLayout
                                             CalendarLeaf(out var day, out var month),
                                             Kit.Section("ui.quests.daily_reset"),
                                             Kit.Row(Kit.Timer(out var dailyTimer)),
-                                            Kit.Caption("ui.quests.daily_progress"),
+                                            Kit.Caption(out var dailyCount),
                                             Kit.Bar(out var dailyProgress)
                                         )
                                         .As(out var dailyPanel),
@@ -140,6 +140,7 @@ internal static class QuestListLayout
                     MonthLabel = month,
                     WeeklyMonthLabel = weekMonth,
                     DailyProgressSlider = dailyProgress,
+                    DailyProgressCount = dailyCount,
                     ProgressionClaimMarker = progressionReady,
                     AchievementsClaimMarker = achievementsReady,
                     DailyClaimMarker = dailyReady,

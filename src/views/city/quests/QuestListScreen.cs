@@ -61,6 +61,9 @@ public sealed class QuestListScreen
     public required Label MonthLabel { get; init; }
     public required Label WeeklyMonthLabel { get; init; }
     public required ProgressBar DailyProgressSlider { get; init; }
+
+    /// <summary>Over the daily bar: the tasks that it counts, claimed today, of those shown.</summary>
+    public required Label DailyProgressCount { get; init; }
     public required SceneObject ProgressionClaimMarker { get; init; }
     public required SceneObject AchievementsClaimMarker { get; init; }
     public required SceneObject DailyClaimMarker { get; init; }
@@ -165,6 +168,14 @@ public sealed class QuestListScreen
             image.EpochView.SetActive(image.EpochId == nextEpoch);
 
         DailyProgressSlider.Value = presenter.NormalizedDailyProgress;
+        // The bar counts the tasks claimed, not those ready to be: the words say the same of the same count.
+        var shown = presenter.GetTasks(QuestType.Daily).Count;
+        DailyProgressCount.Text = string.Format(
+            CultureInfo.InvariantCulture,
+            localizer.GetLocalizedText(new LocaKey("ui.quests.daily_progress")),
+            (int)MathF.Round(presenter.NormalizedDailyProgress * Math.Max(shown, 1)),
+            shown
+        );
         var progress = presenter.NormalizedEpochProgress;
         EpochProgressSlider.Value = progress;
         var needed = presenter.NeedTasksToFinish;
