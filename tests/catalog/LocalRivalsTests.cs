@@ -58,6 +58,31 @@ public sealed class LocalRivalsTests
         );
     }
 
+    [Fact]
+    public void The_clans_differ_in_size_each_has_room_and_takes_only_rivals_of_its_level()
+    {
+        var rivals = Files.ReadRivals(Content.Serializer).ToDictionary(rival => $"{rival.id}");
+        var clans = Files.ReadClans(Content.Serializer).clansById.Values.ToList();
+        var room = Content.Catalog.GetBlueprint(ClanBlueprintId).GetComponent<IClanDefinition>().MaximumMemberAmount;
+
+        Assert.Equal(clans.Count, clans.Select(clan => clan.memberById.Count).Distinct().Count());
+        Assert.All(clans, clan => Assert.InRange((uint)clan.memberById.Count, 2u, room - 1));
+        Assert.All(clans, clan => Assert.Equal((uint)clan.memberById.Count, clan.data.memberCount));
+        var members = clans.SelectMany(clan => clan.memberById.Keys).ToList();
+        Assert.Equal(members.Count, members.Distinct().Count());
+        foreach (var clan in clans)
+        foreach (var member in clan.memberById.Keys)
+        {
+            var level = Assert
+                .Single(rivals[member].sessions)
+                .endCityState.entityStates.Single(entity => entity.entityId == PlayerEntityId)
+                .components.OfType<LevelableState>()
+                .Single()
+                .level;
+            Assert.True(level >= clan.data.info.minimumLevel, $"{member} is below {clan.data.info.name}'s level.");
+        }
+    }
+
     /// <summary>A clan named for a beast or a tree bears it on its shield.</summary>
     [Theory]
     [InlineData("OAK", "Oak")]

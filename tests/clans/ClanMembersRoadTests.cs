@@ -12,6 +12,7 @@ public sealed class ClanMembersRoadTests
 
         game.Tap("Members").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanMembersListScreen), game.TopScreen);
+        game.ScrollToMember("Thora Greymantle");
         Assert.True(game.Shows("Thora Greymantle") && game.Shows("Leader"));
 
         // A rival's row shows his standing on the ladder, which his city does not count.

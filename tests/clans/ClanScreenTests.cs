@@ -16,7 +16,7 @@ public sealed class ClanScreenTests
 
         game.Tap("[OAK] The Oaken Shield").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
-        Assert.True(game.Shows("3/20"));
+        Assert.True(game.Shows("9/20"));
         Assert.False(game.Shows("You are a member"));
         // The doors that stay locked until he joins are named beneath them.
         Assert.True(game.Shows("Join this clan to use its chat and requests."), string.Join(" | ", game.TextsOnTop));
@@ -28,17 +28,17 @@ public sealed class ClanScreenTests
         // The hall says that he has joined, where the join door stood.
         Assert.True(game.Shows("You are a member"), string.Join(" | ", game.TextsOnTop));
         Assert.False(game.Shows("Join this clan to use its chat and requests."));
-        Assert.Equal(4u, clans.PlayerClan?.MemberCount);
+        Assert.Equal(10u, clans.PlayerClan?.MemberCount);
         // The hall that took the player in counts him at once, as its member list does.
-        Assert.True(game.Shows("4/20"), string.Join(" | ", game.TextsOnTop));
-        Assert.False(game.Shows("3/20"));
+        Assert.True(game.Shows("10/20"), string.Join(" | ", game.TextsOnTop));
+        Assert.False(game.Shows("9/20"));
 
         // Opened again, the hall is the player's own clan's, and counts the newcomer.
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1.5));
         game.Tap("Clans").Wait(TimeSpan.FromSeconds(1.5));
         Assert.Equal(nameof(ClanHallScreen), game.TopScreen);
         Assert.True(game.Shows("[OAK] The Oaken Shield"));
-        Assert.True(game.Shows("4/20"));
+        Assert.True(game.Shows("10/20"));
         Assert.True(game.Shows("You are a member"));
     }
 

@@ -11,4 +11,20 @@ internal static class SeededClans
             .Wait(TimeSpan.FromSeconds(1.5))
             .Tap("Join")
             .Wait(TimeSpan.FromSeconds(2));
+
+    /// <summary>
+    /// On the members screen, turns the wheel over the list until the member's row is in view: the leader's comes last,
+    /// below a clan's many recruits.
+    /// </summary>
+    public static GameDriver ScrollToMember(this GameDriver game, string nickname)
+    {
+        var list = ClanFoundingTests
+            .ScreenOf<ClanMembersListScreen>()
+            .SceneObject.GetAllInChildren<ScrollView>()
+            .Single();
+        game.Engine.MoveTo(list.Viewport.ScreenBounds.Center);
+        for (var turn = 0; turn < 30 && !game.Shows(nickname); turn++)
+            game.Engine.TurnWheel(-1);
+        return game.Wait(TimeSpan.FromSeconds(0.5));
+    }
 }

@@ -57,20 +57,23 @@ public sealed class Rivals : IContentTopic
         VikingsBlueprintId,
     ];
 
-    // name, tag, pattern, pattern colour, background colour, minimum level; members are the seasoned and veterans
+    // name, tag, pattern, pattern colour, background colour, minimum level, members by their row above: the first leads,
+    // the second asks for lumber and the third for stone. Every rival is in one clan, and the clans differ in size.
     private static readonly (
         string Name,
         string Tag,
         int Pattern,
         string Colour,
         string Background,
-        uint Level
+        uint Level,
+        int[] Members
     )[] Clans =
     [
-        ("The Oaken Shield", "OAK", 12, "gold", "green", 0),
-        ("Riders of the March", "RIDE", 8, "white", "blue", 0),
-        ("The Iron Brotherhood", "IRON", 9, "black", "white", 8),
-        ("Sea Wolves", "WOLF", 13, "white", "red", 0),
+        ("The Oaken Shield", "OAK", 12, "gold", "green", 0, [18, 22, 26, 0, 3, 6, 9, 12, 15]),
+        ("Riders of the March", "RIDE", 8, "white", "blue", 0, [19, 23, 27, 1, 4, 7]),
+        // Above the newcomers' level: seasoned lords only.
+        ("The Iron Brotherhood", "IRON", 9, "black", "white", 8, [20, 24, 28]),
+        ("Sea Wolves", "WOLF", 13, "white", "red", 0, [21, 25, 29, 2, 5, 8, 10, 11, 13, 14, 16, 17]),
     ];
 
     private static readonly string[] ClanDescriptions =
@@ -120,10 +123,9 @@ public sealed class Rivals : IContentTopic
     private static void AddClans(ContentCatalog catalog)
     {
         var founded = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-        var members = Enumerable.Range(0, Table.Length).Where(index => Table[index].Tier != Newcomer).ToList();
         for (var number = 0; number < Clans.Length; number++)
         {
-            var (name, tag, pattern, colour, background, level) = Clans[number];
+            var (name, tag, pattern, colour, background, level, own) = Clans[number];
             var clan = new LocalClan();
             clan.data.id = new($"clan-{number + 1}");
             clan.data.createdAt = founded;
@@ -144,13 +146,13 @@ public sealed class Rivals : IContentTopic
                 },
             };
 
-            // Three members each, the first the leader; the second asks for lumber, the third for stone.
-            var own = members.Where((_, index) => index % Clans.Length == number).ToList();
             foreach (var (member, place) in own.Select((member, place) => (member, place)))
             {
                 var player = new PlayerId(IdOf(member));
-                clan.Add(player, place == 0 ? ClanMemberRole.Leader : ClanMemberRole.Recruit, founded);
-                if (place == 0)
+                // They came to the clan one after another, a few days apart.
+                var joined = founded.AddDays(3 * place);
+                clan.Add(player, place == 0 ? ClanMemberRole.Leader : ClanMemberRole.Recruit, joined);
+                if (place is 0 or > 2)
                     continue;
 
                 var request = new ResourceRequestData
@@ -162,7 +164,7 @@ public sealed class Rivals : IContentTopic
                     requesterTitle = Profile.Title(Table[member].Tier.Title),
                     requesterIcon = Profile.IconIds[1 + member % 11],
                     requesterClanHall = Buildings.ClanHall.Level(Buildings.ClanHall.Levels),
-                    createdAt = founded,
+                    createdAt = joined,
                     resource = place == 1 ? LumberBlueprintId : StoneBlueprintId,
                     requestedAmount = 100 * (uint)(Buildings.ClanHall.Levels + 1),
                     amountPerDonation = 20 * (uint)(Buildings.ClanHall.Levels + 1),
