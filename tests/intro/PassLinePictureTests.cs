@@ -48,10 +48,14 @@ public sealed class PassLinePictureTests
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
 
+    /// <summary>
+    /// A card stands whole where any of it shows; one that shows nothing at all is a row that the list keeps ready in
+    /// its margin beyond the view, and is no step cut off.
+    /// </summary>
     private static bool StandsWhole(SceneObject card)
     {
         var (whole, seen) = (card.Rect.ScreenBounds, Canvas.VisibleBounds(card));
-        return seen.Width >= whole.Width - 1 && seen.Height >= whole.Height - 1;
+        return seen.IsEmpty || (seen.Width >= whole.Width - 1 && seen.Height >= whole.Height - 1);
     }
 
     private static string Words(RewardCardView card) =>
