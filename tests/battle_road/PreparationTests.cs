@@ -18,11 +18,12 @@ public sealed class PreparationTests(ITestOutputHelper output)
             texts.GetLocalizedText(new LocaKey(BattlePreparationSceneView.AttackLinesDisabledLocaKey)),
             texts.GetLocalizedText(new LocaKey(BattlePreparationSceneView.AttackLinesEnabledLocaKey)),
         ];
-        // The call stands whether or not the start does; it names the attack lines once a card brings them.
+        // The call stands from the flight's end, when a click on a troop shows its matchups, whether or not the start
+        // does; it names the attack lines once a card brings them.
         bool CallShows() => view.CallToActionText.SceneObject.IsActive && calls.Contains(view.CallToActionText.Text);
         Assert.False(view.TacticCards.SceneObject.ActiveSelf);
         Assert.False(game.Shows("Fight!"), "The flight shows no start.");
-        Assert.True(CallShows());
+        Assert.False(CallShows(), "The flight calls for a click on a troop, which shows nothing before the matchups.");
         Assert.True(game.Shows("Retreat"), "A player may leave before the fight.");
 
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));

@@ -54,6 +54,7 @@ public sealed class BattlePreparationSceneView
         SceneObject.SetActive(true);
         base.Show(presenter);
         TacticCards.SceneObject.SetActive(false);
+        SetCallActive(false);
         IntroDone = false;
         if (introCamera is { } intro && cameraSystem is { } cameras)
             cameras.SwitchTo(intro);
@@ -87,6 +88,7 @@ public sealed class BattlePreparationSceneView
     public void HideOnRetreat()
     {
         SetStartActive(false);
+        SetCallActive(false);
         ShowDamageMatrixButton.SceneObject.SetActive(false);
     }
 
@@ -125,6 +127,7 @@ public sealed class BattlePreparationSceneView
         EffectivenessCanvas?.SetActive(true);
         if (TacticCardsUnlocked)
         {
+            SetCallActive(true);
             PlaceCardsBetweenTheArmies();
             TacticCards.Show(true);
         }
@@ -396,6 +399,13 @@ public sealed class BattlePreparationSceneView
     }
 
     private void SetStartActive(bool active) => StartBattleButton.SceneObject.SetActive(active);
+
+    /// <summary>
+    /// The call to click a troop stands only while a click shows what it says: from the flight's end, when the matchups
+    /// come over the troops, while the cards are chosen. A fight without cards starts as the flight ends, and its troops
+    /// answer no click; nor do they once the match is over.
+    /// </summary>
+    private void SetCallActive(bool active) => CallToActionText.SceneObject.SetActive(active);
 
     private void ShowEnemyCardInfo() => EnemyTacticCardInfoCanvas.SetActive(true);
 
