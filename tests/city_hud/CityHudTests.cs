@@ -273,6 +273,7 @@ public sealed class CityHudTests : IDisposable
             { "craft", "ui.city.hud.craft", "forge", typeof(ForgeCraftingPresenter) },
             { "improve", "ui.city.hud.improve", "forge", typeof(ItemSelectionPresenter) },
             { "training", "ui.city.hud.training", "training grounds", typeof(VillagerTrainingPresenter) },
+            { "refinery", "ui.city.hud.refinery", "refinery", typeof(RefineryPresenter) },
         };
 
     [Theory]
@@ -285,18 +286,19 @@ public sealed class CityHudTests : IDisposable
     )
     {
         var texts = GameTexts.CreateLocalizer();
-        var (entity, levelEvent) =
-            shortcut == "training"
-                ? (InitialCity.TrainingGroundsEntityId, EventId.TrainingGroundsLevel)
-                : (InitialCity.ForgeEntityId, EventId.ForgeLevel);
+        var (entity, levelEvent) = shortcut switch
+        {
+            "training" => (InitialCity.TrainingGroundsEntityId, EventId.TrainingGroundsLevel),
+            "refinery" => (InitialCity.RefineryEntityId, EventId.RefineryLevel),
+            _ => (InitialCity.ForgeEntityId, EventId.ForgeLevel),
+        };
         var row = Game.Catalog.Buildings.Of(entity);
-        // This city has built the building already; its progress is told that it is still a site, as it is in a new
-        // player's city, and the HUD shown again.
+        // The building's progress is told that it is still a site, as it is in a new player's city, and the HUD shown
+        // again; later, that it stands, as this city has built it or built it soon.
         var upgradable = City.CityModel.GetBuildingModel(entity).GetModelComponent<IUpgradableModelComponent>();
         var hall = City.CityModel.GetBuildingModel(InitialCity.CityHallEntityId);
-        var hallLevel = hall.GetModelComponent<IUpgradableModelComponent>().Level;
-        Assert.True(upgradable.Level >= 1);
-        Assert.True(hallLevel >= row.UnlockHall);
+        // The hall that the lock is told of reaches the building's level, as this city's does or more.
+        var hallLevel = Math.Max(hall.GetModelComponent<IUpgradableModelComponent>().Level, (uint)row.UnlockHall);
         Assert.Equal(0, row.StartLevel);
         // First the hall, too, stands below the level that opens the building.
         SetLevel(EventId.CityHallLevel, (uint)row.UnlockHall - 1);
@@ -306,6 +308,7 @@ public sealed class CityHudTests : IDisposable
         {
             "craft" => hud.CraftButton,
             "improve" => hud.ImproveButton,
+            "refinery" => hud.RefineryButton,
             _ => hud.TrainButton,
         };
         Assert.False(button.Enabled, "The button itself takes no press while it is locked.");
@@ -332,7 +335,7 @@ public sealed class CityHudTests : IDisposable
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
 
         // The building stands.
-        SetLevel(levelEvent, upgradable.Level);
+        SetLevel(levelEvent, Math.Max(upgradable.Level, 1u));
         Assert.True(button.Enabled);
         game.Tap(shortcut).Wait(TimeSpan.FromSeconds(1));
 

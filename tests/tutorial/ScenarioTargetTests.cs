@@ -71,9 +71,10 @@ public sealed class ScenarioTargetTests
             return;
         }
 
-        // Research opens once the university stands, which a city just past the intro has not built yet.
+        // Research opens once the university stands, and refining once the refinery does, which a city just past the
+        // intro has not built yet.
         var app = new RealApplication(
-            scenario.TriggerId == "ResearchTree" ? PreparedCities.Midgame : PreparedCities.Settled
+            scenario.TriggerId is "ResearchTree" or "Refinery" ? PreparedCities.Midgame : PreparedCities.Settled
         );
         using var game = app.InTheCity();
         route(game);

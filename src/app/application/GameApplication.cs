@@ -227,7 +227,8 @@ public static class GameApplication
             new SiteHalls(
                 Game.Catalog.Buildings.Forge.UnlockHall,
                 Game.Catalog.Buildings.TrainingGrounds.UnlockHall,
-                Game.Catalog.Buildings.University.UnlockHall
+                Game.Catalog.Buildings.University.UnlockHall,
+                Game.Catalog.Buildings.Refinery.UnlockHall
             ),
             new LevelFeatures(Game.Catalog.PlayerLevels.ResearchFeature)
         );

@@ -30,10 +30,10 @@ public static class HudScreens
 /// The city hall level from which each building that a new city has only as a site, and that a shortcut of the HUD
 /// waits for, can be built.
 /// </summary>
-public sealed record SiteHalls(int Forge, int TrainingGrounds, int University)
+public sealed record SiteHalls(int Forge, int TrainingGrounds, int University, int Refinery)
 {
     /// <summary>Every site can be built at once: its lock says only to build it.</summary>
-    public static SiteHalls None { get; } = new(0, 0, 0);
+    public static SiteHalls None { get; } = new(0, 0, 0, 0);
 }
 
 /// <summary>
@@ -127,11 +127,18 @@ internal static class CityOverviewLayout
                                             .LockedUntil(improve, "improve", "forge", ForgeBuilt, halls.Forge),
                                         Shortcut(out var scrap, Icons.Delete, "ui.city.hud.scrap"),
                                         Shortcut(
-                                            out var refinery,
-                                            Icons.Refresh,
-                                            "ui.city.hud.refinery",
-                                            out var refineryReady
-                                        ),
+                                                out var refinery,
+                                                Icons.Refresh,
+                                                "ui.city.hud.refinery",
+                                                out var refineryReady
+                                            )
+                                            .LockedUntil(
+                                                refinery,
+                                                "refinery",
+                                                "refinery",
+                                                RefineryBuilt,
+                                                halls.Refinery
+                                            ),
                                         Shortcut(out var storage, Icons.Storage, "ui.city.hud.storage"),
                                         Shortcut(
                                                 out var train,
@@ -318,6 +325,12 @@ internal static class CityOverviewLayout
     /// stands.
     /// </summary>
     private static QuestCondition ForgeBuilt => new(ConditionType.MoreOrEqual, EventId.ForgeLevel.Id, 1);
+
+    /// <summary>
+    /// Raw goods are refined at the refinery, which a new city has only as a site: its button opens once it stands, as
+    /// on the site every recipe waits for the refinery's first level.
+    /// </summary>
+    private static QuestCondition RefineryBuilt => new(ConditionType.MoreOrEqual, EventId.RefineryLevel.Id, 1);
 
     /// <summary>
     /// Villagers train on the training grounds, which a new city has only as a site: their button opens once they
