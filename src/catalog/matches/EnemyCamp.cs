@@ -67,7 +67,7 @@ public sealed class EnemyCamp : IContentTopic
                     defaultTitle = DefaultPlayerTitleBlueprintId,
                 },
                 new LevelableDefinition { rootBlueprint = Player, levelUpResource = ExpBlueprintId },
-                Ladder.Rules(),
+                Ladder.Rules(level: 1),
                 new ShopDefinition(),
                 new TacticCardOwnerDefinition(),
                 new MapObjectsDefinition(),

@@ -12,7 +12,7 @@ public sealed class Ladder : IContentTopic
     public const double NewcomerHandicap = -0.3;
     public const uint DebuffFadesAt = 300;
 
-    // One row a step: the battle points that reach it, then its coins, gems and loot box.
+    // One row a step: the battle points that reach it, then its coins in the first epoch, gems and loot box.
     private static readonly (uint Points, uint Coins, uint Gems, BlueprintId? Box)[] Steps =
     [
         (100, 100, 0, null),
@@ -53,10 +53,24 @@ public sealed class Ladder : IContentTopic
 
     public static IReadOnlyList<uint> StepPoints => [.. Steps.Select(step => step.Points)];
 
+    /// <summary>
+    /// The epoch that a player of <paramref name="level"/> has usually reached, as the rivals of each rank and the
+    /// prepared cities stand: the steps' coins grow with it, so that a step pays a late player as it pays a new one.
+    /// </summary>
+    public static int EpochOfLevel(int level) =>
+        level switch
+        {
+            < 8 => 1,
+            < 14 => 2,
+            < 21 => 3,
+            < 27 => 4,
+            _ => 5,
+        };
+
     public void AddTo(ContentCatalog catalog)
     {
         for (var level = 1; level <= PlayerLevels.Count; level++)
-            catalog[PlayerBaseBlueprintId].Level(level).With(Rules());
+            catalog[PlayerBaseBlueprintId].Level(level).With(Rules(level));
 
         catalog
             .Server[MatchMakingDefinition.BlueprintId]
@@ -121,7 +135,7 @@ public sealed class Ladder : IContentTopic
             reward = Values.Gain((CoinsBlueprintId, Pace.InEpoch(10, epoch)), (ExpBlueprintId, Pace.InEpoch(3, epoch))),
         };
 
-    internal static MatchDefinition Rules() =>
+    internal static MatchDefinition Rules(int level) =>
         new()
         {
             campaignMatchHistoryLength = 20,
@@ -143,7 +157,10 @@ public sealed class Ladder : IContentTopic
                 {
                     points = step.Points,
                     reward = Pace.Reward(
-                        [(CoinsBlueprintId, step.Coins), (HardCurrencyBlueprintId, step.Gems)],
+                        [
+                            (CoinsBlueprintId, Pace.InEpoch(step.Coins, EpochOfLevel(level))),
+                            (HardCurrencyBlueprintId, step.Gems),
+                        ],
                         step.Box is { } box ? [box] : []
                     ),
                 }),
