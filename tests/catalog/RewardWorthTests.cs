@@ -1,10 +1,12 @@
+using Xunit.Abstractions;
+
 namespace Game.Catalog.Tests;
 
 /// <summary>
 /// What the ladder's steps, the loot boxes and the Hearth Pass are worth to the player who meets them: a late city is
 /// paid as well as a new one, a box is worth its price and the pass's last marked items are of use to a late army.
 /// </summary>
-public sealed class RewardWorthTests
+public sealed class RewardWorthTests(ITestOutputHelper output)
 {
     private static ShippedContent Content => ShippedContent.Instance;
     private static IBlueprintCatalog Catalog => Content.Catalog;
@@ -47,9 +49,102 @@ public sealed class RewardWorthTests
         Assert.Equal(LootBoxes.Wooden, ((Reward)steps[2].Reward).lootBoxes.Single().blueprint);
     }
 
+    /// <summary>
+    /// An Iron Box of 1,500 coins gave back 263 coins and a little stone and lumber. Valued at the shop's own prices
+    /// (gems by the cheapest pack of coins, goods by the first epoch's packs, items at what they sell for, villagers at
+    /// nothing), what a box is expected to bring is at least what the shop asks for it.
+    /// </summary>
+    [Fact]
+    public void Every_loot_box_the_shop_sells_is_expected_to_bring_at_least_its_price()
+    {
+        var offers = Catalog
+            .GetVariants(ShopBlueprintId)
+            .Select(offer => offer.GetComponent<IShopItemDefinition>())
+            .ToList();
+        var coinsPerGem = offers
+            .Where(offer => OnlyGems(offer.Cost) > 0 && Only(offer.Reward, CoinsBlueprintId) is > 0)
+            .Min(offer => (double)Only(offer.Reward, CoinsBlueprintId)!.Value / OnlyGems(offer.Cost));
+        // A unit of a good at the gems that its pack of the first epoch costs.
+        var perUnit = offers
+            .Where(offer => OnlyGems(offer.Cost) > 0 && offer.MinEpoch == EpochBlueprintId.Level(1))
+            .Select(offer => (Gems: OnlyGems(offer.Cost), Goods: ((Reward)offer.Reward).fixedPayload.resources))
+            .Where(pack => pack.Goods is [_])
+            .ToDictionary(pack => pack.Goods[0].blueprint, pack => pack.Gems * coinsPerGem / pack.Goods[0].amount);
+        perUnit[CoinsBlueprintId] = 1;
+        perUnit[HardCurrencyBlueprintId] = coinsPerGem;
+
+        // Boxes for coins or gems; the event stall's, for its own currency, are left out.
+        var boxOffers = offers
+            .Where(offer =>
+                offer.Reward is Reward { lootBoxes: [var _], fixedPayload.resources: [], fixedPayload.items: [] }
+                && offer.Cost.Resources.All(cost => perUnit.ContainsKey(cost.Resource))
+            )
+            .ToList();
+        var faults = boxOffers.SelectMany(offer =>
+        {
+            var box = ((Reward)offer.Reward).lootBoxes[0].blueprint;
+            var price = offer.Cost.Resources.Sum(cost => cost.Amount.AsDouble * perUnit[cost.Resource]);
+            var worth = ExpectedWorth(box, perUnit);
+            output.WriteLine($"{Catalog.GetBlueprint(box).Name}: price {price:0}, worth {worth:0}");
+            return worth >= price
+                ? []
+                : new[] { $"{Catalog.GetBlueprint(box).Name} costs {price:0} coins and brings {worth:0}" };
+        });
+
+        Assert.Equal(
+            Catalog.GetVariants(LootBoxes.Base).Select(box => $"{box.Id}").Order(),
+            boxOffers.Select(offer => $"{((Reward)offer.Reward).lootBoxes[0].blueprint}").Distinct().Order()
+        );
+        Faults.AssertNone(faults);
+    }
+
     private static uint Coins(IReward reward) =>
         (uint)
             ((Reward)reward)
                 .fixedPayload.resources.Where(resource => resource.blueprint == CoinsBlueprintId)
                 .Sum(resource => (double)resource.amount);
+
+    private static double OnlyGems(ICost cost) =>
+        cost.Resources is [var only] && only.Resource == HardCurrencyBlueprintId ? only.Amount.AsDouble : 0;
+
+    private static double? Only(IReward reward, BlueprintId resource) =>
+        reward is Reward { lootBoxes: [], fixedPayload.resources: [var only], fixedPayload.items: [] }
+        && only.blueprint == resource
+            ? only.amount
+            : null;
+
+    /// <summary>A box opens one of its tables by weight; each of the table's draws brings one of its entries by weight.</summary>
+    private double ExpectedWorth(BlueprintId box, Dictionary<BlueprintId, double> perUnit)
+    {
+        var tables = Catalog.GetBlueprint(box).GetComponent<ILootBoxDefinition>().DropTables;
+        var total = tables.Sum(table => (double)table.weight);
+        return tables.Sum(table =>
+        {
+            var contents = Catalog.GetBlueprint(table.dropTableBlueprint).GetComponent<IDropTableDefinition>();
+            var resources = contents.Resources.Sum(resource => (double)resource.weight);
+            var items = contents.Items.Sum(item => (double)item.weight);
+            var levels = contents.Level.Sum(level => (double)level.weight);
+            var draw =
+                contents.Resources.Sum(resource =>
+                    resource.weight
+                    / resources
+                    * (resource.minimumAmount + Math.Max(resource.minimumAmount, resource.maximumAmount - 1))
+                    / 2.0
+                    * perUnit.GetValueOrDefault(resource.blueprint)
+                )
+                + contents.Items.Sum(item =>
+                    item.weight
+                    / items
+                    * contents.Level.Sum(level =>
+                        level.weight
+                        / levels
+                        * Catalog
+                            .GetBlueprint(item.blueprint.Level((int)level.level))
+                            .GetComponent<ISellableDefinition>()
+                            .Price.AsDouble
+                    )
+                );
+            return table.weight / total * table.drops * draw;
+        });
+    }
 }

@@ -82,7 +82,8 @@ public sealed class LootBoxes : IContentTopic
     ];
 
     // One row a box: its item tiers, item levels, rarity weights (common → legendary, drafts included), how many
-    // items, resources and villagers a table draws, and each table's weight.
+    // items, resources and villagers a table draws, each table's weight, and the least of a good that a draw of
+    // resources brings. The goods alone, at the shop's prices, are worth what the box costs there.
     private static readonly (
         BlueprintId Box,
         int[] Tiers,
@@ -90,13 +91,14 @@ public sealed class LootBoxes : IContentTopic
         int[] Rarities,
         (int Drops, int Weight) Items,
         (int Drops, int Weight) Resources,
-        (int Drops, int Weight) Villagers
+        (int Drops, int Weight) Villagers,
+        uint Least
     )[] Boxes =
     [
-        (Wooden, [0, 1], [1, 2], [70, 25, 5, 0, 0], (1, 4), (2, 6), (0, 0)),
-        (Iron, [0, 1, 2], [2, 3, 4], [40, 40, 17, 3, 0], (1, 6), (3, 4), (0, 0)),
-        (Golden, [1, 2, 3], [4, 5, 6, 7], [0, 40, 42, 15, 3], (2, 7), (3, 2), (1, 1)),
-        (Royal, [2, 3], [6, 7, 8, 9, 10], [0, 0, 50, 38, 12], (2, 8), (4, 1), (1, 2)),
+        (Wooden, [0, 1], [1, 2], [70, 25, 5, 0, 0], (1, 4), (2, 6), (0, 0), 200),
+        (Iron, [0, 1, 2], [2, 3, 4], [40, 40, 17, 3, 0], (1, 6), (3, 4), (0, 0), 600),
+        (Golden, [1, 2, 3], [4, 5, 6, 7], [0, 40, 42, 15, 3], (2, 7), (3, 4), (1, 1), 2_000),
+        (Royal, [2, 3], [6, 7, 8, 9, 10], [0, 0, 50, 38, 12], (2, 8), (4, 4), (1, 2), 4_000),
     ];
 
     public void AddTo(ContentCatalog catalog)
@@ -113,7 +115,7 @@ public sealed class LootBoxes : IContentTopic
             var tables = new List<WeightedDropTable>
             {
                 Table(catalog, $"drop_table/{key}/items", Items(row.Tiers, row.Levels, row.Rarities), row.Items),
-                Table(catalog, $"drop_table/{key}/resources", Resources(index + 1), row.Resources),
+                Table(catalog, $"drop_table/{key}/resources", Resources(index + 1, row.Least), row.Resources),
             };
             if (row.Villagers.Weight > 0)
                 tables.Add(Table(catalog, $"drop_table/{key}/villagers", Villagers(), row.Villagers));
@@ -177,10 +179,9 @@ public sealed class LootBoxes : IContentTopic
             ],
         };
 
-    /// <summary>Raw resources at the scale of the box's rank, two to three times the least.</summary>
-    private static DropTableDefinition Resources(int rank)
+    /// <summary>Raw resources and coins from <paramref name="least"/> to three times as much, and gems by the box's rank.</summary>
+    private static DropTableDefinition Resources(int rank, uint least)
     {
-        var least = Pace.InEpoch(100, rank);
         BlueprintId[] kinds =
         [
             GrainBlueprintId,
