@@ -98,6 +98,70 @@ public sealed class RewardWorthTests(ITestOutputHelper output)
         Faults.AssertNone(faults);
     }
 
+    /// <summary>
+    /// The pass offered a late army Rare items of power 14 to 58 beside its own of 109 and more. Its marked skinned
+    /// items rise, the first of a low level for a player just come to the pass; and each marked step of its second
+    /// half holds an item as strong as the better half of what a late city's villagers wear in the same slot.
+    /// </summary>
+    [Fact]
+    public void The_pass_gives_items_that_rise_from_a_new_players_level_to_a_late_armys_strength()
+    {
+        var marked = Catalog
+            .GetBlueprint(BattlePass.Hearth)
+            .GetComponent<IBattlePassDefinition>()
+            .ProgressRewards.Where(step => step.IsImportant)
+            .Select(step => ((Reward)step.PremiumReward).fixedPayload.items)
+            .ToList();
+        var items = marked.Select(step => step.First()).ToList();
+        var late = Content.Cities.Single(city => city.name == PreparedCities.Late);
+        using var city = new CityRun(Content.Catalog, Content.Serializer, late.entityStates ?? [], new TestLog());
+        var power = city.System<PowerCalculationSystem>();
+        var combat = Catalog.GetBlueprint(CombatItemBlueprintId);
+        // Items are rated beside those worn in the same slot, for fighting or for work.
+        (bool, VillagerSlot) Kind(BlueprintId item) =>
+            (
+                Catalog.GetBlueprint(item).IsChildOf(combat),
+                Catalog.GetBlueprint(item).GetComponent<IVillagerEquipableDefinition>().Slot
+            );
+        var states = late.entityStates ?? [];
+        var worn = states
+            .SelectMany(state => state.components.OfType<VillagerEquipmentState>())
+            .SelectMany(slots => new[] { slots.mainHandSlot, slots.offHandSlot, slots.armorSlot })
+            .Where(slot => slot != EntityId.Invalid)
+            .Select(slot => states.Single(state => state.entityId == slot))
+            .ToLookup(item => Kind(item.blueprintId), item => power.CalculateItemPower(item.entityId).AsDouble);
+        double Middle((bool, VillagerSlot) kind) => worn[kind].Order().ElementAt(worn[kind].Count() / 2);
+        var given = marked
+            .Select(step =>
+                step.Select(item =>
+                        (
+                            Kind: Kind(item.blueprint),
+                            Power: power.CalculateItemPower(item.blueprint.Level((int)item.level), item.rarity).AsDouble
+                        )
+                    )
+                    .ToList()
+            )
+            .ToList();
+        foreach (var kind in worn)
+            output.WriteLine($"worn {kind.Key}: {kind.Min():0} to {kind.Max():0}, middle {Middle(kind.Key):0}");
+        foreach (var step in given)
+            output.WriteLine($"marked: {string.Join(", ", step.Select(item => $"{item.Kind} {item.Power:0}"))}");
+
+        Assert.Equal(6, items.Count);
+        Assert.True(items[0].level <= 2, $"The first marked item is of level {items[0].level}.");
+        Assert.True(items.Zip(items.Skip(1)).All(pair => pair.First.level <= pair.Second.level));
+        // The marked steps of the pass's second half are met by late players too.
+        Faults.AssertNone(
+            given
+                .Index()
+                .Skip(given.Count / 2)
+                .Where(step => !step.Item.Any(item => item.Power >= Middle(item.Kind)))
+                .Select(step =>
+                    $"marked step {step.Index + 1} holds nothing as strong as half of what a late city wears in its slot"
+                )
+        );
+    }
+
     private static uint Coins(IReward reward) =>
         (uint)
             ((Reward)reward)

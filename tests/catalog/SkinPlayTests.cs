@@ -38,9 +38,11 @@ public sealed class SkinPlayTests
             {
                 var skin = Skins.All.Single(row => row.Id == entry.Skin);
                 Assert.Equal(skin.Target, entry.Item.Entity.Blueprint.Parent?.Id);
-                // The item takes the skin's name and first look's picture.
+                // The item takes the skin's name, and the picture of the look that its level has reached: the later
+                // marked steps give it at a level that wears the richer one.
                 Assert.Equal(game.Localizer.GetLocalizedText(new LocaKey($"skin.{skin.Key}.name")), entry.Item.Name);
-                Assert.Equal($"pictures/items/{skin.FirstLook}", entry.Item.GetItemSprite().Key);
+                var look = entry.Item.Level >= Skins.SecondLookLevel ? skin.SecondLook : skin.FirstLook;
+                Assert.Equal($"pictures/items/{look}", entry.Item.GetItemSprite().Key);
             }
         );
         var owned = game.City.CityEcs.GetEntity(PlayerEntityId).GetComponent<PlayerComponent>().OwnedSkins;

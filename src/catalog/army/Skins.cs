@@ -29,12 +29,12 @@ public sealed class Skins : IContentTopic
 
     public static BlueprintId Of(string key) => Root.Variant(key);
 
-    /// <summary>An item of level 1 that wears the skin, as a reward gives it.</summary>
-    public static ItemPayload Dressed(SkinRow skin, Rarity rarity) =>
+    /// <summary>An item that wears the skin, of level 1 unless told otherwise, as a reward gives it.</summary>
+    public static ItemPayload Dressed(SkinRow skin, Rarity rarity, uint level = 1) =>
         new()
         {
             blueprint = skin.Target,
-            level = 1,
+            level = level,
             rarity = rarity,
             skin = skin.Id,
         };

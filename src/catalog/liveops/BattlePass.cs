@@ -46,10 +46,13 @@ public sealed class BattlePass : IContentTopic
                 ? Reward.OfLootBoxes(step == Steps ? LootBoxes.Golden : LootBoxes.Iron)
                 : Values.Gain((step % 2 == 0 ? LumberBlueprintId : GrainBlueprintId, Values.Round2(150 + 25 * step))),
             premiumReward = milestone
-                ? WithSkin(
-                    Pace.Reward(
-                        [(HardCurrencyBlueprintId, (uint)(10 * step))],
-                        step == Steps ? LootBoxes.Royal : LootBoxes.Golden
+                ? WithLateItem(
+                    WithSkin(
+                        Pace.Reward(
+                            [(HardCurrencyBlueprintId, (uint)(10 * step))],
+                            step == Steps ? LootBoxes.Royal : LootBoxes.Golden
+                        ),
+                        step
                     ),
                     step
                 )
@@ -60,11 +63,51 @@ public sealed class BattlePass : IContentTopic
         };
     }
 
-    // Each marked step's premium reward also brings a skinned item, one skin after another.
+    // Each marked step's premium reward also brings a skinned item, one skin after another, each of a higher level
+    // and the later ones rarer: the first suits a player just come to the pass, the last is of the top level and of
+    // use to a late army.
+    private static readonly (uint Level, Rarity Rarity)[] SkinnedItems =
+    [
+        (2, Rarity.Rare),
+        (4, Rarity.Rare),
+        (6, Rarity.Epic),
+        (8, Rarity.Epic),
+        (9, Rarity.Legendary),
+        (Army.ItemLevels.Count, Rarity.Legendary),
+    ];
+
+    // The skins dress early items, too weak for a late army: from the pass's second half on, a marked step's premium
+    // reward also holds an item of the late forge, so that a player who comes to the pass late finds one he can use.
+    private static readonly (int Step, string Item, uint Level, Rarity Rarity)[] LateItems =
+    [
+        (20, "coat_of_plates", 5, Rarity.Epic),
+        (25, "knightly_sword", 8, Rarity.Legendary),
+        (30, "full_plate", 8, Rarity.Legendary),
+    ];
+
+    private static Reward WithLateItem(Reward reward, int step)
+    {
+        foreach (var (_, item, level, rarity) in LateItems.Where(late => late.Step == step))
+        {
+            reward.fixedPayload.items.Add(
+                new()
+                {
+                    blueprint = Army.Items.Of(item),
+                    level = level,
+                    rarity = rarity,
+                }
+            );
+        }
+
+        return reward;
+    }
+
     private static Reward WithSkin(Reward reward, int step)
     {
-        var skin = Army.Skins.All[(step / 5 - 1) % Army.Skins.All.Count];
-        reward.fixedPayload.items.Add(Army.Skins.Dressed(skin, Rarity.Rare));
+        var mark = step / 5 - 1;
+        var skin = Army.Skins.All[mark % Army.Skins.All.Count];
+        var (level, rarity) = SkinnedItems[Math.Min(mark, SkinnedItems.Length - 1)];
+        reward.fixedPayload.items.Add(Army.Skins.Dressed(skin, rarity, level));
         return reward;
     }
 }
