@@ -112,7 +112,7 @@ public sealed class RewardWorthTests(ITestOutputHelper output)
             .ProgressRewards.Where(step => step.IsImportant)
             .Select(step => ((Reward)step.PremiumReward).fixedPayload.items)
             .ToList();
-        var items = marked.Select(step => step.First()).ToList();
+        var items = marked.Select(step => step.Single(item => item.skin != BlueprintId.Invalid)).ToList();
         var late = Content.Cities.Single(city => city.name == PreparedCities.Late);
         using var city = new CityRun(Content.Catalog, Content.Serializer, late.entityStates ?? [], new TestLog());
         var power = city.System<PowerCalculationSystem>();

@@ -330,7 +330,8 @@ public sealed class BattlePassPictureTests
                 Assert.True(bounds.Contains(label.ScreenTextBounds), $"{what} leaves the card at {bounds}.");
             }
 
-            Assert.Equal("Rare", card.RarityNameLabel.PlainText);
+            // The pass's items rise from rare to epic along its marked steps.
+            Assert.Contains(card.RarityNameLabel.PlainText, new[] { "Rare", "Epic" });
         }
     }
 

@@ -72,8 +72,8 @@ public sealed class BattlePass : IContentTopic
         (4, Rarity.Rare),
         (6, Rarity.Epic),
         (8, Rarity.Epic),
-        (9, Rarity.Legendary),
-        (Army.ItemLevels.Count, Rarity.Legendary),
+        (9, Rarity.Epic),
+        (Army.ItemLevels.Count, Rarity.Epic),
     ];
 
     // The skins dress early items, too weak for a late army: from the pass's second half on, a marked step's premium
@@ -81,15 +81,17 @@ public sealed class BattlePass : IContentTopic
     private static readonly (int Step, string Item, uint Level, Rarity Rarity)[] LateItems =
     [
         (20, "coat_of_plates", 5, Rarity.Epic),
-        (25, "knightly_sword", 8, Rarity.Legendary),
-        (30, "full_plate", 8, Rarity.Legendary),
+        (25, "flail", 9, Rarity.Epic),
+        (30, "full_plate", 8, Rarity.Epic),
     ];
 
     private static Reward WithLateItem(Reward reward, int step)
     {
         foreach (var (_, item, level, rarity) in LateItems.Where(late => late.Step == step))
         {
-            reward.fixedPayload.items.Add(
+            // First, so that the step's card and the offer of the premium tracks show it.
+            reward.fixedPayload.items.Insert(
+                0,
                 new()
                 {
                     blueprint = Army.Items.Of(item),
