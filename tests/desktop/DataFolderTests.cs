@@ -153,12 +153,18 @@ public sealed class DataFolderTests
         Assert.True(isShown, first.Tail());
         Assert.Contains(first.Lines, line => line.Contains("in use by another running game now"));
 
-        // Its city would be lost at a quit: the window's close button asks first, and the game runs on meanwhile.
+        // Its city would be lost at a quit: the window's close button asks first, in front of whatever window the
+        // play left open, and the game runs on meanwhile. Its quit button is the question's: a click on it ends the
+        // game, which still writes nothing into the other game's folder.
         screen.CloseByTitleBar();
-        Thread.Sleep(TimeSpan.FromSeconds(3));
+        var quit = QuitQuestion.Standing(first, screen);
         screen.Save("FolderTakenQuitQuestion");
         Assert.False(first.HasExited, first.Tail());
-        first.Kill();
+        Assert.True(quit is not null, "No question stood after the close.\n" + first.Tail());
+        screen.ClickToQuit(quit!.Value);
+        Assert.True(first.WaitForExit(Patience), first.Tail());
+        Assert.Equal(0, first.ExitCode);
+        Assert.Equal(secondDevice, File.ReadAllText(Path.Combine(folder, DeviceId)));
         second.Screen().CloseByTitleBar();
         Assert.True(second.WaitForExit(Patience), second.Tail());
         Assert.Equal(0, second.ExitCode);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Hearthmarch.Tests;
 
 /// <summary>The real program, closed by its window's title bar as a player closes it.</summary>
@@ -31,10 +29,10 @@ public sealed class WindowCloseTests
         var screen = game.Screen();
         Assert.True(KillTests.ReachPlay(game, screen, "settled"), game.Tail());
         Assert.True(game.WaitUntil(_ => game.Lines.Any(IsFailedSave), Patience), game.Tail());
-        Assert.Null(QuitButton(screen));
+        Assert.Null(QuitQuestion.Button(screen));
 
         screen.CloseByTitleBar();
-        Assert.NotNull(QuitButtonStanding(game, screen));
+        Assert.NotNull(QuitQuestion.Standing(game, screen));
         screen.Save("TitleBarCloseWhileSavesFail");
 
         // A second close asks no second question; the click goes to the quit button once it stands again, as a
@@ -42,50 +40,13 @@ public sealed class WindowCloseTests
         screen.CloseByTitleBar();
         Thread.Sleep(TimeSpan.FromSeconds(2));
         Assert.False(game.HasExited, game.Tail());
-        var quit = QuitButtonStanding(game, screen);
+        var quit = QuitQuestion.Standing(game, screen);
         Assert.NotNull(quit);
         screen.Save("TitleBarCloseTwiceWhileSavesFail");
 
         screen.ClickToQuit(quit!.Value);
         Assert.True(game.WaitForExit(Patience), game.Tail());
         Assert.Equal(0, game.ExitCode);
-    }
-
-    /// <summary>
-    /// The quit button of the question, once it stands: the question grows into its place, so its button is taken
-    /// where it has stood still for a second, not where it first shows, nor where a window behind it shows its title
-    /// in the warning face while the question fades in over a slow frame; none if no question stood within the patience.
-    /// </summary>
-    private static Vector2? QuitButtonStanding(RealGame game, GameScreen screen)
-    {
-        Vector2? quit = null;
-        var since = Stopwatch.StartNew();
-        var stands = game.WaitUntil(
-            _ =>
-            {
-                var before = quit;
-                quit = QuitButton(screen);
-                if (quit is null || quit != before)
-                    since.Restart();
-                return quit is not null && since.Elapsed >= TimeSpan.FromSeconds(1);
-            },
-            Patience
-        );
-        return stands ? quit : null;
-    }
-
-    // The lasting notice at the top is of the warning buttons' colour too: only the window below it is searched.
-    private const int BelowTheNotice = 150;
-
-    /// <summary>The quit button of a question, the lowest thing of the warning face that a settled city shows.</summary>
-    private static Vector2? QuitButton(GameScreen screen)
-    {
-        var picture = screen.Picture();
-        var rows = picture.Pixels[(BelowTheNotice * picture.Width * 4)..].ToArray();
-        var below = new Texture(picture.Width, picture.Height - BelowTheNotice, rows);
-        return GameScreen.LowestButton(below, GameScreen.Warns) is { } found
-            ? found + new Vector2(0, BelowTheNotice)
-            : null;
     }
 
     private static bool IsFailedSave(string line) =>
