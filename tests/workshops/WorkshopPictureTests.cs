@@ -49,8 +49,10 @@ public sealed class WorkshopPictureTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(3));
         RealApplication.AnswerTheGreetings(game, () => app.Session);
 
-        // Not yet built, the refinery opens from the city's bar.
-        game.Tap("Refine").Wait(TimeSpan.FromSeconds(1));
+        // Not yet built, the refinery opens from neither the bar nor its site: its screen is opened here as its route
+        // opens it, and its cards' locks are laid out as at every level below the top.
+        app.City.Navigator.Do(new RefineryTransition());
+        game.Wait(TimeSpan.FromSeconds(1));
         game.Picture($"RefineryLocked{width}x{height}");
         var locked = Scenes
             .GetAll<RefineryRecipeCardView>()
