@@ -5,8 +5,6 @@ namespace Game.UI;
 /// stands, as the world map's, and the ribbon of a window that a dialog opens over, as the forge's under the reward of
 /// its craft. A dialog whose ribbon would meet one of them when centred goes down just far enough, when the bottom
 /// margin lets it, so that two titles do not sit on each other. A dialog that meets none stays in the middle.
-/// It keeps the dialog off what the screens beneath keep uncovered, as the city's stores along its top, in the same way:
-/// where the window leaves room beneath them, the dialog stands there; one that may grow shorter does so to fit.
 /// </summary>
 public sealed class ClearOfScreenTitle : Behaviour
 {
@@ -17,98 +15,26 @@ public sealed class ClearOfScreenTitle : Behaviour
 
     public required UiRect Window { get; init; }
 
-    /// <summary>
-    /// How short a window of a fixed height may grow to stand clear of what is kept uncovered, as the chat's, whose
-    /// list of messages takes what is left; none for a window as high as its content.
-    /// </summary>
-    public float? ShortestHeight { get; init; }
-
-    /// <summary>The height that the window was made with, which one that may grow shorter keeps where it has room.</summary>
-    private float? madeHeight;
-
-    private readonly List<KeptUncovered> uncovered = [];
-
     protected override void OnLateUpdate()
     {
         if (SceneObject.Transform is not UiRect screen)
             return;
-        var room = screen.LocalBounds.Height;
+        var (room, height) = (screen.LocalBounds.Height, Window.LocalBounds.Height);
         if (room <= 0 || Screen.Size.Y <= 0)
             return;
-        var height = ShortestHeight is null ? Window.LocalBounds.Height : madeHeight ??= Window.LocalBounds.Height;
 
         // The band is measured on the screen beneath, whose units may be other than this dialog's.
         var pixels = Screen.Size.Y / room;
-        var titles = Math.Max(Band * Canvas.Scale, BelowRibbonsBeneath(pixels)) / pixels;
-        var bars = BelowUncoveredBeneath(pixels) / pixels;
-        // One that cannot clear them whole stays in the middle: a shift that still leaves the titles touching only
+        var centredTop = (room - height) / 2;
+        var band = Math.Max(Band * Canvas.Scale, BelowRibbonsBeneath(pixels)) / pixels;
+        var mostDown = Math.Max(0, room - Theme.Margin - height - centredTop);
+        // One that cannot clear it whole stays in the middle: a shift that still leaves the titles touching only
         // crowds the window's foot, where the guide's finger comes from below.
-        var down = Math.Max(Down(room, height, titles), Down(room, height, bars));
-        if (
-            bars > 0
-            && Down(room, height, bars) == 0
-            && ShortestHeight is { } shortest
-            && room - Theme.Margin - bars is var fitting
-            && fitting >= shortest
-            && fitting < height
-        )
-            (height, down) = (fitting, Math.Max(Down(room, fitting, titles), Down(room, fitting, bars)));
-
-        if (ShortestHeight is not null && Math.Abs(Window.Height - height) > 0.5f)
-            Window.Height = height;
+        var needed = band - centredTop;
+        var down = needed > 0 && needed <= mostDown ? needed : 0;
         var position = Window.AnchoredPosition with { Y = -down };
         if (Vector2.Distance(position, Window.AnchoredPosition) > 0.5f)
             Window.AnchoredPosition = position;
-    }
-
-    /// <summary>
-    /// How far a window so high goes down from the middle of a screen so high for its top to stand this far from the
-    /// screen's top: none where it stands so far down already, or where the bottom margin leaves no room for it.
-    /// </summary>
-    private static float Down(float room, float height, float top)
-    {
-        var centredTop = (room - height) / 2;
-        var mostDown = Math.Max(0, room - Theme.Margin - height - centredTop);
-        var needed = top - centredTop;
-        return needed > 0 && needed <= mostDown + 0.5f ? Math.Min(needed, mostDown) : 0;
-    }
-
-    /// <summary>
-    /// In pixels from the window's top, where this dialog's window may begin so that it, its ribbon and its corner
-    /// buttons stand a gap below what the screens beneath keep uncovered across its width; 0 for nothing.
-    /// </summary>
-    private float BelowUncoveredBeneath(float pixels)
-    {
-        if (SceneObject.Get<Canvas>() is not { } mine)
-            return 0;
-
-        var window = Screen.Size.Y;
-        var frame = Window.ScreenBounds;
-        // How far the ribbon and the corner buttons rise above the window's own top.
-        var rise = 0f;
-        foreach (var part in Window.SceneObject.Children)
-        {
-            if (part.Name is RibbonName or "Close" or "Back" && part.IsActive)
-                rise = Math.Max(rise, part.Rect.ScreenBounds.Max.Y - frame.Max.Y);
-        }
-
-        var gap = Theme.Gap * pixels;
-        var below = 0f;
-        foreach (var canvas in Canvas.All)
-        {
-            if (canvas == mine)
-                break;
-            uncovered.Clear();
-            foreach (var kept in canvas.SceneObject.GetAllInChildren(into: uncovered))
-            {
-                var bounds = Canvas.VisibleBounds(kept.SceneObject);
-                if (bounds.IsEmpty || bounds.Max.X <= frame.Min.X || bounds.Min.X >= frame.Max.X)
-                    continue;
-                below = Math.Max(below, window - bounds.Min.Y + gap + rise);
-            }
-        }
-
-        return below;
     }
 
     /// <summary>
@@ -149,9 +75,3 @@ public sealed class ClearOfScreenTitle : Behaviour
         return below;
     }
 }
-
-/// <summary>
-/// What a dialog opened over a screen leaves uncovered where the window has room for it elsewhere, as the city's stores
-/// along its top, whose figures the dialog's own choices may change.
-/// </summary>
-public sealed class KeptUncovered : SceneComponent;

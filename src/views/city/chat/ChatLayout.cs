@@ -14,9 +14,6 @@ internal static class ChatLayout
     public const float LineSize = 36;
     public const int SymbolsInLine = 60;
 
-    /// <summary>The least height of the window, which still shows a few messages over the field to write in.</summary>
-    private const float ShortestHeight = 640;
-
     // At most three messages in five seconds, and twenty in a minute.
     private static readonly (float Delay, float Amount)[] FloodLimits = [(5, 3), (60, 20)];
 
@@ -56,10 +53,6 @@ internal static class ChatLayout
         // The line is written in again at once after each message, with nothing to show that it has the focus: Esc
         // closes the chat from it, as from anywhere else in the window.
         field.PassesEscape = true;
-
-        // Where the city's stores stand above it, the chat is shorter, down to a handful of messages, so as to stand
-        // below them.
-        screen.With(new ClearOfScreenTitle { Window = screen.Find("Window")!.Rect, ShortestHeight = ShortestHeight });
 
         // A tap beside the window closes the chat, as its back button does.
         var outside = screen.Find("Scrim")!.Clickable(out var backTransparent);
