@@ -303,9 +303,16 @@ public abstract class FingerTutorialStepPlayer<TStep>(
     /// not there yet, may be what the new screen leads to.
     /// </summary>
     private bool LiesBeneath(SceneObject top) =>
-        (target ?? TutorialUtils.FindElementByPath<Transform>(targetPath)) is UiRect { SceneObject: var control }
-        && control.IsActive
-        && !control.IsWithin(top);
+        InSight(targetPath, uiContext.CurrentPresenter) is false
+        || (target ?? TutorialUtils.FindElementByPath<Transform>(targetPath)) is UiRect { SceneObject: var control }
+            && control.IsActive
+            && !control.IsWithin(top);
+
+    /// <summary>
+    /// Whether a target of the world can be seen and tapped now: an object of the city only while the city is the
+    /// screen on top, and not while a screen opened over it, as the yard, hides it. None for a control.
+    /// </summary>
+    protected virtual bool? InSight(string path, IScreenPresenter? top) => null;
 
     /// <summary>
     /// Whether the finger still waits for its target to be on the screen on top: the target is looked up again about
@@ -315,6 +322,8 @@ public abstract class FingerTutorialStepPlayer<TStep>(
     {
         if (uiContext.CurrentPresenter is null)
             return false;
+        if (InSight(targetPath, uiContext.CurrentPresenter) is { } seen)
+            return !seen;
         if (uiContext.CurrentView is not ViewNode { SceneObject: var top })
             return true;
         if (target is not { SceneObject: { IsActive: true, IsDestroyed: false } })
@@ -397,6 +406,11 @@ public sealed class FingerAreaTutorialStepPlayer(
 ) : FingerTutorialStepPlayer<FingerAreaTutorialStep>(uiContext, loadingFader, course)
 {
     protected override string TargetPath(FingerAreaTutorialStep step) => step.ObjectPath;
+
+    protected override bool? InSight(string path, IScreenPresenter? top) =>
+        path.StartsWith(CityObjects, StringComparison.Ordinal) ? top is CityOverviewPresenter : null;
+
+    private const string CityObjects = "City/";
 
     protected override float SearchDelay(FingerAreaTutorialStep step) => step.SearchDelayTime;
 
