@@ -35,6 +35,30 @@ public sealed class StartUpBannerTests
         Assert.Equal(["continue", "continue", "open"], answers);
     }
 
+    /// <summary>
+    /// A banner whose picture names nothing, as one sent with an empty picture, stands as a banner without one: its
+    /// picture's address is loaded in its place, and without an address the banner offers its button.
+    /// </summary>
+    [Fact]
+    public void A_banner_with_an_empty_picture_shows_its_address_or_else_its_button()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        List<string> answers = [];
+
+        Show(app, game, Banner(app, imageUri: "scenes/banner"), answers);
+        Assert.True(game.Shows("BannerPicture"));
+        var banner = Scenes.GetAll<StartUpBannerView>().Single();
+        Assert.NotNull(banner.Image.Icon.Sprite);
+        Assert.False(game.Shows("Continue"));
+        game.Tap("Close");
+
+        Show(app, game, Banner(app, imageUri: ""), answers);
+        Assert.False(game.Shows("BannerPicture"));
+        game.Tap("Continue");
+        Assert.Equal(["continue", "continue"], answers);
+    }
+
     [Theory]
     [InlineData("ff0000", true)]
     [InlineData("#ff0000", true)]
@@ -103,21 +127,57 @@ public sealed class StartUpBannerTests
             content = content,
         };
 
-    private static void Show(RealApplication app, GameDriver game, InboxMessage message, List<string> answers)
+    private static BannerModel Banner(RealApplication app, string imageUri)
+    {
+        var definition = new StartUpBannerDefinition
+        {
+            enable = true,
+            bannerId = new("empty_picture"),
+            header = new("banner.welcome.header"),
+            body = new("banner.welcome.body"),
+            imageURI = imageUri,
+        };
+        var blueprint = new Blueprint(
+            new() { id = new("empty_picture"), components = [definition, new Game.Visuals.ImageDefinition()] },
+            null
+        );
+        return new BannerModel(blueprint, app.Session!.StateMachine.CityModel.CityEcs.GetSystem<InboxSystem>());
+    }
+
+    private static void Show(RealApplication app, GameDriver game, InboxMessage message, List<string> answers) =>
+        Show(app, game, answers, callback => new StartUpBannerPresenter(message, Localizer(app), callback));
+
+    private static void Show(RealApplication app, GameDriver game, BannerModel banner, List<string> answers) =>
+        Show(
+            app,
+            game,
+            answers,
+            callback => new StartUpBannerPresenter(
+                banner,
+                app.Session!.StateMachine.CityModel.ShopModel,
+                Localizer(app),
+                callback
+            )
+        );
+
+    private static void Show(
+        RealApplication app,
+        GameDriver game,
+        List<string> answers,
+        Func<Action<BannerAction?>, StartUpBannerPresenter> create
+    )
     {
         var screens = app.Session!.Screens;
-        var city = Assert.IsType<CityGameState>(app.Session.StateMachine.CurrentPlayState);
         StartUpBannerPresenter? shown = null;
-        shown = new StartUpBannerPresenter(
-            message,
-            city.Screens!.Localizer,
-            action =>
-            {
-                answers.Add(action is null ? "continue" : "open");
-                screens.Hide(shown!);
-            }
-        );
+        shown = create(action =>
+        {
+            answers.Add(action is null ? "continue" : "open");
+            screens.Hide(shown!);
+        });
         screens.ShowModal(shown);
         game.Wait(TimeSpan.FromSeconds(1));
     }
+
+    private static ILocalizer Localizer(RealApplication app) =>
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Screens!.Localizer;
 }

@@ -73,13 +73,15 @@ public sealed class StartUpBannerView : PopupScreen<StartUpBannerPresenter>, IMe
     }
 
     // A packaged picture first; else the banner's address, fetched only from the web, or read as a packaged
-    // picture's key when it is no web address.
+    // picture's key when it is no web address. A picture that names nothing, as a banner sent with an empty one, is
+    // no picture: the address or the buttons stand in its place.
     private bool ShowImage(StartUpBannerPresenter presenter)
     {
         var uri = presenter.ImageUri;
-        var shown = presenter.Image is not null || !string.IsNullOrEmpty(uri);
+        var picture = presenter.Image;
+        var shown = !picture.IsEmpty() || !string.IsNullOrEmpty(uri);
         ImageButton.SceneObject.SetActive(shown);
-        if (presenter.Image is { } picture)
+        if (!picture.IsEmpty())
             Image.SetAssetReference(picture);
         else if (Uri.TryCreate(uri, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
             Image.LoadUriImage(address.AbsoluteUri);
