@@ -36,18 +36,41 @@ public sealed class ConsentPlatformTests : IDisposable
     public async Task The_banner_pauses_the_game_until_the_player_chooses_and_is_not_shown_again_once_chosen()
     {
         var first = new UsercentricsConsentView().Show();
-        Assert.Equal(0, Game.Engine.Time.Scale);
+        engine.Step();
+        Assert.True(Game.Engine.Time.IsHeld);
+        Assert.Equal(0, Game.Engine.Time.Delta);
         var banner = DesktopConsentPlatform.Shown!;
         Assert.Null(banner.SaveButton);
 
         banner.AcceptAll();
 
-        Assert.Equal(1, Game.Engine.Time.Scale);
+        Assert.False(Game.Engine.Time.IsHeld);
         Assert.All((await first).Consents!, c => Assert.Equal(ConsentStatus.Granted, c.Status));
         var again = new UsercentricsConsentView().Show();
         Assert.Null(DesktopConsentPlatform.Shown);
         engine.Step();
         Assert.Equal(DesktopConsentPlatform.Services.Count, (await again).Consents!.Count);
+    }
+
+    /// <summary>
+    /// The guide had stopped the game when the banner came, and let it go while the banner stood: once the player has
+    /// chosen, the game runs on at the guide's speed rather than at the stop that stood before the banner.
+    /// </summary>
+    [Fact]
+    public async Task A_scale_changed_while_the_banner_stands_is_kept_when_it_closes()
+    {
+        Game.Engine.Time.Scale = 0;
+        var asking = new UsercentricsConsentView().Show();
+        Game.Engine.Time.Scale = 1;
+        engine.Step();
+        Assert.Equal(0, Game.Engine.Time.Delta);
+
+        DesktopConsentPlatform.Shown!.AcceptAll();
+        await asking;
+        engine.Step();
+
+        Assert.Equal(1, Game.Engine.Time.Scale);
+        Assert.True(Game.Engine.Time.Delta > 0, "The game stands still after the banner.");
     }
 
     [Theory]

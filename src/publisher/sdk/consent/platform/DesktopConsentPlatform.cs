@@ -72,17 +72,15 @@ public sealed class DesktopConsentPlatform
         var decisions = stored ?? Services.ToDictionary(s => s.TemplateId, _ => false);
         // A banner that is back only for services added since decides those alone: the player's choices stand.
         var kept = !secondLayer && !node.forcePopupDisplay ? stored : null;
-        var pause = node.shouldPauseEngine;
-        var previousScale = Time.Scale;
-        if (pause)
-            Time.Scale = 0;
+        // The game stands still under a hold rather than at a scale of its own: whoever changes the scale meanwhile,
+        // as the guide letting go of a fight, is not undone when the player has chosen.
+        var hold = node.shouldPauseEngine ? Time.Hold() : null;
         Shown = SdkPanels.Spawn<ConsentPanelView>(ConsentPanelLayout.Build(secondLayer));
         Shown.Show(
             decisions,
             chosen =>
             {
-                if (pause)
-                    Time.Scale = previousScale;
+                hold?.Dispose();
                 Shown = null;
                 if (kept is not null)
                     chosen = chosen.ToDictionary(d => d.Key, d => kept.GetValueOrDefault(d.Key, d.Value));
