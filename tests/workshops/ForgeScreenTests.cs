@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Workshops.Tests;
 
 /// <summary>The forge's improve screen and the storage's ways to the forge, played in the real application.</summary>
@@ -105,6 +107,42 @@ public sealed class ForgeScreenTests : IDisposable
         // A finished draft leads back to where the forge was opened from, under the reward.
         game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+    }
+
+    /// <summary>A press that raises the item shows it at once: its new level and its picture swell, and settle.</summary>
+    [Fact]
+    public void An_improvement_swells_the_new_level_and_the_picture_and_they_settle()
+    {
+        game.Tap("storage");
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var item = list.FilteredItems.First(item => item.CanUpgrade && item.GetLevel() < ForgeCap);
+        StockUpgrade(item);
+        WorkshopPlay
+            .ScrollToCard(game, ItemsSelectionScreen.CardName(item))
+            .Tap(ItemsSelectionScreen.CardName(item))
+            .Tap("Upgrade");
+        var screen = Scenes.GetAll<ForgeUpgradeScreenView>().Single();
+        var (level, picture) = (screen.CurrentLevelText.SceneObject.Parent!, screen.ItemIconView.SceneObject);
+        Assert.Equal(1, level.Transform.LocalScale.X);
+
+        var before = item.GetLevel();
+        game.Engine.Click(screen.UpgradeButton.SceneObject);
+        var (levelSwell, pictureSwell) = (1f, 1f);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(0.02));
+            (levelSwell, pictureSwell) = (
+                Math.Max(levelSwell, level.Transform.LocalScale.X),
+                Math.Max(pictureSwell, picture.Transform.LocalScale.X)
+            );
+        }
+
+        Assert.Equal(before + 1, item.GetLevel());
+        Assert.True(levelSwell > 1.2f, $"The level swelled to {levelSwell}.");
+        Assert.True(pictureSwell > 1.2f, $"The picture swelled to {pictureSwell}.");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(Vector3.One, level.Transform.LocalScale);
+        Assert.Equal(Vector3.One, picture.Transform.LocalScale);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ namespace Game.Views;
 /// </summary>
 public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresenter>, IMessageHandler<Escape>
 {
+    private readonly List<Tween> swells = [];
     private ILocalizer? localizer;
 
     public required Button UpgradeButton { get; init; }
@@ -36,6 +37,9 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
     public Color BlockedColor { get; init; } = Theme.Danger;
     public required string UpgradeBlockedByForgeLocaKey { get; init; }
     public required string ItemAtMaxLevelLocaKey { get; init; }
+
+    public const float SwellSeconds = 0.4f;
+    public static readonly Vector3 SwollenScale = new(1.3f, 1.3f, 1);
 
     public void Handle(Escape message) => Presenter?.GoBack();
 
@@ -76,6 +80,11 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
         if (presenter.TryUpgrade())
         {
             Refresh(animated: true);
+            foreach (var swell in swells)
+                swell.Kill();
+            swells.Clear();
+            swells.Add(Swell(CurrentLevelText.SceneObject.Parent ?? CurrentLevelText.SceneObject));
+            swells.Add(Swell(ItemIconView.SceneObject));
             return;
         }
 
@@ -178,6 +187,39 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
     {
         if (Presenter is { } presenter)
             UpgradeCostView.DisplayCost(presenter.SelectedItemData.UpgradeCost, hideIfFree: false);
+    }
+
+    /// <summary>
+    /// The new level swells and settles, with the item's picture, so that a press that raised it shows at once: the
+    /// figures alone change in place and read as if nothing had happened.
+    /// </summary>
+    private static Tween Swell(SceneObject shown)
+    {
+        shown.Transform.LocalScale = Vector3.One;
+        return Tween
+            .Sequence()
+            .Append(
+                Tween
+                    .To(
+                        () => shown.Transform.LocalScale,
+                        value => shown.Transform.LocalScale = value,
+                        SwollenScale,
+                        SwellSeconds / 2
+                    )
+                    .WithEase(Ease.OutQuad)
+            )
+            .Append(
+                Tween
+                    .To(
+                        () => shown.Transform.LocalScale,
+                        value => shown.Transform.LocalScale = value,
+                        Vector3.One,
+                        SwellSeconds / 2
+                    )
+                    .WithEase(Ease.InQuad)
+            )
+            .Unscaled()
+            .OwnedBy(shown);
     }
 
     private static int Whole(FixedPoint value) => (int)MathF.Round(value.AsFloat, MidpointRounding.ToEven);
