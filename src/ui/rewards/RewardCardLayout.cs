@@ -9,7 +9,7 @@ public static class RewardCardLayout
     public const float CompactHeight = 232;
     public const float MiniWidth = 120;
     public const float MiniHeight = 164;
-    public const float TileWidth = 210;
+    public const float TileWidth = 260;
     public const float TileHeight = 162;
     public const float TilePicture = 64;
 
@@ -97,7 +97,7 @@ public static class RewardCardLayout
 
     /// <summary>
     /// A low, wide card for a tight grid: picture, name and stars, and an item's rarity beside its power and level on
-    /// one line, for which the card is as wide as the longest item name that the pass gives takes on one line.
+    /// one line, for which the card is as wide as the longest rarity's name takes beside an item's power and level.
     /// </summary>
     public static SceneObject Tile() =>
         Build(TileWidth, TileHeight, TilePicture, new Insets(10, 8, 10, 10), detailsInOneLine: true);
@@ -180,7 +180,8 @@ public static class RewardCardLayout
                     DetailsLine = detailsLine,
                     // Power, then level, as an item's card in the lists reads them, and named as it names them on a
                     // card wide enough for the words; a smaller one has room for the numbers alone.
-                    PropertiesTemplate = "{1}     {0}",
+                    // A tile reads them on the rarity's line, where the longest rarity leaves room for less space between.
+                    PropertiesTemplate = detailsInOneLine ? "{1}   {0}" : "{1}     {0}",
                     PropertiesTemplateKey = namesNumbers ? new LocaKey("reward.card.properties") : null,
                     LevelTemplateKey = namesNumbers ? new LocaKey("reward.card.level") : null,
                     PowerTemplateKey = namesNumbers ? new LocaKey("reward.card.power") : null,

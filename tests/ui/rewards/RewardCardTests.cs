@@ -169,6 +169,33 @@ public sealed class RewardCardTests : UiTest
         Assert.False(hands.Overlaps(picture), $"The hands at {hands} stand over the picture at {picture}.");
     }
 
+    /// <summary>
+    /// A pass's tile reads an item's rarity beside its power and level on one line: the longest rarity's name, with a
+    /// level and a power as high as an item goes, stays whole and within the tile.
+    /// </summary>
+    [Theory]
+    [InlineData(Rarity.Epic)]
+    [InlineData(Rarity.Legendary)]
+    public void A_tiles_rarity_power_and_level_stand_whole_within_it(Rarity rarity)
+    {
+        Container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
+        var tile = Start(Ui.Screen("Pass", RewardCardLayout.Tile())).GetAllInChildren<RewardCardView>().Single();
+        tile.Show(RewardEntryData.FromItem("Full Plate", 20, 999, rarity, new SpriteReference("test/plate"), null, 1));
+        Engine.Step(2);
+
+        var bounds = tile.SceneObject.Rect.ScreenBounds.Inset(new Insets(-0.5f, -0.5f));
+        foreach (var label in new[] { tile.RarityNameLabel, tile.PropertiesLabel })
+        {
+            Assert.True(label.SceneObject.IsActive && label.PlainText != "", $"\"{label.PlainText}\" does not show.");
+            Assert.False(label.IsCutOff, $"\"{label.PlainText}\" is cut off.");
+            Assert.True(
+                bounds.Contains(label.ScreenTextBounds),
+                $"\"{label.PlainText}\" at {label.ScreenTextBounds} leaves the tile at {bounds}."
+            );
+        }
+        Assert.False(tile.RarityNameLabel.ScreenTextBounds.Overlaps(tile.PropertiesLabel.ScreenTextBounds));
+    }
+
     [Fact]
     public void In_a_row_with_stars_a_card_without_them_lines_up_with_those_that_have_them()
     {

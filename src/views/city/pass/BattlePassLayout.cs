@@ -15,7 +15,7 @@ public static class BattlePassLayout
     public const float NextRewardWidth = RowWidth + 2 * Theme.Gap;
 
     /// <summary>The steps in view at once: the list opens with the current step last among them.</summary>
-    public const int StepsInView = 5;
+    public const int StepsInView = 4;
 
     /// <summary>
     /// Wide enough that the steps in view stand whole, after the room before the first one: at the list's start, and
