@@ -345,7 +345,7 @@ internal static class BattleResultLayout
         var nextCost = CostListLayout.Build(compact: true);
         var row = Ui.Box(
                 "Row",
-                Kit.IconButton(out var log, Icons.Book, Tone.Information)
+                Kit.IconButton(out var log, Icons.BattleLog, Tone.Information)
                     .Named("BattleLog")
                     .Pin(Middle, -(Theme.Gap / 2 + WayOutWidth + Theme.Gap), 0)
                     .Pivot(Align.Right),

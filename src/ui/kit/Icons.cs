@@ -6,6 +6,9 @@ public static class Icons
     public static Sprite Back { get; } = Load("back");
     public static Sprite Banner { get; } = Load("banner");
     public static Sprite Battle { get; } = Load("battle");
+
+    /// <summary>The record of past battles: a scroll under crossed swords, where a bell would read as news.</summary>
+    public static Sprite BattleLog { get; } = Load("battle_log");
     public static Sprite Bell { get; } = Load("bell");
     public static Sprite Book { get; } = Load("book");
     public static Sprite Build { get; } = Load("build");

@@ -61,7 +61,7 @@ public static class YardSceneLayout
                 openReserve,
                 Ui.Row(
                         Kit.IconButton(out var matrix, Icons.Info, Tone.Information).Named("DamageMatrix"),
-                        Kit.IconButton(out var log, Icons.Bell, Tone.Neutral).Named("BattleLog"),
+                        Kit.IconButton(out var log, Icons.BattleLog, Tone.Neutral).Named("BattleLog"),
                         Kit.IconButton(out var leaderboard, Icons.Trophy, Tone.Neutral).Named("Leaderboard"),
                         Kit.IconButton(out var cards, Icons.Book, Tone.Premium).Named("TacticCards"),
                         Kit.Button(out var campaign, "ui.yard.to_battle", Tone.Confirm, Icons.Map).Named("Campaign")
