@@ -5,17 +5,19 @@ public sealed class GuideOverTheYardTests
 {
     /// <summary>
     /// The storehouse's claim is followed by the guide's word on the lumberjack, which begins with the camera's glide:
-    /// a player who opens the army from the bar meanwhile has the word come over the yard. After it, the screen is
-    /// either the guide's finger on something that can be pressed, or the player's own again.
+    /// a player who opens the army from the bar meanwhile has the yard to himself, with neither the word nor the finger
+    /// of the city over it, and the word comes as soon as he is back in the city. From there the guide leads on, through
+    /// the assignment, to the end of the first chapter and the city left to the player.
     /// </summary>
-    [Fact]
-    public void The_word_on_the_lumberjack_that_comes_over_the_yard_leaves_a_screen_that_answers()
+    [Theory]
+    [MemberData(nameof(IntroPathTests.Peoples), MemberType = typeof(IntroPathTests))]
+    public void The_word_on_the_lumberjack_waits_while_the_yard_stands_and_comes_when_the_city_is_back(string preview)
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
         Func<PlayGameState?> session = () => app.Session;
         var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        IntroPlayer.FollowTheGuideToTheCity(game, session, preview);
         var quests = play.CityModel.QuestModel;
         for (var step = 0; step < 4000 && quests.GetValue(TheStorehousesTask) == 0; step++)
         {
@@ -37,30 +39,43 @@ public sealed class GuideOverTheYardTests
         Assert.Equal(0, quests.GetValue("tutorial.city.assign"));
         Assert.True(play.Tutorial.IsStarted, "The guide's word on the claim did not begin.");
 
-        game.TapThrough("Army").Wait(TimeSpan.FromSeconds(2));
-        for (var step = 0; step < 40 && IntroPlayer.GuideTarget(game) == "Got it"; step++)
-            game.Tap("Got it").Wait(TimeSpan.FromSeconds(0.5));
-        game.Wait(TimeSpan.FromSeconds(6));
+        // Over the yard, for longer than the glide and the word's coming take, the yard is the player's.
+        game.TapThrough("Army").Wait(TimeSpan.FromSeconds(1));
+        for (var step = 0; step < 24; step++)
+        {
+            Assert.True(Scenes.Get<YardSceneView>()?.SceneObject.IsActive, "The army's yard did not open.");
+            var over = session()?.Screens.CurrentPresenter;
+            Assert.False(
+                over is TutorialDialogPresenter || IntroPlayer.GuideTarget(game) is not null,
+                $"Over the yard the guide shows {IntroPlayer.GuideTarget(game)} ({over?.GetType().Name})."
+            );
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.Equal(0, quests.GetValue("tutorial.city.assign"));
 
-        var window = new Rect(System.Numerics.Vector2.Zero, Screen.Size);
-        var catcher = Scenes.Get<TutorialFingerAreaScreen>() is { SceneObject.IsActive: true } finger
-            ? finger.Overlay.InvisibleButtonTransform.ScreenBounds
-            : (Rect?)null;
-        var held = IntroPlayer.GuideTarget(game) is "Blocker" or "Catcher" && catcher is { } at && !window.Overlaps(at);
-        Assert.False(
-            held,
-            $"Over {game.TopScreen} the guide holds the screen, his finger at {catcher}, outside {window}."
-        );
-
-        // Back in the city, the guide's finger comes to the lumberjack and his work goes on to its end.
-        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        // Back in the city, his word comes at once, then his finger on the lumberjack, and his work goes on to its end.
+        game.Press(Key.Escape);
+        var said = "";
+        for (var frame = 0; frame < 120 && said == ""; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(1.0 / 60));
+            if (session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: { } key })
+                said = key;
+        }
         Assert.NotEqual(true, Scenes.Get<YardSceneView>()?.SceneObject.IsActive);
+        Assert.Equal("tutorial.city.assign.1", said);
         for (var step = 0; step < 400 && quests.GetValue("tutorial.city.assign") == 0; step++)
         {
             IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.25));
         }
         Assert.Equal(1, quests.GetValue("progress.c1.assign"));
+
+        var walk = new GuideWalk(game, session);
+        walk.ToTheEndOfTheFirstChapter(preview, limit: TimeSpan.FromMinutes(20));
+        Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
+        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        Assert.False(play.Tutorial.IsStarted, "The guide still holds the city at the end of the first chapter.");
     }
 
     private const string TheStorehousesTask = "progress.c1.storage";

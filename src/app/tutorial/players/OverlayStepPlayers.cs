@@ -6,7 +6,10 @@ namespace Game.App;
 /// A character's line, over the screens or in place of the current one, which comes back after it. The line waits
 /// for the screen it speaks of to be up, stays in front while it is read, and follows the player to the next screen
 /// when the game changes screens under it, so that it is neither lost nor left holding back later scenarios. A line
-/// about one screen's controls is said on that screen only: once the player has left it, the line ends unsaid.
+/// about one screen's controls is said on that screen only: once the player has left it, the line ends unsaid. A line
+/// about the city, which keeps a building or a control of the city in sight or comes before the finger on one, is said
+/// over the city only: while another screen, as the army's yard, stands over it, the line waits, and it comes the
+/// moment the city is on top again.
 /// </summary>
 public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader? loadingFader = null)
     : ITutorialStepPlayer<DialogTutorialStep>,
@@ -18,6 +21,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     private bool isUp;
     private bool revealed;
     private string onScreen = "";
+    private bool ofTheCity;
     private Action finished = () => { };
 
     /// <summary>
@@ -53,6 +57,8 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
         };
         (dialog, replaceUIScreen, presenter, isUp) = (line, step.ReplaceUIScreen, null, false);
         (onScreen, finished, revealed) = (step.OnScreen, onFinished, false);
+        ofTheCity =
+            OfTheCity(step.KeepInSight) || OfTheCity(button?.ButtonComponentPath) || OfTheCity(area?.ObjectPath);
         TryShow(line);
     }
 
@@ -63,6 +69,19 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     /// </summary>
     private BaseTutorialStep? NextPress() =>
         StepsAfter().SkipWhile(step => step is DelayStep or PauseStep or MoveCameraStep).FirstOrDefault();
+
+    /// <summary>Whether the path names a building of the city or a control of the city's own screen.</summary>
+    private static bool OfTheCity(string? path) =>
+        path is not null
+        && (
+            path.StartsWith(OverlayTiming.CityObjects, StringComparison.Ordinal)
+            || path.StartsWith(CityControls, StringComparison.Ordinal)
+        );
+
+    private const string CityControls = "CityOverview/";
+
+    /// <summary>Whether the city is the screen on top, over which a line about it may be said.</summary>
+    private bool CityIsOnTop => uiContext.CurrentPresenter is CityOverviewPresenter;
 
     /// <summary>Whether the camera glides over the object before the finger points at it.</summary>
     private bool LooksAt(string objectPath) =>
@@ -89,11 +108,15 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
         }
 
         // Nothing that the game opens by itself goes over the guide while he speaks; it is there after his line. An
-        // error that ends the session comes first.
+        // error that ends the session comes first. A line about the city that lies over it, though, speaks of what the
+        // new screen hides: it waits for the city to be on top again.
         if (uiContext.CurrentPresenter is { } top && top != line && top is not ErrorConfirmationPopupPresenter)
         {
             uiContext.Hide(line);
-            uiContext.ShowModal(line);
+            if (ofTheCity && !replaceUIScreen && top is not CityOverviewPresenter)
+                isUp = false;
+            else
+                uiContext.ShowModal(line);
         }
     }
 
@@ -110,6 +133,11 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             finished();
             return;
         }
+
+        // A line about the city waits while another screen stands over it, as the yard opened from the bar while the
+        // camera glided to the building that it speaks of.
+        if (ofTheCity && !CityIsOnTop)
+            return;
 
         // What the line speaks of, as the card of the villager whom the guide sends to work, may lie in a list beyond
         // its view: the list first shows it, so that the player sees whom he means while he reads, and the line comes
@@ -173,6 +201,9 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
 /// <summary>When an overlay of the tutorial may come up: over a screen that shows, not over a loading one.</summary>
 internal static class OverlayTiming
 {
+    /// <summary>Where the paths of the city's buildings begin.</summary>
+    public const string CityObjects = "City/";
+
     public static bool ScreenIsUp(IUIContext uiContext, ILoadingFader? loadingFader) =>
         loadingFader?.IsShown != true && (uiContext.CurrentPresenter is null || uiContext.CurrentView is not null);
 }
@@ -408,9 +439,7 @@ public sealed class FingerAreaTutorialStepPlayer(
     protected override string TargetPath(FingerAreaTutorialStep step) => step.ObjectPath;
 
     protected override bool? InSight(string path, IScreenPresenter? top) =>
-        path.StartsWith(CityObjects, StringComparison.Ordinal) ? top is CityOverviewPresenter : null;
-
-    private const string CityObjects = "City/";
+        path.StartsWith(OverlayTiming.CityObjects, StringComparison.Ordinal) ? top is CityOverviewPresenter : null;
 
     protected override float SearchDelay(FingerAreaTutorialStep step) => step.SearchDelayTime;
 
