@@ -7,11 +7,15 @@ public sealed class GuideOverTheYardTests
     /// The storehouse's claim is followed by the guide's word on the lumberjack, which begins with the camera's glide:
     /// a player who opens the army from the bar meanwhile has the yard to himself, with neither the word nor the finger
     /// of the city over it, and the word comes as soon as he is back in the city. From there the guide leads on, through
-    /// the assignment, to the end of the first chapter and the city left to the player.
+    /// the assignment, to the end of the first chapter and the city left to the player. So too where the word stood
+    /// already when he opened the yard, or a window over the city: it goes with the city and comes back with it.
     /// </summary>
     [Theory]
-    [MemberData(nameof(IntroPathTests.Peoples), MemberType = typeof(IntroPathTests))]
-    public void The_word_on_the_lumberjack_waits_while_the_yard_stands_and_comes_when_the_city_is_back(string preview)
+    [MemberData(nameof(PeoplesAndMoments))]
+    public void The_word_on_the_lumberjack_waits_while_the_yard_stands_and_comes_when_the_city_is_back(
+        string preview,
+        bool wordStands
+    )
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
@@ -38,6 +42,21 @@ public sealed class GuideOverTheYardTests
             game.Wait(TimeSpan.FromSeconds(1.0 / 60));
         Assert.Equal(0, quests.GetValue("tutorial.city.assign"));
         Assert.True(play.Tutorial.IsStarted, "The guide's word on the claim did not begin.");
+        for (var frame = 0; wordStands && frame < 180 && !Says(session, "tutorial.city.assign.1"); frame++)
+            game.Wait(TimeSpan.FromSeconds(1.0 / 60));
+        Assert.Equal(wordStands, Says(session, "tutorial.city.assign.1"));
+        if (wordStands)
+        {
+            // A window of the city's own, as the player's profile, opened while the word stands, takes it away as
+            // well, and gives it back as it closes.
+            game.TapThrough("PlayerHeader").Wait(TimeSpan.FromSeconds(1.5));
+            Assert.IsType<PlayerProfilePresenter>(session()!.Screens.CurrentPresenter);
+            Assert.NotEqual(true, Scenes.Get<TutorialDialogScreen>()?.SceneObject.IsActive);
+            game.Press(Key.Escape);
+            for (var frame = 0; frame < 120 && !Says(session, "tutorial.city.assign.1"); frame++)
+                game.Wait(TimeSpan.FromSeconds(1.0 / 60));
+            Assert.True(Says(session, "tutorial.city.assign.1"), $"Over {game.TopScreen} the word did not come back.");
+        }
 
         // Over the yard, for longer than the glide and the word's coming take, the yard is the player's.
         game.TapThrough("Army").Wait(TimeSpan.FromSeconds(1));
@@ -77,6 +96,18 @@ public sealed class GuideOverTheYardTests
         Assert.Equal(8, quests.GetValue(Quests.Group(1)));
         Assert.False(play.Tutorial.IsStarted, "The guide still holds the city at the end of the first chapter.");
     }
+
+    public static TheoryData<string, bool> PeoplesAndMoments()
+    {
+        var cases = new TheoryData<string, bool>();
+        foreach (var (preview, _) in IntroPlayer.Civilizations)
+        foreach (var wordStands in new[] { false, true })
+            cases.Add(preview, wordStands);
+        return cases;
+    }
+
+    private static bool Says(Func<PlayGameState?> session, string key) =>
+        session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: var said } && said == key;
 
     private const string TheStorehousesTask = "progress.c1.storage";
 }
