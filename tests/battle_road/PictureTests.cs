@@ -314,8 +314,9 @@ public sealed class PictureTests
 
     /// <summary>
     /// A player who may move his troops before the fight sees a first chapter's few troops as large as one who may not:
-    /// the camera ends on both armies, not on the whole of his yard. While he carries a troop it stands back until all
-    /// of the board that he may put it down on is in the window, and comes in again once it is down.
+    /// the camera ends on both armies, not on the whole of his yard. While he carries a troop all of the board that he
+    /// may put it down on stands in the window, on every frame, the camera holding still where it already does; once
+    /// the troop is down the camera frames the armies again as before, and a board whole in the window stays whole.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -340,31 +341,49 @@ public sealed class PictureTests
         Preparation.Choose(game, 1);
         Assert.Equal(TacticCardUtility.Repositioning, model.PlayerTacticCard!.Utility);
         game.Wait(TimeSpan.FromSeconds(1));
-        var troop = model.PlayerTroops.First(troop => !troop.Entity.Model.villager!.IsCommander());
-        var hold = TacticUtilityTests.Aim(troop);
-        game.Engine.Drag(hold, hold + new Vector2(8, 0), frames: 2);
-        game.Wait(TimeSpan.FromSeconds(0.6)).Picture($"Preparation_Carrying_{width}x{height}");
         var board = Scenes
             .All.ToList()
             .SelectMany(scene => scene.GetAll<RepositioningSystemView>())
             .Single()
             .CheckBoardRenderer.Bounds;
         var window = new Rect(0, 0, width, height);
-        foreach (var corner in Corners(board))
+        bool Shown(Vector3 corner) =>
+            Camera.Main!.WorldToScreenPoint(corner) is var seen && seen.Z > 0 && window.Contains(seen.XY);
+        var wholeBefore = Corners(board).All(Shown);
+
+        // Two troops in turn, each taken up, carried about and put down: the second is taken up from the camera that
+        // the first left.
+        foreach (var (troop, carried) in model.PlayerTroops.Take(2).Select((troop, index) => (troop, index)))
         {
-            var seen = Camera.Main!.WorldToScreenPoint(corner);
+            var hold = TacticUtilityTests.Aim(troop);
+            game.Engine.Drag(hold, hold + new Vector2(8, 0), frames: 2);
+            for (var frame = 0; frame < 40; frame++)
+            {
+                game.Engine.MoveTo(hold + new Vector2(8 - frame, frame / 2f));
+                game.Wait(TimeSpan.FromMilliseconds(16));
+                var off = Corners(board).Where(corner => !Shown(corner)).ToList();
+                Assert.True(
+                    off is [],
+                    $"At {width}x{height}, {frame} frames into carrying troop {carried + 1}, the board's corners"
+                        + $" {string.Join(", ", off)} stand outside the window."
+                );
+            }
+            if (carried == 0)
+                game.Picture($"Preparation_Carrying_{width}x{height}");
+
+            game.Engine.Release();
+            game.Wait(TimeSpan.FromSeconds(1));
             Assert.True(
-                seen.Z > 0 && window.Contains(seen.XY),
-                $"At {width}x{height} the board's corner {corner} shows at {seen} while a troop is carried."
+                Tallest() >= tallest * 0.95f,
+                $"At {width}x{height} the troops stand {Tallest():0} px high once troop {carried + 1} is down,"
+                    + $" {tallest:0} before."
+            );
+            Assert.True(
+                !wholeBefore || Corners(board).All(Shown),
+                $"At {width}x{height} the board stood whole in the window before troop {carried + 1} was taken up,"
+                    + " and stands cut once it is down."
             );
         }
-
-        game.Engine.Release();
-        game.Wait(TimeSpan.FromSeconds(1));
-        Assert.True(
-            Tallest() >= tallest * 0.95f,
-            $"At {width}x{height} the troops stand {Tallest():0} px high once the troop is down, {tallest:0} before."
-        );
     }
 
     /// <summary>
@@ -508,7 +527,7 @@ public sealed class PictureTests
     /// Every troop's marker shows, covers no other marker, and is read as its own troop's: it stands against that
     /// troop's figures or one marker above them, no farther, nearer the middle of those figures than of any other's.
     /// </summary>
-    private static void MarkersReadAsTheirTroops(IReadOnlyList<ECB_Troop> troops, string shape)
+    internal static void MarkersReadAsTheirTroops(IReadOnlyList<ECB_Troop> troops, string shape)
     {
         var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
         var figures = troops.ToDictionary(troop => troop, troop => OnScreen(troop, solidOnly: true));
@@ -544,7 +563,7 @@ public sealed class PictureTests
     /// Every shown marker lies clear of every troop but its own: of its figures, and of the health bars over them, which
     /// a marker laid over them would seem to name.
     /// </summary>
-    private static void MarkersCoverNoOtherTroop(IReadOnlyList<ECB_Troop> troops, string shape)
+    internal static void MarkersCoverNoOtherTroop(IReadOnlyList<ECB_Troop> troops, string shape)
     {
         var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
         var bars = Scenes
@@ -613,7 +632,7 @@ public sealed class PictureTests
     /// <summary>What the camera shows of the troop's figures; of their solid meshes alone, without shadows, if asked.</summary>
     private static Rect OnScreen(ECB_Troop troop) => OnScreen(troop, solidOnly: false);
 
-    private static Rect OnScreen(ECB_Troop troop, bool solidOnly)
+    internal static Rect OnScreen(ECB_Troop troop, bool solidOnly)
     {
         var corners = troop
             .Troop.SelectMany(unit => unit.SceneObject.GetAllInChildren<MeshRenderer>())

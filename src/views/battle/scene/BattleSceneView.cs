@@ -202,19 +202,8 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     /// </summary>
     private void FitIntroToTheArmies()
     {
-        List<Bounds> standing = [];
-        foreach (var side in (ReadOnlySpan<Transform>)[PlayerSpawnPoint, EnemySpawnPoint])
-        foreach (var troop in side.SceneObject.GetAllInChildren<ECB_Troop>())
-            standing.Add(troop.Standing());
-        if (standing.Count == 0)
+        if (TheArmiesAndTheRowsBehind() is not { } standing)
             return;
-
-        if (MayMoveTroops() && PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Any())
-        {
-            var last = PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Min(troop => troop.Standing().Min.X);
-            var yard = Yard();
-            standing.Add(Bounds.FromMinMax(yard.Min with { X = Math.Max(yard.Min.X, last - RowsBehind) }, yard.Max));
-        }
 
         var intro = IntroCameraBehaviour.Configuration;
         foreach (
@@ -226,6 +215,28 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
                 ]
         )
             IntroFlights.FitTo(flight, standing, TheFieldBetween(), TheMarkers());
+    }
+
+    /// <summary>
+    /// What the camera frames before the fight: both armies' troops as they stand, and, for a player who may move his
+    /// troops, a few rows of his yard behind his last one. None without troops.
+    /// </summary>
+    private List<Bounds>? TheArmiesAndTheRowsBehind()
+    {
+        List<Bounds> standing = [];
+        foreach (var side in (ReadOnlySpan<Transform>)[PlayerSpawnPoint, EnemySpawnPoint])
+        foreach (var troop in side.SceneObject.GetAllInChildren<ECB_Troop>())
+            standing.Add(troop.Standing());
+        if (standing.Count == 0)
+            return null;
+
+        if (MayMoveTroops() && PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Any())
+        {
+            var last = PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Min(troop => troop.Standing().Min.X);
+            var yard = Yard();
+            standing.Add(Bounds.FromMinMax(yard.Min with { X = Math.Max(yard.Min.X, last - RowsBehind) }, yard.Max));
+        }
+        return standing;
     }
 
     /// <summary>Where along the field the open ground between the two armies has its middle, as they stand now.</summary>
@@ -251,24 +262,30 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
             );
 
     /// <summary>
-    /// A troop of the player's taken up on the repositioning board: the camera stands back as far as holds the whole
-    /// of his yard with both armies, so that every place he may put it down is in the window.
+    /// A troop of the player's taken up on the repositioning board: where the whole of the board already stands in the
+    /// window, the camera holds still under the pointer that carries it; elsewhere it stands back as far as holds the
+    /// whole of his yard with both armies, so that every place he may put it down is in the window.
     /// </summary>
     private void TroopCarried(ECB_Troop troop, PointerEvent pointer)
     {
         if (
-            Repositioning is not { FeatureUnlocked: true }
+            Repositioning is not { FeatureUnlocked: true } board
             || troop.Entity.Model.PlayersSlotOwning != PlayerSlot.Player1
         )
             return;
 
         carrying = true;
-        FrameTheArmies(withTheYard: true);
+        if (cameraSystem is { IsGliding: false, Camera: { } camera } && Shows(camera, board.CheckBoardRenderer.Bounds))
+            return;
+
+        if (TheArmies() is { } boxes)
+            FrameOn([.. boxes, Yard()]);
     }
 
     /// <summary>
-    /// The camera comes in again on both armies as they now stand, the troop where it was put down; the board, which
-    /// hears of the drop after this view, puts a troop dropped where it may not stand back first.
+    /// The camera comes back to what it framed before the troop was taken up, both armies and the rows behind the
+    /// player's last troop, as they now stand, the troop where it was put down; the board, which hears of the drop
+    /// after this view, puts a troop dropped where it may not stand back first.
     /// </summary>
     private void TroopDropped(ECB_Troop troop, PointerEvent pointer)
     {
@@ -279,28 +296,50 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         Later.NextFrame(() =>
         {
             // Unless the fight has taken the camera meanwhile.
-            if (!IsDisposed && !carrying && cameraSystem?.ActiveBehaviour == BoardCameraBehaviour)
-                FrameTheArmies(withTheYard: false);
+            if (
+                !IsDisposed
+                && !carrying
+                && (
+                    cameraSystem?.ActiveBehaviour == BoardCameraBehaviour
+                    || cameraSystem?.ActiveBehaviour == IntroCameraBehaviour
+                )
+                && TheArmiesAndTheRowsBehind() is { } boxes
+            )
+                FrameOn(boxes);
         });
     }
 
-    private void FrameTheArmies(bool withTheYard)
+    private List<Bounds>? TheArmies()
     {
-        if (BoardCameraBehaviour is not { } board || cameraSystem?.Camera is not { } camera)
-            return;
-
         List<Bounds> boxes = [];
         foreach (var side in (ReadOnlySpan<Transform>)[PlayerSpawnPoint, EnemySpawnPoint])
         foreach (var troop in side.SceneObject.GetAllInChildren<ECB_Troop>())
             boxes.Add(troop.Standing());
-        if (withTheYard)
-            boxes.Add(Yard());
-        if (boxes.Count == 0)
+        return boxes is [] ? null : boxes;
+    }
+
+    private void FrameOn(IReadOnlyList<Bounds> boxes)
+    {
+        if (BoardCameraBehaviour is not { } board || cameraSystem?.Camera is not { } camera)
             return;
 
         var pose = IntroFlights.EndingOn(camera.Aspect, boxes, TheFieldBetween(), TheMarkers());
         board.OverrideConfiguration(pose.Position, pose.Rotation, BattlePlan.FieldOfView);
         cameraSystem.TransitionTo(board);
+    }
+
+    /// <summary>Whether every corner of the box on the ground stands inside the camera's window.</summary>
+    private static bool Shows(Camera camera, Bounds box)
+    {
+        var window = new Rect(Vector2.Zero, camera.PixelSize);
+        foreach (var x in (ReadOnlySpan<float>)[box.Min.X, box.Max.X])
+        foreach (var z in (ReadOnlySpan<float>)[box.Min.Z, box.Max.Z])
+        {
+            var seen = camera.WorldToScreenPoint(new Vector3(x, box.Min.Y, z));
+            if (seen.Z <= 0 || !window.Contains(seen.XY))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>How far behind his last troop the player sees his yard before he takes one up: two troops' depth.</summary>
