@@ -527,7 +527,7 @@ public sealed class PictureTests
     /// Every troop's marker shows, covers no other marker, and is read as its own troop's: it stands against that
     /// troop's figures or one marker above them, no farther, nearer the middle of those figures than of any other's.
     /// </summary>
-    internal static void MarkersReadAsTheirTroops(IReadOnlyList<ECB_Troop> troops, string shape)
+    private static void MarkersReadAsTheirTroops(IReadOnlyList<ECB_Troop> troops, string shape)
     {
         var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
         var figures = troops.ToDictionary(troop => troop, troop => OnScreen(troop, solidOnly: true));
@@ -563,7 +563,7 @@ public sealed class PictureTests
     /// Every shown marker lies clear of every troop but its own: of its figures, and of the health bars over them, which
     /// a marker laid over them would seem to name.
     /// </summary>
-    internal static void MarkersCoverNoOtherTroop(IReadOnlyList<ECB_Troop> troops, string shape)
+    private static void MarkersCoverNoOtherTroop(IReadOnlyList<ECB_Troop> troops, string shape)
     {
         var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
         var bars = Scenes
@@ -632,7 +632,7 @@ public sealed class PictureTests
     /// <summary>What the camera shows of the troop's figures; of their solid meshes alone, without shadows, if asked.</summary>
     private static Rect OnScreen(ECB_Troop troop) => OnScreen(troop, solidOnly: false);
 
-    internal static Rect OnScreen(ECB_Troop troop, bool solidOnly)
+    private static Rect OnScreen(ECB_Troop troop, bool solidOnly)
     {
         var corners = troop
             .Troop.SelectMany(unit => unit.SceneObject.GetAllInChildren<MeshRenderer>())
@@ -655,6 +655,57 @@ public sealed class PictureTests
         foreach (var y in new[] { bounds.Min.Y, bounds.Max.Y })
         foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
             yield return new Vector3(x, y, z);
+    }
+
+    /// <summary>
+    /// The weekly boss meets the whole of a late city's army with a crowd of his own: before the fight, as the cards are
+    /// dealt and once one is chosen, no two markers meet and none stands over another troop's figures or health bars.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_markers_of_a_late_boss_fight_meet_no_other_marker_and_cover_no_other_troop(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.WeeklyWorldBoss!.StartMatch();
+        var model = Assert.IsType<BattleGameState>(play.CurrentPlayState).Model!;
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        List<ECB_Troop> troops = [.. model.PlayerTroops, .. model.EnemyTroops];
+        var shape = $"the weekly boss at {width}x{height}";
+        MarkersMeetNoOther(troops, $"{shape}, the cards dealt");
+        MarkersCoverNoOtherTroop(troops, $"{shape}, the cards dealt");
+        Preparation.Choose(game, 0);
+        MarkersMeetNoOther(troops, $"{shape}, a card chosen");
+        MarkersCoverNoOtherTroop(troops, $"{shape}, a card chosen");
+        // A troop picked widens the other side's markers with the damage it would deal them.
+        foreach (var troop in model.PlayerTroops.Where((_, index) => index % 4 == 0).ToList())
+        {
+            game.Engine.Click(TacticUtilityTests.Aim(troop));
+            game.Wait(TimeSpan.FromSeconds(0.3));
+            var picked = $"{shape}, the troop at {troop.GetCenterPosition()} picked";
+            MarkersMeetNoOther(troops, picked);
+            MarkersCoverNoOtherTroop(troops, picked);
+        }
+        game.Picture($"Preparation_WeeklyBoss_Late_Picked_{width}x{height}");
+    }
+
+    private static void MarkersMeetNoOther(IReadOnlyList<ECB_Troop> troops, string shape)
+    {
+        var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
+        var shown = troops
+            .Select(markers.MarkerOf)
+            .OfType<EffectivenessView>()
+            .Where(marker => marker is { IsHidden: false, SceneObject.IsActive: true })
+            .Select(marker => marker.SceneObject.Rect.ScreenBounds.Inset(LayoutCheck.Slack))
+            .ToList();
+        for (var one = 0; one < shown.Count; one++)
+        for (var other = one + 1; other < shown.Count; other++)
+            Assert.False(
+                shown[one].Overlaps(shown[other]),
+                $"At {shape} the markers at {shown[one]} and {shown[other]} meet."
+            );
     }
 
     /// <summary>
