@@ -387,30 +387,43 @@ public sealed class PictureTests
     }
 
     /// <summary>
-    /// While the cards are chosen from, both armies stand beside them rather than under them, and the cards stand in
-    /// the window's middle wherever they leave both armies in view there: on the open field between the armies, made
-    /// smaller where it is narrow, or, where the middle of that field would hide troops, as a deep army's front rows
-    /// there do, on the field before both armies. A late city's deep army leaves less open field between than the
-    /// smallest readable cards take side by side: a 4:3 window has them on the field before both armies instead, and a
-    /// wider one, which leaves no room there, between the armies, two over one where they must, and so off the middle.
+    /// While the cards are chosen from, they lie side by side in one row, and both armies stand beside them rather than
+    /// under them: the cards stand in the window's middle wherever they leave both armies in view there, on the open
+    /// field between the armies, made smaller where it is narrow, or, where the middle of that field would hide troops,
+    /// as a deep army's front rows there do, on the field before both armies. A late city's deep army, or a boss's,
+    /// leaves less open field between than the cards take at their usual smallest: a 4:3 window has them on the field
+    /// before both armies instead, and a wider one, which leaves no room there, has them smaller still between the
+    /// armies, and so off the middle where the field between lies off it, as a rival's small army leaves it, up from
+    /// the buttons in the corner where the call to choose would reach them. A heroic fight's stronger enemy changes
+    /// none of that.
     /// </summary>
     [Theory]
     [InlineData(PreparedCities.Settled, "campaign", 1280, 720, true)]
     [InlineData(PreparedCities.Settled, "campaign", 1024, 768, true)]
     [InlineData(PreparedCities.Settled, "campaign", 2560, 1080, true)]
+    [InlineData(PreparedCities.Settled, "chapter boss", 1280, 720, true)]
+    [InlineData(PreparedCities.Settled, "world boss", 1280, 720, true)]
     [InlineData(PreparedCities.Settled, "world boss", 1024, 768, true)]
     [InlineData(PreparedCities.Settled, "world boss", 2560, 1080, true)]
     [InlineData(PreparedCities.Settled, "daily mission", 2560, 1080, true)]
     [InlineData(PreparedCities.Late, "campaign", 1280, 720, false)]
     [InlineData(PreparedCities.Late, "campaign", 1024, 768, true)]
     [InlineData(PreparedCities.Late, "campaign", 2560, 1080, true)]
+    [InlineData(PreparedCities.Late, "heroic", 1280, 720, false)]
+    [InlineData(PreparedCities.Late, "heroic", 1024, 768, true)]
+    [InlineData(PreparedCities.Late, "heroic", 2560, 1080, true)]
+    [InlineData(PreparedCities.Late, "world boss", 1280, 720, false)]
     [InlineData(PreparedCities.Late, "world boss", 1024, 768, true)]
     [InlineData(PreparedCities.Late, "world boss", 2560, 1080, true)]
     [InlineData(PreparedCities.Late, "weekly boss", 1280, 720, false)]
+    [InlineData(PreparedCities.Late, "weekly boss", 1024, 768, true)]
     [InlineData(PreparedCities.Late, "weekly boss", 2560, 1080, true)]
     [InlineData(PreparedCities.Late, "daily mission", 1024, 768, true)]
     [InlineData(PreparedCities.Late, "daily mission", 2560, 1080, true)]
-    public void The_cards_to_choose_from_leave_both_armies_in_view(
+    [InlineData(PreparedCities.Late, "ladder", 1280, 720, false)]
+    [InlineData(PreparedCities.Late, "ladder", 1024, 768, true)]
+    [InlineData(PreparedCities.Late, "ladder", 2560, 1080, false)]
+    public void The_cards_to_choose_from_lie_in_a_row_and_leave_both_armies_in_view(
         string city,
         string fight,
         int width,
@@ -421,14 +434,27 @@ public sealed class PictureTests
         var app = new RealApplication(city);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var matches = app.Session!.StateMachine.CityModel.Matches;
-        if (fight == "world boss")
-            matches.DailyWorldBoss!.StartMatch();
-        else if (fight == "weekly boss")
-            matches.WeeklyWorldBoss!.StartMatch();
-        else if (fight == "daily mission")
-            matches.DailyMission.StartMatch();
-        else
-            matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
+        switch (fight)
+        {
+            case "world boss":
+                matches.DailyWorldBoss!.StartMatch();
+                break;
+            case "weekly boss":
+                matches.WeeklyWorldBoss!.StartMatch();
+                break;
+            case "daily mission":
+                matches.DailyMission.StartMatch();
+                break;
+            case "ladder":
+                AnyMatch.Start(app, game, AnyMatch.Ladder);
+                break;
+            case "chapter boss":
+                matches.Campaign.StartMatch(Campaign.Mission(1, Campaign.MissionsPerChapter), 0);
+                break;
+            default:
+                matches.Campaign.StartMatch(Campaign.Mission(1, 2), fight == "heroic" ? 1u : 0u);
+                break;
+        }
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7))
             .Picture($"Preparation_Beside_{city}_{fight.Replace(' ', '_')}_{width}x{height}");
         var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
@@ -442,29 +468,59 @@ public sealed class PictureTests
     }
 
     /// <summary>
-    /// All three cards show, none over a troop's figures, another card or the words about them (the fight's title,
-    /// the call to choose one and the call to action), and the call to action stands under their middle, as the call
-    /// to choose one does. Their middle is the window's where asked; where not, the same cards in the window's middle
-    /// would hide a troop.
+    /// All three cards show whole in the window, side by side in one row, with the call to choose one under their
+    /// middle; none lies over a troop's figures, another card or the words about them (the fight's title, the call to
+    /// choose one and the call to action), and neither they nor the call to choose one reach the buttons and headers
+    /// round the window's edge. The call to action stands under their middle too. Their middle is the window's where
+    /// asked; where not, the same cards in the window's middle would hide a troop.
     /// </summary>
     private static void CardsLeaveTheArmiesInView(IBattleModel model, string shape, bool inTheMiddle, int width)
     {
         var view = Scenes.Get<BattlePreparationSceneView>()!;
-        var cards = view
-            .TacticCards.TacticCardViews.Select(card => Canvas.VisibleBounds(card.SceneObject))
-            .Where(bounds => !bounds.IsEmpty)
-            .ToList();
-        Assert.Equal(3, cards.Count);
-        var words = new[]
+        var scene = Scenes.Get<BattleSceneView>()!;
+        var shown = view.TacticCards.TacticCardViews.Where(card => card.SceneObject.IsActive).ToList();
+        var cards = shown.Select(card => Canvas.VisibleBounds(card.SceneObject)).ToList();
+        Assert.Equal(3, cards.Count(bounds => !bounds.IsEmpty));
+        var headline = view.ChooseCardHeadline!;
+        Assert.True(headline.IsActive, $"At {shape} the call to choose a card does not show.");
+        var title = Canvas.VisibleBounds(headline);
+        foreach (var part in shown.Select(card => card.SceneObject).Append(headline))
         {
-            Scenes.Get<BattleSceneView>()!.MapTitle.SceneObject,
-            view.CallToActionText.SceneObject,
-            view.ChooseCardHeadline,
+            var whole = part.Rect.ScreenBounds;
+            Assert.True(
+                whole.Min.X >= -0.5f
+                    && whole.Min.Y >= -0.5f
+                    && whole.Max.X <= Screen.Size.X + 0.5f
+                    && whole.Max.Y <= Screen.Size.Y + 0.5f,
+                $"At {shape} {part.Name} at {whole} reaches out of the window."
+            );
         }
-            .OfType<SceneObject>()
+        var row = cards.OrderBy(card => card.Min.X).ToList();
+        Assert.True(
+            row.All(card => Math.Abs(card.Center.Y - row[0].Center.Y) < 1)
+                && row.Zip(row.Skip(1)).All(pair => pair.First.Max.X <= pair.Second.Min.X),
+            $"At {shape} the cards do not lie in a row: "
+                + string.Join(", ", row.Select(card => $"{card.Min}-{card.Max}"))
+        );
+
+        var words = new[] { scene.MapTitle.SceneObject, view.CallToActionText.SceneObject, headline }
             .Where(label => label.IsActive)
             .Select(label => (label.Name, Bounds: Canvas.VisibleBounds(label)))
             .Where(label => !label.Bounds.IsEmpty);
+        var edges = new[]
+        {
+            scene.SettingsButton.SceneObject,
+            scene.RetreatButton.SceneObject,
+            ((PlayerHeaderView)scene.PlayerProfileHeader).SceneObject,
+            ((PlayerHeaderView)scene.EnemyPlayerProfileHeader).SceneObject,
+            scene.MapTitle.SceneObject,
+            view.ShowDamageMatrixButton.SceneObject,
+            view.CallToActionText.SceneObject,
+        }
+            .Where(edge => edge.IsActive)
+            .Select(edge => (edge.Name, Bounds: Canvas.VisibleBounds(edge)))
+            .Where(edge => !edge.Bounds.IsEmpty)
+            .ToList();
         var covered = cards
             .SelectMany(
                 (card, index) =>
@@ -474,10 +530,15 @@ public sealed class PictureTests
                         .Select(other => $"card {index} lies over another at {other}")
                         .Concat(
                             words
+                                .Concat(edges)
                                 .Where(label => card.Overlaps(label.Bounds))
                                 .Select(label => $"card {index} over {label.Name}")
                         )
             )
+            .Concat(
+                edges.Where(edge => title.Overlaps(edge.Bounds)).Select(edge => $"the call to choose over {edge.Name}")
+            )
+            .Distinct()
             .ToList();
         Assert.True(covered is [], $"At {shape} " + string.Join("; ", covered));
         var (middle, call) = (
@@ -485,8 +546,9 @@ public sealed class PictureTests
             Canvas.VisibleBounds(view.CallToActionText.SceneObject)
         );
         Assert.True(
-            Math.Abs(call.Center.X - middle) < 2,
-            $"At {shape} the call to action's middle is {call.Center.X:0}, the cards' {middle:0}."
+            Math.Abs(call.Center.X - middle) < 2 && Math.Abs(title.Center.X - middle) < 2,
+            $"At {shape} the call to action's middle is {call.Center.X:0}, the call to choose's {title.Center.X:0}, "
+                + $"the cards' {middle:0}."
         );
         var hidden = HiddenBy(cards, model);
         Assert.True(

@@ -135,19 +135,33 @@ public sealed class BattlePreparationSceneView
             onStartBattle.Invoke();
     }
 
-    /// <summary>The cards shrink no further than this, where their words would read smaller than the least text.</summary>
+    /// <summary>
+    /// The cards shrink no further than this while another place leaves them larger, where their words would read
+    /// smaller than the least text.
+    /// </summary>
     private const float SmallestCards = 0.8f;
 
     /// <summary>
-    /// The cards stand in the window's middle on the open field between the two armies as the flight has left them,
-    /// made smaller where it is narrower than they are, so that the player sees his troops and the enemy's beside the
-    /// cards he chooses from. Where the middle would hide troops, they stand in the middle of the field before both
-    /// armies, under their nearest troops, if the window leaves room there above the call to action; else between the
-    /// armies, as near the window's middle as that field leaves them clear of both. Where the field between is too
-    /// narrow for them side by side, as between a late city's deep armies, they stand before the armies if there is
-    /// room, else, as a wide window has it, two over one between the armies, from under the battle's title down to the
-    /// call; else, as where the armies meet across a tall window, they keep to the window's middle. The call to action
-    /// below them stands under their middle.
+    /// Where no place leaves the cards that large, as between a late city's deep armies or a boss's, they shrink to
+    /// fit rather than leave their row, as far as this.
+    /// </summary>
+    private const float SmallestRow = 0.6f;
+
+    /// <summary>Each step by which the cards shrink until they stand clear of what stands round the window.</summary>
+    private const float ShrinkStep = 0.95f;
+
+    /// <summary>
+    /// The cards stand side by side in the window's middle on the open field between the two armies as the flight has
+    /// left them, made smaller where it is narrower than they are, so that the player sees his troops and the enemy's
+    /// beside the cards he chooses from. Where the middle would hide troops, they stand in the middle of the field
+    /// before both armies, under their nearest troops, if the window leaves room there above the call to action; else
+    /// between the armies, as near the window's middle as that field leaves them clear of both. Where the field between
+    /// is too narrow for them at their usual smallest, as between a late city's deep armies or a boss's, they shrink
+    /// further rather than leave their row: in the window's middle if that leaves both armies in view, else before the
+    /// armies or off the middle between them, whichever leaves them larger; where even that fails, as where the armies
+    /// meet across a tall window, they keep to the window's middle. Wherever they stand, they and the call to choose
+    /// one under them keep clear of the fight's headers, title and buttons, as a rival's small army far to the right
+    /// would have the call run into the pause, and the call to action below them stands under their middle.
     /// </summary>
     private void PlaceCardsBetweenTheArmies()
     {
@@ -155,7 +169,6 @@ public sealed class BattlePreparationSceneView
         fan.LocalScale = Vector3.One;
         fan.SetOffsets(Vector2.Zero, Vector2.Zero);
         CallUnderTheCards(0);
-        LayTheCardsInARow();
         if (
             Scenes.Get<IBattleView>() is not { } battle
             || Camera.Main is not { } camera
@@ -165,38 +178,122 @@ public sealed class BattlePreparationSceneView
         )
             return;
 
+        var fanned = Fanned();
+        if (fanned.IsEmpty)
+            return;
+        var bounds = screen.LocalBounds;
         var (left, right) = (
             screen.ScreenToLocal(new Vector2(own.Right, 0)).X + Theme.Gap,
             screen.ScreenToLocal(new Vector2(theirs.Left, 0)).X - Theme.Gap
         );
-        // Where even the smallest cards would reach over the troops, they go under the armies, or keep to the middle
-        // as they were made.
-        var width = CardsWidth();
-        if (width <= 0)
-            return;
-        if (right - left < width * SmallestCards)
+        var troops = screen.ScreenToLocal(new Vector2(0, Math.Min(own.Low, theirs.Low))).Y;
+        var call = CallToActionText.SceneObject;
+        var floor = call.IsActive ? screen.ScreenToLocal(call.Rect.ScreenBounds.Max).Y + Theme.Gap : bounds.Min.Y;
+        var room = new Room(bounds, floor, Obstacles(battle, screen));
+        var width = fanned.Width;
+        var centred = InTheMiddle(bounds, left, right, width, 1);
+        var between = Math.Min((right - left) / width, 1);
+        var placed =
+            (centred >= SmallestCards ? Between(room, fanned, centred, SmallestCards, _ => bounds.Center.X) : null)
+            ?? BeforeTheArmies(room, fanned, troops, SmallestCards)
+            ?? (
+                between >= SmallestCards
+                    ? Between(room, fanned, between, SmallestCards, Nearest(bounds, left, right, width))
+                    : null
+            );
+        if (placed is null && centred >= SmallestRow)
+            placed = Between(room, fanned, centred, SmallestRow, _ => bounds.Center.X);
+        if (placed is null && between >= SmallestRow)
         {
-            if (!PlaceCardsBeforeTheArmies(fan, screen, Math.Min(own.Low, theirs.Low)))
-                PlaceCardsTwoOverOne(fan, screen, own.Right, theirs.Left);
+            // Smaller still, off the middle or before the armies, whichever leaves them the larger.
+            var before = BeforeTheArmies(room, fanned, troops, SmallestRow);
+            var aside = Between(room, fanned, between, SmallestRow, Nearest(bounds, left, right, width));
+            placed = before is { } under && (aside is not { } beside || under.Scale >= beside.Scale) ? before : aside;
+        }
+        placed ??= BeforeTheArmies(room, fanned, troops, SmallestRow);
+        if (placed is not { } place)
             return;
-        }
 
-        var bounds = screen.LocalBounds;
-        var scale = InTheMiddle(bounds, left, right, width, 1);
-        var middle = bounds.Center.X;
-        if (scale < SmallestCards)
-        {
-            if (PlaceCardsBeforeTheArmies(fan, screen, Math.Min(own.Low, theirs.Low)))
-                return;
-            scale = Math.Min((right - left) / width, 1);
-            middle = NearestTheMiddle(bounds, left, right, width * scale);
-        }
-
-        var shift = new Vector2(middle - bounds.Center.X, 0);
-        fan.SetOffsets(shift, shift);
-        fan.LocalScale = new Vector3(scale, scale, 1);
-        CallUnderTheCards(shift.X);
+        fan.SetOffsets(place.Shift, place.Shift);
+        fan.LocalScale = new Vector3(place.Scale, place.Scale, 1);
+        CallUnderTheCards(place.Shift.X);
     }
+
+    /// <summary>How large the cards stand, and how far they are moved from the window's middle.</summary>
+    private readonly record struct Placement(float Scale, Vector2 Shift);
+
+    /// <summary>
+    /// The window in the screen's units, the top of the call to action with a gap above it, which moves under the
+    /// cards wherever they stand, and what the cards must keep clear of: the fight's headers, title and buttons and the
+    /// damage matrix's button.
+    /// </summary>
+    private sealed record Room(Rect Window, float Floor, IReadOnlyList<Rect> Obstacles)
+    {
+        /// <summary>Whether the cards standing here lie in the window, above the call and clear of the rest.</summary>
+        public bool Holds(Rect stands) =>
+            Window.Inset(Theme.SmallGap).Contains(stands)
+            && stands.Min.Y >= Floor
+            && Obstacles.All(obstacle => !obstacle.Inset(-Theme.SmallGap).Overlaps(stands));
+    }
+
+    /// <summary>
+    /// The cards at this size on the field between the armies, their middle where <paramref name="middleAt"/> puts it
+    /// for their width: in the window's middle from top to bottom, else as near it as leaves them clear of what stands
+    /// round the window's edge, and smaller where nothing does, down to <paramref name="smallest"/>.
+    /// </summary>
+    private static Placement? Between(Room room, Rect fanned, float scale, float smallest, Func<float, float> middleAt)
+    {
+        for (; scale >= smallest; scale *= ShrinkStep)
+        {
+            var across = middleAt(fanned.Width * scale) - room.Window.Center.X;
+            var stands = At(room, fanned, scale, new Vector2(across, 0));
+            // Moved up or down to just clear each obstacle in turn, the least move first.
+            var clear = room
+                .Obstacles.SelectMany(obstacle =>
+                    (float[])
+                        [
+                            obstacle.Max.Y + Theme.SmallGap + 1 - stands.Min.Y,
+                            obstacle.Min.Y - Theme.SmallGap - 1 - stands.Max.Y,
+                        ]
+                )
+                .Prepend(0)
+                .OrderBy(Math.Abs)
+                .Cast<float?>()
+                .FirstOrDefault(move => room.Holds(Moved(stands, move!.Value)));
+            if (clear is { } up)
+                return new Placement(scale, new Vector2(across, up));
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The cards, with the call to choose one, made smaller where they must, in the middle of the window between the
+    /// lowest of the troops and the call to action at the bottom, clear of the buttons in its bottom corners; none
+    /// where not even cards of <paramref name="smallest"/> fit there.
+    /// </summary>
+    /// <param name="troops">How far down the window the troops reach, in screen units up from its middle.</param>
+    private static Placement? BeforeTheArmies(Room room, Rect fanned, float troops, float smallest)
+    {
+        var top = troops - Theme.Gap;
+        // The buttons in the bottom corners, beside the call to action, keep a quarter of the window's width each.
+        for (
+            var scale = Math.Min(Math.Min((top - room.Floor) / fanned.Height, room.Window.Width / 2 / fanned.Width), 1);
+            scale >= smallest;
+            scale *= ShrinkStep
+        )
+        {
+            var shift = new Vector2(-scale * fanned.Center.X, top - room.Window.Center.Y - scale * fanned.Max.Y);
+            if (room.Holds(At(room, fanned, scale, shift)))
+                return new Placement(scale, shift);
+        }
+
+        return null;
+    }
+
+    /// <summary>Where the cards' middle stands for a width, on the field between these two edges.</summary>
+    private static Func<float, float> Nearest(Rect window, float left, float right, float width) =>
+        wide => NearestTheMiddle(window, left, right, wide);
 
     /// <summary>
     /// How large cards so wide at full size stand in the window's middle on the field between these two edges, no
@@ -215,6 +312,67 @@ public sealed class BattlePreparationSceneView
         var middle = Math.Clamp(window.Center.X, first, Math.Max(first, right - width / 2));
         var half = width / 2 + Theme.Margin;
         return window.Width > 2 * half ? Math.Clamp(middle, window.Min.X + half, window.Max.X - half) : window.Center.X;
+    }
+
+    /// <summary>
+    /// Where the fan's parts, as made about its middle, stand once it is scaled about that middle, which is the
+    /// window's, and moved.
+    /// </summary>
+    private static Rect At(Room room, Rect fanned, float scale, Vector2 shift) =>
+        new(room.Window.Center + fanned.Min * scale + shift, fanned.Size * scale);
+
+    private static Rect Moved(Rect rect, float up) => rect with { Min = rect.Min + new Vector2(0, up) };
+
+    /// <summary>
+    /// The cards at rest in a row, with the call to choose one under them, as the fan was made about its middle, in the
+    /// screen's units.
+    /// </summary>
+    private Rect Fanned()
+    {
+        List<Rect> parts =
+        [
+            .. TacticCards
+                .TacticCardViews.Zip(TacticCards.TacticCardTargetPositions)
+                .Select(card => new Rect(
+                    card.Second - card.First.SceneObject.Rect.Size / 2,
+                    card.First.SceneObject.Rect.Size
+                )),
+        ];
+        if (ChooseCardHeadline?.Rect is { } headline)
+            parts.Add(new Rect(headline.AnchoredPosition - headline.Size / 2, headline.Size));
+        return parts is []
+            ? default
+            : Rect.FromMinMax(
+                parts.Aggregate(new Vector2(float.PositiveInfinity), (min, part) => Vector2.Min(min, part.Min)),
+                parts.Aggregate(new Vector2(float.NegativeInfinity), (max, part) => Vector2.Max(max, part.Max))
+            );
+    }
+
+    /// <summary>
+    /// What the cards keep clear of, in the screen's units: what the fight keeps in sight (the sides' headers and the
+    /// battle's title), its ways out (the pause and the retreat) and the damage matrix's button.
+    /// </summary>
+    private List<Rect> Obstacles(IBattleView battle, UiRect screen)
+    {
+        List<SceneObject> parts = [ShowDamageMatrixButton.SceneObject];
+        if (battle is SceneComponent { SceneObject: { } scene })
+        {
+            parts.AddRange(
+                scene.GetAllInChildren<KeptInSight>().Where(part => part.IsLive).Select(part => part.SceneObject)
+            );
+            parts.AddRange(
+                scene.GetAllInChildren<WayOut>().Where(part => part.IsLive).Select(part => part.SceneObject)
+            );
+        }
+
+        return
+        [
+            .. parts
+                .Where(part => part.IsActive)
+                .Select(part => part.Rect.ScreenBounds)
+                .Where(seen => !seen.IsEmpty)
+                .Select(seen => Rect.FromMinMax(screen.ScreenToLocal(seen.Min), screen.ScreenToLocal(seen.Max))),
+        ];
     }
 
     /// <summary>
@@ -246,112 +404,6 @@ public sealed class BattlePreparationSceneView
     private float cardsAcross;
 
     /// <summary>
-    /// The cards, with the call to choose one, made smaller where they must, in the middle of the window between the
-    /// lowest of the troops and the call to action at the bottom, between the buttons in its bottom corners; where not
-    /// even the smallest cards fit there, they are left as they were made, and this says so.
-    /// </summary>
-    /// <param name="troops">How far down the window the troops reach, in its pixels, which count up from its bottom.</param>
-    private bool PlaceCardsBeforeTheArmies(UiRect fan, UiRect screen, float troops)
-    {
-        var window = screen.ScreenBounds;
-        var gap = (screen.LocalToScreen(new Vector2(Theme.Gap, 0)) - screen.LocalToScreen(Vector2.Zero)).Length();
-        List<Rect> parts = [.. TacticCards.TacticCardViews.Select(card => card.SceneObject.Rect.ScreenBounds)];
-        if (ChooseCardHeadline is { } headline)
-            parts.Add(headline.Rect.ScreenBounds);
-        var cards = Rect.FromMinMax(
-            parts.Aggregate(new Vector2(float.PositiveInfinity), (min, part) => Vector2.Min(min, part.Min)),
-            parts.Aggregate(new Vector2(float.NegativeInfinity), (max, part) => Vector2.Max(max, part.Max))
-        );
-        var floor =
-            (
-                CallToActionText.SceneObject.IsActive
-                    ? CallToActionText.SceneObject.Rect.ScreenBounds.Max.Y
-                    : window.Min.Y
-            ) + gap;
-        var scale = Math.Min((troops - gap - floor) / cards.Height, 1);
-        // The buttons in the bottom corners, beside the call to action, keep a quarter of the window's width each.
-        if (cards.Height <= 0 || scale < SmallestCards || cards.Width * scale > window.Width / 2)
-            return false;
-
-        // Scaled about the middle of the screen, as the fan fills it.
-        var pivot = fan.ScreenBounds.Center;
-        var shift = new Vector2(
-            window.Center.X - (pivot.X + scale * (cards.Center.X - pivot.X)),
-            troops - gap - (pivot.Y + scale * (cards.Max.Y - pivot.Y))
-        );
-        var local = screen.ScreenToLocal(pivot + shift) - screen.ScreenToLocal(pivot);
-        fan.SetOffsets(local, local);
-        fan.LocalScale = new Vector3(scale, scale, 1);
-        return true;
-    }
-
-    /// <summary>
-    /// Three cards, two side by side over the third, made smaller where they must, in the window's middle if they leave
-    /// both armies in view there, else as near it as the open field between the armies leaves them, from under the
-    /// battle's title down to the call to action, which stands under their middle.
-    /// The call to choose a card, for which that field leaves no room under them, goes while they stand so. Where not
-    /// even the smallest cards fit there, they are left as they were made.
-    /// </summary>
-    /// <param name="own">Where the player's troops reach towards the enemy, in the window's pixels.</param>
-    /// <param name="theirs">Where the enemy's troops reach towards the player's, in the window's pixels.</param>
-    private void PlaceCardsTwoOverOne(UiRect fan, UiRect screen, float own, float theirs)
-    {
-        if (TacticCards.TacticCardViews.Count != 3 || TacticCards.FilledCount != 3)
-            return;
-
-        var window = screen.ScreenBounds;
-        var unit = (screen.LocalToScreen(Vector2.UnitX) - screen.LocalToScreen(Vector2.Zero)).Length();
-        var gap = Theme.Gap * unit;
-        var card = TacticCards.TacticCardViews[0].SceneObject.Rect;
-        var (width, height) = (2 * card.Width + Theme.Gap, 2 * card.Height + Theme.Gap);
-        var top = window.Max.Y - (Theme.FightTitleTop + Theme.Outlined.Size + Theme.LargeGap) * unit;
-        var floor =
-            (
-                CallToActionText.SceneObject.IsActive
-                    ? CallToActionText.SceneObject.Rect.ScreenBounds.Max.Y
-                    : window.Min.Y
-            ) + gap;
-        // In the window's units, in which the cards are measured.
-        var field = Rect.FromMinMax(window.Min / unit, window.Max / unit);
-        var (left, right) = ((own + gap) / unit, (theirs - gap) / unit);
-        var tallest = Math.Min((top - floor) / (height * unit), 1);
-        var scale = InTheMiddle(field, left, right, width, tallest);
-        var standsAt = field.Center.X;
-        if (scale < SmallestCards)
-        {
-            scale = Math.Min((right - left) / width, tallest);
-            if (scale < SmallestCards)
-                return;
-            standsAt = NearestTheMiddle(field, left, right, width * scale);
-        }
-
-        var (across, down) = ((card.Width + Theme.Gap) / 2, (card.Height + Theme.Gap) / 2);
-        Vector2[] rests = [new(-across, down), new(across, down), new(0, -down)];
-        TacticCards.TacticCardTargetPositions = rests;
-        TacticCards.TacticCardStartPositions = [.. rests.Select(rest => rest - new Vector2(0, card.Height))];
-        ChooseCardHeadline?.SetActive(false);
-
-        // Scaled about the middle of the screen, as the fan fills it; the three stand about the fan's middle.
-        var pivot = fan.ScreenBounds.Center;
-        var middle = new Vector2(standsAt * unit, (top + floor) / 2);
-        var local = screen.ScreenToLocal(middle) - screen.ScreenToLocal(pivot);
-        fan.SetOffsets(local, local);
-        fan.LocalScale = new Vector3(scale, scale, 1);
-        CallUnderTheCards(local.X);
-    }
-
-    /// <summary>The cards in a row, with the call to choose one under them, as they were made.</summary>
-    private void LayTheCardsInARow()
-    {
-        var row = madeAs ??= (TacticCards.TacticCardStartPositions, TacticCards.TacticCardTargetPositions);
-        (TacticCards.TacticCardStartPositions, TacticCards.TacticCardTargetPositions) = row;
-        ChooseCardHeadline?.SetActive(true);
-    }
-
-    /// <summary>Where the cards enter and come to rest as they were made.</summary>
-    private (IReadOnlyList<Vector2> Starts, IReadOnlyList<Vector2> Rests)? madeAs;
-
-    /// <summary>
     /// From the leftmost to the rightmost point of a side's troops in the window, and how far down it they reach, in
     /// its pixels, which count up from its bottom.
     /// </summary>
@@ -373,19 +425,6 @@ public sealed class BattlePreparationSceneView
         }
 
         return left <= right ? (left, right, low) : null;
-    }
-
-    /// <summary>How wide the cards stand side by side at rest, in the screen's units.</summary>
-    private float CardsWidth()
-    {
-        var (left, right) = (float.PositiveInfinity, float.NegativeInfinity);
-        foreach (var (card, rest) in TacticCards.TacticCardViews.Zip(TacticCards.TacticCardTargetPositions))
-        {
-            var half = card.SceneObject.Rect.Width / 2;
-            (left, right) = (Math.Min(left, rest.X - half), Math.Max(right, rest.X + half));
-        }
-
-        return right - left;
     }
 
     // The player takes the card back and chooses again.
