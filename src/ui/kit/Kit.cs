@@ -94,6 +94,17 @@ public static partial class Kit
             .Spacing(Theme.LargeGap)
             .Flex();
 
+    /// <summary>
+    /// A dialog whose choices show on what the screen beneath keeps uncovered, as Settings' on the city's stores, stands
+    /// below that where the window has room; one of a fixed height grows shorter to fit, down to the shortest given.
+    /// </summary>
+    public static SceneObject ClearOfKeptUncovered(this SceneObject dialog, float? shortestHeight = null)
+    {
+        var place = dialog.Get<ClearOfScreenTitle>() ?? dialog.ClearOfTitles().Get<ClearOfScreenTitle>()!;
+        (place.ClearsKeptUncovered, place.ShortestHeight) = (true, shortestHeight);
+        return dialog;
+    }
+
     private static SceneObject ClearOfTitles(this SceneObject dialog) =>
         dialog.With(new ClearOfScreenTitle { Window = dialog.Find("Window")!.Rect });
 

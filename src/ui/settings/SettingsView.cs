@@ -86,33 +86,38 @@ public static class SettingsLayout
                 Kit.Title("ui.settings.title"),
                 Kit.CloseButton(out var close),
                 Kit.Column(
-                    Kit.Setting("ui.settings.language", Kit.Dropdown(out var language), Icons.Language),
-                    Kit.Setting(
-                        "ui.settings.quality",
-                        Kit.Dropdown(out var quality)
-                            .With(new LocalizedDropdown { TargetDropdown = quality }, out var localizedQuality),
-                        Icons.Star
-                    ),
-                    Kit.Setting(
-                        "ui.settings.music",
-                        Kit.Slider(out var music).With(new PointerUpHandler(), out var musicUp),
-                        Icons.Music
-                    ),
-                    Kit.Setting(
-                        "ui.settings.sfx",
-                        Kit.Slider(out var sfx).With(new PointerUpHandler(), out var sfxUp),
-                        Icons.Sound
-                    ),
-                    Kit.Divider(),
-                    Kit.Setting("ui.settings.sixty_fps", Kit.Switch(out var sixtyFps), Icons.Speed),
-                    Kit.Setting("ui.settings.outlines", Kit.Switch(out var outlines), Icons.View),
-                    Kit.Setting("ui.settings.healthbars", Kit.Switch(out var healthbars), Icons.Health),
-                    Kit.Setting("ui.settings.manual_abilities", Kit.Switch(out var abilityMode), Icons.Hand)
-                ),
+                        Kit.Setting("ui.settings.language", Kit.Dropdown(out var language), Icons.Language),
+                        Kit.Setting(
+                            "ui.settings.quality",
+                            Kit.Dropdown(out var quality)
+                                .With(new LocalizedDropdown { TargetDropdown = quality }, out var localizedQuality),
+                            Icons.Star
+                        ),
+                        Kit.Setting(
+                            "ui.settings.music",
+                            Kit.Slider(out var music).With(new PointerUpHandler(), out var musicUp),
+                            Icons.Music
+                        ),
+                        Kit.Setting(
+                            "ui.settings.sfx",
+                            Kit.Slider(out var sfx).With(new PointerUpHandler(), out var sfxUp),
+                            Icons.Sound
+                        ),
+                        Kit.Divider(),
+                        Kit.Setting("ui.settings.sixty_fps", Kit.Switch(out var sixtyFps), Icons.Speed),
+                        Kit.Setting("ui.settings.outlines", Kit.Switch(out var outlines), Icons.View),
+                        Kit.Setting("ui.settings.healthbars", Kit.Switch(out var healthbars), Icons.Health),
+                        Kit.Setting("ui.settings.manual_abilities", Kit.Switch(out var abilityMode), Icons.Hand)
+                    )
+                    // Close enough for the window to stand below the city's stores in a window as low as 21:9, their
+                    // refined goods unfolded too.
+                    .Spacing(Theme.SmallGap),
                 // The close in the corner is the way back, as on every screen; "Done" below is the main action, and
                 // does the same, since every change is already kept.
                 Kit.Row(Kit.Button(out var back, "ui.settings.return").Sounding(UIAudioType.Back).Named("Return"))
             )
+            // Over the city its choices show on the stores, as a new language does on their figures.
+            .ClearOfKeptUncovered()
             .With(
                 new SettingsView
                 {

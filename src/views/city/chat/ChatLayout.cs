@@ -14,6 +14,9 @@ internal static class ChatLayout
     public const float LineSize = 36;
     public const int SymbolsInLine = 60;
 
+    /// <summary>The least height of the window, which still shows a few messages over the field to write in.</summary>
+    private const float ShortestHeight = 640;
+
     // At most three messages in five seconds, and twenty in a minute.
     private static readonly (float Delay, float Amount)[] FloodLimits = [(5, 3), (60, 20)];
 
@@ -53,6 +56,10 @@ internal static class ChatLayout
         // The line is written in again at once after each message, with nothing to show that it has the focus: Esc
         // closes the chat from it, as from anywhere else in the window.
         field.PassesEscape = true;
+
+        // Over the city the chat stands below the stores, whose figures stay in view while it is open: it grows
+        // shorter to fit, down to a handful of messages.
+        screen.ClearOfKeptUncovered(ShortestHeight);
 
         // A tap beside the window closes the chat, as its back button does.
         var outside = screen.Find("Scrim")!.Clickable(out var backTransparent);

@@ -247,6 +247,10 @@ internal static class CityOverviewLayout
         // Down to 4:3 the goods and the refined goods keep a row each beside the player's header, shrunk if they must;
         // a window narrower than that has the height for two rows each beside the player, at full size.
         FitBeside(resources, player.Rect, [baseRows, refinedRows], widestWrap: 4f / 3 - 0.01f);
+        // Settings and the chat, opened over the city, stand below each row of the stores that shows, where the window
+        // has room, so that the figures stay in view.
+        foreach (var row in (SceneObject[])[baseRows.Upper, baseRows.Lower, refinedRows.Upper, refinedRows.Lower])
+            row.With(new KeptUncovered());
         // A narrow window has no room for every shortcut at full size beside the actions: down to 4:3 the actions and
         // the shortcuts shrink alike, all but their captions, in one row along the bottom; a window narrower than that
         // has the height for two rows of shortcuts, where one would shrink them past reading. A wide one spreads the
