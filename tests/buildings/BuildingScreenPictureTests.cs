@@ -121,9 +121,10 @@ public sealed class BuildingScreenPictureTests
     }
 
     /// <summary>
-    /// The information and the upgrade of every building stand in one window of one size and place, whatever the
-    /// building shows (workers or none, a price or what its next level waits for) and while its upgrade runs, so that
-    /// going from one building to the next the frame and its back button stay where they were.
+    /// The upgrade of every building stands in one window of one size and place, whatever the building shows (workers
+    /// or none, a price or what its next level waits for) and while its upgrade runs, so that going from one building to
+    /// the next the frame and its back button stay where they were. The information stands in a window as wide, and as
+    /// high as what it shows.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -150,10 +151,14 @@ public sealed class BuildingScreenPictureTests
             windows.Add((screen, ScreenOf<T>().Find("Window")!.Rect.ScreenBounds));
         }
 
+        var informations = new List<(string Screen, Rect Window)>();
         foreach (var building in buildings)
         {
             city.OnSelectBuilding(building, BuildingOption.Info);
-            Measure<BuildingInfoView>($"the information of {building}");
+            game.Wait(TimeSpan.FromSeconds(1));
+            informations.Add(
+                ($"the information of {building}", ScreenOf<BuildingInfoView>().Find("Window")!.Rect.ScreenBounds)
+            );
             game.Picture($"BuildingInfo{building.UIntValue}_{width}x{height}");
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
             city.OnSelectBuilding(building, BuildingOption.Upgrade);
@@ -178,8 +183,45 @@ public sealed class BuildingScreenPictureTests
         var (first, frame) = windows[0];
         foreach (var (screen, window) in windows)
             Assert.True(Same(window, frame), $"At {width}x{height} {screen} stands at {window}, {first} at {frame}.");
+        foreach (var (screen, window) in informations)
+            Assert.True(
+                Math.Abs(window.Width - frame.Width) < 1 && Math.Abs(window.Center.X - frame.Center.X) < 1,
+                $"At {width}x{height} {screen} stands at {window}, {first} at {frame}."
+            );
         static bool Same(Rect one, Rect other) =>
             Vector2.Distance(one.Min, other.Min) < 1 && Vector2.Distance(one.Max, other.Max) < 1;
+    }
+
+    /// <summary>
+    /// A building's information fills its window, the hall's of a description alone and the lumberjack's of stats and
+    /// workers, with no half of it left blank, in every window shape.
+    /// </summary>
+    [Fact]
+    public void A_building_s_information_leaves_no_half_of_its_window_blank_in_any_window_shape()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(TimeSpan.FromSeconds(1));
+        var city = app.City;
+        List<string> faults = [];
+        foreach (var building in new[] { InitialCity.CityHallEntityId, InitialCity.LumberjackEntityId })
+        {
+            city.OnSelectBuilding(building, BuildingOption.Info);
+            game.Wait(TimeSpan.FromSeconds(1));
+            Assert.Equal(nameof(BuildingInfoView), game.TopScreen);
+            foreach (var (width, height) in new[] { (1024, 768), (1280, 720), (2560, 1080) })
+            {
+                Game.Engine.Screen.Resize(width, height);
+                game.Wait(TimeSpan.FromSeconds(0.5));
+                faults.AddRange(
+                    RoomCheck
+                        .Faults(ScreenOf<BuildingInfoView>().Find("Window")!)
+                        .Select(fault => $"{building} at {width}x{height}: {fault}")
+                );
+            }
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
 
     /// <summary>The window shapes that are 1080 units high, where a tall dialog runs short of room.</summary>

@@ -221,7 +221,7 @@ public static partial class TutorialScenarios
             Says("tutorial.city.assign.1"),
             Point("City/lumberjack"),
             PressOption("OptionInfo"),
-            Press("BuildingInfo/Window/Column/Workers/VillagerSlots/VillagerSlot", FingerDirection.Bottom),
+            Press("BuildingInfo/Window/Column/Workers/Row/VillagerSlots/VillagerSlot", FingerDirection.Bottom),
             SaysOver(line),
             Press($"{Assignment}Column/List/Scroll/Viewport/Rows/Villager_{villager}/CardRow"),
             // From its left, where the row stands empty: from above, the hand would lie over the villager chosen.

@@ -2,10 +2,14 @@ namespace Game.Views;
 
 internal static class BuildingInfoLayout
 {
+    /// <summary>
+    /// As high as what the building shows, the hall's few lines or a workshop's stats and workers, rather than the
+    /// upgrade's height over a bare lower half; as wide as the upgrade, for the resource bar.
+    /// </summary>
     public static SceneObject Build()
     {
         var stats = new List<StatView>();
-        var root = Kit.Dialog(
+        return Kit.Dialog(
                 "BuildingInfo",
                 BuildingUpgradeLayout.Width,
                 Kit.Title(out var name),
@@ -33,7 +37,5 @@ internal static class BuildingInfoLayout
                     StatViews = stats,
                 }
             );
-        root.Find("Window")!.MinSize(height: BuildingScreens.WindowHeight);
-        return root;
     }
 }

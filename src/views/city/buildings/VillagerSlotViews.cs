@@ -164,7 +164,8 @@ public static class VillagerSlotLayout
     /// <summary>The "Workers" heading over the row, both gone at a building that has no work slots.</summary>
     public static SceneObject Section()
     {
-        var section = Kit.Column(Kit.Section("ui.building.workers"), Slots(out var row)).Named("Workers");
+        // The slots gather in the middle under the heading, as the window's other rows do, rather than at its left.
+        var section = Kit.Column(Kit.Section("ui.building.workers"), Kit.Row(Slots(out var row))).Named("Workers");
         return section.With(new VillagerSlotsParentView { Row = row, Section = section });
     }
 
