@@ -12,9 +12,22 @@ public sealed class BottomRowTests
             city,
             (hud, width, height, faults) =>
             {
-                var row = BottomRow(hud);
+                var lines = Lines(hud);
+                var row = Bounds(lines[0]);
                 var shape = $"{city} at {width}x{height}";
                 Assert.True(row.Count >= 8, $"{shape}: only {row.Count} buttons along the bottom.");
+                // A row of shortcuts above the line stands as the line does: like buttons, evenly apart, clear of each
+                // other and of the line.
+                foreach (var upper in lines.Skip(1).Select(Bounds))
+                {
+                    if (upper.Select(button => button.Width).Distinct().Count() > 1)
+                        faults.Add($"{shape}: the upper row's buttons differ in width.");
+                    var between = upper.Zip(upper.Skip(1), (left, right) => right.Min.X - left.Max.X).ToList();
+                    if (between.Count > 0 && between.Min() < 0)
+                        faults.Add($"{shape}: buttons of the upper row overlap.");
+                    if (upper.Any(button => row.Any(below => button.Overlaps(below))))
+                        faults.Add($"{shape}: the upper row lies over the line below it.");
+                }
 
                 // The captioned buttons between the settings and the map, which are of sizes of their own.
                 var alike = row.Skip(1).SkipLast(1).ToList();
@@ -46,15 +59,18 @@ public sealed class BottomRowTests
             city,
             (hud, width, height, faults) =>
             {
-                var captions = Captions(hud);
                 var least = Theme.Gap * Canvas.Scale;
-                foreach (var (left, right) in captions.Zip(captions.Skip(1)))
+                foreach (var line in Lines(hud))
                 {
-                    var gap = right.Bounds.Min.X - left.Bounds.Max.X;
-                    if (gap < least)
-                        faults.Add(
-                            $"{city} at {width}x{height}: \"{left.Text}\" and \"{right.Text}\" {gap:0.#} pixels apart."
-                        );
+                    var captions = CaptionsWithButtons(line);
+                    foreach (var (left, right) in captions.Zip(captions.Skip(1)))
+                    {
+                        var gap = right.Bounds.Min.X - left.Bounds.Max.X;
+                        if (gap < least)
+                            faults.Add(
+                                $"{city} at {width}x{height}: \"{left.Text}\" and \"{right.Text}\" {gap:0.#} pixels apart."
+                            );
+                    }
                 }
             }
         );
@@ -73,13 +89,43 @@ public sealed class BottomRowTests
             city,
             (hud, width, height, faults) =>
             {
-                foreach (var (text, bounds, button) in CaptionsWithButtons(hud))
+                foreach (var (text, bounds, button, _) in CaptionsWithButtons(hud))
                 {
                     if (bounds.Width > button.Width + LayoutCheck.Slack)
                         faults.Add(
                             $"{city} at {width}x{height}: \"{text}\" {bounds.Width:0.#} pixels wide under a button of {button.Width:0.#}."
                         );
                 }
+            }
+        );
+    }
+
+    /// <summary>
+    /// The captions read at a glance in every window shape, as in one of 4:3, whose canvas is drawn smallest, where
+    /// fifteen buttons in one line once shrank them to a squint; and the buttons, in one line or two, keep to the
+    /// window's lowest third, clear of the city's middle.
+    /// </summary>
+    [Theory]
+    [InlineData(Game.Catalog.PreparedCities.Settled)]
+    [InlineData(Game.Catalog.PreparedCities.Late)]
+    public void The_captions_along_the_bottom_read_and_the_buttons_keep_below_the_city_s_middle_in_every_window_shape(
+        string city
+    )
+    {
+        AtEveryShape(
+            city,
+            (hud, width, height, faults) =>
+            {
+                foreach (var (text, _, _, label) in CaptionsWithButtons(hud))
+                {
+                    var rect = label.SceneObject.Rect;
+                    var pixels = label.FontSize * rect.ScreenBounds.Width / rect.Width;
+                    if (pixels < Theme.SmallestTextPixels - 0.5f)
+                        faults.Add($"{city} at {width}x{height}: \"{text}\" {pixels:0.#} pixels high.");
+                }
+                var top = Lines(hud).SelectMany(line => line).Max(button => button.Rect.ScreenBounds.Max.Y);
+                if (top > height / 3f)
+                    faults.Add($"{city} at {width}x{height}: the buttons reach {top:0} pixels up the window.");
             }
         );
     }
@@ -101,48 +147,51 @@ public sealed class BottomRowTests
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
 
-    /// <summary>The captions of the buttons shown in the bottom line, with the bounds of their buttons.</summary>
-    private static List<(string Text, Rect Bounds, Rect Button)> CaptionsWithButtons(CityOverviewView hud)
+    /// <summary>
+    /// The buttons shown along the bottom, a line at a time from the lowest: the actions, the shortcuts' lower row and
+    /// the map stand in the line, and the shortcuts' upper row, where a window has the height for one, above it.
+    /// </summary>
+    private static List<List<SceneObject>> Lines(CityOverviewView hud)
     {
         var actions = hud.SettingsButton.SceneObject.Parent!;
-        var shortcuts = hud.YardButton.SceneObject.Parent!;
+        // The last shortcut stays in the lower row, the line's, as the first ones go up.
+        var lower = hud.ShopButton.SceneObject.Parent!;
+        var upper = lower.Parent!.Children[0];
+        List<List<SceneObject>> lines =
+        [
+            [.. actions.Children.Concat(lower.Children).Append(hud.WorldMapButton.SceneObject)],
+            upper.IsActive && upper != lower ? [.. upper.Children] : [],
+        ];
         return
         [
-            .. actions
-                .Children.Concat(shortcuts.Children)
-                .Append(hud.WorldMapButton.SceneObject)
-                .Where(button => button.IsActive)
-                .SelectMany(button =>
-                    button
-                        .Children.Select(child => child.Get<Label>())
-                        .OfType<Label>()
-                        .Where(label => label.IsLive && label.PlainText != "")
-                        .Select(label => (label.PlainText, label.ScreenTextBounds, button.Rect.ScreenBounds))
-                ),
+            .. lines
+                .Select(line =>
+                    line.Where(button => button.IsActive).OrderBy(button => button.Rect.ScreenBounds.Min.X).ToList()
+                )
+                .Where(line => line is not []),
         ];
     }
 
-    /// <summary>The captions of the buttons shown in the bottom line, from left to right.</summary>
-    private static List<(string Text, Rect Bounds)> Captions(CityOverviewView hud) =>
+    /// <summary>The captions of the buttons shown in a line, from left to right, with the bounds of their buttons.</summary>
+    private static List<(string Text, Rect Bounds, Rect Button, Label Label)> CaptionsWithButtons(
+        IEnumerable<SceneObject> line
+    ) =>
         [
-            .. CaptionsWithButtons(hud)
-                .Select(caption => (caption.Text, caption.Bounds))
-                .OrderBy(caption => caption.Bounds.Min.X),
+            .. line.SelectMany(button =>
+                button
+                    .Children.Select(child => child.Get<Label>())
+                    .OfType<Label>()
+                    .Where(label => label.IsLive && label.PlainText != "")
+                    .Select(label => (label.PlainText, label.ScreenTextBounds, button.Rect.ScreenBounds, label))
+            ),
         ];
 
-    /// <summary>The buttons shown in the bottom line, from left to right, as the window shows them.</summary>
-    private static List<Rect> BottomRow(CityOverviewView hud)
-    {
-        var actions = hud.SettingsButton.SceneObject.Parent!;
-        var shortcuts = hud.YardButton.SceneObject.Parent!;
-        return
-        [
-            .. actions
-                .Children.Concat(shortcuts.Children)
-                .Append(hud.WorldMapButton.SceneObject)
-                .Where(button => button.IsActive)
-                .Select(button => button.Rect.ScreenBounds)
-                .OrderBy(bounds => bounds.Min.X),
-        ];
-    }
+    /// <summary>The captions of every line along the bottom.</summary>
+    private static List<(string Text, Rect Bounds, Rect Button, Label Label)> CaptionsWithButtons(
+        CityOverviewView hud
+    ) => [.. Lines(hud).SelectMany(CaptionsWithButtons)];
+
+    /// <summary>The buttons of a line, from left to right, as the window shows them.</summary>
+    private static List<Rect> Bounds(IEnumerable<SceneObject> line) =>
+        [.. line.Select(button => button.Rect.ScreenBounds)];
 }

@@ -76,6 +76,12 @@ public static class Theme
     /// <summary>No text shrinks below this.</summary>
     public const float SmallestText = 22;
 
+    /// <summary>
+    /// Nor does a caption that must be read at a glance, as those along the city's bottom, fall below this many pixels on
+    /// the screen, in a window whose canvas is drawn small.
+    /// </summary>
+    public const float SmallestTextPixels = 14;
+
     public static readonly Insets WindowPadding = new(56, 88, 56, 52);
     public static readonly Insets ScreenMargin = new(40, 56, 40, 28);
     public static readonly Insets TitlePadding = new(96, 0, 96, 14);

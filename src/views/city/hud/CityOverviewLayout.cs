@@ -251,10 +251,12 @@ internal static class CityOverviewLayout
         // has room, so that the figures stay in view.
         foreach (var row in (SceneObject[])[baseRows.Upper, baseRows.Lower, refinedRows.Upper, refinedRows.Lower])
             row.With(new KeptUncovered());
-        // A narrow window has no room for every shortcut at full size beside the actions: down to 4:3 the actions and
-        // the shortcuts shrink alike, all but their captions, in one row along the bottom; a window narrower than that
-        // has the height for two rows of shortcuts, where one would shrink them past reading. A wide one spreads the
-        // buttons evenly from corner to corner, with no wider gap between the actions and the shortcuts.
+        // A narrow window has no room for every shortcut at full size beside the actions: short of 4:3 the actions and
+        // the shortcuts shrink alike, all but their captions, in one row along the bottom; a window of 4:3 or narrower
+        // has the height for two rows of shortcuts, where one would shrink them and their captions past reading, and
+        // the second row stands in the height that it has beyond a 16:9 window's, below the view that one shows. A wide
+        // one spreads the buttons evenly from corner to corner, with no wider gap between the actions and the
+        // shortcuts.
         shortcuts.Add(
             new WrapToRoom
             {
@@ -262,7 +264,7 @@ internal static class CityOverviewLayout
                 Upper = upperShortcuts,
                 Lower = lowerShortcuts,
                 Margin = Theme.Margin,
-                WidestAspect = 4f / 3 - 0.01f,
+                WidestAspect = 4f / 3 + 0.01f,
             }
         );
         screen.Add(
@@ -285,6 +287,7 @@ internal static class CityOverviewLayout
                 Gap = Theme.SmallGap,
                 WidestGap = 2 * Theme.LargeGap,
                 LeastTextSize = Theme.SmallestText,
+                LeastTextPixels = Theme.SmallestTextPixels,
             }
         );
         return screen;

@@ -38,6 +38,14 @@ internal sealed class EvenRow : Behaviour
 
     public float LeastTextSize { get; init; }
 
+    /// <summary>
+    /// The least height of the captions on the screen, in pixels: in a window whose canvas is drawn small, as one of
+    /// 4:3, they grow past their size to it, which <see cref="LeastTextSize"/> alone would leave too small to read.
+    /// </summary>
+    public float LeastTextPixels { get; init; }
+
+    private float applied = -1;
+
     protected override void OnCreated() => texts = [.. Captions.Select(label => (label, label.FontSize))];
 
     protected override void OnLateUpdate()
@@ -58,15 +66,18 @@ internal sealed class EvenRow : Behaviour
                 layout.Spacing = gap;
         }
 
+        var least = Math.Max(LeastTextSize, Canvas.Scale > 0 ? LeastTextPixels / Canvas.Scale : 0) / scale;
         if (
             Math.Abs(Left.Transform.LocalScale.X - scale) <= 1e-3f
             && Math.Abs(Right.Transform.LocalScale.X - scale) <= 1e-3f
+            && Math.Abs(applied - least) <= 1e-3f
         )
             return;
 
         Left.Transform.LocalScale = Right.Transform.LocalScale = new Vector3(scale, scale, 1);
+        applied = least;
         foreach (var (label, size) in texts)
-            label.FontSize = Math.Max(size, LeastTextSize / scale);
+            label.FontSize = Math.Max(size, least);
     }
 
     /// <summary>The buttons of a group that stand in the line, and their widths without the gaps between them.</summary>

@@ -17,8 +17,8 @@ internal sealed class WrapToRoom : Behaviour
     public float Margin { get; init; }
 
     /// <summary>
-    /// The widest window, width over height, in which the row wraps. The city's shortcuts keep to one row down to 4:3,
-    /// where shrunk they still read, since a second row would cover the view above them.
+    /// The widest window, width over height, in which the row wraps. The city's shortcuts keep to one row in a window
+    /// wider than 4:3, where shrunk they still read, since a second row would cover the view above them.
     /// </summary>
     public float WidestAspect { get; init; } = float.PositiveInfinity;
 
