@@ -253,6 +253,45 @@ public sealed class QuestBookTests
     }
 
     /// <summary>
+    /// A chapter task that counts deeds the intro has done already says so: "Win 5 campaign battles" was met after two
+    /// battles of the player's own, the intro's three counted unsaid.
+    /// </summary>
+    [Fact]
+    public void A_task_that_counts_the_intros_deeds_says_so()
+    {
+        var settled = ShippedContent.Instance.Cities.Single(city => city.name == PreparedCities.Settled);
+        var done = (settled.entityStates ?? [])
+            .Single(entity => entity.entityId == QuestEntityId)
+            .components.OfType<QuestsState>()
+            .Single()
+            .variables.ToDictionary(variable => variable.id ?? "", variable => variable.amount);
+        var texts = GameTexts.CreateLocalizer();
+        HashSet<string> deeds =
+        [
+            .. Accumulators
+                .Where(accumulator => accumulator.countType == AccumulatorCountType.Add)
+                .Select(accumulator => accumulator.variableId ?? ""),
+        ];
+        // Begun and not met as the intro ends: the tasks that the player takes up with some of it done for him.
+        var begun = Tasks(ProgressionQuestTasksBlueprintId)
+            .Select(entry => entry.Task)
+            .Where(task => deeds.Contains(task.ControlVariableId.StringValue ?? ""))
+            .Where(task =>
+                done.GetValueOrDefault(task.ControlVariableId.StringValue ?? "") is > 0 and var amount
+                && amount < task.TargetValue
+            )
+            .ToList();
+
+        Assert.Contains(begun, task => task.Id == "progress.c1.victories");
+        Faults.AssertNone(
+            begun
+                .Select(task => texts.GetLocalizedText(task.Description))
+                .Where(text => !text.Contains("intro", StringComparison.Ordinal))
+                .Select(text => $"\"{text}\" counts what the intro did unsaid")
+        );
+    }
+
+    /// <summary>
     /// A task at a building that the city has only as a site, and that no task before it had built, says to build it:
     /// "Upgrade the mine" over an empty site, whose button says Build, sent the player looking for a mine.
     /// </summary>
