@@ -548,6 +548,10 @@ public sealed class WorldMapPictureTests
         var caption = scroll.Find("HeroicStarsCaption")!.Require<Label>();
         Assert.True(caption.SceneObject.IsActive, "The heroic's count says nothing of what it counts.");
         Assert.NotEqual(own.PlainText, caption.PlainText);
+        // Both count stars, three a mission, and say so: "0/3 won" over the intro's one mission, after two battles won
+        // off the map, read as a count of battles that had lost them.
+        foreach (var counted in new[] { own.PlainText, caption.PlainText })
+            Assert.Contains("stars", counted, StringComparison.Ordinal);
         Assert.False(caption.IsCutOff, $"\"{caption.PlainText}\" is cut off.");
         var words = caption.ScreenTextBounds;
         Assert.True(
