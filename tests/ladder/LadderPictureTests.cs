@@ -200,6 +200,9 @@ public sealed class LadderResultPictureTests
 
         var reward = Canvas.VisibleBounds(view.NextStepRewardListView.SceneObject);
         Assert.False(reward.IsEmpty, "The next step's reward shows.");
+        // The reward is the next step's, still to be reached, and its line says so: "Ladder step 1 reward" over 100
+        // coins, beside 40 of 100 battle points, read as a reward paid short of its step.
+        Assert.StartsWith("Reach ladder step", view.NextStepDescription!.PlainText, StringComparison.Ordinal);
         Button[] buttons = [view.ButtonNext, view.ButtonToCity, view.ButtonNextBattle];
         foreach (var button in buttons.Where(button => button.SceneObject.IsActive))
         {
