@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Game.BattleRoad.Tests;
 
 /// <summary>
-/// A boss stands out of his army: drawn taller, under his side's banner, while his men, his other enemies and the
-/// player's army look as ever. Drawn in a window as <c>artifacts/screens/Boss_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
+/// A boss stands out of his army: drawn taller, under his side's banner, and a world boss as his portrait shows him,
+/// while his men, his other enemies and the player's army look as ever. Drawn in a window as <c>artifacts/screens/Boss_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
 /// </summary>
 public sealed class BossTests
 {
@@ -45,6 +45,16 @@ public sealed class BossTests
         var chief = Assert.Single(bosses);
         Assert.Equal(boss, chief.Model.villager!.GetName());
         Assert.Equal(Game.Catalog.Army.Villagers.BossScale, chief.View.VisualSlot!.SceneObject.Transform.LocalScale.Y);
+        // A world boss is the figure that his portrait, "pictures/commanders/<figure>/head", is drawn from, holding the
+        // weapon that it shows; a chapter's boss is pictured by his people's sign, and fights in his gear.
+        if (fight != "chapter")
+        {
+            var portrait = (fight == "daily" ? matches.DailyWorldBoss! : matches.WeeklyWorldBoss!).Icon.Key;
+            var figure = portrait.Split('/')[2];
+            var drawn = ((VisualizationComponentView)chief.View.VisualSlot.VisualizationComponentView!).SceneObject;
+            Assert.Equal(figure, drawn.Name);
+            Assert.NotNull(drawn.Find($"{figure}_weapon"));
+        }
 
         // His men wear his gear but not his look, and he is as big a target as they are.
         var guard = enemies.Where(unit => unit != chief && unit.Model.villagerId == chief.Model.villagerId).ToList();

@@ -45,6 +45,12 @@ public static class Figures
             [var name] when Heroes.All.TryGetValue(name, out var hero) => Commander(
                 new Figure(name, hero.Outfit, finish, hero.IsFemale, hero.Size)
             ),
+            // A boss in a fight: his own figure at a man's size, which the fight scales as it does every boss, with a
+            // place for the mark on his back.
+            [var name, "boss"] when Heroes.All.TryGetValue(name, out var hero) => Commander(
+                new Figure(name, hero.Outfit, finish, hero.IsFemale, hero.Size / Heroes.BossSize),
+                marked: true
+            ),
             _ => null,
         };
 
@@ -61,11 +67,12 @@ public static class Figures
         );
 
     // The axe volley finds these three by name: it hides the first while an axe is in the air, and throws from the others.
-    private static SceneObject Commander(Figure figure)
+    private static SceneObject Commander(Figure figure, bool marked = false)
     {
         var wrist = new SceneObject("l_Arm_WristSHJnt");
         figure.LeftHold.WithChildren(wrist, new SceneObject("Tirvel_axe_LOD1_1"), new SceneObject("Tirvel_axe_LOD1_2"));
-        return WithViews(figure, Slot(RightHand, figure.RightHold), Slot("LeftHand", wrist));
+        VisualSlot[] hands = [Slot(RightHand, figure.RightHold), Slot("LeftHand", wrist)];
+        return WithViews(figure, marked ? [.. hands, Slot("Mark", figure.Back)] : hands);
     }
 
     private static VisualSlot Slot(string name, SceneObject bone, bool isCovered = false)

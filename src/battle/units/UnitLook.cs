@@ -19,6 +19,9 @@ internal sealed class UnitLook(
 
     public VisualReference? Body()
     {
+        if (Present(Boss()?.Figure) is { } own)
+            return own;
+
         if (model.armor is { } armor)
         {
             var fromArmor = (armor.Skin is { } skin ? Pick(skin) : null) ?? Pick(armor.VisualizationObjectDefinition);
@@ -54,8 +57,8 @@ internal sealed class UnitLook(
             : null;
 
     /// <summary>
-    /// Both hands first, then four pieces of hair and beard, then a boss's mark; every place is filled, if only with
-    /// nothing.
+    /// Both hands first, then four pieces of hair and beard unless a boss has a figure of his own, then a boss's mark;
+    /// every place is filled, if only with nothing.
     /// </summary>
     public StackedVisuals[] Children()
     {
@@ -64,7 +67,9 @@ internal sealed class UnitLook(
         if (villager.IsCommander())
             return [.. children];
 
-        children.AddRange(Head());
+        // A boss's own figure has his own hair: its places are his hands and his mark.
+        if (Present(Boss()?.Figure) is null)
+            children.AddRange(Head());
         if (Boss() is { } boss && Present(boss.Mark) is { } mark)
             children.Add(new StackedVisuals(mark, postProcesses: [CivilizationColor]));
         return [.. children];
@@ -94,6 +99,8 @@ internal sealed class UnitLook(
     {
         if (model.weapon is not { } weapon)
             return StackedVisuals.Invalid;
+        if (Present(Boss()?.Weapon) is { } own)
+            return new StackedVisuals(own);
 
         var visual =
             weapon.Skin is { } skin && Valid(skin.GenericLod1) is { } skinned

@@ -35,6 +35,12 @@ public sealed class Villagers : IContentTopic
     /// </summary>
     public const float BossScale = 2f;
 
+    /// <summary>
+    /// The boss who looks as his portrait shows him: a boss like <see cref="Boss"/> in all he can do, but drawn in the
+    /// hero figure "bodies/&lt;figure&gt;" with its own weapon rather than as a villager in his gear.
+    /// </summary>
+    public static BlueprintId BossAs(string figure) => Ids.Of($"villager/boss/{figure}");
+
     public const string VillagerTag = "villager";
 
     /// <summary>A villager's face and hair, as his portrait and his figure show them.</summary>
@@ -225,6 +231,19 @@ public sealed class Villagers : IContentTopic
         // After the peasant, who stays the first of the villagers.
         foreach (var (level, look) in Recruits)
             AddVillager(catalog, $"recruit_{level}", Recruit(level), Randomizer(look));
+
+        // His figure is drawn at a man's size, so that the same scale makes him as tall as any other boss.
+        foreach (var figure in WorldBosses.Figures)
+            AddVillager(catalog, $"boss_{figure}", BossAs(figure), Randomizer())
+                .With(
+                    new BossVisualizationDefinition
+                    {
+                        figureScale = BossScale,
+                        mark = new("marks/boss_banner/lod1"),
+                        figure = new($"bodies/{figure}/boss/lod1"),
+                        weapon = new($"items/{figure}_weapon/lod1"),
+                    }
+                );
     }
 
     private static ContentBlueprint AddVillager(

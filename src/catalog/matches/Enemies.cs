@@ -49,6 +49,9 @@ internal sealed record EnemyUnit(
 {
     /// <summary>The boss of his army, drawn taller and under his side's banner.</summary>
     public bool IsBoss { get; init; }
+
+    /// <summary>The hero figure that a boss is drawn in, the one his portrait shows; none draws him in his gear.</summary>
+    public string? Figure { get; init; }
 }
 
 /// <summary>A people that the campaign fights: its units, its banner and the ground it holds.</summary>
@@ -209,7 +212,8 @@ internal static class Enemies
         new()
         {
             human =
-                unit.IsBoss ? Army.Villagers.Boss
+                unit is { IsBoss: true, Figure: { } figure } ? Army.Villagers.BossAs(figure)
+                : unit.IsBoss ? Army.Villagers.Boss
                 : unit.Role == Role.Skirmisher ? Army.Villagers.Runner
                 : Army.Villagers.Peasant,
             mainHandItem = Army.Items.Of(unit.MainHand),

@@ -31,6 +31,9 @@ public sealed class WorldBosses : IContentTopic
         ),
     ];
 
+    /// <summary>The bosses' keys in epoch order: each is fought in the hero figure that his portrait is drawn from.</summary>
+    public static IEnumerable<string> Figures => Champions.Select(row => row.Key);
+
     public static BlueprintId Daily(int epoch) =>
         epoch == 1 ? DailyWorldBossBlueprintId : Ids.Of($"boss/daily/{epoch}");
 
@@ -43,7 +46,8 @@ public sealed class WorldBosses : IContentTopic
     {
         foreach (var epoch in Pace.AllEpochs)
         {
-            var (key, champion) = Champions[epoch - 1];
+            var (key, boss) = Champions[epoch - 1];
+            var champion = boss with { Figure = key };
             var theme = Enemies.Themes[epoch - 1];
             catalog[Enemies.Units].Variant(champion.Name).With(Enemies.Definition(champion));
 

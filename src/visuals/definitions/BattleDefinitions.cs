@@ -137,6 +137,15 @@ public interface IBossVisualizationDefinition : IComponentDefinition
 
     /// <summary>What he wears over his armour, such as a banner on his back.</summary>
     VisualReference Mark { get; }
+
+    /// <summary>
+    /// A body of his own, drawn in place of his armour's and with its own hair, so that he looks as his
+    /// portrait shows him; none names nothing, and he wears his armour's.
+    /// </summary>
+    VisualReference Figure { get; }
+
+    /// <summary>What his hand holds in place of his weapon's own look, as in his portrait; none names nothing.</summary>
+    VisualReference Weapon { get; }
 }
 
 public sealed class BossVisualizationDefinition
@@ -145,7 +154,11 @@ public sealed class BossVisualizationDefinition
 {
     public float figureScale = 1;
     public VisualReference mark = new("");
+    public VisualReference figure = new("");
+    public VisualReference weapon = new("");
 
     public float FigureScale => figureScale;
     public VisualReference Mark => mark;
+    public VisualReference Figure => figure;
+    public VisualReference Weapon => weapon;
 }

@@ -14,7 +14,7 @@ internal sealed record Hero(Outfit Outfit, Color Livery, bool IsFemale = false, 
 internal static class Heroes
 {
     public const float CommanderSize = 1.15f;
-    private const float BossSize = 1.5f;
+    public const float BossSize = 1.5f;
 
     public static readonly Paint Ice = Paint.Rgb(0xA6DDF2);
     public static readonly Paint BlackSteel = Paint.Rgb(0x3C3E4A);
