@@ -16,6 +16,8 @@ public sealed class BossTests
     [InlineData("chapter", "The Bandit Captain", 1280, 720)]
     [InlineData("chapter", "The Bandit Captain", 2560, 1080)]
     [InlineData("late weekly", "The Ember Witch", 1280, 720)]
+    [InlineData("late weekly", "The Ember Witch", 2560, 1080)]
+    [InlineData("late daily", "The Ember Witch", 1280, 720)]
     public void The_boss_of_a_fight_is_drawn_taller_under_a_banner_and_no_one_else_is(
         string fight,
         string boss,
@@ -33,7 +35,9 @@ public sealed class BossTests
         if (fight == "chapter")
             matches.Campaign.StartMatch(Campaign.Mission(1, Campaign.MissionsPerChapter), 0);
         else
-            (fight == "daily" ? matches.DailyWorldBoss! : matches.WeeklyWorldBoss!).StartMatch();
+            (
+                fight.EndsWith("daily", StringComparison.Ordinal) ? matches.DailyWorldBoss! : matches.WeeklyWorldBoss!
+            ).StartMatch();
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
         Preparation.Choose(game, 0);
@@ -49,7 +53,11 @@ public sealed class BossTests
         // weapon that it shows; a chapter's boss is pictured by his people's sign, and fights in his gear.
         if (fight != "chapter")
         {
-            var portrait = (fight == "daily" ? matches.DailyWorldBoss! : matches.WeeklyWorldBoss!).Icon.Key;
+            var portrait = (
+                fight.EndsWith("daily", StringComparison.Ordinal) ? matches.DailyWorldBoss! : matches.WeeklyWorldBoss!
+            )
+                .Icon
+                .Key;
             var figure = portrait.Split('/')[2];
             var drawn = ((VisualizationComponentView)chief.View.VisualSlot.VisualizationComponentView!).SceneObject;
             Assert.Equal(figure, drawn.Name);
