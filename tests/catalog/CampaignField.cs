@@ -35,7 +35,14 @@ public sealed class CampaignField : IDisposable
     private int troopsLoaded;
 
     /// <param name="dailyNumber">Counted from 1 for the day's daily mission, which grows stronger each time; 0 for a campaign mission.</param>
-    public CampaignField(TestGame game, BlueprintId mission, uint difficulty = 0, uint dailyNumber = 0)
+    /// <param name="boss">The world boss to fight, whose current attempt brings his army; null for a mission.</param>
+    public CampaignField(
+        TestGame game,
+        BlueprintId mission,
+        uint difficulty = 0,
+        uint dailyNumber = 0,
+        IWorldBossModel? boss = null
+    )
     {
         this.game = game;
         DependencyContainer.SetInjector(new StaticInjectorComponent(logger.Error));
@@ -73,7 +80,9 @@ public sealed class CampaignField : IDisposable
             new MatchArena.NoClans()
         );
         Model.OnBattleDone.Register(results.Add);
-        if (dailyNumber == 0)
+        if (boss is not null)
+            Model.LoadWorldBoss(BattleInstruction.FromWorldBoss(new MatchId($"boss {mission}"), boss));
+        else if (dailyNumber == 0)
             Model.LoadCampaignEnemy(
                 BattleInstruction.FromCampaignMission(
                     new MatchId($"match {mission}"),
@@ -146,6 +155,12 @@ public sealed class CampaignField : IDisposable
     /// <summary>The units of each side when the fight began, and how long it went on.</summary>
     public (int Player, int Enemy, float Seconds) Size { get; private set; }
 
+    /// <summary>
+    /// The share of its health that the player's army kept, by which a campaign mission counts its stars, also where a
+    /// mode counts none.
+    /// </summary>
+    public float HealthKept { get; private set; }
+
     /// <summary>The units of each side still standing at the end.</summary>
     public (int Player, int Enemy) Left { get; private set; }
     public MatchDamageObserver Statistic { get; } = new();
@@ -154,7 +169,8 @@ public sealed class CampaignField : IDisposable
     public MatchResultInfo? Result => results.Count == 0 ? null : results[0];
 
     /// <summary>Sets out both armies, fights until one side is gone or the limit passes, and leaves the match.</summary>
-    public MatchResultInfo Fight(float limitSeconds = 300)
+    /// <param name="card">The tactic card that the player picks in the preparation; none when null.</param>
+    public MatchResultInfo Fight(float limitSeconds = 300, ITacticCardModel? card = null)
     {
         var troops =
             SetOut(PlayerSlot.Player1, Model.PlayerDataWrapper) + SetOut(PlayerSlot.Player2, Model.EnemyDataWrapper!);
@@ -167,7 +183,10 @@ public sealed class CampaignField : IDisposable
 
         // Let every troop bring on its units before the fight starts.
         game.Step(10);
+        if (card is not null)
+            hub.SendTacticCardSelected(card);
         Model.StartBattle();
+        var health = Health();
         var frames = (int)(limitSeconds / TestEngine.FrameSeconds);
         var fought = 0;
         var (player, enemy) = (Model.PlayerUnits.Count(), Model.EnemyUnits.Count());
@@ -176,6 +195,7 @@ public sealed class CampaignField : IDisposable
 
         Size = (player, enemy, fought * TestEngine.FrameSeconds);
         Left = (Model.PlayerUnits.Count(), Model.EnemyUnits.Count());
+        HealthKept = health > 0 ? Health() / health : 0;
 
         if (Model.CurrentBattleState != BattleState.End)
             Model.Retreat();
@@ -223,6 +243,8 @@ public sealed class CampaignField : IDisposable
 
         return count;
     }
+
+    private float Health() => Model.PlayerUnits.Sum(unit => unit.Model.currentHp);
 
     private void Frame()
     {

@@ -32,10 +32,13 @@ public sealed class ShippedContent
     public IReadOnlyList<EcsState> Cities { get; }
 
     /// <summary>A game over the shipped catalogs in the city where every new player starts, with the local backend.</summary>
-    public TestGame NewPlayersGame()
+    public TestGame NewPlayersGame() => GameIn(NewCity.Name);
+
+    /// <summary>A game over the shipped catalogs in one of the prepared cities, with the local backend.</summary>
+    public TestGame GameIn(string cityName)
     {
         var files = ContentFiles.BesideProgram;
-        var start = Cities.Single(city => city.name == NewCity.Name);
+        var start = Cities.Single(city => city.name == cityName);
         return new TestGame(
             files.ReadCityCatalog(),
             new CityState { entityStates = start.entityStates ?? [] },

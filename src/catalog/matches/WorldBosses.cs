@@ -34,6 +34,9 @@ public sealed class WorldBosses : IContentTopic
     /// <summary>The bosses' keys in epoch order: each is fought in the hero figure that his portrait is drawn from.</summary>
     public static IEnumerable<string> Figures => Champions.Select(row => row.Key);
 
+    // The daily boss's marks in the first epoch, grown in each later one by its toughness below.
+    private static readonly double[] DailyMarks = [200, 450, 700];
+
     public static BlueprintId Daily(int epoch) =>
         epoch == 1 ? DailyWorldBossBlueprintId : Ids.Of($"boss/daily/{epoch}");
 
@@ -89,8 +92,11 @@ public sealed class WorldBosses : IContentTopic
         var board = AddBoard(catalog, epoch, period, weekly);
         var boss = catalog[weekly ? Weekly(epoch) : Daily(epoch)].Named($"boss/{period}/{epoch}");
         var variant = boss.Level(1);
-        // A score is damage done, which grows with the armies' health rather than with the economy.
-        var toughness = Math.Sqrt(Pace.Scale(epoch));
+        // A score is damage done, and no army does more than the boss's whole army has health: a plain army that
+        // routs the first attempt's in full deals some 600 in the first epoch and three times that in the fifth, which
+        // grows with the items' strength rather than with the economy. The daily boss's last mark lies above that, so
+        // that it is won by routing one of the day's stronger attempts, or by an army that answers his.
+        var toughness = weekly ? Math.Sqrt(Pace.Scale(epoch)) : Math.Cbrt(Pace.Scale(epoch));
         var pay = Pace.Scale(epoch) * (weekly ? 6 : 1);
         WorldBossDefinition Definition() =>
             new()
@@ -121,7 +127,7 @@ public sealed class WorldBosses : IContentTopic
                 matchCost = Values.Price((GrainBlueprintId, Pace.InEpoch(weekly ? 40 : 20, epoch))),
                 progressRewards =
                 [
-                    .. (weekly ? new[] { 500.0, 1_500, 3_500, 7_000 } : [100.0, 250, 450]).Select(
+                    .. (weekly ? new[] { 500.0, 1_500, 3_500, 7_000 } : DailyMarks).Select(
                         (mark, index) =>
                             new WorldBossProgressReward
                             {

@@ -1,0 +1,35 @@
+using Game.Model;
+using Xunit.Abstractions;
+
+namespace Game.Catalog.Tests;
+
+/// <summary>
+/// The fights after the guide, fought for real on a <see cref="CampaignField"/> by the army of a prepared city as it
+/// stands in the yard, without a card: none of them is a walkover.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class FightsAfterTheGuideTests(ITestOutputHelper output)
+{
+    private static ShippedContent Content => ShippedContent.Instance;
+
+    /// <summary>
+    /// The daily boss's first attempt, routed in full by a plain army, pays his first marks but not his last, which
+    /// waits for a stronger attempt of the day or an army that answers his.
+    /// </summary>
+    [Theory]
+    [InlineData(PreparedCities.Settled)]
+    [InlineData(PreparedCities.Late)]
+    public void A_plain_army_does_not_reach_the_daily_boss_s_last_mark_on_its_first_try(string cityName)
+    {
+        using var game = Content.GameIn(cityName);
+        CampaignField.Furnish();
+        var boss = game.City.Matches.DailyWorldBoss!;
+        using var field = new CampaignField(game, BlueprintId.Invalid, boss: boss);
+        var score = (uint)field.Fight().DamageStatistic.TotalDamageDealt;
+        var marks = boss.ProgressRewards.Select(reward => reward.Progress).ToList();
+        output.WriteLine($"{cityName}: {score} against the marks {string.Join(", ", marks)}");
+
+        Assert.True(score >= marks[0], $"{score} reaches not even the first mark, {marks[0]}");
+        Assert.True(score < marks[^1], $"{score} reaches the last mark, {marks[^1]}, at the first try");
+    }
+}
