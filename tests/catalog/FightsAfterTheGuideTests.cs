@@ -32,4 +32,26 @@ public sealed class FightsAfterTheGuideTests(ITestOutputHelper output)
         Assert.True(score >= marks[0], $"{score} reaches not even the first mark, {marks[0]}");
         Assert.True(score < marks[^1], $"{score} reaches the last mark, {marks[^1]}, at the first try");
     }
+
+    /// <summary>
+    /// Each battle of the late city's day is won, and each costs its grown army more than the share that a
+    /// campaign mission's third star lets it lose.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1u)]
+    [InlineData(2, 2u)]
+    [InlineData(3, 3u)]
+    public void The_late_city_s_daily_missions_are_won_at_a_cost(int mission, uint number)
+    {
+        using var game = Content.GameIn(PreparedCities.Late);
+        CampaignField.Furnish();
+        var id = DailyMissions.Mission(Pace.Epochs, mission);
+        using var field = new CampaignField(game, id, dailyNumber: number);
+        var result = field.Fight();
+        output.WriteLine($"{Faults.Describe(id)} as battle {number}: {result.Result}, kept {field.HealthKept:0.00}");
+
+        Assert.Equal(MatchResult.Win, result.Result);
+        var third = Content.Catalog.GetBlueprint(id).GetComponent<ICampaignMissionDefinition>().ThirdStarMinHealth;
+        Assert.True(field.HealthKept < third.AsFloat, $"kept {field.HealthKept:0.00} of its health");
+    }
 }

@@ -19,6 +19,18 @@ public sealed class DailyMissions : IContentTopic
         (Doctrine.Ironclad, true, 1),
     ];
 
+    // One row an epoch: how much stronger in damage and health the day's first, second and third battles are. The pool's
+    // armies stop growing at nine troops while the player's goes on, so from the second epoch on even the day's first
+    // battle is strengthened, more in each epoch, that it costs a grown army a share of its men.
+    private static readonly double[][] Strength =
+    [
+        [0, 0.15, 0.3],
+        [0.05, 0.2, 0.3],
+        [0.15, 0.25, 0.3],
+        [0.25, 0.3, 0.35],
+        [0.35, 0.38, 0.4],
+    ];
+
     public static BlueprintId Mission(int epoch, int number) => Ids.Of($"daily/epoch/{epoch}/mission/{number}");
 
     public void AddTo(ContentCatalog catalog)
@@ -77,9 +89,16 @@ public sealed class DailyMissions : IContentTopic
             definition.dailyMissionCost = Values.Price((GrainBlueprintId, Pace.InEpoch(20, epoch)));
             definition.dailyMatchConfigurations =
             [
-                new(),
-                new() { damageMultiplier = Values.Fixed(0.15), healthMultiplier = Values.Fixed(0.15) },
-                new() { damageMultiplier = Values.Fixed(0.3), healthMultiplier = Values.Fixed(0.3) },
+                .. Strength[epoch - 1]
+                    .Select(change =>
+                        change == 0
+                            ? new MatchConfiguration()
+                            : new MatchConfiguration
+                            {
+                                damageMultiplier = Values.Fixed(change),
+                                healthMultiplier = Values.Fixed(change),
+                            }
+                    ),
             ];
             var (first, second, material) = Pace.Spoils(epoch);
             definition.dailyMissionReward = Pace.Reward(
