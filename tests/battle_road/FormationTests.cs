@@ -201,6 +201,38 @@ public sealed class FormationTests
         );
     }
 
+    /// <summary>
+    /// In a late city's barracks, every card of a villager in formation that is also marked new shows its tag whole
+    /// inside the card and clear of the mark, at every window shape.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_cards_in_formation_tag_lies_inside_the_card_and_clear_of_its_new_mark(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = OpenFormation(app, app => GameDriver.InWindow(app, width, height));
+        var (view, _, _) = Parts(app);
+        foreach (var card in view.Cards)
+            card.IsMarked = true;
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        game.Window!.Save($"Formation_Tags_{width}x{height}");
+
+        var tagged = view.Cards.Where(card => card.DeployedLabel.IsActive).ToList();
+        Assert.NotEmpty(tagged);
+        Assert.All(
+            tagged,
+            card =>
+            {
+                var (bounds, tag) = (card.SceneObject.Rect.ScreenBounds, card.DeployedLabel.Rect.ScreenBounds);
+                var mark = card.Marker.Rect.ScreenBounds;
+                Assert.True(bounds.Contains(tag), $"The tag lies at {tag}, beyond its card at {bounds}.");
+                Assert.True(tag.Intersection(mark).IsEmpty, $"The tag at {tag} meets the card's mark at {mark}.");
+            }
+        );
+    }
+
     [Fact]
     public void The_armys_power_on_the_yard_is_the_whole_part_of_its_troops_exact_powers()
     {

@@ -172,8 +172,9 @@ public static class YardSceneLayout
                 )
             )
             .WithChildren(
+                // At the card's foot, beneath the power: over the top edge it ran past the card and under the new mark.
                 Kit.Tag("ui.yard.deployed", Tone.Confirm)
-                    .Anchor(Align.Top, 0, -Theme.TinyGap)
+                    .Anchor(Align.Bottom, 0, Theme.TinyGap)
                     .PassThrough()
                     .As(out var deployed),
                 Kit.Selection().Inactive().As(out var highlight),
