@@ -86,6 +86,43 @@ public sealed class IntroLinePictureTests
     }
 
     /// <summary>
+    /// The guide's line over the intro's yard, once typed out, hides none of the troops' figures that he speaks of,
+    /// nor the way to battle that his finger presses next.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_guides_line_over_the_yard_hides_none_of_its_troops_nor_the_way_to_battle(int width, int height)
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.ToTheYardWithTheMapsLinesHeard(game, session, play);
+        for (var step = 0; step < 40 && !Says(session, "tutorial.intro.yard.1"); step++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        Assert.True(Says(session, "tutorial.intro.yard.1"), "The guide's line over the yard did not come.");
+        game.Wait(TimeSpan.FromSeconds(4)).Picture($"IntroLine_yard_troops_{width}x{height}");
+
+        var faults = new List<string>();
+        var troops = Scenes.GetAll<YardTroopView>().Where(troop => troop.SceneObject.IsActive).ToList();
+        Assert.NotEmpty(troops);
+        foreach (var troop in troops)
+        {
+            var figures = TutorialFingerAreaScreen.OnScreen(troop.SceneObject.Child("Units")!, Camera.Main);
+            if (figures is { } drawn && !LineCheck.Line.Intersection(drawn).IsEmpty)
+                faults.Add($"The line at {LineCheck.Line} hides the troop \"{troop.PowerText.PlainText}\" at {drawn}.");
+        }
+        faults.AddRange(
+            LineCheck.Hides("tutorial.intro.yard.1", "the way to battle", Scenes.Find("YardScene/Row/Campaign")!)
+        );
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    private static bool Says(Func<PlayGameState?> session, string key) =>
+        session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: var said } && said == key;
+
+    /// <summary>
     /// The guide's word on the peoples hides none of their four cards, nor the words of the people's page and of its
     /// ability's that the player opens beneath it, in whichever form the line stands there.
     /// </summary>

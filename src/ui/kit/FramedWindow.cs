@@ -69,6 +69,12 @@ public sealed class KeptInSight : SceneComponent;
 public sealed class ReadOverTheWorld : SceneComponent;
 
 /// <summary>
+/// Figures of the world that the player looks at while the guide speaks, as a troop's on the yard: his line keeps clear
+/// of all that is drawn of them as of the words over the world.
+/// </summary>
+public sealed class SeenInTheWorld : SceneComponent;
+
+/// <summary>
 /// A control that leaves the screen it stands on, as a window's Back or Close or a fight's Retreat and pause: held back
 /// while the guide's line stands over that screen, so that the player reads him out before he can leave the way that
 /// the guide leads.

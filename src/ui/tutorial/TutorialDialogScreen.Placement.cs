@@ -78,6 +78,9 @@ public sealed partial class TutorialDialogScreen
             .Where(visible => !visible.IsEmpty)
             .Select(Local)
             .ToList();
+        // The figures of the world that the player looks at, as the troops on the yard, kept clear after the words over
+        // them: where no place leaves both, the badges that tell what the troops are come first.
+        var figures = FiguresOnScreen().Select(Local).ToList();
         for (var index = IndexOf(canvases, own) - 1; index >= 0; index--)
         {
             var screen = canvases[index].SceneObject;
@@ -128,7 +131,7 @@ public sealed partial class TutorialDialogScreen
                 .ToList();
             var inner = bounds.Inset(FrameMargin);
             if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
-                return BesideASmallFrame(room, size, controls, kept, ceiling, marks, texts, plates);
+                return BesideASmallFrame(room, size, controls, kept, ceiling, marks, figures, texts, plates);
 
             var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
             var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
@@ -207,13 +210,23 @@ public sealed partial class TutorialDialogScreen
                 !Covers(PivotOf(room, place), spokenList)
                 && !Covers(PivotOf(room, place), plates)
                 && !Covers(PivotOf(room, place), marks)
+                && !Covers(PivotOf(room, place), figures)
             )
             .Cast<Vector2?>()
             .FirstOrDefault();
         if (clear is { } found)
             return found == Home ? null : found;
-        if (!IsCompact && (spokenList is not [] || plates is not [] || marks is not []))
+        if (!IsCompact && (spokenList is not [] || plates is not [] || marks is not [] || figures is not []))
             SetCompact(true);
+        var read = open.Where(place =>
+                !Covers(PivotOf(room, place), spokenList)
+                && !Covers(PivotOf(room, place), plates)
+                && !Covers(PivotOf(room, place), marks)
+            )
+            .Cast<Vector2?>()
+            .FirstOrDefault();
+        if (read is { } words)
+            return words == Home ? null : words;
         var fair = open.Where(place =>
                 !Covers(PivotOf(room, place), spokenList) && !Covers(PivotOf(room, place), plates)
             )
@@ -242,6 +255,22 @@ public sealed partial class TutorialDialogScreen
         {
             var (a, b) = (parent.ScreenToLocal(screenRect.Min), parent.ScreenToLocal(screenRect.Max));
             return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
+
+    /// <summary>Where the figures of the world that the player looks at stand on the screen, each as all that is drawn of it.</summary>
+    private IEnumerable<Rect> FiguresOnScreen()
+    {
+        if (cameraSystem?.Camera is not { } camera)
+            yield break;
+        foreach (var figure in Scenes.GetAll<SeenInTheWorld>())
+        {
+            if (
+                figure.IsLive
+                && TutorialFingerAreaScreen.OnScreen(figure.SceneObject, camera) is { } drawn
+                && drawn.Overlaps(WholeScreen)
+            )
+                yield return drawn.Intersection(WholeScreen);
         }
     }
 
@@ -285,7 +314,8 @@ public sealed partial class TutorialDialogScreen
     /// over the city, keeps its controls in sight: the line stands at the bottom of the screen, or at its top where it
     /// hides less there. What is kept in sight, as the task in the city's corner with its Claim, counts before every
     /// other control; then the controls, as the doors along a hall's lower edge or the answers beneath a question; then
-    /// the words over the world, as the troops' badges in the yard, and last the window's own words, as a hall's header.
+    /// the words over the world, as the troops' badges in the yard, then the troops' own figures, and last the window's own
+    /// words, as a hall's header.
     /// Where both places hide something, the line stands at the side of either where that hides nothing, and else without
     /// its portrait, lower, at whichever of those places hides least.
     /// </summary>
@@ -296,6 +326,7 @@ public sealed partial class TutorialDialogScreen
         List<Rect> kept,
         List<Rect> ceiling,
         List<Rect> marks,
+        List<Rect> figures,
         List<Rect> texts,
         List<Rect> plates
     )
@@ -345,14 +376,14 @@ public sealed partial class TutorialDialogScreen
         }
 
         // The least that a line of that size hides, wherever it stands.
-        (int Kept, int Controls, int Marks, int Texts) Least(Vector2 at) =>
+        (int Kept, int Controls, int Marks, int Figures, int Texts) Least(Vector2 at) =>
             Aside(at).Append(AtTheTop(room, at, ceiling)).Append(Home).Select(place => Hidden(place, at)).Min();
 
-        (int Kept, int Controls, int Marks, int Texts) Hidden(Vector2 place, Vector2 at)
+        (int Kept, int Controls, int Marks, int Figures, int Texts) Hidden(Vector2 place, Vector2 at)
         {
             var pivot = PivotOf(room, place);
             var line = new Rect(new Vector2(pivot.X - at.X / 2, pivot.Y), at);
-            return (Count(kept), Count(controls), Count(marks), Count(texts));
+            return (Count(kept), Count(controls), Count(marks), Count(figures), Count(texts));
 
             int Count(List<Rect> parts) => parts.Count(part => !line.Intersection(part).IsEmpty);
         }

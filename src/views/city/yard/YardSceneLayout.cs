@@ -55,6 +55,8 @@ public static class YardSceneLayout
                         Kit.Line(Kit.Icon(Icons.Damage, Theme.SmallIcon), Kit.Outlined(out var power).Fitted())
                     )
                     .Anchor(Align.Top, 0, Theme.Margin)
+                    // The army's count and power, which the guide's line leaves to be read as it speaks of the army.
+                    .With(new KeptInSight())
                     .Named("Army")
                     .As(out var army),
                 reserve,

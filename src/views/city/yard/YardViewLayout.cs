@@ -166,7 +166,10 @@ public static class YardViewLayout
         // Over the world and beneath every screen, as the world is: a troop placed while a dialog or the guide's
         // dimming stands over the yard would otherwise shine through it, its canvas being the newer one.
         floating.Require<Canvas>().Order = -1;
-        return new SceneObject("YardTroop", [new SceneObject("Units", slots), size, target, floating])
+        return new SceneObject(
+            "YardTroop",
+            [new SceneObject("Units", slots).With(new SeenInTheWorld()), size, target, floating]
+        )
             .With(new BoxCollider { Size = Vector3.One, Center = new Vector3(0.5f, 1, 0.5f) }, out var box)
             .With(new SceneClickHandler(), out var click)
             .With(new SceneDragHandler(), out var drag)
