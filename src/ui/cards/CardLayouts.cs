@@ -80,8 +80,9 @@ public static class CardLayouts
                 }
             );
 
-    public static SceneObject RefinerySlot() =>
-        Frame(
+    public static SceneObject RefinerySlot()
+    {
+        var slot = Frame(
                 out var group,
                 out var background,
                 out var name,
@@ -96,7 +97,10 @@ public static class CardLayouts
             )
             .WithChildren(
                 Kit.Icon(Icons.Cross, Theme.SmallIcon).Anchor(Align.TopRight, -10, -10).As(out var cancel),
-                Kit.Locked(out var reason).Inactive().As(out var locked)
+                Kit.Locked(out var reason).Inactive().As(out var locked),
+                // The card's face shows only while the slot is busy: a free slot is this sunken box, so that its
+                // words stand in a place of their own rather than float on the window.
+                Ui.Image(out _, Skin.Well).Fill().PassThrough().Named("SlotWell").As(out var well)
             )
             .With(
                 new RefinerySlotView
@@ -116,6 +120,9 @@ public static class CardLayouts
                     LockMessage = reason,
                 }
             );
+        well.SiblingIndex = 0;
+        return slot;
+    }
 
     private static SceneObject Frame(
         out UiGroup group,

@@ -78,4 +78,18 @@ public sealed class CardTests : UiTest
         );
         Assert.Equal("", slot.Time.Text);
     }
+
+    [Fact]
+    public void A_free_slot_stands_in_a_box_of_its_own_under_its_words()
+    {
+        Start(Ui.Screen("Cards", CardLayouts.RefinerySlot().As(out var tree)));
+        var slot = tree.Require<RefinerySlotView>();
+        slot.SetStatus(RefinerySlotStatus.Vacant, null, "");
+        Engine.Step(2);
+
+        var well = Assert.IsType<SceneObject>(slot.SceneObject.Find("SlotWell"));
+        Assert.True(well.IsActive && well.Get<Image>() is not null);
+        Assert.True(well.Rect.ScreenBounds.Contains(slot.VacantText.Rect.ScreenBounds));
+        Assert.Equal(0, well.SiblingIndex);
+    }
 }
