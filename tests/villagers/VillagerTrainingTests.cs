@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Villagers.Tests;
 
 /// <summary>The training grounds' screen, played with the mouse in the real application over the local backend.</summary>
@@ -63,6 +65,15 @@ public sealed class VillagerTrainingTests : IDisposable
         Assert.True(Training.IsTrainingInProgress);
         Assert.True(game.Shows("Training"));
         Assert.False(game.Shows("StartTraining"));
+        // His attributes stay in view while he trains, on the screen opened again meanwhile too, and take no choice.
+        game.Tap("Strength");
+        Assert.Equal(AttributeType.Agility, Training.SelectedAttributeType);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        OpenTraining();
+        Assert.True(Training.IsTrainingInProgress);
+        var rows = Scenes.GetAll<VillagerTrainingScreen>().Single().AttributeRows;
+        Assert.All(rows, row => Assert.True(row.SceneObject.IsActive && !row.SelectionMarker.IsActive));
+        Assert.Equal((agility + 1).ToString(CultureInfo.InvariantCulture), rows[1].CurrentValueText.Text);
 
         game.Advance(Training.RemainingTrainingTime.ToTimeSpan() + TimeSpan.FromSeconds(1));
         game.Wait(TimeSpan.FromSeconds(1)).Tap("Complete").Wait(TimeSpan.FromSeconds(1));

@@ -100,19 +100,23 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
         TrainingSelectionSection.SetActive(!inProgress);
         TrainingStartSection.SetActive(!inProgress);
         TrainingInProgressPanel.SceneObject.SetActive(inProgress);
+        DrawAttributes(presenter);
         if (inProgress)
         {
+            // The rows show the villager's values, with no choice marked: the next is made once this one ends.
+            foreach (var row in AttributeRows)
+                row.ShowMarker(false);
             ShowInProgress(presenter);
             return;
         }
 
         Select(presenter.SelectedAttributeType);
-        DrawAttributes(presenter);
     }
 
     private void Select(AttributeType type)
     {
-        if (Presenter is not { } presenter)
+        // While a training runs there is nothing to choose, as before the rows stood in view then.
+        if (Presenter is not { } presenter || drawnInProgress)
             return;
         presenter.SetTypeToTrain(type);
         for (var row = 0; row < AttributeRows.Count; row++)
@@ -225,12 +229,12 @@ public static class VillagerTrainingLayout
                         .Named("SelectVillager")
                 ),
                 Kit.EmptyNote("villagers.training.nobody", Icons.Villager).As(out var nobody),
-                Kit.Column(
-                        Kit.Section("villagers.training.attributes").As(out var heading),
-                        Kit.Column(Enumerable.Range(0, VillagerManagementLayout.AttributeRows).Select(_ => Row(rows)))
-                            .Spacing(Theme.SmallGap)
-                    )
-                    .As(out var selection)
+                // The attributes stay in view while a training runs, so that the player sees what he is training
+                // up; only the call to choose one goes with the choice.
+                Kit.Section("villagers.training.attributes").As(out var heading),
+                Kit.Column(Enumerable.Range(0, VillagerManagementLayout.AttributeRows).Select(_ => Row(rows)))
+                    .Spacing(Theme.SmallGap),
+                Kit.Caption("villagers.training.choose").As(out var selection)
             )
             .MinSize(height: VillagerWindowHeight);
 
