@@ -68,6 +68,37 @@ public sealed class DialogAndCutsceneTests
     }
 
     [Fact]
+    public void A_line_waits_while_the_game_asks_a_question_and_stands_again_once_it_is_answered()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line(replace: false)));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(4));
+        TutorialDialogScreen? Shown() =>
+            Canvas
+                .All.Where(canvas => canvas.IsLive)
+                .Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
+                .SingleOrDefault(view => view is not null);
+        var place = Shown()!.Window.AnchoredPosition;
+
+        // As whether to move a villager from his work, asked of one that the player chose against the guide's word.
+        DialogPopupPresenter? question = null;
+        question = new DialogPopupPresenter(_ => game.Screens.Hide(question!), "Move them here?");
+        game.Screens.ShowModal(question);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Same(question, game.Screens.CurrentPresenter);
+        Assert.Null(Shown());
+        Assert.DoesNotContain("This battle is still to be won", string.Join(" ", game.TextsOnTop));
+
+        game.Tap("Accept").Wait(TimeSpan.FromSeconds(4));
+        Assert.True(app.Tutorial.IsStarted);
+        Assert.Contains("This battle is still to be won", string.Join(" ", game.TextsOnTop));
+        Assert.Equal(place, Shown()!.Window.AnchoredPosition);
+        game.Tap("Got it");
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
+    [Fact]
     public void A_line_read_over_another_one_of_the_game_closes_itself_and_leaves_the_other_to_be_closed()
     {
         // As a lost battle's hint, which the guide's line keeps beneath it while he speaks.
