@@ -107,6 +107,9 @@ public sealed class VillagerEquipmentPictureTests
         var training = screen.Require<VillagerTrainingScreen>();
         training.TrainingSelectionSection.SetActive(false);
         training.TrainingStartSection.SetActive(false);
+        // No villager is drawn: his attribute rows are hidden, as the screen hides them without one.
+        foreach (var row in training.AttributeRows)
+            row.SceneObject.SetActive(false);
         var panel = training.TrainingInProgressPanel;
         panel.SceneObject.SetActive(true);
         panel.HalvingCost = Game.Visuals.CostVisualizationData.FromCost(

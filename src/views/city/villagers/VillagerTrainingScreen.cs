@@ -207,7 +207,7 @@ public static class VillagerTrainingLayout
 
     // Each window as tall as it stands with a villager chosen, whatever it shows, so that neither grows nor moves when
     // the player chooses him, trains him or sees his training end.
-    private const float VillagerWindowHeight = 750;
+    private const float VillagerWindowHeight = 752;
     private const float StepWindowHeight = 648;
 
     public static SceneObject Build()
