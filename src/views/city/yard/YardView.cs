@@ -27,6 +27,14 @@ public sealed class YardView : BuildingView, IYardView
     public required YardTroopViewReference TroopTemplate { get; init; }
     public required Transform YardArea { get; init; }
     public required BoxCollider YardCollider { get; init; }
+
+    /// <summary>
+    /// The land around the field on the yard's layer, there while the yard's own collider is not: while the formation
+    /// is being arranged, a troop carried off the field is followed there, and in the city it leaves the ground and
+    /// the buildings around the yard to the pointer.
+    /// </summary>
+    public BoxCollider? AroundTheField { get; init; }
+
     public required MeshRenderer CheckBoardRenderer { get; init; }
     public required Material DefaultCheckBoardMaterial { get; init; }
     public required Material HighlightCheckBoardMaterial { get; init; }
@@ -95,7 +103,11 @@ public sealed class YardView : BuildingView, IYardView
             handle.Dispose();
     }
 
-    public void SetColliderActive(bool value) => YardCollider.Enabled = value;
+    public void SetColliderActive(bool value)
+    {
+        YardCollider.Enabled = value;
+        AroundTheField?.Enabled = !value;
+    }
 
     public void UpdateYardSize(int newSizeY, float visualizationScale)
     {
@@ -390,7 +402,8 @@ public sealed class YardView : BuildingView, IYardView
 /// <summary>Where a screen point falls on the yard.</summary>
 internal static class YardProjection
 {
-    private const float Reach = 200;
+    /// <summary>How far from the camera the pointer's ray looks for the yard.</summary>
+    public const float Reach = 200;
 
     /// <summary>The zero vector when the ray meets nothing of the yard.</summary>
     public static Vector3 Project(ICameraSystem? cameras, Vector2 pointerPosition, LayerMask mask) =>

@@ -62,7 +62,20 @@ public static class YardViewLayout
             .At(field.Size.X / 2, 0, field.Size.Z / 2)
             .OnLayer(YardAreaLayer)
             .With(new BoxCollider { Size = new Vector3(field.Size.X, 0.05f, field.Size.Z) });
-        var origin = Placed(new SceneObject("FormationOrigin", area, closedRows), site, field.Min);
+        // The land around the field is the yard's too while the formation is being arranged: a troop carried past the
+        // field's far side, its top or its bottom is shown where the pointer is, refused, and let go there goes back
+        // to its cell; carried before the first column, it is taken off the field. It reaches as far from the field as
+        // the pointer is looked for on any side. It lies over the city's ground and would take the pointer there, so
+        // it is there only while the yard's own collider is not, that is while the formation is being arranged.
+        var reach = new Vector3(2 * YardProjection.Reach, 0, 2 * YardProjection.Reach);
+        var around = new SceneObject("AroundTheField")
+            .At(field.Size.X / 2, 0, field.Size.Z / 2)
+            .OnLayer(YardAreaLayer)
+            .With(
+                new BoxCollider { Size = field.Size + reach + new Vector3(0, 0.05f, 0), Enabled = false },
+                out var land
+            );
+        var origin = Placed(new SceneObject("FormationOrigin", area, closedRows, around), site, field.Min);
         var reserve = Placed(new SceneObject("ReserveCamera"), site, CityPlan.YardReserveCamera.Position);
         reserve.Transform.Rotation = CityPlan.YardReserveCamera.Rotation;
         // The formation is seen over the field, where the troops stand, rather than the yard's tents: over the whole of
@@ -113,6 +126,7 @@ public static class YardViewLayout
                 TroopTemplate = new YardTroopViewReference(TroopKey),
                 YardArea = area.Transform,
                 YardCollider = root.Require<BoxCollider>(),
+                AroundTheField = land,
                 CheckBoardRenderer = renderer,
                 DefaultCheckBoardMaterial = YardChecker.Resting,
                 HighlightCheckBoardMaterial = YardChecker.Highlighted,
