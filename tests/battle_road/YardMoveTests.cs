@@ -27,15 +27,7 @@ public sealed class YardMoveTests
     {
         var app = new RealApplication(PreparedCities.Late);
         using var game = GameDriver.InWindow(app, 1024, 768);
-        app.PlayUntilInTheCity(game);
-        game.Wait(TimeSpan.FromSeconds(2));
-        var view = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
-        game.Engine.Click(
-            Camera.Main!.WorldToScreenPoint(view.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
-        );
-        game.Wait(TimeSpan.FromSeconds(3));
-        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Presenter!;
-        var yard = city.YardPresenter!;
+        var yard = OpenTheYard(app, game).YardPresenter!;
         var component = yard.Model.GetModelComponent<IYardModelComponent>();
         var power = component.FormationPower;
         // A troop in the middle of the yard, with troops on every side of it.
@@ -74,6 +66,52 @@ public sealed class YardMoveTests
             Assert.NotEqual(cell, troop.YardPosition);
         else
             Assert.Equal(cell, troop.YardPosition);
+    }
+
+    /// <summary>
+    /// Once the yard is left, the land around its field is the city's again: a tap on the ground before the field's
+    /// first column or past its far side lands on the ground and opens nothing, and one on the storehouse beside the
+    /// yard opens the storehouse's ring.
+    /// </summary>
+    [Fact]
+    public void Once_the_yard_is_left_the_ground_and_the_buildings_around_its_field_take_the_pointer_again()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1024, 768);
+        var city = OpenTheYard(app, game);
+        Assert.IsType<YardDetailPresenter>(app.Top);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(3));
+        Assert.IsType<CityOverviewPresenter>(app.Top);
+
+        var field = Game.Art.CityPlan.YardField;
+        foreach (
+            var beside in new[] { field.Center with { X = field.Min.X - 3 }, field.Center with { X = field.Max.X + 3 } }
+        )
+        {
+            var point = Camera.Main!.WorldToScreenPoint(beside).XY;
+            Assert.True(Physics.Raycast(Camera.Main.ScreenPointToRay(point), out var hit));
+            Assert.Equal("Ground", hit.SceneObject.Name);
+            game.Engine.Click(point);
+            game.Wait(TimeSpan.FromSeconds(1));
+            Assert.IsType<CityOverviewPresenter>(app.Top);
+        }
+        var storage = city.GetBuildingBasePosition(InitialCity.StorageEntityId);
+        game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage + System.Numerics.Vector3.UnitY * 0.5f).XY);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows($"Option{BuildingOption.Storage}"));
+    }
+
+    /// <summary>As a player opens the yard of the late city: a click just above its middle.</summary>
+    private static CityPresenter OpenTheYard(RealApplication app, GameDriver game)
+    {
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var view = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
+        game.Engine.Click(
+            Camera.Main!.WorldToScreenPoint(view.BasePivotPosition + System.Numerics.Vector3.UnitY * 2).XY
+        );
+        game.Wait(TimeSpan.FromSeconds(3));
+        return Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Presenter!;
     }
 
     private static (int, int) Stored(IYardModelComponent yard, EntityId villager) =>
