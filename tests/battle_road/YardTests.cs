@@ -189,7 +189,7 @@ public sealed class YardTests
     /// <summary>
     /// At a low frame rate the pointer has carried a villager from the reserve some way before his troop has come: the
     /// troop stands where the pointer then is as soon as it comes, without waiting for another move, over a free cell
-    /// shown as a place he may be let go, and hidden off the yard.
+    /// shown as a place he may be let go, and hidden off the yard's first column.
     /// </summary>
     [Theory]
     [InlineData("over a free cell")]
@@ -215,13 +215,8 @@ public sealed class YardTests
             view.FormationOrigin
             + new System.Numerics.Vector3(cell.X + preview.Size.X * 0.5f, 0, cell.Y + preview.Size.Y * 0.5f) * scale;
         System.Numerics.Vector2 OnScreen(System.Numerics.Vector3 point) => Camera.Main!.WorldToScreenPoint(point).XY;
-        // A corner of the window that shows no part of the yard, as the reserve's own place beside it may not.
-        var offTheYard = new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) }
-            .Select(corner =>
-                new System.Numerics.Vector2(corner.Item1, corner.Item2) * (Screen.Size - System.Numerics.Vector2.One)
-            )
-            .First(point => view.GetProjectedPoint(point) == System.Numerics.Vector3.Zero);
-
+        // Some way before the yard's first column, where a troop let go leaves the formation.
+        var offTheYard = OnScreen(centre with { X = view.FormationOrigin.X - 12 * scale });
         yard.OnDragStart(OnScreen(centre));
         yard.OnDragUpdate(OnScreen(centre));
         if (last == "off the yard")
