@@ -44,4 +44,23 @@ public sealed class ItemDetailsPictureTests
         Assert.Single(rows.Select(row => MathF.Round(row.BaseValueText.ScreenTextBounds.Max.X)).Distinct());
         Assert.Single(rows.Select(row => MathF.Round(row.ChangeValueText.ScreenTextBounds.Min.X)).Distinct());
     }
+
+    /// <summary>A draft shows the power of the item it forges, and under the stats' heading the note that says so.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_draft_s_details_and_their_note_fit_the_window(int width, int height)
+    {
+        var app = new RealApplication("midgame");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
+        var draft = Scenes.GetAll<ItemsSelectionScreen>().Single().FilteredItems.First(item => item.IsDraft);
+        game.ToStart().Tap(ItemsSelectionScreen.CardName(draft)).Tap("Details").Wait(TimeSpan.FromSeconds(1.5));
+        game.Picture($"ItemDetailsDraft{width}x{height}");
+
+        var note = Scenes.GetAll<ItemDetailsScreen>().Single().DraftStatsNote!.GetAllInChildren<Label>().Single();
+        Assert.True(note.SceneObject.IsActive);
+        Assert.False(note.IsCutOff, note.PlainText);
+    }
 }

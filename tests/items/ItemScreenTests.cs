@@ -461,25 +461,32 @@ public sealed class ItemScreenTests
     }
 
     /// <summary>
-    /// A draft has no stats: its details say so under the stats' heading, where they stood empty, and an item's show
-    /// its rows without that word.
+    /// A draft has the power of the item it forges but no stats until then: its details show that power and say whose
+    /// it is, under the stats' heading, where the rows stood empty; an item's show its rows without that note.
     /// </summary>
     [Fact]
-    public void A_draft_s_details_say_why_they_show_no_stats()
+    public void A_draft_s_details_show_the_power_of_the_item_it_forges_and_say_its_stats_come_with_that_item()
     {
         var app = new RealApplication(Midgame);
         using var game = app.InTheCity();
-        const string Note = "A draft has no stats of its own: the item forged from it shows them.";
+        const string Note =
+            "The power is that of the item this draft forges. Its stats show on that item once it is forged.";
 
         game.Tap("storage");
         var list = Screen<ItemsSelectionScreen>(game);
         var draft = list.FilteredItems.First(item => item.IsDraft);
         game.ToStart().Tap(ItemsSelectionScreen.CardName(draft)).Tap("Details");
         Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
+        var details = Screen<ItemDetailsScreen>(game);
         Assert.Contains(draft.Name, game.TextsOnTop);
+        var forged = app.Session!.StateMachine.CityModel.CityEcs.GetSystem<PowerCalculationSystem>()
+            .CalculateItemPower(draft.DraftModel!.Draft.Blueprint, draft.Rarity);
+        Assert.True(forged > FixedPoint.Zero);
+        Assert.Equal(forged.AsLong.ToString(CultureInfo.InvariantCulture), details.ItemPower.Text);
         Assert.Contains("Stats", game.TextsOnTop);
         Assert.Contains(Note, game.TextsOnTop);
-        Assert.DoesNotContain(Screen<ItemDetailsScreen>(game).StatViews, row => row.SceneObject.IsActive);
+        Assert.DoesNotContain(game.TextsOnTop, text => text.Contains("no stats", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(details.StatViews, row => row.SceneObject.IsActive);
 
         game.Press(Key.Escape);
         var item = Screen<ItemsSelectionScreen>(game).FilteredItems.First(item => !item.IsDraft);
