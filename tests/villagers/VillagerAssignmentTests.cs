@@ -281,6 +281,74 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
+    public void A_free_fighter_put_to_work_puts_his_arms_back_whole_among_the_player_s_items_and_the_player_is_told()
+    {
+        var ecs = City.CityModel.CityEcs;
+        var equipment = ecs.GetSystem<VillagerEquipmentSystem>();
+        var fighter = FreeVillager(villager =>
+            equipment.TryGetEquipmentAtSlot(villager.EntityId, VillagerSlot.MainHand, out var held)
+            && !equipment.IsEconomyItem(held)
+        );
+        var worn = new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor }
+            .Select(slot => equipment.TryGetEquipmentAtSlot(fighter.EntityId, slot, out var item) ? item : default)
+            .Where(item => item != EntityId.Invalid)
+            .Select(City.CityModel.ItemStorage.GetItem)
+            .Select(item => (item.Id, item.Name, item.Level, item.Rarity, item.Power))
+            .ToList();
+        ClearSlot(Mine, 0);
+        OpenMineSlot();
+        game.Tap("FilterFree");
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
+        var index = screen.Villagers.ToList().FindIndex(card => card.Model == fighter);
+        game.Tap($"Villager_{index}").Tap("Assign");
+
+        // He goes to work without a question, as he worked nowhere; what the mine has no use for he puts down.
+        Assert.Equal(fighter.EntityId, Mine.GetEntityIdAtSlot(0));
+        Assert.All(worn, item => Assert.False(equipment.IsEquipped(item.Id)));
+        var names = worn.Select(item => item.Name).ToList();
+        var told =
+            names.Count == 1
+                ? $"{fighter.Name} put the {names[0]} back in the storehouse: the Iron Mine has no use for it."
+                    + " It waits for you under Items."
+                : $"{fighter.Name} put the {string.Join(", ", names[..^1])} and {names[^1]} back in the storehouse:"
+                    + " the Iron Mine has no use for them. They wait for you under Items.";
+        Assert.True(
+            game.Shows(told),
+            $"Not told \"{told}\" but: "
+                + string.Join(" | ", Scenes.GetAll<ToastScreen>().Select(toast => toast.MessageText.PlainText))
+        );
+
+        // What he wore is the player's as it was, in the storage with nobody wearing it.
+        foreach (var (id, name, level, rarity, power) in worn)
+        {
+            var kept = Assert.Single(City.CityModel.ItemStorage.Items, stored => stored.Id == id);
+            Assert.Equal((name, level, rarity, power), (kept.Name, kept.Level, kept.Rarity, kept.Power));
+            Assert.False(kept.TryGetOwnerName(out _));
+        }
+    }
+
+    [Fact]
+    public void A_worker_who_keeps_all_he_carries_is_told_nothing_of_it()
+    {
+        var equipment = City.CityModel.CityEcs.GetSystem<VillagerEquipmentSystem>();
+        var worker = FreeVillager(villager =>
+            !equipment.TryGetEquipmentAtSlot(villager.EntityId, VillagerSlot.MainHand, out var held)
+            || equipment.IsEconomyItem(held)
+        );
+        equipment.TryGetEquipmentAtSlot(worker.EntityId, VillagerSlot.MainHand, out var tool);
+        ClearSlot(Mine, 0);
+        OpenMineSlot();
+        game.Tap("FilterFree");
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
+        var index = screen.Villagers.ToList().FindIndex(card => card.Model == worker);
+        game.Tap($"Villager_{index}").Tap("Assign");
+
+        Assert.Equal(worker.EntityId, Mine.GetEntityIdAtSlot(0));
+        Assert.Equal(tool != EntityId.Invalid, equipment.IsEquipped(tool));
+        Assert.DoesNotContain(Scenes.GetAll<ToastScreen>(), toast => toast.SceneObject.IsActive);
+    }
+
+    [Fact]
     public void A_producers_worker_is_offered_with_the_goods_that_his_slot_then_shows()
     {
         ClearSlot(Mine, 0);
@@ -343,11 +411,11 @@ public sealed class VillagerAssignmentTests : IDisposable
         && villager.Attributes.TryStartTraining(AttributeType.Strength);
 
     /// <summary>The city starts with everybody at work: one is called away from wherever he works.</summary>
-    private IVillagerModel FreeVillager()
+    private IVillagerModel FreeVillager(Func<IVillagerModel, bool>? suits = null)
     {
         var villager = Mine
             .AssignableEntities.Select(City.CityModel.GetVillagerModel)
-            .Where(villager => !villager.IsCommander)
+            .Where(villager => !villager.IsCommander && (suits?.Invoke(villager) ?? true))
             .MaxBy(villager => villager.Power.Power)!;
         if (new VillagerPresenter(villager, City.CityModel).TryGetAssignedBuilding(out var building))
         {

@@ -145,4 +145,9 @@ public static class Locales
     public const string VillagerBusyTrainingLocaKey = "ui.building.popup.villager_busy_training";
     public const string VillagerBusyGenericLocaKey = "ui.building.popup.villager_busy_generic";
     public const string VillagerAlreadyAssignedLocaKey = "ui.building.popup.villager_already_assigned";
+
+    // "{0}" the villager, "{1}" the items, "{2}" the building.
+    public static readonly LocaKey GearPutAway = new("ui.villager.toast.gear_put_away");
+    public static readonly LocaKey GearPutAwayMany = new("ui.villager.toast.gear_put_away_many");
+    public static readonly LocaKey GearAnd = new("ui.villager.toast.gear_and");
 }
