@@ -6,6 +6,9 @@ public sealed class ChatScreenTests
     private static readonly TimeSpan BotTime = TimeSpan.FromSeconds(40);
     private static readonly TimeSpan FloodWindow = TimeSpan.FromSeconds(6);
 
+    private const string NoClan = "Only the members of a clan meet here. Join one at the Clan Hall to talk with them.";
+    private const string JoinFirst = "Join a clan first: only its members write here. Your message stays in the line.";
+
     [Fact]
     public void The_bot_writes_in_the_global_chat_lights_the_hud_s_marker_and_is_read_in_the_chat()
     {
@@ -170,25 +173,31 @@ public sealed class ChatScreenTests
     }
 
     [Fact]
-    public void A_player_in_no_clan_who_writes_in_the_clan_chat_keeps_his_text_and_is_told_who_meets_there()
+    public void A_player_in_no_clan_who_writes_in_the_clan_chat_keeps_his_text_and_is_told_to_join_a_clan_first()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
         game.Tap("Chat").Tap("ClanChat");
         var screen = Assert.IsType<ChatScreen>(Top(app));
         Assert.Equal(ChatType.Clan, Presenter(app).ChatType);
-        Assert.True(game.Shows("Only the members of a clan meet here, and none of them has written yet."));
+        Assert.True(game.Shows(NoClan));
 
-        game.Tap("Message").Type("Anyone here?").Press(Key.Enter).Tap("Send");
+        game.Tap("Message").Type("Anyone here?").Press(Key.Enter);
+        Assert.True(game.Shows(JoinFirst), "Enter tells the player why nothing went.");
+        game.Wait(TimeSpan.FromSeconds(6));
+        Assert.False(game.Shows(JoinFirst));
+        game.Tap("Send");
+        Assert.True(game.Shows(JoinFirst), "So does the send button.");
 
         Assert.Equal("Anyone here?", screen.MessageField.Text);
         Assert.Empty(GameChat(app).ClanChat.History);
         Assert.DoesNotContain(GameChat(app).GlobalChat.History, message => message.Content == "Anyone here?");
 
-        // In the realm chat the same text goes at once.
-        game.Tap("GlobalChat").Tap("Send");
+        // In the realm chat the same text goes at once, and nothing is said of clans.
+        game.Wait(TimeSpan.FromSeconds(6)).Tap("GlobalChat").Tap("Send");
         Assert.Equal("", screen.MessageField.Text);
         Assert.Equal("Anyone here?", GameChat(app).GlobalChat.History.Last(message => message.IsLocalPlayer).Content);
+        Assert.False(game.Shows(JoinFirst));
     }
 
     [Theory]
@@ -203,8 +212,9 @@ public sealed class ChatScreenTests
 
         game.Tap("Chat").Tap("Message").Type("Hello, valley! Привет! 你好 🙂").Press(Key.Enter);
         game.Type("<b>Not bold</b>").Press(Key.Enter).Wait(TimeSpan.FromSeconds(2)).Picture($"Chat_{width}x{height}");
-        game.Tap("ClanChat").Picture($"ClanChatEmpty_{width}x{height}");
-        Assert.True(game.Shows("Only the members of a clan meet here, and none of them has written yet."));
+        game.Tap("ClanChat").Tap("Message").Type("Anyone here?").Tap("Send");
+        game.Picture($"ClanChatEmpty_{width}x{height}");
+        Assert.True(game.Shows(NoClan));
         game.Press(Key.Escape);
 
         game.JoinTheOakenShield();

@@ -26,6 +26,11 @@ public static class Locales
     public static readonly LocaKey Today = new("ui.chat.today");
     public static readonly LocaKey GlobalChat = new("ui.chat.global");
     public static readonly LocaKey ClanChat = new("ui.chat.clan");
+
+    // Why a message stays in the line rather than going.
+    public static readonly LocaKey ChatNeedsClan = new("ui.chat.needs_clan");
+    public static readonly LocaKey ChatBanned = new("ui.chat.banned");
+    public static readonly LocaKey ChatNotConnected = new("ui.chat.not_connected");
     public static readonly LocaKey Accept = new("generic.button.ok");
     public static readonly LocaKey Cancel = new("generic.button.cancel");
     public static readonly LocaKey BlockPopupTitle = new("ui.chat.dialog_title");

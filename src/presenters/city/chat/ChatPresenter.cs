@@ -96,6 +96,23 @@ public sealed class ChatPresenter : PassivePresenter<IGameChat, ChatPresenter>
     /// </summary>
     public bool CanSend => CurrentChat.IsConnected && CurrentChat is not IGlobalChat { PlayerIsBanned: true };
 
+    /// <summary>The clan chat is only for the members of a clan.</summary>
+    public bool IsInClan => clanSystem.PlayerClan is not null;
+
+    /// <summary>Why the shown chat takes no message now; none while it does.</summary>
+    public LocaKey? SendRefusal =>
+        CanSend ? null
+        : chatType == ChatType.Clan && !IsInClan ? Locales.ChatNeedsClan
+        : CurrentChat is IGlobalChat { PlayerIsBanned: true } ? Locales.ChatBanned
+        : Locales.ChatNotConnected;
+
+    /// <summary>A message that the chat would drop is not sent, and the player is told why.</summary>
+    public void TellWhyNotSent()
+    {
+        if (SendRefusal is { } reason)
+            DialogExtension.ShowToast(uiContext, localizer.GetLocalizedText(reason));
+    }
+
     /// <summary>The text goes as it is: the screen has limited and filtered it.</summary>
     public void SendMessage(string text)
     {

@@ -15,6 +15,7 @@ public sealed class ChatScreen
 
     private static readonly LocaKey EmptyGlobalChat = new("ui.chat.empty");
     private static readonly LocaKey EmptyClanChat = new("ui.chat.empty_clan");
+    private static readonly LocaKey NoClan = new("ui.chat.empty_no_clan");
 
     private ILocalizer? localizer;
     private IBadWordFilter badWordFilter = BadWordFilter.Default;
@@ -73,9 +74,15 @@ public sealed class ChatScreen
     /// <summary>What the send button and Enter do with the text in the field.</summary>
     public void Send()
     {
-        // A chat that would drop the message leaves it in the field, to be sent once the chat takes it.
-        if (Presenter is not { } presenter || MessageField.Text.Length == 0 || !presenter.CanSend)
+        if (Presenter is not { } presenter || MessageField.Text.Length == 0)
             return;
+
+        // A chat that would drop the message leaves it in the field, to be sent once the chat takes it, and says why.
+        if (!presenter.CanSend)
+        {
+            presenter.TellWhyNotSent();
+            return;
+        }
 
         // The first refusal ends the asking: a later timer does not count a message that never went.
         if (!LockTimers.All(timer => timer.TrySend()))
@@ -151,7 +158,10 @@ public sealed class ChatScreen
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
         };
         ChatName.Text = localizer?.GetLocalizedText(key) ?? "";
-        EmptyNote?.LocaKey = type == ChatType.Clan ? EmptyClanChat : EmptyGlobalChat;
+        EmptyNote?.LocaKey =
+            type == ChatType.Global ? EmptyGlobalChat
+            : presenter.IsInClan ? EmptyClanChat
+            : NoClan;
         ClanFoldButton.Button.Interactable = type != ChatType.Clan;
         GlobalFoldButton.Button.Interactable = type != ChatType.Global;
         ClanFoldButton.IsSelected = type == ChatType.Clan;
