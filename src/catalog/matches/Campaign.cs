@@ -187,6 +187,9 @@ public sealed class Campaign : IContentTopic
         {
             var number = index + 1;
             var size = Math.Min(9, 1 + chapter + (number + 1) / 3);
+            // The keep sends no small bands: even its first missions field a full line of plate.
+            if (chapter == Pace.Epochs)
+                size = Math.Max(8, size);
             // The first chapter is fought with the starting troop's own gear.
             var itemLevel = chapter == 1 ? 1 : ItemLevel(chapter, number);
             var rarity = WeaponRarity(chapter, number);
@@ -212,8 +215,7 @@ public sealed class Campaign : IContentTopic
                         formation = formation.Id,
                         lockedByMission = number == 1 ? [] : [Mission(chapter, number - 1)],
                         secondStarMinHealth = Values.Fixed(0.4),
-                        // Even a line that stands as it should loses some men to the first chapter's knifemen.
-                        thirdStarMinHealth = Values.Fixed(chapter == 1 ? 0.65 : 0.7),
+                        thirdStarMinHealth = Values.Fixed(ThirdStar(chapter)),
                         repositioningEnabled = true,
                         difficultyConfigurations =
                         [
@@ -231,6 +233,26 @@ public sealed class Campaign : IContentTopic
     /// </summary>
     public static uint HeroicStars(int chapter) =>
         (uint)(3 * MissionsPerChapter * (chapter - 1) + 2 * MissionsPerChapter);
+
+    /// <summary>
+    /// The share of its health that an army must keep for the third star. Even a line that stands as it should loses
+    /// some men to the first chapter's knifemen, and more to the keep's plate, which only the right weapons break.
+    /// </summary>
+    public static double ThirdStar(int chapter) =>
+        chapter switch
+        {
+            1 => 0.65,
+            Pace.Epochs => 0.55,
+            _ => 0.7,
+        };
+
+    /// <summary>
+    /// How much stronger the armour of a chapter's enemies is than their items' own. The keep's men wear theirs twice
+    /// as thick: a blade or a spear that meets it head on does little, while maces and hammers, and spears and blunt
+    /// weapons that the Piercing Strikes card drives through, still tell, so that the last chapter's fights are won
+    /// by an army that sets those in front and not by power alone.
+    /// </summary>
+    public static double ArmourGain(int chapter) => chapter == Pace.Epochs ? 1.0 : 0;
 
     /// <summary>Item levels climb two a chapter, one more in its second half.</summary>
     public static int ItemLevel(int chapter, int mission) => 1 + 2 * (chapter - 1) + (mission > 5 ? 1 : 0);
@@ -250,10 +272,10 @@ public sealed class Campaign : IContentTopic
                 ? new()
                 {
                     damageMultiplier = Values.Fixed(0.3),
-                    armorMultiplier = Values.Fixed(0.2),
+                    armorMultiplier = Values.Fixed(ArmourGain(chapter) + 0.2),
                     healthMultiplier = Values.Fixed(0.4),
                 }
-                : new(),
+                : new() { armorMultiplier = Values.Fixed(ArmourGain(chapter)) },
             matchCost = Values.Price((GrainBlueprintId, Pace.InEpoch(heroic ? 20 : 10, chapter))),
             baseReward = Values.Gain(
                 (CoinsBlueprintId, Pace.InEpoch(25 * weight, chapter)),
