@@ -64,6 +64,69 @@ public sealed class MatchModesPlayTests
         Assert.False(matches.CanCollectWorldBossProgressReward(boss, Noon, 1));
     }
 
+    /// <summary>
+    /// A fight of either boss counts for every task that asks to fight a boss, as the finish of any boss fight tells
+    /// the quests the same deed: each such task names both of the world map's boss entries, so that none says "the
+    /// daily boss" and is then ticked by the weekly one.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Either_boss_counts_for_the_boss_tasks_whose_words_name_both(bool weekly)
+    {
+        using var city = NewCity();
+        var boss = weekly ? WorldBosses.Weekly(1) : WorldBosses.Daily(1);
+        var tasks = Content
+            .Catalog.Blueprints.Where(blueprint => blueprint.VariantId != VariantId.Invalid)
+            .Select(blueprint => blueprint.TryGetComponent<IQuestTaskDefinition>(out var task) ? task : null)
+            .OfType<IQuestTaskDefinition>()
+            .Where(task =>
+                task.ControlVariableId.StringValue is { } counted
+                && (
+                    counted == EventId.WorldBossBattlePlayed.Id
+                    || counted == Quests.Tally(EventId.WorldBossBattlePlayed.Id)
+                )
+            )
+            .ToList();
+        var quests = city.System<QuestsSystem>();
+        var before = tasks.Select(task => quests.GetVariable(task.ControlVariableId)).ToList();
+
+        city.Run(new ResetWorldBossCommand.Data { worldBoss = boss, currentTime = Noon });
+        city.Run(
+            new StartWorldBossMatchCommand.Data
+            {
+                id = new("boss"),
+                worldBossId = boss,
+                currentTime = Noon,
+            }
+        );
+        city.Run(
+            new FinishWorldBossMatchCommand.Data
+            {
+                result = MatchResult.Lose,
+                playerScore = 1,
+                currentTime = Noon,
+            }
+        );
+
+        Assert.Contains(tasks, task => task.Id == "daily.boss");
+        Assert.Equal(
+            before.Select(count => count + 1),
+            tasks.Select(task => quests.GetVariable(task.ControlVariableId))
+        );
+        var texts = GameTexts.CreateLocalizer();
+        string[] entries = ["ui.map.world_boss", "ui.map.weekly_world_boss"];
+        var names = entries.Select(key => texts.GetLocalizedText(new LocaKey(key))).ToList();
+        Faults.AssertNone(
+            tasks
+                .Select(task => texts.GetLocalizedText(task.Description))
+                .Where(text => !names.All(name => text.Contains(name, StringComparison.OrdinalIgnoreCase)))
+                .Select(text =>
+                    $"\"{text}\" is ticked by either boss but does not name both \"{string.Join("\" and \"", names)}\""
+                )
+        );
+    }
+
     [Fact]
     public void Ladder_wins_pay_well_five_times_a_day_and_battle_points_reach_the_steps()
     {
