@@ -131,6 +131,55 @@ public sealed class WorldMapTests
     }
 
     /// <summary>
+    /// A mission that cannot be started says why beside its greyed Attack: the one before it still to win, the heroic
+    /// one before it on Heroic; a mission that can, says nothing there.
+    /// </summary>
+    [Fact]
+    public void A_locked_mission_says_beside_its_greyed_attack_which_battle_opens_it()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var session = app.Session!;
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap(Name(Campaign.Chapter(1))).Wait(TimeSpan.FromSeconds(2));
+
+        game.Tap(Name(Campaign.Mission(1, 2))).Wait(TimeSpan.FromSeconds(1));
+        var view = Scenes.Get<MissionDetailsSceneView>()!;
+        Assert.False(view.AcceptMissionButton.Interactable);
+        Assert.True(view.LockedNote.IsActive, "The locked mission's details say nothing of why.");
+        Assert.Equal("Win \"Smoke over the Barley\" first, and this battle opens.", view.LockedReason.PlainText);
+        game.Tap("BackToChapter").Wait(TimeSpan.FromSeconds(1));
+
+        game.Tap(Name(Campaign.Mission(1, 1))).Wait(TimeSpan.FromSeconds(1));
+        view = Scenes.Get<MissionDetailsSceneView>()!;
+        Assert.True(view.AcceptMissionButton.Interactable);
+        Assert.False(view.LockedNote.IsActive);
+        var open = Assert.IsType<MissionDetailsPresenter>(session.Screens.CurrentPresenter);
+        Assert.Equal("", open.WhyLocked());
+        game.Tap("BackToChapter").Wait(TimeSpan.FromSeconds(1));
+
+        // On the heroic map, the heroic one before it.
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        var chapter = Name(Campaign.Chapter(1));
+        Preferences.SetInt(chapter[..6] + "_d", 1);
+        try
+        {
+            game.Tap(chapter).Wait(TimeSpan.FromSeconds(2));
+            game.Tap(Name(Campaign.Mission(1, 2))).Wait(TimeSpan.FromSeconds(1));
+            view = Scenes.Get<MissionDetailsSceneView>()!;
+            Assert.False(view.AcceptMissionButton.Interactable);
+            Assert.Equal(
+                "Win \"Smoke over the Barley\" on Heroic first, and this battle opens.",
+                view.LockedReason.PlainText
+            );
+        }
+        finally
+        {
+            Preferences.SetInt(chapter[..6] + "_d", 0);
+        }
+    }
+
+    /// <summary>
     /// The details leave the start check to their button: confirmed all the same, they answer, and the campaign
     /// refuses what the city refuses.
     /// </summary>

@@ -20,7 +20,15 @@ public sealed class MissionDetailsPresenter : PassivePresenter<ICityModel, Missi
     private readonly CostSystem costSystem;
     private readonly ResearchSystem researchSystem;
     private readonly IDifficultyConfiguration? configuration;
+    private readonly ICampaignMissionDefinition mission;
+    private readonly IBlueprintCatalog blueprintCatalog;
     private readonly bool canStartMission;
+
+    private static readonly LocaKey LockedByMission = new("ui.mission.locked");
+    private static readonly LocaKey LockedByHeroicMission = new("ui.mission.locked_heroic");
+    private static readonly LocaKey WonOnce = new("ui.mission.won_once");
+    private static readonly LocaKey TooManyItems = new("ui.yard.popup.item_limit_reached.text");
+    private static readonly LocaKey Unarmed = new("ui.yard.popup.villager_invalid_equipped.text");
 
     public MissionDetailsPresenter(
         ICityModel cityModel,
@@ -42,8 +50,9 @@ public sealed class MissionDetailsPresenter : PassivePresenter<ICityModel, Missi
         costSystem = cityModel.CityEcs.GetSystem<CostSystem>();
         researchSystem = cityModel.CityEcs.GetSystem<ResearchSystem>();
 
+        this.blueprintCatalog = blueprintCatalog;
         var blueprint = blueprintCatalog.GetBlueprint(missionId);
-        var mission = blueprint.GetComponent<ICampaignMissionDefinition>();
+        mission = blueprint.GetComponent<ICampaignMissionDefinition>();
         blueprint.TryGetComponent<IMissionViewDefinition>(out var view);
         // A difficulty that the mission lacks is shown empty and cannot be started.
         configuration =
@@ -101,6 +110,34 @@ public sealed class MissionDetailsPresenter : PassivePresenter<ICityModel, Missi
 
     public bool CanStartMission() =>
         canStartMission && matchSystem.CanStartNewCampaignMatch(missionId, difficulty, ignoreCost: true);
+
+    /// <summary>
+    /// Why the mission cannot be started, in the player's words: the battle still to be won before it, at this
+    /// difficulty; a battle without stars that is won already; or what keeps the army at home. Empty while it can be.
+    /// </summary>
+    public string WhyLocked()
+    {
+        if (configuration is null || CanStartMission())
+            return "";
+        var campaign = Model.Matches.Campaign;
+        if (!campaign.IsMissionUnlocked(missionId, difficulty))
+        {
+            var before = mission.LockedByMission.FirstOrDefault(previous =>
+                !campaign.IsMissionFinished(previous, difficulty)
+            );
+            var name = blueprintCatalog.TryGetBlueprint(before, out var previous)
+                ? BlueprintTexts.Name(previous, localizer)
+                : "";
+            return localizer
+                .GetLocalizedText(difficulty == 0 ? LockedByMission : LockedByHeroicMission)
+                .Replace("{0}", name, StringComparison.Ordinal);
+        }
+        if (!canStartMission)
+            return localizer.GetLocalizedText(WonOnce);
+        if (matchSystem.ItemLimitReached())
+            return localizer.GetLocalizedText(TooManyItems);
+        return localizer.GetLocalizedText(Unarmed);
+    }
 
     public void StartMission()
     {

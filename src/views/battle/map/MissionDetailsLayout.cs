@@ -75,6 +75,12 @@ internal static class MissionDetailsLayout
                             .Named("Details"),
                         Kit.Row(
                             CostListLayout.Build().As(out var cost),
+                            // Beside the greyed Attack, what opens it.
+                            Kit.Row(Kit.Icon(Icons.Lock), Kit.Body(out var whyLocked).Leading())
+                                .Spacing(Theme.SmallGap)
+                                .FlexWidth()
+                                .Named("WhyLocked")
+                                .As(out var locked),
                             Kit.Button(out var accept, "ui.mission.start", icon: Icons.Battle)
                                 .Sounding(UIAudioType.Confirm)
                                 .Named("StartMission"),
@@ -89,6 +95,8 @@ internal static class MissionDetailsLayout
                     BackButton = back,
                     CloseButton = close,
                     AcceptMissionButton = accept,
+                    LockedNote = locked,
+                    LockedReason = whyLocked,
                     MissionNameText = name,
                     MissionDescriptionText = description,
                     PlayerPowerText = playerPower,

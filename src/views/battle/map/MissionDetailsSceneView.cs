@@ -16,6 +16,11 @@ public sealed class MissionDetailsSceneView
     public required Button BackButton { get; init; }
     public required Button CloseButton { get; init; }
     public required Button AcceptMissionButton { get; init; }
+
+    /// <summary>The line beside the start button that says what opens a mission that cannot be started.</summary>
+    public required SceneObject LockedNote { get; init; }
+
+    public required Label LockedReason { get; init; }
     public required Label MissionNameText { get; init; }
     public required Label MissionDescriptionText { get; init; }
     public required Label PlayerPowerText { get; init; }
@@ -52,6 +57,9 @@ public sealed class MissionDetailsSceneView
         HeroicModeMarker.SetActive(presenter.Difficulty == 1);
         WhileShown.On(AcceptMissionButton, () => Presenter?.StartMission());
         AcceptMissionButton.Interactable = presenter.CanStartMission();
+        var why = presenter.WhyLocked();
+        LockedReason.Text = why;
+        LockedNote.SetActive(why != "");
         CostListView.DisplayCost(presenter.MissionCost, true);
         var stars = presenter.MissionStars;
         StarsPanel.SetActive(presenter.NeedShowStars);
