@@ -79,6 +79,33 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 
     private PlayGameStateMachine? Play => session()?.StateMachine;
 
+    /// <summary>
+    /// Whether the player, once the farm's upgrade is done and its task stands ready in the corner, first wins the
+    /// chapter's battles on his own, and claims the farm's task only when he is back: the campaign's task then stands
+    /// ready to claim when the guide's next word comes.
+    /// </summary>
+    public bool WinsTheChaptersBattlesBeforeTheFarmsClaim { get; init; }
+
+    /// <summary>The campaign's wins that the chapter's task asks for: the intro's three and the chapter's two.</summary>
+    private const int ChapterWins = 5;
+
+    /// <summary>Wins the chapter's next battle, where the walk's player does so before the farm's claim.</summary>
+    private bool WinABattleBeforeTheFarmsClaim()
+    {
+        if (
+            !WinsTheChaptersBattlesBeforeTheFarmsClaim
+            || Play is not { CurrentPlayState: CityGameState } play
+            || play.Tutorial.IsStarted
+            || IntroPlayer.GuideTarget(game) is not null
+            || session()?.Screens.CurrentPresenter is not CityOverviewPresenter
+            || Quests.GetValue("campaign.missions") >= ChapterWins
+            || Quests.ProgressionQuests.Single(task => task.QuestId == "progress.c1.farm").State != TaskState.Ready
+        )
+            return false;
+        IntroPlayer.WinTheChaptersNextBattle(game, session);
+        return true;
+    }
+
     private IQuestModel Quests => Play!.CityModel.QuestModel;
 
     /// <summary>Walks until the first chapter of the quest book is claimed and the guide has gone quiet.</summary>
@@ -99,7 +126,9 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             CountTheHold(inTheCity);
             if (Play?.Tutorial.IsStarted == true && Quests.GetValue("tutorial.city.welcome") >= 1)
                 HeldAfterTheWelcome += Step;
-            var acted = IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization);
+            var acted =
+                WinABattleBeforeTheFarmsClaim()
+                || (IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization));
             quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
             if (inTheCity && quiet >= TimeSpan.FromSeconds(20))
             {

@@ -65,4 +65,27 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
             $"The guide held the player in his city for {held:mm\\:ss} at a stretch, the city reached at {walk.ToTheCity:mm\\:ss}."
         );
     }
+
+    /// <summary>
+    /// A player who, with the farm's task ready in the corner, first wins the chapter's two battles on his own and claims
+    /// the farm's only then: the campaign's task stands ready to claim as the next comes, and the guide names no work
+    /// while the task bar shows another, nor points where it does not lead, on the way to the chapter's end.
+    /// </summary>
+    [Fact]
+    public void The_guide_and_the_task_bar_stay_in_step_when_the_player_wins_the_chapters_battles_before_the_farms_claim()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        var walk = new GuideWalk(game, session) { WinsTheChaptersBattlesBeforeTheFarmsClaim = true };
+
+        walk.ToTheEndOfTheFirstChapter(IntroPlayer.Civilizations[0].Preview, limit: TimeSpan.FromMinutes(40));
+
+        Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
+        var quests = session()!.StateMachine.CityModel.QuestModel;
+        Assert.Equal(5, quests.GetValue("campaign.missions"));
+        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        Assert.Contains("tutorial.city.lumberjack.1", walk.Lines);
+    }
 }

@@ -8,7 +8,8 @@ namespace Game.App;
 /// otherwise; "affordable." and the level variable is 1 while its next upgrade could start with what the storage holds,
 /// and 0 otherwise, as "affordable." and a campaign mission's id is while the mission could start at its normal
 /// difficulty. <see cref="ReserveVillager"/>, <see cref="IdleVillager"/> and <see cref="WorkerVillager"/> tell which villager the guide may send to
-/// work without weakening the army, and <see cref="LevelUpShown"/> whether the level-up popup is up. Those are read only.
+/// work without weakening the army, <see cref="LevelUpShown"/> whether the level-up popup is up, and
+/// <see cref="TaskBarPrefix"/> which task the city's corner shows. Those are read only.
 /// </summary>
 public sealed class QuestVariableProvider(
     IQuestModel questModel,
@@ -48,6 +49,13 @@ public sealed class QuestVariableProvider(
     /// </summary>
     public const string LevelUpShown = "screen.level_up";
 
+    /// <summary>
+    /// With a task's id after it, as "task_bar.progress.c1.lumberjack": 1 while the task in the city's corner is that
+    /// task, the first of the chapter ready to claim or else the first still to do, and 0 otherwise. A line of the guide
+    /// that names a task's work waits for it, so that the corner never shows another task beside his words.
+    /// </summary>
+    public const string TaskBarPrefix = "task_bar.";
+
     /// <summary>The level-up popup's Continue.</summary>
     public const string LevelUpContinue = "PlayerLevelUp/Window/Row/Continue";
 
@@ -69,6 +77,12 @@ public sealed class QuestVariableProvider(
                 is null
                 ? 0
                 : 1,
+            _ when variableId.StartsWith(TaskBarPrefix, StringComparison.Ordinal) => questModel
+                .CurrentTask
+                .Value
+                ?.QuestId == variableId[TaskBarPrefix.Length..]
+                ? 1
+                : 0,
             _ => questModel.GetValue(variableId),
         };
 
@@ -78,11 +92,12 @@ public sealed class QuestVariableProvider(
     {
         if (
             city is not null
-            && (
-                variableId.StartsWith(UpgradingPrefix, StringComparison.Ordinal)
-                || variableId.StartsWith(AffordablePrefix, StringComparison.Ordinal)
-                || variableId is ReserveVillager or WorkerVillager or IdleVillager or LevelUpShown
-            )
+                && (
+                    variableId.StartsWith(UpgradingPrefix, StringComparison.Ordinal)
+                    || variableId.StartsWith(AffordablePrefix, StringComparison.Ordinal)
+                    || variableId is ReserveVillager or WorkerVillager or IdleVillager or LevelUpShown
+                )
+            || variableId.StartsWith(TaskBarPrefix, StringComparison.Ordinal)
         )
             throw new InvalidOperationException($"'{variableId}' is read from the city and cannot be set.");
         cityLogic.ExecuteCommand(new SetQuestVariableCommand.Data(variableId, value) { time = cityTimer.Current });

@@ -93,6 +93,13 @@ public static partial class TutorialScenarios
             ([AtLeast(Missions, IntroMissions + 1), AtLeast(VictoriesTask, 1)], Counted()),
         ];
 
+    /// <summary>
+    /// The task in the city's corner is the given one. A line that names a task's work waits for it while another
+    /// stands there, as the campaign's task ready to claim once the player has won the chapter's battles on his own
+    /// while the upgrades were his: it comes once that one is claimed, with the corner at the work that it names.
+    /// </summary>
+    private static QuestCondition InTheCorner(string task) => Is(QuestVariableProvider.TaskBarPrefix + task, 1);
+
     /// <summary>Campaign battles won, replays included, which the campaign task counts.</summary>
     private const string CampaignWins = "battle.campaign.win";
 
@@ -150,7 +157,10 @@ public static partial class TutorialScenarios
     )
     {
         foreach (var (conditions, steps) in Assignments)
-            yield return ([Is(AssignTask, 0), Is(Assigned, 0), .. conditions], [.. opening, .. steps]);
+            yield return (
+                [Is(AssignTask, 0), Is(Assigned, 0), InTheCorner(AssignTask), .. conditions],
+                [.. opening, .. steps]
+            );
         yield return ([Is(AssignTask, 0), AtLeast(Assigned, 1)], [.. opening, .. ClaimTheTaskAndLevelUp()]);
         yield return ([AtLeast(AssignTask, 1)], done);
     }
@@ -311,7 +321,7 @@ public static partial class TutorialScenarios
         /// </summary>
         public (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] Versions =>
             [
-                ([Is(Level, 1), Is(Upgrading(Level), 0)], Named),
+                ([Is(Level, 1), Is(Upgrading(Level), 0), InTheCorner(Task)], Named),
                 ([Is(Level, 1), AtLeast(Upgrading(Level), QuestVariableProvider.Running)], Counted()),
                 ([AtLeast(Level, 2)], Counted()),
             ];
