@@ -387,16 +387,18 @@ public sealed class ScenarioContentTests
 
     /// <remarks>
     /// The guide's next word follows the player's claim of the task that his last line named, when the city is his
-    /// again: not before it, and also where the player claimed it on the quest list and comes back to the city.
+    /// again: not before it, and also where the player claimed it on the quest list and comes back to the city. While
+    /// the corner shows another task, as the campaign's ready to claim, it waits, and follows that one's claim.
     /// </remarks>
     [Theory]
-    [InlineData("city.farm", "farm", "city.lumberjack")]
-    [InlineData("city.lumberjack", "lumberjack", "city.storage")]
-    [InlineData("city.storage", "storage", "city.assign")]
+    [InlineData("city.farm", "farm", "city.lumberjack", "lumberjack")]
+    [InlineData("city.lumberjack", "lumberjack", "city.storage", "storage")]
+    [InlineData("city.storage", "storage", "city.assign", "assign")]
     public void The_scenario_after_an_upgrade_of_the_players_own_follows_the_claim_of_its_task(
         string lastPlayed,
         string task,
-        string next
+        string next,
+        string nextTask
     )
     {
         var city = new Variables
@@ -414,6 +416,11 @@ public sealed class ScenarioContentTests
         Assert.Null(Started(CityOverviewPresenter.TaskClaimedTrigger));
         Assert.Null(Started(TakenUpIn));
         city[$"progress.c1.{task}"] = 1;
+        city[QuestVariableProvider.TaskBarPrefix + "progress.c1.victories"] = 1;
+        Assert.Null(Started(CityOverviewPresenter.TaskClaimedTrigger));
+        Assert.Null(Started(TakenUpIn));
+        city[QuestVariableProvider.TaskBarPrefix + "progress.c1.victories"] = 0;
+        city[$"{QuestVariableProvider.TaskBarPrefix}progress.c1.{nextTask}"] = 1;
         Assert.Equal(next, Started(CityOverviewPresenter.TaskClaimedTrigger));
         Assert.Equal(next, Started(TakenUpIn));
     }
