@@ -79,7 +79,7 @@ public sealed class IntroPictureTests
         )
             yield return $"In {picture} the guide's finger points at {target.SceneObject.Path}, under {beneath?.Name}.";
 
-        var hand = HandAreas(overlay.FingerArt);
+        var hand = HandAreas(overlay);
         var covered = bubbles
             .Append(beneath)
             .SelectMany(root => root?.GetAllInChildren<Label>() ?? [])
@@ -203,11 +203,12 @@ public sealed class IntroPictureTests
     /// Where the parts of the hand lie on the screen over the whole of its beckoning: the picture moves away from the
     /// target by up to <see cref="FingerOverlay.Bob"/> and back, along its own length from the tip towards the cuff.
     /// </summary>
-    private static Rect[] HandAreas(UiRect art)
+    private static Rect[] HandAreas(FingerOverlay overlay)
     {
+        var art = overlay.FingerArt;
         var local = art.LocalBounds;
         var scale = local.Size / HandPicture;
-        var bobbed = art.AnchoredPosition.X - FingerLayout.ArtOffset;
+        var bobbed = art.AnchoredPosition.X - FingerLayout.ArtOffset - overlay.Standoff;
         return
         [
             .. HandParts.Select(part =>

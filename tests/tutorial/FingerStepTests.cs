@@ -502,6 +502,53 @@ public sealed class FingerStepTests
         );
     }
 
+    /// <summary>
+    /// From whichever side it comes, the hand rests beside the button that it points at, out at the frame around its
+    /// light, with its fingertip at the frame's edge: it hides none of the button, nor of the light around it, as it
+    /// bobs, and reaches back to the frame at the end of each bob.
+    /// </summary>
+    [Theory]
+    [InlineData(FingerDirection.Left)]
+    [InlineData(FingerDirection.Right)]
+    [InlineData(FingerDirection.Top)]
+    [InlineData(FingerDirection.Bottom)]
+    public void The_hand_rests_beside_the_light_around_its_button_and_hides_none_of_it(FingerDirection side)
+    {
+        var step = new FingerButtonTutorialStep
+        {
+            buttonPath = TutorialApplication.TargetPath,
+            fingerDirection = side,
+            additionalAreaSize = new Vector2(12, 12),
+        };
+        var app = new TutorialApplication(TutorialApplication.Scenario("press", step));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("press");
+        game.Wait(TimeSpan.FromSeconds(1));
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        var frame = overlay.TutorialHighlight!.ScreenBounds;
+
+        var nearest = float.PositiveInfinity;
+        for (var frameIndex = 0; frameIndex < 30; frameIndex++)
+        {
+            game.Wait(TimeSpan.FromSeconds(1 / 30.0));
+            var hand = overlay.FingerArt.ScreenBounds;
+            var shared = hand.Intersection(frame);
+            Assert.True(
+                shared.IsEmpty || shared.Width < 1 || shared.Height < 1,
+                $"From the {side} the hand {hand} lies over the light's frame {frame}."
+            );
+            var gap = side switch
+            {
+                FingerDirection.Left => frame.Min.X - hand.Max.X,
+                FingerDirection.Right => hand.Min.X - frame.Max.X,
+                FingerDirection.Top => hand.Min.Y - frame.Max.Y,
+                _ => frame.Min.Y - hand.Max.Y,
+            };
+            nearest = MathF.Min(nearest, gap);
+        }
+        Assert.InRange(nearest, -1, 4);
+    }
+
     private static int ActivePanels() => Canvas.All.Sum(canvas => ActivePanels(canvas.SceneObject));
 
     private static int ActivePanels(SceneObject node) =>

@@ -29,6 +29,12 @@ public sealed class FingerOverlay
 
     private float nudgedAt = float.NegativeInfinity;
 
+    /// <summary>
+    /// How far the hand rests off the point it is placed at, towards its cuff: <see cref="FingerLayout.Standoff"/>, or
+    /// less where the window leaves the hand no more room on that side, as beneath a button near its lower edge.
+    /// </summary>
+    public float Standoff { get; private set; } = FingerLayout.Standoff;
+
     /// <summary>Whether the finger still beckons after a held-back press.</summary>
     public bool IsNudging => Time.RealNow - nudgedAt < NudgeTime;
 
@@ -354,6 +360,15 @@ public sealed class FingerOverlay
 
     public void PlaceFinger(Vector2 point, FingerDirection direction)
     {
+        var half = Layer.LocalBounds.Size / 2;
+        var room = direction switch
+        {
+            FingerDirection.Left => point.X + half.X,
+            FingerDirection.Right => half.X - point.X,
+            FingerDirection.Top => half.Y - point.Y,
+            _ => point.Y + half.Y,
+        };
+        Standoff = Math.Clamp(room - FingerLayout.Size - Bob, 0, FingerLayout.Standoff);
         FingerPivot.AnchoredPosition = point;
         FingerPivot.LocalScale = TutorialUtils.GetScale(direction);
         FingerPivot.Angle = TutorialUtils.GetFingerAngle(direction);
@@ -387,7 +402,10 @@ public sealed class FingerOverlay
     {
         var nudge = Nudge(Time.RealNow - nudgedAt);
         FingerArt.AnchoredPosition = new(
-            FingerLayout.ArtOffset - NudgeReach * nudge + Bob * (1 - nudge) * MathF.Abs(MathF.Sin(Time.RealNow * 4)),
+            FingerLayout.ArtOffset
+                + Standoff
+                - NudgeReach * nudge
+                + Bob * (1 - nudge) * MathF.Abs(MathF.Sin(Time.RealNow * 4)),
             0
         );
         FingerArt.LocalScale = new Vector3(1 + NudgeSwell * nudge, 1 + NudgeSwell * nudge, 1);
@@ -417,6 +435,17 @@ public static class FingerLayout
 {
     public const float Size = 120;
     public const float ArtOffset = Size / 2;
+
+    /// <summary>
+    /// How far the fingertip rests off the edge of the button that it points at, on the guide's overlays: out at the
+    /// frame around the light, which stands a gap outside the catcher, itself a little larger than the button. Laid on
+    /// the frame's edge, the hand leaves the button and its picture in view, as a mission's shield on the map, and its
+    /// dart at a press held back reaches the button's own edge.
+    /// </summary>
+    public const float Standoff = Theme.Gap + Theme.TinyGap;
+
+    /// <summary>How far from the point that the finger is placed at the hand reaches, as it bobs, at its fullest standoff.</summary>
+    public const float Reach = Standoff + Size + FingerOverlay.Bob;
 
     public static SceneObject Build(out UiRect pivot, out UiRect art)
     {

@@ -301,7 +301,7 @@ public sealed partial class TutorialDialogScreen
         var point = camera.WorldToScreenPoint(target.Position + presenter.KeepInSightOffset);
         if (point.Z <= 0)
             return null;
-        var reach = FingerLayout.Size + FingerOverlay.Bob + FingerOverlay.NudgeReach;
+        var reach = FingerLayout.Reach + FingerOverlay.NudgeReach;
         var area = presenter.KeepInSightArea;
         var half =
             new Vector2(MathF.Max(area.X / 2, reach), MathF.Max(area.Y / 2, FingerLayout.Size / 2)) * Canvas.Scale;
@@ -448,7 +448,7 @@ public sealed partial class TutorialDialogScreen
         var at = camera.WorldToScreenPoint(target.Position);
         if (point.Z <= 0 || at.Z <= 0)
             yield break;
-        var reach = FingerLayout.Size + FingerOverlay.Bob + FingerOverlay.NudgeReach;
+        var reach = FingerLayout.Reach + FingerOverlay.NudgeReach;
         var area = presenter.HoldBackObjectArea;
         var half =
             new Vector2(MathF.Max(area.X / 2, reach), MathF.Max(area.Y / 2, FingerLayout.Size / 2)) * Canvas.Scale;

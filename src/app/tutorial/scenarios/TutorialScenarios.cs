@@ -62,16 +62,24 @@ public static partial class TutorialScenarios
     /// <summary>The grain that the player has collected so far, which the first chapter's grain task counts.</summary>
     private const string GrainCollected = "res.collect_crop";
 
-    /// <summary>From the world map into a mission of the first chapter.</summary>
+    /// <summary>
+    /// From the world map into a mission of the first chapter. The finger comes to a marker on a map from its left, at
+    /// its middle, below the number on its upper corner: from above, the hand would lie over the place on the map that
+    /// the marker stands for, as the chapter's town or the mission's camp, and from the right over the next mission's
+    /// marker down the road.
+    /// </summary>
     private static BaseTutorialStep[] StartMission(int mission) =>
         [
-            Press($"WorldMap/Map/{Game.Catalog.Campaign.Chapter(1).StringValue}/MarkerButton", FingerDirection.Top),
+            Press($"WorldMap/Map/{Game.Catalog.Campaign.Chapter(1).StringValue}/MarkerButton", OnTheMap),
             Press(
                 $"ChapterScroll/Scroll/ChapterParent/ChapterMap/Missions/{Game.Catalog.Campaign.Mission(1, mission).StringValue}/MarkerButton",
-                FingerDirection.Top
+                OnTheMap
             ),
             Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Bottom),
         ];
+
+    /// <summary>The side that the finger comes to a marker on a map from.</summary>
+    private const FingerDirection OnTheMap = FingerDirection.Left;
 
     private const string Assignment = "VillagerAssignment/Window/";
     private const string RewardCollect = "RewardPopup/Window/Row/Button";
