@@ -75,7 +75,11 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
     public void Configure(DependencyContainer container, UIConfiguration screens)
     {
         this.container = container;
-        CommonPopups.AddTo(screens).Add<PlaygroundView>(PlaygroundView.Build).Add<GateView>(GateView.Build);
+        CommonPopups
+            .AddTo(screens)
+            .Add<PlaygroundView>(PlaygroundView.Build)
+            .Add<GateView>(GateView.Build)
+            .Add<HallView>(HallView.Build);
         TutorialScreens.AddTo(screens);
         Game.Art.Illustrations.AddTo(Content.Library);
         container.Bind<ICameraSystem>().To(cameraSystem);

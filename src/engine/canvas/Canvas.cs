@@ -56,6 +56,14 @@ public sealed class Canvas : SceneComponent
     /// <summary>The live roots, from the bottom to the top.</summary>
     public static IReadOnlyList<Canvas> All => [.. State.Roots()];
 
+    /// <summary>The live roots, from the bottom to the top, in the list given, which is emptied first: for code that looks every frame.</summary>
+    public static List<Canvas> AllInto(List<Canvas> into)
+    {
+        into.Clear();
+        into.AddRange(State.Roots());
+        return into;
+    }
+
     private static CanvasSystem State => GameEngine.Current.Get<CanvasSystem>();
 
     /// <summary>A higher order lies on top; within one order, the canvas that was shown last does.</summary>

@@ -36,10 +36,19 @@ public static class FramedWindow
         }
     }
 
-    private static bool IsPanel(SceneObject node) =>
-        node.Components.Any(component =>
-            component is Image { IsLive: true, Alpha: > 0, Sprite: not null } or RawImage { IsLive: true, Alpha: > 0 }
-        );
+    private static bool IsPanel(SceneObject node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (
+                component
+                is Image { IsLive: true, Alpha: > 0, Sprite: not null }
+                    or RawImage { IsLive: true, Alpha: > 0 }
+            )
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// The parchment of a framed window: the soft shadow that a window casts reaches past its frame, and lit as the

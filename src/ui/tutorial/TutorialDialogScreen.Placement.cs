@@ -3,6 +3,47 @@ namespace Game.UI;
 /// <summary>Where the guide's line stands: over the frame beneath it, beside what the finger presses next, or at the screen's foot or top.</summary>
 public sealed partial class TutorialDialogScreen
 {
+    // The line is placed again every frame while it stands: what it looks at is gathered into these lists, which it
+    // keeps, so that once they have grown a frame allocates nothing.
+    private readonly List<Canvas> canvases = [];
+    private readonly List<SceneComponent> components = [];
+    private readonly List<KeptInSight> keptParts = [];
+    private readonly List<ReadOverTheWorld> overTheWorld = [];
+    private readonly List<RoomForTheLine> rooms = [];
+    private readonly List<Label> labels = [];
+    private readonly List<SeenInTheWorld> seenInTheWorld = [];
+    private readonly List<MeshRenderer> meshes = [];
+    private readonly List<Vector2> tried = [];
+    private readonly List<Rect> spokenOfAndPressedNext = [],
+        pressedNext = [],
+        plates = [],
+        ceiling = [],
+        marks = [],
+        figures = [],
+        controls = [],
+        kept = [],
+        texts = [],
+        floor = [];
+
+    /// <summary>
+    /// The object of the world at the path, as the building that the line keeps in sight or that the finger presses
+    /// next, with the camera that shows it. None for no path, no camera, or a path that finds nothing or a part of a
+    /// screen.
+    /// </summary>
+    private Transform? InTheWorldAt(string path, out Camera camera)
+    {
+        camera = null!;
+        if (
+            path == ""
+            || cameraSystem?.Camera is not { } seeing
+            || TutorialUtils.FindElementByPath<Transform>(path) is not { } target
+            || target.SceneObject.Get<UiRect>() is not null
+        )
+            return null;
+        camera = seeing;
+        return target;
+    }
+
     /// <summary>
     /// Where the object of the world that the finger points at next takes a press: all that is drawn of it, and the
     /// light around the point that the finger points at. None for an object that is not in the world or not in front
@@ -10,17 +51,12 @@ public sealed partial class TutorialDialogScreen
     /// </summary>
     private Rect? HeldInTheWorld(TutorialDialogPresenter presenter)
     {
-        if (
-            presenter.HoldBackObject == ""
-            || cameraSystem?.Camera is not { } camera
-            || TutorialUtils.FindElementByPath<Transform>(presenter.HoldBackObject) is not { } target
-            || target.SceneObject.Get<UiRect>() is not null
-        )
+        if (InTheWorldAt(presenter.HoldBackObject, out var camera) is not { } target)
             return null;
         var point = camera.WorldToScreenPoint(target.Position + presenter.HoldBackObjectOffset);
         var half = presenter.HoldBackObjectArea / 2 * Canvas.Scale;
         Rect? light = point.Z > 0 ? Rect.FromMinMax(point.XY - half, point.XY + half) : null;
-        return (light, TutorialFingerAreaScreen.OnScreen(target.SceneObject, camera)) switch
+        return (light, TutorialFingerAreaScreen.OnScreen(target.SceneObject, camera, meshes)) switch
         {
             ({ } around, { } drawn) => Rect.FromMinMax(
                 Vector2.Min(around.Min, drawn.Min),
@@ -46,42 +82,43 @@ public sealed partial class TutorialDialogScreen
 
         var size = Window.Size;
         var room = parent.LocalBounds;
-        var spokenOf =
+        Rect? spokenOf =
             TutorialUtils.FindElementByPath<UiRect>(presenter.KeepInSight) is { } named
             && Canvas.VisibleBounds(named.SceneObject) is { IsEmpty: false } seen
-                ? Local(seen)
-            : InTheWorld(presenter) is { } spot ? Local(spot).Inset(AroundTheWorld)
-            : (Rect?)null;
+                ? Local(parent, seen)
+            : InTheWorld(presenter) is { } spot ? Local(parent, spot).Inset(AroundTheWorld)
+            : null;
         // What his finger presses next counts as spoken of, as the building whose light comes once the camera has
         // glided over it: the line never stands where the finger will point.
-        var pressedNext = PressedNext(presenter).Select(Local).ToList();
-        var canvases = Canvas.All;
+        PressedNext(presenter, parent);
+        Canvas.AllInto(canvases);
+        var beneath = IndexOf(canvases, own);
         // What the screens beneath keep in sight, as the task in the city's corner, the player's corner and the
         // resources along the top; those along the screen's upper edge are the row that the top place stands beneath.
-        var plates = canvases
-            .Take(Math.Max(0, IndexOf(canvases, own)))
-            .Where(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is null)
-            .SelectMany(canvas => canvas.SceneObject.GetAllInChildren<KeptInSight>())
-            .Where(part => part.IsLive)
-            .Select(part => Canvas.VisibleBounds(part.SceneObject))
-            .Where(visible => !visible.IsEmpty)
-            .Select(Local)
-            .ToList();
-        var ceiling = plates.Where(plate => plate.Max.Y >= room.Max.Y - Home.Y).ToList();
+        plates.Clear();
+        for (var index = 0; index < beneath; index++)
+        {
+            var canvas = canvases[index];
+            if (canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is null)
+                AddShown(Gather(canvas.SceneObject, keptParts), plates, parent);
+        }
+        ceiling.Clear();
+        foreach (var plate in plates)
+        {
+            if (plate.Max.Y >= room.Max.Y - Home.Y)
+                ceiling.Add(plate);
+        }
         // The words over the world beneath, as the troops' badges in the yard.
-        var marks = canvases
-            .Take(Math.Max(0, IndexOf(canvases, own)))
-            .Where(canvas => canvas.IsLive)
-            .SelectMany(canvas => canvas.SceneObject.GetAllInChildren<ReadOverTheWorld>())
-            .Where(part => part.IsLive)
-            .Select(part => Canvas.VisibleBounds(part.SceneObject))
-            .Where(visible => !visible.IsEmpty)
-            .Select(Local)
-            .ToList();
+        marks.Clear();
+        for (var index = 0; index < beneath; index++)
+        {
+            if (canvases[index].IsLive)
+                AddShown(Gather(canvases[index].SceneObject, overTheWorld), marks, parent);
+        }
         // The figures of the world that the player looks at, as the troops on the yard, kept clear after the words over
         // them: where no place leaves both, the badges that tell what the troops are come first.
-        var figures = FiguresOnScreen().Select(Local).ToList();
-        for (var index = IndexOf(canvases, own) - 1; index >= 0; index--)
+        FiguresOnScreen(parent);
+        for (var index = beneath - 1; index >= 0; index--)
         {
             var screen = canvases[index].SceneObject;
             // Another line beneath, as a lost battle's hint, is passed by for the window that it stands over.
@@ -92,185 +129,293 @@ public sealed partial class TutorialDialogScreen
             )
                 continue;
 
-            var bounds = Local(frame.Rect.ScreenBounds);
+            var bounds = Local(parent, frame.Rect.ScreenBounds);
             // A window that makes a low strip of room for the line has it stand there in its wide low form, and
             // places it again at that height on the next frame.
-            if (!isWide && screen.GetAllInChildren<RoomForTheLine>().Any(room => room.IsLive && room.Wide))
+            if (!isWide && MakesWideRoom(screen))
                 SetCompact(true, wide: true);
 
-            // What takes a tap: a control, or a mark on a map that is pressed.
-            var controls = screen
-                .GetAllInChildren<SceneComponent>()
-                .Where(part => part.IsLive && part is Control or IPointerClickHandler or IPointerDownHandler)
-                .Where(part => part is not ClickSound && part.SceneObject.Get<Graphic>() is not { Alpha: <= 0 })
-                .Select(part => Canvas.VisibleBounds(part.SceneObject))
-                .Where(visible => !visible.IsEmpty && !visible.Inset(new Insets(-2, -2)).Contains(WholeScreen))
-                .Where(visible => !visible.IsEmpty)
-                .Select(Local)
-                .ToList();
-            // What the window asks to be read, as the stars of a victory and what earns them or the task in the city's
-            // corner, and what the line speaks of: kept clear before the other controls.
-            var kept = screen
-                .GetAllInChildren<KeptInSight>()
-                .Where(part => part.IsLive)
-                .Select(part => Canvas.VisibleBounds(part.SceneObject))
-                .Where(visible => !visible.IsEmpty)
-                .Select(Local)
-                .ToList();
-            if (spokenOf is { } target)
-                kept.Add(target);
-            kept.AddRange(pressedNext);
-            // The window's words, as its title, a people's description or an upgrade's cost and time: read after what
-            // is kept in sight and the controls, but hidden by the line only where no place leaves them.
-            var texts = screen
-                .GetAllInChildren<Label>()
-                .Where(label => label.IsLive && label.Alpha > 0 && !string.IsNullOrWhiteSpace(label.Text))
-                .Select(label => label.ScreenTextBounds.Intersection(Canvas.VisibleBounds(label.SceneObject)))
-                .Where(visible => !visible.IsEmpty)
-                .Select(Local)
-                .ToList();
+            GatherWhatTheWindowShows(screen, parent, spokenOf);
             var inner = bounds.Inset(FrameMargin);
             if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
-                return BesideASmallFrame(room, size, controls, kept, ceiling, marks, figures, texts, plates);
+                return BesideASmallFrame(room, size);
 
             var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
             var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
-            Vector2[] places =
-            [
-                new(middle, top),
-                new(left, top),
-                new(right, top),
-                new(middle, bottom),
-                new(left, bottom),
-                new(right, bottom),
-            ];
+            tried.Clear();
+            tried.Add(new(middle, top));
+            tried.Add(new(left, top));
+            tried.Add(new(right, top));
+            tried.Add(new(middle, bottom));
+            tried.Add(new(left, bottom));
+            tried.Add(new(right, bottom));
             // Where each of those covers something, the rows between the top and the bottom, from the top down, across
             // the middle first and then beside a corner: the line then stands over the middle of the window, as beneath
             // a victory's commander and its stars, between them and the ways on below.
-            var rows = Enumerable
-                .Range(1, Math.Max(0, (int)((top - bottom) / RowStep)))
-                .Select(row => top - row * RowStep)
-                .Where(y => y > bottom)
-                .ToList();
-            var between = rows.Select(y => new Vector2(middle, y))
-                .Concat(rows.SelectMany(y => new Vector2[] { new(left, y), new(right, y) }));
+            var rows = Math.Max(0, (int)((top - bottom) / RowStep));
+            for (var row = 1; row <= rows; row++)
+            {
+                if (top - row * RowStep > bottom)
+                    tried.Add(new(middle, top - row * RowStep));
+            }
+            for (var row = 1; row <= rows; row++)
+            {
+                if (top - row * RowStep > bottom)
+                {
+                    tried.Add(new(left, top - row * RowStep));
+                    tried.Add(new(right, top - row * RowStep));
+                }
+            }
             // Outside the window, above or below it, where the screen has room for the line there.
-            var outside = new[] { bounds.Max.Y + Theme.Margin, bounds.Min.Y - Theme.Margin - size.Y }
-                .Where(y => y >= room.Min.Y + Theme.Margin && y + size.Y <= room.Max.Y - Theme.Margin)
-                .Select(y => new Vector2(room.Center.X, y));
+            TryOutside(bounds.Max.Y + Theme.Margin);
+            TryOutside(bounds.Min.Y - Theme.Margin - size.Y);
             // Last, the line's own places at the foot and the head of the screen, which may lie over the window's rim
             // where that leaves its words and controls, as below the doors of a clan's hall, but stand mostly beside
             // the window: one mostly over it would hang past its edge.
-            var screenPlaces = new[] { Home, AtTheTop(room, size, ceiling) }
-                .Select(place => PivotOf(room, place))
-                .Where(pivot =>
-                    new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size).Intersection(bounds) is var shared
-                    && (shared.IsEmpty || shared.Width * shared.Height < size.X * size.Y / 3)
-                );
-            var tried = places.Concat(between).Concat(outside).Concat(screenPlaces).ToList();
+            TryOnTheScreen(Home);
+            TryOnTheScreen(AtTheTop(room, size, ceiling));
+
+            // The first place that hides nothing of the window; else the first that hides what is kept in sight and
+            // no control; else, of those that leave what is kept in sight, the one that hides the fewest of its words.
+            Vector2? place = null;
+            var (best, anyLeavesKept) = (int.MaxValue, false);
+            foreach (var pivot in tried)
+            {
+                if (Covers(pivot, size, kept))
+                    continue;
+                anyLeavesKept = true;
+                var rank =
+                    Covers(pivot, size, controls) ? 2 + Hides(pivot, size, texts)
+                    : Covers(pivot, size, texts) ? 1
+                    : 0;
+                if (rank < best)
+                    (place, best) = (pivot, rank);
+            }
             // Where at its full height it hides what is kept in sight wherever it stands, the line sheds its
-            // portrait, and is placed again at its new height on the next frame.
-            if (!IsCompact && kept is not [] && tried.TrueForAll(pivot => Covers(pivot, kept)))
+            // portrait, and is placed again at its new height on the next frame; so too where it hides some of the
+            // window's words or controls wherever it stands, as it then may find a place that hides none.
+            if (!IsCompact && (kept is not [] && !anyLeavesKept || best != 0))
                 SetCompact(true);
-            // Where at its full height it hides some of the window's words or controls wherever it stands, the line
-            // sheds its portrait too, as it then may find a place that hides none.
-            if (
-                !IsCompact
-                && tried.TrueForAll(pivot => Covers(pivot, kept) || Covers(pivot, controls) || Covers(pivot, texts))
-            )
-                SetCompact(true);
-            var place = tried
-                .Where(pivot => !Covers(pivot, kept) && !Covers(pivot, controls) && !Covers(pivot, texts))
-                .Concat(tried.Where(pivot => !Covers(pivot, kept) && !Covers(pivot, controls)))
-                .Concat(tried.Where(pivot => !Covers(pivot, kept)).OrderBy(pivot => Hides(pivot, texts)))
-                .DefaultIfEmpty(places[0])
-                .First();
-            return place - new Vector2(room.Center.X, room.Min.Y);
+            return (place ?? tried[0]) - new Vector2(room.Center.X, room.Min.Y);
+
+            void TryOutside(float y)
+            {
+                if (y >= room.Min.Y + Theme.Margin && y + size.Y <= room.Max.Y - Theme.Margin)
+                    tried.Add(new(room.Center.X, y));
+            }
+
+            void TryOnTheScreen(Vector2 at)
+            {
+                var pivot = PivotOf(room, at);
+                var shared = LineAt(pivot, size).Intersection(bounds);
+                if (shared.IsEmpty || shared.Width * shared.Height < size.X * size.Y / 3)
+                    tried.Add(pivot);
+            }
         }
 
-        // Over no frame, as over the bare city or the world: the home, else the top, else either of them at the side,
-        // where the line hides neither what he speaks of nor what the screens beneath keep in sight, as the task in the
-        // city's corner, nor the words over the world, as the troops' badges in the yard. Where every place hides one,
-        // the line sheds its portrait, and then keeps what he speaks of and what is kept in sight first.
-        List<Rect> spokenList = [.. (spokenOf is { } spoken ? [spoken] : Array.Empty<Rect>()), .. pressedNext];
+        return OverNoFrame(room, size, spokenOf);
+    }
+
+    /// <summary>
+    /// Over no frame, as over the bare city or the world: the home, else the top, else either of them at the side,
+    /// where the line hides neither what he speaks of nor what the screens beneath keep in sight, as the task in the
+    /// city's corner, nor the words over the world, as the troops' badges in the yard. Where every place hides one,
+    /// the line sheds its portrait, and then keeps what he speaks of and what is kept in sight first.
+    /// </summary>
+    private Vector2? OverNoFrame(Rect room, Vector2 size, Rect? spokenOf)
+    {
+        spokenOfAndPressedNext.Clear();
+        if (spokenOf is { } spoken)
+            spokenOfAndPressedNext.Add(spoken);
+        spokenOfAndPressedNext.AddRange(pressedNext);
         var side = Math.Max(0, room.Width / 2 - size.X / 2 - Theme.Margin);
-        Vector2[] open =
-        [
-            Home,
-            AtTheTop(room, size, ceiling),
-            AtTheTop(room, size, ceiling, side),
-            AtTheTop(room, size, ceiling, -side),
-            Home + new Vector2(side, 0),
-            Home - new Vector2(side, 0),
-            AboveTheFloor(room, size, plates),
-            AboveTheFloor(room, size, plates, -side),
-            AboveTheFloor(room, size, plates, side),
-        ];
-        var clear = open.Where(place =>
-                !Covers(PivotOf(room, place), spokenList)
-                && !Covers(PivotOf(room, place), plates)
-                && !Covers(PivotOf(room, place), marks)
-                && !Covers(PivotOf(room, place), figures)
-            )
-            .Cast<Vector2?>()
-            .FirstOrDefault();
-        if (clear is { } found)
-            return found == Home ? null : found;
-        if (!IsCompact && (spokenList is not [] || plates is not [] || marks is not [] || figures is not []))
+
+        // Each place by how many of what it must leave it does, in their turn: what he speaks of, what is kept in
+        // sight, the words over the world and the figures; the first that leaves them all, else the first that leaves
+        // the most of them in that turn, where that is at least the first two.
+        var (found, most) = (Home, -1);
+        for (var index = 0; index < OpenPlaces; index++)
+        {
+            var place = Open(room, size, side, index);
+            var pivot = PivotOf(room, place);
+            var leaves =
+                Covers(pivot, size, spokenOfAndPressedNext) ? 0
+                : Covers(pivot, size, plates) ? 1
+                : Covers(pivot, size, marks) ? 2
+                : Covers(pivot, size, figures) ? 3
+                : 4;
+            if (leaves > most)
+                (found, most) = (place, leaves);
+            if (leaves == 4)
+                break;
+        }
+        if (most < 4 && !IsCompact)
             SetCompact(true);
-        var read = open.Where(place =>
-                !Covers(PivotOf(room, place), spokenList)
-                && !Covers(PivotOf(room, place), plates)
-                && !Covers(PivotOf(room, place), marks)
-            )
-            .Cast<Vector2?>()
-            .FirstOrDefault();
-        if (read is { } words)
-            return words == Home ? null : words;
-        var fair = open.Where(place =>
-                !Covers(PivotOf(room, place), spokenList) && !Covers(PivotOf(room, place), plates)
-            )
-            .Cast<Vector2?>()
-            .FirstOrDefault();
-        if (fair is { } leaves)
-            return leaves == Home ? null : leaves;
-        var best = open.OrderBy(place => Covers(PivotOf(room, place), spokenList) ? 1 : 0)
-            .ThenBy(place => plates.Count(plate => Covers(PivotOf(room, place), [plate])))
-            .First();
-        return best == Home ? null : best;
-
-        int Hides(Vector2 pivot, List<Rect> parts)
+        if (most < 2)
         {
-            var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
-            return parts.Count(part => !line.Intersection(part).IsEmpty);
+            // Hiding what he speaks of or some of what is kept in sight wherever it stands: the place that hides the
+            // least of those.
+            var least = int.MaxValue;
+            for (var index = 0; index < OpenPlaces; index++)
+            {
+                var place = Open(room, size, side, index);
+                var pivot = PivotOf(room, place);
+                var hidden = (Covers(pivot, size, spokenOfAndPressedNext) ? 1 << 16 : 0) + Hides(pivot, size, plates);
+                if (hidden < least)
+                    (found, least) = (place, hidden);
+            }
         }
+        return found == Home ? null : found;
+    }
 
-        bool Covers(Vector2 pivot, List<Rect> parts)
+    /// <summary>How many places <see cref="Open"/> gives.</summary>
+    private const int OpenPlaces = 9;
+
+    /// <summary>
+    /// The places over no frame, in their turn: the home, the top, the top at either side, the home at either side, and
+    /// the home raised above what is kept in sight along the foot, at the middle and at either side.
+    /// </summary>
+    private Vector2 Open(Rect room, Vector2 size, float side, int index) =>
+        index switch
         {
-            var line = new Rect(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
-            return parts.Exists(part => !line.Intersection(part).IsEmpty);
+            0 => Home,
+            1 => AtTheTop(room, size, ceiling),
+            2 => AtTheTop(room, size, ceiling, side),
+            3 => AtTheTop(room, size, ceiling, -side),
+            4 => Home + new Vector2(side, 0),
+            5 => Home - new Vector2(side, 0),
+            6 => AboveTheFloor(room, size, plates),
+            7 => AboveTheFloor(room, size, plates, -side),
+            _ => AboveTheFloor(room, size, plates, side),
+        };
+
+    /// <summary>Whether the screen makes a low strip of room for the line, in which it stands in its wide low form.</summary>
+    private bool MakesWideRoom(SceneObject screen)
+    {
+        foreach (var strip in Gather(screen, rooms))
+        {
+            if (strip.IsLive && strip.Wide)
+                return true;
         }
+        return false;
+    }
 
-        Rect Local(Rect screenRect)
+    /// <summary>
+    /// What the window's screen shows that the line keeps clear of: what takes a tap, as a control or a mark on a map
+    /// that is pressed; what it asks to be read, with what the line speaks of and what the finger presses next; and its
+    /// words.
+    /// </summary>
+    private void GatherWhatTheWindowShows(SceneObject screen, UiRect parent, Rect? spokenOf)
+    {
+        controls.Clear();
+        foreach (var part in Gather(screen, components))
         {
-            var (a, b) = (parent.ScreenToLocal(screenRect.Min), parent.ScreenToLocal(screenRect.Max));
-            return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+            if (
+                !part.IsLive
+                || part is not (Control or IPointerClickHandler or IPointerDownHandler)
+                || part is ClickSound
+                || part.SceneObject.Get<Graphic>() is { Alpha: <= 0 }
+            )
+                continue;
+            var visible = Canvas.VisibleBounds(part.SceneObject);
+            if (!visible.IsEmpty && !visible.Inset(new Insets(-2, -2)).Contains(WholeScreen))
+                controls.Add(Local(parent, visible));
+        }
+        // What the window asks to be read, as the stars of a victory and what earns them or the task in the city's
+        // corner, and what the line speaks of: kept clear before the other controls.
+        kept.Clear();
+        AddShown(Gather(screen, keptParts), kept, parent);
+        if (spokenOf is { } target)
+            kept.Add(target);
+        kept.AddRange(pressedNext);
+        // The window's words, as its title, a people's description or an upgrade's cost and time: read after what
+        // is kept in sight and the controls, but hidden by the line only where no place leaves them.
+        texts.Clear();
+        foreach (var label in Gather(screen, labels))
+        {
+            if (!label.IsLive || label.Alpha <= 0 || string.IsNullOrWhiteSpace(label.Text))
+                continue;
+            var visible = label.ScreenTextBounds.Intersection(Canvas.VisibleBounds(label.SceneObject));
+            if (!visible.IsEmpty)
+                texts.Add(Local(parent, visible));
         }
     }
 
-    /// <summary>Where the figures of the world that the player looks at stand on the screen, each as all that is drawn of it.</summary>
-    private IEnumerable<Rect> FiguresOnScreen()
+    /// <summary>The parts of that kind under the root, in the list given, which is emptied first.</summary>
+    private static List<T> Gather<T>(SceneObject root, List<T> into)
+        where T : class
     {
+        into.Clear();
+        return root.GetAllInChildren(into: into);
+    }
+
+    /// <summary>Where each live part shows, in the room's units, for those that show at all.</summary>
+    private static void AddShown<T>(List<T> parts, List<Rect> into, UiRect parent)
+        where T : SceneComponent
+    {
+        foreach (var part in parts)
+        {
+            if (part.IsLive && Canvas.VisibleBounds(part.SceneObject) is { IsEmpty: false } visible)
+                into.Add(Local(parent, visible));
+        }
+    }
+
+    /// <summary>The line's box with the middle of its lower edge at the pivot.</summary>
+    private static Rect LineAt(Vector2 pivot, Vector2 size) => new(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
+
+    /// <summary>How many of the parts the line hides, standing at the pivot.</summary>
+    private static int Hides(Vector2 pivot, Vector2 size, List<Rect> parts)
+    {
+        var line = LineAt(pivot, size);
+        var count = 0;
+        foreach (var part in parts)
+        {
+            if (!line.Intersection(part).IsEmpty)
+                count++;
+        }
+        return count;
+    }
+
+    private static bool Covers(Vector2 pivot, Vector2 size, List<Rect> parts)
+    {
+        var line = LineAt(pivot, size);
+        foreach (var part in parts)
+        {
+            if (!line.Intersection(part).IsEmpty)
+                return true;
+        }
+        return false;
+    }
+
+    private static Rect Local(UiRect parent, Rect screenRect)
+    {
+        var (a, b) = (parent.ScreenToLocal(screenRect.Min), parent.ScreenToLocal(screenRect.Max));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>Where the figures of the world that the player looks at stand on the screen, each as all that is drawn of it.</summary>
+    private void FiguresOnScreen(UiRect parent)
+    {
+        figures.Clear();
         if (cameraSystem?.Camera is not { } camera)
-            yield break;
-        foreach (var figure in Scenes.GetAll<SeenInTheWorld>())
+            return;
+        seenInTheWorld.Clear();
+        foreach (var scene in Scenes.All)
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.ActiveSelf)
+                    root.GetAllInChildren(into: seenInTheWorld);
+            }
+        }
+        foreach (var figure in seenInTheWorld)
         {
             if (
                 figure.IsLive
-                && TutorialFingerAreaScreen.OnScreen(figure.SceneObject, camera) is { } drawn
+                && TutorialFingerAreaScreen.OnScreen(figure.SceneObject, camera, meshes) is { } drawn
                 && drawn.Overlaps(WholeScreen)
             )
-                yield return drawn.Intersection(WholeScreen);
+                figures.Add(Local(parent, drawn.Intersection(WholeScreen)));
         }
     }
 
@@ -283,30 +428,33 @@ public sealed partial class TutorialDialogScreen
     /// </summary>
     private Rect? InTheWorld(TutorialDialogPresenter presenter)
     {
-        if (
-            presenter.KeepInSight == ""
-            || cameraSystem?.Camera is not { } camera
-            || TutorialUtils.FindElementByPath<Transform>(presenter.KeepInSight) is not { } target
-            || target.SceneObject.Get<UiRect>() is not null
-        )
+        if (InTheWorldAt(presenter.KeepInSight, out var camera) is not { } target)
             return null;
 
         // Kept without an area, the object is kept whole, as an army under its spawn point: all that is drawn of it.
         if (presenter.KeepInSightArea == Vector2.Zero)
             return
-                TutorialFingerAreaScreen.OnScreen(target.SceneObject, camera) is { } drawn
+                TutorialFingerAreaScreen.OnScreen(target.SceneObject, camera, meshes) is { } drawn
                 && drawn.Overlaps(WholeScreen)
                 ? drawn.Intersection(WholeScreen)
                 : null;
         var point = camera.WorldToScreenPoint(target.Position + presenter.KeepInSightOffset);
         if (point.Z <= 0)
             return null;
+        var spot = WithTheFinger(point.XY, presenter.KeepInSightArea);
+        return spot.Overlaps(WholeScreen) ? spot : null;
+    }
+
+    /// <summary>
+    /// The light of the area about a point of the world with the finger beside it, on the screen: as far as the finger
+    /// reaches across, and as high as the hand at the least.
+    /// </summary>
+    private static Rect WithTheFinger(Vector2 point, Vector2 area)
+    {
         var reach = FingerLayout.Reach + FingerOverlay.NudgeReach;
-        var area = presenter.KeepInSightArea;
         var half =
             new Vector2(MathF.Max(area.X / 2, reach), MathF.Max(area.Y / 2, FingerLayout.Size / 2)) * Canvas.Scale;
-        var spot = Rect.FromMinMax(point.XY - half, point.XY + half);
-        return spot.Overlaps(WholeScreen) ? spot : null;
+        return Rect.FromMinMax(point - half, point + half);
     }
 
     /// <summary>
@@ -319,25 +467,20 @@ public sealed partial class TutorialDialogScreen
     /// Where both places hide something, the line stands at the side of either where that hides nothing, and else without
     /// its portrait, lower, at whichever of those places hides least.
     /// </summary>
-    private Vector2? BesideASmallFrame(
-        Rect room,
-        Vector2 size,
-        List<Rect> controls,
-        List<Rect> kept,
-        List<Rect> ceiling,
-        List<Rect> marks,
-        List<Rect> figures,
-        List<Rect> texts,
-        List<Rect> plates
-    )
+    private Vector2? BesideASmallFrame(Rect room, Vector2 size)
     {
+        floor.Clear();
+        floor.AddRange(plates);
+        floor.AddRange(kept);
         var atTheTop = AtTheTop(room, size, ceiling);
         var (top, home) = (Hidden(atTheTop, size), Hidden(Home, size));
-        var aside = Aside(size);
         if (top == default || home == default)
             return top.CompareTo(home) < 0 ? atTheTop : null;
-        if (aside.Cast<Vector2?>().FirstOrDefault(place => Hidden(place!.Value, size) == default) is { } clear)
-            return clear;
+        for (var index = 0; index < AsidePlaces; index++)
+        {
+            if (Hidden(Aside(index, size), size) == default)
+                return Aside(index, size);
+        }
         // The low form first as wide as ever, and else across more of the screen, with fewer lines of words, whichever
         // of the two hides less where it hides least.
         if (IsCompact)
@@ -352,42 +495,59 @@ public sealed partial class TutorialDialogScreen
             if (isWide ? atNarrow.CompareTo(atWide) < 0 : atWide.CompareTo(atNarrow) < 0)
                 SetCompact(true, wide: !isWide);
         }
-        var best = aside
-            .Where(place => Hidden(place, size).CompareTo(top.CompareTo(home) < 0 ? top : home) < 0)
-            .OrderBy(place => Hidden(place, size))
-            .Cast<Vector2?>()
-            .FirstOrDefault();
-        return best ?? (top.CompareTo(home) < 0 ? atTheTop : null);
-
-        // Beside the bottom's middle or the top's, as far aside as the screen leaves, where both of those hide something.
-        Vector2[] Aside(Vector2 at)
+        var (at, fewest) = top.CompareTo(home) < 0 ? ((Vector2?)atTheTop, top) : (null, home);
+        for (var index = 0; index < AsidePlaces; index++)
         {
-            var side = Math.Max(0, room.Width / 2 - at.X / 2 - Theme.Margin);
-            return
-            [
-                Home - new Vector2(side, 0),
-                Home + new Vector2(side, 0),
-                AtTheTop(room, at, ceiling, -side),
-                AtTheTop(room, at, ceiling, side),
-                AboveTheFloor(room, at, [.. plates, .. kept]),
-                AboveTheFloor(room, at, [.. plates, .. kept], -side),
-                AboveTheFloor(room, at, [.. plates, .. kept], side),
-            ];
+            if (Hidden(Aside(index, size), size) is var hidden && hidden.CompareTo(fewest) < 0)
+                (at, fewest) = (Aside(index, size), hidden);
         }
+        return at;
 
         // The least that a line of that size hides, wherever it stands.
-        (int Kept, int Controls, int Marks, int Figures, int Texts) Least(Vector2 at) =>
-            Aside(at).Append(AtTheTop(room, at, ceiling)).Append(Home).Select(place => Hidden(place, at)).Min();
+        (int Kept, int Controls, int Marks, int Figures, int Texts) Least(Vector2 sized)
+        {
+            var least = Hidden(Home, sized);
+            if (Hidden(AtTheTop(room, sized, ceiling), sized) is var atTop && atTop.CompareTo(least) < 0)
+                least = atTop;
+            for (var index = 0; index < AsidePlaces; index++)
+            {
+                if (Hidden(Aside(index, sized), sized) is var hidden && hidden.CompareTo(least) < 0)
+                    least = hidden;
+            }
+            return least;
+        }
 
-        (int Kept, int Controls, int Marks, int Figures, int Texts) Hidden(Vector2 place, Vector2 at)
+        // Beside the bottom's middle or the top's, as far aside as the screen leaves, where both of those hide something.
+        Vector2 Aside(int index, Vector2 sized)
+        {
+            var side = Math.Max(0, room.Width / 2 - sized.X / 2 - Theme.Margin);
+            return index switch
+            {
+                0 => Home - new Vector2(side, 0),
+                1 => Home + new Vector2(side, 0),
+                2 => AtTheTop(room, sized, ceiling, -side),
+                3 => AtTheTop(room, sized, ceiling, side),
+                4 => AboveTheFloor(room, sized, floor),
+                5 => AboveTheFloor(room, sized, floor, -side),
+                _ => AboveTheFloor(room, sized, floor, side),
+            };
+        }
+
+        (int Kept, int Controls, int Marks, int Figures, int Texts) Hidden(Vector2 place, Vector2 sized)
         {
             var pivot = PivotOf(room, place);
-            var line = new Rect(new Vector2(pivot.X - at.X / 2, pivot.Y), at);
-            return (Count(kept), Count(controls), Count(marks), Count(figures), Count(texts));
-
-            int Count(List<Rect> parts) => parts.Count(part => !line.Intersection(part).IsEmpty);
+            return (
+                Hides(pivot, sized, kept),
+                Hides(pivot, sized, controls),
+                Hides(pivot, sized, marks),
+                Hides(pivot, sized, figures),
+                Hides(pivot, sized, texts)
+            );
         }
     }
+
+    /// <summary>How many places beside a small frame are tried.</summary>
+    private const int AsidePlaces = 7;
 
     /// <summary>
     /// The place at the top of the screen, shifted sideways by the given offset: as far from its upper edge as the home
@@ -424,36 +584,30 @@ public sealed partial class TutorialDialogScreen
     }
 
     /// <summary>
-    /// Where what the finger presses next shows, on the screen: the button, with its light; the building of the world,
-    /// with its light and finger, where it stands now and, where the camera is to glide over it first, where the glide
-    /// brings it, to the middle of the screen.
+    /// Where what the finger presses next shows, in the room's units: the button, with its light; the building of the
+    /// world, with its light and finger, where it stands now and, where the camera is to glide over it first, where the
+    /// glide brings it, to the middle of the screen.
     /// </summary>
-    private IEnumerable<Rect> PressedNext(TutorialDialogPresenter presenter)
+    private void PressedNext(TutorialDialogPresenter presenter, UiRect parent)
     {
+        pressedNext.Clear();
         if (
             presenter.HoldBack != ""
             && TutorialUtils.FindElementByPath<Button>(presenter.HoldBack) is { SceneObject.IsActive: true } button
             && !button.SceneObject.IsWithin(SceneObject)
             && Canvas.VisibleBounds(button.SceneObject) is { IsEmpty: false } seen
         )
-            yield return seen.Inset(new Insets(-LightMargin * Canvas.Scale, -LightMargin * Canvas.Scale));
-        if (
-            presenter.HoldBackObject == ""
-            || cameraSystem?.Camera is not { } camera
-            || TutorialUtils.FindElementByPath<Transform>(presenter.HoldBackObject) is not { } target
-            || target.SceneObject.Get<UiRect>() is not null
-        )
-            yield break;
+            pressedNext.Add(
+                Local(parent, seen.Inset(new Insets(-LightMargin * Canvas.Scale, -LightMargin * Canvas.Scale)))
+            );
+        if (InTheWorldAt(presenter.HoldBackObject, out var camera) is not { } target)
+            return;
         var point = camera.WorldToScreenPoint(target.Position + presenter.HoldBackObjectOffset);
         var at = camera.WorldToScreenPoint(target.Position);
         if (point.Z <= 0 || at.Z <= 0)
-            yield break;
-        var reach = FingerLayout.Reach + FingerOverlay.NudgeReach;
-        var area = presenter.HoldBackObjectArea;
-        var half =
-            new Vector2(MathF.Max(area.X / 2, reach), MathF.Max(area.Y / 2, FingerLayout.Size / 2)) * Canvas.Scale;
+            return;
         var around = AroundTheWorld;
-        var now = Rect.FromMinMax(point.XY - half, point.XY + half)
+        var now = WithTheFinger(point.XY, presenter.HoldBackObjectArea)
             .Inset(
                 new Insets(
                     around.Left * Canvas.Scale,
@@ -463,11 +617,11 @@ public sealed partial class TutorialDialogScreen
                 )
             );
         if (now.Overlaps(WholeScreen))
-            yield return now.Intersection(WholeScreen);
+            pressedNext.Add(Local(parent, now.Intersection(WholeScreen)));
         if (!presenter.HoldBackObjectLookedAt)
-            yield break;
+            return;
         var shift = WholeScreen.Center - at.XY;
-        yield return Rect.FromMinMax(now.Min + shift, now.Max + shift).Intersection(WholeScreen);
+        pressedNext.Add(Local(parent, Rect.FromMinMax(now.Min + shift, now.Max + shift).Intersection(WholeScreen)));
     }
 
     /// <summary>How far the light around a button that the finger points at reaches past it.</summary>

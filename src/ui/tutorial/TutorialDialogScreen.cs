@@ -164,6 +164,17 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
         // A routine ends with its object's deactivation: the typing goes on from where it stood.
         if (IsTyping && textAnimation is not { IsRunning: true })
             textAnimation = StartRoutine(TypeOn(TextLabel.Text));
+        Reposition();
+    }
+
+    /// <summary>
+    /// Places the line over what lies beneath it now, and lays its catchers over what it holds back, as every frame does
+    /// while it stands.
+    /// </summary>
+    public void Reposition()
+    {
+        if (Presenter is not { } presenter)
+            return;
         Window.AnchoredPosition = PlaceOverTheFrameBeneath(presenter) ?? Home;
         HoldBack(presenter);
     }
@@ -181,21 +192,25 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
     {
         if (HeldBack is not { } layer)
             return;
-        var canvases = Canvas.All;
+        Canvas.AllInto(canvases);
         if (SceneObject.GetInParents<Canvas>() is not { } own || IndexOf(canvases, own) is var at && at < 0)
             return;
-        var waysOut = WaysOut.GetValue(presenter, _ => [.. WaysOutBeneath(canvases.Take(at))]);
-        List<Rect> held = [];
+        if (!WaysOut.TryGetValue(presenter, out var waysOut))
+            WaysOut.Add(presenter, waysOut = [.. WaysOutBeneath(canvases.Take(at))]);
+        held.Clear();
         if (
             presenter.HoldBack != ""
             && TutorialUtils.FindElementByPath<Button>(presenter.HoldBack) is { SceneObject.IsActive: true } button
             && !button.SceneObject.IsWithin(SceneObject)
         )
-            held.Add(Canvas.VisibleBounds(button.SceneObject));
+            Hold(Canvas.VisibleBounds(button.SceneObject));
         if (HeldInTheWorld(presenter) is { } spot)
-            held.Add(spot.Intersection(WholeScreen));
-        held.AddRange(waysOut.Where(way => way.IsLive).Select(way => Canvas.VisibleBounds(way.SceneObject)));
-        held.RemoveAll(rect => rect.IsEmpty);
+            Hold(spot.Intersection(WholeScreen));
+        foreach (var way in waysOut)
+        {
+            if (way.IsLive)
+                Hold(Canvas.VisibleBounds(way.SceneObject));
+        }
 
         while (layer.SceneObject.Children.Count < held.Count)
             Ui.Catcher().Named("Held").SetParent(layer.SceneObject);
@@ -209,7 +224,16 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
             catcher.Rect.AnchoredPosition = (min + max) / 2 - layer.LocalBounds.Center;
             catcher.Rect.SizeDelta = Vector2.Abs(max - min);
         }
+
+        void Hold(Rect bounds)
+        {
+            if (!bounds.IsEmpty)
+                held.Add(bounds);
+        }
     }
+
+    /// <summary>Where the catchers lie on the screen, filled anew each frame.</summary>
+    private readonly List<Rect> held = [];
 
     /// <summary>The ways out that the screens beneath the line showed as it came up, for each line however often it is shown.</summary>
     private static readonly ConditionalWeakTable<TutorialDialogPresenter, List<WayOut>> WaysOut = [];

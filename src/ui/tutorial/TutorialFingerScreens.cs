@@ -599,12 +599,14 @@ public sealed class TutorialFingerAreaScreen
     /// the world, as the projected roof of a hall and the fields of a farm. None for an object that shows no mesh, or
     /// one wholly behind the camera.
     /// </summary>
-    public static Rect? OnScreen(SceneObject target, Camera? camera)
+    /// <param name="meshes">A list to gather the meshes in, emptied first, for a caller that looks every frame.</param>
+    public static Rect? OnScreen(SceneObject target, Camera? camera, List<MeshRenderer>? meshes = null)
     {
         if (camera is null)
             return null;
         var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
-        foreach (var renderer in target.GetAllInChildren<MeshRenderer>())
+        meshes?.Clear();
+        foreach (var renderer in target.GetAllInChildren(into: meshes))
         {
             if (!renderer.IsLive || renderer.Mesh is not { } mesh)
                 continue;

@@ -14,7 +14,7 @@ public static class TutorialUtils
         if (string.IsNullOrEmpty(path))
             return null;
 
-        var segments = path.Split('/');
+        var segments = SegmentsOf(path);
         foreach (var scene in Scenes.All)
         {
             foreach (var root in scene.Roots)
@@ -24,6 +24,16 @@ public static class TutorialUtils
             }
         }
         return null;
+    }
+
+    /// <summary>The names along each path looked up so far: the guide's lines and fingers look theirs up every frame.</summary>
+    private static readonly Dictionary<string, string[]> Segments = [];
+
+    private static string[] SegmentsOf(string path)
+    {
+        if (!Segments.TryGetValue(path, out var segments))
+            Segments[path] = segments = path.Split('/');
+        return segments;
     }
 
     /// <summary>

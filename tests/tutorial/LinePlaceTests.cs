@@ -1,0 +1,76 @@
+namespace Game.Tutorial.Tests;
+
+/// <summary>A hall's low wide window over the playground: a header and a row of doors along its foot, and its way back.</summary>
+public sealed record HallPresenter : IScreenPresenter
+{
+    public Type ViewType => typeof(IScreenView<HallPresenter>);
+}
+
+public sealed class HallView : AnimatedScreen<HallPresenter>
+{
+    protected override void OnShow(HallPresenter presenter) { }
+
+    public static SceneObject Build() =>
+        Kit.Dialog(
+                "Hall",
+                Theme.WideDialogWidth,
+                Kit.Title("ui.clan.hall_title"),
+                Kit.BackButton(out _),
+                Kit.Column(
+                    Kit.Body(out _).Named("Header"),
+                    Kit.Row(
+                        Kit.Button(out _, "generic.button.ok").Named("Join"),
+                        Kit.Button(out _, "generic.button.cancel").Named("Members"),
+                        Kit.Button(out _, "generic.button.ok").Named("Chat"),
+                        Kit.Button(out _, "generic.button.cancel").Named("Requests")
+                    )
+                )
+            )
+            .With(new HallView());
+}
+
+/// <summary>Where the guide's line stands, and what its placement costs a frame while it stands.</summary>
+public sealed class LinePlaceTests
+{
+    private static DialogTutorialStep Line() =>
+        new()
+        {
+            textKey = "tutorial.feature.clan_hall",
+            replaceUIScreen = false,
+            faderAlpha = 0.5f,
+        };
+
+    private static TutorialDialogScreen Shown() =>
+        Canvas
+            .All.Where(canvas => canvas.IsLive)
+            .Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
+            .Single(view => view is not null)!;
+
+    /// <summary>
+    /// Once the line stands, over a window or over the bare screen, placing it again each frame allocates nothing:
+    /// what it looks at is gathered into lists that it keeps.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Placing_a_standing_line_again_each_frame_allocates_nothing(bool overAWindow)
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));
+        using var game = GameDriver.Windowless(app);
+        if (overAWindow)
+            game.Screens.ShowModal(new HallPresenter());
+        game.Wait(TimeSpan.FromSeconds(1));
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(5));
+        var line = Shown();
+        var place = line.Window.AnchoredPosition;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 30; frame++)
+            line.Reposition();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(place, line.Window.AnchoredPosition);
+        Assert.Equal(0, allocated);
+    }
+}
