@@ -8,7 +8,8 @@ public sealed class HallLinePictureTests
     /// <summary>
     /// In a city whose welcome the guide has spoken, the first opening of a clan's hall brings his word on it: once
     /// typed out, it hides none of the hall's words, its header with the clan's name and description among them, nor
-    /// its doors along the foot, and the picture's layout check finds nothing amiss.
+    /// its doors along the foot, nor does it lie across the hall's rim, and the picture's layout check finds nothing
+    /// amiss.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -39,6 +40,10 @@ public sealed class HallLinePictureTests
                     .SelectMany(button => LineCheck.Hides(Key, button.SceneObject.Name, button.SceneObject))
             )
             .ToList();
+        var window = FramedWindow.Parchment(FramedWindow.Largest(hall)!).Rect.ScreenBounds;
+        var line = Scenes.Get<TutorialDialogScreen>()!.Window.ScreenBounds;
+        if (line.Intersection(window) is { IsEmpty: false, Width: >= 1, Height: >= 1 })
+            faults.Add($"The line {line} lies across the hall's window {window}.");
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
 

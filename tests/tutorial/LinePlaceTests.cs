@@ -46,6 +46,41 @@ public sealed class LinePlaceTests
             .Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
             .Single(view => view is not null)!;
 
+    /// <summary>The screen's window, rim and all, without the soft shadow that it casts.</summary>
+    private static Rect Frame(string screen) =>
+        FramedWindow
+            .Parchment(
+                FramedWindow.Largest(Canvas.All.Single(canvas => canvas.SceneObject.Name == screen).SceneObject)!
+            )
+            .Rect.ScreenBounds;
+
+    /// <summary>
+    /// Over a hall too low to hold it, the line stands clear of the hall's whole window, rim and all, below or beside
+    /// it, in every window shape that players use, and hides none of its doors.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Over_a_low_window_the_line_keeps_clear_of_its_rim(int width, int height)
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));
+        using var game = GameDriver.InWindow(app, width, height);
+        game.Screens.ShowModal(new HallPresenter());
+        game.Wait(TimeSpan.FromSeconds(1));
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(5)).Picture($"LineOverAHall{width}x{height}");
+
+        var hall = Frame("Hall");
+        var line = Shown().Window.ScreenBounds;
+        var shared = line.Intersection(hall);
+        Assert.True(
+            shared.IsEmpty || shared.Width < 1 || shared.Height < 1,
+            $"At {width}x{height} the line {line} lies over the hall's window {hall}."
+        );
+        Assert.True(new Rect(Vector2.Zero, Screen.Size).Contains(line), $"The line {line} leaves the window.");
+    }
+
     /// <summary>
     /// Once the line stands, over a window or over the bare screen, placing it again each frame allocates nothing:
     /// what it looks at is gathered into lists that it keeps.

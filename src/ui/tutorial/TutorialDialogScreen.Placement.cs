@@ -137,8 +137,9 @@ public sealed partial class TutorialDialogScreen
 
             GatherWhatTheWindowShows(screen, parent, spokenOf);
             var inner = bounds.Inset(FrameMargin);
+            var rim = Local(parent, FramedWindow.Parchment(frame).Rect.ScreenBounds);
             if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
-                return BesideASmallFrame(room, size);
+                return BesideASmallFrame(room, size, rim);
 
             var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
             var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
@@ -169,14 +170,15 @@ public sealed partial class TutorialDialogScreen
             // Outside the window, above or below it, where the screen has room for the line there.
             TryOutside(bounds.Max.Y + Theme.Margin);
             TryOutside(bounds.Min.Y - Theme.Margin - size.Y);
-            // Last, the line's own places at the foot and the head of the screen, which may lie over the window's rim
-            // where that leaves its words and controls, as below the doors of a clan's hall, but stand mostly beside
-            // the window: one mostly over it would hang past its edge.
+            // Last, the line's own places at the foot and the head of the screen, which stand mostly beside the window:
+            // one mostly over it would hang past its edge.
             TryOnTheScreen(Home);
             TryOnTheScreen(AtTheTop(room, size, ceiling));
 
-            // The first place that hides nothing of the window; else the first that hides what is kept in sight and
-            // no control; else, of those that leave what is kept in sight, the one that hides the fewest of its words.
+            // The first place that hides nothing of the window and stands inside it or clear of it; else the first
+            // that only lies across its rim, as the foot of the screen below a clan's hall whose doors run along its
+            // lower edge; else the first that leaves what is kept in sight and hides none of its controls; else, of
+            // those that leave what is kept in sight, the one that hides the fewest of its words.
             Vector2? place = null;
             var (best, anyLeavesKept) = (int.MaxValue, false);
             foreach (var pivot in tried)
@@ -185,8 +187,9 @@ public sealed partial class TutorialDialogScreen
                     continue;
                 anyLeavesKept = true;
                 var rank =
-                    Covers(pivot, size, controls) ? 2 + Hides(pivot, size, texts)
-                    : Covers(pivot, size, texts) ? 1
+                    Covers(pivot, size, controls) ? 3 + Hides(pivot, size, texts)
+                    : Covers(pivot, size, texts) ? 2
+                    : AcrossTheRim(LineAt(pivot, size), rim) ? 1
                     : 0;
                 if (rank < best)
                     (place, best) = (pivot, rank);
@@ -195,6 +198,16 @@ public sealed partial class TutorialDialogScreen
             // portrait, and is placed again at its new height on the next frame; so too where it hides some of the
             // window's words or controls wherever it stands, as it then may find a place that hides none.
             if (!IsCompact && (kept is not [] && !anyLeavesKept || best != 0))
+                SetCompact(true);
+            // Where the low form only lies across the rim wherever it stands, as below a clan's hall too low to leave it
+            // room beneath, it is tried once across more of the screen, with fewer lines of words; where that hides
+            // more, it goes back to its own width.
+            else if (IsCompact && !isWide && best == 1 && !triedWide)
+            {
+                triedWide = true;
+                SetCompact(true, wide: true);
+            }
+            else if (IsCompact && isWide && best > 1 && triedWide)
                 SetCompact(true);
             return (place ?? tried[0]) - new Vector2(room.Center.X, room.Min.Y);
 
@@ -360,6 +373,13 @@ public sealed partial class TutorialDialogScreen
         }
     }
 
+    /// <summary>
+    /// Whether the line lies across the edge of the window, partly over it and partly beside it: over its rim, as it
+    /// would hang past its edge. Wholly inside it, as in a window's upper part, or wholly beside it, it does not.
+    /// </summary>
+    private static bool AcrossTheRim(Rect line, Rect window) =>
+        line.Intersection(window) is { IsEmpty: false, Width: >= 1, Height: >= 1 } && !window.Contains(line);
+
     /// <summary>The line's box with the middle of its lower edge at the pivot.</summary>
     private static Rect LineAt(Vector2 pivot, Vector2 size) => new(new Vector2(pivot.X - size.X / 2, pivot.Y), size);
 
@@ -462,12 +482,13 @@ public sealed partial class TutorialDialogScreen
     /// over the city, keeps its controls in sight: the line stands at the bottom of the screen, or at its top where it
     /// hides less there. What is kept in sight, as the task in the city's corner with its Claim, counts before every
     /// other control; then the controls, as the doors along a hall's lower edge or the answers beneath a question; then
-    /// the words over the world, as the troops' badges in the yard, then the troops' own figures, and last the window's own
-    /// words, as a hall's header.
-    /// Where both places hide something, the line stands at the side of either where that hides nothing, and else without
-    /// its portrait, lower, at whichever of those places hides least.
+    /// the words over the world, as the troops' badges in the yard, then the troops' own figures, then the window's own
+    /// words, as a hall's header, and last the window itself, <paramref name="rim"/>: the line stands clear of the
+    /// window that it speaks over, rather than across its rim.
+    /// Where both places hide something, the line stands at the side of either, or just below, above or beside the
+    /// window, where that hides nothing, and else without its portrait, lower, at whichever of those places hides least.
     /// </summary>
-    private Vector2? BesideASmallFrame(Rect room, Vector2 size)
+    private Vector2? BesideASmallFrame(Rect room, Vector2 size, Rect rim)
     {
         floor.Clear();
         floor.AddRange(plates);
@@ -504,7 +525,7 @@ public sealed partial class TutorialDialogScreen
         return at;
 
         // The least that a line of that size hides, wherever it stands.
-        (int Kept, int Controls, int Marks, int Figures, int Texts) Least(Vector2 sized)
+        (int Kept, int Controls, int Marks, int Figures, int Texts, int Rim) Least(Vector2 sized)
         {
             var least = Hidden(Home, sized);
             if (Hidden(AtTheTop(room, sized, ceiling), sized) is var atTop && atTop.CompareTo(least) < 0)
@@ -517,10 +538,14 @@ public sealed partial class TutorialDialogScreen
             return least;
         }
 
-        // Beside the bottom's middle or the top's, as far aside as the screen leaves, where both of those hide something.
+        // Beside the bottom's middle or the top's, as far aside as the screen leaves, where both of those hide
+        // something; then just below the window, above it, or at its left or right, as far into the screen as the
+        // line must stand to show whole.
         Vector2 Aside(int index, Vector2 sized)
         {
             var side = Math.Max(0, room.Width / 2 - sized.X / 2 - Theme.Margin);
+            var (lowest, highest) = (Home.Y, Math.Max(Home.Y, room.Height - sized.Y - Home.Y));
+            var level = Math.Clamp(rim.Center.Y - room.Min.Y - sized.Y / 2, lowest, highest);
             return index switch
             {
                 0 => Home - new Vector2(side, 0),
@@ -529,11 +554,15 @@ public sealed partial class TutorialDialogScreen
                 3 => AtTheTop(room, sized, ceiling, side),
                 4 => AboveTheFloor(room, sized, floor),
                 5 => AboveTheFloor(room, sized, floor, -side),
-                _ => AboveTheFloor(room, sized, floor, side),
+                6 => AboveTheFloor(room, sized, floor, side),
+                7 => new(0, Math.Clamp(rim.Min.Y - room.Min.Y - Theme.Margin - sized.Y, lowest, highest)),
+                8 => new(0, Math.Clamp(rim.Max.Y - room.Min.Y + Theme.Margin, lowest, highest)),
+                9 => new(Math.Max(rim.Min.X - Theme.Margin - sized.X / 2 - room.Center.X, -side), level),
+                _ => new(Math.Min(rim.Max.X + Theme.Margin + sized.X / 2 - room.Center.X, side), level),
             };
         }
 
-        (int Kept, int Controls, int Marks, int Figures, int Texts) Hidden(Vector2 place, Vector2 sized)
+        (int Kept, int Controls, int Marks, int Figures, int Texts, int Rim) Hidden(Vector2 place, Vector2 sized)
         {
             var pivot = PivotOf(room, place);
             return (
@@ -541,13 +570,14 @@ public sealed partial class TutorialDialogScreen
                 Hides(pivot, sized, controls),
                 Hides(pivot, sized, marks),
                 Hides(pivot, sized, figures),
-                Hides(pivot, sized, texts)
+                Hides(pivot, sized, texts),
+                AcrossTheRim(LineAt(pivot, sized), rim) ? 1 : 0
             );
         }
     }
 
     /// <summary>How many places beside a small frame are tried.</summary>
-    private const int AsidePlaces = 7;
+    private const int AsidePlaces = 11;
 
     /// <summary>
     /// The place at the top of the screen, shifted sideways by the given offset: as far from its upper edge as the home

@@ -69,6 +69,9 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
     private Vector2? narrowSize,
         wideSize;
 
+    /// <summary>Whether the low form has been tried across more of the screen to keep the line off a window's rim.</summary>
+    private bool triedWide;
+
     [Construct]
     public void Construct(ILocalizer localizer, ICameraSystem? cameraSystem = null) =>
         (this.localizer, this.cameraSystem) = (localizer, cameraSystem);
@@ -122,7 +125,7 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
         side = presenter.CharacterSide;
         ShowCharacter(character.Icon, side);
         SetCompact(false);
-        (narrowSize, wideSize) = (null, null);
+        (narrowSize, wideSize, triedWide) = (null, null, false);
         WhileShown.On(ContinueButton, TrySkip);
         StartTextAnimation(localizer.GetLocalizedText(presenter.TextKey));
         // In the shade that windows dim the game with, only as opaque as the line asks.
