@@ -84,7 +84,7 @@ public static partial class TutorialScenarios
     private static FingerButtonTutorialStep PressTheCamp() =>
         Press(
             $"ChapterScroll/Scroll/ChapterParent/ChapterMap/Missions/{InitialCity.LastTutorialMissionBlueprintId.StringValue}/MarkerButton",
-            OnTheMap
+            OnTheChapter
         );
 
     private static FingerButtonTutorialStep PressStartMission() =>

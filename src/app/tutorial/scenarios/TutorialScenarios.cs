@@ -63,23 +63,24 @@ public static partial class TutorialScenarios
     private const string GrainCollected = "res.collect_crop";
 
     /// <summary>
-    /// From the world map into a mission of the first chapter. The finger comes to a marker on a map from its left, at
-    /// its middle, below the number on its upper corner: from above, the hand would lie over the place on the map that
-    /// the marker stands for, as the chapter's town or the mission's camp, and from the right over the next mission's
-    /// marker down the road.
+    /// From the world map into a mission of the first chapter. The finger comes to a marker on a map from its side, at
+    /// its middle, below the number on its upper left: from above, the hand would lie over the place on the map that
+    /// the marker stands for, as the chapter's town or the mission's camp. The first chapter's marker, on the world's
+    /// western coast near the window's edge, is pointed at from its right, and a mission's from its left, clear of the
+    /// next mission's marker down the road.
     /// </summary>
     private static BaseTutorialStep[] StartMission(int mission) =>
         [
-            Press($"WorldMap/Map/{Game.Catalog.Campaign.Chapter(1).StringValue}/MarkerButton", OnTheMap),
+            Press($"WorldMap/Map/{Game.Catalog.Campaign.Chapter(1).StringValue}/MarkerButton", FingerDirection.Right),
             Press(
                 $"ChapterScroll/Scroll/ChapterParent/ChapterMap/Missions/{Game.Catalog.Campaign.Mission(1, mission).StringValue}/MarkerButton",
-                OnTheMap
+                OnTheChapter
             ),
             Press("MissionDetails/Window/Column/Row/StartMission", FingerDirection.Bottom),
         ];
 
-    /// <summary>The side that the finger comes to a marker on a map from.</summary>
-    private const FingerDirection OnTheMap = FingerDirection.Left;
+    /// <summary>The side that the finger comes to a mission's marker on a chapter's map from.</summary>
+    private const FingerDirection OnTheChapter = FingerDirection.Left;
 
     private const string Assignment = "VillagerAssignment/Window/";
     private const string RewardCollect = "RewardPopup/Window/Row/Button";
