@@ -33,6 +33,33 @@ public sealed class LoginPictureTests
         Assert.True(steepest <= Plain, $"The version at {text} lies over a figure of the picture: {steepest:0.00}.");
     }
 
+    /// <summary>
+    /// The title picture's figures, in its own units across from its left and up from its foot: the soldiers' shields
+    /// on the left to the fields on the right, and their feet up to the castle's flag.
+    /// </summary>
+    private static readonly Rect Figures = Rect.FromMinMax(new(170, 25), new(1790, 785));
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_title_picture_shows_its_figures_whole_from_their_feet_to_the_flag(int width, int height)
+    {
+        using var game = GameDriver.InWindow(new RealApplication(), width, height);
+        for (var second = 0; second < 30 && !game.Shows("Play as guest"); second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"LoginTitle{width}x{height}");
+
+        var title = Canvas
+            .All.SelectMany(canvas => canvas.SceneObject.GetAllInChildren<Image>())
+            .Single(image => image.Sprite == SvgSprites.Load(StartupScreens.TitlePictureKey));
+        var shown = title.ShownOnScreen;
+        var scale = shown.Width / title.Sprite!.Size.X;
+        var figures = new Rect(shown.Min + Figures.Min * scale, Figures.Size * scale);
+        var window = new Rect(Vector2.Zero, Screen.Size);
+        Assert.True(window.Contains(figures), $"The figures stand at {figures}, in a window of {window.Size}.");
+    }
+
     /// <summary>The greatest change of a channel between neighbouring pixels inside the area, outside the one skipped.</summary>
     private static float Steepest(Texture picture, Rect area, Rect? skip)
     {

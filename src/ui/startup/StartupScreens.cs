@@ -8,11 +8,15 @@ public static class StartupScreens
     /// <summary>The pictures of the login's window that take longest to read after the title.</summary>
     public static IReadOnlyList<string> LoginPictureKeys { get; } = ["ui/shadow", "ui/window"];
 
-    /// <summary>The game's title picture over the whole window, whatever its shape.</summary>
+    /// <summary>
+    /// The game's title picture over the whole window, whatever its shape. Its people, castle and fields stand along its
+    /// foot, under a tall sky: the foot is never cut, so a wide window loses sky above them, and one as square as 4:3
+    /// shows the whole picture.
+    /// </summary>
     public static SceneObject TitlePicture()
     {
         var picture = Ui.Image(out var image, SvgSprites.Load(TitlePictureKey)).Fill();
-        image.Fit = ImageFit.Cover;
+        (image.Fit, image.Alignment) = (ImageFit.Cover, Align.Bottom);
         return picture;
     }
 

@@ -48,6 +48,13 @@ public sealed class Image : Graphic, IUiContent
     }
 
     public ImageFit Fit { get; set; }
+
+    /// <summary>
+    /// Where a picture of another shape than its rectangle sits in it: with <see cref="ImageFit.Cover"/>, the side that
+    /// it names is never cut, and what is cut goes from the other.
+    /// </summary>
+    public Align Alignment { get; set; } = Align.Center;
+
     public ImageFill Fill { get; set; }
 
     public float FillAmount
@@ -90,7 +97,7 @@ public sealed class Image : Graphic, IUiContent
 
         var wasGrey = painter.State.IsGrey;
         painter.State.IsGrey |= IsGrey;
-        var shape = Sprite is { IsSliced: false } ? Fitted(area, Sprite.Size, Fit) : area;
+        var shape = Sprite is { IsSliced: false } ? Fitted(area, Sprite.Size, Fit, Alignment) : area;
         if (Sprite is not null)
             FollowSize(painter, shape, Sprite);
 
@@ -120,14 +127,23 @@ public sealed class Image : Graphic, IUiContent
         && shape.Inset(new Insets(-0.01f, -0.01f)).Contains(area)
         && sprite.Picture(painter.Atlas, raster.Value, SpriteLook.Plain).IsOpaque;
 
-    internal static Rect Fitted(Rect area, Vector2 natural, ImageFit fit)
+    /// <summary>
+    /// Where on the screen the picture is drawn: with <see cref="ImageFit.Cover"/> it reaches past the image's own
+    /// rectangle, and is cut at its edges.
+    /// </summary>
+    public Rect ShownOnScreen =>
+        Sprite is { IsSliced: false } sprite
+            ? Fitted(Rect.ScreenBounds, sprite.Size, Fit, Alignment)
+            : Rect.ScreenBounds;
+
+    internal static Rect Fitted(Rect area, Vector2 natural, ImageFit fit, Align alignment = Align.Center)
     {
         if (fit == ImageFit.Stretch)
             return area;
 
         var scales = area.Size / natural;
         var size = natural * (fit == ImageFit.Contain ? Math.Min(scales.X, scales.Y) : Math.Max(scales.X, scales.Y));
-        return new Rect(area.Center - size / 2, size);
+        return new Rect(area.Min + (area.Size - size) * alignment.Point, size);
     }
 
     private void FollowSize(CanvasPainter painter, Rect shape, Sprite sprite)
