@@ -599,6 +599,40 @@ public sealed class YardTests
     }
 
     /// <summary>
+    /// A late city's reserve, with far more villagers than it can show at once, uses the room that the window has for
+    /// its cards: two whole rows of them in a 16:9 or 4:3 window, and more columns beside the field in a wider one.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 4)]
+    [InlineData(1024, 768, 4)]
+    [InlineData(2560, 1080, 8)]
+    public void The_late_reserve_shows_as_many_whole_cards_as_the_window_has_room_for(int width, int height, int least)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, width, height);
+        TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3))
+            .Tap("OpenReserveButton")
+            .Wait(TimeSpan.FromSeconds(3))
+            .Picture($"Yard_Reserve_late_{width}x{height}");
+
+        var screen = Scenes.Get<YardSceneView>()!;
+        var cards = screen.ReserveGrid.Children.Where(card => card.IsActive).ToList();
+        var whole = cards.Count(card =>
+            System.Numerics.Vector2.Distance(Canvas.VisibleBounds(card).Size, card.Rect.ScreenBounds.Size) < 0.5f
+        );
+        Assert.True(cards.Count > least, $"The reserve holds only {cards.Count} cards.");
+        Assert.True(whole >= least, $"The reserve shows {whole} of its {cards.Count} cards whole.");
+        var reserve = screen.ReservePanel.Rect.ScreenBounds;
+        Assert.True(
+            new Rect(System.Numerics.Vector2.Zero, Screen.Size).Contains(reserve),
+            $"The reserve at {reserve}."
+        );
+        Assert.False(reserve.Overlaps(Canvas.VisibleBounds(screen.CampaignButton.SceneObject)));
+        Assert.False(reserve.Overlaps(Canvas.VisibleBounds(screen.FormationSizeText.SceneObject)));
+    }
+
+    /// <summary>
     /// A troop taken up over a first city's yard, whose camera stands on its few troops, may be put down anywhere on the
     /// field: the camera stands back until the whole board shows, and comes in on the troops again once it is let go.
     /// </summary>

@@ -11,6 +11,9 @@ public static class YardSceneLayout
     public const float CardHeight = 270;
     private const float ReserveWidth = 2 * CardWidth + 3 * Theme.Gap + Theme.ScrollbarWidth + 112 + 2 * Theme.SmallGap;
 
+    /// <summary>Where the reserve's top stands in a canvas narrower than the reference: under the army's count.</summary>
+    private const float ReserveBelowTheCount = Theme.Margin + 120;
+
     /// <summary>
     /// Where the troops stand, from -1 to 1 across the window and up it: under the army's count and the hints beneath
     /// it, over the buttons along the bottom, and between the reserve's button and as far from the left edge.
@@ -36,7 +39,7 @@ public static class YardSceneLayout
                 Vector2.One,
                 new Insets(
                     -(Theme.Margin + ReserveWidth),
-                    Theme.Margin + 120,
+                    ReserveBelowTheCount,
                     Theme.Margin,
                     Theme.Margin + Theme.ButtonHeight + Theme.LargeGap
                 )
@@ -116,6 +119,16 @@ public static class YardSceneLayout
                     .As(out var ready)
             )
             .TakesNarrowWidth()
+            .With(
+                new ReserveRoom
+                {
+                    Panel = reserve.Rect,
+                    Narrowest = ReserveWidth,
+                    Column = CardWidth + Theme.Gap,
+                    Margin = Theme.Margin,
+                    BelowTheCount = ReserveBelowTheCount,
+                }
+            )
             .With(
                 new YardSceneView
                 {
