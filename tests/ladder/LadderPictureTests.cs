@@ -153,6 +153,45 @@ public sealed class LadderFightPictureTests
     }
 }
 
+/// <summary>The ladder's rivals' names, with their clans' tags, on the enemy's header of a fight in each window shape.</summary>
+public sealed class RivalNamePictureTests
+{
+    /// <summary>
+    /// The longest of the names and tags that the ladder's rivals carry, as a fight's header shows them: over two lines
+    /// where one would cut them, the header growing down clear of the button beneath it.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_longest_rival_s_name_shows_whole_on_the_fight_s_header(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(2));
+
+        var scene = Scenes.Get<BattleSceneView>()!;
+        var rival = (PlayerHeaderView)scene.EnemyPlayerProfileHeader;
+        foreach (
+            var name in (string[])
+                ["[RIDE] Irmgard of the Keep", "[OAK] Jocelin Brightwater", "[WOLF] Swanhild the Wise"]
+        )
+        {
+            rival.Nickname = name;
+            game.Wait(TimeSpan.FromSeconds(0.2)).Picture($"RivalName{width}x{height}");
+            Assert.Equal(name, rival.NicknameText.PlainText);
+            Assert.False(rival.NicknameText.IsCutOff, $"{name} is cut off at {width} x {height}.");
+            var (words, plate) = (rival.NicknameText.ScreenTextBounds, Canvas.VisibleBounds(rival.SceneObject));
+            Assert.True(plate.Contains(words), $"{name} at {words} runs out of its header at {plate}.");
+            var matrix = Canvas.VisibleBounds(
+                Scenes.Get<BattlePreparationSceneView>()!.ShowDamageMatrixButton.SceneObject
+            );
+            Assert.False(plate.Overlaps(matrix), $"The header at {plate} lies over the damage matrix's button.");
+        }
+    }
+}
+
 /// <summary>A ladder fight's result in each window shape, as <c>artifacts/screens/LadderResult&lt;shape&gt;.png</c>.</summary>
 public sealed class LadderResultPictureTests
 {

@@ -35,9 +35,10 @@ public static class BattlePreparationLayout
                     .Anchor(Align.Bottom, 0, Theme.Margin + Theme.LargeGap),
                 playerMarker,
                 enemyMarker,
+                // Beneath the enemy's header, as tall as a rival's name over two lines makes it.
                 Kit.IconButton(out var matrix, Icons.Info, Tone.Information)
                     .Named("DamageMatrix")
-                    .Anchor(Align.TopRight, Theme.Margin, Theme.Margin + 200),
+                    .Anchor(Align.TopRight, Theme.Margin, Theme.Margin + 240),
                 EnemyCardInfo(out var info, out var infoCard, out var back, out var close)
             )
             .TakesNarrowWidth()

@@ -35,9 +35,22 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
         set => IconView.SetAssetReference(value);
     }
 
+    /// <summary>The room across for the name; a name wider than it at the smallest text takes more lines.</summary>
+    public float NameWidth { get; init; } = float.PositiveInfinity;
+
+    /// <summary>How many lines a long name may take before it ends in "…".</summary>
+    public int NameLines { get; init; } = 1;
+
     public string Nickname
     {
-        set => NicknameText.Text = value;
+        set
+        {
+            NicknameText.Text = value;
+            // A name that fits one line once shrunk as far as it may keeps to one; only a longer one wraps, as a rival's
+            // with his clan's tag before it may.
+            var smallest = (NicknameText.MinFontSize ?? NicknameText.FontSize) / NicknameText.FontSize;
+            NicknameText.Wraps = NameLines > 1 && NicknameText.PreferredSize().X * smallest > NameWidth;
+        }
     }
 
     public string Title
@@ -87,14 +100,18 @@ public static class PlayerHeaderLayout
     /// The progress bar stands and goes with the level, as on a fight's enemy header, whose level is shown only in some
     /// fights; otherwise it always stands.
     /// </param>
-    public static SceneObject Build(float nameWidth, bool progressWithLevel = false) =>
+    /// <param name="nameLines">
+    /// How many lines a name that is too wide for its room may take before it shrinks and ends in "…": a fight's
+    /// headers, whose rivals carry their clans' tags before their names, give it two, and grow downwards with it.
+    /// </param>
+    public static SceneObject Build(float nameWidth, bool progressWithLevel = false, int nameLines = 1) =>
         Kit.Plate(
                 Kit.Slot(out var icon, Theme.LargeIcon)
                     .WithChildren(
                         Kit.Level(out var level, Theme.Icon).Anchor(Align.BottomRight, 8, -8).As(out var levelPanel)
                     ),
                 Kit.Stack(
-                        Kit.Outlined(out var nickname).Fitted().Verbatim().Shortened().MaxSize(width: nameWidth),
+                        Name(out var nickname, nameWidth, nameLines),
                         Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
                         Kit.Bar(out var progress, height: Theme.SmallGap * 2)
                             .Width(Theme.BarWidth)
@@ -118,6 +135,16 @@ public static class PlayerHeaderLayout
                     ExpSlider = progress.Fill,
                     ProgressObject = progressWithLevel ? progressObject : null,
                     LayoutGroups = [lines.Rect, plate.Rect],
+                    NameWidth = nameWidth,
+                    NameLines = nameLines,
                 }
             );
+
+    // A line is 1.2 times as high as its letters are large, whatever the font.
+    private static SceneObject Name(out Label nickname, float width, int lines) =>
+        Kit.Outlined(out nickname)
+            .Fitted()
+            .Verbatim()
+            .Shortened()
+            .MaxSize(width, lines > 1 ? lines * 1.2f * Theme.Outlined.Size : float.PositiveInfinity);
 }

@@ -157,12 +157,12 @@ public static class BattleSceneLayout
                 ),
             // Both sides' headers and the mission's name, which the guide's line over the field leaves to be read.
             PlayerHeaderLayout
-                .Build(Theme.FightNameWidth)
+                .Build(Theme.FightNameWidth, nameLines: 2)
                 .As(out var playerHeader)
                 .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin)
                 .With(new KeptInSight()),
             PlayerHeaderLayout
-                .Build(Theme.FightNameWidth, progressWithLevel: true)
+                .Build(Theme.FightNameWidth, progressWithLevel: true, nameLines: 2)
                 .As(out var enemyHeader)
                 .Anchor(Align.TopRight, Theme.Margin, Theme.Margin)
                 .With(new KeptInSight()),
