@@ -66,6 +66,33 @@ public sealed class ItemListPictureTests
         }
     }
 
+    /// <summary>
+    /// A late city's hundreds of items fill the list with the room that the window has: a window wider than 16:9 widens
+    /// it by whole cards, and a 4:3 one stacks them in two rows, every card in sight whole, and the window stays inside
+    /// the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 5)]
+    [InlineData(1024, 768, 10)]
+    [InlineData(2560, 1080, 8)]
+    public void The_late_item_list_shows_as_many_whole_cards_as_its_room_holds(int width, int height, int least)
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1)).Picture($"ItemsSelectionLate{width}x{height}");
+
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var view = Canvas.VisibleBounds(list.CardList.GetInParents<ScrollView>()!.Viewport.SceneObject);
+        var whole = list
+            .CardList.Children.Where(card => card.IsActive)
+            .Count(card => view.Inset(new Insets(-0.5f, -0.5f)).Contains(card.Rect.ScreenBounds));
+        Assert.True(whole >= least, $"The list shows {whole} cards whole of {list.FilteredItems.Count}.");
+        Assert.Empty(StripCheck.CutCards(list.CardList));
+        var window = list.SceneObject.Find("Window")!.Rect.ScreenBounds;
+        var screen = new Rect(System.Numerics.Vector2.Zero, Screen.Size).Inset(new Insets(-0.5f, -0.5f));
+        Assert.True(screen.Contains(window), $"The list's window at {window} leaves the screen.");
+    }
+
     /// <summary>The damage type's badge on each weapon's card is a picture to be read, 32 pixels or more in a
     /// 1280 x 720 window.</summary>
     [Fact]
@@ -111,8 +138,9 @@ public sealed class ItemListPictureTests
     }
 
     /// <summary>
-    /// Opened on a card further along, as the late city's storage on its first unequipped item, the list shows whole
-    /// cards at both edges and nothing of those beyond them: no rim, glow or corner badge of the card before or after.
+    /// Opened on a card further along, as the late city's storage on its first unequipped item, the list shows it and
+    /// whole cards at both edges, and nothing of those beyond them: no rim, glow or corner badge of the card before or
+    /// after.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -126,10 +154,18 @@ public sealed class ItemListPictureTests
         game.Picture($"ItemsOpenedFurtherAlong{width}x{height}");
 
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
-        Assert.True(list.CardList.Require<CardWindow>().First > 0, "The list opened at its start.");
+        var cards = list.CardList.Require<CardWindow>();
+        var chosen = list.FilteredItems.ToList().IndexOf(list.SelectedItems.Single());
+        Assert.True(chosen > 0, "The list chose its first item.");
         Assert.Empty(StripCheck.CutCards(list.CardList));
         var view = Canvas.VisibleBounds(list.CardList.GetInParents<ScrollView>()!.Viewport.SceneObject);
         var whole = view.Inset(new Insets(-0.5f, -0.5f));
+        // Further along than the first cards in view, or among them where the window holds that many, as a 4:3 one's
+        // two rows do: the chosen card shows whole either way.
+        Assert.True(
+            cards.CardOf(chosen) is { } card && whole.Contains(card.Rect.ScreenBounds),
+            $"The chosen entry {chosen} is not in view, from {cards.First}."
+        );
         var beyond = list
             .CardList.Children.Where(card => card.IsActive && !whole.Contains(card.Rect.ScreenBounds))
             .SelectMany(card => card.GetAllInChildren<Graphic>())

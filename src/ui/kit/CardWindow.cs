@@ -5,7 +5,8 @@ namespace Game.UI;
 /// that leaves the view shows the entry that comes into it. The row's padding stands in for the entries before and
 /// after the cards, so the strip is as long, and scrolls as far, as one with a card for every entry, and a long list
 /// is made as fast as a short one. A card wholly beyond the view's edges fades to nothing, so that its rims and the
-/// badges that stand out from it show no piece of it at an edge.
+/// badges that stand out from it show no piece of it at an edge. On a grid of <see cref="Rows"/> rows the entries run
+/// down each column and on to the next, and whole columns come and go.
 /// </summary>
 public sealed class CardWindow : Behaviour
 {
@@ -17,6 +18,7 @@ public sealed class CardWindow : Behaviour
     private Tween? scrolling;
     private int? pendingScroll;
     private bool fromStartIfInView;
+    private int rows = 1;
 
     /// <summary>The strip's scroll view; its content is the row of cards.</summary>
     public required ScrollView View { get; init; }
@@ -30,6 +32,33 @@ public sealed class CardWindow : Behaviour
     /// <summary>The number of entries.</summary>
     public int Count { get; private set; }
 
+    /// <summary>
+    /// The cards stacked in each column: more than one needs a grid of cards (<see cref="GridLayout"/>), whose rows
+    /// this sets. The strip keeps its first entry in view as it changes.
+    /// </summary>
+    public int Rows
+    {
+        get => rows;
+        set
+        {
+            var changed = Math.Max(1, value);
+            if (changed == rows)
+                return;
+            // The entry that the strip is about to bring into view, or else the one it starts on, stays in view.
+            var (kept, show) = (pendingScroll ?? First, pendingScroll is not null && fromStartIfInView);
+            rows = changed;
+            if (Row is GridLayout grid)
+                grid.Rows = rows;
+            if (fill is null)
+                return;
+            Place(rows * Math.Clamp(kept / rows, 0, Math.Max(0, Columns - WantedColumns())), refill: true);
+            ScrollTo(kept);
+            fromStartIfInView = show;
+        }
+    }
+
+    private int Columns => (Count + rows - 1) / rows;
+
     /// <summary>The entry that the first card shows.</summary>
     public int First { get; private set; }
 
@@ -42,14 +71,15 @@ public sealed class CardWindow : Behaviour
     private float PositionOf(int entry)
     {
         var beyondView = View.Content.Size.X - View.Viewport.Size.X;
-        return beyondView > 0.01f ? Math.Clamp(Math.Max(0, entry) * Pitch / beyondView, 0, 1) : 0;
+        return beyondView > 0.01f ? Math.Clamp(Math.Max(0, entry) / rows * Pitch / beyondView, 0, 1) : 0;
     }
 
     private float Pitch => CardWidth + Row.Spacing;
 
     /// <summary>How many entries show whole with the strip at its start.</summary>
     private int WholeFromStart() =>
-        (int)MathF.Floor((View.Viewport.Width - (ownPadding ?? Row.Padding).Left + Row.Spacing) / Math.Max(1, Pitch));
+        rows
+        * (int)MathF.Floor((View.Viewport.Width - (ownPadding ?? Row.Padding).Left + Row.Spacing) / Math.Max(1, Pitch));
 
     /// <summary>
     /// Shows these entries from where the strip stands. <paramref name="make"/> builds a card for the row when more are
@@ -148,28 +178,34 @@ public sealed class CardWindow : Behaviour
         var left = (ownPadding ?? Row.Padding).Left;
         for (var index = 0; index < shown; index++)
         {
-            var cardStart = left + (First + index) * Pitch;
+            var cardStart = left + (First + index) / rows * Pitch;
             var beyond = cardStart + CardWidth <= start || cardStart >= end;
             cards[index].GetOrAdd<UiGroup>().Alpha = beyond ? 0 : 1;
         }
     }
 
-    /// <summary>As many as can be in view at once, where the view cuts one card at each end, and the spares.</summary>
-    private int Wanted() =>
-        Math.Min(Count, (int)MathF.Ceiling(View.Viewport.Width / Math.Max(1, Pitch)) + 1 + Math.Max(0, Spare));
+    /// <summary>
+    /// The columns of as many as can be in view at once, where the view cuts one card at each end, and the spares.
+    /// </summary>
+    private int WantedColumns() =>
+        Math.Min(Columns, (int)MathF.Ceiling(View.Viewport.Width / Math.Max(1, Pitch)) + 1 + Math.Max(0, Spare));
 
+    /// <summary>The entry at the top of the first column that has a card.</summary>
     private int FirstInView()
     {
         var (view, content) = (View.Viewport.ScreenBounds, View.Content.ScreenBounds);
         var scrolled =
-            content.Width > 0.01f ? (view.Min.X - content.Min.X) * View.Content.Width / content.Width : First * Pitch;
-        var first = (int)MathF.Floor((scrolled - (ownPadding?.Left ?? 0)) / Math.Max(1, Pitch));
-        return Math.Clamp(first, 0, Math.Max(0, Count - Wanted()));
+            content.Width > 0.01f
+                ? (view.Min.X - content.Min.X) * View.Content.Width / content.Width
+                : First / rows * Pitch;
+        var column = (int)MathF.Floor((scrolled - (ownPadding?.Left ?? 0)) / Math.Max(1, Pitch));
+        return rows * Math.Clamp(column, 0, Math.Max(0, Columns - WantedColumns()));
     }
 
     private void Place(int first, bool refill)
     {
-        var wanted = Wanted();
+        var wantedColumns = WantedColumns();
+        var wanted = Math.Min(wantedColumns * rows, Count - first);
         var shift = first - First;
         if (!refill && wanted == shown && shift == 0)
             return;
@@ -203,8 +239,8 @@ public sealed class CardWindow : Behaviour
         var padding = ownPadding ?? default;
         Row.Padding = padding with
         {
-            Left = padding.Left + first * Pitch,
-            Right = padding.Right + (Count - first - wanted) * Pitch,
+            Left = padding.Left + first / rows * Pitch,
+            Right = padding.Right + (Columns - first / rows - wantedColumns) * Pitch,
         };
     }
 

@@ -93,6 +93,26 @@ public static partial class Kit
         return strip;
     }
 
+    /// <summary>
+    /// The same in rows of cards of one size, filled column by column, as many rows as <see cref="CardWindow.Rows"/>
+    /// gives; <paramref name="rowSpacing"/> lies between the rows.
+    /// </summary>
+    public static SceneObject Strip(
+        out CardWindow window,
+        out SceneObject cards,
+        Vector2 cardSize,
+        float rowSpacing,
+        string? emptyKey = null
+    )
+    {
+        var grid = Ui.Grid(cardSize.X, cardSize.Y).Spacing(Theme.Gap).As(out cards);
+        var layout = grid.Require<GridLayout>();
+        (layout.Rows, layout.RowSpacing) = (1, rowSpacing);
+        var strip = Scroll(out var view, Axis.Horizontal, grid, emptyKey).With(new ShortStripCentring { View = view });
+        cards.With(window = new CardWindow { View = view, CardWidth = cardSize.X });
+        return strip;
+    }
+
     public static SceneObject Scroll(
         out ScrollView view,
         Axis direction,

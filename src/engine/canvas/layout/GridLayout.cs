@@ -32,6 +32,13 @@ public sealed class GridLayout : Layout
         set => ChangeLayout(ref field, value);
     }
 
+    /// <summary>Between one row and the next, where it differs from <see cref="Layout.Spacing"/> across.</summary>
+    public float? RowSpacing
+    {
+        get;
+        set => ChangeLayout(ref field, value);
+    }
+
     private protected override Extent Measure(Axis axis, List<UiRect> children) =>
         axis == Axis.Horizontal && Columns is null && Rows is null
             ? new Extent(Span(axis, Math.Min(1, children.Count)), Span(axis, children.Count))
@@ -51,7 +58,8 @@ public sealed class GridLayout : Layout
             children[i]
                 .Place(
                     axis,
-                    start + ((axis == fillsFirst ? i % perLine : i / perLine) + centred) * (length + Spacing),
+                    start
+                        + ((axis == fillsFirst ? i % perLine : i / perLine) + centred) * (length + SpacingAlong(axis)),
                     length
                 );
         }
@@ -72,5 +80,8 @@ public sealed class GridLayout : Layout
 
     private static int Lines(int count, int perLine) => (count + perLine - 1) / perLine;
 
-    private float Span(Axis axis, int cells) => cells * CellSize[(int)axis] + Gaps(cells);
+    private float Span(Axis axis, int cells) =>
+        cells * CellSize[(int)axis] + SpacingAlong(axis) * Math.Max(0, cells - 1);
+
+    private float SpacingAlong(Axis axis) => axis == Axis.Vertical ? RowSpacing ?? Spacing : Spacing;
 }

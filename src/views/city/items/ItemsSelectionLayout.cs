@@ -41,6 +41,21 @@ internal static class ItemsSelectionLayout
     public static float Width { get; } =
         RewardCardLayout.DialogWidthForWholeCards(Theme.WideDialogWidth, ItemCardLayout.Width);
 
+    /// <summary>What a window grown past its own size keeps free at each side of the screen.</summary>
+    private const float RoomMargin = 2 * Theme.LargeGap;
+
+    // A selected card grows: room for it below the top of the well, with the badges that stand out of its top, and
+    // above the scrollbar, with the market's price that stands out of its foot. Between two rows lies the room of both.
+    private static readonly float Grown =
+        (ItemCardView.SelectionGrowth - 1) / 2 * ItemCardLayout.Height + Theme.TinyGap;
+    private static readonly float Above =
+        Theme.SmallGap + Grown + ItemCardLayout.BadgeOverhang * ItemCardView.SelectionGrowth;
+    private static readonly float Below = Math.Max(
+        Theme.Gap + Theme.SmallGap + Grown,
+        ItemCardLayout.PriceBelowFoot + Theme.SmallGap + Theme.ScrollbarWidth
+    );
+    private static readonly float RowSpacing = Above + Below - Theme.ScrollbarWidth;
+
     public static SceneObject Build()
     {
         var all = Category(ItemScreens.Categories[0], out var allView);
@@ -64,7 +79,13 @@ internal static class ItemsSelectionLayout
                         Kit.IconButton(out var scrollRight, Icons.Next).Named("ScrollRight"),
                         Kit.IconButton(out var filter, Icons.Filter).Named("Filter")
                     ),
-                    Kit.Strip(out var window, out var cards, ItemCardLayout.Width, "ui.item.selection.empty")
+                    Kit.Strip(
+                            out var window,
+                            out var cards,
+                            new Vector2(ItemCardLayout.Width, ItemCardLayout.Height),
+                            RowSpacing,
+                            "ui.item.selection.empty"
+                        )
                         .As(out var list),
                     // The purse stands beside the sale buttons, whose gain it shows, where the row of tabs above has
                     // no room left for a large sum with its gain.
@@ -138,16 +159,23 @@ internal static class ItemsSelectionLayout
                 }
             );
 
-        // A selected card grows: room for it below the top of the well, with the badges that stand out of its top,
-        // and above the scrollbar, with the market's price that stands out of its foot.
-        var grown = (ItemCardView.SelectionGrowth - 1) / 2 * ItemCardLayout.Height + Theme.TinyGap;
-        var badges = ItemCardLayout.BadgeOverhang * ItemCardView.SelectionGrowth;
-        var price = ItemCardLayout.PriceBelowFoot + Theme.SmallGap + Theme.ScrollbarWidth;
-        var (above, below) = (Theme.SmallGap + grown + badges, Math.Max(Theme.Gap + Theme.SmallGap + grown, price));
-        cards.Padding(new Insets(Theme.Gap, above, Theme.Gap, below));
+        cards.Padding(new Insets(Theme.Gap, Above, Theme.Gap, Below));
         // A tab or a filter with nothing to list keeps the well as tall as its cards, so the window keeps its size.
-        list.MinSize(height: ItemCardLayout.Height + above + below + 2 * Theme.BarRim);
-        return dialog;
+        var oneRow = ItemCardLayout.Height + Above + Below + 2 * Theme.BarRim;
+        list.MinSize(height: oneRow);
+        return dialog.With(
+            new ItemListRoom
+            {
+                Window = dialog.Find("Window")!.Rect,
+                List = list.Rect,
+                Cards = window,
+                Least = Width,
+                CardSize = new Vector2(ItemCardLayout.Width, ItemCardLayout.Height),
+                RowSpacing = RowSpacing,
+                OneRow = oneRow,
+                Margin = RoomMargin,
+            }
+        );
     }
 
     private static SceneObject ContextButton(
