@@ -599,6 +599,47 @@ public sealed class YardTests
     }
 
     /// <summary>
+    /// A late city's far row stands at the board's far edge: behind its troops, just past the edge, lies the field's
+    /// turf, rather than the sandy rim around it, so that its back figures stand on the field in every window shape.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_late_yard_s_far_row_stands_on_the_field_s_turf(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, width, height);
+        var view = TapTheYard(app, game);
+        var name = $"Yard_FarRow_late_{width}x{height}";
+        game.Wait(TimeSpan.FromSeconds(3)).Picture(name);
+
+        var picture = Texture.Decode(File.ReadAllBytes(Repository.ScreenPath(name)))!;
+        var board = view.CheckBoardRenderer.Bounds;
+        // Along the whole row, some of it behind the troops' own figures and badges.
+        var beyond = Enumerable
+            .Range(1, 19)
+            .Select(step =>
+                Camera
+                    .Main!.WorldToScreenPoint(
+                        new System.Numerics.Vector3(
+                            board.Min.X + board.Size.X * step / 20,
+                            board.Max.Y,
+                            board.Max.Z + 0.35f
+                        )
+                    )
+                    .XY
+            )
+            .ToList();
+        var turf = beyond.Count(point =>
+            picture.GetPixel((int)point.X, picture.Height - 1 - (int)point.Y) is var colour
+            && colour.G > colour.R + 0.03f
+            && colour.G > colour.B + 0.03f
+        );
+        Assert.True(turf >= beyond.Count * 0.6f, $"Only {turf} of {beyond.Count} places past the far row are turf.");
+    }
+
+    /// <summary>
     /// A late city's reserve, with far more villagers than it can show at once, uses the room that the window has for
     /// its cards: two whole rows of them in a 16:9 or 4:3 window, and more columns beside the field in a wider one.
     /// </summary>

@@ -103,10 +103,18 @@ internal static class Farmland
             .Box((0.8, 0.7, 0), (0.42, 0.3, 0.28), Coal * 1.5)
             .Around(2, pair => pair.Block((0.35, 0, 0), (0.12, 0.4, 0.45), Coal * 1.5));
 
+    /// <summary>
+    /// The turf that the field has beyond its far row, before the commander's camp: a troop in that row has its back
+    /// figures at the board's edge, and they stand on grass there rather than on the field's sandy rim.
+    /// </summary>
+    private const double TurfBeyondTheFarRow = 0.8;
+
     private static void MusteringField(Model m, double x, double z)
     {
         var turf = Grass.Towards(DryGrass, 0.22);
-        m.Block(default, (x * 2 + 1.2, 0.035, z * 2 + 1.2), Earth.Towards(Sand, 0.4), taper: 0.99);
+        var beyond = TurfBeyondTheFarRow;
+        m.Block((0, 0, beyond / 2), (x * 2 + 1.2, 0.035, z * 2 + 1.2 + beyond), Earth.Towards(Sand, 0.4), taper: 0.99);
+        m.Face(turf * 0.98, Solids.Ring((0, 0.06, z + beyond / 2), x * Math.Sqrt(2), 4, beyond / 2 * Math.Sqrt(2)));
         for (var row = 0; row < z; row++)
         {
             for (var column = 0; column < x; column++)
@@ -117,6 +125,7 @@ internal static class Farmland
         }
         for (var tuft = 0; tuft < 70; tuft++)
             m.Tuft((m.Spread(x - 0.5), 0.06, m.Spread(z - 0.5)), 0.3, turf);
-        m.Fence((x + 1, z), (x + 1, -z - 1), (-x - 1, -z - 1), (-x - 1, -3)).Fence((-x - 1, 3), (-x - 1, z));
+        m.Fence((x + 1, z + beyond), (x + 1, -z - 1), (-x - 1, -z - 1), (-x - 1, -3))
+            .Fence((-x - 1, 3), (-x - 1, z + beyond));
     }
 }
