@@ -185,6 +185,31 @@ public sealed class PreparedCityTests
     }
 
     [Fact]
+    public void The_late_city_has_studied_what_its_university_teaches_and_fights_with_a_deck_of_its_own()
+    {
+        using var city = Load("late");
+        var research = city.System<ResearchSystem>();
+        var levels = Technologies.Table.ToDictionary(
+            row => row.Key,
+            row => research.TryGetItemProgress(Technologies.Of(row.Key), out var progress) ? progress.Progress : 0u
+        );
+
+        // A level-28 city's research tree read "0 more grain" on every card: nothing was ever studied.
+        Faults.AssertNone(
+            Technologies
+                .Table.Where(row => research.HasRequiredUniversityLevel(Technologies.Of(row.Key)))
+                .Where(row => levels[row.Key] != PreparedCities.LateResearchLevels)
+                .Select(row => $"{row.Key} is at level {levels[row.Key]}")
+        );
+
+        // Without a whole deck a battle deals from every card owned, so cards came that the deck editor did not show.
+        var cards = city.System<TacticCardOwnerSystem>();
+        var deck = Enumerable.Range(0, TacticCardOwnerComponent.DeckSlotsAmount).Select(cards.GetCardFromDeck).ToList();
+        Assert.DoesNotContain(BlueprintId.Invalid, deck);
+        Assert.Equal(deck, cards.GetCardsInDeck().Select(card => card.Blueprint));
+    }
+
+    [Fact]
     public void The_late_city_stands_at_its_own_epochs_chapter_of_the_campaign_with_the_chapters_before_it_won()
     {
         using var city = Load("late");

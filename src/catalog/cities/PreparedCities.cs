@@ -50,6 +50,8 @@ public sealed class PreparedCities : IContentTopic
             .Then("the fifth epoch", city => Raise(city, hall: Buildings.MaxHallLevel, playerLevel: 28))
             .Then("a full army", Recruit)
             .Then("a full storehouse", FillStorehouse)
+            .Then("the research of the epochs before", city => Study(city, LateResearchLevels))
+            .Then("a deck of tactics", ChooseDeck)
             .Then("the army in the yard and the others at work", city => new Steward(city).Muster())
             .Then("the tasks done on the way", FinishTasks)
             // After the tasks, so that what the wins meet is claimed among the chapters' tasks, whose experience the
@@ -58,6 +60,46 @@ public sealed class PreparedCities : IContentTopic
             .Then("the chapters left behind", city => PassChapters(city, Quests.ChapterCount - 1))
             .Then("a working stock", city => Stock(city, share: 0.6))
             .Then("a name for each", DistinctNames);
+    }
+
+    /// <summary>How far the late city has studied each technology that its university teaches: a level is left to it.</summary>
+    public const int LateResearchLevels = 2;
+
+    /// <summary>
+    /// Studies every technology that the university teaches, in the tree's order, up to <paramref name="levels"/>
+    /// levels, paying as a player would and skipping the wait. What the studies cost in experience is given back, as
+    /// the level the city was raised to holds it.
+    /// </summary>
+    internal static void Study(CityRun city, int levels)
+    {
+        var experience = city.System<StorageSystem>().GetStoredResourceAmount(ExpBlueprintId);
+        var research = city.System<ResearchSystem>();
+        for (var level = 1; level <= levels; level++)
+        {
+            foreach (var row in Army.Technologies.Table)
+            {
+                var technology = Army.Technologies.Of(row.Key);
+                Fill(city);
+                if (!research.CanResearch(technology, ignoreCost: false))
+                    continue;
+                city.Run(new StartResearchCommand.Data { researchItem = technology });
+                city.Run(new SkipResearchCommand.Data());
+            }
+        }
+
+        city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = ExpBlueprintId, amount = experience.AsUint });
+    }
+
+    /// <summary>
+    /// A player who has come this far fights with a deck of his own choosing, the cards he owns first: without a whole
+    /// deck, a battle deals from every card he owns.
+    /// </summary>
+    internal static void ChooseDeck(CityRun city)
+    {
+        var cards = city.System<TacticCardOwnerSystem>();
+        var owned = cards.OwnedCards.Select(card => card.Blueprint).Take(TacticCardOwnerComponent.DeckSlotsAmount);
+        foreach (var (card, slot) in owned.Select((card, slot) => (card, slot)).ToList())
+            city.Run(new SetCardToDeckCommand.Data { tacticCardId = card, slotId = slot });
     }
 
     /// <summary>A player who has come this far was greeted long ago: the welcome is read and its gift taken.</summary>
