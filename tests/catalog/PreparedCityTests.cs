@@ -194,18 +194,28 @@ public sealed class PreparedCityTests
             row => research.TryGetItemProgress(Technologies.Of(row.Key), out var progress) ? progress.Progress : 0u
         );
 
-        // A level-28 city's research tree read "0 more grain" on every card: nothing was ever studied.
+        // A level-28 city's research tree read "0 more grain" on every card: nothing was ever studied. What the
+        // university does not teach yet stays unstudied.
         Faults.AssertNone(
             Technologies
-                .Table.Where(row => research.HasRequiredUniversityLevel(Technologies.Of(row.Key)))
-                .Where(row => levels[row.Key] != PreparedCities.LateResearchLevels)
-                .Select(row => $"{row.Key} is at level {levels[row.Key]}")
+                .Table.Select(row =>
+                    (
+                        row.Key,
+                        Expected: research.HasRequiredUniversityLevel(Technologies.Of(row.Key))
+                            ? (uint)PreparedCities.LateResearchLevels
+                            : 0u
+                    )
+                )
+                .Where(row => levels[row.Key] != row.Expected)
+                .Select(row => $"{row.Key} is at level {levels[row.Key]}, not {row.Expected}")
         );
 
         // Without a whole deck a battle deals from every card owned, so cards came that the deck editor did not show.
         var cards = city.System<TacticCardOwnerSystem>();
         var deck = Enumerable.Range(0, TacticCardOwnerComponent.DeckSlotsAmount).Select(cards.GetCardFromDeck).ToList();
         Assert.DoesNotContain(BlueprintId.Invalid, deck);
+        Assert.Equal(deck.Count, deck.Distinct().Count());
+        Assert.All(deck, card => Assert.Contains(card, cards.OwnedCards.Select(owned => owned.Blueprint)));
         Assert.Equal(deck, cards.GetCardsInDeck().Select(card => card.Blueprint));
     }
 
