@@ -264,6 +264,36 @@ public sealed class LabelSpreadTests
     }
 
     /// <summary>
+    /// Hemmed in by what is drawn over the world on the left, below and above, and by the bars over its neighbour's heads
+    /// on the right, a troop's whole label finds room only over those bars, where its compact form finds room over its
+    /// own figures: it takes that form there rather than seem to name the bars, as a late city's army meets a boss.
+    /// </summary>
+    [Fact]
+    public void A_label_whose_compact_form_keeps_off_another_troops_bars_takes_that_form_rather_than_lie_over_them()
+    {
+        Rect[] figures = [new(100, 100, 30, 30), new(240, 100, 30, 30)];
+        Rect[] bars = [new(100, 131, 30, 8), new(152, 100, 120, 72)];
+        var spread = new LabelSpread<Label>(margin: 1);
+        List<Label> labels = [new(figures[0]), new(figures[1], aside: 60)];
+        for (var index = 0; index < labels.Count; index++)
+            spread.Add(labels[index], figures[index], 1, bars[index]);
+        spread.Keep(new Rect(0, 0, 98, 720));
+        spread.Keep(new Rect(0, 0, 1280, 98));
+        spread.Keep(new Rect(0, 172, 1280, 548));
+
+        spread.Spread(Window);
+
+        var place = labels[0].Bounds;
+        Assert.False(place.Overlaps(bars[1]), $"The label at {place} lies over the bars of its neighbour.");
+        Assert.All(figures, troop => Assert.False(place.Overlaps(troop), $"The label at {place} hides a troop."));
+        Assert.True(labels[0].IsCompact, "The label stays whole.");
+        Assert.True(
+            Vector2.Distance(place.Center, figures[0].Center) < Vector2.Distance(place.Center, figures[1].Center),
+            $"The label at {place} stands nearer the other troop."
+        );
+    }
+
+    /// <summary>
     /// A label that of itself floats a little over its troop's figures and to the side, 72 by 32 pixels, or 48 by 18 in
     /// its compact form, unless other sizes are given.
     /// </summary>

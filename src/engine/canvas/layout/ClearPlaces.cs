@@ -80,6 +80,10 @@ public sealed class ClearPlaces
         return clear;
     }
 
+    /// <summary>As the accepting <see cref="PlaceWithin(Rect, Rect, Predicate{Rect}, Reach?)"/>, but nothing is placed.</summary>
+    public Rect? ClearWithin(Rect bounds, Rect window, Predicate<Rect> accept, Reach? reach = null) =>
+        NearestWithin(bounds, window, accept, reach);
+
     /// <summary>
     /// The nearest clear place for these bounds straight above or below them, with their bottom edge between the two
     /// heights, and one that is accepted if a test is given; none where there is no such place. Nothing is placed.

@@ -45,6 +45,7 @@ public sealed class LabelSpread<TLabel>
     private readonly bool alike;
     private int placing;
     private bool mayStack;
+    private bool mayCompact;
     private bool avoidingMarks;
     private bool hasMarks;
 
@@ -101,7 +102,7 @@ public sealed class LabelSpread<TLabel>
     /// </summary>
     public void Spread(Rect window)
     {
-        mayStack = false;
+        (mayStack, mayCompact) = (false, true);
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
             labels.Sort(placingOrder);
@@ -110,7 +111,7 @@ public sealed class LabelSpread<TLabel>
             if (!CompactTheCrowd())
                 mayStack = true;
         }
-        mayStack = true;
+        (mayStack, mayCompact) = (true, false);
         labels.Sort(placingOrder);
         PlaceAll(window);
     }
@@ -250,35 +251,52 @@ public sealed class LabelSpread<TLabel>
 
     /// <summary>
     /// Places the label where it reads as its own troop's, clear of the other troops' marks where it can be, and
-    /// otherwise over them: that it is read as its own troop's comes first.
+    /// otherwise over them: that it is read as its own troop's comes first. A whole label whose compact form would find
+    /// such a place clear of the marks counts as crowded instead, while the crowd may still show its compact form, so
+    /// that its row takes that form rather than have it name another troop's marks.
     /// </summary>
     private bool TryPlaceAsItsOwn(int index, Rect window)
     {
-        (avoidingMarks, var placedClearOfMarks) = (true, TryPlace(index, window));
-        if (placedClearOfMarks || !hasMarks)
-            return placedClearOfMarks;
+        avoidingMarks = true;
+        if (FindPlace(index, window) is { } clear)
+            return Placed(index, clear);
+        if (!hasMarks)
+            return false;
+        if (mayCompact && !labels[index].Label.IsCompact && CompactFindsRoom(index, window))
+            return false;
 
         avoidingMarks = false;
-        return TryPlace(index, window);
+        return FindPlace(index, window) is { } over && Placed(index, over);
     }
 
-    private bool TryPlace(int index, Rect window)
+    /// <summary>Whether the label in its compact form finds a place of its own clear of the marks; it stays whole.</summary>
+    private bool CompactFindsRoom(int index, Rect window)
+    {
+        var entry = labels[index];
+        entry.Label.IsCompact = true;
+        labels[index] = entry with { Bounds = entry.Label.Unmoved() };
+        var found = FindPlace(index, window) is not null;
+        entry.Label.IsCompact = false;
+        labels[index] = entry with { Bounds = entry.Label.Unmoved() };
+        return found;
+    }
+
+    private bool Placed(int index, Rect clear)
+    {
+        Put(index, places.Place(clear));
+        return true;
+    }
+
+    /// <summary>The first clear place of those told above that reads as its own troop's; none where there is none.</summary>
+    private Rect? FindPlace(int index, Rect window)
     {
         var (_, own, figures, firstSide, _) = labels[index];
         var room = RoomFor(own, window);
         var spot = places.Spot(own, figures, room, firstSide, readsAsItsOwn);
         if (room.Contains(spot) && places.IsClear(spot) && ReadsAsItsOwn(spot))
-            Put(index, places.Place(spot));
-        else if (
-            places.PlaceWithin(spot, room, readsAsItsOwn, new Reach(figures, Reach(own, figures, spot.Height))) is
-            { } clear
-        )
-            Put(index, clear);
-        else if (Beside(index, room) is { } beside)
-            Put(index, places.Place(beside));
-        else
-            return false;
-        return true;
+            return spot;
+        return places.ClearWithin(spot, room, readsAsItsOwn, new Reach(figures, Reach(own, figures, spot.Height)))
+            ?? Beside(index, room);
     }
 
     /// <summary>
