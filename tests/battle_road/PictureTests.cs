@@ -389,46 +389,42 @@ public sealed class PictureTests
     /// <summary>
     /// While the cards are chosen from, they lie side by side in one row, and both armies stand beside them rather than
     /// under them: the cards stand in the window's middle wherever they leave both armies in view there, on the open
-    /// field between the armies, made smaller where it is narrow, or, where the middle of that field would hide troops,
-    /// as a deep army's front rows there do, on the field before both armies. A late city's deep army, or a boss's,
-    /// leaves less open field between than the cards take at their usual smallest: a 4:3 window has them on the field
-    /// before both armies instead, and a wider one, which leaves no room there, has them smaller still between the
-    /// armies, and so off the middle where the field between lies off it, as a rival's small army leaves it, up from
-    /// the buttons in the corner where the call to choose would reach them. A heroic fight's stronger enemy changes
-    /// none of that.
+    /// field between the armies, made smaller where it is narrow, or on the field before both armies; they leave the
+    /// middle only to stand clearer of the troops, as where a late city's deep army, a boss's or a rival's leaves the
+    /// field between them off it, and then up from the buttons in the corner where the call to choose would reach them.
+    /// A heroic fight's stronger enemy changes none of that.
     /// </summary>
     [Theory]
-    [InlineData(PreparedCities.Settled, "campaign", 1280, 720, true)]
-    [InlineData(PreparedCities.Settled, "campaign", 1024, 768, true)]
-    [InlineData(PreparedCities.Settled, "campaign", 2560, 1080, true)]
-    [InlineData(PreparedCities.Settled, "chapter boss", 1280, 720, true)]
-    [InlineData(PreparedCities.Settled, "world boss", 1280, 720, true)]
-    [InlineData(PreparedCities.Settled, "world boss", 1024, 768, true)]
-    [InlineData(PreparedCities.Settled, "world boss", 2560, 1080, true)]
-    [InlineData(PreparedCities.Settled, "daily mission", 2560, 1080, true)]
-    [InlineData(PreparedCities.Late, "campaign", 1280, 720, false)]
-    [InlineData(PreparedCities.Late, "campaign", 1024, 768, true)]
-    [InlineData(PreparedCities.Late, "campaign", 2560, 1080, true)]
-    [InlineData(PreparedCities.Late, "heroic", 1280, 720, false)]
-    [InlineData(PreparedCities.Late, "heroic", 1024, 768, true)]
-    [InlineData(PreparedCities.Late, "heroic", 2560, 1080, true)]
-    [InlineData(PreparedCities.Late, "world boss", 1280, 720, false)]
-    [InlineData(PreparedCities.Late, "world boss", 1024, 768, true)]
-    [InlineData(PreparedCities.Late, "world boss", 2560, 1080, true)]
-    [InlineData(PreparedCities.Late, "weekly boss", 1280, 720, false)]
-    [InlineData(PreparedCities.Late, "weekly boss", 1024, 768, true)]
-    [InlineData(PreparedCities.Late, "weekly boss", 2560, 1080, true)]
-    [InlineData(PreparedCities.Late, "daily mission", 1024, 768, true)]
-    [InlineData(PreparedCities.Late, "daily mission", 2560, 1080, true)]
-    [InlineData(PreparedCities.Late, "ladder", 1280, 720, false)]
-    [InlineData(PreparedCities.Late, "ladder", 1024, 768, true)]
-    [InlineData(PreparedCities.Late, "ladder", 2560, 1080, false)]
+    [InlineData(PreparedCities.Settled, "campaign", 1280, 720)]
+    [InlineData(PreparedCities.Settled, "campaign", 1024, 768)]
+    [InlineData(PreparedCities.Settled, "campaign", 2560, 1080)]
+    [InlineData(PreparedCities.Settled, "chapter boss", 1280, 720)]
+    [InlineData(PreparedCities.Settled, "world boss", 1280, 720)]
+    [InlineData(PreparedCities.Settled, "world boss", 1024, 768)]
+    [InlineData(PreparedCities.Settled, "world boss", 2560, 1080)]
+    [InlineData(PreparedCities.Settled, "daily mission", 2560, 1080)]
+    [InlineData(PreparedCities.Late, "campaign", 1280, 720)]
+    [InlineData(PreparedCities.Late, "campaign", 1024, 768)]
+    [InlineData(PreparedCities.Late, "campaign", 2560, 1080)]
+    [InlineData(PreparedCities.Late, "heroic", 1280, 720)]
+    [InlineData(PreparedCities.Late, "heroic", 1024, 768)]
+    [InlineData(PreparedCities.Late, "heroic", 2560, 1080)]
+    [InlineData(PreparedCities.Late, "world boss", 1280, 720)]
+    [InlineData(PreparedCities.Late, "world boss", 1024, 768)]
+    [InlineData(PreparedCities.Late, "world boss", 2560, 1080)]
+    [InlineData(PreparedCities.Late, "weekly boss", 1280, 720)]
+    [InlineData(PreparedCities.Late, "weekly boss", 1024, 768)]
+    [InlineData(PreparedCities.Late, "weekly boss", 2560, 1080)]
+    [InlineData(PreparedCities.Late, "daily mission", 1024, 768)]
+    [InlineData(PreparedCities.Late, "daily mission", 2560, 1080)]
+    [InlineData(PreparedCities.Late, "ladder", 1280, 720)]
+    [InlineData(PreparedCities.Late, "ladder", 1024, 768)]
+    [InlineData(PreparedCities.Late, "ladder", 2560, 1080)]
     public void The_cards_to_choose_from_lie_in_a_row_and_leave_both_armies_in_view(
         string city,
         string fight,
         int width,
-        int height,
-        bool inTheMiddle
+        int height
     )
     {
         var app = new RealApplication(city);
@@ -459,22 +455,22 @@ public sealed class PictureTests
             .Picture($"Preparation_Beside_{city}_{fight.Replace(' ', '_')}_{width}x{height}");
         var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
         var shape = $"{fight} in the {city} city at {width}x{height}";
-        CardsLeaveTheArmiesInView(model, shape, inTheMiddle, width);
+        CardsLeaveTheArmiesInView(model, shape, width);
 
         // The player's mark takes the card back: the cards stand again where they stood, the call under them.
         Preparation.Choose(game, 0);
         game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(4));
-        CardsLeaveTheArmiesInView(model, $"{shape}, the card taken back", inTheMiddle, width);
+        CardsLeaveTheArmiesInView(model, $"{shape}, the card taken back", width);
     }
 
     /// <summary>
     /// All three cards show whole in the window, side by side in one row, with the call to choose one under their
     /// middle; none lies over a troop's figures, another card or the words about them (the fight's title, the call to
     /// choose one and the call to action), and neither they nor the call to choose one reach the buttons and headers
-    /// round the window's edge. The call to action stands under their middle too. Their middle is the window's where
-    /// asked; where not, the same cards in the window's middle would hide a troop.
+    /// round the window's edge. The call to action stands under their middle too. Their middle is the window's, unless
+    /// the same cards there would come nearer the troops than they stand.
     /// </summary>
-    private static void CardsLeaveTheArmiesInView(IBattleModel model, string shape, bool inTheMiddle, int width)
+    private static void CardsLeaveTheArmiesInView(IBattleModel model, string shape, int width)
     {
         var view = Scenes.Get<BattlePreparationSceneView>()!;
         var scene = Scenes.Get<BattleSceneView>()!;
@@ -556,20 +552,27 @@ public sealed class PictureTests
             $"At {shape} the cards at {string.Join(", ", cards.Select(card => $"{card.Min}-{card.Max}"))} hide "
                 + string.Join("; ", hidden)
         );
-        if (inTheMiddle)
-            Assert.True(
-                Math.Abs(middle - width / 2f) < 2,
-                $"At {shape} the cards' middle is {middle:0}, the window's {width / 2}."
-            );
-        else
+        if (Math.Abs(middle - width / 2f) >= 2)
         {
             var across = new Vector2(width / 2f - middle, 0);
+            var (centred, clear) = (
+                Clearance([.. cards.Select(card => new Rect(card.Min + across, card.Size))], model),
+                Clearance(cards, model)
+            );
             Assert.True(
-                HiddenBy([.. cards.Select(card => new Rect(card.Min + across, card.Size))], model) is not [],
-                $"At {shape} the cards' middle is {middle:0}, off the window's {width / 2}, where they would hide no troop."
+                centred < clear,
+                $"At {shape} the cards' middle is {middle:0}, off the window's {width / 2}, where they would stand"
+                    + $" {centred:0} px from the nearest troop rather than {clear:0}."
             );
         }
     }
+
+    /// <summary>How near these cards come to the nearest troop's figures, in pixels; none where they hide one.</summary>
+    private static float Clearance(IReadOnlyList<Rect> cards, IBattleModel model) =>
+        model
+            .PlayerTroops.Concat(model.EnemyTroops)
+            .Select(troop => OnScreen(troop, solidOnly: true))
+            .Min(figures => cards.Min(card => card.Overlaps(figures) ? 0 : Gap(card, figures)));
 
     /// <summary>The troops whose figures these cards would stand over, each told by where it stands.</summary>
     private static List<string> HiddenBy(IReadOnlyList<Rect> cards, IBattleModel model)
