@@ -26,11 +26,6 @@ public static class Locales
     public static readonly LocaKey Today = new("ui.chat.today");
     public static readonly LocaKey GlobalChat = new("ui.chat.global");
     public static readonly LocaKey ClanChat = new("ui.chat.clan");
-
-    // Why a message stays in the line rather than going.
-    public static readonly LocaKey ChatNeedsClan = new("ui.chat.needs_clan");
-    public static readonly LocaKey ChatBanned = new("ui.chat.banned");
-    public static readonly LocaKey ChatNotConnected = new("ui.chat.not_connected");
     public static readonly LocaKey Accept = new("generic.button.ok");
     public static readonly LocaKey Cancel = new("generic.button.cancel");
     public static readonly LocaKey BlockPopupTitle = new("ui.chat.dialog_title");
@@ -150,9 +145,4 @@ public static class Locales
     public const string VillagerBusyTrainingLocaKey = "ui.building.popup.villager_busy_training";
     public const string VillagerBusyGenericLocaKey = "ui.building.popup.villager_busy_generic";
     public const string VillagerAlreadyAssignedLocaKey = "ui.building.popup.villager_already_assigned";
-
-    // "{0}" the villager, "{1}" the items, "{2}" the building.
-    public static readonly LocaKey GearPutAway = new("ui.villager.toast.gear_put_away");
-    public static readonly LocaKey GearPutAwayMany = new("ui.villager.toast.gear_put_away_many");
-    public static readonly LocaKey GearAnd = new("ui.villager.toast.gear_and");
 }

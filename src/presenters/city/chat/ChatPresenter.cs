@@ -96,15 +96,20 @@ public sealed class ChatPresenter : PassivePresenter<IGameChat, ChatPresenter>
     /// </summary>
     public bool CanSend => CurrentChat.IsConnected && CurrentChat is not IGlobalChat { PlayerIsBanned: true };
 
+    // Why a message stays in the line rather than going.
+    private static readonly LocaKey ChatNeedsClan = new("ui.chat.needs_clan");
+    private static readonly LocaKey ChatBanned = new("ui.chat.banned");
+    private static readonly LocaKey ChatNotConnected = new("ui.chat.not_connected");
+
     /// <summary>The clan chat is only for the members of a clan.</summary>
     public bool IsInClan => clanSystem.PlayerClan is not null;
 
     /// <summary>Why the shown chat takes no message now; none while it does.</summary>
     public LocaKey? SendRefusal =>
         CanSend ? null
-        : chatType == ChatType.Clan && !IsInClan ? Locales.ChatNeedsClan
-        : CurrentChat is IGlobalChat { PlayerIsBanned: true } ? Locales.ChatBanned
-        : Locales.ChatNotConnected;
+        : chatType == ChatType.Clan && !IsInClan ? ChatNeedsClan
+        : CurrentChat is IGlobalChat { PlayerIsBanned: true } ? ChatBanned
+        : ChatNotConnected;
 
     /// <summary>A message that the chat would drop is not sent, and the player is told why.</summary>
     public void TellWhyNotSent()

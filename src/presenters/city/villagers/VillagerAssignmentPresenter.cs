@@ -16,6 +16,11 @@ public enum VillagerFilter
 public sealed class VillagerAssignmentPresenter
     : PassivePresenter<IAssignmentModelComponent, VillagerAssignmentPresenter>
 {
+    // "{0}" the villager, "{1}" the items, "{2}" the building.
+    private static readonly LocaKey GearPutAway = new("ui.villager.toast.gear_put_away");
+    private static readonly LocaKey GearPutAwayMany = new("ui.villager.toast.gear_put_away_many");
+    private static readonly LocaKey GearAnd = new("ui.villager.toast.gear_and");
+
     private readonly ICityModel cityModel;
     private readonly Action<EquipmentType, IVillagerModel?, IBuildingModel, int> onResult;
     private readonly ILocalizer localizer;
@@ -303,10 +308,10 @@ public sealed class VillagerAssignmentPresenter
         if (names is [])
             return;
 
-        var items = names.Count == 1 ? names[0] : string.Join(", ", names[..^1]) + Text(Locales.GearAnd) + names[^1];
+        var items = names.Count == 1 ? names[0] : string.Join(", ", names[..^1]) + Text(GearAnd) + names[^1];
         var text = string.Format(
             CultureInfo.InvariantCulture,
-            Text(names.Count == 1 ? Locales.GearPutAway : Locales.GearPutAwayMany),
+            Text(names.Count == 1 ? GearPutAway : GearPutAwayMany),
             villager.Name,
             items,
             localizer.GetLocalizedText(BuildingModel.Name)
