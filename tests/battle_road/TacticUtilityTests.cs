@@ -32,7 +32,6 @@ public sealed class TacticUtilityTests
         var line = lines.LineOf(troop)!;
         Assert.Same(target, line.TargetTroop);
         Assert.True(line.MainLine.IsActive, "The line is drawn.");
-        Assert.True(line.TargetMarker.IsActive, "The target is marked.");
         Assert.Null(lines.CurrentlySelectedTroop);
         var enemyId = target.Entity.Model.villagerId;
         Assert.All(troop.Troop, unit => Assert.Equal(enemyId, unit.Model.priorityTarget));
@@ -45,7 +44,6 @@ public sealed class TacticUtilityTests
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(2));
         Assert.Equal(BattleState.Combat, ((IBattleStateProvider)model).CurrentBattleState);
         Assert.False(line.MainLine.IsActive, "The fight hides the lines.");
-        Assert.False(line.TargetMarker.IsActive, "And the marks.");
         Assert.Contains(troop.Troop, unit => unit.Model.target?.Model.villagerId == enemyId);
 
         // Each side's card button shows that side's card, and a side without a card has no button.

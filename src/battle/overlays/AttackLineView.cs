@@ -12,14 +12,10 @@ internal sealed class AttackLineViewReference(string? key) : TemplateViewReferen
 
 /// <summary>
 /// The line on the ground from one player troop to the enemy troop it is told to attack. It breaks at an enemy troop
-/// in between; a ranged troop too far away shows the stretch it must walk apart from the stretch within its reach. The
-/// enemy troop it is told to attack has a ring on the ground around it for as long as it is the target.
+/// in between; a ranged troop too far away shows the stretch it must walk apart from the stretch within its reach.
 /// </summary>
 public sealed class AttackLineView : SceneObjectView, IAttackLineView
 {
-    private const float MarkerHeight = 0.06f;
-    private const float MarkerMargin = 0.6f;
-
     private MeshRenderer? mainLineRenderer;
     private MeshRenderer? moveLineRenderer;
     private ECB_Troop? originTroop;
@@ -32,9 +28,6 @@ public sealed class AttackLineView : SceneObjectView, IAttackLineView
     public required SceneObject MainLineShadow { get; init; }
     public required SceneObject MoveLine { get; init; }
     public required SceneObject ObstacleLine { get; init; }
-
-    /// <summary>Lies around the target troop while there is one; its scale along x and z is its radius.</summary>
-    public required SceneObject TargetMarker { get; init; }
 
     /// <summary>Its y is the line's height for a troop without a melee weapon.</summary>
     public Vector3 RangedLineHeight { get; init; } = new(0, 4, 0);
@@ -78,7 +71,6 @@ public sealed class AttackLineView : SceneObjectView, IAttackLineView
         originTroop?.SetTroopTarget("");
         target.SetOutlineActive(false);
         TargetTroop = null;
-        TargetMarker.SetActive(false);
         SetMaterials(HasNoTargetMaterial);
     }
 
@@ -98,11 +90,8 @@ public sealed class AttackLineView : SceneObjectView, IAttackLineView
     {
         isSelected = false;
         UpdateOutlines();
-        if (TargetTroop is not null)
-            return;
-
-        SetLinesActive(main: false, shadow: false, move: false, obstacle: false);
-        TargetMarker.SetActive(false);
+        if (TargetTroop is null)
+            SetLinesActive(main: false, shadow: false, move: false, obstacle: false);
     }
 
     public void UpdateOutlines()
@@ -152,8 +141,6 @@ public sealed class AttackLineView : SceneObjectView, IAttackLineView
             Place(MainLineShadow, origin + ShadowLineHeight + 2 * along, along, length - 4.3f, ShadowLineHeight.Y);
             SetLinesActive(main: true, shadow: false, move: false, obstacle: false);
         }
-
-        MarkTarget(TargetTroop);
     }
 
     /// <summary>The line mesh is 10 units long at scale 1.</summary>
@@ -176,19 +163,7 @@ public sealed class AttackLineView : SceneObjectView, IAttackLineView
         if (moveLineRenderer is not null)
             moveLineRenderer.SharedMaterial = MoveLineMaterial;
         SetLinesActive(main: false, shadow: false, move: false, obstacle: false);
-        TargetMarker.SetActive(false);
         UntilDisposed.On(receiver.OnTroopDrag, UpdateAttackLine);
-    }
-
-    /// <summary>The ring lies just above the troop's outline, wide enough to take in its figures.</summary>
-    private void MarkTarget(ECB_Troop target)
-    {
-        var size = target.BoxCollider.Size;
-        var radius = 0.5f * MathF.Sqrt(size.X * size.X + size.Z * size.Z) + MarkerMargin;
-        var transform = TargetMarker.Transform;
-        transform.Position = target.GetCenterPosition() + new Vector3(0, MarkerHeight, 0);
-        transform.LocalScale = new Vector3(radius, 1, radius);
-        TargetMarker.SetActive(true);
     }
 
     private static Vector3 Direction(Vector3 vector) =>

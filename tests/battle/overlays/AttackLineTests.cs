@@ -79,40 +79,6 @@ public sealed class AttackLineTests : IDisposable
     }
 
     [Fact]
-    public void The_target_has_a_ring_around_it_for_as_long_as_it_is_the_target()
-    {
-        var (view, origin, first) = Pair(Fighter.Swordsman);
-        var second = arena.Spawn(PlayerSlot.Player2, Fighter.Archer, x: 8, z: -1);
-        arena.Messenger.SendTacticCardSelected(AttackLines);
-        Assert.False(view.TargetMarker.ActiveSelf);
-
-        foreach (var target in new[] { first, second })
-        {
-            arena.Messenger.SendTroopSelected(origin);
-            arena.Messenger.SendTroopSelected(target);
-
-            // Picked and let go, the troop is no longer chosen, yet its target stays marked.
-            Assert.Null(lines.CurrentlySelectedTroop);
-            Assert.True(view.TargetMarker.ActiveSelf, "The target is marked.");
-            var centre = target.GetCenterPosition();
-            var marker = view.TargetMarker.Transform.Position;
-            Assert.True(Vector2.Distance(new(centre.X, centre.Z), new(marker.X, marker.Z)) < 0.01f);
-            var box = target.BoxCollider.Size;
-            Assert.True(
-                view.TargetMarker.Transform.LocalScale.X >= Math.Max(box.X, box.Z) / 2,
-                "It takes the troop in."
-            );
-        }
-
-        // Tapping the chosen troop again takes its target, and the mark, away.
-        arena.Messenger.SendTroopSelected(origin);
-        arena.Messenger.SendTroopSelected(origin);
-        Assert.Same(origin, lines.CurrentlySelectedTroop);
-        Assert.Null(view.TargetTroop);
-        Assert.False(view.TargetMarker.ActiveSelf);
-    }
-
-    [Fact]
     public void Another_card_takes_every_target_away()
     {
         var (view, origin, target) = Pair(Fighter.Swordsman);
@@ -134,15 +100,13 @@ public sealed class AttackLineTests : IDisposable
         var move = new SceneObject("Move").With(new MeshRenderer(Mesh.Quad));
         var shadow = new SceneObject("Shadow");
         var obstacle = new SceneObject("Obstacle");
-        var marker = new SceneObject("TargetMarker");
-        return new SceneObject(name, main, shadow, move, obstacle, marker).With(
+        return new SceneObject(name, main, shadow, move, obstacle).With(
             new AttackLineView
             {
                 MainLine = main,
                 MainLineShadow = shadow,
                 MoveLine = move,
                 ObstacleLine = obstacle,
-                TargetMarker = marker,
                 HasTargetMaterial = new Material { Name = "Target" },
                 HasNoTargetMaterial = new Material { Name = "None" },
                 MoveLineMaterial = new Material { Name = "Move" },

@@ -255,10 +255,7 @@ public static class BattleSceneLayout
         );
     }
 
-    /// <summary>
-    /// The pool of lines from the player's troops to their targets, each its ribbon, shadow, walk and break, and the ring
-    /// around its target.
-    /// </summary>
+    /// <summary>The pool of lines from the player's troops to their targets, each its ribbon, shadow, walk and break.</summary>
     private static SceneObject AttackLines()
     {
         List<AttackLineView> views = [];
@@ -269,18 +266,14 @@ public static class BattleSceneLayout
             var shadow = Ribbon("Shadow", AttackLineLooks.Shadow);
             var move = Ribbon("Move", AttackLineLooks.Walk);
             var obstacle = Ribbon("Obstacle", AttackLineLooks.Blocked);
-            var marker = new SceneObject("TargetMarker").With(
-                new MeshRenderer(AttackLineLooks.TargetRing, AttackLineLooks.Targeted) { CastsShadows = false }
-            );
             lines.Add(
-                new SceneObject($"AttackLine{index}", main, shadow, move, obstacle, marker).With(
+                new SceneObject($"AttackLine{index}", main, shadow, move, obstacle).With(
                     new AttackLineView
                     {
                         MainLine = main,
                         MainLineShadow = shadow,
                         MoveLine = move,
                         ObstacleLine = obstacle,
-                        TargetMarker = marker,
                         HasTargetMaterial = AttackLineLooks.Targeted,
                         HasNoTargetMaterial = AttackLineLooks.Searching,
                         MoveLineMaterial = AttackLineLooks.Walk,
