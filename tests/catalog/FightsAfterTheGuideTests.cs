@@ -13,21 +13,25 @@ public sealed class FightsAfterTheGuideTests(ITestOutputHelper output)
     private static ShippedContent Content => ShippedContent.Instance;
 
     /// <summary>
-    /// The daily boss's first attempt, routed in full by a plain army, pays his first marks but not his last, which
-    /// waits for a stronger attempt of the day or an army that answers his.
+    /// A world boss's first attempt, routed in full by a plain army, pays his first marks but not his last, which
+    /// waits for a stronger attempt of the day, the week's other fights or an army that answers his.
     /// </summary>
     [Theory]
-    [InlineData(PreparedCities.Settled)]
-    [InlineData(PreparedCities.Late)]
-    public void A_plain_army_does_not_reach_the_daily_boss_s_last_mark_on_its_first_try(string cityName)
+    [InlineData(PreparedCities.Settled, false)]
+    [InlineData(PreparedCities.Late, false)]
+    [InlineData(PreparedCities.Settled, true)]
+    [InlineData(PreparedCities.Late, true)]
+    public void A_plain_army_does_not_reach_a_world_boss_s_last_mark_on_its_first_try(string cityName, bool weekly)
     {
         using var game = Content.GameIn(cityName);
         CampaignField.Furnish();
-        var boss = game.City.Matches.DailyWorldBoss!;
+        var boss = (weekly ? game.City.Matches.WeeklyWorldBoss : game.City.Matches.DailyWorldBoss)!;
         using var field = new CampaignField(game, BlueprintId.Invalid, boss: boss);
         var score = (uint)field.Fight().DamageStatistic.TotalDamageDealt;
         var marks = boss.ProgressRewards.Select(reward => reward.Progress).ToList();
-        output.WriteLine($"{cityName}: {score} against the marks {string.Join(", ", marks)}");
+        output.WriteLine(
+            $"{cityName}, {(weekly ? "weekly" : "daily")}: {score} against the marks {string.Join(", ", marks)}"
+        );
 
         Assert.True(score >= marks[0], $"{score} reaches not even the first mark, {marks[0]}");
         Assert.True(score < marks[^1], $"{score} reaches the last mark, {marks[^1]}, at the first try");

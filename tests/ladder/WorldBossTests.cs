@@ -35,10 +35,16 @@ public sealed class WorldBossTests
     [Fact]
     public void A_fight_short_of_the_first_tier_says_so_rather_than_victory()
     {
-        // Its weekly boss stands far above its army.
-        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
-        using var game = app.InTheCity(TimeSpan.FromSeconds(3));
-        RealApplication.AnswerTheGreetings(game, () => app.Session);
+        // A single troop of the new city's stands far below the weekly boss's army.
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        foreach (var troop in city.CityEcs.GetSystem<YardSystem>().GetVillagersInCurrentFormation().Skip(1))
+        {
+            city.CityLogic.ExecuteCommand(
+                new RemoveFromFormationCommand.Data { entityToRemove = troop, time = city.CityTimer.Current }
+            );
+        }
         var (boss, result) = FightTheWeeklyBoss(app, game);
         var first = boss.ProgressRewards[0].Progress;
 

@@ -94,9 +94,10 @@ public sealed class WorldBosses : IContentTopic
         var variant = boss.Level(1);
         // A score is damage done, and no army does more than the boss's whole army has health: a plain army that
         // routs the first attempt's in full deals some 600 in the first epoch and three times that in the fifth, which
-        // grows with the items' strength rather than with the economy. The daily boss's last mark lies above that, so
-        // that it is won by routing one of the day's stronger attempts, or by an army that answers his.
-        var toughness = weekly ? Math.Sqrt(Pace.Scale(epoch)) : Math.Cbrt(Pace.Scale(epoch));
+        // grows with the items' strength rather than with the economy, and so do both bosses' marks. The daily boss's
+        // last mark lies above that, so that it is won by routing one of the day's stronger attempts, or by an army
+        // that answers his; the weekly boss's first is met by one fight and his last by most of the week's.
+        var toughness = Math.Cbrt(Pace.Scale(epoch));
         var pay = Pace.Scale(epoch) * (weekly ? 6 : 1);
         WorldBossDefinition Definition() =>
             new()
