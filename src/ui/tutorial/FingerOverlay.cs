@@ -140,9 +140,10 @@ public sealed class FingerOverlay
     /// rim past it that would light a band of the screen beneath around the window.
     /// </param>
     /// <param name="litParts">
-    /// Where <paramref name="lit"/> is a window, the window and what stands out of its frame, as its ribbon and corner
-    /// buttons, in the layer's units: the rest of the box that takes them in is dimmed, so that no band of the screen
-    /// beneath shows in full light beside the ribbon or under a corner button.
+    /// The parts that <paramref name="lit"/> takes in, in the layer's units: a window and what stands out of its frame,
+    /// as its ribbon and corner buttons, or the plates of a screen that are read with the button, as the army's count
+    /// above the yard. The rest of the box that takes them in is dimmed, so that no band of the screen beneath shows in
+    /// full light beside the ribbon, under a corner button or between the button and a plate far from it.
     /// </param>
     public void Place(
         Vector2 center,
@@ -191,12 +192,17 @@ public sealed class FingerOverlay
             else
                 round = false;
         }
-        // A round light keeps to the button's own round, not to the catcher's room around it.
+        // What is read with the area may lie far from it, as the army's count at the top of the yard from the way to
+        // battle in its corner: the box that takes both in is dimmed wherever neither lies, or it would leave a whole
+        // band of the screen in full light. A soft rim around that box would show as a bright seam beside the dimmed
+        // rest of it, so the light there ends sharp at the parts, as at a window's frame.
+        var parted = lit is not null && litParts is { Count: > 0 };
         if (round && lit is null)
+            // A round light keeps to the button's own round, not to the catcher's room around it.
             Uncover(center, new Vector2(roundSize), round: true);
         else
-            Uncover(light.Center, light.Size, soft: !framed || lit is null);
-        CoverBeside(light, framed && lit is not null && litParts is not null ? [area, .. litParts] : []);
+            Uncover(light.Center, light.Size, soft: !parted && (!framed || lit is null));
+        CoverBeside(light, parted ? [area, .. litParts!] : []);
         if (TutorialHighlight is { } highlight)
         {
             var placed = frame ?? Frame(area, keepClear ?? [], window, texts);

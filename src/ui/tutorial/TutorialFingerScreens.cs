@@ -344,13 +344,19 @@ public sealed class TutorialFingerButtonScreen
     {
         if (toRead is not var (frame, parts))
             return null;
-        var bounds = FramedWindow.Parchment(frame).Rect.ScreenBounds;
+        // A plate of the HUD that is no window, as the largest button of the yard, is only where the button stands:
+        // what is read with it is what its screen marks.
+        Rect? read = FramedWindow.IsWindow(frame) ? FramedWindow.Parchment(frame).Rect.ScreenBounds : null;
         foreach (var part in parts)
         {
             if (part.IsActive && Canvas.VisibleBounds(part) is { IsEmpty: false } shown)
-                bounds = Rect.FromMinMax(Vector2.Min(bounds.Min, shown.Min), Vector2.Max(bounds.Max, shown.Max));
+                read = read is { } bounds
+                    ? Rect.FromMinMax(Vector2.Min(bounds.Min, shown.Min), Vector2.Max(bounds.Max, shown.Max))
+                    : shown;
         }
-        var (center, size) = Overlay.ToLayer(bounds);
+        if (read is not { } all)
+            return null;
+        var (center, size) = Overlay.ToLayer(all);
         return Rect.FromMinMax(center - size / 2, center + size / 2);
     }
 
@@ -362,7 +368,8 @@ public sealed class TutorialFingerButtonScreen
         partBounds.Clear();
         if (toRead is not var (frame, parts))
             return partBounds;
-        Add(FramedWindow.Parchment(frame).Rect.ScreenBounds);
+        if (FramedWindow.IsWindow(frame))
+            Add(FramedWindow.Parchment(frame).Rect.ScreenBounds);
         foreach (var part in parts)
         {
             if (!part.IsActive || Canvas.VisibleBounds(part) is not { IsEmpty: false } shown)
