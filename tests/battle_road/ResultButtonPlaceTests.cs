@@ -2,7 +2,8 @@ namespace Game.BattleRoad.Tests;
 
 /// <summary>
 /// The result's ways out, drawn as <c>ResultButtons_&lt;page&gt;_&lt;size&gt;.png</c>: each stands where it stood after
-/// any other result, so that the hand finds the way on, back or again where it found it last time.
+/// any other result, so that the hand finds the way on, back or again where it found it last time; and where a page's
+/// Next stood, no way into another fight ever stands, so that clicking on through the pages starts none.
 /// </summary>
 public sealed class ResultButtonPlaceTests
 {
@@ -19,12 +20,12 @@ public sealed class ResultButtonPlaceTests
 
         var won = CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 3);
         Assert.True(won.Presenter.HasMatchReward);
-        Note("Won", "on");
+        Note("Won", "page");
         AssertTheResultStandsInTheMiddleOfItsPage(size);
         game.Tap("Next").Wait(TimeSpan.FromSeconds(0.5));
         if (game.Shows("Spoils of battle"))
         {
-            Note("Spoils", "on");
+            Note("Spoils", "page");
             game.Tap("Next");
         }
         for (var step = 0; step < 60 && !game.Shows("To the City"); step++)
@@ -54,6 +55,12 @@ public sealed class ResultButtonPlaceTests
             Assert.True(
                 seen.Select(entry => entry.Place).Distinct().Count() == 1,
                 $"At {size} the {slot} button moves: {string.Join(", ", seen.Select(entry => $"{entry.Page} at {entry.Place.Min}"))}."
+            );
+        var next = places["page"][0].Place;
+        foreach (var (page, fight) in places["on"])
+            Assert.False(
+                next.Overlaps(fight),
+                $"At {size} the way into another fight on the {page} page at {fight.Min} stands where Next stood, at {next.Min}."
             );
 
         // With no guide's line over it, the result's commander, stars and words keep no room empty beneath them.
@@ -90,7 +97,7 @@ public sealed class ResultButtonPlaceTests
                 ("log", view.BattleLogButton!),
                 ("back", view.ButtonToCity),
                 ("back", view.ButtonToCityAlternative),
-                ("on", view.ButtonNext),
+                ("page", view.ButtonNext),
                 ("on", view.ButtonRetry),
                 ("on", view.ButtonNextBattle),
             ];

@@ -333,11 +333,13 @@ internal static class BattleResultLayout
     private const float WayOutWidth = 340;
 
     /// <summary>
-    /// The ways out keep their places, whichever the result shows: the way back just left of the middle, the way on
-    /// (next page, retry or next battle, never two of them at once) just right of it, the battle log left of the way
-    /// back. The other way back, of a result that leads only back, stands alone in the middle. A way that a result does not offer leaves its place empty, rather than the others closing up, so that the
-    /// hand finds the way on where it found it after the last result. A price hangs beside its own button, out towards
-    /// the window's edge, where it moves nothing.
+    /// The ways out keep their places, whichever the result shows: the way back just left of the middle, the way on to
+    /// another fight (retry or next battle, never both at once) just right of it, the battle log left of the way back.
+    /// The other way back, of a result that leads only back, stands alone in the middle. A page's Next, which never
+    /// shows with the way back, stands in the way back's place: a player who clicks on through the pages meets the way
+    /// to the city where Next stood, never a fight that he did not ask for. A way that a result does not offer leaves
+    /// its place empty, rather than the others closing up, so that the hand finds each way where it found it after the
+    /// last result. A price hangs beside its own button, out towards the window's edge, where it moves nothing.
     /// </summary>
     private static SceneObject Buttons(out ButtonParts parts)
     {
@@ -385,10 +387,8 @@ internal static class BattleResultLayout
                         .Aligned(Align.Left)
                         .Named("NextBattleWithCost")
                 ),
-                RightOfMiddle(
-                    Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward)
-                        .Named("Next")
-                        .Width(WayOutWidth)
+                LeftOfMiddle(
+                    Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward).Named("Next")
                 )
             )
             .Height(Theme.ButtonHeight);
