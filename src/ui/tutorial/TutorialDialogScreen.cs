@@ -131,9 +131,50 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
         // In the shade that windows dim the game with, only as opaque as the line asks.
         Fader.Color = Theme.Scrim.WithAlpha(presenter.FaderAlpha);
         Fader.SceneObject.SetActive(presenter.FaderAlpha != 0);
+        if (!placing)
+        {
+            placeAfterLayout ??= PlaceAfterLayout;
+            GameEngine.Current.On(FramePhase.Layout, placeAfterLayout);
+            placing = true;
+        }
     }
 
-    protected override void OnHide() => StopTextAnimation();
+    private Action? placeAfterLayout;
+    private bool placing;
+
+    /// <summary>
+    /// The line is placed once the frame's screens are laid out, not in the update before: a window that comes up
+    /// beneath it in the same frame, as a victory's result, or eases in, is met where it is drawn, and the line never
+    /// stands for a frame over its ways on. The line itself is laid out again where it moved; its catchers follow in the
+    /// update.
+    /// </summary>
+    private void PlaceAfterLayout()
+    {
+        if (Presenter is not { } presenter || !SceneObject.IsActive)
+            return;
+        // A line that sheds its portrait or widens to find its place is placed again at its new size.
+        for (var tries = 0; tries < 3; tries++)
+        {
+            var form = (IsCompact, isWide);
+            Window.AnchoredPosition = PlaceOverTheFrameBeneath(presenter) ?? Home;
+            Window.RebuildLayout();
+            if (form == (IsCompact, isWide))
+                break;
+        }
+    }
+
+    private void StopPlacing()
+    {
+        if (placing && placeAfterLayout is { } place)
+            GameEngine.Current.Off(FramePhase.Layout, place);
+        placing = false;
+    }
+
+    protected override void OnHide()
+    {
+        StopTextAnimation();
+        StopPlacing();
+    }
 
     /// <summary>
     /// The portrait on the speaker's side, the text's room for three lines, the continue button beneath and the window's

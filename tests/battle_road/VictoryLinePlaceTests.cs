@@ -1,0 +1,67 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>
+/// The guide's word on a victory, which comes as the result comes in: from the first frame that it shows, while the
+/// result's page and its ways out ease in beneath it, and once they stand, it stands clear of every button of the
+/// result.
+/// </summary>
+public sealed class VictoryLinePlaceTests
+{
+    [Theory]
+    [InlineData(2560, 1080)]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_word_on_a_victory_never_stands_over_the_results_buttons(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var line = Guide.SaysOver("tutorial.city.victory.1");
+        play.BattleResultState.ChangeToState(
+            new MatchResultInfo(
+                MatchMode.Campaign,
+                Campaign.Mission(1, 1),
+                0,
+                MatchResult.Win,
+                3,
+                3,
+                new MatchDamageStatistic(),
+                null,
+                100,
+                100,
+                null,
+                false
+            )
+        );
+        app.Session.Screens.ShowModal(
+            new TutorialDialogPresenter(null, line.Text, line.Character, line.CharacterSide, line.FaderAlpha)
+        );
+
+        var covered = new List<string>();
+        for (var frame = 0; frame < 240; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(1.0 / 60));
+            if (Scenes.Get<TutorialDialogScreen>() is not { SceneObject.IsActive: true } screen)
+                continue;
+            var window = screen.SceneObject.Child("Window")!;
+            var shown = Canvas.VisibleBounds(window);
+            if (shown.IsEmpty || Scenes.Get<BattleResultSceneView>() is not { } result)
+                continue;
+            foreach (var button in result.SceneObject.GetAllInChildren<Button>())
+            {
+                var bounds = Canvas.VisibleBounds(button.SceneObject);
+                // Both ease in: a touch of less than a pixel as they grow is none.
+                if (button.SceneObject.IsActive && !bounds.IsEmpty && shown.Overlaps(bounds.Inset(1)))
+                    covered.Add($"{button.SceneObject.Name} in frame {frame}");
+            }
+            if (frame == 200)
+                game.Picture($"VictoryLine{width}x{height}");
+        }
+        Assert.True(
+            covered is [],
+            $"At {width}x{height} the line covers {string.Join(", ", covered.Distinct().Take(10))}."
+        );
+    }
+}
