@@ -24,8 +24,8 @@ public sealed class CityLinePictureTests
 
     /// <summary>
     /// The guide's lines over the list of whom to put to work, of which one comes, by where the villagers stand: each
-    /// leaves every row of the list in view whole and in sight, and every button of the window, over a window as high
-    /// as it stands once the line has been read.
+    /// leaves every row of the list in view whole and in sight, and every button and filter of the window, over a window
+    /// as high as it stands once the line has been read.
     /// </summary>
     private static readonly HashSet<string> OverTheList =
     [
@@ -141,9 +141,16 @@ public sealed class CityLinePictureTests
             .Where(button =>
                 button.SceneObject.IsActive && !button.SceneObject.IsWithin(view.VillagerList.SceneObject)
             );
+        // The filters stay beneath the line, to be pressed while it stands.
+        var filters = new[] { view.FilterAllButton, view.FilterBusyButton, view.FilterFreeButton }
+            .Select(tab => tab.SceneObject)
+            .ToList();
+        foreach (var tab in filters.Where(tab => !tab.IsActive || Canvas.VisibleBounds(tab).IsEmpty))
+            yield return $"{key}: the filter {tab.Name} does not show under the line.";
         foreach (
             var fault in cards
                 .SelectMany(card => LineCheck.Hides(key, "a villager of the list", card.SceneObject))
+                .Concat(filters.SelectMany(tab => LineCheck.Hides(key, tab.Name, tab)))
                 .Concat(buttons.SelectMany(button => LineCheck.Hides(key, button.SceneObject.Name, button.SceneObject)))
                 .Concat(StripCheck.CutCards(view.VillagerList.Content.SceneObject).Select(cut => $"{key}: {cut}"))
         )

@@ -2,7 +2,8 @@ namespace Game.Views;
 
 /// <summary>
 /// The room that a window with a list and no height to spare makes for the guide's line while it stands over it: the
-/// words above the list give way to an empty strip, in which the line stands at the window's top, and the list gives up
+/// words at the window's top, as the slot's name above the filters, give way to an empty strip, in which the line stands
+/// at the window's top, and the list gives up
 /// to the strip as few whole rows from its foot as leave it reaching the line's foot, beneath which the gap between the
 /// strip and the list parts them. The strip and the list are as high together as the words and the list without the
 /// line, so that the window keeps its height as the line comes and goes, and whatever the list holds. Once the line

@@ -31,20 +31,16 @@ internal static class VillagerAssignmentLayout
                 Kit.BackButton(out var back),
                 Kit.Column(
                     // The guide's word on whom to choose speaks of the list, which with the buttons under it fills
-                    // the window: while it stands, it stands where the slot's name and the filters stood, and the
-                    // list gives up to it the rows that it would lie over.
+                    // the window: while it stands, it stands where the slot's name stood, and the list gives up to it
+                    // the rows that it would lie over. The filters stay, beneath it, to be pressed.
                     Ui.Box("RoomForTheLine").AsRect(out var room).Inactive(),
-                    Kit.Column(
-                            Kit.Strong(out var slot).Leading(),
-                            Kit.TabRow(
-                                FilterTab(out var all, "villagers.filter.all", out var allAmount).Named("FilterAll"),
-                                FilterTab(out var busy, "villagers.filter.busy", out var busyAmount)
-                                    .Named("FilterBusy"),
-                                FilterTab(out var free, "villagers.filter.free", out var freeAmount).Named("FilterFree")
-                            )
+                    Kit.Column(Kit.Strong(out var slot).Leading()).AsRect(out var head).Named("Head"),
+                    Kit.TabRow(
+                            FilterTab(out var all, "villagers.filter.all", out var allAmount).Named("FilterAll"),
+                            FilterTab(out var busy, "villagers.filter.busy", out var busyAmount).Named("FilterBusy"),
+                            FilterTab(out var free, "villagers.filter.free", out var freeAmount).Named("FilterFree")
                         )
-                        .AsRect(out var head)
-                        .Named("Head"),
+                        .Named("Filters"),
                     // As high with nobody to show as with many, so that the window stands still as a filter empties it.
                     Kit.SmartList(out var list, Card, CardHeight, emptyKey: "villagers.list.empty", beyond: RowsBeyond)
                         .MinSize(height: ListHeight)
