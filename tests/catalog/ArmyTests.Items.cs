@@ -130,9 +130,12 @@ public sealed partial class ArmyTests
             );
     }
 
-    /// <summary>The battle reads a body armour's category as light, medium or heavy, and knows a shield by its own.</summary>
+    /// <summary>
+    /// The battle reads a body armour's category as light, medium or heavy, and knows a shield by its own; whatever is
+    /// worn in the off hand, a commander's parrying axe too, is marked as a shield on its card, as it is listed with them.
+    /// </summary>
     [Fact]
-    public void Body_armour_names_an_armour_category_and_a_shield_its_shield_family()
+    public void Body_armour_names_an_armour_category_and_whatever_the_off_hand_wears_a_shield_family()
     {
         BlueprintId[] armour = [ItemCategories.LightArmor, ItemCategories.MediumArmor, ItemCategories.HeavyArmor];
         BlueprintId[] shields =
@@ -152,9 +155,7 @@ public sealed partial class ArmyTests
                 )
             )
             .Where(entry =>
-                entry.Slot == VillagerSlot.Armor ? !armour.Contains(entry.Category)
-                : entry.item.IsChildOf(Get(CommanderShieldBlueprintId)) ? false
-                : !shields.Contains(entry.Category)
+                entry.Slot == VillagerSlot.Armor ? !armour.Contains(entry.Category) : !shields.Contains(entry.Category)
             )
             .Select(entry => $"{Faults.Describe(entry.item)}: category {Faults.Describe(entry.Category)}");
 

@@ -120,7 +120,16 @@ public sealed class Commanders : IContentTopic
                 Pierce = 0.15,
                 Perks = Perks.EdgedPerks,
             },
-            new("sigrun_offhand", VillagerSlot.OffHand, CommanderShieldBlueprintId, LightArmor, 3, 1, 1, 1)
+            new(
+                "sigrun_offhand",
+                VillagerSlot.OffHand,
+                CommanderShieldBlueprintId,
+                LightShieldCategoryBlueprintId,
+                3,
+                1,
+                1,
+                1
+            )
             {
                 Evasion = 0.05,
                 Perks = Perks.ShieldPerks,
