@@ -319,6 +319,43 @@ public sealed class QuestBookTests
         Faults.AssertNone(silent);
     }
 
+    /// <summary>
+    /// A task that asks for an item's level names it as the item cards and the forge show it: "Upgrade an item to level
+    /// 10 (Lv 1.9)" named one level by two numbers, the first of which the player meets nowhere else.
+    /// </summary>
+    [Fact]
+    public void A_task_that_asks_for_an_items_level_names_it_as_the_cards_show_it()
+    {
+        var texts = GameTexts.CreateLocalizer();
+        var tasks = Tasks(Roots)
+            .Select(entry => entry.Task)
+            .Where(task => task.ControlVariableId.StringValue == "items.upgraded_to")
+            .ToList();
+        Assert.NotEmpty(tasks);
+        Faults.AssertNone(
+            tasks
+                .Select(task =>
+                    (
+                        task.TargetValue,
+                        Text: texts
+                            .GetLocalizedText(task.Description)
+                            .Replace(
+                                "{0}",
+                                task.TargetValue.ToString(CultureInfo.InvariantCulture),
+                                StringComparison.Ordinal
+                            )
+                    )
+                )
+                .Where(task =>
+                    !task.Text.Contains(
+                        $"Lv {Game.Model.ModelHelper.GetFormattedLevel((uint)task.TargetValue)}",
+                        StringComparison.Ordinal
+                    ) || task.Text.Contains($"level {task.TargetValue}", StringComparison.OrdinalIgnoreCase)
+                )
+                .Select(task => $"\"{task.Text}\" asks for level {task.TargetValue}")
+        );
+    }
+
     // Each building's level event, by the entity that it reports.
     private static readonly (string Event, EntityId Entity)[] BuildingLevels =
     [
