@@ -96,6 +96,11 @@ public sealed class ItemCardTests : IDisposable
         var (tick, padlock) = (card.MultiSelectionMarker.Rect.ScreenBounds, card.MultiSelectionLock.Rect.ScreenBounds);
         Assert.True(card.MultiSelectionMarker.IsActive, "The chosen card shows its tick.");
         Assert.True(tick.Max.X <= padlock.Min.X, $"The tick at {tick} lies under the lock at {padlock}.");
+        // Both inside the card's rim, which a mark over the edge would cut through.
+        var scale = card.SceneObject.Rect.ScreenBounds.Width / ItemCardLayout.Width;
+        var rim = card.SceneObject.Rect.ScreenBounds.Inset(new Insets(8 * scale, 8 * scale));
+        foreach (var mark in new[] { tick, padlock })
+            Assert.True(rim.Contains(mark), $"The mark at {mark} reaches the rim of the card at {rim}.");
 
         card.SelectionButton.Click();
         card.Hide();

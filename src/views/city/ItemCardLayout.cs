@@ -13,7 +13,10 @@ public static class ItemCardLayout
     public const float PriceBelowFoot = 34;
 
     /// <summary>The tick of a chosen card and the lock of a locked one.</summary>
-    private const float Mark = 44;
+    private const float Mark = Theme.SmallIcon;
+
+    /// <summary>How far the tick and the lock stand in from the card's edges: inside its rim, clear of the chosen frame.</summary>
+    public const float MarkInset = 10;
 
     /// <summary>How far the type's badge stands out above the card's top edge.</summary>
     public const float BadgeOverhang = 10;
@@ -66,9 +69,9 @@ public static class ItemCardLayout
                     .As(out var priceParent),
                 // A locked card that is chosen shows both, in the two lower corners: side by side they would stand over
                 // the owner's name or "Equipped" on the card's last line. Low in the corners, so that they leave the
-                // power and level to be read where no owner's line stands beneath them.
-                Kit.Icon(Icons.Check, Mark).Anchor(Align.BottomLeft, 6, 2).As(out var multiMarker),
-                Kit.Icon(Icons.Lock, Mark).Anchor(Align.BottomRight, -6, 2).As(out var multiLock)
+                // power and level to be read where no owner's line stands beneath them, and within the rim.
+                Kit.Icon(Icons.Check, Mark).Anchor(Align.BottomLeft, MarkInset, MarkInset).As(out var multiMarker),
+                Kit.Icon(Icons.Lock, Mark).Anchor(Align.BottomRight, MarkInset, MarkInset).As(out var multiLock)
             )
             .Size(Width, Height)
             .Clickable(out var button, UIAudioType.ElementClick)
