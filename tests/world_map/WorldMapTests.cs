@@ -357,7 +357,12 @@ public sealed class WorldMapTests
                 game.Wait(TimeSpan.FromSeconds(1));
             game.Tap(Name(Campaign.Chapter(chapter))).Wait(TimeSpan.FromSeconds(2));
             var need = Campaign.HeroicStars(chapter);
-            Assert.Equal($"{stars}/{need}", Scenes.Get<ChapterScrollView>()!.FullStarsAmount.Text);
+            var scroll = Scenes.Get<ChapterScrollView>()!;
+            Assert.Equal($"{stars}/{need}", scroll.FullStarsAmount.Text);
+            // A count past what the chapter asks no longer reads as owing: its words say that the heroic is open.
+            var caption = scroll.SceneObject.Find("HeroicStarsCaption")!.Require<Label>().PlainText;
+            Assert.Equal(stars >= need ? "campaign stars: Heroic is open" : "campaign stars to open Heroic", caption);
+            Assert.Equal(stars < need, scroll.DifficultyLockObject.ActiveSelf);
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         }
         Assert.True(Campaign.HeroicStars(5) > stars, "The last chapter's heroic asks for more than the late city has.");

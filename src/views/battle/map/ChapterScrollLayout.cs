@@ -68,7 +68,8 @@ internal static class ChapterScrollLayout
                                 Kit.Row(
                                         Kit.Icon(Icons.Star),
                                         Kit.Outlined(out var allStars).Fitted(),
-                                        Kit.Text("ui.map.heroic_stars", Theme.SmallOutlined, Align.Left)
+                                        Kit.Text(out _, Theme.SmallOutlined, Align.Left)
+                                            .Localized(out var heroicCaption, ChapterScrollView.HeroicLockedCaption)
                                             .Fitted()
                                             .Size(HeroicStarsCaptionWidth, Theme.ButtonHeight)
                                             .Named("HeroicStarsCaption")
@@ -102,6 +103,7 @@ internal static class ChapterScrollLayout
                     ChapterStarsAmount = chapterStars,
                     FullStarsAmount = allStars,
                     FullStarsBack = allStarsBack,
+                    FullStarsCaption = heroicCaption,
                     DifficultyLockObject = locked,
                     CampaignTitlePanel = titlePanel,
                     CampaignTitleBack = titleBack,

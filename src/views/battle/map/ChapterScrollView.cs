@@ -30,6 +30,16 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
 
     /// <summary>The pill that holds the campaign's stars with their words, shown and hidden with the count.</summary>
     public required SceneObject FullStarsBack { get; init; }
+
+    /// <summary>
+    /// The words beside the campaign's stars, which say what they are for: to open the heroic while they are short of
+    /// what it asks, and that it is open once they reach it, as a count past its target would otherwise read as still
+    /// owing.
+    /// </summary>
+    public required TextLocalizer FullStarsCaption { get; init; }
+
+    public const string HeroicLockedCaption = "ui.map.heroic_stars";
+    public const string HeroicOpenCaption = "ui.map.heroic_open";
     public required SceneObject DifficultyLockObject { get; init; }
     public required SceneObject CampaignTitlePanel { get; init; }
     public required Image CampaignTitleBack { get; init; }
@@ -163,6 +173,7 @@ public sealed class ChapterScrollView : AnimatedScreen<ChapterPresenter>, IMessa
         FullStarsAmount.Text = Format("{0}/{1}", stars, toOpen);
         FullStarsBack.SetActive(!heroic && toOpen != 0);
         DifficultyLockObject.SetActive(stars < toOpen);
+        FullStarsCaption.LocaKey = new LocaKey(stars < toOpen ? HeroicLockedCaption : HeroicOpenCaption);
         // The lock holds: heroic opens with the stars that the chapter asks for.
         HeroicModeButton.Interactable = stars >= toOpen;
         openChapterSequence?.Restart();
