@@ -25,6 +25,27 @@ public sealed class CivilizationColourTests
     }
 
     /// <summary>
+    /// The enemy of a player of the same people wears its alternative colour beside the undyed leather and linen of
+    /// every fighter: were it that cloth's own colour, the foes would show no colour at all, and the player's would be
+    /// the only one on the field.
+    /// </summary>
+    [Fact]
+    public void An_enemy_of_the_players_own_people_wears_a_colour_that_is_not_the_undyed_cloth()
+    {
+        (string Name, int Colour)[] cloth =
+        [
+            ("leather", Hex(Game.Art.Palette.Leather.Color)),
+            ("linen", Hex(Game.Art.Palette.Linen.Color)),
+        ];
+        foreach (var people in Civilizations.Table)
+        foreach (var (name, colour) in cloth)
+            Assert.True(
+                Distance(people.Alternative, colour) >= 48,
+                $"{people.Key}'s alternative #{people.Alternative:X6} is the {name} at #{colour:X6}."
+            );
+    }
+
+    /// <summary>
     /// Bandits, wildfolk and every other enemy of the outlaws wear a colour that no player's people wears: it must stand
     /// apart from each people's own colours, the alternative ones too, from the settlers' whom the player leads before
     /// choosing a people, and from the undyed leather and linen that every fighter wears beside his colour, or foes
@@ -75,6 +96,9 @@ public sealed class CivilizationColourTests
         var byHue = Math.Min(hue, 360 - hue) >= 45 && a.Saturation >= 0.3 && b.Saturation >= 0.3;
         return byHue || Math.Abs(a.Lightness - b.Lightness) >= 0.35;
     }
+
+    private static double Distance(int first, int second) =>
+        Math.Sqrt(new[] { 16, 8, 0 }.Sum(shift => Math.Pow(((first >> shift) & 0xFF) - ((second >> shift) & 0xFF), 2)));
 
     private static int Hex(Game.Engine.Color colour) =>
         ((int)MathF.Round(colour.R * 255) << 16)
