@@ -37,10 +37,6 @@ public static class Locales
     public static readonly LocaKey MapDailyMissionsTitle = new("ui.map.daily_mission");
     public static readonly LocaKey Build = new("ui.upgrade.build");
     public static readonly LocaKey Upgrade = new("ui.upgrade.upgrade");
-    public static readonly LocaKey BuildCost = new("ui.building.build_cost");
-    public static readonly LocaKey UpgradeCost = new("ui.building.upgrade_cost");
-    public static readonly LocaKey Constructing = new("ui.building.constructing");
-    public static readonly LocaKey Upgrading = new("ui.building.upgrading");
     public static readonly LocaKey Level = new("ui.upgrade.lvl");
     public static readonly LocaKey MaxLevel = new("ui.upgrade.max_level");
     public static readonly LocaKey RequirementItem = new("ui.upgrade.requirements_item");

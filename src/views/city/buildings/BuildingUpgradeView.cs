@@ -11,6 +11,10 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
     // The upgrade screen alone says what the next level opens, so its keys are its own rather than shared.
     private static readonly LocaKey OpensSites = new("ui.upgrade.opens_sites");
     private static readonly LocaKey LetsGrow = new("ui.upgrade.lets_grow");
+    private static readonly LocaKey BuildCost = new("ui.building.build_cost");
+    private static readonly LocaKey UpgradeCost = new("ui.building.upgrade_cost");
+    private static readonly LocaKey Constructing = new("ui.building.constructing");
+    private static readonly LocaKey Upgrading = new("ui.building.upgrading");
 
     private ILocalizer? localizer;
 
@@ -82,8 +86,8 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
             : presenter.Level == 0 ? Locales.Build
             : Locales.Upgrade
         );
-        CostCaption.Text = Text(presenter.Level == 0 ? Locales.BuildCost : Locales.UpgradeCost);
-        UpgradeInProgressCaption.Text = Text(presenter.Level == 0 ? Locales.Constructing : Locales.Upgrading);
+        CostCaption.Text = Text(presenter.Level == 0 ? BuildCost : UpgradeCost);
+        UpgradeInProgressCaption.Text = Text(presenter.Level == 0 ? Constructing : Upgrading);
         UpgradeButton.Interactable = presenter.CanStartUpgrade;
 
         // An upgrade still locked shows what it waits for instead of a price that cannot be paid yet. At the highest
