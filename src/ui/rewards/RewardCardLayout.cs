@@ -10,8 +10,8 @@ public static class RewardCardLayout
     public const float MiniWidth = 120;
     public const float MiniHeight = 164;
     public const float TileWidth = 260;
-    public const float TileHeight = 172;
-    public const float TilePicture = 52;
+    public const float TileHeight = 162;
+    public const float TilePicture = 64;
 
     /// <summary>Also the height of a strip that holds full cards.</summary>
     public const float StripHeight = Height + 3 * Theme.Gap;
@@ -23,7 +23,7 @@ public static class RewardCardLayout
     /// How far a weapon's hands stand in from the card's top left corner: inside the frame, where they read as part of
     /// the card rather than as a badge over its edge, as the type's mark at the other corner is.
     /// </summary>
-    public const float HandsInset = 14;
+    public const float HandsInset = 8;
 
     private const float HandSize = Theme.SmallIcon * 0.8f;
 
@@ -34,10 +34,10 @@ public static class RewardCardLayout
     private const float TypeOverhang = 10;
 
     /// <summary>
-    /// How far in from a tile's right edge a mark over its top edge stands that keeps clear of the type's mark inside
-    /// the corner, and of the picture in the middle.
+    /// How far in from the card's right edge a mark over its top edge stands that keeps clear of the type's mark in the
+    /// corner, and of the picture in the middle.
     /// </summary>
-    public const float BesideTheType = HandsInset + Theme.SmallIcon + Theme.TinyGap / 2;
+    public const float BesideTheType = Theme.SmallIcon - TypeOverhang + Theme.TinyGap / 2;
     private static readonly Insets CompactPadding = new(10, 16, 10, 20);
 
     /// <summary>The width of a dialog whose strip shows this many cards of this width side by side, each whole.</summary>
@@ -96,11 +96,11 @@ public static class RewardCardLayout
     public static SceneObject Mini() => Build(MiniWidth, MiniHeight, 56);
 
     /// <summary>
-    /// A low, wide card for a tight grid: picture, name and stars, an item's rarity, and its power and level named as
-    /// the item lists name them, with its marks inside its corners.
+    /// A low, wide card for a tight grid: picture, name and stars, and an item's rarity beside its power and level on
+    /// one line, for which the card is as wide as the longest rarity's name takes beside an item's power and level.
     /// </summary>
     public static SceneObject Tile() =>
-        Build(TileWidth, TileHeight, TilePicture, new Insets(10, 8, 10, 10), namesNumbers: true, tile: true);
+        Build(TileWidth, TileHeight, TilePicture, new Insets(10, 8, 10, 10), detailsInOneLine: true);
 
     /// <summary>Paints on other cores the pictures that a <see cref="Tile"/> of this card shows, at their size there.</summary>
     public static void PaintTileAhead(RewardEntryData card)
@@ -120,8 +120,8 @@ public static class RewardCardLayout
         Insets padding,
         bool keepsStarBand = false,
         int? nameLines = null,
-        bool namesNumbers = false,
-        bool tile = false
+        bool detailsInOneLine = false,
+        bool namesNumbers = false
     ) =>
         Ui.Box(
                 "RewardCard",
@@ -131,7 +131,7 @@ public static class RewardCardLayout
                 // than on them. A card without stars gives what it shows the whole of its height, unless its row keeps
                 // the band on every card.
                 Ui.Column(
-                        Kit.Stack(
+                        Kit.Stack([
                                 Ui.Box(
                                         "Picture",
                                         AnimatedIconLayout.Build(out var image, picture).Anchor(Align.Center),
@@ -139,18 +139,21 @@ public static class RewardCardLayout
                                     )
                                     .Size(picture),
                                 NameOn(Kit.Strong(out var name), nameLines),
-                                CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
-                                Kit.Caption(out var properties).Fitted()
-                            )
-                            // A tile's lines stand close, so that an item's rarity and its named numbers each have
-                            // one within the height that three rows of the pass leave a tile.
-                            .Spacing(tile ? 0 : Theme.TinyGap)
+                                .. Details(
+                                    CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
+                                    Kit.Caption(out var properties).Fitted(),
+                                    detailsInOneLine,
+                                    out var detailsLine
+                                ),
+                            ])
                             .Flex(),
                         StarBand(out var stars, keepsStarBand)
                     )
                     .Aligned(Align.Center)
                     .Fill(keepsStarBand ? padding with { Bottom = StarsFromFoot } : padding),
-                TypeMark(out var typeIcon, inside: tile),
+                AnimatedIconLayout
+                    .Build(out var typeIcon, Theme.SmallIcon)
+                    .Anchor(Align.TopRight, -TypeOverhang, -TypeOverhang),
                 Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2))
                     .Anchor(Align.TopLeft, HandsInset, HandsInset)
             )
@@ -174,9 +177,11 @@ public static class RewardCardLayout
                     HandMarkers = [oneHand, twoHands],
                     StarMarkers = [.. stars.Children],
                     Group = group,
+                    DetailsLine = detailsLine,
                     // Power, then level, as an item's card in the lists reads them, and named as it names them on a
                     // card wide enough for the words; a smaller one has room for the numbers alone.
-                    PropertiesTemplate = "{1}     {0}",
+                    // A tile reads them on the rarity's line, where the longest rarity leaves room for less space between.
+                    PropertiesTemplate = detailsInOneLine ? "{1}   {0}" : "{1}     {0}",
                     PropertiesTemplateKey = namesNumbers ? new LocaKey("reward.card.properties") : null,
                     LevelTemplateKey = namesNumbers ? new LocaKey("reward.card.level") : null,
                     PowerTemplateKey = namesNumbers ? new LocaKey("reward.card.power") : null,
@@ -185,13 +190,18 @@ public static class RewardCardLayout
             );
 
     /// <summary>
-    /// The mark of an item's type: over the card's top right corner, as a badge, or inside it, where a tile keeps it
-    /// clear of the frame that rings a chosen or a rare tile.
+    /// The rarity and the power and level beneath the name, or side by side on one line, clear of the rarity's backdrop.
     /// </summary>
-    private static SceneObject TypeMark(out AnimatedIconView icon, bool inside) =>
-        AnimatedIconLayout
-            .Build(out icon, Theme.SmallIcon)
-            .Anchor(Align.TopRight, inside ? HandsInset : -TypeOverhang, inside ? HandsInset : -TypeOverhang);
+    private static SceneObject[] Details(
+        SceneObject rarity,
+        SceneObject properties,
+        bool inOneLine,
+        out SceneObject? line
+    )
+    {
+        line = inOneLine ? Ui.Row(rarity, properties).Spacing(Theme.Gap).Aligned(Align.Center).Named("Details") : null;
+        return line is null ? [rarity, properties] : [line];
+    }
 
     /// <summary>A name that would take more lines than the card gives it shrinks to fit them.</summary>
     private static SceneObject NameOn(SceneObject label, int? lines) =>

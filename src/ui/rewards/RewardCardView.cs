@@ -53,6 +53,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public required IReadOnlyList<SceneObject> StarMarkers { get; init; }
     public required UiGroup Group { get; init; }
 
+    /// <summary>Where rarity and properties share one line, it takes room only while one of them shows.</summary>
+    public SceneObject? DetailsLine { get; init; }
+
     public ItemCardsSettingsScheme SchemeSettings { get; init; } = ItemCardsSettingsScheme.Default;
     public RarityLocaleScheme RarityLocalizerSettings { get; init; } = RarityLocaleScheme.Default;
 
@@ -83,6 +86,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
 
         PropertiesLabel.SceneObject.SetActive(data.Level.HasValue || data.Power is { } power && power > 1);
         ShowProperties(data);
+        DetailsLine?.SetActive(RarityNameLabel.SceneObject.ActiveSelf || PropertiesLabel.SceneObject.ActiveSelf);
         PropertiesLabel.Color = look.ParamsColor;
 
         if (data.TypeIcon is null)

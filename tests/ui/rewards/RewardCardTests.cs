@@ -170,22 +170,19 @@ public sealed class RewardCardTests : UiTest
     }
 
     /// <summary>
-    /// A pass's tile reads an item's rarity and its power and level, named as the item lists name them: the longest
-    /// rarity's name, with a level and a power as high as an item goes, stays whole and within the tile, and the marks
-    /// in its top corners stand inside it, clear of each other and of the frame that rings a chosen tile.
+    /// A pass's tile reads an item's rarity beside its power and level on one line: the longest rarity's name, with a
+    /// level and a power as high as an item goes, stays whole and within the tile.
     /// </summary>
     [Theory]
     [InlineData(Rarity.Epic)]
     [InlineData(Rarity.Legendary)]
-    public void A_tiles_rarity_named_power_and_level_and_corner_marks_stand_whole_within_it(Rarity rarity)
+    public void A_tiles_rarity_power_and_level_stand_whole_within_it(Rarity rarity)
     {
         Container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
         var tile = Start(Ui.Screen("Pass", RewardCardLayout.Tile())).GetAllInChildren<RewardCardView>().Single();
-        var plate = RewardEntryData.FromItem("Full Plate", 20, 999, rarity, new SpriteReference("test/plate"), null, 2);
-        tile.Show(plate with { TypeIcon = new SpriteReference("test/armour") });
+        tile.Show(RewardEntryData.FromItem("Full Plate", 20, 999, rarity, new SpriteReference("test/plate"), null, 1));
         Engine.Step(2);
 
-        Assert.StartsWith("Power 999 · Lv ", tile.PropertiesLabel.PlainText);
         var bounds = tile.SceneObject.Rect.ScreenBounds.Inset(new Insets(-0.5f, -0.5f));
         foreach (var label in new[] { tile.RarityNameLabel, tile.PropertiesLabel })
         {
@@ -197,17 +194,6 @@ public sealed class RewardCardTests : UiTest
             );
         }
         Assert.False(tile.RarityNameLabel.ScreenTextBounds.Overlaps(tile.PropertiesLabel.ScreenTextBounds));
-
-        // The chosen frame reaches this far in from the tile's edge.
-        var inside = tile.SceneObject.Rect.ScreenBounds.Inset(new Insets(8 * Canvas.Scale, 8 * Canvas.Scale));
-        var picture = tile.SceneObject.Find("Picture")!.Rect.ScreenBounds;
-        var hands = tile.HandMarkers.Single(marker => marker.IsActive).Rect.ScreenBounds;
-        var type = tile.TypeIcon.SceneObject.Rect.ScreenBounds;
-        foreach (var (mark, what) in new[] { (hands, "hands"), (type, "type mark") })
-        {
-            Assert.True(inside.Contains(mark), $"The {what} at {mark} reach the frame of the tile at {bounds}.");
-            Assert.False(mark.Overlaps(picture), $"The {what} at {mark} stand over the picture at {picture}.");
-        }
     }
 
     [Fact]
