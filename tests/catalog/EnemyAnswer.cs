@@ -1,3 +1,4 @@
+using Game.Battle;
 using Game.Catalog.Army;
 using Game.Model;
 
@@ -85,17 +86,11 @@ public static class EnemyAnswer
 
     /// <summary>Good +1, neutral 0, bad -1, as the battle's markers show it.</summary>
     public static int Matchup(BlueprintId damage, BlueprintId armour) =>
-        (damage, armour) switch
+        EffectivenessView.CalculateEffectiveness(damage.ToDamageTypeEnum(), armour.ToArmorTypeEnum()) switch
         {
-            _ when damage == InitialCity.SlashDamageTypeBlueprintId => armour == ItemCategories.LightArmor ? 1
-            : armour == ItemCategories.MediumArmor ? -1
-            : 0,
-            _ when damage == InitialCity.ThrustDamageTypeBlueprintId => armour == ItemCategories.MediumArmor ? 1
-            : armour == ItemCategories.HeavyArmor ? -1
-            : 0,
-            _ => armour == ItemCategories.HeavyArmor ? 1
-            : armour == ItemCategories.LightArmor ? -1
-            : 0,
+            EffectivenessView.Effectiveness.Good => 1,
+            EffectivenessView.Effectiveness.Bad => -1,
+            _ => 0,
         };
 
     private static IBlueprint Level1(IBlueprintCatalog catalog, BlueprintId item) =>
