@@ -288,9 +288,9 @@ public sealed class VillagerAssignmentPresenter
         var equipment = ecs.GetSystem<VillagerEquipmentSystem>();
         return
         [
-            .. new[] { worn.MainHandEntity, worn.OffHandEntity, worn.ArmorEntity }.Where(item =>
-                item != EntityId.Invalid && !equipment.IsEquipmentValid(item, slots.AllowedEquipment)
-            ),
+            .. worn
+                .WornItems.Select(held => held.Item)
+                .Where(item => !equipment.IsEquipmentValid(item, slots.AllowedEquipment)),
         ];
     }
 
