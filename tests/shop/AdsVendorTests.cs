@@ -89,6 +89,26 @@ public sealed class AdsVendorTests : IDisposable
     }
 
     [Fact]
+    public void The_advertisement_asks_to_wait_only_while_its_countdown_shows_and_then_to_claim()
+    {
+        game.Tap("AdsVendor");
+        game.Tap("WatchAd").Wait(TimeSpan.FromSeconds(1));
+        var panel = Advertisement;
+        Assert.Contains(Shown(panel), text => text.Contains("wait the few seconds below", StringComparison.Ordinal));
+        Assert.Contains("4s", Shown(panel));
+        Assert.False(panel.ClaimButton.Interactable);
+
+        game.Wait(TimeSpan.FromSeconds(5));
+        Assert.True(panel.ClaimButton.Interactable);
+        Assert.False(panel.TimerText.SceneObject.IsActive);
+        Assert.DoesNotContain(Shown(panel), text => text.Contains("wait", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(Shown(panel), text => text.Contains("claim it", StringComparison.Ordinal));
+
+        static List<string> Shown(LocalAdvertismentView panel) =>
+            [.. panel.SceneObject.GetAllInChildren<Label>().Select(label => label.PlainText)];
+    }
+
+    [Fact]
     public void A_skipped_advertisement_grants_nothing()
     {
         var coins = Coins(City);

@@ -13,7 +13,7 @@ public static class LocalAdvertismentLayout
                 Kit.Window(
                     Theme.DialogWidth,
                     Kit.Title("publisher.local_ad.title"),
-                    Kit.Body("publisher.local_ad.text"),
+                    Kit.Body(out _).Localized(out var message),
                     Kit.Heading(out var timer),
                     Kit.Row(
                         Kit.CancelButton(out var cancel, "publisher.local_ad.cancel"),
@@ -24,6 +24,7 @@ public static class LocalAdvertismentLayout
             .With(
                 new LocalAdvertismentView
                 {
+                    Message = message,
                     TimerText = timer,
                     CancelButton = cancel,
                     ClaimButton = claim,

@@ -3,9 +3,14 @@ namespace Game.Publisher;
 /// <summary>The stand-in advertisement: a countdown, then the reward can be claimed; it can be cancelled at any time.</summary>
 public sealed class LocalAdvertismentView : SceneObjectView
 {
+    public const string WaitingLocaKey = "publisher.local_ad.text";
+    public const string ReadyLocaKey = "publisher.local_ad.ready";
+
     private DateTime finishTime;
     private Action<AdvertismentResult>? onFinished;
 
+    /// <summary>Asks the player to wait while the countdown shows, and to claim once it has run out.</summary>
+    public required TextLocalizer Message { get; init; }
     public required Label TimerText { get; init; }
     public required Button CancelButton { get; init; }
     public required Button ClaimButton { get; init; }
@@ -15,6 +20,7 @@ public sealed class LocalAdvertismentView : SceneObjectView
         finishTime = SynchedDateTime.UtcNow + duration;
         onFinished = finished;
         ClaimButton.Interactable = false;
+        Message.LocaKey = new LocaKey(WaitingLocaKey);
         TimerText.SceneObject.SetActive(true);
         ShowRemaining();
         SceneObject.SetActive(true);
@@ -50,6 +56,7 @@ public sealed class LocalAdvertismentView : SceneObjectView
         if (SynchedDateTime.UtcNow > finishTime)
         {
             TimerText.SceneObject.SetActive(false);
+            Message.LocaKey = new LocaKey(ReadyLocaKey);
             ClaimButton.Interactable = true;
         }
         else
