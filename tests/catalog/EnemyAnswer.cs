@@ -33,15 +33,27 @@ public static class EnemyAnswer
             .ToList();
         foreach (var troop in troops)
             Run(city, new RemoveFromFormationCommand.Data { entityToRemove = troop });
-        foreach (var (troop, cell) in order.Zip(cells))
+        // Troops differ in size: each takes the frontmost of the cells left that it fits, else the nearest free one
+        // behind it, as a player drags a bigger troop to where it has room.
+        var height = (int)ecs.GetComponent<YardComponent>(InitialCity.YardEntityId).YardSizeY;
+        foreach (var troop in order)
         {
+            var free = cells
+                .Concat(
+                    Enumerable
+                        .Range(0, height)
+                        .Reverse()
+                        .SelectMany(y => Enumerable.Range(0, (int)width).Select(x => (X: x, Y: y)))
+                )
+                .First(cell => yard.CanAddVillagerToFormation(troop, cell.X, cell.Y));
+            cells.Remove(free);
             Run(
                 city,
                 new AddToFormationCommand.Data
                 {
                     entityToAdd = troop,
-                    posX = (uint)cell.X,
-                    posY = (uint)cell.Y,
+                    posX = (uint)free.X,
+                    posY = (uint)free.Y,
                 }
             );
         }
