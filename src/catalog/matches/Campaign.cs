@@ -247,12 +247,33 @@ public sealed class Campaign : IContentTopic
         };
 
     /// <summary>
-    /// How much stronger the armour of a chapter's enemies is than their items' own. The keep's men wear theirs twice
-    /// as thick: a blade or a spear that meets it head on does little, while maces and hammers, and spears and blunt
-    /// weapons that the Piercing Strikes card drives through, still tell, so that the last chapter's fights are won
-    /// by an army that sets those in front and not by power alone.
+    /// How much stronger the armour of a chapter's enemies is than their items' own. From the river marches on they
+    /// wear theirs twice as thick: the raiders' and deserters' mail, scale and studded leather turn a blade that meets
+    /// them head on, while spears, bows and crossbows pierce them, and a Volley drives the arrows home; the keep's
+    /// plate turns blades and spears alike, while maces and hammers, and spears and blunt weapons that the Piercing
+    /// Strikes card drives through, still tell. So those fights are won with three stars by an army that sets the
+    /// right weapons in front and plays the card that fits, and not by power alone.
     /// </summary>
-    public static double ArmourGain(int chapter) => chapter == Pace.Epochs ? 1.0 : 0;
+    public static double ArmourGain(int chapter) => chapter >= ArmouredChapter ? 1.0 : 0;
+
+    /// <summary>The first chapter whose enemies wear their armour thick.</summary>
+    public const int ArmouredChapter = 3;
+
+    /// <summary>
+    /// What the middle chapters' enemies lose in damage and health at normal difficulty, for the armour they gained:
+    /// an army that comes to them as its yard holds it still wins every fight, only at a cost. The raiders' berserkers
+    /// and the deserters' cutthroats, who rush the line, lose less: archers who loose a Volley into the berserkers'
+    /// charge, or spears and clubs that Piercing Strikes drives through the cutthroats' leather, keep the line whole,
+    /// a line that only waits for them does not.
+    /// </summary>
+    public static (double Damage, double Health) NormalWeakness(int chapter, int mission) =>
+        (chapter, Slots[mission - 1].Doctrine) switch
+        {
+            (3, Doctrine.Rush) => (-0.5, -0.3),
+            (4, Doctrine.Rush) => (-0.45, -0.25),
+            (>= ArmouredChapter and < Pace.Epochs, _) => (-0.6, -0.45),
+            _ => (0, 0),
+        };
 
     /// <summary>Item levels climb two a chapter, one more in its second half.</summary>
     public static int ItemLevel(int chapter, int mission) => 1 + 2 * (chapter - 1) + (mission > 5 ? 1 : 0);
@@ -266,15 +287,24 @@ public sealed class Campaign : IContentTopic
         var weight = (heroic ? 2.0 : 1.0) * (mission == MissionsPerChapter ? 2 : 1);
         var (first, second, material) = Pace.Spoils(chapter);
         var boss = mission == MissionsPerChapter;
+        var weakness = NormalWeakness(chapter, mission);
         return new()
         {
-            enemyConfiguration = heroic
-                ? new()
-                {
-                    damageMultiplier = Values.Fixed(0.3),
-                    armorMultiplier = Values.Fixed(ArmourGain(chapter) + 0.2),
-                    healthMultiplier = Values.Fixed(0.4),
-                }
+            enemyConfiguration =
+                heroic
+                    ? new()
+                    {
+                        damageMultiplier = Values.Fixed(0.3),
+                        armorMultiplier = Values.Fixed(ArmourGain(chapter) + 0.2),
+                        healthMultiplier = Values.Fixed(0.4),
+                    }
+                : weakness is not (0, 0)
+                    ? new()
+                    {
+                        damageMultiplier = Values.Fixed(weakness.Damage),
+                        armorMultiplier = Values.Fixed(ArmourGain(chapter)),
+                        healthMultiplier = Values.Fixed(weakness.Health),
+                    }
                 : new() { armorMultiplier = Values.Fixed(ArmourGain(chapter)) },
             matchCost = Values.Price((GrainBlueprintId, Pace.InEpoch(heroic ? 20 : 10, chapter))),
             baseReward = Values.Gain(
