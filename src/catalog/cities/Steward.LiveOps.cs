@@ -12,6 +12,9 @@ public sealed partial class Steward
     /// <summary>A timer shorter than this is waited out rather than halved.</summary>
     private static readonly CityTimeSpan WorthHalving = CityTimeSpan.FromMinutes(15);
 
+    /// <summary>The day on which it last halved a training with gems.</summary>
+    private DateTime trainingHalvedWithGems;
+
     /// <summary>What it watches an advertisement for, with the day it last did.</summary>
     private readonly Dictionary<string, DateTime> advertisements = [];
     private bool profileVisited;
@@ -341,13 +344,28 @@ public sealed partial class Steward
         if (!training.IsTraining)
             return false;
 
+        var left = CostSystem.CalculateRemainingDuration(
+            city.Time,
+            training.EvaluationPoint,
+            training.RemainingUpgradeTime
+        );
+        // Trainings take minutes, which gems skip cheaply; once a day, though, it halves one of a couple of minutes
+        // with gems first, as a player tries the other button, however many gems its wins have brought.
+        if (
+            left >= CityTimeSpan.FromMinutes(2)
+            && trainingHalvedWithGems != city.Now.Date
+            && Affords(training.CalculateHalvingCost(), share: 4)
+            && TryRun(new HalveAttributeTrainingDurationCommand.Data())
+        )
+        {
+            trainingHalvedWithGems = city.Now.Date;
+            return true;
+        }
+
         if (Affords(training.CalculateSkipCost(city.Time), share: 4))
             return TryRun(new SkipAttributeTrainingCommand.Data());
 
-        if (
-            CostSystem.CalculateRemainingDuration(city.Time, training.EvaluationPoint, training.RemainingUpgradeTime)
-            < WorthHalving
-        )
+        if (left < WorthHalving)
             return false;
 
         return (
