@@ -34,9 +34,47 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
         );
     }
 
-    private MatchResultInfo Fight(string cityName, BlueprintId mission, string? card, bool answer)
+    /// <summary>
+    /// Missions of the middle chapters, fought by the army of the steward's game when it reaches their chapter, each
+    /// with the card that answers its army: the raiders' quilted coats and mail, the deserters' leather and brigandines.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 7, "volley")]
+    [InlineData(4, 2, "piercing_strikes")]
+    public void In_the_middle_chapters_only_the_steward_s_army_that_answers_the_enemy_earns_three_stars(
+        int chapter,
+        int number,
+        string card
+    )
     {
-        using var game = Content.GameIn(cityName);
+        var mission = Campaign.Mission(chapter, number);
+        var plain = Fight(() => StewardsCities.GameAt(chapter), mission, card: null, answer: false);
+        var answered = Fight(() => StewardsCities.GameAt(chapter), mission, card, answer: true);
+
+        Assert.Equal((MatchResult.Win, 3u), (answered.Result.Result, answered.Result.AchievedStars));
+        Assert.Equal(MatchResult.Win, plain.Result.Result);
+        Assert.True(plain.Result.AchievedStars < 3, $"as it stands it earned 3 stars, kept {plain.Kept:0.00}");
+        // Not by a hair: the answer keeps clearly more of the army, or earns two stars more.
+        Assert.True(
+            answered.Kept - plain.Kept >= Margin || answered.Result.AchievedStars - plain.Result.AchievedStars >= 2,
+            $"as it stands it kept {plain.Kept:0.00}, answered {answered.Kept:0.00}"
+        );
+    }
+
+    /// <summary>How much more of its health an answering army keeps than a plain one, at the least.</summary>
+    private const float Margin = 0.08f;
+
+    private MatchResultInfo Fight(string cityName, BlueprintId mission, string? card, bool answer) =>
+        Fight(() => Content.GameIn(cityName), mission, card, answer).Result;
+
+    private (MatchResultInfo Result, float Kept) Fight(
+        Func<TestGame> start,
+        BlueprintId mission,
+        string? card,
+        bool answer
+    )
+    {
+        using var game = start();
         CampaignField.Furnish();
         if (answer)
             EnemyAnswer.Stand(game, mission);
@@ -47,6 +85,6 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
                 + $"{result.Result}, {result.AchievedStars} stars, kept {field.HealthKept:0.00}, "
                 + $"power {result.PlayerArmyPower} against {result.EnemyArmyPower}"
         );
-        return result;
+        return (result, field.HealthKept);
     }
 }
