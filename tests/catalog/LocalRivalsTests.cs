@@ -1,10 +1,11 @@
 using Game.Visuals;
+using Xunit.Abstractions;
 
 namespace Game.Catalog.Tests;
 
 /// <summary>The rivals that local play seeds: loadable, armed, ranked and in clans, and met on the ladder.</summary>
 [Collection(EngineCollection.Name)]
-public sealed class LocalRivalsTests
+public sealed class LocalRivalsTests(ITestOutputHelper output)
 {
     private static ShippedContent Content => ShippedContent.Instance;
     private static ContentFiles Files => ContentFiles.BesideProgram;
@@ -156,5 +157,102 @@ public sealed class LocalRivalsTests
         Assert.Contains(enemy, Files.ReadRivals(Content.Serializer).Select(rival => rival.name));
         Assert.DoesNotContain(LocalRivals.IdPrefix, $"{game.City.PlayerModel.Id}");
         Assert.Empty(game.Desyncs);
+    }
+
+    /// <summary>
+    /// A data folder started from a prepared city holds rivals of its army's size, whichever the ladder pairs it
+    /// with: the late city's fight armies of its own strength rather than the starting troop, and a player just past
+    /// the intro still meets troops he can beat.
+    /// </summary>
+    [Theory]
+    [InlineData(PreparedCities.Settled)]
+    [InlineData(PreparedCities.Late)]
+    public void Every_rival_that_the_ladder_can_pair_a_city_with_is_near_its_army_s_strength(string cityName)
+    {
+        var start = Content.Cities.Single(city => city.name == cityName);
+        using var game = Content.GameIn(cityName);
+        LocalRivals.SeedOnce(game.Local.Profiles, Files, Content.Serializer);
+        LocalRivals.KeepPace(
+            game.Local.Profiles,
+            Files,
+            Content.Serializer,
+            new CityState { entityStates = start.entityStates! }
+        );
+        game.Restart(after: TimeSpan.FromMinutes(1));
+
+        var own = ArmyPower(start.entityStates!);
+        var rivals = game
+            .Local.Profiles.LoadAll(createCopies: false)
+            .Where(IsRival)
+            .Select(rival => (rival.name, Power: ArmyPower(rival.sessions[^1].endCityState.entityStates)))
+            .ToList();
+        output.WriteLine($"{cityName} {own}: {string.Join(", ", rivals.Select(rival => rival.Power))}");
+        // The pick is uniform over the rivals, so each of them is one the player meets.
+        Assert.All(rivals, rival => Assert.InRange(rival.Power, own * 0.6, own * 1.25));
+
+        CityState? met = null;
+        game.Local.Backend.CombatBackend.GetRandomMatchEnemy(
+            PlayerMatchMode.Ranked,
+            (_, city, _) => met = city,
+            () => { }
+        );
+        while (met is null)
+            game.Step();
+        Assert.InRange(ArmyPower(met.entityStates), own * 0.6, own * 1.25);
+    }
+
+    /// <summary>
+    /// A player who has come to a higher rank since the folder was seeded meets the rivals at his rank at his next
+    /// login, with their names, scores and clans as they were.
+    /// </summary>
+    [Fact]
+    public void Rivals_keep_pace_with_a_player_who_has_grown_and_keep_what_he_did_to_them()
+    {
+        using var game = Content.NewPlayersGame();
+        LocalRivals.SeedOnce(game.Local.Profiles, Files, Content.Serializer);
+        var newCity = new CityState
+        {
+            entityStates = Content.Cities.Single(city => city.name == NewCity.Name).entityStates!,
+        };
+        LocalRivals.KeepPace(game.Local.Profiles, Files, Content.Serializer, newCity);
+        var renamed = game.Local.Profiles.LoadAll(createCopies: false).First(IsRival);
+        renamed.name = "Renamed in play";
+        game.Local.Profiles.Save(renamed);
+        var before = Powers(game);
+
+        var own = game.Local.Profiles.LoadAll(createCopies: false).Single(profile => !IsRival(profile));
+        var late = Content.Cities.Single(city => city.name == PreparedCities.Late).entityStates!;
+        own.sessions[^1].endCityState = new CityState { entityStates = late };
+        LocalRivals.KeepPace(game.Local.Profiles, Files, Content.Serializer, newCity);
+        var after = Powers(game);
+
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        Assert.All(after, rival => Assert.True(rival.Value > 3 * before[rival.Key], $"{rival.Key}: {rival.Value}"));
+        Assert.Equal(
+            "Renamed in play",
+            game.Local.Profiles.LoadAll(createCopies: false).Single(p => p.id == renamed.id).name
+        );
+
+        // A rival never falls back: the player's newcomer city, again the highest, leaves them where they stand.
+        own.sessions[^1].endCityState = newCity;
+        LocalRivals.KeepPace(game.Local.Profiles, Files, Content.Serializer, newCity);
+        Assert.Equal(after, Powers(game));
+    }
+
+    private static Dictionary<string, uint> Powers(TestGame game) =>
+        game
+            .Local.Profiles.LoadAll(createCopies: false)
+            .Where(IsRival)
+            .ToDictionary(rival => $"{rival.id}", rival => ArmyPower(rival.sessions[^1].endCityState.entityStates));
+
+    /// <summary>The power of the troops in the city's current formation, as its yard shows it.</summary>
+    private static uint ArmyPower(IEnumerable<EntityState> states)
+    {
+        using var city = new CityRun(Content.Catalog, Content.Serializer, states, new TestLog());
+        var ratings = city.System<PowerCalculationSystem>();
+        return city.System<YardSystem>()
+            .GetVillagersInCurrentFormation()
+            .Aggregate(FixedPoint.Zero, (sum, troop) => sum + ratings.CalculateVillagerPower(troop).Power)
+            .AsUint;
     }
 }

@@ -70,16 +70,25 @@ public sealed record LocalPlayContent(
 
     /// <summary>
     /// Seeds a data folder not seeded yet with the rivals, as its login's first step: the first takes the rivals read
-    /// since the start, any other reads them afresh. Null where there are no rivals or nothing to do.
+    /// since the start, any other reads them afresh. Then brings the rivals to the rank of the player's city, or of
+    /// <paramref name="startCity"/> where the folder has no player yet. Null where there are no rivals.
     /// </summary>
-    public Action? SeedingRivals(ILocalPlayerLoader profiles, ISerializer serializer) =>
-        Rivals is { } files
-            ? LocalRivals.SeedingOnce(
-                profiles,
-                () => firstRivals.TakeReading() ?? LocalRivals.StartReading(files, serializer),
-                serializer
-            )
-            : null;
+    public Action? SeedingRivals(ILocalPlayerLoader profiles, ISerializer serializer, CityState startCity)
+    {
+        if (Rivals is not { } files)
+            return null;
+
+        var seeding = LocalRivals.SeedingOnce(
+            profiles,
+            () => firstRivals.TakeReading() ?? LocalRivals.StartReading(files, serializer),
+            serializer
+        );
+        return () =>
+        {
+            seeding?.Invoke();
+            LocalRivals.KeepPace(profiles, files, serializer, startCity);
+        };
+    }
 
     /// <summary>
     /// The city catalog for a login's backend: the first login takes the one read in the background, every later one

@@ -33,8 +33,8 @@ public sealed partial class ApplicationStateMachine
                 + $"Custom Time offset: {local.CustomTimeOffset}"
         );
         // A data folder gets its rivals, their boards and their clans once, before its first login; they are read
-        // from the start, while the login screen shows.
-        var seeding = configuration.LocalPlay.SeedingRivals(localPlayerLoader, serializer);
+        // from the start, while the login screen shows. Before each login they are brought to the player's rank.
+        var seeding = configuration.LocalPlay.SeedingRivals(localPlayerLoader, serializer, local.InitialCityState);
         var options = new LocalPlayOptions(local.InitialCityState)
         {
             BeforeLogin = seeding,

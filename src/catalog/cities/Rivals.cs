@@ -2,8 +2,11 @@ namespace Game.Catalog;
 
 /// <summary>
 /// Thirty rivals for local play, with armed cities and ladder scores, and four clans with open requests. Most are
-/// newcomers with the starting troop, so a player who has just reached the ladder can beat them; a few are far ahead.
-/// Each city is played from <c>new</c> by commands, as the prepared cities are.
+/// newcomers; a few have come further and stand higher on the ladder's board. Each rival keeps pace with the player:
+/// his city is built at every rank, a rank being an epoch's worth of army, and a data folder is given the cities of
+/// the player's rank (see <see cref="LocalRivals"/>), so that a player who has just reached the ladder meets the
+/// starting troop and a grown army meets armies of its own size. Each city is played from <c>new</c> by commands, as
+/// the prepared cities are.
 /// </summary>
 public sealed class Rivals : IContentTopic
 {
@@ -13,6 +16,35 @@ public sealed class Rivals : IContentTopic
     private static readonly Tier Newcomer = new(3, 6, 60, 15, "reeve");
     private static readonly Tier Seasoned = new(6, 12, 450, 60, "warden");
     private static readonly Tier Veteran = new(9, 18, 1_100, 150, "warden");
+
+    /// <summary>
+    /// A rival's city at a rank above the first, which is the epoch that a player of its level has usually reached: the
+    /// hall and the level (a rival whose own are higher keeps his), the title that the level has brought, and his army,
+    /// as many recruits as the rank gives beside the starting troop, every troop armed with the rank's pieces. The
+    /// rivals of a rank differ a little, in turn, so that one fight of a rank is not the next: the second of three has
+    /// a level less on his pieces and the third a level more.
+    /// </summary>
+    private sealed record Rank(
+        int Hall,
+        int PlayerLevel,
+        string Title,
+        int Recruits,
+        int ItemTier,
+        uint ItemLevel,
+        Rarity Rarity
+    );
+
+    // The first rank is each rival's own city, with the starting troop.
+    private static readonly Rank[] Ranks =
+    [
+        new(6, 12, "warden", 0, 1, 2, Rarity.Uncommon),
+        new(9, 18, "warden", 2, 2, 3, Rarity.Rare),
+        new(12, 24, "champion", 5, 3, 5, Rarity.Rare),
+        new(Buildings.MaxHallLevel, 28, "champion", 40, 3, 10, Rarity.Legendary),
+    ];
+
+    /// <summary>The ranks of the rivals' cities, counted from 1: a rank is the epoch of a player's level.</summary>
+    public static int RankCount => Ranks.Length + 1;
 
     // nickname, tier; civilizations and icons go round in turn
     private static readonly (string Nickname, Tier Tier)[] Table =
@@ -94,8 +126,9 @@ public sealed class Rivals : IContentTopic
             var civilization = CivilizationsInTurn[index % CivilizationsInTurn.Length];
             var icon = Profile.IconIds[1 + index % 11];
             var rank = Table.Take(index).Count(row => row.Tier == tier);
+            var id = IdOf(index);
             catalog
-                .Rival(IdOf(index))
+                .Rival(id)
                 .From(NewCity.Name)
                 .Then("the intro missions", PreparedCities.WinIntro)
                 .Then(
@@ -114,10 +147,81 @@ public sealed class Rivals : IContentTopic
                     "the title of his rank",
                     city => city.Run(new SetTitleCommand.Data { titleBlueprintId = Profile.Title(tier.Title) })
                 );
-            catalog.LocalWorld.Profiles[IdOf(index)] = new(nickname, tier.Points + tier.PointsStep * (uint)rank);
+            catalog.LocalWorld.Profiles[id] = new(nickname, tier.Points + tier.PointsStep * (uint)rank);
+
+            // Each later rank grows from the one before, as a player's city does.
+            for (var next = 2; next <= RankCount; next++)
+            {
+                var grown = Ranks[next - 2];
+                var name = LocalWorld.RankCityName(id, next);
+                var turn = index % 3;
+                catalog
+                    .Rival(name)
+                    .From(next == 2 ? id : LocalWorld.RankCityName(id, next - 1))
+                    .Then($"the city of rank {next}", city => Grow(city, tier, grown, turn));
+                catalog.LocalWorld.RankCities[name] = (id, next);
+            }
         }
 
         AddClans(catalog);
+    }
+
+    /// <summary>
+    /// Raises the city to the rank, arms its recruits with the rank's pieces and sets the army out as a player who
+    /// has fought with it long does; the title is the last that the level has brought.
+    /// </summary>
+    private static void Grow(CityRun city, Tier tier, Rank rank, int turn)
+    {
+        PreparedCities.Raise(city, Math.Max(tier.Hall, rank.Hall), Math.Max(tier.PlayerLevel, rank.PlayerLevel));
+        var quarters = city.System<LivingQuartersSystem>();
+        for (
+            var recruit = 0;
+            recruit < rank.Recruits && quarters.Villagers.Count < quarters.VillagerCapacity;
+            recruit++
+        )
+        {
+            city.Run(
+                new GrantVillagerCommand.Data
+                {
+                    villagerBlueprint = Army.Villagers.Peasant,
+                    gender = recruit % 2 == 0 ? Gender.Male : Gender.Female,
+                }
+            );
+        }
+
+        // Hand to hand, as the late city's army: a shooter would outweigh the blades of his tier.
+        BlueprintId[] pieces =
+        [
+            .. Army.Items.Weapons.Where(row => !row.IsRanged && row.Tier == rank.ItemTier).Select(row => row.Item),
+            .. Army.Items.Shields.Where(row => row.Tier == rank.ItemTier).Select(row => row.Item),
+            .. Army.Items.Armour.Where(row => row.Tier == rank.ItemTier).Select(row => row.Item),
+        ];
+        var sets = (quarters.Villagers.Count + 2) / 3;
+        city.TryRun(
+            new GrantItemsCommand.Data
+            {
+                itemBlueprints = [.. Enumerable.Repeat(pieces, sets).SelectMany(set => set)],
+                level = (uint)
+                    Math.Clamp(
+                        (int)rank.ItemLevel
+                            + turn switch
+                            {
+                                1 => -1,
+                                2 => 1,
+                                _ => 0,
+                            },
+                        1,
+                        Army.ItemLevels.Count
+                    ),
+                rarity = rank.Rarity,
+            }
+        );
+
+        // The pieces are his as granted: coins left over would raise them past the rank.
+        city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = CoinsBlueprintId, amount = 0 });
+        new Steward(city).Muster();
+
+        city.Run(new SetTitleCommand.Data { titleBlueprintId = Profile.Title(rank.Title) });
     }
 
     private static void AddClans(ContentCatalog catalog)

@@ -16,6 +16,9 @@ public sealed class ContentFiles(string folder)
     public const string LeaderBoardsFile = "leaderboards.json";
     public const string ClansFile = "clans.json";
 
+    /// <summary>The rivals' cities at the ranks above their first, one file a rank (see <see cref="LocalRivals"/>).</summary>
+    public const string RanksFolder = "ranks";
+
     /// <summary>What went wrong while writing, one a line; empty when nothing did. The content check reports it.</summary>
     public const string ProblemsFile = "problems.txt";
 
@@ -120,6 +123,28 @@ public sealed class ContentFiles(string folder)
         File.WriteAllText(Path.Combine(local, RivalsFile), serializer.Serialize(rivals));
         File.WriteAllText(Path.Combine(local, LeaderBoardsFile), serializer.Serialize(boards));
         File.WriteAllText(Path.Combine(local, ClansFile), serializer.Serialize(clans));
+    }
+
+    /// <summary>The cities of the rivals that reach <paramref name="rank"/>, by profile id; none where no rival does.</summary>
+    public Dictionary<string, CityState> ReadRank(ISerializer serializer, int rank)
+    {
+        var path = Path.Combine(folder, LocalFolder, RanksFolder, $"{rank}.json");
+        if (!File.Exists(path))
+            return [];
+
+        using var file = File.OpenRead(path);
+        return serializer.Deserialize<Dictionary<string, CityState>>(file);
+    }
+
+    internal void WriteRivalRanks(ISerializer serializer, Dictionary<int, Dictionary<string, CityState>> ranks)
+    {
+        // Afresh each time, so that a rank that was dropped does not linger.
+        var path = Path.Combine(folder, LocalFolder, RanksFolder);
+        if (Directory.Exists(path))
+            Directory.Delete(path, recursive: true);
+        var folderOfRanks = Directory.CreateDirectory(path).FullName;
+        foreach (var (rank, cities) in ranks)
+            File.WriteAllText(Path.Combine(folderOfRanks, $"{rank}.json"), serializer.Serialize(cities));
     }
 
     internal void WriteProblems(IEnumerable<string> lines) =>

@@ -40,16 +40,26 @@ public sealed class ContentWriter(ContentFiles files)
         }
 
         List<LocalPlayer> rivals = [];
+        Dictionary<int, Dictionary<string, CityState>> ranks = [];
         foreach (var city in catalog.Rivals)
         {
             log.Context = $"rival {city.Name}";
             var start = city.StartsFrom is { } from ? made.GetValueOrDefault(from) ?? [] : city.Entities;
             var states = Play(city, start, loaded, serializer, log);
+            // A rival's city at a higher rank grows from the one below it.
+            made[city.Name] = states;
             if (catalog.LocalWorld.Profiles.TryGetValue(city.Name, out var profile))
                 rivals.Add(LocalRivals.Profile(city.Name, profile, new CityState { entityStates = states }));
+            else if (catalog.LocalWorld.RankCities.TryGetValue(city.Name, out var rank))
+            {
+                if (!ranks.TryGetValue(rank.Rank, out var cities))
+                    ranks.Add(rank.Rank, cities = []);
+                cities[rank.Rival] = new CityState { entityStates = states };
+            }
         }
 
         files.WriteLocalWorld(serializer, rivals, LocalRivals.Board(catalog.LocalWorld), catalog.LocalWorld.Clans);
+        files.WriteRivalRanks(serializer, ranks);
         files.WriteProblems(log.Lines);
     }
 

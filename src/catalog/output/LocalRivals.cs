@@ -6,10 +6,15 @@ namespace Game.Catalog;
 /// Puts the rivals of local play into a data folder: their profiles beside the player's, their scores on the ladder's
 /// board and their clans. Done once, on a fresh folder: after that the rivals' scores and clans are the player's world,
 /// and seeding again would undo what he did to them. Only a rival whose profile never reached the disk is written again.
+/// The rivals then keep pace with the player: before each login, once his city has reached a higher rank than theirs,
+/// each rival's city is replaced by his own at that rank, and nothing else of him changes.
 /// </summary>
 public static class LocalRivals
 {
     public const string SeededKey = "LocalRivalsSeeded";
+
+    /// <summary>The rank that the rivals' cities in this data folder stand at; the first without it.</summary>
+    public const string RankKey = "LocalRivalsRank";
 
     /// <summary>A rival's profile ids start so, which tells them from a player's.</summary>
     public const string IdPrefix = LocalPlayerExtensions.RivalIdPrefix;
@@ -87,6 +92,64 @@ public static class LocalRivals
             Preferences.SetString(LocalClanSystem.ClanCacheKey, serializer.Serialize(world.Clans));
 
         Preferences.SetInt(SeededKey, world.Rivals.Count);
+        // Those just written stand at the first rank: all are brought to the player's again.
+        Preferences.Delete(RankKey);
+    }
+
+    /// <summary>
+    /// The rank of a city: the epoch that a player of its level has usually reached, as the rivals' ranks are built.
+    /// </summary>
+    public static int RankOf(CityState city) =>
+        Math.Clamp(
+            Ladder.EpochOfLevel(
+                (int)(
+                    city.entityStates.Find(entity => entity.entityId == InitialCity.PlayerEntityId)
+                        ?.components.OfType<LevelableState>()
+                        .FirstOrDefault()
+                        ?.level
+                    ?? 1
+                )
+            ),
+            1,
+            Rivals.RankCount
+        );
+
+    /// <summary>
+    /// Brings the rivals stored in this data folder to the rank of the player's city, once it is higher than theirs:
+    /// the highest city of the players' profiles here, or <paramref name="startCity"/> for a folder that has none yet.
+    /// A rival never falls back a rank. The engine's preferences must be open.
+    /// </summary>
+    public static void KeepPace(
+        ILocalPlayerLoader profiles,
+        ContentFiles files,
+        ISerializer serializer,
+        CityState startCity
+    )
+    {
+        List<CityState> played =
+        [
+            .. profiles
+                .LoadAll(createCopies: false)
+                .Where(profile => !profile.IsRival())
+                .Select(profile => profile.sessions.LastOrDefault()?.endCityState)
+                .OfType<CityState>(),
+        ];
+        var rank = played.Count > 0 ? played.Max(RankOf) : RankOf(startCity);
+        var reached = Preferences.Has(RankKey) ? Preferences.GetInt(RankKey) : 1;
+        if (rank <= reached)
+            return;
+
+        var cities = files.ReadRank(serializer, rank);
+        foreach (var rival in profiles.LoadAll(createCopies: false).Where(profile => profile.IsRival()).ToList())
+        {
+            if (!cities.TryGetValue($"{rival.id}", out var city) || rival.sessions.LastOrDefault() is not { } session)
+                continue;
+
+            (session.startCityState, session.endCityState) = (city, city);
+            profiles.Save(rival);
+        }
+
+        Preferences.SetInt(RankKey, rank);
     }
 
     /// <summary>A stored profile with one finished session, whose city is the rival's.</summary>
