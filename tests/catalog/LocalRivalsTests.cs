@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Game.Visuals;
 using Xunit.Abstractions;
 
@@ -170,14 +171,20 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
     public void Every_rival_that_the_ladder_can_pair_a_city_with_is_near_its_army_s_strength(string cityName)
     {
         var start = Content.Cities.Single(city => city.name == cityName);
+        var startCity = new CityState { entityStates = start.entityStates! };
         using var game = Content.GameIn(cityName);
-        LocalRivals.SeedOnce(game.Local.Profiles, Files, Content.Serializer);
-        LocalRivals.KeepPace(
-            game.Local.Profiles,
-            Files,
-            Content.Serializer,
-            new CityState { entityStates = start.entityStates! }
-        );
+        // As the start seeds a new folder: the rivals are read at the start city's rank, and written once.
+        var profiles = new CountedSaves(game.Local.Profiles);
+        var rank = LocalRivals.RankOf(startCity);
+        LocalRivals.SeedingOnce(
+            profiles,
+            () => LocalRivals.StartReading(Files, Content.Serializer, rank),
+            Content.Serializer
+        )!();
+        LocalRivals.KeepingPace(profiles, Files, Content.Serializer, startCity)();
+        Assert.Equal(30, profiles.Saves.Count);
+        Assert.All(profiles.Saves, saves => Assert.Equal(1, saves.Value));
+        Assert.Equal(rank, LocalRivals.StoredRank);
         game.Restart(after: TimeSpan.FromMinutes(1));
 
         var own = ArmyPower(start.entityStates!);
@@ -205,8 +212,10 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
     /// A player who has come to a higher rank since the folder was seeded meets the rivals at his rank at his next
     /// login, with their names, scores and clans as they were.
     /// </summary>
-    [Fact]
-    public void Rivals_keep_pace_with_a_player_who_has_grown_and_keep_what_he_did_to_them()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rivals_keep_pace_with_a_player_who_has_grown_and_keep_what_he_did_to_them(bool grownAtTheStart)
     {
         using var game = Content.NewPlayersGame();
         LocalRivals.SeedOnce(game.Local.Profiles, Files, Content.Serializer);
@@ -214,7 +223,11 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
         {
             entityStates = Content.Cities.Single(city => city.name == NewCity.Name).entityStates!,
         };
-        LocalRivals.KeepPace(game.Local.Profiles, Files, Content.Serializer, newCity);
+        // Made before the player grows, this has nothing read ahead; made after, it reads his rank ahead.
+        var keeping = grownAtTheStart
+            ? null
+            : LocalRivals.KeepingPace(game.Local.Profiles, Files, Content.Serializer, newCity);
+        keeping?.Invoke();
         var renamed = game.Local.Profiles.LoadAll(createCopies: false).First(IsRival);
         renamed.name = "Renamed in play";
         game.Local.Profiles.Save(renamed);
@@ -223,8 +236,9 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
         var own = game.Local.Profiles.LoadAll(createCopies: false).Single(profile => !IsRival(profile));
         var late = Content.Cities.Single(city => city.name == PreparedCities.Late).entityStates!;
         own.sessions[^1].endCityState = new CityState { entityStates = late };
-        LocalRivals.KeepPace(game.Local.Profiles, Files, Content.Serializer, newCity);
+        (keeping ?? LocalRivals.KeepingPace(game.Local.Profiles, Files, Content.Serializer, newCity))();
         var after = Powers(game);
+        Assert.Equal(LocalRivals.RankOf(own.sessions[^1].endCityState), LocalRivals.StoredRank);
 
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
         Assert.All(after, rival => Assert.True(rival.Value > 3 * before[rival.Key], $"{rival.Key}: {rival.Value}"));
@@ -254,5 +268,30 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
             .GetVillagersInCurrentFormation()
             .Aggregate(FixedPoint.Zero, (sum, troop) => sum + ratings.CalculateVillagerPower(troop).Power)
             .AsUint;
+    }
+
+    /// <summary>The profiles of a game, counting the saves of each.</summary>
+    private sealed class CountedSaves(ILocalPlayerLoader profiles) : ILocalPlayerLoader
+    {
+        public Dictionary<PlayerId, int> Saves { get; } = [];
+
+        public IEnumerable<LocalPlayer> LoadAll(bool createCopies) => profiles.LoadAll(createCopies);
+
+        public bool TryLoadPlayer(LoginId loginId, [NotNullWhen(true)] out LocalPlayer? player) =>
+            profiles.TryLoadPlayer(loginId, out player);
+
+        public bool IsTaken(PlayerId id) => profiles.IsTaken(id);
+
+        public void Delete(LocalPlayer player) => profiles.Delete(player);
+
+        public void Save(LocalPlayer player)
+        {
+            Saves[player.id] = Saves.GetValueOrDefault(player.id) + 1;
+            profiles.Save(player);
+        }
+
+        public void WhenSaved(LocalPlayer player, Action then) => profiles.WhenSaved(player, then);
+
+        public void SetAside(LocalPlayer player) => profiles.SetAside(player);
     }
 }

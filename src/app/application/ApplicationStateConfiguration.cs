@@ -53,41 +53,59 @@ public sealed record LocalPlayContent(
 
     /// <summary>
     /// Starts reading the city catalog of the first login and the prepared cities on the thread pool, so that the
-    /// login screen shows meanwhile; and the rivals too, for a data folder that the first login seeds with them.
+    /// login screen shows meanwhile; and the rivals too, for a data folder that the first login seeds with them, at the
+    /// rank of the start city, so that a new player's folder is written once with rivals of his size.
     /// </summary>
     public void StartReading(ISerializer serializer, ILogger logger, bool seedsRivals = false)
     {
         firstCatalog.Start(() => serializer.ReadCatalog(CityBlueprintContainer));
-        firstCities.Start(() =>
+        var cities = firstCities.Start(() =>
         {
-            var cities = NewPreparedCities(serializer, logger);
-            HashOnceAside(cities);
-            return cities;
+            var loaded = NewPreparedCities(serializer, logger);
+            HashOnceAside(loaded);
+            return loaded;
         });
-        if (seedsRivals && Rivals is { } files)
-            firstRivals.Start(() => LocalRivals.Read(files, serializer));
+        if (seedsRivals && Rivals is { } files && cities is not null)
+            firstRivals.Start(() =>
+                LocalRivals.Read(files, serializer, () => StartRank(cities.GetAwaiter().GetResult()))
+            );
     }
 
     /// <summary>
     /// Seeds a data folder not seeded yet with the rivals, as its login's first step: the first takes the rivals read
-    /// since the start, any other reads them afresh. Then brings the rivals to the rank of the player's city, or of
-    /// <paramref name="startCity"/> where the folder has no player yet. Null where there are no rivals.
+    /// since the start, any other reads them afresh, at the rank that they are to keep pace with. Then, before each
+    /// login, brings the rivals to the rank of the player's city, or of <paramref name="startCity"/> where the folder
+    /// has no player yet; a folder whose rivals are behind already has them read from now on. Null where there are no
+    /// rivals.
     /// </summary>
     public Action? SeedingRivals(ILocalPlayerLoader profiles, ISerializer serializer, CityState startCity)
     {
         if (Rivals is not { } files)
             return null;
 
-        var seeding = LocalRivals.SeedingOnce(
-            profiles,
-            () => firstRivals.TakeReading() ?? LocalRivals.StartReading(files, serializer),
-            serializer
-        );
+        var rank = LocalRivals.RankToKeep(profiles, startCity);
+        var seeding = LocalRivals.SeedingOnce(profiles, () => AtRank(firstRivals.TakeReading()), serializer);
+        // A folder being seeded gets its rivals at the rank: there is nothing to read ahead for it.
+        var keeping = seeding is null ? LocalRivals.KeepingPace(profiles, files, serializer, startCity) : null;
         return () =>
         {
             seeding?.Invoke();
-            LocalRivals.KeepPace(profiles, files, serializer, startCity);
+            if (keeping is not null)
+                keeping();
+            else
+                LocalRivals.KeepPace(profiles, files, serializer, startCity);
         };
+
+        // What was read since the start, where it is of the rank; otherwise the rivals are read afresh.
+        Task<LocalWorldFiles> AtRank(Task<LocalWorldFiles>? first) =>
+            first?.ContinueWith(
+                read =>
+                    read.GetAwaiter().GetResult() is { } world && world.Rank == rank
+                        ? world
+                        : LocalRivals.Read(files, serializer, () => rank),
+                TaskScheduler.Default
+            )
+            ?? LocalRivals.StartReading(files, serializer, rank);
     }
 
     /// <summary>
@@ -103,6 +121,12 @@ public sealed record LocalPlayContent(
 
     private EcsStateLoader NewPreparedCities(ISerializer serializer, ILogger logger) =>
         new(CityStateBlueprintContainer, serializer, null, logger);
+
+    /// <summary>The rank of the city that a new player starts from; the first where there is no such city.</summary>
+    private int StartRank(EcsStateLoader cities) =>
+        (cities.CityStates.FirstOrDefault(state => state.name == StartCity) ?? cities.DefaultCityState) is { } start
+            ? LocalRivals.RankOf(new CityState { entityStates = [.. start.entityStates ?? []] })
+            : 1;
 
     /// <summary>
     /// Hashes the start city once on another core, without anyone waiting for it: the first hash of a city compiles
@@ -130,10 +154,12 @@ public sealed record LocalPlayContent(
         private Task<T>? reading;
         private bool isTaken;
 
-        public void Start(Func<T> read)
+        /// <summary>Starts the reading unless it was started or taken; the reading, until it is taken.</summary>
+        public Task<T>? Start(Func<T> read)
         {
             if (!isTaken)
                 reading ??= Task.Run(read);
+            return reading;
         }
 
         // Once taken, what was read belongs to its taker alone: the task lets go of it, so that it goes with the login.

@@ -16,7 +16,10 @@ public sealed class ContentFiles(string folder)
     public const string LeaderBoardsFile = "leaderboards.json";
     public const string ClansFile = "clans.json";
 
-    /// <summary>The rivals' cities at the ranks above their first, one file a rank (see <see cref="LocalRivals"/>).</summary>
+    /// <summary>
+    /// The rivals' cities at the ranks above their first, a folder a rank and a file a rival in it (see
+    /// <see cref="LocalRivals"/>).
+    /// </summary>
     public const string RanksFolder = "ranks";
 
     /// <summary>What went wrong while writing, one a line; empty when nothing did. The content check reports it.</summary>
@@ -125,26 +128,39 @@ public sealed class ContentFiles(string folder)
         File.WriteAllText(Path.Combine(local, ClansFile), serializer.Serialize(clans));
     }
 
-    /// <summary>The cities of the rivals that reach <paramref name="rank"/>, by profile id; none where no rival does.</summary>
-    public Dictionary<string, CityState> ReadRank(ISerializer serializer, int rank)
+    /// <summary>
+    /// The cities of the rivals that reach <paramref name="rank"/>, with their profile ids; none where no rival does.
+    /// Each is read as the caller comes to it, from a file of its own, so that a caller who puts each city in its place
+    /// as it comes holds no more than one of them unplaced.
+    /// </summary>
+    public IEnumerable<(string Rival, CityState City)> ReadRank(ISerializer serializer, int rank)
     {
-        var path = Path.Combine(folder, LocalFolder, RanksFolder, $"{rank}.json");
-        if (!File.Exists(path))
-            return [];
+        var path = Path.Combine(folder, LocalFolder, RanksFolder, $"{rank}");
+        if (!Directory.Exists(path))
+            yield break;
 
-        using var file = File.OpenRead(path);
-        return serializer.Deserialize<Dictionary<string, CityState>>(file);
+        foreach (var file in Directory.GetFiles(path, "*.json").Order(StringComparer.Ordinal))
+        {
+            using var stream = File.OpenRead(file);
+            yield return (Path.GetFileNameWithoutExtension(file), serializer.Deserialize<CityState>(stream));
+        }
     }
 
     internal void WriteRivalRanks(ISerializer serializer, Dictionary<int, Dictionary<string, CityState>> ranks)
     {
-        // Afresh each time, so that a rank that was dropped does not linger.
+        // Afresh each time, so that a rank or a rival that was dropped does not linger.
         var path = Path.Combine(folder, LocalFolder, RanksFolder);
         if (Directory.Exists(path))
             Directory.Delete(path, recursive: true);
-        var folderOfRanks = Directory.CreateDirectory(path).FullName;
         foreach (var (rank, cities) in ranks)
-            File.WriteAllText(Path.Combine(folderOfRanks, $"{rank}.json"), serializer.Serialize(cities));
+        {
+            var folderOfRank = Directory.CreateDirectory(Path.Combine(path, $"{rank}")).FullName;
+            foreach (var (rival, city) in cities)
+            {
+                using var file = File.Create(Path.Combine(folderOfRank, $"{rival}.json"));
+                serializer.Serialize(city, file);
+            }
+        }
     }
 
     internal void WriteProblems(IEnumerable<string> lines) =>

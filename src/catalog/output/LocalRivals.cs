@@ -73,16 +73,47 @@ public static class LocalRivals
         return present < seeded;
     }
 
-    /// <summary>Reads the rivals' profiles, the ladder's board and the clans on the thread pool, from now on.</summary>
-    public static Task<LocalWorldFiles> StartReading(ContentFiles files, ISerializer serializer) =>
-        Task.Run(() => Read(files, serializer));
+    /// <summary>
+    /// Reads the rivals' profiles at <paramref name="rank"/>, the ladder's board and the clans on the thread pool, from
+    /// now on.
+    /// </summary>
+    public static Task<LocalWorldFiles> StartReading(ContentFiles files, ISerializer serializer, int rank = 1) =>
+        Task.Run(() => Read(files, serializer, () => rank));
 
-    /// <summary>Reads the rivals' profiles, the ladder's board and the clans.</summary>
-    public static LocalWorldFiles Read(ContentFiles files, ISerializer serializer) =>
-        new(files.ReadRivals(serializer), files.ReadLeaderBoards(serializer), files.ReadClans(serializer));
+    /// <summary>
+    /// Reads the rivals' profiles, the ladder's board and the clans, with the rivals' cities at the rank that
+    /// <paramref name="rank"/> answers, which is asked once the rest is read.
+    /// </summary>
+    public static LocalWorldFiles Read(ContentFiles files, ISerializer serializer, Func<int> rank)
+    {
+        var rivals = files.ReadRivals(serializer);
+        var world = new LocalWorldFiles(rivals, files.ReadLeaderBoards(serializer), files.ReadClans(serializer));
+        var at = rank();
+        if (at <= 1)
+            return world;
+
+        // Each rival's first city is let go as soon as his city at the rank takes its place.
+        var byId = rivals.ToDictionary(rival => $"{rival.id}");
+        foreach (var (id, city) in files.ReadRank(serializer, at))
+        {
+            if (byId.TryGetValue(id, out var rival))
+                Place(rival, city);
+        }
+
+        return world with
+        {
+            Rank = at,
+        };
+    }
 
     private static void Seed(ILocalPlayerLoader profiles, LocalWorldFiles world, ISerializer serializer)
     {
+        // Rivals still here from before stand at the folder's rank, the first where none was noted.
+        var present = profiles.LoadAll(createCopies: false).Any(profile => profile.IsRival());
+        var stood =
+            Preferences.Has(RankKey) ? Preferences.GetInt(RankKey)
+            : present ? 1
+            : world.Rank;
         foreach (var rival in world.Rivals.Where(rival => !profiles.IsTaken(rival.id)))
             profiles.Save(rival);
 
@@ -92,8 +123,8 @@ public static class LocalRivals
             Preferences.SetString(LocalClanSystem.ClanCacheKey, serializer.Serialize(world.Clans));
 
         Preferences.SetInt(SeededKey, world.Rivals.Count);
-        // Those just written stand at the first rank: all are brought to the player's again.
-        Preferences.Delete(RankKey);
+        // The lower of the two, so that those left behind are brought to the player's rank with the rest.
+        Preferences.SetInt(RankKey, Math.Min(stood, world.Rank));
     }
 
     /// <summary>
@@ -115,9 +146,27 @@ public static class LocalRivals
         );
 
     /// <summary>
-    /// Brings the rivals stored in this data folder to the rank of the player's city, once it is higher than theirs:
-    /// the highest city of the players' profiles here, or <paramref name="startCity"/> for a folder that has none yet.
-    /// A rival never falls back a rank. The engine's preferences must be open.
+    /// The rank that the rivals of this data folder keep pace with: the highest of the players' own cities here, or
+    /// that of <paramref name="startCity"/> for a folder that has none yet. Only the players' profiles are looked at.
+    /// </summary>
+    public static int RankToKeep(ILocalPlayerLoader profiles, CityState startCity)
+    {
+        var rank = 0;
+        foreach (var profile in profiles.LoadAll(createCopies: false))
+        {
+            if (!profile.IsRival() && profile.sessions.LastOrDefault()?.endCityState is { } city)
+                rank = Math.Max(rank, RankOf(city));
+        }
+
+        return rank > 0 ? rank : RankOf(startCity);
+    }
+
+    /// <summary>The rank that the rivals stored in this data folder stand at. The engine's preferences must be open.</summary>
+    public static int StoredRank => Preferences.Has(RankKey) ? Preferences.GetInt(RankKey) : 1;
+
+    /// <summary>
+    /// Brings the rivals stored in this data folder to the rank of the player's city, once it is higher than theirs
+    /// (see <see cref="RankToKeep"/>). A rival never falls back a rank. The engine's preferences must be open.
     /// </summary>
     public static void KeepPace(
         ILocalPlayerLoader profiles,
@@ -126,30 +175,64 @@ public static class LocalRivals
         CityState startCity
     )
     {
-        List<CityState> played =
-        [
-            .. profiles
-                .LoadAll(createCopies: false)
-                .Where(profile => !profile.IsRival())
-                .Select(profile => profile.sessions.LastOrDefault()?.endCityState)
-                .OfType<CityState>(),
-        ];
-        var rank = played.Count > 0 ? played.Max(RankOf) : RankOf(startCity);
-        var reached = Preferences.Has(RankKey) ? Preferences.GetInt(RankKey) : 1;
-        if (rank <= reached)
-            return;
+        var rank = RankToKeep(profiles, startCity);
+        if (rank > StoredRank)
+            Raise(profiles, files.ReadRank(serializer, rank), rank);
+    }
 
-        var cities = files.ReadRank(serializer, rank);
-        foreach (var rival in profiles.LoadAll(createCopies: false).Where(profile => profile.IsRival()).ToList())
+    /// <summary>
+    /// The same in two steps: where the rivals are behind the player now, their cities at his rank are read on the
+    /// thread pool from now on. The action that this returns brings them to the player's rank as it is then, waiting
+    /// for that reading if it is of that rank, and is cheap when nothing is to be done; it may be called before each
+    /// login. The engine's preferences must be open.
+    /// </summary>
+    public static Action KeepingPace(
+        ILocalPlayerLoader profiles,
+        ContentFiles files,
+        ISerializer serializer,
+        CityState startCity
+    )
+    {
+        var due = RankToKeep(profiles, startCity);
+        var ahead = due > StoredRank ? Task.Run(() => files.ReadRank(serializer, due).ToList()) : null;
+        return () =>
         {
-            if (!cities.TryGetValue($"{rival.id}", out var city) || rival.sessions.LastOrDefault() is not { } session)
-                continue;
+            var rank = RankToKeep(profiles, startCity);
+            // What was read ahead is taken once, or let go, so that no rank stays held by this action.
+            var read = ahead;
+            ahead = null;
+            if (rank <= StoredRank)
+                return;
 
-            (session.startCityState, session.endCityState) = (city, city);
-            profiles.Save(rival);
+            var cities =
+                read is not null && rank == due ? read.GetAwaiter().GetResult() : files.ReadRank(serializer, rank);
+            Raise(profiles, cities, rank);
+        };
+    }
+
+    private static void Raise(ILocalPlayerLoader profiles, IEnumerable<(string Rival, CityState City)> cities, int rank)
+    {
+        var rivals = profiles
+            .LoadAll(createCopies: false)
+            .Where(profile => profile.IsRival())
+            .ToDictionary(rival => $"{rival.id}");
+        foreach (var (id, city) in cities)
+        {
+            if (rivals.TryGetValue(id, out var rival) && Place(rival, city))
+                profiles.Save(rival);
         }
 
         Preferences.SetInt(RankKey, rank);
+    }
+
+    /// <summary>Puts the city in the rival's stored session; false where he has none.</summary>
+    private static bool Place(LocalPlayer rival, CityState city)
+    {
+        if (rival.sessions.LastOrDefault() is not { } session)
+            return false;
+
+        (session.startCityState, session.endCityState) = (city, city);
+        return true;
     }
 
     /// <summary>A stored profile with one finished session, whose city is the rival's.</summary>
@@ -197,4 +280,8 @@ public static class LocalRivals
 }
 
 /// <summary>What a data folder is seeded with, as read from the rivals' files.</summary>
-public sealed record LocalWorldFiles(List<LocalPlayer> Rivals, LeaderBoardCache Boards, ClanCache Clans);
+public sealed record LocalWorldFiles(List<LocalPlayer> Rivals, LeaderBoardCache Boards, ClanCache Clans)
+{
+    /// <summary>The rank that the rivals' cities stand at.</summary>
+    public int Rank { get; init; } = 1;
+}
