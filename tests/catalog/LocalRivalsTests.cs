@@ -253,6 +253,89 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
         Assert.Equal(after, Powers(game));
     }
 
+    /// <summary>
+    /// A rival's city is stored lean, and loads as the whole city did: the late city kept so holds its army's pieces
+    /// and states as they were, at a small part of its size.
+    /// </summary>
+    [Fact]
+    public void A_lean_city_loads_with_its_army_as_the_whole_city_had_it()
+    {
+        var whole = Content.Cities.Single(city => city.name == PreparedCities.Late).entityStates!;
+        var lean = LocalRivals.Lean(whole, Content.Serializer);
+
+        Assert.True(
+            Content.Serializer.Serialize(lean).Length * 3 < Content.Serializer.Serialize(whole).Length,
+            "The lean city is not a third of the whole one."
+        );
+        Assert.Equal(ArmyPower(whole), ArmyPower(lean.entityStates));
+        using var loaded = new CityRun(Content.Catalog, Content.Serializer, lean.entityStates, new TestLog());
+        var byId = whole.ToDictionary(entity => entity.entityId);
+        Assert.All(loaded.Save(), entity => Assert.Equal(StatesOf(byId[entity.entityId]), StatesOf(entity)));
+        // Only the pieces that nobody carries are left out.
+        var left = whole.Select(entity => entity.entityId).Except(loaded.Save().Select(entity => entity.entityId));
+        Assert.All(left, id => Assert.Contains(byId[id].components, state => state is VillagerEquipableState));
+        Assert.NotEmpty(left);
+
+        // The storehouse's list of pieces loses those left out, which no fight reads.
+        string[] StatesOf(EntityState entity) =>
+            [
+                .. entity
+                    .components.Where(state => state is not StorageState)
+                    .Select(state => Content.Serializer.Serialize(state))
+                    .Order(StringComparer.Ordinal),
+            ];
+    }
+
+    /// <summary>
+    /// A folder seeded by the game before its rivals kept pace holds them with their whole newcomer cities and no rank:
+    /// it opens, its rivals are fought as they stand, and a grown player raises them once.
+    /// </summary>
+    [Fact]
+    public void A_folder_whose_rivals_hold_whole_cities_and_no_rank_still_opens_and_keeps_pace()
+    {
+        using var game = Content.NewPlayersGame();
+        LocalRivals.SeedOnce(game.Local.Profiles, Files, Content.Serializer);
+        var whole = Content.Cities.Single(city => city.name == PreparedCities.Settled).entityStates!;
+        foreach (var rival in game.Local.Profiles.LoadAll(createCopies: false).Where(IsRival).ToList())
+        {
+            var city = new CityState { entityStates = Copy(whole) };
+            (rival.sessions[^1].startCityState, rival.sessions[^1].endCityState) = (city, city);
+            game.Local.Profiles.Save(rival);
+        }
+
+        Game.Engine.Preferences.Delete(LocalRivals.RankKey);
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        Assert.Equal(1, LocalRivals.StoredRank);
+        var stored = Powers(game);
+        Assert.All(stored, rival => Assert.Equal(ArmyPower(whole), rival.Value));
+
+        CityState? met = null;
+        game.Local.Backend.CombatBackend.GetRandomMatchEnemy(
+            PlayerMatchMode.Ranked,
+            (_, city, _) => met = city,
+            () => { }
+        );
+        while (met is null)
+            game.Step();
+        Assert.Equal(ArmyPower(whole), ArmyPower(met.entityStates));
+
+        var own = game.Local.Profiles.LoadAll(createCopies: false).Single(profile => !IsRival(profile));
+        var late = Content.Cities.Single(city => city.name == PreparedCities.Late).entityStates!;
+        own.sessions[^1].endCityState = new CityState { entityStates = late };
+        var newCity = new CityState
+        {
+            entityStates = Content.Cities.Single(city => city.name == NewCity.Name).entityStates!,
+        };
+        LocalRivals.KeepPace(game.Local.Profiles, Files, Content.Serializer, newCity);
+        Assert.Equal(LocalRivals.RankOf(own.sessions[^1].endCityState), LocalRivals.StoredRank);
+        Assert.All(Powers(game), rival => Assert.True(rival.Value > stored[rival.Key], $"{rival.Key}: {rival.Value}"));
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        Assert.Equal(30, game.Local.Profiles.LoadAll(createCopies: false).Count(IsRival));
+
+        List<EntityState> Copy(List<EntityState> states) =>
+            Content.Serializer.Deserialize<List<EntityState>>(Content.Serializer.Serialize(states));
+    }
+
     private static Dictionary<string, uint> Powers(TestGame game) =>
         game
             .Local.Profiles.LoadAll(createCopies: false)

@@ -49,12 +49,12 @@ public sealed class ContentWriter(ContentFiles files)
             // A rival's city at a higher rank grows from the one below it.
             made[city.Name] = states;
             if (catalog.LocalWorld.Profiles.TryGetValue(city.Name, out var profile))
-                rivals.Add(LocalRivals.Profile(city.Name, profile, new CityState { entityStates = states }));
+                rivals.Add(LocalRivals.Profile(city.Name, profile, LocalRivals.Lean(states, serializer)));
             else if (catalog.LocalWorld.RankCities.TryGetValue(city.Name, out var rank))
             {
                 if (!ranks.TryGetValue(rank.Rank, out var cities))
                     ranks.Add(rank.Rank, cities = []);
-                cities[rank.Rival] = new CityState { entityStates = states };
+                cities[rank.Rival] = LocalRivals.Lean(states, serializer);
             }
         }
 

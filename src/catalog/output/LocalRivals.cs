@@ -82,29 +82,29 @@ public static class LocalRivals
 
     /// <summary>
     /// Reads the rivals' profiles, the ladder's board and the clans, with the rivals' cities at the rank that
-    /// <paramref name="rank"/> answers, which is asked once the rest is read.
+    /// <paramref name="rank"/> answers, which is asked once the rest is read. Above the first rank only that rank's
+    /// cities are read, each city the one of both its rival's stored cities.
     /// </summary>
     public static LocalWorldFiles Read(ContentFiles files, ISerializer serializer, Func<int> rank)
     {
-        var rivals = files.ReadRivals(serializer);
-        var world = new LocalWorldFiles(rivals, files.ReadLeaderBoards(serializer), files.ReadClans(serializer));
+        var (boards, clans) = (files.ReadLeaderBoards(serializer), files.ReadClans(serializer));
         var at = rank();
         if (at <= 1)
-            return world;
+            return new(files.ReadRivals(serializer), boards, clans);
 
-        // Each rival's first city is let go as soon as his city at the rank takes its place.
-        var byId = rivals.ToDictionary(rival => $"{rival.id}");
-        foreach (var (id, city) in files.ReadRank(serializer, at))
-        {
-            if (byId.TryGetValue(id, out var rival))
-                Place(rival, city);
-        }
-
-        return world with
-        {
-            Rank = at,
-        };
+        List<LocalPlayer> rivals =
+        [
+            .. files.ReadRank(serializer, at).Select(rival => Profile(rival.Rival, NicknameOf(rival.City), rival.City)),
+        ];
+        return new(rivals, boards, clans) { Rank = at };
     }
+
+    private static string NicknameOf(CityState city) =>
+        city.entityStates.Find(entity => entity.entityId == InitialCity.PlayerEntityId)
+            ?.components.OfType<PlayerState>()
+            .FirstOrDefault()
+            ?.nickname
+        ?? "";
 
     private static void Seed(ILocalPlayerLoader profiles, LocalWorldFiles world, ISerializer serializer)
     {
@@ -235,13 +235,67 @@ public static class LocalRivals
         return true;
     }
 
+    /// <summary>
+    /// A rival's city as it is stored: what a fight against him and the ladder's lists read of it. The pieces in his
+    /// storehouse, which no troop of his carries, are left out with their places in it, and so is every component state that holds no more
+    /// than a new one: loading a city gives each entity a new state for every component of its blueprint that the
+    /// stored entity lacks, so the city loads as it was played. A late rival is a fifth of his whole city so.
+    /// </summary>
+    public static CityState Lean(IEnumerable<EntityState> states, ISerializer serializer)
+    {
+        var entities = states.ToList();
+        var carried = entities
+            .SelectMany(entity => entity.components.OfType<VillagerEquipmentState>())
+            .SelectMany(slots => new[] { slots.mainHandSlot, slots.offHandSlot, slots.armorSlot })
+            .ToHashSet();
+        Dictionary<Type, string> fresh = [];
+        return new CityState
+        {
+            entityStates =
+            [
+                .. entities
+                    .Where(entity =>
+                        carried.Contains(entity.entityId) || !entity.components.OfType<VillagerEquipableState>().Any()
+                    )
+                    .Select(entity => new EntityState
+                    {
+                        entityId = entity.entityId,
+                        blueprintId = entity.blueprintId,
+                        components = [.. entity.components.Select(Kept).Where(state => !IsFresh(state))],
+                    }),
+            ],
+        };
+
+        // The storehouse's list of pieces names only those kept; the states are copied where they change.
+        IComponentState Kept(IComponentState state) =>
+            state is StorageState storage
+                ? new StorageState
+                {
+                    storedResources = storage.storedResources,
+                    storedItems = [.. storage.storedItems.Where(carried.Contains)],
+                    storedDrafts = storage.storedDrafts,
+                }
+                : state;
+
+        bool IsFresh(IComponentState state)
+        {
+            var type = state.GetType();
+            if (!fresh.TryGetValue(type, out var text))
+                fresh[type] = text = serializer.Serialize(Activator.CreateInstance(type));
+            return serializer.Serialize(state) == text;
+        }
+    }
+
     /// <summary>A stored profile with one finished session, whose city is the rival's.</summary>
     public static LocalPlayer Profile(string id, RivalProfile rival, CityState city) =>
+        Profile(id, rival.Nickname, city);
+
+    private static LocalPlayer Profile(string id, string nickname, CityState city) =>
         new()
         {
             id = new(id),
             loginId = new(id),
-            name = rival.Nickname,
+            name = nickname,
             startCitySateName = "rival",
             sessions =
             [
