@@ -236,7 +236,10 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
         var own = game.Local.Profiles.LoadAll(createCopies: false).Single(profile => !IsRival(profile));
         var late = Content.Cities.Single(city => city.name == PreparedCities.Late).entityStates!;
         own.sessions[^1].endCityState = new CityState { entityStates = late };
-        (keeping ?? LocalRivals.KeepingPace(game.Local.Profiles, Files, Content.Serializer, newCity))();
+        // As the start reads it, once the profiles are read.
+        var ahead = LocalRivals.StartReadingRank(game.Local.Profiles, Files, Content.Serializer);
+        Assert.Equal(LocalRivals.RankOf(own.sessions[^1].endCityState), ahead?.Rank);
+        (keeping ?? LocalRivals.KeepingPace(game.Local.Profiles, Files, Content.Serializer, newCity, ahead))();
         var after = Powers(game);
         Assert.Equal(LocalRivals.RankOf(own.sessions[^1].endCityState), LocalRivals.StoredRank);
 
@@ -246,6 +249,9 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
             "Renamed in play",
             game.Local.Profiles.LoadAll(createCopies: false).Single(p => p.id == renamed.id).name
         );
+
+        // Once they stand at his rank, nothing is read for the next login.
+        Assert.Null(LocalRivals.StartReadingRank(game.Local.Profiles, Files, Content.Serializer));
 
         // A rival never falls back: the player's newcomer city, again the highest, leaves them where they stand.
         own.sessions[^1].endCityState = newCity;

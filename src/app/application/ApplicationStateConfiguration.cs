@@ -50,6 +50,18 @@ public sealed record LocalPlayContent(
     private readonly ReadFirst<IBlueprintCatalog> firstCatalog = new();
     private readonly ReadFirst<EcsStateLoader> firstCities = new();
     private readonly ReadFirst<LocalWorldFiles> firstRivals = new();
+    private readonly Held<RankReading> firstRank = new();
+
+    /// <summary>
+    /// Starts reading the rivals' cities at the rank of the players' own cities on the thread pool, where the rivals
+    /// of this data folder stand below it: the first login takes them (see <see cref="SeedingRivals"/>). Call it once the
+    /// profiles are read; the engine's preferences must be open.
+    /// </summary>
+    public void StartReadingRivalsRank(ILocalPlayerLoader profiles, ISerializer serializer)
+    {
+        if (Rivals is { } files && Preferences.Has(LocalRivals.SeededKey))
+            firstRank.Hold(() => LocalRivals.StartReadingRank(profiles, files, serializer));
+    }
 
     /// <summary>
     /// Starts reading the city catalog of the first login and the prepared cities on the thread pool, so that the
@@ -86,7 +98,8 @@ public sealed record LocalPlayContent(
         var rank = LocalRivals.RankToKeep(profiles, startCity);
         var seeding = LocalRivals.SeedingOnce(profiles, () => AtRank(firstRivals.TakeReading()), serializer);
         // A folder being seeded gets its rivals at the rank: there is nothing to read ahead for it.
-        var keeping = seeding is null ? LocalRivals.KeepingPace(profiles, files, serializer, startCity) : null;
+        var ahead = firstRank.Take();
+        var keeping = seeding is null ? LocalRivals.KeepingPace(profiles, files, serializer, startCity, ahead) : null;
         return () =>
         {
             seeding?.Invoke();
@@ -146,6 +159,27 @@ public sealed record LocalPlayContent(
             catch (NotSupportedException) { }
             catch (InvalidOperationException) { }
         });
+    }
+
+    /// <summary>What one use takes, once; made at most once.</summary>
+    private sealed class Held<T>
+        where T : class
+    {
+        private T? value;
+        private bool isMade;
+
+        public void Hold(Func<T?> make)
+        {
+            if (!isMade)
+                (value, isMade) = (make(), true);
+        }
+
+        public T? Take()
+        {
+            var taken = value;
+            value = null;
+            return taken;
+        }
     }
 
     private sealed class ReadFirst<T>

@@ -84,6 +84,8 @@ public sealed partial class ApplicationStateMachine : InstanceStateMachine
         (this.configuration, this.localizer, this.rootContainer) = (configuration, localizer, rootContainer);
         (this.serializer, this.gameApplication, this.logger) = (serializer, gameApplication, logger);
         localPlayerLoader = new LocalPlayerLoader(configuration.LocalPlay.LocalPlayerProfileFolder, serializer, logger);
+        if (!configuration.IsOnline)
+            configuration.LocalPlay.StartReadingRivalsRank(localPlayerLoader, serializer);
         rootContainer.Bind<ISaveHealth>().To(localPlayerLoader);
         assetLoader = new AssetLoader(logger);
         rootContainer.Bind<IAssetLoader>().To(assetLoader);

@@ -149,7 +149,11 @@ public static class LocalRivals
     /// The rank that the rivals of this data folder keep pace with: the highest of the players' own cities here, or
     /// that of <paramref name="startCity"/> for a folder that has none yet. Only the players' profiles are looked at.
     /// </summary>
-    public static int RankToKeep(ILocalPlayerLoader profiles, CityState startCity)
+    public static int RankToKeep(ILocalPlayerLoader profiles, CityState startCity) =>
+        PlayersRank(profiles) is > 0 and var rank ? rank : RankOf(startCity);
+
+    /// <summary>The highest rank of the players' own cities in the store; 0 where it holds none.</summary>
+    private static int PlayersRank(ILocalPlayerLoader profiles)
     {
         var rank = 0;
         foreach (var profile in profiles.LoadAll(createCopies: false))
@@ -158,7 +162,7 @@ public static class LocalRivals
                 rank = Math.Max(rank, RankOf(city));
         }
 
-        return rank > 0 ? rank : RankOf(startCity);
+        return rank;
     }
 
     /// <summary>The rank that the rivals stored in this data folder stand at. The engine's preferences must be open.</summary>
@@ -181,20 +185,34 @@ public static class LocalRivals
     }
 
     /// <summary>
+    /// Where the rivals stand below the players' own cities, starts reading their cities at the players' rank on the
+    /// thread pool, from now on; none where they do not. Made as soon as the profiles are read, it is done long before
+    /// the login that takes it (see <see cref="KeepingPace"/>), so a rank-up holds nobody up.
+    /// </summary>
+    public static RankReading? StartReadingRank(ILocalPlayerLoader profiles, ContentFiles files, ISerializer serializer)
+    {
+        var rank = PlayersRank(profiles);
+        return rank > StoredRank ? new(rank, Task.Run(() => files.ReadRank(serializer, rank).ToList())) : null;
+    }
+
+    /// <summary>
     /// The same in two steps: where the rivals are behind the player now, their cities at his rank are read on the
-    /// thread pool from now on. The action that this returns brings them to the player's rank as it is then, waiting
-    /// for that reading if it is of that rank, and is cheap when nothing is to be done; it may be called before each
+    /// thread pool from now on, or taken from <paramref name="ahead"/> where that reads them. The action that this
+    /// returns brings them to the player's rank as it is then, waiting for that reading if it is of that rank, and is
+    /// cheap when nothing is to be done: it looks at the players' own cities alone. It may be called before each
     /// login. The engine's preferences must be open.
     /// </summary>
     public static Action KeepingPace(
         ILocalPlayerLoader profiles,
         ContentFiles files,
         ISerializer serializer,
-        CityState startCity
+        CityState startCity,
+        RankReading? ahead = null
     )
     {
         var due = RankToKeep(profiles, startCity);
-        var ahead = due > StoredRank ? Task.Run(() => files.ReadRank(serializer, due).ToList()) : null;
+        if (ahead?.Rank != due)
+            ahead = due > StoredRank ? new(due, Task.Run(() => files.ReadRank(serializer, due).ToList())) : null;
         return () =>
         {
             var rank = RankToKeep(profiles, startCity);
@@ -204,8 +222,7 @@ public static class LocalRivals
             if (rank <= StoredRank)
                 return;
 
-            var cities =
-                read is not null && rank == due ? read.GetAwaiter().GetResult() : files.ReadRank(serializer, rank);
+            var cities = read?.Rank == rank ? read.Cities.GetAwaiter().GetResult() : files.ReadRank(serializer, rank);
             Raise(profiles, cities, rank);
         };
     }
@@ -332,6 +349,9 @@ public static class LocalRivals
         return new() { leaderBoards = { [$"{LeaderBoardId.BattlePoints}"] = board } };
     }
 }
+
+/// <summary>The rivals' cities at a rank, being read.</summary>
+public sealed record RankReading(int Rank, Task<List<(string Rival, CityState City)>> Cities);
 
 /// <summary>What a data folder is seeded with, as read from the rivals' files.</summary>
 public sealed record LocalWorldFiles(List<LocalPlayer> Rivals, LeaderBoardCache Boards, ClanCache Clans)
