@@ -176,6 +176,32 @@ public sealed class CampaignTests
     }
 
     [Fact]
+    public void Each_world_boss_has_a_ground_of_his_own_and_the_ladder_is_fought_on_neither_theirs_nor_the_keeps()
+    {
+        string Ground(BlueprintId id) =>
+            Catalog.GetBlueprint(id).GetComponent<Game.Visuals.IBattlefieldVisualizationDefinition>().Battlefield.Key![
+                Game.Art.Battlefields.Prefix.Length..
+            ];
+
+        var keep = Ground(Campaign.Mission(Campaign.ChapterCount, Campaign.MissionsPerChapter));
+        List<string> bosses = [];
+        foreach (var epoch in Pace.AllEpochs)
+        {
+            var daily = Ground(WorldBosses.Daily(epoch).Level(1));
+            Assert.Equal(daily, Ground(WorldBosses.Weekly(epoch).Level(1)));
+            bosses.Add(daily);
+        }
+
+        Assert.All(bosses, ground => Assert.Contains(ground, Game.Art.Battlefields.Names));
+        Assert.DoesNotContain(keep, bosses);
+        Assert.Equal(bosses.Count, bosses.Distinct().Count());
+        Assert.NotEmpty(Game.Art.Battlefields.Ladder);
+        Assert.All(Game.Art.Battlefields.Ladder, ground => Assert.Contains(ground, Game.Art.Battlefields.Names));
+        Assert.DoesNotContain(keep, Game.Art.Battlefields.Ladder);
+        Assert.DoesNotContain(bosses[^1], Game.Art.Battlefields.Ladder);
+    }
+
+    [Fact]
     public void The_intro_is_free_pays_for_a_win_and_returns_to_the_city()
     {
         BlueprintId[] intro =

@@ -20,6 +20,7 @@ public static class Battlefields
         ["river"] = Countrysides.RiverBank,
         ["snow"] = Countrysides.Snowfield,
         ["boss"] = Countrysides.BlackKeep,
+        ["embers"] = Countrysides.EmberField,
         ["barley"] = Countrysides.Barley,
         ["mill"] = Countrysides.MillLane,
         ["hedges"] = Countrysides.Hedges,
@@ -32,6 +33,13 @@ public static class Battlefields
     };
 
     public static IReadOnlyList<string> Names => Designs.Keys;
+
+    /// <summary>
+    /// The grounds that a ladder match is fought on, one at random: open country where two armies meet, not the
+    /// campaign's keep, the ember witch's field or the settlement's gate and road that the intro is fought at.
+    /// </summary>
+    public static IReadOnlyList<string> Ladder { get; } =
+    ["meadow", "forest", "river", "snow", "barley", "mill", "hedges", "barn", "night", "ruin", "camp"];
 
     public static void AddTo(ContentLibrary library) =>
         library.AddTemplates(Prefix, name => Designs.ContainsKey(name) ? Build(name) : null);

@@ -9,25 +9,35 @@ public sealed class WorldBosses : IContentTopic
     /// <summary>A Monday at midnight: the origin of every rotation.</summary>
     public static readonly DateTime Origin = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    // One row an epoch: the boss's key, his name, his gear, and the people that follow him.
-    private static readonly (string Key, EnemyUnit Champion)[] Champions =
+    // One row an epoch: the boss's key, his name and gear, and the ground he is fought on, his own rather than the
+    // campaign's keep: the bandit king in his palisade camp, the bog giant on the wet river bank, the frost jarl in the
+    // snow, the black knight at the ruined watchtower that he holds, and the ember witch on her field of ash and rifts.
+    private static readonly (string Key, EnemyUnit Champion, string Ground)[] Champions =
     [
         (
             "bandit_king",
-            new("The Bandit King", Role.Leader, "dane_axe", null, "brigandine", 6, 2, 2, 8) { IsBoss = true }
+            new("The Bandit King", Role.Leader, "dane_axe", null, "brigandine", 6, 2, 2, 8) { IsBoss = true },
+            "camp"
         ),
-        ("bog_giant", new("The Bog Giant", Role.Leader, "maul", null, "coat_of_plates", 9, 0, 2, 12) { IsBoss = true }),
+        (
+            "bog_giant",
+            new("The Bog Giant", Role.Leader, "maul", null, "coat_of_plates", 9, 0, 2, 12) { IsBoss = true },
+            "river"
+        ),
         (
             "frost_jarl",
-            new("The Frost Jarl", Role.Leader, "greatsword", null, "full_plate", 10, 4, 4, 12) { IsBoss = true }
+            new("The Frost Jarl", Role.Leader, "greatsword", null, "full_plate", 10, 4, 4, 12) { IsBoss = true },
+            "snow"
         ),
         (
             "black_knight",
-            new("The Black Knight", Role.Leader, "halberd", null, "full_plate", 12, 4, 6, 16) { IsBoss = true }
+            new("The Black Knight", Role.Leader, "halberd", null, "full_plate", 12, 4, 6, 16) { IsBoss = true },
+            "ruin"
         ),
         (
             "ember_witch",
-            new("The Ember Witch", Role.Leader, "fire_pot", null, "gambeson", 8, 8, 14, 10) { IsBoss = true }
+            new("The Ember Witch", Role.Leader, "fire_pot", null, "gambeson", 8, 8, 14, 10) { IsBoss = true },
+            "embers"
         ),
     ];
 
@@ -49,13 +59,13 @@ public sealed class WorldBosses : IContentTopic
     {
         foreach (var epoch in Pace.AllEpochs)
         {
-            var (key, boss) = Champions[epoch - 1];
+            var (key, boss, ground) = Champions[epoch - 1];
             var champion = boss with { Figure = key };
             var theme = Enemies.Themes[epoch - 1];
             catalog[Enemies.Units].Variant(champion.Name).With(Enemies.Definition(champion));
 
-            AddBoss(catalog, epoch, key, champion, theme, WorldBossFrequency.Daily);
-            AddBoss(catalog, epoch, key, champion, theme, WorldBossFrequency.Weekly);
+            AddBoss(catalog, epoch, key, champion, theme, ground, WorldBossFrequency.Daily);
+            AddBoss(catalog, epoch, key, champion, theme, ground, WorldBossFrequency.Weekly);
 
             var definition = catalog[EpochBlueprintId].Level(epoch).GetOrAdd<EpochDefinition>();
             definition.dailyWorldBoss = Daily(epoch);
@@ -69,6 +79,7 @@ public sealed class WorldBosses : IContentTopic
         string key,
         EnemyUnit champion,
         EnemyTheme theme,
+        string ground,
         WorldBossFrequency frequency
     )
     {
@@ -152,7 +163,7 @@ public sealed class WorldBosses : IContentTopic
             .With(
                 Looks.Icon($"pictures/commanders/{key}/head"),
                 Looks.Image($"pictures/commanders/{key}/full"),
-                new BattlefieldVisualizationDefinition { battlefield = new("battlefields/boss") },
+                new BattlefieldVisualizationDefinition { battlefield = new($"battlefields/{ground}") },
                 Definition()
             );
     }

@@ -47,7 +47,7 @@ public static class BattleSceneLayout
                 {
                     BattleFields =
                     [
-                        .. Battlefields.Names.Select(name => new BattlefieldViewReference(Battlefields.Prefix + name)),
+                        .. Battlefields.Ladder.Select(name => new BattlefieldViewReference(Battlefields.Prefix + name)),
                     ],
                 },
             },
