@@ -46,6 +46,26 @@ public sealed class PassLinePictureTests
             )
             .ToList();
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+
+        // The rows are named, each name level with its row of the steps in view, and out of the guide's way.
+        var first = pass.SceneObject.GetAllInChildren<BattlePassRewardView>().First(row => row.SceneObject.IsActive);
+        foreach (
+            var (name, words, card) in new[]
+            {
+                ("FreeRow", "Free", first.FreeCardView),
+                ("PremiumRows", "Premium", first.FirstPremiumCardView),
+            }
+        )
+        {
+            var label = pass.SceneObject.Find(name)!.GetAllInChildren<Label>().Single(label => label.PlainText != "");
+            var (row, shown) = (card.SceneObject.Rect.ScreenBounds, label.ScreenTextBounds);
+            Assert.Equal(words, label.PlainText);
+            Assert.True(
+                shown.Max.Y > row.Min.Y && shown.Min.Y < row.Max.Y + row.Height,
+                $"\"{words}\" at {shown} stands away from its row at {row}."
+            );
+            Assert.True(shown.Max.X <= row.Min.X, $"\"{words}\" at {shown} stands over its row at {row}.");
+        }
     }
 
     /// <summary>

@@ -38,6 +38,9 @@ public static class RewardCardLayout
     /// corner, and of the picture in the middle.
     /// </summary>
     public const float BesideTheType = Theme.SmallIcon - TypeOverhang + Theme.TinyGap / 2;
+
+    /// <summary>The same on a tile, whose type's mark stands inside the corner.</summary>
+    public const float BesideTheTileType = HandsInset + Theme.SmallIcon + Theme.TinyGap / 2;
     private static readonly Insets CompactPadding = new(10, 16, 10, 20);
 
     /// <summary>The width of a dialog whose strip shows this many cards of this width side by side, each whole.</summary>
@@ -100,7 +103,15 @@ public static class RewardCardLayout
     /// one line, for which the card is as wide as the longest rarity's name takes beside an item's power and level.
     /// </summary>
     public static SceneObject Tile() =>
-        Build(TileWidth, TileHeight, TilePicture, new Insets(10, 8, 10, 10), detailsInOneLine: true);
+        Build(
+            TileWidth,
+            TileHeight,
+            TilePicture,
+            new Insets(10, 8, 10, 10),
+            detailsInOneLine: true,
+            namesNumbers: true,
+            tile: true
+        );
 
     /// <summary>Paints on other cores the pictures that a <see cref="Tile"/> of this card shows, at their size there.</summary>
     public static void PaintTileAhead(RewardEntryData card)
@@ -121,7 +132,8 @@ public static class RewardCardLayout
         bool keepsStarBand = false,
         int? nameLines = null,
         bool detailsInOneLine = false,
-        bool namesNumbers = false
+        bool namesNumbers = false,
+        bool tile = false
     ) =>
         Ui.Box(
                 "RewardCard",
@@ -151,9 +163,7 @@ public static class RewardCardLayout
                     )
                     .Aligned(Align.Center)
                     .Fill(keepsStarBand ? padding with { Bottom = StarsFromFoot } : padding),
-                AnimatedIconLayout
-                    .Build(out var typeIcon, Theme.SmallIcon)
-                    .Anchor(Align.TopRight, -TypeOverhang, -TypeOverhang),
+                TypeMark(out var typeIcon, inside: tile),
                 Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2))
                     .Anchor(Align.TopLeft, HandsInset, HandsInset)
             )
@@ -178,11 +188,15 @@ public static class RewardCardLayout
                     StarMarkers = [.. stars.Children],
                     Group = group,
                     DetailsLine = detailsLine,
+                    DetailsSpacing = DetailsSpacing,
                     // Power, then level, as an item's card in the lists reads them, and named as it names them on a
                     // card wide enough for the words; a smaller one has room for the numbers alone.
-                    // A tile reads them on the rarity's line, where the longest rarity leaves room for less space between.
+                    // A tile reads them on the rarity's line, named as long as what the rarity leaves of it holds the
+                    // words, and with less space between the numbers where it does not.
                     PropertiesTemplate = detailsInOneLine ? "{1}   {0}" : "{1}     {0}",
-                    PropertiesTemplateKey = namesNumbers ? new LocaKey("reward.card.properties") : null,
+                    PropertiesTemplateKey = namesNumbers
+                        ? new LocaKey(detailsInOneLine ? "reward.tile.properties" : "reward.card.properties")
+                        : null,
                     LevelTemplateKey = namesNumbers ? new LocaKey("reward.card.level") : null,
                     PowerTemplateKey = namesNumbers ? new LocaKey("reward.card.power") : null,
                     PropertiesRoom = width - padding.Total.X,
@@ -199,9 +213,32 @@ public static class RewardCardLayout
         out SceneObject? line
     )
     {
-        line = inOneLine ? Ui.Row(rarity, properties).Spacing(Theme.Gap).Aligned(Align.Center).Named("Details") : null;
+        // The rarity's backdrop reaches past its name by half its margin on either side: the line keeps that room.
+        line = inOneLine
+            ? Ui.Row(rarity.Padding(new Insets(BackdropReach, 0, BackdropReach, 0)), properties)
+                .Spacing(Theme.TinyGap)
+                .Aligned(Align.Center)
+                .Named("Details")
+            : null;
         return line is null ? [rarity, properties] : [line];
     }
+
+    /// <summary>
+    /// Between the rarity's backdrop and the properties where they share one line; the view reckons with it and with
+    /// the backdrop's reach when it asks whether the named numbers fit beside the rarity.
+    /// </summary>
+    public const float DetailsSpacing = Theme.TinyGap + 2 * BackdropReach;
+
+    private const float BackdropReach = 12;
+
+    /// <summary>
+    /// The mark of an item's type: over the card's top right corner, as a badge, or inside it, where a tile keeps it
+    /// clear of the frame that rings a chosen or a rare tile, as the hands at the other corner are.
+    /// </summary>
+    private static SceneObject TypeMark(out AnimatedIconView icon, bool inside) =>
+        AnimatedIconLayout
+            .Build(out icon, Theme.SmallIcon)
+            .Anchor(Align.TopRight, inside ? HandsInset : -TypeOverhang, inside ? HandsInset : -TypeOverhang);
 
     /// <summary>A name that would take more lines than the card gives it shrinks to fit them.</summary>
     private static SceneObject NameOn(SceneObject label, int? lines) =>

@@ -56,6 +56,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     /// <summary>Where rarity and properties share one line, it takes room only while one of them shows.</summary>
     public SceneObject? DetailsLine { get; init; }
 
+    /// <summary>The room between the rarity and the properties where they share one line.</summary>
+    public float DetailsSpacing { get; init; }
+
     public ItemCardsSettingsScheme SchemeSettings { get; init; } = ItemCardsSettingsScheme.Default;
     public RarityLocaleScheme RarityLocalizerSettings { get; init; } = RarityLocaleScheme.Default;
 
@@ -146,7 +149,12 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         PropertiesLabel.Text = PropertiesText(data, named: true);
         var label = PropertiesLabel;
         var smallest = (label.MinFontSize ?? label.FontSize) / Math.Max(label.FontSize, 1);
-        if (PropertiesRoom is { } room && label.PreferredSize().X * smallest > room)
+        // On a line shared with the rarity, the numbers have what the rarity leaves of it.
+        var beside =
+            DetailsLine is not null && RarityNameLabel.SceneObject.ActiveSelf
+                ? RarityNameLabel.PreferredSize().X + DetailsSpacing
+                : 0;
+        if (PropertiesRoom is { } room && label.PreferredSize().X * smallest > room - beside)
             PropertiesLabel.Text = PropertiesText(data, named: false);
     }
 

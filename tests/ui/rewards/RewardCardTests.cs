@@ -170,30 +170,64 @@ public sealed class RewardCardTests : UiTest
     }
 
     /// <summary>
-    /// A pass's tile reads an item's rarity beside its power and level on one line: the longest rarity's name, with a
-    /// level and a power as high as an item goes, stays whole and within the tile.
+    /// A pass's tile reads an item's rarity beside its power and level on one line, the numbers named as the item lists
+    /// name them: the longest rarity's name, with a level and a power as high as an item goes, stays whole and inside
+    /// the frame that rings a chosen or a rare tile, backdrop and all; and the marks in its top corners, a weapon's
+    /// hands and its type, stand inside that frame too, clear of each other and of the picture.
     /// </summary>
     [Theory]
-    [InlineData(Rarity.Epic)]
-    [InlineData(Rarity.Legendary)]
-    public void A_tiles_rarity_power_and_level_stand_whole_within_it(Rarity rarity)
+    [InlineData(Rarity.Rare, 2, 48, 1, "Power 48  Lv 1.1")]
+    [InlineData(Rarity.Epic, 10, 240, 2, "240   1.9")]
+    [InlineData(Rarity.Legendary, 20, 999, 2, "999   2.9")]
+    public void A_tiles_rarity_named_power_and_level_and_corner_marks_stand_whole_inside_its_frame(
+        Rarity rarity,
+        uint level,
+        int power,
+        uint hands,
+        string properties
+    )
     {
         Container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
         var tile = Start(Ui.Screen("Pass", RewardCardLayout.Tile())).GetAllInChildren<RewardCardView>().Single();
-        tile.Show(RewardEntryData.FromItem("Full Plate", 20, 999, rarity, new SpriteReference("test/plate"), null, 1));
+        var item = RewardEntryData.FromItem(
+            "Seax",
+            level,
+            power,
+            rarity,
+            new SpriteReference("test/seax"),
+            null,
+            hands
+        );
+        tile.Show(item with { TypeIcon = new SpriteReference("test/blade") });
         Engine.Step(2);
 
-        var bounds = tile.SceneObject.Rect.ScreenBounds.Inset(new Insets(-0.5f, -0.5f));
+        // Named where the words fit beside the rarity, as for the pass's own items; the numbers alone where they do not.
+        Assert.Equal(properties, tile.PropertiesLabel.PlainText);
+        // The chosen frame reaches this far in from the tile's edge.
+        var inside = tile.SceneObject.Rect.ScreenBounds.Inset(new Insets(8 * Canvas.Scale, 8 * Canvas.Scale));
+        var within = inside.Inset(new Insets(-0.5f, -0.5f));
         foreach (var label in new[] { tile.RarityNameLabel, tile.PropertiesLabel })
         {
             Assert.True(label.SceneObject.IsActive && label.PlainText != "", $"\"{label.PlainText}\" does not show.");
             Assert.False(label.IsCutOff, $"\"{label.PlainText}\" is cut off.");
             Assert.True(
-                bounds.Contains(label.ScreenTextBounds),
-                $"\"{label.PlainText}\" at {label.ScreenTextBounds} leaves the tile at {bounds}."
+                within.Contains(label.ScreenTextBounds),
+                $"\"{label.PlainText}\" at {label.ScreenTextBounds} reaches the frame of the tile at {inside}."
             );
         }
-        Assert.False(tile.RarityNameLabel.ScreenTextBounds.Overlaps(tile.PropertiesLabel.ScreenTextBounds));
+        var backdrop = tile.RarityBorder!.SceneObject.Rect.ScreenBounds;
+        Assert.True(within.Contains(backdrop), $"The rarity's backdrop at {backdrop} reaches the frame at {inside}.");
+        Assert.False(backdrop.Overlaps(tile.PropertiesLabel.ScreenTextBounds), "The rarity stands over the numbers.");
+
+        var picture = tile.SceneObject.Find("Picture")!.Rect.ScreenBounds;
+        var hand = tile.HandMarkers.Single(marker => marker.IsActive).Rect.ScreenBounds;
+        var type = tile.TypeIcon.SceneObject.Rect.ScreenBounds;
+        foreach (var (mark, what) in new[] { (hand, "hands"), (type, "type mark") })
+        {
+            Assert.True(within.Contains(mark), $"The {what} at {mark} reach the frame of the tile at {inside}.");
+            Assert.False(mark.Overlaps(picture), $"The {what} at {mark} stand over the picture at {picture}.");
+        }
+        Assert.False(hand.Overlaps(type));
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public static class BattlePassLayout
     public const float RowWidth = RewardCardLayout.TileWidth + 2 * Theme.Gap;
     public const float NextRewardWidth = RowWidth + 2 * Theme.Gap;
 
+    /// <summary>The names of the rows of rewards, free and premium, before the steps.</summary>
+    public const float RowNamesWidth = 96;
+
     /// <summary>The steps in view at once: the list opens with the current step last among them.</summary>
     public const int StepsInView = 4;
 
@@ -24,6 +27,8 @@ public static class BattlePassLayout
     public static float Width { get; } =
         2 * Theme.BarRim
         + Theme.Gap
+        + RowNamesWidth
+        + Theme.SmallGap
         + StepsInView * RowWidth
         + Theme.LargeGap
         + NextRewardWidth
@@ -158,7 +163,9 @@ public static class BattlePassLayout
                             .As(out var header),
                         room,
                         Kit.Panes(
-                            StepList(out var rows, out var progress),
+                            Ui.Row(RowNames(), StepList(out var rows, out var progress).Flex())
+                                .Spacing(Theme.SmallGap)
+                                .Aligned(Align.Top),
                             // A step as tall as the list's, with its caption above it: the card's margins are slim
                             // to leave the room.
                             Kit.Card(
@@ -212,6 +219,30 @@ public static class BattlePassLayout
                 }
             );
     }
+
+    /// <summary>
+    /// Beside the first step, level with its rows: the free reward's row, and the premium ones' under it, each name at
+    /// its row's middle, the premium one with the crown of its offer; with two premium rewards to a step, its name
+    /// stands between them.
+    /// </summary>
+    private static SceneObject RowNames() =>
+        Kit.Column(
+                Ui.Box("Numbers").Height(Theme.SmallButtonHeight),
+                Ui.Box("FreeRow", Kit.Caption("ui.pass.free_row").Fitted().Anchor(Align.Center))
+                    .Height(BattlePassRewardLayout.CardHeight),
+                Ui.Box(
+                        "PremiumRows",
+                        Kit.Column(Kit.Icon(Icons.Crown, Theme.SmallIcon), Kit.Caption("ui.pass.premium_rows").Fitted())
+                            .Spacing(Theme.TinyGap)
+                            .Aligned(Align.Center)
+                            .Anchor(Align.Center)
+                    )
+                    .Height(2 * BattlePassRewardLayout.CardHeight + Theme.SmallGap)
+            )
+            .Spacing(Theme.SmallGap)
+            .Aligned(Align.Top)
+            .Width(RowNamesWidth)
+            .Named("RowNames");
 
     /// <summary>
     /// The steps side by side, with the progress bar along them behind their numbers, so that it scrolls with them.
@@ -335,13 +366,13 @@ internal static class BattlePassRewardLayout
                     .Named("Lock"),
                 // Where the alert stood until the reward was claimed, clear of its picture and name.
                 Kit.Icon(Icons.Check, Theme.SmallIcon)
-                    .Anchor(Align.TopRight, RewardCardLayout.BesideTheType, -Theme.TinyGap)
+                    .Anchor(Align.TopRight, RewardCardLayout.BesideTheTileType, -Theme.TinyGap)
                     .PassThrough()
                     .As(out claimed)
                     .Named("Claimed"),
                 // Beside an item's type mark in the corner rather than over it: the player sees both what is ready and
                 // what kind of thing it is.
-                Kit.Alert().Anchor(Align.TopRight, RewardCardLayout.BesideTheType, -Theme.TinyGap).As(out ready)
+                Kit.Alert().Anchor(Align.TopRight, RewardCardLayout.BesideTheTileType, -Theme.TinyGap).As(out ready)
             )
             .Size(CardWidth, CardHeight);
         card = cardObject.Require<RewardCardView>();
