@@ -6,33 +6,43 @@ public sealed class YardDropTests
     /// <summary>
     /// A troop carried over another stands where it may not be let go: the ground it would take shows plainly red
     /// around its figures, so that the player sees why it goes back to its cell when he lets go there, as he does in a
-    /// small window too.
+    /// small window too, and in a late city, whose yard is crowded with troops: there the smallest troop is carried, so
+    /// that the red is looked for on the smallest squares.
     /// </summary>
     [Theory]
-    [InlineData(1024, 768)]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 1080)]
-    public void A_troop_carried_over_another_shows_its_place_in_red(int width, int height)
+    [InlineData(1024, 768, null)]
+    [InlineData(1280, 720, null)]
+    [InlineData(2560, 1080, null)]
+    [InlineData(1024, 768, Game.Catalog.PreparedCities.Late)]
+    [InlineData(2560, 1080, Game.Catalog.PreparedCities.Late)]
+    public void A_troop_carried_over_another_shows_its_place_in_red(int width, int height, string? city)
     {
-        var app = new RealApplication();
+        var app = city is null ? new RealApplication() : new RealApplication(city);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
         ClickTheYard(game);
         game.Wait(TimeSpan.FromSeconds(3));
-        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Presenter!;
-        var troops = city.YardPresenter!.Troops.Values.ToList();
-        var carried = troops.First(troop => !troop.Model.IsCommander);
+        var shown = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Presenter!;
+        var troops = shown.YardPresenter!.Troops.Values.ToList();
+        var carried = troops.Where(troop => !troop.Model.IsCommander).MinBy(troop => troop.Size.X * troop.Size.Y)!;
         var under = troops.First(troop => troop != carried);
         var view = Assert.IsType<YardTroopView>(carried.View);
 
         YardTests.Carry(game, carried.Position, under.Position);
         game.Wait(TimeSpan.FromSeconds(0.5));
-        var picture = game.Window!.Save($"Formation_Refused_{width}x{height}");
+        var picture = game.Window!.Save($"Formation_Refused_{city ?? "first"}_{width}x{height}");
         var around = view.FiguresOnScreen(Camera.Main!);
         var red = Red(picture, around);
         var carriedTo = carried.YardPosition;
         game.Engine.Release();
 
-        Assert.Equal(under.YardPosition, carriedTo);
+        // A troop smaller than the one it is carried over stands on some of that one's squares.
+        Assert.True(
+            carriedTo.X < under.YardPosition.X + under.Size.X
+                && under.YardPosition.X < carriedTo.X + carried.Size.X
+                && carriedTo.Y < under.YardPosition.Y + under.Size.Y
+                && under.YardPosition.Y < carriedTo.Y + carried.Size.Y,
+            $"The troop carried to {carriedTo} stands clear of the one at {under.YardPosition}."
+        );
         Assert.True(
             red >= 0.08f,
             $"Of the ground around the carried troop at {around}, {red:P0} shows red at {width}x{height}."
