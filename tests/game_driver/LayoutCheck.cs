@@ -58,7 +58,7 @@ public static class LayoutCheck
             .. BadgeFaults(seen),
             .. seen.Strays.Select(stray => stray.Fault),
             .. OverhangFaults(screens, window),
-            .. WorldLabelFaults(seen, troops ??= YardTroops()),
+            .. WorldLabelFaults(seen, troops ??= [.. YardTroops(), .. FightTroops(seen)]),
             .. HintFaults(seen, troops),
         ];
     }
@@ -247,6 +247,19 @@ public static class LayoutCheck
             troops.Add(new(troop.SceneObject.Name, bounds));
         }
         return troops;
+    }
+
+    /// <summary>
+    /// What the troops of a fight's preparation cover on the screen, each troop that has a marker: the labels over the
+    /// world must leave them as clear as the yard's.
+    /// </summary>
+    private static IEnumerable<Figures> FightTroops(Seen seen)
+    {
+        foreach (var marker in seen.Markers)
+        {
+            if (marker.FiguresOnScreen() is { } figures)
+                yield return new($"standing at {marker.LinkedTroop!.GetCenterPosition()}", figures);
+        }
     }
 
     private static IEnumerable<Vector3> Corners(Bounds bounds)

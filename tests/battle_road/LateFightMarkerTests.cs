@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Game.BattleRoad.Tests;
+
+/// <summary>
+/// A late city brings its whole deep army into every fight, and the enemies of its ladder, its last chapter and its
+/// weekly boss come as many: however the troops crowd, the markers over them are each read as their own troop's,
+/// neither over another marker nor over any troop's figures, in the squarest window and in the widest. Drawn as
+/// <c>artifacts/screens/Markers_Late_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
+/// </summary>
+public sealed class LateFightMarkerTests
+{
+    [Theory]
+    [InlineData(AnyMatch.Ladder, 1024, 768)]
+    [InlineData(AnyMatch.Ladder, 2560, 1080)]
+    [InlineData("last chapter", 1024, 768)]
+    [InlineData("last chapter", 2560, 1080)]
+    [InlineData("weekly boss", 1024, 768)]
+    [InlineData("weekly boss", 2560, 1080)]
+    public void In_a_late_fight_no_marker_covers_another_or_a_troop(string fight, int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var matches = app.Session!.StateMachine.CityModel.Matches;
+        if (fight == "weekly boss")
+            matches.WeeklyWorldBoss!.StartMatch();
+        else if (fight == "last chapter")
+            matches.Campaign.StartMatch(Campaign.Mission(Campaign.ChapterCount, 4), 0);
+        else
+            AnyMatch.Start(app, game, fight);
+        var name = $"Markers_Late_{fight.Replace(' ', '_')}_{width}x{height}";
+
+        // The picture's layout check fails on a marker over another or over a troop's figures.
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7)).Picture(name);
+        var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+        Assert.True(model.PlayerTroops.Count() >= 8, $"The late army brings {model.PlayerTroops.Count()} troops.");
+        Preparation.Choose(game, 0);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"{name}_Chosen");
+        // A troop picked widens the other side's markers with what it would take from them.
+        var picked = model.PlayerTroops.OrderBy(troop => troop.GetCenterPosition().X).Last();
+        game.Engine.Click(TacticUtilityTests.Aim(picked));
+        game.Wait(TimeSpan.FromSeconds(1.5)).Picture($"{name}_Picked");
+    }
+}
