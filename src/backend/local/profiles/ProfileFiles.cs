@@ -41,16 +41,9 @@ internal sealed class ProfileFiles(string folder, ISerializer serializer, ILogge
         foreach (var draft in paths.Where(AtomicFile.IsDraft))
             DeleteLeftDraft(draft);
 
-        // A file a core: the rivals' cities lie beside the players', and the login screen waits for all of them.
-        var results = paths
-            .Where(path => Path.GetExtension(path) == JsonFileExtension)
-            .AsParallel()
-            .AsOrdered()
-            .Select(path => (Path: path, Player: Read(path, out var fault), Fault: fault))
-            .ToList();
-        foreach (var (path, player, fault) in results)
+        foreach (var path in paths.Where(path => Path.GetExtension(path) == JsonFileExtension))
         {
-            if (player is not null)
+            if (Read(path, out var fault) is { } player)
                 read.Add((path, player));
             else
                 NoteUnreadable(path, fault);
