@@ -108,23 +108,6 @@ public sealed class AdsVendorTests : IDisposable
             [.. panel.SceneObject.GetAllInChildren<Label>().Select(label => label.PlainText)];
     }
 
-    /// <summary>The advertisement covers every screen: the key reaches none of them while it shows.</summary>
-    [Fact]
-    public void Escape_during_an_advertisement_leaves_the_vendor_and_the_city_beneath_it_as_they_are()
-    {
-        var coins = Coins(City);
-        game.Tap("AdsVendor");
-        game.Tap("WatchAd").Wait(TimeSpan.FromSeconds(1));
-        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
-        Assert.IsType<AdsVendorDetailsPresenter>(Top);
-        Assert.True(Advertisement.SceneObject.IsActive);
-
-        game.Wait(TimeSpan.FromSeconds(4)).Tap("Claim").Wait(TimeSpan.FromSeconds(1));
-        Assert.IsType<RewardPopupPresenter>(Top);
-        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
-        Assert.True(Coins(City) > coins);
-    }
-
     [Fact]
     public void A_skipped_advertisement_grants_nothing()
     {

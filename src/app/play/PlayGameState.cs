@@ -17,7 +17,6 @@ public sealed class PlayGameState : GameState
     private readonly IGameApplication gameApplication;
     private readonly UIContext uiContext;
     private readonly IClanSystem clanSystem;
-    private readonly IPublisherService? publisherService;
     private readonly PlayGameStateMachine stateMachine;
 
     /// <summary>The latest moment of the wall clock that the city has followed.</summary>
@@ -60,7 +59,6 @@ public sealed class PlayGameState : GameState
         gameApplication.OnUnpause.Register(ApplicationUnpaused);
         clanSystem = parentContainer.Resolve<IClanSystem>();
         clanSystem.OnPlayerLeftClan.Register(ShowLefClanBubble);
-        parentContainer.TryResolve(out publisherService);
     }
 
     public PlayGameStateMachine StateMachine => stateMachine;
@@ -156,14 +154,7 @@ public sealed class PlayGameState : GameState
 
     private void PlayerInputReceived() => durationNoInput = TimeSpan.Zero;
 
-    private void OnEscapeClick()
-    {
-        // An advertisement covers the whole game and answers only its own buttons: the key would otherwise close or
-        // open screens beneath it that the player cannot see, the one waiting for its reward among them.
-        if (publisherService?.IsShowingAdvertisment == true)
-            return;
-        uiContext.SendMessage(default(Escape));
-    }
+    private void OnEscapeClick() => uiContext.SendMessage(default(Escape));
 
     private void ApplicationUnpaused(TimeSpan pauseDuration)
     {
