@@ -210,36 +210,6 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.False(Overview.LeftHandNewMarker.ActiveSelf && soldier.Equipment.IsTwoHandedEquipped);
     }
 
-    /// <summary>
-    /// The hand's mark leads to the list of what may go there, which marks as new nothing that is worn: new weapons that
-    /// came in on their wearers, as the commander's does in the intro, leave it nothing to show, so they do not raise it.
-    /// </summary>
-    [Fact]
-    public void The_hands_new_item_mark_ignores_new_weapons_that_are_worn_by_the_commander_or_a_comrade()
-    {
-        var city = City.CityModel;
-        var soldier = city.GetVillagerModel(Slots(InitialCity.BarracksEntityId).GetEntityIdAtSlot(0));
-        var fitting = soldier.Equipment.GetEquipableItems(VillagerSlot.MainHand).ToList();
-        var weapons = city.ItemStorage.GetFilteredItems(fitting, [InitialCity.CombatItemBlueprintId]);
-        var commanders = city.ItemStorage.Items.First(item =>
-            item.IsWeapon && item.TryGetOwner(out var owner) && Quarters.Commanders.Contains(owner)
-        );
-        var comradesWeapon = weapons.First(item =>
-            item.TryGetOwner(out var owner) && owner != soldier.EntityId && !Quarters.Commanders.Contains(owner)
-        );
-        foreach (var item in city.ItemStorage.Items)
-            city.ViewedItems.SetViewed(item.Id);
-        city.ViewedItems.Forget(commanders.Id);
-        city.ViewedItems.Forget(comradesWeapon.Id);
-
-        Assert.False(city.ItemStorage.HasNewItemsFor(soldier.Equipment, EquipmentType.Combat));
-        City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
-        Assert.Same(soldier, Shown);
-        Assert.False(Overview.RightHandNewMarker.ActiveSelf);
-        Assert.False(Overview.LeftHandNewMarker.ActiveSelf);
-    }
-
     [Fact]
     public void A_worker_is_dismissed_after_asking_a_trainee_is_refused_with_the_reason_and_a_roomy_city_keeps_its_villagers()
     {

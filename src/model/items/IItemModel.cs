@@ -41,12 +41,3 @@ public interface IItemModel : IEntityModel
     ICost GetResourceExchangeCost();
     bool TryBuyMissingResources();
 }
-
-public static class ItemMarks
-{
-    /// <summary>
-    /// Whether a new-item mark counts the item: new and worn by nobody. The mark leads to the item lists, which mark
-    /// nothing that is worn; one that came in on its wearer, as the commander's weapon does, is not waiting there.
-    /// </summary>
-    public static bool IsMarkedNew(this IItemModel item) => item.IsNew && !item.TryGetOwner(out _);
-}

@@ -105,7 +105,7 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
 
         var (rules, isEconomy) = (ECS.GetSystem<VillagerEquipmentSystem>(), equipmentType == EquipmentType.Economy);
         return items.Values.Any(item =>
-            item.IsMarkedNew()
+            item.IsNew
             && item.IsEconomyItem == isEconomy
             && Slots.Any(slot => rules.IsEquipmentValid(item.Id, villager.GetEquipableItems(slot)))
         );

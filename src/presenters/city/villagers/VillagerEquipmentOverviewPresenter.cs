@@ -250,10 +250,8 @@ public sealed class VillagerEquipmentOverviewPresenter
             return false;
         var mode = Model.EquipmentType;
         var items = cityModel.ItemStorage.GetFilteredItems(equipment.GetEquipableItems(slot), GetModeFilter(mode));
-        // The slot's list marks nothing worn as new: a mark for a worn item would point at nothing there, and stay, as
-        // the commander's weapon from the intro did.
         return items.Any(item =>
-            item.IsMarkedNew()
+            cityModel.ViewedItems.IsNew(item.Id)
             && mode switch
             {
                 EquipmentType.Economy => item.IsEconomyItem,
