@@ -60,9 +60,9 @@ public sealed class EnemyArmyTests
             var definition = mission.GetComponent<ICampaignMissionDefinition>();
             for (var difficulty = 0u; difficulty < definition.DifficultyConfigurations.Count; difficulty++)
             {
-                var configuration = definition.DifficultyConfigurations[(int)difficulty];
-                var battle = BattlePower(loader, converter, definition, difficulty, configuration.EnemyConfiguration);
-                var shown = configuration.EnemyPower;
+                using var city = loader.LoadMissionProfile(definition, difficulty);
+                var battle = new EnemyMatchDataWrapper(converter.ConvertToProfile(city), null, 0).GetArmyPower();
+                var shown = definition.DifficultyConfigurations[(int)difficulty].EnemyPower;
                 if (shown != new FixedPoint(battle))
                     faults.Add(
                         $"{mission.Name} at difficulty {difficulty}: shows {shown}, the battle adds up {battle}"
@@ -72,51 +72,6 @@ public sealed class EnemyArmyTests
 
         Assert.NotEmpty(missions);
         Faults.AssertNone(faults);
-    }
-
-    // Chapter 5 doubles its enemies' armour; Heroic adds a fifth more, a third more damage and two fifths more health,
-    // as it does in the first chapter.
-    [Theory]
-    [InlineData(1, 3, true)]
-    [InlineData(5, 3, false)]
-    [InlineData(5, 3, true)]
-    [InlineData(5, 9, false)]
-    [InlineData(5, 9, true)]
-    [InlineData(5, 10, true)]
-    public void A_mission_shows_its_enemy_as_strong_as_its_difficulty_makes_it(int chapter, int mission, bool heroic)
-    {
-        var content = ShippedContent.Instance;
-        using var game = content.GameIn(PreparedCities.Late);
-        var log = new TestLog();
-        var converter = new BattleDataConverter(new Battlefield.EchoLocalizer(), content.Catalog, log);
-        var id = Campaign.Mission(chapter, mission);
-        var definition = content.Catalog.GetBlueprint(id).GetComponent<ICampaignMissionDefinition>();
-        var level = heroic ? 1u : 0u;
-        var configuration = definition.DifficultyConfigurations[(int)level];
-
-        var unchanged = BattlePower(Loader(content, log), converter, definition, level, new MatchConfiguration());
-        using var field = new CampaignField(game, id, level);
-        var inBattle = field.Model.EnemyDataWrapper!.GetArmyPower();
-        var shown = configuration.EnemyPower;
-
-        Assert.True(shown > new FixedPoint(unchanged), $"shows {shown}, the same army unchanged has {unchanged}");
-        Assert.Equal(new FixedPoint(inBattle), shown);
-        if (heroic)
-            Assert.True(shown > definition.DifficultyConfigurations[0].EnemyPower);
-    }
-
-    /// <summary>The enemy's power in the battle's header: its army loaded, changed by the difficulty and converted.</summary>
-    private static uint BattlePower(
-        CampaignMissionLoader loader,
-        BattleDataConverter converter,
-        ICampaignMissionDefinition definition,
-        uint difficulty,
-        IMatchConfiguration configuration
-    )
-    {
-        using var city = loader.LoadMissionProfile(definition, difficulty);
-        BattleModel.ApplyMatchModification(city, configuration);
-        return new EnemyMatchDataWrapper(converter.ConvertToProfile(city, configuration), null, 0).GetArmyPower();
     }
 
     private static DependencyContainer Container()

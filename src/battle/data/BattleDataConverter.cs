@@ -7,10 +7,7 @@ public sealed class BattleDataConverter(ILocalizer localizer, IBlueprintCatalog 
 {
     private const float FixedPointToFloat = 1f / 65536;
 
-    /// <param name="match">
-    /// The match's changes to this side's units, already applied to them: each villager's power then counts them too.
-    /// </param>
-    public PlayerMatchProfile ConvertToProfile(IEcsAccessor ecs, IMatchConfiguration? match = null)
+    public PlayerMatchProfile ConvertToProfile(IEcsAccessor ecs)
     {
         var profile = new PlayerMatchProfile();
         profile.Initialize();
@@ -21,7 +18,7 @@ public sealed class BattleDataConverter(ILocalizer localizer, IBlueprintCatalog 
         {
             if (entity.HasComponent<VillagerEquipmentComponent>())
             {
-                if (TryCreateVillager(entity, ecs, match, out var villager))
+                if (TryCreateVillager(entity, ecs, out var villager))
                     profile.Villagers[villager.ElementId] = villager;
             }
             else if (entity.HasComponent<VillagerEquipableComponent>())
@@ -88,18 +85,13 @@ public sealed class BattleDataConverter(ILocalizer localizer, IBlueprintCatalog 
     }
 
     /// <summary>A villager without a weapon, or with a work tool in hand or as armour, is no soldier: it is left out.</summary>
-    public bool TryCreateVillager(
-        Entity entity,
-        IEcsAccessor ecs,
-        IMatchConfiguration? match,
-        [NotNullWhen(true)] out VillagerElement? villager
-    )
+    public bool TryCreateVillager(Entity entity, IEcsAccessor ecs, [NotNullWhen(true)] out VillagerElement? villager)
     {
         villager = null;
         var id = entity.Id.UIntValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var config = new VillagerConfig { ElementId = id, Name = GetName(entity) };
         var handle = new OrvStatHandle(autoSetup: true, autoFireEvents: true);
-        config.Power = WholePart(ecs.GetSystem<PowerCalculationSystem>().CalculateMatchPower(entity.Id, match));
+        config.Power = WholePart(ecs.GetSystem<PowerCalculationSystem>().CalculateVillagerPower(entity.Id).Power);
 
         var equipment = GetComponentOrThrow<VillagerEquipmentComponent>(entity);
         if (equipment.MainHandEntity == EntityId.Invalid || IsEconomyItem(ecs, equipment.MainHandEntity))

@@ -51,7 +51,7 @@ public sealed partial class BattleModel
                 logger.Info?.Log($"Enemy configuration:\n{Describe(instruction.EnemyConfiguration)}");
                 new CityLogic(ecs, new EventQueue(), logger).ExecuteCommand(new PatchCommand.Data());
 
-                var matchProfile = converter.ConvertToProfile(ecs, instruction.EnemyConfiguration);
+                var matchProfile = converter.ConvertToProfile(ecs);
                 enemyDataWrapper = new EnemyMatchDataWrapper(matchProfile, profile.Clan, instruction.EnemyBattlePoints);
                 var usable = enemyDataWrapper.TacticCards.Where(card => card.CanBeUsedByEnemies).ToList();
                 EnemyTacticCard = usable.Count == 0 ? null : usable[Chance.Range(0, usable.Count)];
@@ -67,7 +67,7 @@ public sealed partial class BattleModel
                 WorldBoss = boss;
                 var ecs = missionLoader.LoadMissionProfile(boss);
                 ApplyMatchModification(ecs, boss.CurrentAttempt.Configuration);
-                var profile = converter.ConvertToProfile(ecs, boss.CurrentAttempt.Configuration);
+                var profile = converter.ConvertToProfile(ecs);
                 MissionName = localizer.GetLocalizedText(WorldBossName);
                 profile.Nickname = boss.ArmyName;
                 profile.Id = new PlayerId(boss.ArmyName);
@@ -114,7 +114,7 @@ public sealed partial class BattleModel
         ApplyMatchModification(ecs, instruction.EnemyConfiguration);
         logger.Info?.Log($"Enemy configuration:\n{Describe(instruction.EnemyConfiguration)}");
 
-        var profile = converter.ConvertToProfile(ecs, instruction.EnemyConfiguration);
+        var profile = converter.ConvertToProfile(ecs);
         MissionName = name;
         profile.Nickname = name;
         profile.Id = new PlayerId(mission.Id.StringValue ?? "");

@@ -1,9 +1,9 @@
 namespace Game.Catalog;
 
 /// <summary>
-/// Rates each mission's enemy as the battle will: a unit is as strong as the items that it is given, with the damage
-/// and armour that the difficulty changes, a bare one counts 1, each counts by its whole part, and the army is their
-/// sum. The mission screens show that figure, so the enemy that the player is told of is the one that he meets.
+/// Rates each mission's enemy as the battle will: a unit is as strong as the items that it is given, a bare one counts
+/// 1, each counts by its whole part, and the army is their sum. The mission screens show that figure, so the enemy
+/// that the player is told of is the one that he meets.
 /// </summary>
 public static class EnemyPowers
 {
@@ -21,10 +21,9 @@ public static class EnemyPowers
             if (mission is null || !catalog.TryGetBlueprint(mission.formation, out var formation))
                 continue;
 
-            var army = formation.GetComponent<INpcFormationDefinition>();
+            var power = ArmyPower(formation.GetComponent<INpcFormationDefinition>(), catalog, ratings);
             foreach (var difficulty in mission.difficultyConfigurations)
             {
-                var power = ArmyPower(army, difficulty.enemyConfiguration, catalog, ratings);
                 if (difficulty.enemyPower == power)
                     continue;
 
@@ -38,7 +37,6 @@ public static class EnemyPowers
 
     private static uint ArmyPower(
         INpcFormationDefinition formation,
-        IMatchConfiguration difficulty,
         IBlueprintCatalog catalog,
         PowerCalculationSystem ratings
     )
@@ -72,8 +70,7 @@ public static class EnemyPowers
                         .GetBlueprint(item)
                         .GetVariant(new VariantId(level.ToString(System.Globalization.CultureInfo.InvariantCulture)))
                         .Id,
-                    rarity,
-                    difficulty
+                    rarity
                 );
     }
 }

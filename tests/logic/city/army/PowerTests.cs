@@ -60,46 +60,5 @@ public sealed class PowerTests
         }
     }
 
-    // A sword rates (1 + 2 damage + 30 speed + 0.25 × 2 range × damage × 30 speed) × 2, a mail
-    // (1 + 1 blunt + 2 slash + 3 thrust per point of armour) × 4: 402 and 100 with 10 damage and 4 of each armour.
-    [Theory]
-    [InlineData(0, 0, 0, 402 + 100)]
-    [InlineData(0, 1, 0, 402 + 196)]
-    [InlineData(0.5, 1.5, 0.4, 572 + 244)]
-    [InlineData(0, 0, 0.4, 402 + 100)]
-    [InlineData(-0.5, -0.25, 0, 232 + 76)]
-    public void In_a_match_a_villagers_power_counts_the_damage_and_armour_that_it_changes(
-        double damage,
-        double armor,
-        double health,
-        double power
-    )
-    {
-        using var city = new TestCity();
-        var villager = city.GrantVillager();
-        city.Equip(city.GrantItem(TestItems.Sword), villager);
-        city.Equip(city.GrantItem(TestItems.Mail), villager);
-        var match = new MatchConfiguration
-        {
-            damageMultiplier = TestCatalog.Fixed(damage),
-            armorMultiplier = TestCatalog.Fixed(armor),
-            healthMultiplier = TestCatalog.Fixed(health),
-        };
-
-        Assert.Equal(power, Power(city).CalculateMatchPower(villager, match).AsDouble);
-        Assert.Equal(502, Power(city).CalculateMatchPower(villager, null).AsDouble);
-        Assert.Equal(502, Power(city).CalculateVillagerPower(villager).Power.AsDouble);
-    }
-
-    [Fact]
-    public void A_match_leaves_a_bare_villager_at_1_and_one_who_cannot_fight_at_0()
-    {
-        using var city = new TestCity();
-        var doubled = new MatchConfiguration { damageMultiplier = 1, armorMultiplier = 1 };
-
-        Assert.Equal(1, Power(city).CalculateMatchPower(city.GrantVillager(), doubled).AsDouble);
-        Assert.Equal(0, Power(city).CalculateMatchPower(EntityId.Invalid, doubled).AsDouble);
-    }
-
     private static PowerCalculationSystem Power(TestCity city) => city.System<PowerCalculationSystem>();
 }

@@ -36,30 +36,15 @@ public sealed class PowerCalculationSystem
         RegisterEvent<ComponentChangedEvent>(OnComponentChanged);
     }
 
-    public FixedPoint CalculateItemPower(EntityId itemEntityId) => ItemPower(itemEntityId, null);
+    public FixedPoint CalculateItemPower(EntityId itemEntityId) =>
+        ecs.TryGetComponent<RarityComponent>(itemEntityId, out var item)
+            ? formulas.ItemValue(item.Entity.Blueprint, item.Rarity)
+            : FixedPoint.Zero;
 
     public FixedPoint CalculateItemPower(BlueprintId itemBlueprintId, Rarity rarity) =>
-        CalculateItemPower(itemBlueprintId, rarity, null);
-
-    /// <summary>The item's power as worn by a side whose damage and armour a match changes.</summary>
-    public FixedPoint CalculateItemPower(BlueprintId itemBlueprintId, Rarity rarity, IMatchConfiguration? match) =>
         itemBlueprintId == BlueprintId.Invalid
             ? FixedPoint.Zero
-            : formulas.ItemValue(ecs.GetBlueprint(itemBlueprintId), rarity, match);
-
-    /// <summary>
-    /// A villager's power in a match that changes his side's damage and armour: his three items rated as he fights
-    /// with them there. Without changes it is <see cref="CalculateVillagerPower"/>'s.
-    /// </summary>
-    public FixedPoint CalculateMatchPower(EntityId villagerEntityId, IMatchConfiguration? match)
-    {
-        var power = CalculateVillagerPower(villagerEntityId).Power;
-        // A villager who cannot fight is rated 0 whatever the match.
-        if (match is null || power == FixedPoint.Zero)
-            return power;
-
-        return WornPower(ecs.GetComponent<VillagerEquipmentComponent>(villagerEntityId), match);
-    }
+            : formulas.ItemValue(ecs.GetBlueprint(itemBlueprintId), rarity);
 
     public VillagerPower CalculateVillagerPower(EntityId villagerEntityId)
     {
@@ -89,23 +74,16 @@ public sealed class PowerCalculationSystem
         )
             return default;
 
-        return new(WornPower(worn, null), formulas.AttackValue(weapon), formulas.DefenseValue(armor, health));
-    }
-
-    /// <summary>The three worn items' power; one who wears nothing still counts 1.</summary>
-    private FixedPoint WornPower(VillagerEquipmentComponent worn, IMatchConfiguration? match)
-    {
         var power =
-            ItemPower(worn.MainHandEntity, match)
-            + ItemPower(worn.OffHandEntity, match)
-            + ItemPower(worn.ArmorEntity, match);
-        return power == FixedPoint.Zero ? new FixedPoint(1) : power;
+            CalculateItemPower(worn.MainHandEntity)
+            + CalculateItemPower(worn.OffHandEntity)
+            + CalculateItemPower(worn.ArmorEntity);
+        return new(
+            power == FixedPoint.Zero ? new FixedPoint(1) : power,
+            formulas.AttackValue(weapon),
+            formulas.DefenseValue(armor, health)
+        );
     }
-
-    private FixedPoint ItemPower(EntityId itemEntityId, IMatchConfiguration? match) =>
-        ecs.TryGetComponent<RarityComponent>(itemEntityId, out var item)
-            ? formulas.ItemValue(item.Entity.Blueprint, item.Rarity, match)
-            : FixedPoint.Zero;
 
     private void OnEquipped(EntityEquippedEvent equipped) => cachedVillagerPowerById.Remove(equipped.EquipmentTarget);
 

@@ -3,11 +3,7 @@ namespace Game.Logic.City;
 /// <summary>Rates items by their catalog values, and villagers by their present ones. Every product rounds down.</summary>
 internal sealed class PowerFormulas(IPowerCalculationDefinition factors, IBlueprintCatalog catalog)
 {
-    /// <summary>
-    /// An item's rating; with a match's changes to one side, its damage and armour as that side's units fight with
-    /// them. Health is no part of an item's rating, so a change to it leaves the rating alone.
-    /// </summary>
-    public FixedPoint ItemValue(IBlueprint item, Rarity rarity, IMatchConfiguration? match = null)
+    public FixedPoint ItemValue(IBlueprint item, Rarity rarity)
     {
         var increases = item.GetComponent<IRarityDefinition>();
         if (!item.HasComponent<ISharedCombatParameterDefinition>())
@@ -21,9 +17,9 @@ internal sealed class PowerFormulas(IPowerCalculationDefinition factors, IBluepr
         if (item.TryGetComponent<IArmorDefinition>(out var armor))
         {
             return ArmorValue(
-                InMatch(Increased(armor.BluntArmor, increases.ArmorIncrease), match?.ArmorMultiplier),
-                InMatch(Increased(armor.SlashArmor, increases.ArmorIncrease), match?.ArmorMultiplier),
-                InMatch(Increased(armor.ThrustArmor, increases.ArmorIncrease), match?.ArmorMultiplier),
+                Increased(armor.BluntArmor, increases.ArmorIncrease),
+                Increased(armor.SlashArmor, increases.ArmorIncrease),
+                Increased(armor.ThrustArmor, increases.ArmorIncrease),
                 SharedValue(item)
             );
         }
@@ -31,7 +27,7 @@ internal sealed class PowerFormulas(IPowerCalculationDefinition factors, IBluepr
         if (!item.TryGetComponent<IWeaponDefinition>(out var weapon))
             return FixedPoint.Zero;
 
-        var damage = InMatch(Increased(weapon.Damage, increases.DamageIncrease), match?.DamageMultiplier);
+        var damage = Increased(weapon.Damage, increases.DamageIncrease);
         return WeaponValue(
             damage,
             weapon.ChargeDamage,
@@ -48,9 +44,6 @@ internal sealed class PowerFormulas(IPowerCalculationDefinition factors, IBluepr
 
         FixedPoint Increased(FixedPoint value, FixedPoint increase) =>
             value * (RaritySystem.CalculateModificationValue(increase, rarity) + 1);
-
-        // The battle changes the worn value by the same factor (see the match modification of the enemy's units).
-        static FixedPoint InMatch(FixedPoint value, FixedPoint? change) => change is { } by ? value * (by + 1) : value;
     }
 
     public FixedPoint AttackValue(WeaponComponent weapon)
