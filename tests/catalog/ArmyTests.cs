@@ -170,6 +170,24 @@ public sealed partial class ArmyTests
         Faults.AssertNone(faults);
     }
 
+    /// <summary>
+    /// Until a people is chosen the player's commander is the settlers': were he the outlaws' leader too, the first
+    /// victory would show the enemy's chief on the player's side.
+    /// </summary>
+    [Fact]
+    public void The_settlers_follow_a_lord_of_their_own_and_not_the_outlaws_leader()
+    {
+        ICommanderVisualizationDefinition Portraits(BlueprintId people) =>
+            Get(Get(people).GetComponent<ICivilizationDefinition>().CommanderBlueprint)
+                .GetComponent<ICommanderVisualizationDefinition>();
+
+        var (settlers, outlaws) = (Portraits(DefaultCivilizationBlueprintId), Portraits(Civilizations.Outlaws.Id));
+
+        Assert.NotEqual(outlaws.FullImage.Key, settlers.FullImage.Key);
+        Assert.NotEqual(outlaws.DefeatedImage.Key, settlers.DefeatedImage.Key);
+        Assert.NotEqual(outlaws.HeadIcon.Key, settlers.HeadIcon.Key);
+    }
+
     [Fact]
     public void Six_cards_are_owned_from_the_start_and_every_card_names_item_families()
     {

@@ -6,8 +6,9 @@ using static Game.Catalog.Values;
 namespace Game.Catalog.Army;
 
 /// <summary>
-/// The five commanders, one for each civilization and the warden for the rest: a hero who fights alone, carries his
-/// own gear (his body is his armour) and has one ability, granted by the root of his skill tree.
+/// The five commanders, one for each civilization and the warden who leads the outlaws: a hero who fights alone,
+/// carries his own gear (his body is his armour) and has one ability, granted by the root of his skill tree. Beside them,
+/// the settlers' lord, who is only pictured.
 /// </summary>
 public sealed class Commanders : IContentTopic
 {
@@ -160,6 +161,12 @@ public sealed class Commanders : IContentTopic
         ),
     ];
 
+    /// <summary>
+    /// The lord of a city whose people is not chosen yet, pictured wherever the player's commander is until then, as on
+    /// the first victory. Nobody is granted him and nobody fights him, so he has neither gear nor ability.
+    /// </summary>
+    public const string SettlersLord = "osric";
+
     /// <summary>The commander as a villager blueprint: "villager/edwyn".</summary>
     public static BlueprintId Of(string key) => Ids.Of($"villager/{key}");
 
@@ -211,21 +218,29 @@ public sealed class Commanders : IContentTopic
                     Piece($"bodies/{row.Key}"),
                     Villagers.Animators(),
                     new SkillTreeOwnerDefinition { skillTree = Tree(row.Key), skillPointAmount = SkillPoints },
-                    new CommanderVisualizationDefinition
-                    {
-                        fullImage = new($"pictures/commanders/{row.Key}/full"),
-                        fullImageDead = new($"pictures/commanders/{row.Key}/dead"),
-                        defeatedImage = new($"pictures/commanders/{row.Key}/defeated"),
-                        cutoffImage = new($"pictures/commanders/{row.Key}/cutoff"),
-                        talkingHeadImage = new($"pictures/commanders/{row.Key}/talking"),
-                        headIcon = new($"pictures/commanders/{row.Key}/head"),
-                        actionStanceImage = new($"pictures/commanders/{row.Key}/action"),
-                        backgroundDescription = new($"commander.{row.Key}.background"),
-                        commanderTacticalRoleName = new($"commander.{row.Key}.role"),
-                    }
+                    Portraits(row.Key)
                 );
         }
+
+        catalog[Base]
+            .Variant(SettlersLord, Of(SettlersLord))
+            .With(Texts($"commander.{SettlersLord}", $"pictures/commanders/{SettlersLord}/head"))
+            .With(OwnName(SettlersLord), Piece($"bodies/{SettlersLord}"), Portraits(SettlersLord));
     }
+
+    private static CommanderVisualizationDefinition Portraits(string key) =>
+        new()
+        {
+            fullImage = new($"pictures/commanders/{key}/full"),
+            fullImageDead = new($"pictures/commanders/{key}/dead"),
+            defeatedImage = new($"pictures/commanders/{key}/defeated"),
+            cutoffImage = new($"pictures/commanders/{key}/cutoff"),
+            talkingHeadImage = new($"pictures/commanders/{key}/talking"),
+            headIcon = new($"pictures/commanders/{key}/head"),
+            actionStanceImage = new($"pictures/commanders/{key}/action"),
+            backgroundDescription = new($"commander.{key}.background"),
+            commanderTacticalRoleName = new($"commander.{key}.role"),
+        };
 
     // A commander keeps his own name: no pool to draw from.
     private static NameableDefinition OwnName(string key)

@@ -25,16 +25,17 @@ public sealed class Civilizations : IContentTopic
     }
 
     // id, key, commander, exclusive item, main, alternative and outline colour. The settlers of the default wear a
-    // teal of their own before their people is chosen, apart from the plum of the outlaws whom they fight first. The
-    // alternative dresses the enemy of a player of the same people, so it is never the undyed cloth: the vikings' sea
-    // blue stands where a cream left their foes in plain linen beside the player's red.
+    // teal of their own before their people is chosen, apart from the plum of the outlaws whom they fight first, and
+    // follow a lord of their own, not the warden who leads those outlaws. The alternative dresses the enemy of a player
+    // of the same people, so it is never the undyed cloth: the vikings' sea blue stands where a cream left their foes
+    // in plain linen beside the player's red.
     public static readonly IReadOnlyList<Civilization> Table =
     [
         new(AngloSaxonsBlueprintId, "anglo_saxons", "edwyn", "longbow", 0x2F6B3A, 0xD4A62A, 0x17331C),
         new(FranksBlueprintId, "franks", "roswitha", "francisca", 0x2B4F9E, 0xD4A62A, 0x14254A),
         new(TeutonsBlueprintId, "teutons", "gerhart", "flamberge", 0xECE8DF, 0x1F1F1F, 0x4A4A4A),
         new(VikingsBlueprintId, "vikings", "sigrun", "dane_axe", 0xA3262A, 0x2C6E9B, 0x4A1012),
-        new(DefaultCivilizationBlueprintId, "default", "warden", null, 0x1F8A86, 0xA8262B, 0x0E3D3B),
+        new(DefaultCivilizationBlueprintId, "default", "osric", null, 0x1F8A86, 0xA8262B, 0x0E3D3B),
     ];
 
     /// <summary>

@@ -115,6 +115,7 @@ internal static class Weapons
             ["sigrun_weapon"] = t => BeardedAxe(t, Madder * 0.8, Steel * 0.8),
             ["sigrun_offhand"] = t => BeardedAxe(t, Bone * 0.9, Steel * 0.8),
             ["warden_weapon"] = t => t.Hilt(0.11, 0.14, Copper, Timber, -0.03).Sword(0.92, 0.054, Steel),
+            ["osric_weapon"] = t => t.Hilt(0.13, 0.16, Gold, Leather * 0.7, -0.03).Sword(0.9, 0.052, Steel),
             ["bandit_king_weapon"] = t =>
                 t.Haft(-0.36, 1.12, Timber, 0.034)
                     .Ferrule(0.8, 0.08, Gold, 0.034)

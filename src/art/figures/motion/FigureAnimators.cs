@@ -56,6 +56,7 @@ public static class FigureAnimators
         ["gerhart"] = (Maul, AbilityClips.Smite),
         ["sigrun"] = (TwoAxes, AbilityClips.AxeVolley),
         ["warden"] = (Sword, AbilityClips.WarCry),
+        ["osric"] = (Sword, AbilityClips.WarCry),
         ["bandit_king"] = (Maul, AbilityClips.WarCry),
         ["bog_giant"] = (Maul, AbilityClips.Smite),
         ["frost_jarl"] = (Greatsword, AbilityClips.Smite),

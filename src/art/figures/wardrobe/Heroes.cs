@@ -23,6 +23,7 @@ internal static class Heroes
     private static readonly Paint Blonde = Paint.Rgb(0xE6BE5C);
     private static readonly Paint Ginger = Paint.Rgb(0xD2622A);
     private static readonly Paint Brown = Paint.Rgb(0x54371F);
+    private static readonly Paint Chestnut = Paint.Rgb(0x7A4A26);
     private static readonly Paint Wolf = Paint.Rgb(0x8F8A84);
     private static readonly Paint BogSkin = Paint.Rgb(0x7E9A5A);
     private static readonly Paint FrostSkin = Paint.Rgb(0xA9C6DE);
@@ -36,6 +37,7 @@ internal static class Heroes
             ["gerhart"] = new(Gerhart(), Color.Rgb(0x484C5A)),
             ["sigrun"] = new(Sigrun(), Color.Rgb(0xBE3430), IsFemale: true) { OffHand = "sigrun_offhand" },
             ["warden"] = new(Warden(), Color.Rgb(0xD08F34)),
+            ["osric"] = new(Osric(), Color.Rgb(0x1F8A86)),
             ["bandit_king"] = new(BanditKing(), Color.Rgb(0xD08F34), Size: BossSize),
             ["bog_giant"] = new(BogGiant(), Color.Rgb(0xD08F34), Size: BossSize * 1.1f),
             ["frost_jarl"] = new(FrostJarl(), Color.Rgb(0x3C74B8), Size: BossSize),
@@ -141,6 +143,36 @@ internal static class Heroes
         )
         {
             Head = Heads.Of(Skin * 0.96, Brown, Bark, 0.4).With(t => Whiskers(t.Hood(Livery), Brown, 0.02)),
+        };
+
+    /// <summary>
+    /// The settlers' own lord, bareheaded under a plain gold circlet and in the teal of a settlement yet to choose its
+    /// people: nothing of him may recall the hooded warden who leads the outlaws against it.
+    /// </summary>
+    private static Outfit Osric() =>
+        new(
+            new(t =>
+                Brooches(
+                    t.Coat(Tabard(Livery, Quilted(Linen * 0.9)), 0.014)
+                        .Collar(Gold)
+                        .Baldric(Leather * 0.7, 0.022)
+                        .Mantle(Fur, 1.32, 0.035)
+                        .Cape(Livery * 0.75, 0.5)
+                )
+            ),
+            new(t => t.Skirt(Tabard(Livery * 0.9, Quilted(Linen * 0.82)), 0.52, Gold, rows: 5, belt: Gold * 0.85)),
+            new(Limbs.Sleeve(Livery * 0.85), Limbs.Forearm(Leather, Skin, Gold)),
+            Limbs.BootLegs
+        )
+        {
+            Head = Heads
+                .Of(Skin * 1.02, Chestnut * 0.8, Woad, 0.15)
+                .With(t =>
+                {
+                    Hairstyles.Short(t, Chestnut);
+                    Whiskers(t, Chestnut, 0.04);
+                    t.Crown(Gold, 0.035);
+                }),
         };
 
     private static Outfit BanditKing() =>
