@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.BattleRoad.Tests;
 
 /// <summary>
@@ -13,31 +15,7 @@ public sealed class VictoryLinePlaceTests
     [InlineData(1024, 768)]
     public void The_word_on_a_victory_never_stands_over_the_results_buttons(int width, int height)
     {
-        var app = new RealApplication();
-        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
-        var play = app.Session!.StateMachine;
-        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
-        game.Wait(TimeSpan.FromSeconds(1));
-        var line = Guide.SaysOver("tutorial.city.victory.1");
-        play.BattleResultState.ChangeToState(
-            new MatchResultInfo(
-                MatchMode.Campaign,
-                Campaign.Mission(1, 1),
-                0,
-                MatchResult.Win,
-                3,
-                3,
-                new MatchDamageStatistic(),
-                null,
-                100,
-                100,
-                null,
-                false
-            )
-        );
-        app.Session.Screens.ShowModal(
-            new TutorialDialogPresenter(null, line.Text, line.Character, line.CharacterSide, line.FaderAlpha)
-        );
+        using var game = AVictoryWithTheWordOverIt(width, height);
 
         var covered = new List<string>();
         for (var frame = 0; frame < 240; frame++)
@@ -63,5 +41,77 @@ public sealed class VictoryLinePlaceTests
             covered is [],
             $"At {width}x{height} the line covers {string.Join(", ", covered.Distinct().Take(10))}."
         );
+    }
+
+    /// <summary>
+    /// The line is placed where the result will stand once it has eased in, not where its growing panel stands in each
+    /// frame: measured against the panel as it grew, the line leapt from place to place while it did.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_word_on_a_victory_keeps_its_place_while_the_result_eases_in(int width, int height)
+    {
+        using var game = AVictoryWithTheWordOverIt(width, height);
+
+        var places = new List<(int Frame, Rect Line, bool Compact)>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(1.0 / 60));
+            if (Scenes.Get<TutorialDialogScreen>() is { SceneObject.IsActive: true } screen)
+            {
+                var window = screen.SceneObject.Child("Window")!.Rect;
+                var line = new Rect(window.AnchoredPosition, window.Size);
+                if (Canvas.VisibleBounds(window.SceneObject) is { IsEmpty: false })
+                    places.Add((frame, line, screen.IsCompact));
+            }
+        }
+
+        Assert.NotEmpty(places);
+        var jumps = places
+            .Zip(places.Skip(1))
+            .Where(pair =>
+                pair.First.Compact != pair.Second.Compact
+                || Vector2.Distance(pair.First.Line.Min, pair.Second.Line.Min) > 1
+                || Vector2.Distance(pair.First.Line.Size, pair.Second.Line.Size) > 1
+            )
+            .Select(pair => $"frame {pair.Second.Frame}: {pair.First.Line} to {pair.Second.Line}")
+            .ToList();
+        Assert.True(
+            jumps is [],
+            $"At {width}x{height} the line moves while the result eases in: {string.Join("; ", jumps)}."
+        );
+    }
+
+    /// <summary>The first chapter's first victory, with the guide's word on it coming up as the result does.</summary>
+    private static GameDriver AVictoryWithTheWordOverIt(int width, int height)
+    {
+        var app = new RealApplication();
+        var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var line = Guide.SaysOver("tutorial.city.victory.1");
+        play.BattleResultState.ChangeToState(
+            new MatchResultInfo(
+                MatchMode.Campaign,
+                Campaign.Mission(1, 1),
+                0,
+                MatchResult.Win,
+                3,
+                3,
+                new MatchDamageStatistic(),
+                null,
+                100,
+                100,
+                null,
+                false
+            )
+        );
+        app.Session.Screens.ShowModal(
+            new TutorialDialogPresenter(null, line.Text, line.Character, line.CharacterSide, line.FaderAlpha)
+        );
+        return game;
     }
 }

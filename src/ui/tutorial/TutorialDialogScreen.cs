@@ -156,7 +156,7 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
         for (var tries = 0; tries < 3; tries++)
         {
             var form = (IsCompact, isWide);
-            Window.AnchoredPosition = PlaceOverTheFrameBeneath(presenter) ?? Home;
+            Window.AnchoredPosition = PlaceOverWhatHasComeIn(presenter);
             Window.RebuildLayout();
             if (form == (IsCompact, isWide))
                 break;
@@ -219,9 +219,43 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
     {
         if (Presenter is not { } presenter)
             return;
-        Window.AnchoredPosition = PlaceOverTheFrameBeneath(presenter) ?? Home;
+        Window.AnchoredPosition = PlaceOverWhatHasComeIn(presenter);
         HoldBack(presenter);
     }
+
+    /// <summary>
+    /// The line's place over the screens beneath as they stand once they have come in: a window that eases in, as a
+    /// victory's result whose panel grows and fades in, is measured where it comes to rest, so that the line stands
+    /// there from its first frame rather than chasing the growing panel, and leaving it for the screen's foot while the
+    /// panel is still too faint or too small to count as the frame that it stands over.
+    /// </summary>
+    private Vector2 PlaceOverWhatHasComeIn(TutorialDialogPresenter presenter)
+    {
+        Canvas.AllInto(canvases);
+        comingIn.Clear();
+        var own = SceneObject.GetInParents<Canvas>();
+        foreach (var canvas in canvases)
+        {
+            if (canvas == own)
+                break;
+            if (canvas.IsLive && canvas.SceneObject.Get<AbstractScreenAnimator>() is { IsMoving: true } animator)
+                comingIn.Add(animator);
+        }
+        foreach (var animator in comingIn)
+            animator.StandAsShown();
+        try
+        {
+            return PlaceOverTheFrameBeneath(presenter) ?? Home;
+        }
+        finally
+        {
+            foreach (var animator in comingIn)
+                animator.StandAsMoving();
+        }
+    }
+
+    /// <summary>The screens beneath that are on their way in while the line is placed, filled anew each time.</summary>
+    private readonly List<AbstractScreenAnimator> comingIn = [];
 
     /// <summary>
     /// Everything beneath the line answers, as an ability's info beside his word on the people, a list scrolled or the

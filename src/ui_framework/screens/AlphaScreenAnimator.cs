@@ -8,6 +8,15 @@ public abstract class AbstractScreenAnimator : Behaviour
     public abstract void Show(Action? onShowEnded);
 
     public abstract void Hide(Action? onHideEnded);
+
+    /// <summary>
+    /// Stands the screen, for a moment, as it will stand once it has come in, for whoever places something against it
+    /// while it is still on its way, as the guide's line over a window that eases in: measured as it moves, the line
+    /// would leap from place to place. <see cref="StandAsMoving"/> puts it back before the frame is drawn.
+    /// </summary>
+    public virtual void StandAsShown() { }
+
+    public virtual void StandAsMoving() { }
 }
 
 /// <summary>Fades a screen in and out, in real time. Derive from it to move something along with the fade.</summary>
@@ -52,6 +61,18 @@ public class AlphaScreenAnimator : AbstractScreenAnimator
         Turn(show: false, onHideEnded);
         if (!SceneObject.IsActive)
             Advance(to: 0);
+    }
+
+    public override void StandAsShown()
+    {
+        if (isFading && needShow)
+            Apply(1);
+    }
+
+    public override void StandAsMoving()
+    {
+        if (isFading && needShow)
+            Apply(normalizedTimer);
     }
 
     /// <param name="shown">From 0, hidden, to 1.</param>
