@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Catalog.Army;
 
 namespace Game.Workshops.Tests;
@@ -243,5 +244,43 @@ public sealed class ResearchTreePictureTests
                 $"{node.SceneObject.Name} at {card} runs under the scrollbar at {bar}."
             );
         }
+    }
+}
+
+/// <summary>The research tree of a city far on, whose university has researched much, in the window shapes players use.</summary>
+public sealed class LateResearchTests
+{
+    /// <summary>
+    /// A click on Military turns to the military tree, which shows whole inside the window: its nodes can be seen and
+    /// read, and nothing of the screen is cut off or hangs past the window's edge.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_click_on_military_shows_its_whole_tree_in_the_late_city(int width, int height)
+    {
+        var app = new RealApplication("late");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        WorkshopPlay.TapBuilding(game, UniversityEntityId).Tap("OptionResearch").Wait(TimeSpan.FromSeconds(1));
+        var screen = Scenes.GetAll<ResearchTreeScreen>().Single();
+
+        game.Tap("Military").Wait(TimeSpan.FromSeconds(1)).Picture($"LateResearchMilitary{width}x{height}");
+
+        Assert.True(screen.MilitaryBranchView.SceneObject.IsActive);
+        Assert.False(screen.EconomyBranchView.SceneObject.IsActive);
+        Assert.False(screen.MilitaryCategoryButton.Interactable);
+        var shown = screen.MilitaryBranchView.TechView.Where(node => node.Id != BlueprintId.Invalid).ToList();
+        Assert.NotEmpty(shown);
+        var window = new Rect(Vector2.Zero, Screen.Size);
+        var tree = Canvas.VisibleBounds(screen.MilitaryBranchView.SceneObject);
+        Assert.True(window.Contains(tree), $"The military tree at {tree} leaves the {width}x{height} window.");
+        // Some node is in sight whole, not only cut by the well that the tree scrolls in.
+        Assert.Contains(
+            shown,
+            node =>
+                Canvas.VisibleBounds(node.SceneObject) is { IsEmpty: false } seen
+                && seen.Inset(new Insets(-LayoutCheck.Slack, -LayoutCheck.Slack))
+                    .Contains(node.SceneObject.Rect.ScreenBounds)
+        );
     }
 }
