@@ -40,8 +40,17 @@ public sealed class FightTests
         Assert.NotEmpty(model.EnemyUnits);
         Assert.True(game.Shows("Retreat") && game.Shows("SpeedControl"), "The fight shows its controls.");
 
-        // A tactic card opens over the fight and closes again, after which either side's card can be opened.
+        // The bar's stars light at the mission's own shares, where the result counts them.
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
+        var definition = play
+            .CityModel.BlueprintAccessor.GetBlueprint(mission)
+            .GetComponent<ICampaignMissionDefinition>();
+        Assert.Equal(
+            new[] { definition.SecondStarMinHealth.AsFloat, definition.ThirdStarMinHealth.AsFloat },
+            hud.StarRating.StarRatingConfigs.Skip(1).Select(config => config.MinHealth)
+        );
+
+        // A tactic card opens over the fight and closes again, after which either side's card can be opened.
         hud.ShowTacticCard(
             new Game.Visuals.TacticCardVisualization(mission, "Shield Wall", "Troops hold.", default, new(""), new(""))
         );

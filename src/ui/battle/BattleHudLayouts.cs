@@ -55,10 +55,11 @@ public static class BattleHudLayouts
             .With(
                 new StarRatingView
                 {
-                    // The third star stays lit above two thirds of the army; the first while any of it stands.
+                    // The first star stays lit while any of the army stands; the fight sets where the second and
+                    // third start, from the match's own shares, and these are only the shares until it does.
                     StarRatingConfigs =
                     [
-                        new(0.001f, 1, stars[0].Inactive, stars[0].Active),
+                        new(float.Epsilon, 1, stars[0].Inactive, stars[0].Active),
                         new(0.34f, 1, stars[1].Inactive, stars[1].Active),
                         new(0.67f, 1, stars[2].Inactive, stars[2].Active),
                     ],

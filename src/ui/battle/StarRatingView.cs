@@ -17,9 +17,15 @@ public readonly record struct StarRatingConfig(
 public sealed class StarRatingView : SceneObjectView, IStarRatingView
 {
     private float maxHealth;
+    private float relativeHealth = 1;
+    private StarRatingConfig[] configs = [];
 
     /// <summary>Independent of each other: ranges may overlap, and a health in none shows every star dim.</summary>
-    public IReadOnlyList<StarRatingConfig> StarRatingConfigs { get; init; } = [];
+    public IReadOnlyList<StarRatingConfig> StarRatingConfigs
+    {
+        get => configs;
+        init => configs = [.. value];
+    }
     public IReadOnlyList<SceneObject?> Separators { get; init; } = [];
 
     public void SetMaxHealth(float health)
@@ -30,6 +36,16 @@ public sealed class StarRatingView : SceneObjectView, IStarRatingView
 
     public void SetCurrentHealth(float health) => Show(health / maxHealth);
 
+    /// <summary>The second and third stars' ranges start at the match's own shares; the first star's stays.</summary>
+    public void SetStarThresholds(float second, float third)
+    {
+        if (configs.Length > 1)
+            configs[1] = configs[1] with { MinHealth = second };
+        if (configs.Length > 2)
+            configs[2] = configs[2] with { MinHealth = third };
+        Show(relativeHealth);
+    }
+
     public new void SetActive(bool value)
     {
         SceneObject.SetActive(value);
@@ -37,11 +53,12 @@ public sealed class StarRatingView : SceneObjectView, IStarRatingView
             separator?.SetActive(value);
     }
 
-    private void Show(float relativeHealth)
+    private void Show(float share)
     {
-        foreach (var config in StarRatingConfigs)
+        relativeHealth = share;
+        foreach (var config in configs)
         {
-            var met = config.IsMetBy(relativeHealth);
+            var met = config.IsMetBy(share);
             config.StarsActive.SetActive(met);
             config.StarsInactive.SetActive(!met);
         }
