@@ -77,6 +77,26 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void A_tactic_card_open_when_the_fight_ends_closes_and_the_cards_no_longer_open()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 1));
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+        var hud = Scenes.Get<BattleSimulationSceneView>()!;
+        game.Engine.Click(hud.PlayerTacticCardButton.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Back to the fight"));
+
+        battle.Model!.Retreat();
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(hud.TacticCardPopup.ActiveSelf, "The card offers to go back to a fight that is over.");
+        Assert.False(hud.PlayerTacticCardButton.Interactable || hud.EnemyTacticCardButton.Interactable);
+    }
+
+    [Fact]
     public void The_fights_speed_manual_camera_settings_pause_and_retreat_answer_the_mouse()
     {
         var app = new RealApplication();

@@ -64,6 +64,9 @@ public interface IBattleSimulationSceneView : IView
     Button EnemyTacticCardButton { get; }
 
     void ShowTacticCard(TacticCardVisualization tacticCardVisualization);
+
+    /// <summary>The fight is over: an open card goes, and neither side's card opens any more.</summary>
+    void CloseTacticCards();
 }
 
 public interface IBattleResultSceneView : IView;
