@@ -71,7 +71,7 @@ public sealed class ClanFoundingTests
         OpenFounding(game);
 
         game.Tap("ClanName").Type("Oak Lovers").Tap("ClanTag").Type("o").Tap("Found");
-        Assert.True(game.Shows("That tag is too long or uses signs a tag cannot hold."));
+        Assert.True(game.Shows("A tag needs 2 to 4 letters, with no signs a tag cannot hold."));
 
         game.Tap("ClanTag").Type("ak").Tap("Found");
         Assert.True(game.Shows("That tag cannot be had: another clan carries it, or it is too long."));
