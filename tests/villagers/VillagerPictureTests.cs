@@ -22,7 +22,11 @@ public sealed class VillagerPictureTests
         BuildingBehindCoversTheWindow();
         // The list opens on the slot's villager, as near the top as its end allows: there too each card shows whole.
         var list = Scenes.GetAll<VillagerAssignmentScreenView>().Single().VillagerList;
-        Assert.True(list.Content.AnchoredPosition.Y > 0, "The list opens scrolled to the slot's villager.");
+        // A window with room for them all shows them all from the top.
+        Assert.True(
+            list.Content.AnchoredPosition.Y > 0 || list.Content.Height <= list.Viewport.Height + LayoutCheck.Slack,
+            "The list opens scrolled to the slot's villager."
+        );
         Assert.Empty(StripCheck.CutCards(list.Content.SceneObject));
         var window = Scenes.GetAll<VillagerAssignmentScreenView>().Single().SceneObject.Rect.ScreenBounds;
         // Whatever a villager's power, the cards' tags and type icons stand in the same columns from row to row.
@@ -79,6 +83,38 @@ public sealed class VillagerPictureTests
     }
 
     /// <summary>The blurred picture of the building is shown, and covers the whole window, with no band at its sides.</summary>
+    /// <summary>
+    /// A late city's villagers fill the slot's list with as many whole rows as the window's height leaves room for: a
+    /// taller screen shows more of them at once, and the window stays inside the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1024, 768, 5)]
+    [InlineData(2560, 1080, 3)]
+    public void The_slot_s_list_shows_as_many_whole_villagers_as_the_window_has_room_for(
+        int width,
+        int height,
+        int least
+    )
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        app.City.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"VillagerAssignmentLate{width}x{height}");
+
+        var view = Scenes.GetAll<VillagerAssignmentScreenView>().Single();
+        var viewport = view.VillagerList.Viewport.ScreenBounds.Inset(-1);
+        var whole = Scenes
+            .GetAll<VillagerSelectionCardView>()
+            .Count(card => card.SceneObject.IsActive && viewport.Contains(card.SceneObject.Rect.ScreenBounds));
+        Assert.True(whole >= least, $"The list shows {whole} villagers whole.");
+        Assert.Empty(StripCheck.CutCards(view.VillagerList.Content.SceneObject));
+        var window = view.SceneObject.Find("Window")!.Rect.ScreenBounds;
+        var screen = new Rect(Vector2.Zero, Screen.Size).Inset(new Insets(-0.5f, -0.5f));
+        Assert.True(screen.Contains(window), $"The window at {window} leaves the screen.");
+    }
+
     private static void BuildingBehindCoversTheWindow()
     {
         var background = Scenes.GetAll<VillagerAssignmentScreenView>().Single().BlurredBackground;

@@ -19,7 +19,7 @@ internal sealed class RowsForTheLine : Behaviour
 
     public required UiRect List { get; init; }
 
-    /// <summary>The rows that the list shows without the line, of which it keeps one at the least.</summary>
+    /// <summary>The rows that the list shows without the line at the least, of which it keeps one while the line stands.</summary>
     public required int Rows { get; init; }
 
     /// <summary>From a row's top to the next one's.</summary>
@@ -28,6 +28,17 @@ internal sealed class RowsForTheLine : Behaviour
     /// <summary>The list's height with all its rows.</summary>
     public required float Height { get; init; }
 
+    /// <summary>
+    /// The window that holds the list: with it, the list takes as many more rows as the screen's height leaves room for,
+    /// up to <see cref="MostRows"/>, between the window and the screen's edges <see cref="Margin"/> kept free. Without it
+    /// the list keeps its <see cref="Rows"/>.
+    /// </summary>
+    public UiRect? Window { get; init; }
+
+    public int MostRows { get; init; }
+
+    public float Margin { get; init; }
+
     /// <summary>How far short of the line's foot the strip may end, as the screen's pixels round it.</summary>
     private const float Rounding = 1;
 
@@ -35,21 +46,48 @@ internal sealed class RowsForTheLine : Behaviour
     private int given,
         least;
 
+    /// <summary>The rows that the screen's height gives the list; held while the line stands, so that it does not move.</summary>
+    private int fitted;
+
     protected override void OnLateUpdate()
     {
         var dialog = Scenes.Get<TutorialDialogScreen>() is { SceneObject.IsActive: true } shown ? shown : null;
         Words.SceneObject.SetActive(dialog is null);
         Room.SceneObject.SetActive(dialog is not null);
         if (dialog is null)
-            (given, least) = (0, 0);
+            (given, least, fitted) = (0, 0, Fitting());
         else
             given = Needed(dialog);
-        var rows = Height - given * RowStep;
+        var rows = Tall - given * RowStep;
         if (List.MinSize.Y != rows || List.MaxSize.Y != rows)
             (List.MinSize, List.MaxSize) = (new Vector2(0, rows), new Vector2(float.PositiveInfinity, rows));
         var room = Words.Measure(Axis.Vertical).Preferred + given * RowStep;
         if (Room.FixedSize.Y != room)
             Room.Height = room;
+    }
+
+    private int Shown => Math.Max(Rows, fitted);
+
+    /// <summary>The list's height with all the rows that it shows.</summary>
+    private float Tall => Height + (Shown - Rows) * RowStep;
+
+    /// <summary>
+    /// The rows for which the screen has room: what the window takes beside the list stays as it is whatever the rows,
+    /// and the list's height is whole rows.
+    /// </summary>
+    private int Fitting()
+    {
+        if (Window is not { Height: > 0 } window || MostRows <= Rows)
+            return Rows;
+        if (SceneObject.Rect is not { Height: > 0 } canvas)
+            return Shown;
+        var besideTheList = window.Height - List.Height;
+        var room = canvas.Height - 2 * Margin - besideTheList - Height;
+        var rows = Math.Clamp(Rows + (int)MathF.Floor(room / RowStep), Rows, MostRows);
+        var tall = Height + (rows - Rows) * RowStep;
+        if (window.MaxSize.Y < besideTheList + tall)
+            window.MaxSize = window.MaxSize with { Y = besideTheList + tall };
+        return rows;
     }
 
     /// <summary>
@@ -63,11 +101,11 @@ internal sealed class RowsForTheLine : Behaviour
         var still = dialog.SceneObject.Get<AbstractScreenAnimator>() is not { IsMoving: true };
         var over = line.Max.Y >= strip.Max.Y;
         if (still && !over)
-            least = Math.Min(Rows - 1, given + 1);
+            least = Math.Min(Shown - 1, given + 1);
         var reach = over ? Local(strip.Max.Y - line.Min.Y) : Local(line.Height);
         var words = Words.Measure(Axis.Vertical).Preferred;
         var needed = least;
-        while (needed < Rows - 1 && words + needed * RowStep < reach - Rounding)
+        while (needed < Shown - 1 && words + needed * RowStep < reach - Rounding)
             needed++;
         return needed;
     }

@@ -22,8 +22,9 @@ internal static class VillagerAssignmentLayout
     /// <summary>The type icon and a power of up to five figures, with the card's margin after them.</summary>
     private const float PowerWidth = Theme.Icon + Theme.SmallGap + 96 + Theme.Gap;
 
-    public static SceneObject Build() =>
-        Kit.DialogOver(
+    public static SceneObject Build()
+    {
+        var dialog = Kit.DialogOver(
                 "VillagerAssignment",
                 Theme.WideDialogWidth,
                 BlurredBackground(out var background),
@@ -61,17 +62,6 @@ internal static class VillagerAssignmentLayout
                 )
             )
             .With(
-                new RowsForTheLine
-                {
-                    Words = head,
-                    Room = room,
-                    List = listRect,
-                    Rows = RowsInView,
-                    RowStep = CardHeight + Theme.SmallGap,
-                    Height = ListHeight,
-                }
-            )
-            .With(
                 new VillagerAssignmentScreenView
                 {
                     VillagerList = list,
@@ -92,6 +82,23 @@ internal static class VillagerAssignmentLayout
                     BlurredBackground = background,
                 }
             );
+        // A taller screen shows more villagers at once, the window still inside it: whole rows, up to the places that
+        // the guide points at.
+        return dialog.With(
+            new RowsForTheLine
+            {
+                Words = head,
+                Room = room,
+                List = listRect,
+                Rows = RowsInView,
+                RowStep = CardHeight + Theme.SmallGap,
+                Height = ListHeight,
+                Window = dialog.Find("Window")!.Rect,
+                MostRows = VillagerAssignmentScreenView.PlacesAtHand,
+                Margin = 2 * Theme.LargeGap,
+            }
+        );
+    }
 
     /// <summary>The selected building's picture, softened, filling the window behind the dialog.</summary>
     private static SceneObject BlurredBackground(out BlurredBackgroundView view)
