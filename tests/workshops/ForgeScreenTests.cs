@@ -42,6 +42,10 @@ public sealed class ForgeScreenTests : IDisposable
         Assert.True(game.Shows(item.Name));
         // The next level's figures leave out the bonus it draws by chance: the screen says so.
         Assert.True(game.Shows(BonusNote));
+        // Pressed again and again, the Improve button stays under the pointer, at the last level too, where the rows
+        // of the next level's figures go.
+        var improve = Scenes.GetAll<ForgeUpgradeScreenView>().Single().UpgradeButton.SceneObject.Rect;
+        var pressedAt = improve.ScreenBounds;
         for (var tap = 0; tap < 30 && item.GetLevel() < ForgeCap; tap++)
         {
             StockUpgrade(item);
@@ -52,6 +56,7 @@ public sealed class ForgeScreenTests : IDisposable
         }
 
         Assert.Equal((int)ForgeCap, item.GetLevel());
+        Assert.Equal(pressedAt, improve.ScreenBounds);
         var screen = Scenes.GetAll<ForgeUpgradeScreenView>().Single();
         Assert.False(screen.UpgradeButton.Interactable);
         Assert.True(screen.LockObject.IsActive);

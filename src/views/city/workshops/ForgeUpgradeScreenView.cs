@@ -38,6 +38,14 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
     public required string UpgradeBlockedByForgeLocaKey { get; init; }
     public required string ItemAtMaxLevelLocaKey { get; init; }
 
+    /// <summary>
+    /// The dialog's window, which keeps the tallest height it has had while the screen stands: the rows that an improved
+    /// item loses at its last level must not pull the Improve button from under the player's pointer.
+    /// </summary>
+    public UiRect? Window { get; init; }
+
+    private float? laidOutHeight;
+
     public const float SwellSeconds = 0.4f;
     public static readonly Vector3 SwollenScale = new(1.3f, 1.3f, 1);
 
@@ -64,6 +72,11 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
 
     protected override void OnShow(ForgeUpgradePresenter presenter)
     {
+        if (Window is { } window)
+        {
+            laidOutHeight ??= window.MinSize.Y;
+            window.MinSize = window.MinSize with { Y = laidOutHeight.Value };
+        }
         StorageResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
         Refresh(animated: false);
         WhileShown
@@ -77,6 +90,8 @@ public sealed class ForgeUpgradeScreenView : AnimatedScreen<ForgeUpgradePresente
     {
         if (Presenter is not { } presenter || !presenter.CanUpgrade())
             return;
+        if (Window is { Height: > 0 } window && window.MinSize.Y < window.Height)
+            window.MinSize = window.MinSize with { Y = window.Height };
         if (presenter.TryUpgrade())
         {
             Refresh(animated: true);
@@ -248,12 +263,12 @@ internal static class ForgeUpgradeLayout
     public static SceneObject Build()
     {
         var stats = new List<StatView>();
-        return Kit.Dialog(
-                "ForgeUpgrade",
-                BuildingUpgradeLayout.Width,
-                Kit.Title("ui.forge.upgrade.title"),
-                Kit.BackButton(out var back),
-                Kit.Column(
+        var dialog = Kit.Dialog(
+            "ForgeUpgrade",
+            BuildingUpgradeLayout.Width,
+            Kit.Title("ui.forge.upgrade.title"),
+            Kit.BackButton(out var back),
+            Kit.Column(
                     BuildingUpgradeLayout.ResourceBar(out var resources),
                     Kit.Row(
                         AnimatedIconLayout.Build(out var icon, Theme.LargeIcon),
@@ -276,6 +291,8 @@ internal static class ForgeUpgradeLayout
                     Kit.Caption("ui.forge.upgrade.bonus").As(out var bonus),
                     Kit.Row(Kit.Icon(Icons.Lock), Kit.Body(out var information).Fitted()).As(out var locked),
                     CostListLayout.Build().As(out var cost),
+                    // Where the window keeps the height it had, the buttons keep to its foot.
+                    Ui.Spacer(),
                     Kit.Row(
                         Kit.Button(out var leave, "ui.forge.upgrade.to_city", Tone.Neutral, Icons.Home).Named("ToCity"),
                         Kit.Button(out var upgrade, "ui.item.upgrade", icon: Icons.Up)
@@ -283,30 +300,32 @@ internal static class ForgeUpgradeLayout
                             .Named("ImproveItem")
                     )
                 )
-            )
-            .With(
-                new ForgeUpgradeScreenView
-                {
-                    UpgradeButton = upgrade,
-                    BackButton = back,
-                    LeaveButton = leave,
-                    StorageResourcesView = resources.Require<StorageResourcesView>(),
-                    PowerView = power.Require<StatView>(),
-                    StatViews = stats,
-                    ItemNameText = name,
-                    ItemIconView = icon,
-                    ItemTypeIconView = type,
-                    CurrentLevelText = current,
-                    UpgradedLevelText = next,
-                    NextLevelArrow = arrow,
-                    RarityText = rarity,
-                    LockObject = locked,
-                    UpgradeInformationText = information,
-                    BonusNote = bonus,
-                    UpgradeCostView = cost.Require<CostListView>(),
-                    UpgradeBlockedByForgeLocaKey = "ui.forge.upgrade.blocked_by_forge",
-                    ItemAtMaxLevelLocaKey = "ui.forge.upgrade.max_level",
-                }
-            );
+                .Flex()
+        );
+        return dialog.With(
+            new ForgeUpgradeScreenView
+            {
+                Window = dialog.Find("Window")!.Rect,
+                UpgradeButton = upgrade,
+                BackButton = back,
+                LeaveButton = leave,
+                StorageResourcesView = resources.Require<StorageResourcesView>(),
+                PowerView = power.Require<StatView>(),
+                StatViews = stats,
+                ItemNameText = name,
+                ItemIconView = icon,
+                ItemTypeIconView = type,
+                CurrentLevelText = current,
+                UpgradedLevelText = next,
+                NextLevelArrow = arrow,
+                RarityText = rarity,
+                LockObject = locked,
+                UpgradeInformationText = information,
+                BonusNote = bonus,
+                UpgradeCostView = cost.Require<CostListView>(),
+                UpgradeBlockedByForgeLocaKey = "ui.forge.upgrade.blocked_by_forge",
+                ItemAtMaxLevelLocaKey = "ui.forge.upgrade.max_level",
+            }
+        );
     }
 }
