@@ -580,4 +580,28 @@ public sealed class ScenarioContentTests
 
         public IReadOnlyCollection<string> GetValues() => Keys;
     }
+
+    /// <remarks>
+    /// The list of an empty work place opens on its first villager chosen, his row showing it. Where the guide sends
+    /// him, the finger goes straight to Assign, which answers as the list stands: a finger on the chosen row held Assign
+    /// back until the player pressed what looked done. His word keeps the row of whom it speaks in sight.
+    /// </remarks>
+    [Fact]
+    public void The_guide_never_points_at_the_villager_whom_the_list_opens_on_but_keeps_his_row_in_sight()
+    {
+        const string first = "Rows/Villager_0/CardRow";
+        var forms = Scenarios.Where(form => form.Name == "city.assign").ToList();
+        var pointed = forms
+            .SelectMany(form => form.TutorialSteps)
+            .OfType<FingerButtonTutorialStep>()
+            .Select(step => step.ButtonComponentPath);
+        var spokenOf = forms
+            .SelectMany(form => form.TutorialSteps)
+            .OfType<DialogTutorialStep>()
+            .Select(line => line.KeepInSight);
+
+        Assert.NotEmpty(forms);
+        Assert.DoesNotContain(pointed, path => path.EndsWith(first, StringComparison.Ordinal));
+        Assert.Contains(spokenOf, path => path.EndsWith(first, StringComparison.Ordinal));
+    }
 }

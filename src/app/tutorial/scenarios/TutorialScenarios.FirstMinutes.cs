@@ -232,8 +232,10 @@ public static partial class TutorialScenarios
             Point("City/lumberjack"),
             PressOption("OptionInfo"),
             Press("BuildingInfo/Window/Column/Workers/Row/VillagerSlots/VillagerSlot", FingerDirection.Bottom),
-            SaysOver(line),
-            Press($"{Assignment}Column/List/Scroll/Viewport/Rows/Villager_{villager}/CardRow"),
+            Whom(line, villager),
+            // The list opens on its first villager chosen: a finger on that row would hold back the Assign that
+            // already answers for him.
+            .. villager == 0 ? Array.Empty<BaseTutorialStep>() : [Press(Card(villager))],
             // From its left, where the row stands empty: from above, the hand would lie over the villager chosen.
             Press(Assignment + "Column/Row/Assign", FingerDirection.Left),
             .. agree
@@ -245,6 +247,17 @@ public static partial class TutorialScenarios
             Press("BuildingInfo/Window/Back", FingerDirection.Left),
             .. ClaimTheTaskAndLevelUp(),
         ];
+
+    private static string Card(int villager) =>
+        $"{Assignment}Column/List/Scroll/Viewport/Rows/Villager_{villager}/CardRow";
+
+    /// <summary>His word on whom to choose, over the list, which keeps that villager's card in sight.</summary>
+    private static DialogTutorialStep Whom(string line, int villager)
+    {
+        var whom = SaysOver(line);
+        whom.keepInSight = Card(villager);
+        return whom;
+    }
 
     /// <summary>
     /// The first upgrade of the city, which the guide leads by the hand up to its start: the building's first level,
