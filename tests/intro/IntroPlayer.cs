@@ -566,8 +566,6 @@ public static class IntroPlayer
             game.Tap("Got it");
         else if (game.Shows("Continue"))
             game.Tap("Continue");
-        else if (game.Shows("To the Camp"))
-            game.Tap("To the Camp");
         else if (game.Shows("To the City"))
             game.Tap("To the City");
         else if (game.Shows("Next"))

@@ -81,7 +81,7 @@ public sealed class ResultLinePictureTests
     /// <summary>The intro's result leads only back, to the camp: its one way out stands in the middle of the window.</summary>
     private static void LookAtTheWayToTheCamp(GameDriver game, string picture)
     {
-        for (var step = 0; step < 40 && !game.Shows("To the Camp"); step++)
+        for (var step = 0; step < 40 && !game.Shows("To the City"); step++)
             game.Wait(TimeSpan.FromSeconds(0.5));
         game.Wait(TimeSpan.FromSeconds(1)).Picture(picture);
         var view = Scenes.Get<BattleResultSceneView>()!;
@@ -91,7 +91,7 @@ public sealed class ResultLinePictureTests
             .Single(bounds => !bounds.IsEmpty);
         Assert.True(
             Math.Abs(way.Center.X - window.Center.X) < 1,
-            $"To the Camp stands at {way}, off the middle of the window at {window}."
+            $"To the City stands at {way}, off the middle of the window at {window}."
         );
     }
 
