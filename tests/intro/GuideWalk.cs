@@ -251,7 +251,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 // Not always the first card: each of the three offered is the player's to choose.
                 return TapFirst("TacticCard_2", "TacticCard_0", "Fight!");
             case BattleResultGameState:
-                return TapFirst("Continue", "To the City", "To the Camp", "Next");
+                return TapFirst("Continue", "To the City", "Next");
             case TutorialYardGameState:
                 return TapFirst("StartMission", IntroPlayer.TheCamp, "Campaign", "Continue", "Accept");
             case CityGameState:
@@ -337,6 +337,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             JudgeCover(pointing.ButtonComponentPath);
         JudgeWhatTheLineHides(current);
         JudgeTheShade(current);
+        JudgeTheLinesWords(current);
         if (ReferenceEquals(current, lastStep))
             return;
         lastStep = current;
@@ -362,6 +363,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 break;
             case TutorialFingerButtonPresenter finger:
                 JudgeFinger(finger.ButtonComponentPath);
+                JudgeTheChoice(finger.ButtonComponentPath);
                 break;
             case TutorialFingerAreaPresenter area:
                 JudgeFinger(area.SceneObjectPath);
@@ -469,6 +471,23 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             );
     }
 
+    /// <summary>
+    /// His finger never points at a villager's row that already shows chosen: the list's Assign answers for him as it
+    /// stands, and a finger on the row would hold it back until the player pressed what looks done.
+    /// </summary>
+    private void JudgeTheChoice(string path)
+    {
+        var end = path.IndexOf("/CardRow", StringComparison.Ordinal);
+        if (
+            end >= 0
+            && TutorialUtils.FindElementByPath<Transform>(path[..end])?.SceneObject.Get<VillagerSelectionCardView>()
+                is { Selection.ActiveSelf: true }
+        )
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide's finger points at {path}, whose villager shows chosen already."
+            );
+    }
+
     /// <summary>A line that names a building speaks of the one that the task in the corner is about.</summary>
     private void JudgeLine(string line)
     {
@@ -560,6 +579,46 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 break;
         }
     }
+
+    /// <summary>
+    /// Once its box has eased in, a line of the guide reads whole inside it: its words fit the room that the box keeps for
+    /// them, stand within the box's frame and clear of its button, and are all typed out within the typing's start
+    /// and pace, with a second to spare.
+    /// </summary>
+    private void JudgeTheLinesWords(IScreenPresenter? current)
+    {
+        if (
+            current is not TutorialDialogPresenter { TextKey: var key }
+            || Scenes.Get<TutorialDialogScreen>() is not { SceneObject.IsActive: true } dialog
+            || dialog.SceneObject.Get<AbstractScreenAnimator>() is { IsMoving: true }
+        )
+            return;
+        var now = game.Engine.Clock.GetUtcNow();
+        if (!ReferenceEquals(current, typed?.Line))
+            typed = (current, now);
+        var text = Texts.GetLocalizedText(key);
+        var label = dialog.TextLabel;
+        var words = label.ScreenTextBounds;
+        var box = Canvas.VisibleBounds(dialog.Window.SceneObject);
+        var button = Canvas.VisibleBounds(dialog.ContinueButton.SceneObject);
+        var fault =
+            label.IsCutOff ? $"does not fit the {label.Rect.ScreenBounds.Height:0} px that its box keeps for it"
+            : !box.Contains(words) ? $"stands at {words}, outside its box at {box}"
+            : words.Overlaps(button) ? $"runs under the button at {button}"
+            : null;
+        if (fault is not null && covered.Add($"fit:{key}"))
+            faults.Add($"At {Played:mm\\:ss} the guide's line \"{text}\" {fault}.");
+        var typing = TimeSpan.FromSeconds(
+            dialog.StartDelay + label.CharacterCount / dialog.SymbolsPerSecondAnimationSpeed + 1
+        );
+        if (dialog.IsTyping && now - typed!.Value.Since > typing && covered.Add($"typed:{key}"))
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide's line \"{text}\" shows {Math.Min(label.VisibleCharacters, label.CharacterCount)} of its {label.CharacterCount} characters after {(now - typed.Value.Since).TotalSeconds:0.0} s."
+            );
+    }
+
+    /// <summary>The line whose typing is timed, and when its box had eased in.</summary>
+    private (IScreenPresenter Line, DateTimeOffset Since)? typed;
 
     /// <summary>
     /// What the guide points or speaks over stays in full light, as live as when he is silent: the window that holds the
