@@ -211,6 +211,9 @@ public sealed class BattlePreparationSceneView
             placed = before is { } under && (aside is not { } beside || under.Scale >= beside.Scale) ? before : aside;
         }
         placed ??= BeforeTheArmies(room, fanned, troops, SmallestRow);
+        // Where the armies' edges overlap across the window, as a rival as deep as a late army has them, no field
+        // lies between them: the cards then seek the place nearest the middle that hides none of the troops.
+        placed ??= ClearOfEachTroop(room, fanned, Troops(battle, camera, screen));
         if (placed is not { } place)
             return;
 
@@ -289,6 +292,65 @@ public sealed class BattlePreparationSceneView
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The cards as large as they can stand, down to <see cref="SmallestRow"/>, and at that size as near the window's
+    /// middle as they hide none of these troops and keep clear of what stands round the window; none where no such
+    /// place is found.
+    /// </summary>
+    private static Placement? ClearOfEachTroop(Room room, Rect fanned, IReadOnlyList<Rect> troops)
+    {
+        const float step = 8;
+        var window = room.Window;
+        for (var scale = 1f; scale >= SmallestRow; scale *= ShrinkStep)
+        {
+            var size = fanned.Size * scale;
+            var (reachX, reachY) = (
+                Math.Max(0, (window.Width - size.X) / 2),
+                Math.Max(0, (window.Height - size.Y) / 2)
+            );
+            var shifts = new List<Vector2>();
+            for (var x = -reachX; x <= reachX; x += step)
+            for (var y = -reachY; y <= reachY; y += step)
+                shifts.Add(new Vector2(x, y) - fanned.Center * scale);
+            foreach (var shift in shifts.OrderBy(shift => (shift + fanned.Center * scale).LengthSquared()))
+            {
+                var stands = At(room, fanned, scale, shift);
+                if (room.Holds(stands) && troops.All(troop => !troop.Inset(-Theme.SmallGap).Overlaps(stands)))
+                    return new Placement(scale, shift);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Where each troop of both sides stands in the window, in the screen's units.</summary>
+    private static List<Rect> Troops(IBattleView battle, Camera camera, UiRect screen) =>
+        [
+            .. new[] { battle.PlayerSpawnPoint, battle.EnemySpawnPoint }
+                .SelectMany(side => side.SceneObject.GetAllInChildren<ECB_Troop>())
+                .Select(troop => Seen(troop.Standing(), camera))
+                .OfType<(Vector2 Min, Vector2 Max)>()
+                .Select(seen => Rect.FromMinMax(screen.ScreenToLocal(seen.Min), screen.ScreenToLocal(seen.Max))),
+        ];
+
+    /// <summary>Where a box stands in the window, in its pixels; none where it stands behind the camera.</summary>
+    private static (Vector2 Min, Vector2 Max)? Seen(Bounds box, Camera camera)
+    {
+        var (min, max) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity));
+        foreach (var x in (ReadOnlySpan<float>)[box.Min.X, box.Max.X])
+        foreach (var y in (ReadOnlySpan<float>)[box.Min.Y, box.Max.Y])
+        foreach (var z in (ReadOnlySpan<float>)[box.Min.Z, box.Max.Z])
+        {
+            var seen = camera.WorldToScreenPoint(new Vector3(x, y, z));
+            if (seen.Z <= 0)
+                continue;
+            var point = new Vector2(seen.X, seen.Y);
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+
+        return min.X <= max.X ? (min, max) : null;
     }
 
     /// <summary>Where the cards' middle stands for a width, on the field between these two edges.</summary>
