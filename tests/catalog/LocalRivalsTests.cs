@@ -197,15 +197,7 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
         // The pick is uniform over the rivals, so each of them is one the player meets.
         Assert.All(rivals, rival => Assert.InRange(rival.Power, own * 0.6, own * 1.25));
 
-        CityState? met = null;
-        game.Local.Backend.CombatBackend.GetRandomMatchEnemy(
-            PlayerMatchMode.Ranked,
-            (_, city, _) => met = city,
-            () => { }
-        );
-        while (met is null)
-            game.Step();
-        Assert.InRange(ArmyPower(met.entityStates), own * 0.6, own * 1.25);
+        Assert.InRange(ArmyPower(RankedEnemy(game).entityStates), own * 0.6, own * 1.25);
     }
 
     /// <summary>
@@ -315,15 +307,7 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
         var stored = Powers(game);
         Assert.All(stored, rival => Assert.Equal(ArmyPower(whole), rival.Value));
 
-        CityState? met = null;
-        game.Local.Backend.CombatBackend.GetRandomMatchEnemy(
-            PlayerMatchMode.Ranked,
-            (_, city, _) => met = city,
-            () => { }
-        );
-        while (met is null)
-            game.Step();
-        Assert.Equal(ArmyPower(whole), ArmyPower(met.entityStates));
+        Assert.Equal(ArmyPower(whole), ArmyPower(RankedEnemy(game).entityStates));
 
         var own = game.Local.Profiles.LoadAll(createCopies: false).Single(profile => !IsRival(profile));
         var late = Content.Cities.Single(city => city.name == PreparedCities.Late).entityStates!;
@@ -340,6 +324,61 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
 
         List<EntityState> Copy(List<EntityState> states) =>
             Content.Serializer.Deserialize<List<EntityState>>(Content.Serializer.Serialize(states));
+    }
+
+    /// <summary>
+    /// Content written without the cities of the player's rank leaves the rivals where they stand, so that content
+    /// which has them raises them later.
+    /// </summary>
+    [Fact]
+    public void Rivals_are_raised_later_where_the_content_had_no_cities_at_the_players_rank()
+    {
+        using var game = Content.NewPlayersGame();
+        LocalRivals.SeedOnce(game.Local.Profiles, Files, Content.Serializer);
+        var newCity = new CityState
+        {
+            entityStates = Content.Cities.Single(city => city.name == NewCity.Name).entityStates!,
+        };
+        var own = game.Local.Profiles.LoadAll(createCopies: false).Single(profile => !IsRival(profile));
+        var late = Content.Cities.Single(city => city.name == PreparedCities.Late).entityStates!;
+        own.sessions[^1].endCityState = new CityState { entityStates = late };
+        var before = Powers(game);
+
+        var bare = Directory.CreateTempSubdirectory("rivals-without-ranks");
+        try
+        {
+            LocalRivals.KeepPace(game.Local.Profiles, new ContentFiles(bare.FullName), Content.Serializer, newCity);
+            LocalRivals.KeepingPace(
+                game.Local.Profiles,
+                new ContentFiles(bare.FullName),
+                Content.Serializer,
+                newCity
+            )();
+        }
+        finally
+        {
+            bare.Delete(recursive: true);
+        }
+        Assert.Equal(1, LocalRivals.StoredRank);
+        Assert.Equal(before, Powers(game));
+
+        LocalRivals.KeepPace(game.Local.Profiles, Files, Content.Serializer, newCity);
+        Assert.Equal(LocalRivals.RankOf(own.sessions[^1].endCityState), LocalRivals.StoredRank);
+        Assert.All(Powers(game), rival => Assert.True(rival.Value > before[rival.Key], $"{rival.Key}: {rival.Value}"));
+    }
+
+    /// <summary>The city of the enemy that the ranked search finds the player.</summary>
+    private static CityState RankedEnemy(TestGame game)
+    {
+        CityState? met = null;
+        game.Local.Backend.CombatBackend.GetRandomMatchEnemy(
+            PlayerMatchMode.Ranked,
+            (_, city, _) => met = city,
+            () => { }
+        );
+        while (met is null)
+            game.Step();
+        return met;
     }
 
     private static Dictionary<string, uint> Powers(TestGame game) =>

@@ -177,12 +177,7 @@ public static class LocalRivals
         ContentFiles files,
         ISerializer serializer,
         CityState startCity
-    )
-    {
-        var rank = RankToKeep(profiles, startCity);
-        if (rank > StoredRank)
-            Raise(profiles, files.ReadRank(serializer, rank), rank);
-    }
+    ) => RaiseToPlayers(profiles, startCity, rank => files.ReadRank(serializer, rank));
 
     /// <summary>
     /// Where the rivals stand below the players' own cities, starts reading their cities at the players' rank on the
@@ -215,31 +210,48 @@ public static class LocalRivals
             ahead = due > StoredRank ? new(due, Task.Run(() => files.ReadRank(serializer, due).ToList())) : null;
         return () =>
         {
-            var rank = RankToKeep(profiles, startCity);
             // What was read ahead is taken once, or let go, so that no rank stays held by this action.
             var read = ahead;
             ahead = null;
-            if (rank <= StoredRank)
-                return;
-
-            var cities = read?.Rank == rank ? read.Cities.GetAwaiter().GetResult() : files.ReadRank(serializer, rank);
-            Raise(profiles, cities, rank);
+            RaiseToPlayers(
+                profiles,
+                startCity,
+                rank => read?.Rank == rank ? read.Cities.GetAwaiter().GetResult() : files.ReadRank(serializer, rank)
+            );
         };
     }
 
+    // Brings the rivals to the rank to keep where they stand below it, with their cities at that rank as read by
+    // citiesAt.
+    private static void RaiseToPlayers(
+        ILocalPlayerLoader profiles,
+        CityState startCity,
+        Func<int, IEnumerable<(string Rival, CityState City)>> citiesAt
+    )
+    {
+        var rank = RankToKeep(profiles, startCity);
+        if (rank > StoredRank)
+            Raise(profiles, citiesAt(rank), rank);
+    }
+
+    // The rank is noted only where its cities were there to be placed: content without them leaves the rivals where
+    // they stand, to be raised once it has them.
     private static void Raise(ILocalPlayerLoader profiles, IEnumerable<(string Rival, CityState City)> cities, int rank)
     {
         var rivals = profiles
             .LoadAll(createCopies: false)
             .Where(profile => profile.IsRival())
             .ToDictionary(rival => $"{rival.id}");
+        var read = false;
         foreach (var (id, city) in cities)
         {
+            read = true;
             if (rivals.TryGetValue(id, out var rival) && Place(rival, city))
                 profiles.Save(rival);
         }
 
-        Preferences.SetInt(RankKey, rank);
+        if (read)
+            Preferences.SetInt(RankKey, rank);
     }
 
     /// <summary>Puts the city in the rival's stored session; false where he has none.</summary>
