@@ -190,6 +190,9 @@ public sealed class Campaign : IContentTopic
             // The keep sends no small bands: even its first missions field a full line of plate.
             if (chapter == Pace.Epochs)
                 size = Math.Max(8, size);
+            // The wildfolk's chieftain brings no more troops behind him than a new player's army has.
+            if (chapter == 2)
+                size = Math.Min(5, size);
             // The first chapter is fought with the starting troop's own gear.
             var itemLevel = chapter == 1 ? 1 : ItemLevel(chapter, number);
             var rarity = WeaponRarity(chapter, number);
@@ -269,11 +272,30 @@ public sealed class Campaign : IContentTopic
     public static (double Damage, double Health) NormalWeakness(int chapter, int mission) =>
         (chapter, Slots[mission - 1].Doctrine) switch
         {
+            (2, _) => SecondChapter[mission - 1],
             (3, Doctrine.Rush) => (-0.5, -0.3),
             (4, Doctrine.Rush) => (-0.45, -0.25),
             (>= ArmouredChapter and < Pace.Epochs, _) => (-0.6, -0.45),
             _ => (0, 0),
         };
+
+    // What the wildfolk lose at normal difficulty, a row a mission. Their gear is a chapter ahead of the army that a
+    // new player brings from the first chapter, and from the hide on they come more than it and led: so they are
+    // weakened enough that his army as the yard holds it wins each mission, at a cost. The hunters' bows outrange his
+    // short bows, so the missions where they shoot lose most.
+    private static readonly (double Damage, double Health)[] SecondChapter =
+    [
+        (0, 0),
+        (0, 0),
+        (-0.35, -0.3),
+        (-0.4, -0.3),
+        (-0.3, -0.25),
+        (-0.4, -0.35),
+        (-0.15, -0.1),
+        (-0.65, -0.55),
+        (-0.6, -0.5),
+        (-0.4, -0.3),
+    ];
 
     /// <summary>Item levels climb two a chapter, one more in its second half.</summary>
     public static int ItemLevel(int chapter, int mission) => 1 + 2 * (chapter - 1) + (mission > 5 ? 1 : 0);
