@@ -270,12 +270,14 @@ public sealed class Campaign : IContentTopic
     /// a line that only waits for them does not.
     /// </summary>
     public static (double Damage, double Health) NormalWeakness(int chapter, int mission) =>
-        (chapter, Slots[mission - 1].Doctrine) switch
+        (chapter, mission, Slots[mission - 1].Doctrine) switch
         {
-            (2, _) => SecondChapter[mission - 1],
-            (3, Doctrine.Rush) => (-0.5, -0.3),
-            (4, Doctrine.Rush) => (-0.45, -0.25),
-            (>= ArmouredChapter and < Pace.Epochs, _) => (-0.6, -0.45),
+            (2, _, _) => SecondChapter[mission - 1],
+            // The raiders' late charge meets the army that now comes to it from the wildfolk a little smaller.
+            (3, 7, _) => (-0.55, -0.35),
+            (3, _, Doctrine.Rush) => (-0.5, -0.3),
+            (4, _, Doctrine.Rush) => (-0.45, -0.25),
+            (>= ArmouredChapter and < Pace.Epochs, _, _) => (-0.6, -0.45),
             _ => (0, 0),
         };
 
