@@ -275,6 +275,8 @@ public sealed class Campaign : IContentTopic
             (2, _, _) => SecondChapter[mission - 1],
             // The raiders' late charge meets the army that now comes to it from the wildfolk a little smaller.
             (3, 7, _) => (-0.55, -0.35),
+            // So do the deserters' cutthroats, who cut down a line that waits but not one with spears in front.
+            (4, 2, _) => (-0.6, -0.4),
             (3, _, Doctrine.Rush) => (-0.5, -0.3),
             (4, _, Doctrine.Rush) => (-0.45, -0.25),
             (>= ArmouredChapter and < Pace.Epochs, _, _) => (-0.6, -0.45),
