@@ -25,15 +25,6 @@ public sealed class CivilizationSelectionModel(ICityModel cityModel, Action leav
 
         var granted = cityModel.CityEcs.GetSystem<RewardSystem>().LastGrantedReward;
         var commander = granted.FixedPayloadResult.Villagers.First().VillagerEntityId;
-        // He comes wearing his gear, which the player was given and did not find: none of it counts as new. What he
-        // cannot wear stays in the storage as a new item.
-        var equipment = cityModel.CityEcs.GetSystem<VillagerEquipmentSystem>();
-        foreach (var (item, _) in granted.FixedPayloadResult.Items)
-        {
-            if (equipment.TryGetEquipmentTarget(item, out var wearer) && wearer == commander)
-                cityModel.ViewedItems.SetViewed(item);
-        }
-
         var yard = cityModel.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
         return logic.TryExecuteCommand(
                 new BindEntityCommand.Data
