@@ -1,10 +1,17 @@
 using System.Numerics;
+using Game.Visuals;
 
 namespace Game.Ladder.Tests;
 
 /// <summary>A world boss's popup over the real boss model, played with the mouse.</summary>
 public sealed class WorldBossTests
 {
+    private static readonly ILocalizer Texts = GameTexts.CreateLocalizer();
+
+    private static readonly IBlueprintCatalog Catalog = GameSerializer
+        .Create(new EngineLogger())
+        .ReadCatalog(ContentFiles.BesideProgram.ReadCityCatalog());
+
     [Fact]
     public void The_popup_turns_from_fighting_to_evaluating_by_itself_when_the_fighting_window_closes()
     {
@@ -26,6 +33,47 @@ public sealed class WorldBossTests
         // No fight is offered while the scores are counted: the start goes with the fighting window's panel.
         Assert.True(screen.StartButton.Interactable, "Attempts are left.");
         Assert.False(game.Shows("AttackBoss"));
+    }
+
+    /// <summary>
+    /// Each boss's window names the boss that the period brings, and the bosses take turns: the weekly one is another
+    /// champion on another ground in the next week, and so is the daily one the next day.
+    /// </summary>
+    [Fact]
+    public void Each_boss_window_names_its_boss_and_the_next_period_brings_another_on_his_own_ground()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var matches = app.Session!.StateMachine.CityModel.Matches;
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        var daily = Scenes.Get<WorldBossDetailsScreen>()!;
+        Assert.Equal(matches.DailyWorldBoss!.ArmyName, daily.BossName.Text);
+        Assert.StartsWith("The ", daily.BossName.Text, StringComparison.Ordinal);
+        Assert.False(daily.BossName.IsCutOff);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        game.Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1));
+        var weekly = Scenes.GetAll<BossDetailsScreen<WeeklyWorldBossDetailsPresenter>>().Single();
+        Assert.Equal(matches.WeeklyWorldBoss!.ArmyName, weekly.BossName.Text);
+        Assert.True(game.Shows(weekly.BossName.Text));
+
+        foreach (var (boss, period) in new[] { (matches.WeeklyWorldBoss, 7), (matches.DailyWorldBoss, 1) })
+        {
+            var id = boss.Blueprint.Parent!.Id;
+            var now = boss.EvaluationEndTime + TimeSpan.FromHours(1);
+            var seen = Enumerable
+                .Range(0, 5)
+                .Select(turn => WorldBossSystem.GetWorldBossVariant(id, Catalog, now.AddDays(period * turn)))
+                .Select(variant =>
+                    (
+                        Name: Texts.GetLocalizedText(variant.GetNameKey()),
+                        Ground: variant.GetComponent<IBattlefieldVisualizationDefinition>().Battlefield.Key
+                    )
+                )
+                .ToList();
+            Assert.Equal(5, seen.Select(turn => turn.Name).Distinct().Count());
+            Assert.Equal(5, seen.Select(turn => turn.Ground).Distinct().Count());
+        }
     }
 
     /// <summary>

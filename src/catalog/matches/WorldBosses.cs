@@ -59,13 +59,15 @@ public sealed class WorldBosses : IContentTopic
     {
         foreach (var epoch in Pace.AllEpochs)
         {
-            var (key, boss, ground) = Champions[epoch - 1];
-            var champion = boss with { Figure = key };
-            var theme = Enemies.Themes[epoch - 1];
-            catalog[Enemies.Units].Variant(champion.Name).With(Enemies.Definition(champion));
+            var (key, boss, _) = Champions[epoch - 1];
+            catalog[Enemies.Units].Variant(boss.Name).With(Enemies.Definition(boss with { Figure = key }));
+        }
 
-            AddBoss(catalog, epoch, key, champion, theme, ground, WorldBossFrequency.Daily);
-            AddBoss(catalog, epoch, key, champion, theme, ground, WorldBossFrequency.Weekly);
+        foreach (var epoch in Pace.AllEpochs)
+        {
+            var theme = Enemies.Themes[epoch - 1];
+            AddBoss(catalog, epoch, theme, WorldBossFrequency.Daily);
+            AddBoss(catalog, epoch, theme, WorldBossFrequency.Weekly);
 
             var definition = catalog[EpochBlueprintId].Level(epoch).GetOrAdd<EpochDefinition>();
             definition.dailyWorldBoss = Daily(epoch);
@@ -73,36 +75,44 @@ public sealed class WorldBosses : IContentTopic
         }
     }
 
-    private static void AddBoss(
-        ContentCatalog catalog,
-        int epoch,
-        string key,
-        EnemyUnit champion,
-        EnemyTheme theme,
-        string ground,
-        WorldBossFrequency frequency
-    )
+    private static void AddBoss(ContentCatalog catalog, int epoch, EnemyTheme theme, WorldBossFrequency frequency)
     {
         var weekly = frequency == WorldBossFrequency.Weekly;
         var period = weekly ? "weekly" : "daily";
         var level = Campaign.ItemLevel(epoch, Campaign.MissionsPerChapter);
         var rarity = (Rarity)Math.Min(epoch + 1, (int)Rarity.Legendary);
         var retinue = Enemies.Muster(theme, Doctrine.Warband, Math.Min(8, (weekly ? 3 : 1) + epoch), led: false, epoch);
-        var formation = catalog[$"npc/formation/boss/{period}/{epoch}"]
-            .With(
-                new NpcFormationDefinition
-                {
-                    units = Enemies.Deploy([champion, .. retinue]),
-                    itemLevel = level,
-                    commanderItemLevel = level,
-                    weaponRarity = rarity,
-                    armorRarity = rarity,
-                }
-            );
-
         var board = AddBoard(catalog, epoch, period, weekly);
         var boss = catalog[weekly ? Weekly(epoch) : Daily(epoch)].Named($"boss/{period}/{epoch}");
-        var variant = boss.Level(1);
+        // The champions take their turns, each on his own ground and leading the epoch's warband: the first variant
+        // is the epoch's own champion, as it always was, the others follow. The weekly rotation is a step further on,
+        // so that the week's boss is seldom the day's.
+        var turns = Enumerable
+            .Range(0, Champions.Length)
+            .Select(turn => Champions[(epoch - 1 + turn) % Champions.Length])
+            .ToList();
+        var variants = turns.Select((_, index) => boss.Level(index + 1)).ToList();
+        var formations = turns
+            .Select(
+                (turn, index) =>
+                    catalog[
+                        index == 0
+                            ? $"npc/formation/boss/{period}/{epoch}"
+                            : $"npc/formation/boss/{period}/{epoch}/{turn.Key}"
+                    ]
+                        .With(
+                            new NpcFormationDefinition
+                            {
+                                units = Enemies.Deploy([turn.Champion with { Figure = turn.Key }, .. retinue]),
+                                itemLevel = level,
+                                commanderItemLevel = level,
+                                weaponRarity = rarity,
+                                armorRarity = rarity,
+                            }
+                        )
+                        .Id
+            )
+            .ToList();
         // A score is damage done, and no army does more than the boss's whole army has health: a plain army that
         // routs the first attempt's in full deals some 600 in the first epoch and three times that in the fifth, which
         // grows with the items' strength rather than with the economy, and so do both bosses' marks. The daily boss's
@@ -110,7 +120,7 @@ public sealed class WorldBosses : IContentTopic
         // that answers his; the weekly boss's first is met by one fight and his last by most of the week's.
         var toughness = Math.Cbrt(Pace.Scale(epoch));
         var pay = Pace.Scale(epoch) * (weekly ? 6 : 1);
-        WorldBossDefinition Definition() =>
+        WorldBossDefinition Definition(BlueprintId formation) =>
             new()
             {
                 startDate = Origin,
@@ -118,7 +128,10 @@ public sealed class WorldBosses : IContentTopic
                 evaluationTime = weekly ? TimeSpan.FromHours(6) : TimeSpan.FromMinutes(30),
                 frequency = frequency,
                 progressType = weekly ? WorldBossProgressType.Additive : WorldBossProgressType.HighScore,
-                activeVariants = [variant.Id],
+                activeVariants =
+                [
+                    .. variants.Skip(weekly ? 1 : 0).Concat(variants.Take(weekly ? 1 : 0)).Select(v => v.Id),
+                ],
                 civilization = theme.Civilization,
                 leaderBoard = board,
                 // A day's attempts grow harder; the weekly boss allows fewer but counts them all.
@@ -128,7 +141,7 @@ public sealed class WorldBosses : IContentTopic
                         .Range(0, weekly ? 2 : 3)
                         .Select(attempt => new WorldBossAttempt
                         {
-                            formation = formation.Id,
+                            formation = formation,
                             configuration = new()
                             {
                                 damageMultiplier = Values.Fixed(0.1 * attempt),
@@ -157,15 +170,16 @@ public sealed class WorldBosses : IContentTopic
                 ],
             };
 
-        boss.With(Looks.Texts($"boss.{key}")).With(Definition());
-        variant
-            .With(Looks.Texts($"boss.{key}"))
-            .With(
-                Looks.Icon($"pictures/commanders/{key}/head"),
-                Looks.Image($"pictures/commanders/{key}/full"),
-                new BattlefieldVisualizationDefinition { battlefield = new($"battlefields/{ground}") },
-                Definition()
-            );
+        boss.With(Looks.Texts($"boss.{turns[0].Key}")).With(Definition(formations[0]));
+        foreach (var (index, (key, _, ground)) in turns.Index())
+            variants[index]
+                .With(Looks.Texts($"boss.{key}"))
+                .With(
+                    Looks.Icon($"pictures/commanders/{key}/head"),
+                    Looks.Image($"pictures/commanders/{key}/full"),
+                    new BattlefieldVisualizationDefinition { battlefield = new($"battlefields/{ground}") },
+                    Definition(formations[index])
+                );
     }
 
     private static BlueprintId AddBoard(ContentCatalog catalog, int epoch, string period, bool weekly)
