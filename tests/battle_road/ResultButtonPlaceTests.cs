@@ -2,8 +2,8 @@ namespace Game.BattleRoad.Tests;
 
 /// <summary>
 /// The result's ways out, drawn as <c>ResultButtons_&lt;page&gt;_&lt;size&gt;.png</c>: each stands where it stood after
-/// any other result, so that the hand finds the way on, back or again where it found it last time; and where a page's
-/// Next stood, no way into another fight ever stands, so that clicking on through the pages starts none.
+/// any other result, so that the hand finds the way on, back or again where it found it last time; and those that a page
+/// shows stand centred under it, in every window shape.
 /// </summary>
 public sealed class ResultButtonPlaceTests
 {
@@ -17,6 +17,7 @@ public sealed class ResultButtonPlaceTests
         using var game = GameDriver.InWindow(app, width, height);
         var size = $"{width}x{height}";
         Dictionary<string, List<(string Page, Rect Place)>> places = [];
+        List<(string Page, float Middle, float Row)> centres = [];
 
         var won = CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 3);
         Assert.True(won.Presenter.HasMatchReward);
@@ -56,11 +57,11 @@ public sealed class ResultButtonPlaceTests
                 seen.Select(entry => entry.Place).Distinct().Count() == 1,
                 $"At {size} the {slot} button moves: {string.Join(", ", seen.Select(entry => $"{entry.Page} at {entry.Place.Min}"))}."
             );
-        var next = places["page"][0].Place;
-        foreach (var (page, fight) in places["on"])
-            Assert.False(
-                next.Overlaps(fight),
-                $"At {size} the way into another fight on the {page} page at {fight.Min} stands where Next stood, at {next.Min}."
+        // The ways that a page shows stand centred under it, Next alone as the way back beside the way on.
+        foreach (var (page, middle, row) in centres)
+            Assert.True(
+                MathF.Abs(middle - row) <= LayoutCheck.Slack,
+                $"At {size} the ways of the {page} page stand about {middle:0}, the row's middle is at {row:0}."
             );
 
         // With no guide's line over it, the result's commander, stars and words keep no room empty beneath them.
@@ -103,6 +104,11 @@ public sealed class ResultButtonPlaceTests
             ];
             var visible = buttons.Where(entry => !Canvas.VisibleBounds(entry.Button.SceneObject).IsEmpty).ToList();
             Assert.Equal(["log", .. shown], visible.Select(entry => entry.Slot));
+            var ways = visible
+                .Where(entry => entry.Slot != "log")
+                .Select(entry => entry.Button.SceneObject.Rect.ScreenBounds);
+            var (left, right) = (ways.Min(bounds => bounds.Min.X), ways.Max(bounds => bounds.Max.X));
+            centres.Add((page, (left + right) / 2, view.ButtonNext.SceneObject.Parent!.Rect.ScreenBounds.Center.X));
             foreach (var (slot, button) in visible)
             {
                 if (!places.TryGetValue(slot, out var seen))

@@ -334,12 +334,13 @@ internal static class BattleResultLayout
 
     /// <summary>
     /// The ways out keep their places, whichever the result shows: the way back just left of the middle, the way on to
-    /// another fight (retry or next battle, never both at once) just right of it, the battle log left of the way back.
-    /// The other way back, of a result that leads only back, stands alone in the middle. A page's Next, which never
-    /// shows with the way back, stands in the way back's place: a player who clicks on through the pages meets the way
-    /// to the city where Next stood, never a fight that he did not ask for. A way that a result does not offer leaves
-    /// its place empty, rather than the others closing up, so that the hand finds each way where it found it after the
-    /// last result. A price hangs beside its own button, out towards the window's edge, where it moves nothing.
+    /// another fight (retry or next battle, never both at once) just right of it, so that the pair stands centred. The
+    /// other way back, of a result that leads only back, and a page's Next, which never shows with the ways out, each
+    /// stand alone in the middle. The ways out of the last page show only once its experience has been counted, so a
+    /// player who clicks on through the pages does not fall into a fight that he did not ask for. The battle log keeps
+    /// the row's left end. A way that a result does not offer leaves its place empty, rather than the others closing
+    /// up, so that the hand finds each way where it found it after the last result. A price hangs beside its own
+    /// button, out towards the window's edge, where it moves nothing.
     /// </summary>
     private static SceneObject Buttons(out ButtonParts parts)
     {
@@ -347,10 +348,11 @@ internal static class BattleResultLayout
         var nextCost = CostListLayout.Build(compact: true);
         var row = Ui.Box(
                 "Row",
+                // The battle log is a look back, not a way out: it keeps the row's left end, clear of the ways.
                 Kit.IconButton(out var log, Icons.BattleLog, Tone.Information)
                     .Named("BattleLog")
-                    .Pin(Middle, -(Theme.Gap / 2 + WayOutWidth + Theme.Gap), 0)
-                    .Pivot(Align.Right),
+                    .Pin(new Vector2(0, 0.5f), 0, 0)
+                    .Pivot(Align.Left),
                 // The ways out of the result, which the guide's line over it holds back; its pages' Next is not one.
                 LeftOfMiddle(
                     Kit.Button(out var back, Tone.Neutral, Kit.ButtonText(out var backText))
@@ -387,9 +389,11 @@ internal static class BattleResultLayout
                         .Aligned(Align.Left)
                         .Named("NextBattleWithCost")
                 ),
-                LeftOfMiddle(
-                    Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward).Named("Next")
-                )
+                // A page's Next stands alone in the middle, as the way back of a result that offers no other.
+                Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward)
+                    .Named("Next")
+                    .Width(WayOutWidth)
+                    .Pin(Middle, 0, 0)
             )
             .Height(Theme.ButtonHeight);
         parts = new ButtonParts(
