@@ -77,6 +77,24 @@ public sealed class WorldBossTests
     }
 
     /// <summary>
+    /// Before anybody's fight the boss's board is empty, since only those who fought him are ranked, and it says so.
+    /// </summary>
+    [Fact]
+    public void An_empty_scoreboard_says_that_only_those_who_fought_the_boss_are_ranked()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1));
+
+        Assert.Empty(Assert.IsType<ScoreboardPresenter>(app.Top).Entries);
+        Assert.True(
+            game.Shows("Nobody has fought this boss since the board was last reset. Your first fight puts you on it.")
+        );
+    }
+
+    /// <summary>
     /// A boss's fight always counts as won, though none fells him: the result's ribbon says the tier that the score
     /// reaches, as the boss's window shows it, and never a victory that a fight short of the first tier has not won.
     /// </summary>

@@ -39,7 +39,8 @@ internal static class LeaderboardLayout
         float rowHeight,
         int rewardCards,
         out SmartScrollRect list,
-        out LeaderboardEntryView floating
+        out LeaderboardEntryView floating,
+        string emptyKey = "ui.leaderboard.empty"
     )
     {
         var own = LeaderboardEntryLayout.Build(rewardCards, out floating).Named("OwnRank");
@@ -61,7 +62,7 @@ internal static class LeaderboardLayout
                         out list,
                         () => LeaderboardEntryLayout.Build(rewardCards, out _),
                         rowHeight,
-                        emptyKey: "ui.leaderboard.empty"
+                        emptyKey: emptyKey
                     )
                     .Fill(),
                 Ui.Box("OwnBand", own).Fill(rows).PassThrough()
@@ -98,7 +99,9 @@ internal static class ScoreboardLayout
                             LeaderboardEntryLayout.PrizeHeight,
                             LeaderboardEntryLayout.PrizeCards,
                             out var list,
-                            out var floating
+                            out var floating,
+                            // A boss's board holds those who fought him this period, and the local rivals never do.
+                            "ui.scoreboard.empty"
                         )
                         .FlexWidth()
                 )
