@@ -32,6 +32,35 @@ public sealed class LeaderboardTests
     }
 }
 
+/// <summary>In a 4:3 window the rivals' titles, clans' tags and names read whole on their rows.</summary>
+public sealed class LeaderboardNameTests
+{
+    [Fact]
+    public void A_late_rivals_title_tag_and_name_read_whole_in_a_four_by_three_window()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1024, 768));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Leaderboard").Wait(TimeSpan.FromSeconds(1));
+
+        // The rivals of a late city have risen to the game's longest title.
+        var leaderboard = Assert.IsType<LeaderboardPresenter>(app.Top);
+        var rows = Scenes
+            .GetAll<LeaderboardEntryView>()
+            .Where(row => row.SceneObject.IsActive && row.Nickname.CharacterCount > 0)
+            .ToList();
+        Assert.NotEmpty(rows);
+        foreach (var row in rows)
+        {
+            var entry = leaderboard.Entries.First(entry => row.Nickname.PlainText.Contains(entry.PlayerName));
+            entry.PlayerTitle = "Champion";
+            row.Show(entry);
+        }
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture("LeaderboardLateNames1024x768");
+        Assert.All(rows, row => Assert.False(row.Nickname.IsCutOff, $"{row.Nickname.PlainText} is cut off."));
+    }
+}
+
 /// <summary>
 /// The player's own row in each window shape, with the longest title of the game and the longest name and clan tag
 /// that a player may write, as <c>artifacts/screens/LeaderboardOwnRow&lt;shape&gt;.png</c>.

@@ -8,10 +8,16 @@ internal static class LeaderboardLayout
     /// <summary>The column of the figure beside a ranking: the ladder's commander, or a scoreboard's boss.</summary>
     internal const float FigureWidth = 360;
 
+    /// <summary>
+    /// Wider than a plain wide dialog by the room that a title, a clan's tag and a rival's name take on one line beside
+    /// the commander, so that they read whole in a 4:3 window.
+    /// </summary>
+    private const float Width = Theme.WideDialogWidth + 220;
+
     public static SceneObject Build() =>
         Kit.Dialog(
                 "Leaderboard",
-                Theme.WideDialogWidth,
+                Width,
                 Kit.Title("ui.leaderboard.title"),
                 Kit.CloseButton(out var leave),
                 Kit.Row(
