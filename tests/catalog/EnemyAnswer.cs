@@ -12,7 +12,15 @@ namespace Game.Catalog.Tests;
 public static class EnemyAnswer
 {
     /// <summary>Rearranges the yard of the game's city against the mission's army.</summary>
-    public static void Stand(TestGame game, BlueprintId mission)
+    public static void Stand(TestGame game, BlueprintId mission) => Arrange(game, mission, shootersFirst: false);
+
+    /// <summary>
+    /// Rearranges the yard as a player who ignores the enemy does: the shooters in the front cells, where whatever
+    /// comes at the line reaches them first, and the melee behind them.
+    /// </summary>
+    public static void Ignore(TestGame game, BlueprintId mission) => Arrange(game, mission, shootersFirst: true);
+
+    private static void Arrange(TestGame game, BlueprintId mission, bool shootersFirst)
     {
         var city = new ModelCity(game);
         var ecs = game.City.CityEcs;
@@ -27,7 +35,7 @@ public static class EnemyAnswer
             .ThenBy(cell => Math.Abs(2 * cell.X + 3 - (int)width))
             .ToList();
         var order = troops
-            .OrderBy(troop => IsShooter(ecs, troop))
+            .OrderBy(troop => IsShooter(ecs, troop) != shootersFirst)
             .ThenByDescending(troop => Score(ecs, troop, armour))
             .ThenByDescending(troop => ecs.GetSystem<PowerCalculationSystem>().CalculateVillagerPower(troop).Power)
             .ToList();

@@ -11,7 +11,13 @@ namespace Game.Catalog.Tests;
 public static class StewardsCities
 {
     /// <summary>The chapters whose cities are kept: one play-through reaches them all.</summary>
-    public static readonly IReadOnlyList<int> Chapters = [3, 4];
+    public static readonly IReadOnlyList<int> Chapters = [1, 2, 3, 4];
+
+    /// <summary>
+    /// The first chapter whose army is readied on the way: readying it earlier changes the road that the steward takes
+    /// to the later chapters, so the first chapters' armies are readied in the game that each test starts.
+    /// </summary>
+    private const int ReadiedInPlay = 3;
 
     private static readonly Lazy<IReadOnlyDictionary<int, string>> Played = new(Play);
 
@@ -21,7 +27,10 @@ public static class StewardsCities
         var content = ShippedContent.Instance;
         var files = ContentFiles.BesideProgram;
         var state = content.Serializer.Deserialize<CityState>(Played.Value[chapter]);
-        return new TestGame(files.ReadCityCatalog(), state, files.ReadServerCatalog());
+        var game = new TestGame(files.ReadCityCatalog(), state, files.ReadServerCatalog());
+        if (chapter < ReadiedInPlay)
+            new Steward(new ModelCity(game)).ReadyArmy();
+        return game;
     }
 
     private static IReadOnlyDictionary<int, string> Play()
@@ -33,7 +42,11 @@ public static class StewardsCities
         var matches = game.City.CityEcs.GetSystem<MatchSystem>();
         foreach (var chapter in Chapters)
         {
-            var before = Campaign.Mission(chapter - 1, Campaign.MissionsPerChapter);
+            // The first chapter opens when the intro's last battle is won.
+            var before =
+                chapter == 1
+                    ? LastTutorialMissionBlueprintId
+                    : Campaign.Mission(chapter - 1, Campaign.MissionsPerChapter);
             steward.PlayUntil(
                 _ => matches.IsMissionFinished(before, 0),
                 TimeSpan.FromDays(30),
@@ -42,7 +55,8 @@ public static class StewardsCities
             if (!matches.IsMissionFinished(before, 0))
                 throw new InvalidOperationException($"The steward did not win {Faults.Describe(before)} in 30 days.");
 
-            steward.ReadyArmy();
+            if (chapter >= ReadiedInPlay)
+                steward.ReadyArmy();
             var states = ((CityEcs)game.City.CityEcs).EntityStates;
             kept[chapter] = ShippedContent.Instance.Serializer.Serialize(new CityState { entityStates = [.. states] });
         }
