@@ -61,6 +61,58 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
         );
     }
 
+    /// <summary>
+    /// Missions of the first chapter from the hedge on, fought by the army that a new player brings out of the intro:
+    /// set out with its archers in front, where the bandits' knifemen reach them first, and without a card, it still
+    /// wins, but only with its shields in front and archers behind, loosing the Volley that the mission's description
+    /// names into the knifemen's run, does it take three stars.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void In_the_first_chapter_a_formation_that_ignores_the_enemy_gets_fewer_stars_than_one_that_answers_it(
+        int number
+    )
+    {
+        var mission = Campaign.Mission(1, number);
+        var ignored = Fight(() => StewardsCities.GameAt(1), mission, card: null, Stand.Ignored);
+        var answered = Fight(() => StewardsCities.GameAt(1), mission, "volley", Stand.Answered);
+
+        Assert.Equal((MatchResult.Win, 3u), (answered.Result.Result, answered.Result.AchievedStars));
+        Assert.Equal(MatchResult.Win, ignored.Result.Result);
+        Assert.True(
+            ignored.Result.AchievedStars < 3,
+            $"with its archers in front it earned 3 stars, kept {ignored.Kept:0.00}"
+        );
+    }
+
+    /// <summary>How the player sets out his yard before the fight.</summary>
+    private enum Stand
+    {
+        /// <summary>As the yard holds it.</summary>
+        AsItIs,
+
+        /// <summary>Against the enemy's armour, the shooters behind (<see cref="EnemyAnswer.Stand"/>).</summary>
+        Answered,
+
+        /// <summary>The shooters in front (<see cref="EnemyAnswer.Ignore"/>).</summary>
+        Ignored,
+    }
+
+    private static string Said(Stand stand) =>
+        stand switch
+        {
+            Stand.Answered => "answered",
+            Stand.Ignored => "with its archers in front",
+            _ => "as it stands",
+        };
+
     /// <summary>How much more of its health an answering army keeps than a plain one, at the least.</summary>
     private const float Margin = 0.08f;
 
@@ -72,16 +124,25 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
         BlueprintId mission,
         string? card,
         bool answer
+    ) => Fight(start, mission, card, answer ? Stand.Answered : Stand.AsItIs);
+
+    private (MatchResultInfo Result, float Kept) Fight(
+        Func<TestGame> start,
+        BlueprintId mission,
+        string? card,
+        Stand stand
     )
     {
         using var game = start();
         CampaignField.Furnish();
-        if (answer)
+        if (stand == Stand.Answered)
             EnemyAnswer.Stand(game, mission);
+        else if (stand == Stand.Ignored)
+            EnemyAnswer.Ignore(game, mission);
         using var field = new CampaignField(game, mission);
         var result = field.Fight(card: card is null ? null : EnemyAnswer.Card(game, card));
         output.WriteLine(
-            $"{Faults.Describe(mission)} {(answer ? "answered" : "as it stands")}{(card is null ? "" : $" with {card}")}: "
+            $"{Faults.Describe(mission)} {Said(stand)}{(card is null ? "" : $" with {card}")}: "
                 + $"{result.Result}, {result.AchievedStars} stars, kept {field.HealthKept:0.00}, "
                 + $"power {result.PlayerArmyPower} against {result.EnemyArmyPower}"
         );

@@ -17,9 +17,12 @@ public sealed class TacticCards : IContentTopic
     private const TacticCardCategory Utility = TacticCardCategory.Utility;
 
     // One value against cuts, thrusts and blows alike, as the card's words say with one number.
-    private const double HoldTheLineArmour = 0.2;
+    private const double HoldTheLineArmour = 0.6;
 
-    /// <summary>Key, what it is, from which player level it is owned, and its effect. Buff values are fractions.</summary>
+    /// <summary>
+    /// Key, what it is, from which player level it is owned, and its effect. Buff values are fractions, large enough
+    /// that the card that fits the enemy, a Volley into a rush or Hold the Line under arrows, turns a fight.
+    /// </summary>
     public static readonly IReadOnlyList<(string Key, uint Level, TacticCardDefinition Card)> Table =
     [
         (
@@ -47,7 +50,7 @@ public sealed class TacticCards : IContentTopic
         (
             "volley",
             1,
-            Card(Offensive, (TacticCardBuff.Damage, 0.2), (TacticCardBuff.Range, 0.1)) with
+            Card(Offensive, (TacticCardBuff.Damage, 0.6), (TacticCardBuff.Range, 0.3)) with
             {
                 Valid = [RangedWeaponBlueprintId],
             }

@@ -239,12 +239,13 @@ public sealed class Campaign : IContentTopic
 
     /// <summary>
     /// The share of its health that an army must keep for the third star. Even a line that stands as it should loses
-    /// some men to the first chapter's knifemen, and more to the keep's plate, which only the right weapons break.
+    /// some men to the first chapter's knifemen, and more to the keep's plate, which only the right weapons break; the
+    /// first chapter asks the most, since its fights are short and the card played decides what the knifemen take.
     /// </summary>
     public static double ThirdStar(int chapter) =>
         chapter switch
         {
-            1 => 0.65,
+            1 => 0.75,
             Pace.Epochs => 0.55,
             _ => 0.7,
         };
@@ -262,8 +263,14 @@ public sealed class Campaign : IContentTopic
     /// <summary>The first chapter whose enemies wear their armour thick.</summary>
     public const int ArmouredChapter = 3;
 
+    /// <summary>The first mission of the first chapter whose bandits hit hard enough that the card played tells.</summary>
+    public const int FirstHardMission = 3;
+
     /// <summary>
-    /// What the middle chapters' enemies lose in damage and health at normal difficulty, for the armour they gained:
+    /// What the enemies gain or lose in damage and health at normal difficulty. From the hedge on the first chapter's
+    /// bandits hit twice as hard: an army that waits for their knifemen, or leaves its archers in front, still wins, but
+    /// only one that looses a Volley into their run keeps enough for three stars. The middle chapters' lose some, for the
+    /// armour they gained:
     /// an army that comes to them as its yard holds it still wins every fight, only at a cost. The raiders' berserkers
     /// and the deserters' cutthroats, who rush the line, lose less: archers who loose a Volley into the berserkers'
     /// charge, or spears and clubs that Piercing Strikes drives through the cutthroats' leather, keep the line whole,
@@ -272,11 +279,12 @@ public sealed class Campaign : IContentTopic
     public static (double Damage, double Health) NormalWeakness(int chapter, int mission) =>
         (chapter, mission, Slots[mission - 1].Doctrine) switch
         {
+            (1, >= FirstHardMission, _) => (1.0, 0.3),
             (2, _, _) => SecondChapter[mission - 1],
             // The raiders' late charge meets the army that now comes to it from the wildfolk a little smaller.
             (3, 7, _) => (-0.55, -0.35),
             // So do the deserters' cutthroats, who cut down a line that waits but not one with spears in front.
-            (4, 2, _) => (-0.6, -0.4),
+            (4, 2, _) => (-0.55, -0.45),
             (3, _, Doctrine.Rush) => (-0.5, -0.3),
             (4, _, Doctrine.Rush) => (-0.45, -0.25),
             (>= ArmouredChapter and < Pace.Epochs, _, _) => (-0.6, -0.45),
