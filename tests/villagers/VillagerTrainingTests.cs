@@ -42,6 +42,9 @@ public sealed class VillagerTrainingTests : IDisposable
         var screen = Scenes.GetAll<VillagerTrainingScreen>().Single();
         Assert.Equal(("0", "1"), (screen.AttributesNumberText.Text, screen.NextAttributesNumberText.Text));
         Assert.False(screen.StartTrainingButton.Interactable);
+        // Beside the button that cannot be pressed, no step of no time and no price, but what the step waits for.
+        Assert.False(game.Shows(screen.TrainingTimeText.Text), "An empty time stands beside the refused button.");
+        Assert.True(game.Shows("NobodyStep"));
 
         game.Tap("SelectVillager").Wait(TimeSpan.FromSeconds(1));
         var assignment = Assert.IsType<VillagerAssignmentPresenter>(Top);
@@ -54,6 +57,8 @@ public sealed class VillagerTrainingTests : IDisposable
         Assert.Same(chosen, Training.Villager);
         Assert.Equal(chosen.EntityId, TrainedVillager.LoadSelectedVillager());
         Assert.True(game.Shows(chosen.Name));
+        var time = Scenes.GetAll<VillagerTrainingScreen>().Single().TrainingTimeText.Text;
+        Assert.True(game.Shows(time) && !game.Shows("NobodyStep"), $"The step's time {time} is not shown.");
 
         game.Tap("Agility");
         Assert.Equal(AttributeType.Agility, Training.SelectedAttributeType);

@@ -44,6 +44,15 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
     public SceneObject? NobodyNote { get; init; }
     public SceneObject? AttributesHeading { get; init; }
 
+    /// <summary>
+    /// The time and price of the next step, which nobody chosen has none of: a time of nothing beside a button that
+    /// cannot be pressed would say that the step is ready and refused.
+    /// </summary>
+    public SceneObject? StepTerms { get; init; }
+
+    /// <summary>Says, in the terms' place, that the step waits for a villager to be chosen.</summary>
+    public SceneObject? NobodyStepNote { get; init; }
+
     public static string NameKey(AttributeType type) => Key(type, "attribute.{0}");
 
     public static string IncreaseKey(AttributeType type) => Key(type, "attribute.{0}.inc");
@@ -60,6 +69,8 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
         SelectVillagerButton.SceneObject.SetActive(!hasVillager);
         NobodyNote?.SetActive(!hasVillager);
         AttributesHeading?.SetActive(hasVillager);
+        StepTerms?.SetActive(hasVillager);
+        NobodyStepNote?.SetActive(!hasVillager);
         VillagerNameText.Text = presenter.Villager?.Name ?? "";
         ResourceBar.SetOnClickHandler(category => Presenter?.OpenShop(category));
         ResourceBar.SetResources(presenter.ResourcesPresenter);
@@ -261,8 +272,13 @@ public static class VillagerTrainingLayout
                             )
                             .Spacing(Theme.SmallGap)
                             .As(out var information),
-                        Kit.Row(Kit.Timer(out var time)),
-                        Kit.Row(CostListLayout.Build(compact: true).As(out var cost)),
+                        Kit.Column(
+                                Kit.Row(Kit.Timer(out var time)),
+                                Kit.Row(CostListLayout.Build(compact: true).As(out var cost))
+                            )
+                            .Spacing(Theme.SmallGap)
+                            .As(out var terms),
+                        Kit.Caption("villagers.training.nobody_step").Named("NobodyStep").As(out var nobodyStep),
                         Kit.Row(
                             Kit.Button(out var start, "villagers.training.start", icon: Icons.Check)
                                 .Sounding(UIAudioType.Confirm)
@@ -322,6 +338,8 @@ public static class VillagerTrainingLayout
                     TrainingInProgressPanel = inProgress,
                     NobodyNote = nobody,
                     AttributesHeading = heading,
+                    StepTerms = terms,
+                    NobodyStepNote = nobodyStep,
                 }
             );
     }
