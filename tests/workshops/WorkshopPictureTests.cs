@@ -23,6 +23,15 @@ public sealed class WorkshopPictureTests
         // Nothing to skip or claim: the slots stand in the middle of the window, not beside an empty column.
         var (slots, window) = (view.SlotList.Rect.ScreenBounds, view.SlotListParent.Parent!.Rect.ScreenBounds);
         Assert.InRange(slots.Center.X - window.Center.X, -1, 1);
+        // Each row under the resource bar is named above it, the slots as the recipes.
+        Assert.True(game.Shows("Refining slots"), "The slots' row has no name.");
+        float Above(string name, Rect row) =>
+            Math.Sign(
+                view.SceneObject.GetAllInChildren<Label>()
+                    .Single(label => label.PlainText == name)
+                    .SceneObject.Rect.ScreenBounds.Center.Y - row.Center.Y
+            );
+        Assert.Equal(Above("Recipes", view.RecipesList.Rect.ScreenBounds), Above("Refining slots", slots));
         var recipe = refinery.AvailableRecipes[0];
         WorkshopPlay.Stock(city, city.CityEcs.GetBlueprint(recipe).GetComponent<IRecipeDefinition>().CraftingCost, 5);
         for (var slot = 0; slot < refinery.AvailableRefiningSlots; slot++)

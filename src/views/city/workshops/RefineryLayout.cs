@@ -24,6 +24,7 @@ internal static class RefineryLayout
                 Kit.BackButton(out var back),
                 Kit.Column(
                     ResourceBar(out var resources),
+                    Kit.Section("refinery.slots"),
                     Kit.Row(
                             Kit.Row(
                                     Enumerable
