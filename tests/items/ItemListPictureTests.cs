@@ -68,13 +68,13 @@ public sealed class ItemListPictureTests
 
     /// <summary>
     /// A late city's hundreds of items fill the list with the room that the window has: a window wider than 16:9 widens
-    /// it by whole cards, and a 4:3 one stacks them in two rows, every card in sight whole, and the window stays inside
-    /// the screen.
+    /// it by whole cards, and each of these is tall enough to stack them in two rows, every card in sight whole, and the
+    /// window stays inside the screen.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720, 5)]
+    [InlineData(1280, 720, 10)]
     [InlineData(1024, 768, 10)]
-    [InlineData(2560, 1080, 8)]
+    [InlineData(2560, 1080, 16)]
     public void The_late_item_list_shows_as_many_whole_cards_as_its_room_holds(int width, int height, int least)
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
@@ -87,6 +87,12 @@ public sealed class ItemListPictureTests
             .CardList.Children.Where(card => card.IsActive)
             .Count(card => view.Inset(new Insets(-0.5f, -0.5f)).Contains(card.Rect.ScreenBounds));
         Assert.True(whole >= least, $"The list shows {whole} cards whole of {list.FilteredItems.Count}.");
+        var rows = list
+            .CardList.Children.Where(card => card.IsActive && view.Contains(card.Rect.ScreenBounds))
+            .Select(card => MathF.Round(card.Rect.ScreenBounds.Center.Y))
+            .Distinct()
+            .Count();
+        Assert.True(rows >= 2, $"The list shows its cards in {rows} row.");
         Assert.Empty(StripCheck.CutCards(list.CardList));
         var window = list.SceneObject.Find("Window")!.Rect.ScreenBounds;
         var screen = new Rect(System.Numerics.Vector2.Zero, Screen.Size).Inset(new Insets(-0.5f, -0.5f));

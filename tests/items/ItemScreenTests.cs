@@ -260,7 +260,8 @@ public sealed class ItemScreenTests
         var screen = Screen<ItemsSelectionScreen>(game);
         var listed = screen.FilteredItems.Select(ItemsSelectionScreen.CardName).ToList();
         Assert.True(listed.Count > 100, $"Only {listed.Count} items.");
-        Assert.InRange(screen.CardList.Children.Count, 3, 10);
+        // The rows in view and a column beyond them: a few dozen at most of the hundreds.
+        Assert.InRange(screen.CardList.Children.Count, 3, 24);
 
         // Every entry comes into view once, in its turn, and the one selected far down is marked as it comes back.
         game.ToStart();
@@ -280,7 +281,7 @@ public sealed class ItemScreenTests
         var selected = screen.CardList.Find(listed[^1])!.Require<ItemCardView>();
         Assert.True(selected.IsSelected);
         Assert.Equal(1, screen.CardWindow.Cards.Count(card => card.Require<ItemCardView>().IsSelected));
-        Assert.InRange(screen.CardList.Children.Count, 3, 10);
+        Assert.InRange(screen.CardList.Children.Count, 3, 24);
 
         game.Engine.Click(
             screen

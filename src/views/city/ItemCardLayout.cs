@@ -3,8 +3,8 @@ namespace Game.Views;
 public static class ItemCardLayout
 {
     public const float Width = 240;
-    public const float Height = 330;
-    private const float Picture = 140;
+    public const float Height = 230;
+    private const float Picture = 80;
 
     // Read at a glance in the smallest window, as every picture is: a third more than a picture in a line of text.
     private const float TypeMark = Theme.Icon;

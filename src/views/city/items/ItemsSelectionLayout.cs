@@ -41,8 +41,11 @@ internal static class ItemsSelectionLayout
     public static float Width { get; } =
         RewardCardLayout.DialogWidthForWholeCards(Theme.WideDialogWidth, ItemCardLayout.Width);
 
-    /// <summary>What a window grown past its own size keeps free at each side of the screen.</summary>
-    private const float RoomMargin = 2 * Theme.LargeGap;
+    /// <summary>
+    /// What a window grown past its own size keeps free at each side of the screen: room for the title's ribbon above
+    /// it, and no more, so that a 16:9 screen's height holds a second row of cards.
+    /// </summary>
+    private const float RoomMargin = Theme.TitleRise + Theme.TinyGap;
 
     // A selected card grows: room for it below the top of the well, with the badges that stand out of its top, and
     // above the scrollbar, with the market's price that stands out of its foot. Between two rows lies the room of both.
