@@ -29,7 +29,8 @@ public sealed class VillagerPictureTests
         );
         Assert.Empty(StripCheck.CutCards(list.Content.SceneObject));
         var window = Scenes.GetAll<VillagerAssignmentScreenView>().Single().SceneObject.Rect.ScreenBounds;
-        // Whatever a villager's power, the cards' tags and type icons stand in the same columns from row to row.
+        // Whatever a villager's power, the cards' tags and type icons stand in the same place on every card, in one
+        // column of them from row to row where the list lays its cards in two.
         var cards = Scenes.GetAll<VillagerSelectionCardView>();
         Assert.True(cards.Count > 1);
         foreach (
@@ -40,7 +41,9 @@ public sealed class VillagerPictureTests
             }
         )
         {
-            var lefts = cards.Select(card => column(card).Rect.ScreenBounds.Min.X).ToList();
+            var lefts = cards
+                .Select(card => column(card).Rect.ScreenBounds.Min.X - card.SceneObject.Rect.ScreenBounds.Min.X)
+                .ToList();
             Assert.True(
                 lefts.Max() - lefts.Min() <= LayoutCheck.Slack,
                 $"Cards' columns start at {string.Join(", ", lefts)}."
@@ -85,12 +88,13 @@ public sealed class VillagerPictureTests
     /// <summary>The blurred picture of the building is shown, and covers the whole window, with no band at its sides.</summary>
     /// <summary>
     /// A late city's villagers fill the slot's list with as many whole rows as the window's height leaves room for: a
-    /// taller screen shows more of them at once, and the window stays inside the screen.
+    /// taller screen shows more of them at once, a screen wider than 16:9 lays them in two columns, and the window stays
+    /// inside the screen.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, 3)]
     [InlineData(1024, 768, 5)]
-    [InlineData(2560, 1080, 3)]
+    [InlineData(2560, 1080, 6)]
     public void The_slot_s_list_shows_as_many_whole_villagers_as_the_window_has_room_for(
         int width,
         int height,

@@ -53,10 +53,30 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
 
     public int MaxAmount { get; set; }
 
+    /// <summary>
+    /// Items side by side in each line of a vertical list, which share its width; the lines scroll as the items of a
+    /// single column do. A horizontal list keeps one.
+    /// </summary>
+    public int Columns
+    {
+        get;
+        set
+        {
+            if (field == Math.Max(value, 1))
+                return;
+
+            field = Math.Max(value, 1);
+            Resize(MaxAmount);
+            ShowVisible(Content.AnchoredPosition);
+        }
+    } = 1;
+
     /// <summary>The length of all the items and the gaps between them; less than zero for no items.</summary>
     public float FullSize { get; private set; }
 
     private int Along => (int)Type;
+    private int Across => Type == ScrollType.Vertical ? Columns : 1;
+    private int Lines => (MaxAmount + Across - 1) / Across;
     private ISmartScrollHeightController Sizes => heightController ?? this;
 
     public float GetSize(int index) => ItemSize;
@@ -150,14 +170,18 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
         HideAll();
     }
 
+    /// <summary>The offset of each line, as long as its longest item.</summary>
     private void CalculateOffsets()
     {
         offsets.Clear();
         var sum = 0f;
-        for (var index = 0; index < MaxAmount; index++)
+        for (var line = 0; line < Lines; line++)
         {
             offsets.Add(sum);
-            sum += Sizes.GetSize(index) + Spacing;
+            var size = 0f;
+            for (var index = line * Across; index < Math.Min((line + 1) * Across, MaxAmount); index++)
+                size = Math.Max(size, Sizes.GetSize(index));
+            sum += size + Spacing;
         }
 
         FullSize = sum - Spacing;
@@ -165,7 +189,7 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
 
     private float OffsetOf(int index) =>
         index < 0 ? 0
-        : index < offsets.Count ? offsets[index]
+        : index / Across < offsets.Count ? offsets[index / Across]
         : FullSize;
 
     private int IndexAt(float offset)
@@ -180,8 +204,8 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
         var length = Viewport.Size[Along];
         // Only the items that start within the view widened by the margin: one that starts before it is left out even
         // where its far end reaches in, so a list that must not open a gap at its near edge keeps a margin of a row.
-        var first = Math.Max(IndexAt(-start - ShowOffset), 0);
-        var end = Math.Min(IndexAt(length - start + ShowOffset), Math.Min(MaxAmount, offsets.Count));
+        var first = Math.Max(IndexAt(-start - ShowOffset), 0) * Across;
+        var end = Math.Min(Math.Min(IndexAt(length - start + ShowOffset), offsets.Count) * Across, MaxAmount);
 
         leaving.Clear();
         foreach (var index in visibleList.Keys)
@@ -295,11 +319,23 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
         return item;
     }
 
-    /// <summary>The item's lower left corner at its offset along the list, and at the content's edge across it.</summary>
+    /// <summary>
+    /// The item's lower left corner at its offset along the list, and across it at the content's edge, or at its
+    /// column's, the columns sharing the width with the spacing between them.
+    /// </summary>
     private void Place(UiRect item, int index)
     {
         var corner = Vector2.Zero;
         corner[Along] = OffsetOf(index);
+        if (Type == ScrollType.Vertical)
+        {
+            var (columns, column) = (Across, index % Across);
+            item.SetAnchors(new Vector2((float)column / columns, 0), new Vector2((float)(column + 1) / columns, 0));
+            var width = (Content.Size.X - (columns - 1) * Spacing) / columns;
+            item.SizeDelta = new Vector2(width - Content.Size.X / columns, item.SizeDelta.Y);
+            corner.X = column * (width + Spacing);
+        }
+
         var (content, size) = (Content.Size, item.Size);
         item.AnchoredPosition =
             corner + size * item.Pivot - content * (item.AnchorMin + (item.AnchorMax - item.AnchorMin) * item.Pivot);

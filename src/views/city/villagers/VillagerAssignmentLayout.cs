@@ -84,20 +84,30 @@ internal static class VillagerAssignmentLayout
             );
         // A taller screen shows more villagers at once, the window still inside it: whole rows, up to the places that
         // the guide points at.
-        return dialog.With(
-            new RowsForTheLine
-            {
-                Words = head,
-                Room = room,
-                List = listRect,
-                Rows = RowsInView,
-                RowStep = CardHeight + Theme.SmallGap,
-                Height = ListHeight,
-                Window = dialog.Find("Window")!.Rect,
-                MostRows = VillagerAssignmentScreenView.PlacesAtHand,
-                Margin = 2 * Theme.LargeGap,
-            }
-        );
+        return dialog
+            .With(
+                new ColumnsWhenWide
+                {
+                    Window = dialog.Find("Window")!.Rect,
+                    List = list,
+                    Least = Theme.WideDialogWidth,
+                    Margin = 2 * Theme.LargeGap,
+                }
+            )
+            .With(
+                new RowsForTheLine
+                {
+                    Words = head,
+                    Room = room,
+                    List = listRect,
+                    Rows = RowsInView,
+                    RowStep = CardHeight + Theme.SmallGap,
+                    Height = ListHeight,
+                    Window = dialog.Find("Window")!.Rect,
+                    MostRows = VillagerAssignmentScreenView.PlacesAtHand,
+                    Margin = 2 * Theme.LargeGap,
+                }
+            );
     }
 
     /// <summary>The selected building's picture, softened, filling the window behind the dialog.</summary>
