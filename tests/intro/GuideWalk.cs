@@ -356,6 +356,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             );
         if (current is TutorialDialogPresenter { TextKey.StringValue: { } whom, KeepInSight: var card })
             JudgeWhom(whom, card);
+        if (current is TutorialDialogPresenter { TextKey.StringValue: { } done } && SayTheTaskIsDone.Contains(done))
+            JudgeTheDoneTask(Texts.GetLocalizedText(new LocaKey(done)));
         switch (current)
         {
             case TutorialDialogPresenter line when !OnFirstOpenings.Contains(line.TextKey.StringValue ?? ""):
@@ -485,6 +487,24 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         )
             faults.Add(
                 $"At {Played:mm\\:ss} the guide's finger points at {path}, whose villager shows chosen already."
+            );
+    }
+
+    /// <summary>The guide's lines that call the task in the corner done, for its claim.</summary>
+    private static readonly HashSet<string> SayTheTaskIsDone = ["tutorial.city.claim.1", "tutorial.city.fight.won.2"];
+
+    /// <summary>A line that calls the task done speaks over a task bar that is full, with its claim in sight.</summary>
+    private void JudgeTheDoneTask(string line)
+    {
+        var bar = Scenes.Get<CurrentQuestView>();
+        var fill = bar?.ProgressFiller?.Value ?? 0;
+        if (
+            Quests.CurrentTask.Value is not { State: TaskState.Ready }
+            || fill < 1
+            || bar?.ClaimButton.SceneObject.IsActive != true
+        )
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide says \"{line}\" while the task bar stands at {fill:P0} of \"{BarText()}\"."
             );
     }
 
