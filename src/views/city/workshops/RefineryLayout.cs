@@ -23,35 +23,37 @@ internal static class RefineryLayout
                 Kit.Title("refinery.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
-                    ResourceBar(out var resources),
-                    Kit.Section("refinery.slots"),
-                    Kit.Row(
-                            Kit.Row(
-                                    Enumerable
-                                        .Range(0, PlacedSlots)
-                                        .Select(_ => Placed(slots, CardLayouts.RefinerySlot))
-                                )
-                                .As(out var slotList),
-                            Kit.Stack(
-                                    Kit.Timer(out var remaining).Named("RemainingTime"),
-                                    Kit.PriceButton(
-                                            out var skip,
-                                            out var skipIcon,
-                                            out var skipPrice,
-                                            "refinery.skip_all"
-                                        )
-                                        .Named("SkipAll"),
-                                    Kit.Button(out var claim, "refinery.claim_all", icon: Icons.Gift)
-                                        .Sounding(UIAudioType.Collect)
-                                        .Named("ClaimAll")
-                                )
-                                .Width(ActionsWidth)
-                                .As(out var actions)
-                        )
-                        .As(out var slotListParent),
-                    Kit.Section("refinery.recipes"),
-                    Kit.Strip(out var recipeList, "refinery.no_recipes").Height(CardLayouts.Height + 2 * Theme.Gap)
-                )
+                        ResourceBar(out var resources),
+                        Kit.Section("refinery.slots"),
+                        Kit.Row(
+                                Kit.Row(
+                                        Enumerable
+                                            .Range(0, PlacedSlots)
+                                            .Select(_ => Placed(slots, CardLayouts.RefinerySlot))
+                                    )
+                                    .As(out var slotList),
+                                Kit.Stack(
+                                        Kit.Timer(out var remaining).Named("RemainingTime"),
+                                        Kit.PriceButton(
+                                                out var skip,
+                                                out var skipIcon,
+                                                out var skipPrice,
+                                                "refinery.skip_all"
+                                            )
+                                            .Named("SkipAll"),
+                                        Kit.Button(out var claim, "refinery.claim_all", icon: Icons.Gift)
+                                            .Sounding(UIAudioType.Collect)
+                                            .Named("ClaimAll")
+                                    )
+                                    .Width(ActionsWidth)
+                                    .As(out var actions)
+                            )
+                            .As(out var slotListParent),
+                        Kit.Section("refinery.recipes"),
+                        Kit.Strip(out var recipeList, "refinery.no_recipes").Height(CardLayouts.Height + 2 * Theme.Gap)
+                    )
+                    // Closer together than the kit's column, so that each row's name keeps its size in a 16:9 window.
+                    .Spacing(Theme.SmallGap)
             )
             .With(
                 new RefineryScreenView
