@@ -72,9 +72,9 @@ public sealed class ItemListPictureTests
     /// window stays inside the screen.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720, 10)]
+    [InlineData(1280, 720, 8)]
     [InlineData(1024, 768, 10)]
-    [InlineData(2560, 1080, 16)]
+    [InlineData(2560, 1080, 10)]
     public void The_late_item_list_shows_as_many_whole_cards_as_its_room_holds(int width, int height, int least)
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);

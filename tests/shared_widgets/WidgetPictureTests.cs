@@ -320,7 +320,14 @@ public sealed class WidgetPictureTests
                         .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin)
                         .As(out var header),
                     StorageResourcesLayout.Build().Anchor(Align.TopRight, Theme.Margin, Theme.Margin).As(out var bar),
-                    Kit.Row(items.Select(_ => ItemCardLayout.Build())).Anchor(Align.Center, 0, 40).As(out var cards),
+                    // The cards are wider than high: three and two of them to a row fit the narrowest window.
+                    Kit.Column(
+                            Kit.Row(items.Take(3).Select(_ => ItemCardLayout.Build())),
+                            Kit.Row(items.Skip(3).Select(_ => ItemCardLayout.Build()))
+                        )
+                        .Spacing(Theme.Gap)
+                        .Anchor(Align.Top, 0, 190)
+                        .As(out var cards),
                     Kit.Row(
                             StatLayouts.Collection().Width(760).As(out var stats),
                             CardLayouts.RefineryRecipe().As(out var recipe),
@@ -342,7 +349,7 @@ public sealed class WidgetPictureTests
                 0.62f
             );
             player.Icon = new SpriteReference("icons/players/12");
-            foreach (var (card, item) in cards.Children.Select(card => card.Require<ItemCardView>()).Zip(items))
+            foreach (var (card, item) in cards.GetAllInChildren<ItemCardView>().Zip(items))
                 card.Show(item, null);
             stats.Require<StatCollectionView>().SetCollectionHeader("Damage", items[0].GetPower().AsFloat);
             stats.Require<StatCollectionView>().SetStats(items.MaxBy(item => item.GetStats().Count)!.GetStats());

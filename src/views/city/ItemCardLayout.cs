@@ -2,9 +2,11 @@ namespace Game.Views;
 
 public static class ItemCardLayout
 {
-    public const float Width = 240;
-    public const float Height = 230;
-    private const float Picture = 80;
+    // Wider than high, the picture beside the words: two rows of them stand in a 16:9 window's item list, and a long
+    // name still has two lines of the card's width.
+    public const float Width = 400;
+    public const float Height = 216;
+    private const float Picture = 120;
 
     // Read at a glance in the smallest window, as every picture is: a third more than a picture in a line of text.
     private const float TypeMark = Theme.Icon;
@@ -37,15 +39,20 @@ public static class ItemCardLayout
                 // Under all that stands across the card's edges, the badges at its top and the price at its foot: a
                 // frame painted after them would draw its line through them.
                 Ui.Image(out var multiFrame, Skin.Selection).Fill(-6).PassThrough().As(out var multiSelection),
-                Kit.Stack(
+                Ui.Row(
                         Ui.Box("Picture", AnimatedIconLayout.Build(out var image, Picture).Anchor(Align.Center))
                             .Size(Picture),
-                        Kit.Strong(out var name),
-                        CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
-                        Kit.Caption(out var properties).Fitted(),
-                        Kit.Caption(out var requirements).Fitted(),
-                        Kit.Caption(out var status).Fitted()
+                        Kit.Stack(
+                                Kit.Strong(out var name),
+                                CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
+                                Kit.Caption(out var properties).Fitted(),
+                                Kit.Caption(out var requirements).Fitted(),
+                                Kit.Caption(out var status).Fitted()
+                            )
+                            .Flex()
                     )
+                    .Spacing(Theme.SmallGap)
+                    .Aligned(Align.Center)
                     .Fill(Theme.CardPadding),
                 AnimatedIconLayout
                     .Build(out var typeIcon, TypeMark)
