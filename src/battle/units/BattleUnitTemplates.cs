@@ -28,7 +28,8 @@ public static class BattleUnitTemplates
     private static readonly Material OutlineMaterial = new(Shading.Unlit, Blending.Alpha)
     {
         Name = "TroopOutline",
-        Color = Color.Rgb(0xF4E3A1).WithAlpha(0.55f),
+        // Bright and close to opaque, so that the troop picked stands out on every ground, the light meadow too.
+        Color = Color.Rgb(0xFFD23F).WithAlpha(0.8f),
     };
 
     private static readonly Material MarkMaterial = new(Shading.Unlit, Blending.Alpha)

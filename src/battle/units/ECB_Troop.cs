@@ -86,6 +86,9 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
     /// <summary>The middle of its rectangle on the ground, turned as the troop is turned.</summary>
     public Vector3 GetCenterPosition() => Entity.Transform.TransformPoint(BoxCenter) with { Y = 0 };
 
+    /// <summary>How far the mark of a picked troop reaches past its ground on every side.</summary>
+    public const float OutlineReach = 0.6f;
+
     public void SetOutlineActive(bool active) => Outline.SetActive(active);
 
     public void SetSizeVisualizationActive(bool active) => SizeVisualization.SetActive(active);
@@ -199,7 +202,8 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
         BoxCollider.Size = new Vector3(size.X, 2, size.Y);
         BoxCollider.Center = new Vector3(size.X / 2, 1, size.Y / 2);
         var middle = new Vector3(size.X / 2, 0.03f, size.Y / 2);
-        Outline.Transform.LocalScale = new Vector3(size.X, size.Y, 1);
+        // The mark of a picked troop reaches out past its outer men, where it is not hidden under their feet.
+        Outline.Transform.LocalScale = new Vector3(size.X + 2 * OutlineReach, size.Y + 2 * OutlineReach, 1);
         Outline.Transform.LocalPosition = middle;
         SizeVisualization.Transform.LocalScale = new Vector3(size.X, 1, size.Y);
         SizeVisualization.Transform.LocalPosition = middle;
