@@ -18,9 +18,15 @@ internal static class BattleSimulationLayout
         Ui.Screen(
                 "BattleSimulation",
                 Ui.Row(
-                        Side(out var playerBar, out var playerCard, Tone.Information, fromRight: false),
+                        Side(
+                            out var playerBar,
+                            out var playerCard,
+                            out var playerTitle,
+                            Tone.Information,
+                            fromRight: false
+                        ),
                         BattleHudLayouts.StarRating(out var stars),
-                        Side(out var enemyBar, out var enemyCard, Tone.Danger, fromRight: true)
+                        Side(out var enemyBar, out var enemyCard, out var enemyTitle, Tone.Danger, fromRight: true)
                     )
                     .Spacing(Theme.Gap)
                     .Aligned(Align.Center)
@@ -41,6 +47,8 @@ internal static class BattleSimulationLayout
                     StarRating = stars,
                     PlayerTacticCardButton = playerCard,
                     EnemyTacticCardButton = enemyCard,
+                    PlayerTacticCardTitle = playerTitle,
+                    EnemyTacticCardTitle = enemyTitle,
                     TacticCardPopup = popup,
                     TacticCardPopupCanvasGroup = group,
                     TacticCardPopupExitButton = exit,
@@ -48,12 +56,29 @@ internal static class BattleSimulationLayout
                 }
             );
 
-    /// <summary>A side's bar, with its tactic card below at the outer end.</summary>
-    private static SceneObject Side(out ArmyHealthBarView bar, out Button card, Tone tone, bool fromRight)
+    /// <summary>
+    /// A side's bar, with its tactic card below at the outer end: the card's name beside it, towards the middle, so
+    /// that what was chosen reads during the whole fight.
+    /// </summary>
+    private static SceneObject Side(
+        out ArmyHealthBarView bar,
+        out Button card,
+        out Label title,
+        Tone tone,
+        bool fromRight
+    )
     {
         var cardButton = Kit.IconButton(out card, Icons.Book, tone, Theme.SmallRoundButton)
             .Named(fromRight ? "EnemyTacticCard" : "PlayerTacticCard")
-            .Anchor(fromRight ? Align.BottomRight : Align.BottomLeft, 0, -Theme.SmallRoundButton - Theme.TinyGap);
+            .Anchor(fromRight ? Align.BottomRight : Align.BottomLeft, 0, -Theme.SmallRoundButton - Theme.TinyGap)
+            .WithChildren(
+                Kit.Text(out title, Theme.SmallOutlined, fromRight ? Align.Right : Align.Left)
+                    .Fitted()
+                    .Pin(new Vector2(fromRight ? 0 : 1, 0.5f), fromRight ? -Theme.SmallGap : Theme.SmallGap)
+                    .Pivot(fromRight ? Align.Right : Align.Left)
+                    .PassThrough()
+                    .Named("CardTitle")
+            );
         return Ui.Box(
                 fromRight ? "EnemyArmy" : "PlayerArmy",
                 BattleHudLayouts.ArmyHealthBar(out bar, tone, fromRight).Fill(),

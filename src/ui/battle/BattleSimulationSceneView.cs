@@ -20,6 +20,8 @@ public sealed class BattleSimulationSceneView
     public required StarRatingView StarRating { get; init; }
     public required Button PlayerTacticCardButton { get; init; }
     public required Button EnemyTacticCardButton { get; init; }
+    public required Label PlayerTacticCardTitle { get; init; }
+    public required Label EnemyTacticCardTitle { get; init; }
     public required SceneObject TacticCardPopup { get; init; }
     public required UiGroup TacticCardPopupCanvasGroup { get; init; }
     public required Button TacticCardPopupExitButton { get; init; }
@@ -29,6 +31,19 @@ public sealed class BattleSimulationSceneView
     public IArmyHealthBarView PlayerArmyHealthBarView => PlayerArmyHealthBar;
     public IArmyHealthBarView EnemyArmyHealthBarView => EnemyArmyHealthBar;
     public IStarRatingView StarRatingView => StarRating;
+
+    /// <summary>Each side's button carries the name of its card; a side without a card has no button.</summary>
+    public void SetTacticCards(TacticCardVisualization player, TacticCardVisualization enemy)
+    {
+        SetCardButton(PlayerTacticCardButton, PlayerTacticCardTitle, player);
+        SetCardButton(EnemyTacticCardButton, EnemyTacticCardTitle, enemy);
+
+        static void SetCardButton(Button button, Label title, TacticCardVisualization card)
+        {
+            button.SceneObject.SetActive(card.Id != BlueprintId.Invalid);
+            title.Text = card.TitleText;
+        }
+    }
 
     public void ShowTacticCard(TacticCardVisualization tacticCardVisualization)
     {

@@ -63,6 +63,9 @@ public interface IBattleSimulationSceneView : IView
     Button PlayerTacticCardButton { get; }
     Button EnemyTacticCardButton { get; }
 
+    /// <summary>The cards of both sides, as their buttons name them; <see cref="TacticCardVisualization.Invalid"/> for a side without one.</summary>
+    void SetTacticCards(TacticCardVisualization player, TacticCardVisualization enemy);
+
     void ShowTacticCard(TacticCardVisualization tacticCardVisualization);
 
     /// <summary>The fight is over: an open card goes, and neither side's card opens any more.</summary>

@@ -48,9 +48,12 @@ public sealed class BattleSimulationPresenter
             logger
         );
         starRatingPresenter = new StarRatingPresenter(model, view.StarRatingView, messageReceiver, logger);
-        // The cards were chosen before the fight: a side that goes without one has no button for it.
-        view.PlayerTacticCardButton.SceneObject.SetActive(model.PlayerTacticCard is not null);
-        view.EnemyTacticCardButton.SceneObject.SetActive(model.EnemyTacticCard is not null);
+        // The cards were chosen before the fight: each button names its side's, and a side that goes without one has
+        // no button for it.
+        view.SetTacticCards(
+            Visualization(model.PlayerTacticCard, model.PlayerDataWrapper),
+            Visualization(model.EnemyTacticCard, model.EnemyDataWrapper)
+        );
         listeners
             .On(stateProvider.OnBattleStateChanged, BattleStateChanged)
             .On(view.PlayerTacticCardButton, ShowPlayerTacticCard)
@@ -91,8 +94,11 @@ public sealed class BattleSimulationPresenter
     private void ShowTacticCard(ITacticCardModel? card, IPlayerMatchDataWrapper? side)
     {
         if (card is not null)
-            View.ShowTacticCard(card.ToVisualization(localizer, side?.GetPlayerCivilization() ?? default));
+            View.ShowTacticCard(Visualization(card, side));
     }
+
+    private TacticCardVisualization Visualization(ITacticCardModel? card, IPlayerMatchDataWrapper? side) =>
+        card?.ToVisualization(localizer, side?.GetPlayerCivilization() ?? default) ?? TacticCardVisualization.Invalid;
 }
 
 /// <summary>One side's health bar: the view pulls the sum when the side's units were hurt or healed.</summary>

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Game.BattleRoad.Tests;
+
+/// <summary>
+/// What the player chose shows: the troop picked for the damage it would deal is marked on the ground, and during the
+/// fight each side's card is named beside its button, in a first fight and in a late city's crowded ones. Drawn as <c>artifacts/screens/FightView_&lt;fight&gt;_*.png</c>.
+/// </summary>
+public sealed class FightViewTests
+{
+    [Theory]
+    [InlineData("first", 1280, 720)]
+    [InlineData(AnyMatch.Ladder, 1024, 768)]
+    [InlineData("weekly boss", 2560, 1080)]
+    public void The_troop_picked_is_marked_and_the_fight_names_the_card_chosen(string fight, int width, int height)
+    {
+        var app = fight == "first" ? new RealApplication() : new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var matches = app.Session!.StateMachine.CityModel.Matches;
+        if (fight == "weekly boss")
+            matches.WeeklyWorldBoss!.StartMatch();
+        else if (fight == "first")
+            matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
+        else
+            AnyMatch.Start(app, game, fight);
+        var name = $"FightView_{fight.Replace(' ', '_')}_{width}x{height}";
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        Preparation.Choose(game, 0);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+
+        // The troop picked for the damage it would deal is marked brightly on the ground; the mark goes as the fight
+        // starts.
+        var picked = model.PlayerTroops.OrderBy(troop => troop.GetCenterPosition().X).Last();
+        game.Engine.Click(TacticUtilityTests.Aim(picked));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"{name}_Picked");
+        var mark = picked.Outline;
+        Assert.True(mark.IsActive, "The troop picked shows no mark.");
+        Assert.True(
+            mark.Get<MeshRenderer>()!.Material.Color.A >= 0.75f,
+            $"The mark under the troop picked is faint: {mark.Get<MeshRenderer>()!.Material.Color}."
+        );
+
+        var card = model.PlayerTacticCard!;
+        var title = GameTexts.CreateLocalizer().GetLocalizedText(card.NameKey);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(picked.Outline.IsActive, "The mark of the troop picked stays into the fight.");
+
+        // The card's button names it, beside the button, inside the window.
+        Assert.True(game.Shows(title), $"The fight does not show the name of the card chosen, \"{title}\".");
+
+        game.Picture($"{name}_Fight");
+    }
+}
