@@ -1,10 +1,9 @@
-using System.Numerics;
-
 namespace Game.BattleRoad.Tests;
 
 /// <summary>
-/// What the player chose shows: the troop picked for the damage it would deal is marked on the ground, and during the
-/// fight each side's card is named beside its button, in a first fight and in a late city's crowded ones. Drawn as <c>artifacts/screens/FightView_&lt;fight&gt;_*.png</c>.
+/// What the player chose shows: the troop picked for the damage it would deal is marked on the ground, the troops that
+/// his card works on flash as the fight starts, and during the fight each side's card is named beside its button, in a
+/// first fight and in a late city's crowded ones.
 /// </summary>
 public sealed class FightViewTests
 {
@@ -12,7 +11,11 @@ public sealed class FightViewTests
     [InlineData("first", 1280, 720)]
     [InlineData(AnyMatch.Ladder, 1024, 768)]
     [InlineData("weekly boss", 2560, 1080)]
-    public void The_troop_picked_is_marked_and_the_fight_names_the_card_chosen(string fight, int width, int height)
+    public void The_troop_picked_is_marked_and_the_fight_shows_the_card_chosen_at_work(
+        string fight,
+        int width,
+        int height
+    )
     {
         var app = fight == "first" ? new RealApplication() : new RealApplication(PreparedCities.Late);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -43,7 +46,22 @@ public sealed class FightViewTests
 
         var card = model.PlayerTacticCard!;
         var title = GameTexts.CreateLocalizer().GetLocalizedText(card.NameKey);
-        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+        var strengthened = model.TroopsAffectedByPlayerTacticCard.Where(IsPlayers).ToList();
+        game.Tap("Fight!").Wait(TimeSpan.FromMilliseconds(100));
+
+        // As the fight starts, the player's troops that his card works on flash, and only they.
+        if (card.Category != TacticCardCategory.Utility)
+            Assert.NotEmpty(strengthened);
+        foreach (var troop in model.PlayerTroops)
+        {
+            var flashes =
+                troop.TacticCardEffect.IsActive && troop.TacticCardEffect.Get<ParticleEmitter>()!.ParticleCount > 0;
+            Assert.True(
+                flashes == strengthened.Contains(troop),
+                $"The troop {troop.VillagerId} {(flashes ? "flashes" : "does not flash")} as the fight starts."
+            );
+        }
+        game.Wait(TimeSpan.FromSeconds(1));
         Assert.False(picked.Outline.IsActive, "The mark of the troop picked stays into the fight.");
 
         // The card's button names it, beside the button, inside the window.
@@ -51,4 +69,6 @@ public sealed class FightViewTests
 
         game.Picture($"{name}_Fight");
     }
+
+    private static bool IsPlayers(ECB_Troop troop) => troop.Entity.Model.PlayersSlotOwning == PlayerSlot.Player1;
 }

@@ -38,14 +38,18 @@ public static class BattleUnitTemplates
         Color = Color.White.WithAlpha(0.35f),
     };
 
+    // Rises in gold from the middle of a troop that its side's tactic card works on: as the card is chosen, and for
+    // the player's troops once more as the fight starts, long enough to be seen at the fight's faster speeds.
     private static readonly ParticleEffect Sparkle = new()
     {
-        Burst = 12,
-        Lifetime = (0.6f, 1),
-        Speed = (1, 2),
-        Spread = (0, 40),
-        Size = (0.15f, 0.3f),
-        Duration = 1,
+        Burst = 40,
+        Lifetime = (1.4f, 2.2f),
+        Radius = 1.8f,
+        Speed = (1.5f, 3),
+        Spread = (0, 30),
+        Size = (0.25f, 0.45f),
+        Colors = [Color.Rgb(0xFFE27A), Color.Rgb(0xFFC83D), Color.White],
+        Duration = 1.5f,
     };
 
     // Both are kept to a few particles a unit, so that a long fight allocates almost nothing. The flames rise around

@@ -12,6 +12,7 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
     private IBattleMessageSender? messageSender;
     private IEntityAccessor? entityAccessor;
     private IBlueprintAccessor? blueprintAccessor;
+    private IBattleModel? battleModel;
     private Vector3 startPosition;
 
     public required SceneDragHandler DragHandler { get; init; }
@@ -120,10 +121,17 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
         IBattleMessageSender sender,
         IBattleMessageReceiver receiver,
         IEntityAccessor entities,
-        IBlueprintAccessor blueprints
+        IBlueprintAccessor blueprints,
+        IBattleModel model
     )
     {
-        (ecs, messageSender, entityAccessor, blueprintAccessor) = (controlSystem, sender, entities, blueprints);
+        (ecs, messageSender, entityAccessor, blueprintAccessor, battleModel) = (
+            controlSystem,
+            sender,
+            entities,
+            blueprints,
+            model
+        );
         UntilDisposed
             .On(DragHandler.OnBeginDrag, pointer => sender.SendTroopStartDrag(this, pointer))
             .On(DragHandler.OnDrag, pointer => sender.SendTroopDrag(this, pointer))
@@ -142,6 +150,13 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
 
         Outline.SetActive(false);
         BoxCollider.SceneObject.SetActive(false);
+        // A troop of the player's that his card works on flashes once more as the fight starts, so that he sees the
+        // card take effect on those it was chosen for.
+        if (
+            Entity.Model.PlayersSlotOwning == PlayerSlot.Player1
+            && battleModel?.TroopsAffectedByPlayerTacticCard.Contains(this) == true
+        )
+            TriggerAffectedByTacticCard();
     }
 
     private void SpawnUnits()
@@ -205,6 +220,7 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
         // The mark of a picked troop reaches out past its outer men, where it is not hidden under their feet.
         Outline.Transform.LocalScale = new Vector3(size.X + 2 * OutlineReach, size.Y + 2 * OutlineReach, 1);
         Outline.Transform.LocalPosition = middle;
+        TacticCardEffect.Transform.LocalPosition = middle with { Y = 0.5f };
         SizeVisualization.Transform.LocalScale = new Vector3(size.X, 1, size.Y);
         SizeVisualization.Transform.LocalPosition = middle;
     }
