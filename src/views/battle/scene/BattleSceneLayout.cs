@@ -17,8 +17,9 @@ public static class BattleSceneLayout
 
     public static readonly CameraOrbit Orbit = new()
     {
-        MinDistance = 22,
-        MaxDistance = 75,
+        // Near enough for a small clash to fill the window, far enough for a late city's deep armies to stand whole.
+        MinDistance = 14,
+        MaxDistance = 100,
         MinHeight = 12,
         MaxHeight = 50,
         MinAngle = 32,
@@ -107,7 +108,18 @@ public static class BattleSceneLayout
             new SceneObject("Combat").With(
                 new TargetGroupCameraBehaviour
                 {
-                    Configuration = new TargetGroupCameraConfiguration { TargetGroup = targetGroup, Orbit = Orbit },
+                    // It keeps up with the fighting: as the armies close it comes in on them within a second or
+                    // so, rather than watch the field they have left.
+                    Configuration = new TargetGroupCameraConfiguration
+                    {
+                        TargetGroup = targetGroup,
+                        Orbit = Orbit,
+                        SmoothTime = 0.45f,
+                        TimeUntilMaxSpeed = 1,
+                        MaxSpeed = 45,
+                        MaxRotationSpeed = 3,
+                        MagicDistanceModifier = 0.8f,
+                    },
                 },
                 out var combatCamera
             ),
