@@ -118,6 +118,39 @@ public sealed class YardTests
         Assert.False(Assert.IsType<YardTroopView>(troop.View).IsHidden);
     }
 
+    /// <summary>
+    /// The rows that the yard keeps closed at the two ends of its field are drawn as trodden earth, unlike the board's
+    /// squares, so that no square that looks free refuses a troop: every row that no troop may stand on in the player's
+    /// epoch is drawn closed, and none that one may. A late city's epoch closes none.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(PreparedCities.Late)]
+    public void The_rows_the_yard_keeps_closed_are_drawn_unlike_its_squares_and_only_they(string? city)
+    {
+        var app = city is null ? new RealApplication() : new RealApplication(city);
+        using var game = InTheCity(app);
+        var (_, component) = OpenYard(app, game);
+        var view = City(app).View!.CityObjectViews.OfType<YardView>().Single();
+        var closed = view.ClosedRowBands.Where(band => band.SceneObject.IsActive).Select(band => band.Bounds).ToList();
+        var (scale, margin, depth) = (
+            component.YardVisualizationScale,
+            component.GetYardYPadding() / 2,
+            (int)component.YardSizeY
+        );
+
+        var wrong = new List<string>();
+        for (var row = 0; row < depth; row++)
+        {
+            var middle = view.FormationOrigin + new System.Numerics.Vector3(10, 0, (row + 0.5f) * scale);
+            var drawnClosed = closed.Any(band => band.Min.Z <= middle.Z && middle.Z <= band.Max.Z);
+            var open = row >= margin && row < depth - margin;
+            if (drawnClosed == open)
+                wrong.Add($"row {row} is {(open ? "open" : "closed")} but drawn {(drawnClosed ? "closed" : "open")}");
+        }
+        Assert.True(wrong is [], string.Join(Environment.NewLine, wrong));
+    }
+
     [Theory]
     [InlineData("a cell another troop holds")]
     [InlineData("a cell before the yard's first column")]

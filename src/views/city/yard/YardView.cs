@@ -36,6 +36,15 @@ public sealed class YardView : BuildingView, IYardView
     public BoxCollider? AroundTheField { get; init; }
 
     public required MeshRenderer CheckBoardRenderer { get; init; }
+
+    /// <summary>
+    /// The rows at the near and the far end of the field that the yard keeps closed in the player's epoch, drawn unlike
+    /// the board's squares: no troop may stand on them, and a troop carried over them shows refused.
+    /// </summary>
+    public IReadOnlyList<MeshRenderer> ClosedRowBands { get; init; } = [];
+
+    /// <summary>The whole mustering field, open rows and closed, from the formation's origin.</summary>
+    public Vector3 FieldSize { get; init; }
     public required Material DefaultCheckBoardMaterial { get; init; }
     public required Material HighlightCheckBoardMaterial { get; init; }
     public ICameraBehaviour? ReserveCameraBehaviour { get; init; }
@@ -116,6 +125,25 @@ public sealed class YardView : BuildingView, IYardView
             material.Tiling = new Vector2(20, newSizeY * 0.5f);
         var scale = YardArea.LocalScale;
         YardArea.LocalScale = new Vector3(scale.X, 1, newSizeY * visualizationScale / 10);
+        ShowClosedRows(newSizeY * visualizationScale);
+    }
+
+    /// <summary>The field's depth beyond the open rows, taken off both ends alike, as the board is.</summary>
+    private void ShowClosedRows(float openDepth)
+    {
+        var closed = Math.Max(0, (FieldSize.Z - openDepth) / 2);
+        for (var end = 0; end < ClosedRowBands.Count; end++)
+        {
+            var band = ClosedRowBands[end];
+            band.SceneObject.SetActive(closed > 0);
+            if (closed <= 0)
+                continue;
+            var depth = end == 0 ? closed / 2 : FieldSize.Z - closed / 2;
+            band.Transform.LocalPosition = band.Transform.LocalPosition with { X = FieldSize.X / 2, Z = depth };
+            band.Transform.LocalScale = new Vector3(FieldSize.X / 10, 1, closed / 10);
+            // A band of trodden earth about every unit, whatever the depth of the closed rows.
+            band.Material.Tiling = new Vector2(FieldSize.X / 2, closed / 2);
+        }
     }
 
     public void FocusReserve()

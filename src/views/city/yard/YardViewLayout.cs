@@ -75,7 +75,15 @@ public static class YardViewLayout
                 new BoxCollider { Size = field.Size + reach + new Vector3(0, 0.05f, 0), Enabled = false },
                 out var land
             );
-        var origin = Placed(new SceneObject("FormationOrigin", area, closedRows, around), site, field.Min);
+        // The closed rows' own look, at both ends: the yard sizes them to its epoch's closed rows, and hides them in an
+        // epoch that closes none.
+        var closedNear = ClosedBand("ClosedNear", out var near);
+        var closedFar = ClosedBand("ClosedFar", out var far);
+        var origin = Placed(
+            new SceneObject("FormationOrigin", area, closedRows, around, closedNear, closedFar),
+            site,
+            field.Min
+        );
         var reserve = Placed(new SceneObject("ReserveCamera"), site, CityPlan.YardReserveCamera.Position);
         reserve.Transform.Rotation = CityPlan.YardReserveCamera.Rotation;
         // The formation is seen over the field, where the troops stand, rather than the yard's tents: over the whole of
@@ -128,6 +136,8 @@ public static class YardViewLayout
                 YardCollider = root.Require<BoxCollider>(),
                 AroundTheField = land,
                 CheckBoardRenderer = renderer,
+                ClosedRowBands = [near, far],
+                FieldSize = field.Size,
                 DefaultCheckBoardMaterial = YardChecker.Resting,
                 HighlightCheckBoardMaterial = YardChecker.Highlighted,
                 ReserveCameraBehaviour = reserveCamera,
@@ -210,6 +220,12 @@ public static class YardViewLayout
                 }
             );
     }
+
+    /// <summary>A band of the field's closed rows, laid a hair over its turf, in the plane of the board.</summary>
+    private static SceneObject ClosedBand(string name, out MeshRenderer renderer) =>
+        new SceneObject(name)
+            .At(0, 0.01f, 0)
+            .With(new MeshRenderer(Mesh.Plane, YardChecker.Closed) { CastsShadows = false }, out renderer);
 
     private static SceneObject Placed(SceneObject node, BuildingSite site, Vector3 world)
     {
