@@ -821,6 +821,47 @@ public sealed class YardTests
     }
 
     /// <summary>
+    /// A troop carried on at once, as the camera stands back over the whole field beneath the moving pointer, keeps its
+    /// middle under the pointer at every frame of the glide, not only once the camera has come to rest.
+    /// </summary>
+    [Fact]
+    public void A_troop_carried_on_while_the_camera_stands_back_stays_under_the_moving_pointer_at_every_frame()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        var view = TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var (yard, component) = Yard(app);
+        var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
+        var scale = component.YardVisualizationScale;
+        var pointer = Camera.Main!.WorldToScreenPoint(troop.Position).XY;
+        game.Engine.PressAt(pointer);
+
+        var (glided, faults) = (0, new List<string>());
+        for (var frame = 0; frame < 12; frame++)
+        {
+            var before = Camera.Main!.Transform.Position;
+            pointer += new System.Numerics.Vector2(6, 0);
+            game.Engine.MoveTo(pointer);
+            if (Camera.Main.Transform.Position != before)
+                glided++;
+            var under = view.GetProjectedPoint(pointer);
+            if (
+                troop.Model.YardState == VillagerYardState.DraggingOnYard
+                && (
+                    Math.Abs(troop.Position.X - under.X) > scale / 2 + 0.01f
+                    || Math.Abs(troop.Position.Z - under.Z) > scale / 2 + 0.01f
+                )
+            )
+                faults.Add($"frame {frame}: the troop stands at {troop.Position}, the pointer over {under}");
+        }
+        game.Engine.Release();
+
+        Assert.True(glided >= 3, $"The camera moved in only {glided} of the frames carried.");
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>
     /// A troop pressed and let go, the pointer held still or stirred a few pixels as a hand does in a click, is tapped
     /// rather than taken up: it keeps its square and its place in the formation, beside the removal side too, and the
     /// camera stays where it stood; the press opens its equipment. A real drag afterwards, after several such presses,
