@@ -55,13 +55,13 @@ public static class BattleHudLayouts
             .With(
                 new StarRatingView
                 {
-                    // The first star stays lit while any of the army stands; the fight sets where the second and
-                    // third start, from the match's own shares, and these are only the shares until it does.
+                    // The first star stays lit while any of the army stands; the second and third at the shares most
+                    // missions of the campaign give their stars for.
                     StarRatingConfigs =
                     [
                         new(float.Epsilon, 1, stars[0].Inactive, stars[0].Active),
-                        new(0.34f, 1, stars[1].Inactive, stars[1].Active),
-                        new(0.67f, 1, stars[2].Inactive, stars[2].Active),
+                        new(0.4f, 1, stars[1].Inactive, stars[1].Active),
+                        new(0.7f, 1, stars[2].Inactive, stars[2].Active),
                     ],
                 },
                 out view

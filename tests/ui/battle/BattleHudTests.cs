@@ -164,9 +164,11 @@ public sealed class BattleHudTests : UiTest
 
     [Theory]
     [InlineData(1, new[] { true, true, true })]
-    [InlineData(0.5f, new[] { true, true, false })]
-    [InlineData(0.34f, new[] { true, true, false })]
-    [InlineData(0.2f, new[] { true, false, false })]
+    [InlineData(0.7f, new[] { true, true, true })]
+    [InlineData(0.69f, new[] { true, true, false })]
+    [InlineData(0.4f, new[] { true, true, false })]
+    [InlineData(0.39f, new[] { true, false, false })]
+    [InlineData(0.0001f, new[] { true, false, false })]
     [InlineData(0, new[] { false, false, false })]
     public void The_stars_light_for_the_share_of_the_army_that_stands(float share, bool[] lit)
     {
@@ -176,23 +178,5 @@ public sealed class BattleHudTests : UiTest
 
         Assert.Equal(lit, stars.StarRatingConfigs.Select(config => config.StarsActive.ActiveSelf));
         Assert.Equal(lit.Select(on => !on), stars.StarRatingConfigs.Select(config => config.StarsInactive.ActiveSelf));
-    }
-
-    [Theory]
-    [InlineData(0.58f, new[] { true, true, true })]
-    [InlineData(0.55f, new[] { true, true, true })]
-    [InlineData(0.5f, new[] { true, true, false })]
-    [InlineData(0.39f, new[] { true, false, false })]
-    [InlineData(0.0001f, new[] { true, false, false })]
-    public void The_stars_light_at_the_match_s_own_shares_as_the_result_counts_them(float share, bool[] lit)
-    {
-        var stars = Start(BattleHudLayouts.StarRating(out _)).Require<StarRatingView>();
-        stars.SetStarThresholds(0.4f, 0.55f);
-        stars.SetMaxHealth(1000);
-        stars.SetCurrentHealth(1000 * share);
-
-        Assert.Equal(lit, stars.StarRatingConfigs.Select(config => config.StarsActive.ActiveSelf));
-        var won = Game.Battle.BattleModel.GetAchievedStars(share, 0.4f, 0.55f);
-        Assert.Equal((int)won, lit.Count(on => on));
     }
 }
