@@ -83,7 +83,7 @@ public sealed class FightTests
     }
 
     [Fact]
-    public void A_tactic_card_open_when_the_fight_ends_closes_and_the_cards_no_longer_open()
+    public void A_tactic_card_open_when_the_fight_ends_stays_until_its_own_exit()
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
@@ -98,8 +98,10 @@ public sealed class FightTests
 
         battle.Model!.Retreat();
         game.Wait(TimeSpan.FromSeconds(0.5));
-        Assert.False(hud.TacticCardPopup.ActiveSelf, "The card offers to go back to a fight that is over.");
-        Assert.False(hud.PlayerTacticCardButton.Interactable || hud.EnemyTacticCardButton.Interactable);
+        Assert.True(hud.TacticCardPopup.ActiveSelf, "The card went with the fight's end, not with its exit.");
+        Assert.Equal(1, hud.TacticCardPopupCanvasGroup.Alpha);
+        Assert.True(hud.TacticCardPopupExitButton.Interactable);
+        Assert.True(game.Shows("Back to the fight"));
     }
 
     [Fact]

@@ -59,16 +59,6 @@ public sealed class BattleSimulationSceneView
             CardLoaded();
     }
 
-    public void CloseTacticCards()
-    {
-        SetCardButtonsInteractable(false);
-        TacticCardView.OnVisualizationLoaded.TryUnregister(CardLoaded);
-        if (!TacticCardPopup.ActiveSelf)
-            return;
-        TacticCardPopupExitButton.Interactable = false;
-        FadePopup(0, () => TacticCardPopup.SetActive(false));
-    }
-
     protected override void OnDispose()
     {
         TacticCardView.OnVisualizationLoaded.TryUnregister(CardLoaded);

@@ -67,9 +67,6 @@ public interface IBattleSimulationSceneView : IView
     void SetTacticCards(TacticCardVisualization player, TacticCardVisualization enemy);
 
     void ShowTacticCard(TacticCardVisualization tacticCardVisualization);
-
-    /// <summary>The fight is over: an open card goes, and neither side's card opens any more.</summary>
-    void CloseTacticCards();
 }
 
 public interface IBattleResultSceneView : IView;

@@ -73,8 +73,6 @@ public sealed class BattleSimulationPresenter
         if (state != BattleState.End)
             return;
 
-        // A card opened over the fight would offer to go back to a fight that is over.
-        View.CloseTacticCards();
         switch (Model.MatchResult)
         {
             case MatchResult.Lose:
