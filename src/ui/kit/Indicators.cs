@@ -20,7 +20,7 @@ public sealed class ProgressBar : SceneComponent
         set => Fill.FillAmount = value;
     }
 
-    /// <summary>Where the value would get to, shown in gold behind it.</summary>
+    /// <summary>Where the value would get to, hatched in gold behind it.</summary>
     public float Preview
     {
         get => preview.FillAmount;

@@ -55,8 +55,8 @@ public static partial class Kit
     public static SceneObject Bar(out ProgressBar bar, Tone tone = Tone.Confirm, float height = Theme.BarHeight) =>
         Ui.Box(
                 "Bar",
-                // Paler than a fill, so that where a bar would get to is not read as where it stands.
-                Ui.Image(out var preview, Skin.Fill, Theme.Gold.WithAlpha(0.4f)).Fill(Theme.BarRim),
+                // Hatched and paler than a fill, so that where a bar would get to is not read as where it stands.
+                Ui.Image(out var preview, Skin.Hatch, Theme.Gold.WithAlpha(0.75f)).Fill(Theme.BarRim),
                 Ui.Image(out var fill, Skin.Fill, Theme.TintOf(tone)).Fill(Theme.BarRim),
                 Text(out var label, Theme.SmallOutlined).Fitted().Fill(new Insets(Theme.SmallGap, 0))
             )

@@ -36,6 +36,9 @@ public static class Skin
     public static Sprite Rounded { get; } = Load("rounded");
     public static Sprite Pill { get; } = Load("pill");
     public static Sprite Fill { get; } = Load("fill");
+
+    /// <summary>A faint fill crossed by bright slanting stripes, repeated along its length: what could be, not what is.</summary>
+    public static Sprite Hatch { get; } = Load("hatch");
     public static Sprite Glow { get; } = Load("glow");
     public static Sprite Ring { get; } = Load("ring");
     public static Sprite Rays { get; } = Load("rays");

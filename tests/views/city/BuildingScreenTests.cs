@@ -106,11 +106,8 @@ public sealed class BuildingScreenTests : IDisposable
         Assert.False(Shown(panel.FinishUpgradeButton.SceneObject) || Shown(panel.SkipUpgradeTimeButton.SceneObject));
         Assert.False(panel.HalveByAdsButton.Interactable);
         Assert.Equal("0%", panel.RemainingTimePercentageText.Text);
-        // Where halving would bring the bar shows only while the pointer is on the button, not as work done.
+        // Where a halving would bring the work shows all the while, with the pointer anywhere.
         Engine.MoveTo(Vector2.Zero);
-        Frames(2);
-        Assert.Equal(0f, panel.UpgradeProgressSlider.Preview);
-        Engine.MoveTo(Canvas.VisibleBounds(panel.HalveUpgradeTimeButton.SceneObject).Center);
         Frames(2);
         Assert.Equal(0.5f, panel.UpgradeProgressSlider.Preview, 2);
         window.Save("BuildingUpgradeInProgress");
@@ -121,7 +118,7 @@ public sealed class BuildingScreenTests : IDisposable
         presenter.Update(TimeSpan.Zero);
         Assert.False(Shown(panel.HalveUpgradeTimeButton.SceneObject));
         Assert.True(Shown(panel.SkipUpgradeTimeButton.SceneObject));
-        Engine.MoveTo(Canvas.VisibleBounds(panel.SkipUpgradeTimeButton.SceneObject).Center);
+        Engine.MoveTo(Vector2.Zero);
         Frames(2);
         Assert.Equal(1f, panel.UpgradeProgressSlider.Preview);
 

@@ -195,7 +195,6 @@ public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressV
     private readonly MultiRegisterEvent onHalveUpgradeTime = new();
     private readonly MultiRegisterEvent onSkipUpgradeTime = new();
     private readonly MultiRegisterEvent onFinishUpgrade = new();
-    private float speededTo;
 
     public required Button HalveByAdsButton { get; init; }
     public required Button HalveUpgradeTimeButton { get; init; }
@@ -240,8 +239,8 @@ public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressV
         var progress = total > 0 ? Math.Clamp((total - remainingTime.Ticks) / total, 0f, 1f) : 1f;
         var skipOnly = remainingTime <= skipOnlyTimeThreshold;
         UpgradeProgressSlider.Value = progress;
-        speededTo = skipOnly ? 1f : progress + (1f - progress) * 0.5f;
-        ShowSpeededTo();
+        // Where a halving would bring the work; in the last stretch only a skip is offered, which finishes it.
+        UpgradeProgressSlider.Preview = skipOnly ? 1f : progress + (1f - progress) * 0.5f;
         RemainingTimeView.DisplayTime(remainingTime);
         RemainingTimePercentageText.Text = $"{(int)(progress * 100)}%";
         HalveUpgradeTimeButton.SceneObject.SetActive(!skipOnly);
@@ -254,34 +253,8 @@ public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressV
         SkipOffer?.SetActive(canSkip);
     }
 
-    /// <summary>
-    /// Where halving or skipping would bring the bar shows only while the pointer is on that button: drawn all the
-    /// while, it read as the work done beside a percentage that said otherwise.
-    /// </summary>
-    private void ShowSpeededTo()
-    {
-        var asked =
-            IsPointedAt(HalveUpgradeTimeButton) || IsPointedAt(HalveByAdsButton) || IsPointedAt(SkipUpgradeTimeButton);
-        UpgradeProgressSlider.Preview = asked ? speededTo : 0;
-    }
-
-    private static bool IsPointedAt(Button button) =>
-        button.SceneObject.IsActive && button.State is ControlState.Hovered or ControlState.Pressed;
-
-    private void ButtonStateChanged(ControlState state) => ShowSpeededTo();
-
-    protected override void OnDispose()
-    {
-        HalveUpgradeTimeButton.StateChanged -= ButtonStateChanged;
-        HalveByAdsButton.StateChanged -= ButtonStateChanged;
-        SkipUpgradeTimeButton.StateChanged -= ButtonStateChanged;
-    }
-
     protected override void OnRun()
     {
-        HalveUpgradeTimeButton.StateChanged += ButtonStateChanged;
-        HalveByAdsButton.StateChanged += ButtonStateChanged;
-        SkipUpgradeTimeButton.StateChanged += ButtonStateChanged;
         UntilDisposed.On(HalveByAdsButton, onHalveByAds.Invoke);
         UntilDisposed.On(HalveUpgradeTimeButton, onHalveUpgradeTime.Invoke);
         UntilDisposed.On(SkipUpgradeTimeButton, onSkipUpgradeTime.Invoke);
