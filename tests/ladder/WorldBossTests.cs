@@ -279,3 +279,42 @@ public sealed class WorldBossTests
         );
     }
 }
+
+/// <summary>
+/// A name on a boss's scoreboard, as long as the ladder's rivals' names, reads whole on its row with its title and
+/// clan's tag, in a 4:3 window too, as <c>artifacts/screens/ScoreboardNames&lt;shape&gt;.png</c>.
+/// </summary>
+public sealed class ScoreboardNameTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_titled_name_with_its_clans_tag_reads_whole_on_a_bosss_scoreboard_in_every_window_shape(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        app.Session!.StateMachine.CityModel.Matches.DailyWorldBoss!.LeaderBoard.UpdatePlayerScore(10);
+        game.Wait(TimeSpan.FromSeconds(1));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1));
+
+        // The game's longest title and a clan's widest tag, before the longest of the rivals' names.
+        var scoreboard = Assert.IsType<ScoreboardPresenter>(app.Top);
+        var own = Assert.Single(scoreboard.Entries, row => row.IsLocalPlayer);
+        (own.PlayerTitle, own.PlayerName, own.WinStreak) = ("Champion", "Eadric of the Marsh", 3);
+        own.Clan = new ShortClanInfo { tag = new string('W', ClanSettingsScreen.MaxTagLength) };
+        var rows = Scenes
+            .GetAll<LeaderboardEntryView>()
+            .Where(row => row.SceneObject.IsActive && row.Nickname.PlainText.Contains("player"))
+            .ToList();
+        Assert.NotEmpty(rows);
+        rows.ForEach(row => row.Show(own));
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"ScoreboardNames{width}x{height}");
+
+        Assert.All(rows, row => Assert.False(row.Nickname.IsCutOff, $"{row.Nickname.PlainText} is cut off."));
+    }
+}

@@ -82,9 +82,11 @@ internal static class ScoreboardLayout
 {
     /// <summary>
     /// The rows' room: a place, the name with the people and the streak under it, the level, the points and three prize
-    /// cards. The dialog is that much wider than its boss, so that his column takes nothing from the names.
+    /// cards, with room on the name's two lines for the game's longest title, a clan's tag and a name as long as the
+    /// ladder's rivals'. The dialog is that much wider than its boss, so that his column takes nothing from the names,
+    /// and stands within a wide window's margins at full size.
     /// </summary>
-    private const float BoardWidth = 1130;
+    private const float BoardWidth = 1350;
 
     private static float Width => BoardWidth + Theme.Gap + LeaderboardLayout.FigureWidth + Theme.WindowPadding.Total.X;
 
@@ -131,6 +133,11 @@ internal static class LeaderboardEntryLayout
     public const int PrizeCards = 3;
     public const float PrizeHeight = RewardCardLayout.MiniHeight + 2 * Theme.Gap;
 
+    /// <summary>The lines that a scoreboard's name may take, each as high as its type and the space between lines.</summary>
+    private const int NameLines = 2;
+
+    private const float LineSpacing = 1.3f;
+
     public static SceneObject Build(int rewardCards, out LeaderboardEntryView view)
     {
         var cards = new List<RewardCardView>();
@@ -139,22 +146,18 @@ internal static class LeaderboardEntryLayout
         // a ranking's row and on a line of its own in a scoreboard's taller one, where its line goes with it when
         // there is no streak, so that the name and people stand in the row's middle.
         // The points keep room for the five figures that a week's fights against the weekly boss add up to. A long
-        // name ends in "…" at the rows' one size rather than shrinking, which would set its row's type apart.
+        // name ends in "…" at the rows' one size rather than shrinking, which would set its row's type apart; in a
+        // scoreboard's taller row it may first run on to a second line.
         var prizes = rewardCards > 0;
         var streakPanel = prizes ? Ui.Row(streakTag).Aligned(Align.Left) : tag;
         var people = Kit.Caption(out var civilization);
         SceneObject[] underName = prizes ? [people.Leading(), streakPanel] : [Kit.Line(people, streakTag)];
+        var name = Kit.Text(out var nickname, Theme.RowName, Align.Left);
+        name = prizes ? name.MaxSize(height: NameLines * Theme.RowName.Size * LineSpacing) : name.OneLine();
         var row = Kit.CardRow([
                 Kit.Strong(out var position).Width(72),
                 AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                Kit.Column([
-                        Kit.Text(out var nickname, Theme.RowName, Align.Left)
-                            .OneLine()
-                            .ShortenedPlayersWords()
-                            .Leading(),
-                        .. underName,
-                    ])
-                    .FlexWidth(),
+                Kit.Column([name.ShortenedPlayersWords().Leading(), .. underName]).FlexWidth(),
                 Kit.Level(out var level),
                 Kit.Row(Kit.Icon(Icons.Trophy, Theme.SmallIcon), Kit.Strong(out var points).Fitted()).Width(130),
                 Kit.Row(
