@@ -12,19 +12,24 @@ internal static class CampaignMission
         return Assert.IsType<BattleGameState>(play.CurrentPlayState);
     }
 
-    /// <summary>Plays into the city, opens the campaign mission and ends it with the given outcome instead of a fight.</summary>
+    /// <summary>
+    /// Plays into the city, opens the campaign mission and ends it with the given outcome instead of a fight; what
+    /// <paramref name="meanwhile"/> does to the city happens while the battle stands.
+    /// </summary>
     public static BattleResultGameState Finish(
         RealApplication app,
         GameDriver game,
         BlueprintId mission,
         MatchResult outcome,
         uint stars,
-        uint enemyArmyPower = 100
+        uint enemyArmyPower = 100,
+        Action<ICityModel>? meanwhile = null
     )
     {
         Start(app, game, mission);
         var play = app.Session!.StateMachine;
         game.Wait(TimeSpan.FromSeconds(1));
+        meanwhile?.Invoke(play.CityModel);
         play.BattleResultState.ChangeToState(
             new MatchResultInfo(
                 MatchMode.Campaign,
