@@ -253,3 +253,73 @@ public sealed class LadderResultPictureTests
         }
     }
 }
+
+/// <summary>
+/// The windows that follow a late city's won ladder fight, as <c>artifacts/screens/LadderWinChain&lt;n&gt;.png</c>: each
+/// comes alone, after the one before has been answered, and a reward says what earned it.
+/// </summary>
+public sealed class LadderWinChainTests(Xunit.Abstractions.ITestOutputHelper output)
+{
+    [Fact]
+    public void The_windows_after_a_won_ladder_fight_come_one_at_a_time_and_each_reward_says_what_earned_it()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
+        var play = app.Session!.StateMachine;
+        var screens = app.Session.Screens;
+        // Just short of the next level, which the win's experience brings.
+        var city = play.CityModel;
+        city.CityLogic.ExecuteCommand(
+            new SetResourceAmountCommand.Data
+            {
+                resourceBlueprint = InitialCity.ExpBlueprintId,
+                amount = city.PlayerModel.Level.LevelMaxXp - 1,
+                time = city.CityTimer.Current,
+            }
+        );
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(1));
+        Play.Fight(game);
+        for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+
+        var seen = new List<string>();
+        for (var second = 0; second < 60 && play.CurrentPlayState is BattleResultGameState; second++)
+        {
+            var popups = new List<IScreenPresenter>();
+            screens.IsAnyShown(shown =>
+            {
+                if (shown is IPopupPresenter)
+                    popups.Add(shown);
+                return false;
+            });
+            Assert.True(popups.Count <= 1, $"Windows stand one over another: {string.Join(", ", popups)}.");
+            var named = popups switch
+            {
+                [RewardPopupPresenter reward] => $"Rewards: {reward.Reason}",
+                [PlayerLevelUpPresenter levelUp] => $"Level Up! {levelUp.Level}",
+                [var other] => other.GetType().Name,
+                _ => null,
+            };
+            if (named is not null && (seen.Count == 0 || seen[^1] != named))
+            {
+                seen.Add(named);
+                game.Picture($"LadderWinChain{seen.Count}");
+                if (popups is [RewardPopupPresenter { Reason: var reason }])
+                    Assert.False(string.IsNullOrEmpty(reason), "A reward after the fight says what earned it.");
+            }
+            if (game.Shows("OK"))
+                game.Tap("OK");
+            else if (game.Shows("Continue"))
+                game.Tap("Continue");
+            else if (game.Shows("Next"))
+                game.Tap("Next");
+            else if (game.Shows("To the City") && !game.Shows("Next"))
+                game.Tap("To the City");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+        output.WriteLine($"Windows: {string.Join(" | ", seen)}");
+        Assert.Contains($"Level Up! {city.PlayerModel.Level.Level}", seen);
+        Assert.IsType<CityGameState>(play.CurrentPlayState);
+    }
+}

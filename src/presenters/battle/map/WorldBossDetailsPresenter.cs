@@ -115,7 +115,7 @@ public abstract class BossDetailsPresenter<TPresenter> : PassivePresenter<IWorld
             cityModel.CityEcs,
             localizer
         );
-        RewardPopupPresenter.ShowOver(uiContext, granted);
+        RewardPopupPresenter.ShowOver(uiContext, granted, reason: RewardReasons.BossTier(localizer, index + 1));
     }
 
     public RewardVisualizationData GetRewardVisual(IReward reward) =>

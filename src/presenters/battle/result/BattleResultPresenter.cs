@@ -16,7 +16,9 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
     private readonly IUIContext uiContext;
     private readonly ILocalizer localizer;
     private readonly CostSystem costSystem;
-    private readonly Queue<RewardResult> rewardsCache = new();
+
+    /// <summary>Each with the (1-based) ladder step that earned it, which its window names.</summary>
+    private readonly Queue<(int Step, RewardResult Reward)> rewardsCache = new();
     private IMatchEvaluationResult? evaluationResult;
     private PlayerLevelUpPresenter? levelUpPresenter;
     private Action? levelUpConfirmedCallback;
@@ -204,8 +206,8 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
 
     public void TryShowBattlePointRewards()
     {
-        foreach (var (_, reward) in evaluationResult?.ProgressRewards ?? new Dictionary<int, RewardResult>())
-            rewardsCache.Enqueue(reward);
+        foreach (var (index, reward) in evaluationResult?.ProgressRewards ?? new Dictionary<int, RewardResult>())
+            rewardsCache.Enqueue((index + 1, reward));
         ShowNextBattlePointReward();
     }
 
@@ -243,13 +245,14 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
 
     private void ShowNextBattlePointReward()
     {
-        if (!rewardsCache.TryDequeue(out var reward))
+        if (!rewardsCache.TryDequeue(out var next))
             return;
 
         RewardPopupPresenter.ShowOver(
             uiContext,
-            RewardVisualizationData.FromRewardResult(reward, cityEcs, localizer),
-            ShowNextBattlePointReward
+            RewardVisualizationData.FromRewardResult(next.Reward, cityEcs, localizer),
+            ShowNextBattlePointReward,
+            RewardReasons.LadderStep(localizer, next.Step)
         );
     }
 

@@ -94,7 +94,8 @@ public sealed partial class CityOverviewPresenter
         RewardPopupPresenter.ShowOver(
             uiContext,
             RewardVisualizationData.FromRewardResult(reward, Model.CityEcs, localizer),
-            ShowStartUpMessages
+            ShowStartUpMessages,
+            localizer.GetLocalizedText(RewardReasons.Gift)
         );
     }
 
@@ -112,7 +113,7 @@ public sealed partial class CityOverviewPresenter
         var vendorRewardEarned = delayed.HasAdsVendor(code);
         delayed.TryConsumeRewards(code);
         if (vendorRewardEarned)
-            ShowGrantedReward();
+            ShowGrantedReward(localizer.GetLocalizedText(RewardReasons.Free));
     }
 
     /// <summary>

@@ -331,7 +331,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
             if (task.Reward.IsEmpty)
                 ClaimTaken();
             else
-                ShowGrantedReward(ClaimTaken);
+                ShowGrantedReward(RewardReasons.TaskDone(localizer, task), ClaimTaken);
         }
 
         Model.ShopModel.ConsumeBattlePassXp();
@@ -410,14 +410,17 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     private void GoToWorldMap() =>
         navigator.Do(new WorldMapTransition(new CityOverviewTransition(), WorldMapTarget.Overview));
 
-    /// <summary>The cards of what the city's reward system granted last, in a popup that closes itself.</summary>
-    private void ShowGrantedReward(Action? closed = null)
+    /// <summary>
+    /// The cards of what the city's reward system granted last, in a popup that closes itself and says what earned them.
+    /// </summary>
+    private void ShowGrantedReward(string reason, Action? closed = null)
     {
         var granted = Model.CityEcs.GetSystem<RewardSystem>().LastGrantedReward;
         RewardPopupPresenter.ShowOver(
             uiContext,
             RewardVisualizationData.FromRewardResult(granted, Model.CityEcs, localizer),
-            closed
+            closed,
+            reason
         );
     }
 }

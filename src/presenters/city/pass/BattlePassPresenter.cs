@@ -188,7 +188,8 @@ public sealed class BattlePassPresenter : PassivePresenter<IShopModel, BattlePas
         uiContext.SendMessage(this);
         RewardPopupPresenter.ShowOver(
             uiContext,
-            RewardVisualizationData.FromRewardResult(rewardSystem.LastGrantedReward, ecs, localizer)
+            RewardVisualizationData.FromRewardResult(rewardSystem.LastGrantedReward, ecs, localizer),
+            reason: localizer.GetLocalizedText(RewardReasons.Pass)
         );
     }
 

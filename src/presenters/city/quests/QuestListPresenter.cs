@@ -97,7 +97,11 @@ public sealed class QuestListPresenter : PassivePresenter<IQuestModel, QuestList
             return;
 
         var granted = cityEcs.GetSystem<RewardSystem>().LastGrantedReward;
-        RewardPopupPresenter.ShowOver(uiContext, RewardVisualizationData.FromRewardResult(granted, cityEcs, localizer));
+        RewardPopupPresenter.ShowOver(
+            uiContext,
+            RewardVisualizationData.FromRewardResult(granted, cityEcs, localizer),
+            reason: RewardReasons.TaskDone(localizer, task)
+        );
     }
 
     public void ShowHint(QuestTaskModel task, HintStep[]? steps)

@@ -123,7 +123,11 @@ internal sealed class MapObjectPresenter : IMapObject
         var reward = generatorModel.ConsumeObject();
         consumeAction(this);
         if (generatorModel.NeedShowReward)
-            RewardPopupPresenter.ShowOver(uiContext, RewardVisualizationData.FromRewardResult(reward, ecs, localizer));
+            RewardPopupPresenter.ShowOver(
+                uiContext,
+                RewardVisualizationData.FromRewardResult(reward, ecs, localizer),
+                reason: localizer.GetLocalizedText(RewardReasons.Found)
+            );
         eventSender.Emit(new GameEvent(EventId.CollectMapObject, 1));
         if (!string.IsNullOrEmpty(generatorModel.CollectionEvent))
             eventSender.Emit(new GameEvent(generatorModel.CollectionEvent, 1));

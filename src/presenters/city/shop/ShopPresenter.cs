@@ -115,7 +115,8 @@ public sealed class ShopPresenter : PassivePresenter<ICityModel, ShopPresenter>
             {
                 if (purchaseType == ShopItemPurchaseType.RealMoney)
                     RequestSocialAccountLinking();
-            }
+            },
+            localizer.GetLocalizedText(RewardReasons.Bought)
         );
     }
 

@@ -350,7 +350,8 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
         onCraftFinished.Invoke();
         RewardPopupPresenter.ShowOver(
             uiContext,
-            RewardVisualizationData.FromRewardResult(rewardResult, Model.CityEcs, localizer)
+            RewardVisualizationData.FromRewardResult(rewardResult, Model.CityEcs, localizer),
+            reason: localizer.GetLocalizedText(RewardReasons.Forged)
         );
         var events = Model.GameEventSender;
         events.Emit(new GameEvent(EventId.ItemsCrafted, 1));

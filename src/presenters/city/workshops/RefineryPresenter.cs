@@ -318,7 +318,8 @@ public sealed class RefineryPresenter : PassivePresenter<ICityModel, RefineryPre
         onRefiningProcessesUpdated.Invoke();
         RewardPopupPresenter.ShowOver(
             uiContext,
-            RewardVisualizationData.FromRewardResult(result, Model.CityEcs, localizer)
+            RewardVisualizationData.FromRewardResult(result, Model.CityEcs, localizer),
+            reason: localizer.GetLocalizedText(RewardReasons.Refined)
         );
     }
 

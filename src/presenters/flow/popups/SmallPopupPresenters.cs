@@ -105,17 +105,54 @@ public sealed class LootBoxInfoPopupPresenter(
     public void Close() => close();
 }
 
-/// <summary>The reasons that a reward popup gives for what it grants.</summary>
+/// <summary>The reasons that a reward popup gives for what it grants: each window says what earned it.</summary>
 public static class RewardReasons
 {
     private static readonly LocaKey Upgrade = new("dialog.reward.reason.upgrade");
+    private static readonly LocaKey Task = new("dialog.reward.reason.task");
+    private static readonly LocaKey Step = new("dialog.reward.reason.ladder_step");
+    private static readonly LocaKey Tier = new("dialog.reward.reason.boss_tier");
+
+    /// <summary>A reward found lying in the city.</summary>
+    public static readonly LocaKey Found = new("dialog.reward.reason.found");
+
+    /// <summary>The free reward of the vendor, once its wait has run.</summary>
+    public static readonly LocaKey Free = new("dialog.reward.reason.free");
+
+    /// <summary>A step of the pass claimed.</summary>
+    public static readonly LocaKey Pass = new("dialog.reward.reason.pass");
+
+    /// <summary>What the forge finished.</summary>
+    public static readonly LocaKey Forged = new("dialog.reward.reason.forged");
+
+    /// <summary>What the refinery finished.</summary>
+    public static readonly LocaKey Refined = new("dialog.reward.reason.refined");
+
+    /// <summary>A purchase of the shop.</summary>
+    public static readonly LocaKey Bought = new("dialog.reward.reason.bought");
+
+    /// <summary>A gift that came with a message of the city's start.</summary>
+    public static readonly LocaKey Gift = new("dialog.reward.reason.gift");
 
     /// <summary>"Farm reached level 3."</summary>
     public static string Upgraded(ILocalizer localizer, LocaKey building, uint level) =>
-        string.Format(
-            System.Globalization.CultureInfo.InvariantCulture,
-            localizer.GetLocalizedText(Upgrade),
-            localizer.GetLocalizedText(building),
-            level
+        Format(localizer.GetLocalizedText(Upgrade), localizer.GetLocalizedText(building), level);
+
+    /// <summary>"Task done: Upgrade the farm to level 2", as the task bar named it.</summary>
+    public static string TaskDone(ILocalizer localizer, QuestTaskModel task) =>
+        Format(
+            localizer.GetLocalizedText(Task),
+            localizer
+                .GetLocalizedText(task.Description)
+                .Replace("{0}", task.TargetValue.ToStringCompact(), StringComparison.Ordinal)
         );
+
+    /// <summary>"Ladder step 3 reached." for the ladder's progress reward of that (1-based) step.</summary>
+    public static string LadderStep(ILocalizer localizer, int step) => Format(localizer.GetLocalizedText(Step), step);
+
+    /// <summary>"Tier 2 of the boss's score reached." for the boss's progress reward of that (1-based) tier.</summary>
+    public static string BossTier(ILocalizer localizer, int tier) => Format(localizer.GetLocalizedText(Tier), tier);
+
+    private static string Format(string text, params object[] values) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, text, values);
 }
