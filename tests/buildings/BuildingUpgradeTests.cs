@@ -97,14 +97,13 @@ public sealed partial class BuildingUpgradeTests
     }
 
     /// <summary>
-    /// A reward that leaves the player with a level's experience is followed by the level-up, over it. The guide's
-    /// finger presses the reward's button beneath: that takes the reward away and leaves the level-up open, so that it
-    /// and the next level's are shown in the city, not only after a restart.
+    /// A reward that leaves the player with a level's experience is followed by the level-up, in its turn: the level is
+    /// his at once, but its window waits until the reward's has been collected, and never stands over it.
     /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_level_up_over_an_upgrades_reward_stays_open_when_the_reward_beneath_is_collected(bool fromTheHud)
+    public void A_level_up_that_an_upgrades_reward_brings_waits_until_the_reward_is_collected(bool fromTheHud)
     {
         var app = new RealApplication(Midgame);
         using var game = app.InTheCity();
@@ -122,15 +121,14 @@ public sealed partial class BuildingUpgradeTests
 
         var level = city.PlayerModel.Level;
         GiveExperience(game, city, level.LevelMaxXp);
+        Assert.Equal(level.Level + 1, city.PlayerModel.Level.Level);
+        Assert.Same(reward, screens.CurrentPresenter);
+        Assert.False(screens.IsAnyShown(shown => shown is PlayerLevelUpPresenter));
+        Assert.True(game.Shows("Rewards") && game.Shows(reward.Reason!), "The reward keeps its title and reason.");
+
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         var levelUp = Assert.IsType<PlayerLevelUpPresenter>(screens.CurrentPresenter);
         Assert.Equal(level.Level + 1, levelUp.Level);
-
-        game.Engine.Engine.Invoke(() =>
-            TutorialUtils.FindElementByPath<Button>("RewardPopup/Window/Row/Button")!.Click()
-        );
-        game.Wait(TimeSpan.FromSeconds(1));
-
-        Assert.Same(levelUp, screens.CurrentPresenter);
         Assert.False(screens.IsShown(reward));
         game.Tap("Continue");
         Assert.IsNotType<PlayerLevelUpPresenter>(screens.CurrentPresenter);

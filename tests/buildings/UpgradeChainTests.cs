@@ -2,7 +2,8 @@ namespace Game.Buildings.Tests;
 
 /// <summary>
 /// The windows after an upgrade's Complete and after a task's claim, as a player who presses on the moment he can:
-/// one press a window, and none of them holds him.
+/// the reward first and the level-up that it brought after it, never one over the other; one press a window, and none
+/// of them holds him.
 /// </summary>
 public sealed class UpgradeChainTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -26,7 +27,7 @@ public sealed class UpgradeChainTests(Xunit.Abstractions.ITestOutputHelper outpu
         output.WriteLine(player.ToString());
 
         Assert.Equal(
-            ["Continue on PlayerLevelUpView", "OK on RewardPopupView", "Back on BuildingUpgradeView"],
+            ["OK on RewardPopupView", "Continue on PlayerLevelUpView", "Back on BuildingUpgradeView"],
             player.Presses.Select(press => $"{press.Way} on {press.Screen}")
         );
         Assert.True(player.LongestWait <= LongestWait, $"The player sat too long: {player}");
@@ -39,13 +40,18 @@ public sealed class UpgradeChainTests(Xunit.Abstractions.ITestOutputHelper outpu
         using var game = app.InTheCity();
         var city = app.Session!.StateMachine.CityModel;
         BuildingUpgradeTests.GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp - 1);
+        var task = city.QuestModel.CurrentTask.Value!;
         game.Tap("ClaimQuest");
+        // The reward names the task that earned it, as the task bar named it.
+        var reward = Assert.IsType<RewardPopupPresenter>(app.Top);
+        Assert.StartsWith("Task done: ", reward.Reason);
+        Assert.True(game.Shows(reward.Reason!), $"The reward shows \"{reward.Reason}\" for {task.QuestId}.");
 
         var player = PassOn(app, game);
         output.WriteLine(player.ToString());
 
         Assert.Equal(
-            ["Continue on PlayerLevelUpView", "OK on RewardPopupView"],
+            ["OK on RewardPopupView", "Continue on PlayerLevelUpView"],
             player.Presses.Select(press => $"{press.Way} on {press.Screen}")
         );
         Assert.True(player.LongestWait <= LongestWait, $"The player sat too long: {player}");
@@ -58,4 +64,44 @@ public sealed class UpgradeChainTests(Xunit.Abstractions.ITestOutputHelper outpu
             TimeSpan.FromSeconds(30),
             WaysOn
         );
+}
+
+/// <summary>
+/// The windows of an upgrade that brings a level, in each window shape, as <c>artifacts/screens/Chain&lt;window&gt;_&lt;shape&gt;.png</c>:
+/// the reward says what earned it and stands alone, and the level-up comes in its place; neither leaves a window beneath
+/// it without its title or its way back.
+/// </summary>
+public sealed class UpgradeChainPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_reward_and_the_level_up_of_an_upgrade_come_one_after_the_other_each_with_its_title(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication("midgame");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.Session!.StateMachine.CityModel;
+        var screens = app.Session.Screens;
+        BuildingUpgradeTests.TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
+        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1));
+        BuildingUpgradeTests.GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp - 1);
+        game.Tap("Finish").Wait(TimeSpan.FromSeconds(1));
+
+        var reward = Assert.IsType<RewardPopupPresenter>(app.Top);
+        game.Picture($"ChainReward_{width}x{height}");
+        Assert.True(game.Shows("Rewards") && game.Shows(reward.Reason!));
+        Assert.False(screens.IsAnyShown(shown => shown is PlayerLevelUpPresenter));
+        Assert.Empty(game.HeadlessWindowsBeneath());
+
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<PlayerLevelUpPresenter>(app.Top);
+        game.Picture($"ChainLevelUp_{width}x{height}");
+        Assert.True(game.Shows("Level Up!"));
+        Assert.False(screens.IsShown(reward));
+        Assert.Empty(game.HeadlessWindowsBeneath());
+    }
 }

@@ -123,6 +123,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             CountGems();
             JudgeRewards();
             JudgeBanners();
+            JudgeTheStack();
             CountTheHold(inTheCity);
             if (Play?.Tutorial.IsStarted == true && Quests.GetValue("tutorial.city.welcome") >= 1)
                 HeldAfterTheWelcome += Step;
@@ -323,6 +324,63 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             );
         lastTop = top;
     }
+
+    private readonly List<IScreenPresenter> open = [];
+    private readonly List<string> windows = [];
+
+    /// <summary>Each window that waited for the player's press, or line of the guide, as it opened, with the task bar.</summary>
+    public IReadOnlyList<string> Windows => windows;
+
+    /// <summary>
+    /// A window that waits for the player's press never opens over another that still waits for his, nor a line of the
+    /// guide over another of his: each comes in its turn, after the one before has been answered.
+    /// </summary>
+    private void JudgeTheStack()
+    {
+        if (session()?.Screens is not { } screens)
+            return;
+        var shown = Shown(screens);
+        foreach (var opened in shown.Except(open))
+        {
+            var beneath = shown
+                .TakeWhile(other => other != opened)
+                .LastOrDefault(other =>
+                    other.GetType() == opened.GetType() || other is IPopupPresenter && opened is IPopupPresenter
+                );
+            windows.Add(
+                $"{Played:mm\\:ss} {Name(opened)}{(beneath is null ? "" : $" over {Name(beneath)}")} at \"{BarText()}\""
+            );
+            if (beneath is not null)
+                faults.Add(
+                    $"At {Played:mm\\:ss} {Name(opened)} opened over {Name(beneath)}, which still waited for its press."
+                );
+        }
+        open.Clear();
+        open.AddRange(shown);
+    }
+
+    /// <summary>The windows that wait for a press and the guide's lines, as they stand from the bottom up.</summary>
+    internal static List<IScreenPresenter> Shown(IUIContext screens)
+    {
+        var shown = new List<IScreenPresenter>();
+        screens.IsAnyShown(presenter =>
+        {
+            if (presenter is IPopupPresenter or TutorialDialogPresenter)
+                shown.Add(presenter);
+            return false;
+        });
+        return shown;
+    }
+
+    private static string Name(IScreenPresenter presenter) =>
+        presenter switch
+        {
+            RewardPopupPresenter reward => $"the reward \"{reward.Reason}\"",
+            PlayerLevelUpPresenter levelUp => $"the level-up to {levelUp.Level}",
+            TutorialDialogPresenter line => $"the line \"{line.TextKey.StringValue}\"",
+            DialogPopupPresenter dialog => $"the question \"{dialog.Title}\"",
+            _ => presenter.GetType().Name,
+        };
 
     /// <summary>Judges the guide's step that shows now, once, and counts the time that he holds the screen.</summary>
     private void Look()

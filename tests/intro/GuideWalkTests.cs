@@ -38,6 +38,8 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
         // A second round hears nothing again: each screen's word is said at its first opening only.
         walk.VisitTheCitysScreens();
 
+        foreach (var window in walk.Windows)
+            output.WriteLine(window);
         output.WriteLine(
             $"{preview}: {lines} lines, held {held:mm\\:ss} at a stretch, {heldAfterTheWelcome:mm\\:ss} after the welcome"
         );

@@ -43,6 +43,9 @@ public interface IUIContext
     /// <summary>Whether the presenter is stacked or static, from its show until its hide, also while it loads.</summary>
     bool IsShown(IScreenPresenter presenter) => false;
 
+    /// <summary>Whether any stacked or static screen's presenter, also one that still loads, is of that kind.</summary>
+    bool IsAnyShown(Func<IScreenPresenter, bool> matches) => false;
+
     /// <summary>Loads a cacheable screen hidden, so that it can later be shown at once.</summary>
     void Preload<TView>();
 

@@ -17,6 +17,8 @@ public sealed class UIContext(
 
     public bool IsShown(IScreenPresenter presenter) => AllPairs.Any(pair => pair.Presenter == presenter);
 
+    public bool IsAnyShown(Func<IScreenPresenter, bool> matches) => AllPairs.Any(pair => matches(pair.Presenter));
+
     private IEnumerable<ShownPair> AllPairs => screensStack.Concat(staticList);
 
     public void Preload<TView>()

@@ -97,11 +97,11 @@ public static partial class TutorialScenarios
     private static BaseTutorialStep[] ClaimTheTask() => [PressClaim(), Press(RewardCollect, FingerDirection.Right)];
 
     /// <summary>
-    /// The claim of the assignment's task, whose experience brings the second level: the level-up comes over the
-    /// reward, which is taken once it has gone.
+    /// The claim of a task whose experience brings a level: its reward is taken first, and the level-up, which waits
+    /// for it to go rather than coming over it, is continued after.
     /// </summary>
     private static BaseTutorialStep[] ClaimTheTaskAndLevelUp() =>
-        [PressClaim(), ContinueTheLevelUp(), Press(RewardCollect, FingerDirection.Right)];
+        [PressClaim(), Press(RewardCollect, FingerDirection.Right), ContinueTheLevelUp()];
 
     private static FingerButtonTutorialStep PressClaim() => Press(Quest + "ClaimQuest", FingerDirection.Right);
 
