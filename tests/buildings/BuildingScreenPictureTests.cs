@@ -311,12 +311,16 @@ public sealed class BuildingScreenPictureTests
     }
 
     /// <summary>
-    /// A level reached by an upgrade's reward comes over that reward before it is collected: the level-up's window
-    /// covers the reward's whole, so that no edge of the window beneath sticks out beside it.
+    /// A level reached by an upgrade's reward waits for that reward to be collected, and never comes over it: the reward
+    /// stands alone with its title and reason, and the level-up then alone in its place, its badge and the rays behind it
+    /// whole in the window.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void A_level_up_over_an_upgrades_reward_hides_the_reward_whole(int width, int height)
+    public void A_level_up_that_an_upgrades_reward_brings_comes_alone_once_the_reward_is_collected(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication("midgame");
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -326,14 +330,11 @@ public sealed class BuildingScreenPictureTests
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
 
         BuildingUpgradeTests.GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
-        game.Wait(TimeSpan.FromSeconds(1)).Picture($"LevelUpOverReward{width}x{height}");
-        Assert.Equal(nameof(PlayerLevelUpView), game.TopScreen);
-        var reward = Canvas.VisibleBounds(ScreenOf<RewardPopupView>().Find("Window")!);
-        var levelUp = Canvas.VisibleBounds(ScreenOf<PlayerLevelUpView>().Find("Window")!);
-        Assert.True(
-            levelUp.Inset(-LayoutCheck.Slack).Contains(reward),
-            $"At {width}x{height} the reward's window at {reward} sticks out from under the level-up's at {levelUp}."
-        );
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"RewardBeforeLevelUp{width}x{height}");
+        AssertTheRewardStandsAlone(game, app);
+
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1)).Picture($"LevelUpAfterReward{width}x{height}");
+        AssertTheLevelUpStandsAlone(game, width, height);
         // The new level's badge, and the rays that turn behind it, stand whole in the window, not cut by its edge.
         var screen = new Rect(Vector2.Zero, Screen.Size).Inset(-LayoutCheck.Slack);
         foreach (var part in new[] { "Rays", "Level" })
@@ -388,12 +389,12 @@ public sealed class BuildingScreenPictureTests
     }
 
     /// <summary>
-    /// A quest's claim that brings a level: the level-up comes over the quest's reward, which has no reason line and
-    /// so another height than an upgrade's, and hides it whole.
+    /// A task's claim that brings a level: the task's reward, which names the task, stands alone until it is collected,
+    /// and the level-up comes after it.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void A_level_up_over_a_quests_reward_hides_the_reward_whole(int width, int height)
+    public void A_level_up_that_a_tasks_reward_brings_comes_alone_once_the_reward_is_collected(int width, int height)
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -402,14 +403,28 @@ public sealed class BuildingScreenPictureTests
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
 
         BuildingUpgradeTests.GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
-        game.Wait(TimeSpan.FromSeconds(1)).Picture($"LevelUpOverQuestReward{width}x{height}");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"QuestRewardBeforeLevelUp{width}x{height}");
+        AssertTheRewardStandsAlone(game, app);
+
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1)).Picture($"LevelUpAfterQuestReward{width}x{height}");
+        AssertTheLevelUpStandsAlone(game, width, height);
+    }
+
+    /// <summary>The reward is on top with its title and reason, no level-up beside it, and the windows beneath whole.</summary>
+    private static void AssertTheRewardStandsAlone(GameDriver game, RealApplication app)
+    {
+        var reward = Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.True(game.Shows("Rewards") && game.Shows(reward.Reason!), $"The reward reads \"{reward.Reason}\".");
+        Assert.False(app.Session.Screens.IsAnyShown(shown => shown is PlayerLevelUpPresenter));
+        Assert.Empty(game.HeadlessWindowsBeneath());
+    }
+
+    private static void AssertTheLevelUpStandsAlone(GameDriver game, int width, int height)
+    {
         Assert.Equal(nameof(PlayerLevelUpView), game.TopScreen);
-        var reward = Canvas.VisibleBounds(ScreenOf<RewardPopupView>().Find("Window")!);
-        var levelUp = Canvas.VisibleBounds(ScreenOf<PlayerLevelUpView>().Find("Window")!);
-        Assert.True(
-            levelUp.Inset(-LayoutCheck.Slack).Contains(reward),
-            $"At {width}x{height} the reward's window at {reward} sticks out from under the level-up's at {levelUp}."
-        );
+        Assert.True(game.Shows("Level Up!"));
+        Assert.DoesNotContain(Scenes.GetAll<RewardPopupView>(), view => view.SceneObject.IsActive);
+        Assert.True(game.HeadlessWindowsBeneath() is [], $"At {width}x{height} a window beneath lost its head.");
     }
 
     private static SceneObject ScreenOf<T>()
