@@ -92,6 +92,39 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
         );
     }
 
+    /// <summary>
+    /// Missions of the second chapter from the thicket on, fought by the army that a new player who hurries on from
+    /// the first chapter brings to each: with its archers in front, or as its yard stands, and without a card, it
+    /// wins, the yard as it stands with two stars, but only set out as the briefing says, the troops whose blows beat
+    /// the wildfolk's armour in front and the archers behind loosing a Volley, does it take three.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void In_the_second_chapter_the_first_hour_s_army_takes_three_stars_only_when_it_answers_the_wildfolk(
+        int number
+    )
+    {
+        var mission = Campaign.Mission(2, number);
+        var ignored = Fight(() => FirstHourCities.GameAtSecondChapter(number), mission, card: null, Stand.Ignored);
+        var plain = Fight(() => FirstHourCities.GameAtSecondChapter(number), mission, card: null, Stand.AsItIs);
+        var answered = Fight(() => FirstHourCities.GameAtSecondChapter(number), mission, "volley", Stand.Answered);
+
+        Assert.Equal((MatchResult.Win, 3u), (answered.Result.Result, answered.Result.AchievedStars));
+        Assert.Equal((MatchResult.Win, 2u), (plain.Result.Result, plain.Result.AchievedStars));
+        Assert.Equal(MatchResult.Win, ignored.Result.Result);
+        Assert.True(
+            ignored.Result.AchievedStars < 3,
+            $"with its archers in front it earned 3 stars, kept {ignored.Kept:0.00}"
+        );
+    }
+
     /// <summary>How the player sets out his yard before the fight.</summary>
     private enum Stand
     {

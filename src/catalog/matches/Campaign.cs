@@ -217,8 +217,8 @@ public sealed class Campaign : IContentTopic
                         civilization = theme.Civilization,
                         formation = formation.Id,
                         lockedByMission = number == 1 ? [] : [Mission(chapter, number - 1)],
-                        secondStarMinHealth = Values.Fixed(0.4),
-                        thirdStarMinHealth = Values.Fixed(ThirdStar(chapter)),
+                        secondStarMinHealth = Values.Fixed(SecondStar(chapter, number)),
+                        thirdStarMinHealth = Values.Fixed(ThirdStar(chapter, number)),
                         repositioningEnabled = true,
                         difficultyConfigurations =
                         [
@@ -240,15 +240,24 @@ public sealed class Campaign : IContentTopic
     /// <summary>
     /// The share of its health that an army must keep for the third star. Even a line that stands as it should loses
     /// some men to the first chapter's knifemen, and more to the keep's plate, which only the right weapons break; the
-    /// first chapter asks the most, since its fights are short and the card played decides what the knifemen take.
+    /// first chapter asks the most, since its fights are short and the card played decides what the knifemen take. In
+    /// the second chapter each mission asks what the army that a new player brings there keeps when it answers the
+    /// wildfolk as the briefing says, and more than it keeps as its yard stands.
     /// </summary>
-    public static double ThirdStar(int chapter) =>
+    public static double ThirdStar(int chapter, int mission) =>
         chapter switch
         {
             1 => 0.75,
+            2 => SecondChapter[mission - 1].Third,
             Pace.Epochs => 0.55,
             _ => 0.7,
         };
+
+    /// <summary>
+    /// The share of its health that an army must keep for the second star. The wildfolk's harder missions cost a new
+    /// player's army more than half its men even when it wins as its yard stands, so they ask less for it.
+    /// </summary>
+    public static double SecondStar(int chapter, int mission) => chapter == 2 ? SecondChapter[mission - 1].Second : 0.4;
 
     /// <summary>
     /// How much stronger the armour of a chapter's enemies is than their items' own. From the river marches on they
@@ -280,33 +289,36 @@ public sealed class Campaign : IContentTopic
         (chapter, mission, Slots[mission - 1].Doctrine) switch
         {
             (1, >= FirstHardMission, _) => (1.0, 0.3),
-            (2, _, _) => SecondChapter[mission - 1],
+            (2, _, _) => (SecondChapter[mission - 1].Damage, SecondChapter[mission - 1].Health),
             // The raiders' late charge meets the army that now comes to it from the wildfolk a little smaller.
             (3, 7, _) => (-0.55, -0.35),
-            // So do the deserters' cutthroats, who cut down a line that waits but not one with spears in front.
-            (4, 2, _) => (-0.55, -0.45),
+            // The deserters' cutthroats lose less, so that they cut down a line that waits but not one with spears in
+            // front.
+            (4, 2, _) => (-0.3, -0.4),
             (3, _, Doctrine.Rush) => (-0.5, -0.3),
             (4, _, Doctrine.Rush) => (-0.45, -0.25),
             (>= ArmouredChapter and < Pace.Epochs, _, _) => (-0.6, -0.45),
             _ => (0, 0),
         };
 
-    // What the wildfolk lose at normal difficulty, a row a mission. Their gear is a chapter ahead of the army that a
-    // new player brings from the first chapter, and from the hide on they come more than it and led: so they are
-    // weakened enough that his army as the yard holds it wins each mission, at a cost. The hunters' bows outrange his
-    // short bows, so the missions where they shoot lose most.
-    private static readonly (double Damage, double Health)[] SecondChapter =
+    // What the wildfolk lose at normal difficulty, and the shares of its health an army keeps for the second and
+    // third star, a row a mission. Their gear is a chapter ahead of the army that a new player brings from the first
+    // chapter, and from the hide on they come more than it and led: so they are weakened enough that his army as the
+    // yard holds it wins each mission, at a cost. The hunters' bows outrange his short bows, so the missions where they
+    // shoot lose most. From the thicket on the third star asks what that army keeps only when it answers them as the
+    // briefing says, a Volley or Hold the Line behind the right front: the yard as it stands takes two.
+    private static readonly (double Damage, double Health, double Second, double Third)[] SecondChapter =
     [
-        (0, 0),
-        (0, 0),
-        (-0.35, -0.3),
-        (-0.4, -0.3),
-        (-0.3, -0.25),
-        (-0.4, -0.35),
-        (-0.15, -0.1),
-        (-0.65, -0.55),
-        (-0.6, -0.5),
-        (-0.4, -0.3),
+        (0, 0, 0.4, 0.7),
+        (0, 0, 0.4, 0.7),
+        (-0.35, -0.3, 0.3, 0.55),
+        (-0.4, -0.3, 0.3, 0.6),
+        (-0.3, -0.25, 0.3, 0.6),
+        (-0.45, -0.4, 0.3, 0.6),
+        (-0.15, -0.1, 0.3, 0.7),
+        (-0.7, -0.6, 0.3, 0.58),
+        (-0.6, -0.5, 0.3, 0.6),
+        (-0.45, -0.35, 0.3, 0.6),
     ];
 
     /// <summary>Item levels climb two a chapter, one more in its second half.</summary>
