@@ -30,6 +30,16 @@ internal static class TutorialDialogLayout
                 // The dimming only shades what the line speaks over: the screen beneath answers a press wherever the
                 // line's box does not cover it, but for what the line holds back.
                 Ui.Image(out var fader, null, Color.Black).Fill().Named("Fader").PassThrough(),
+                Ui.Box(
+                        "Lit",
+                        Shade(new(0, 0), new(1, 0.5f), out var below),
+                        Shade(new(0, 0.5f), new(1, 1), out var above),
+                        Shade(new(0, 0.5f), new(0.5f, 0.5f), out var leftSide),
+                        Shade(new(0.5f, 0.5f), new(1, 0.5f), out var rightSide),
+                        Ui.Image(out var rim, Skin.Hole, Color.Black).Named("Rim").PassThrough().Inactive()
+                    )
+                    .Fill()
+                    .PassThrough(),
                 Ui.Box("HeldBack").Fill().AsRect(out var heldBack),
                 Kit.Window(
                         Theme.DialogWidth,
@@ -57,6 +67,8 @@ internal static class TutorialDialogLayout
                     StartDelay = EaseIn,
                     DefaultCharacter = Guide,
                     Fader = fader,
+                    Shade = [below, above, leftSide, rightSide],
+                    Rim = rim,
                     HeldBack = heldBack,
                     TitleLabel = name,
                     TextLabel = text,
@@ -69,4 +81,8 @@ internal static class TutorialDialogLayout
                     Home = new Vector2(0, Home),
                 }
             );
+
+    /// <summary>One side of the dimming around what the line leaves lit, spanning the screen between two shares of it.</summary>
+    private static SceneObject Shade(Vector2 min, Vector2 max, out UiRect side) =>
+        Ui.Image(null, Color.Black).Span(min, max).Named("Shade").PassThrough().Inactive().AsRect(out side);
 }

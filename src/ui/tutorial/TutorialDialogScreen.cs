@@ -28,6 +28,18 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
     public required Image Fader { get; init; }
 
     /// <summary>
+    /// The dimming in four sides around what the line leaves lit, in place of the whole fader, with the soft rim of the
+    /// light between them, as around the finger's button: the task in the city's corner, which his words follow, stands
+    /// out at its full brightness rather than dark beneath his shade.
+    /// </summary>
+    public IReadOnlyList<UiRect> Shade { get; init; } = [];
+
+    public Image? Rim { get; init; }
+
+    /// <summary>The room left lit all round what the line keeps lit, inside the rim.</summary>
+    private const float LitMargin = Theme.TinyGap;
+
+    /// <summary>
     /// The layer of clear catchers laid over what the line holds back while it stands, one for each: the button or the
     /// building that the finger presses next and the ways out of the screens beneath. Each takes the press that the
     /// screen or the world beneath would otherwise answer there.
@@ -130,7 +142,11 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
         StartTextAnimation(localizer.GetLocalizedText(presenter.TextKey));
         // In the shade that windows dim the game with, only as opaque as the line asks.
         Fader.Color = Theme.Scrim.WithAlpha(presenter.FaderAlpha);
-        Fader.SceneObject.SetActive(presenter.FaderAlpha != 0);
+        foreach (var side in Shade)
+            side.SceneObject.Require<Image>().Color = Fader.Color;
+        if (Rim is { } rim)
+            rim.Color = Fader.Color;
+        Light(presenter);
         if (!placing)
         {
             placeAfterLayout ??= PlaceAfterLayout;
@@ -161,6 +177,68 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
             if (form == (IsCompact, isWide))
                 break;
         }
+        Light(presenter);
+    }
+
+    private readonly List<Graphic> hits = [];
+
+    /// <summary>
+    /// Dims the screens beneath, all but what the line keeps lit where that shows on top of them: beneath a window or
+    /// a popup it stays in the shade with the rest.
+    /// </summary>
+    private void Light(TutorialDialogPresenter presenter)
+    {
+        var dims = presenter.FaderAlpha != 0;
+        var lit = dims ? LitBounds(presenter.KeepLit) : null;
+        Fader.SceneObject.SetActive(dims && lit is null);
+        foreach (var side in Shade)
+            side.SceneObject.SetActive(lit is not null);
+        Rim?.SceneObject.SetActive(lit is not null);
+        if (lit is not { } bounds || Shade is not [var below, var above, var left, var right])
+            return;
+
+        var layer = below.ParentRect!;
+        var (from, to) = (ToLayer(layer, bounds.Min), ToLayer(layer, bounds.Max));
+        var (min, max) = (
+            Vector2.Min(from, to) - new Vector2(LitMargin),
+            Vector2.Max(from, to) + new Vector2(LitMargin)
+        );
+        if (Rim is { } rim)
+        {
+            (min, max) = (min - new Vector2(FingerOverlay.RimReach), max + new Vector2(FingerOverlay.RimReach));
+            (rim.SceneObject.Rect.AnchoredPosition, rim.SceneObject.Rect.SizeDelta) = ((min + max) / 2, max - min);
+        }
+        var half = layer.LocalBounds.Size / 2;
+        (min, max) = (Vector2.Clamp(min, -half, half), Vector2.Clamp(max, -half, half));
+        below.SetOffsets(Vector2.Zero, new Vector2(0, min.Y));
+        above.SetOffsets(new Vector2(0, max.Y), Vector2.Zero);
+        left.SetOffsets(new Vector2(0, min.Y), new Vector2(min.X, max.Y));
+        right.SetOffsets(new Vector2(max.X, min.Y), new Vector2(0, max.Y));
+    }
+
+    private static Vector2 ToLayer(UiRect layer, Vector2 screenPoint) =>
+        layer.ScreenToLocal(screenPoint) - layer.LocalBounds.Center;
+
+    /// <summary>
+    /// Where the part at the path shows, on top of every screen beneath the line: nothing but the line's own layer
+    /// takes the pointer over its middle before the part does. None for no path, or a part that is not shown or lies
+    /// under another screen.
+    /// </summary>
+    private Rect? LitBounds(string path)
+    {
+        if (path == "" || TutorialUtils.FindElementByPath<UiRect>(path) is not { } part)
+            return null;
+        var bounds = Canvas.VisibleBounds(part.SceneObject);
+        if (bounds.IsEmpty)
+            return null;
+        Canvas.GraphicsAt(bounds.Center, hits);
+        foreach (var hit in hits)
+        {
+            if (hit.SceneObject.IsWithin(SceneObject))
+                continue;
+            return hit.SceneObject.IsWithin(part.SceneObject) ? bounds : null;
+        }
+        return bounds;
     }
 
     private void StopPlacing()

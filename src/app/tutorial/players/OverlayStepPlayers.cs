@@ -49,6 +49,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             KeepInSight = step.KeepInSight,
             KeepInSightOffset = step.KeepInSightOffset,
             KeepInSightArea = step.KeepInSightArea,
+            KeepLit = step.KeepLit,
             HoldBack = button?.ButtonComponentPath ?? "",
             HoldBackObject = area?.ObjectPath ?? "",
             HoldBackObjectOffset = area?.ObjectCenterOffset ?? default,

@@ -19,9 +19,14 @@ public static class Guide
             character = Character,
             side = CharacterSide.Left,
             replaceUIScreen = false,
-            // As dark as behind a window, so that the screen that he speaks of stands out from the city.
+            // As dark as behind a window, so that the screen that he speaks of stands out from the city; the task in
+            // its corner, which his words always follow, stands out with it.
             faderAlpha = Theme.Scrim.A,
+            keepLit = TaskInTheCorner,
         };
+
+    /// <summary>The task in the city's corner, with its bar and its Claim.</summary>
+    public const string TaskInTheCorner = "CityOverview/Column/CurrentQuest/Plate";
 
     /// <summary>
     /// A line over a screen of its own that it speaks of, as a window, the yard or the map: the screen stays in full

@@ -31,6 +31,12 @@ public sealed class DialogTutorialStep : BaseTutorialStep
 
     public Vector2 keepInSightArea;
 
+    /// <summary>
+    /// The path of a part of the screens beneath that the line's dimming leaves lit where it shows on top, as the task
+    /// in the city's corner that the guide's words follow; empty for none.
+    /// </summary>
+    public string keepLit = "";
+
     /// <exception cref="ArgumentException">The key is empty or blank.</exception>
     public LocaKey Text => new(textKey);
     public CharacterViewConfiguration? Character => character;
@@ -41,4 +47,5 @@ public sealed class DialogTutorialStep : BaseTutorialStep
     public string KeepInSight => keepInSight;
     public Vector3 KeepInSightOffset => keepInSightOffset;
     public Vector2 KeepInSightArea => keepInSightArea;
+    public string KeepLit => keepLit;
 }

@@ -19,6 +19,12 @@ public sealed class TutorialDialogPresenter(
     public string KeepInSight { get; init; } = "";
 
     /// <summary>
+    /// The path of a part of the screens beneath that the line's dimming leaves lit where it shows on top, as the task
+    /// in the city's corner that his words follow; empty for none.
+    /// </summary>
+    public string KeepLit { get; init; } = "";
+
+    /// <summary>
     /// Where what is kept in sight is an object of the world, as a building that the finger points at next: the point
     /// on it that the finger points at, from its origin, and the size of the light around it.
     /// </summary>
