@@ -17,7 +17,7 @@ public sealed class CityLinePictureTests
     {
         ["tutorial.city.welcome.1"] = [Task, Task + "/QuestHint", .. Top],
         ["tutorial.city.claim.1"] = [Task, Task + "/ClaimQuest", .. Top],
-        ["tutorial.city.fight.1"] = [Task, "CityOverview/Row/WorldMap", .. Top],
+        ["tutorial.city.fight.2"] = [Task, "CityOverview/Row/WorldMap", .. Top],
         // Over the bare city while he speaks of a building: the task in the corner stays in sight beside it.
         ["tutorial.city.assign.1"] = [Task, .. Top],
     };

@@ -38,10 +38,13 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     /// <summary>The keys of the guide's lines that the player closed, in the order he met them.</summary>
     public IReadOnlyList<string> Lines => lines;
 
-    /// <summary>Game time from the first login until the first chapter was done, or until the walk gave up.</summary>
+    /// <summary>
+    /// Game time from the first login, or from the game's first frame where the walk logged in itself, until the first
+    /// chapter was done, or until the walk gave up.
+    /// </summary>
     public TimeSpan Played { get; private set; }
 
-    /// <summary>Game time from the first login until the city first showed.</summary>
+    /// <summary>Game time from the walk's start until the city first showed.</summary>
     public TimeSpan ToTheCity { get; private set; }
 
     /// <summary>
@@ -107,6 +110,23 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     }
 
     private IQuestModel Quests => Play!.CityModel.QuestModel;
+
+    /// <summary>
+    /// Logs in from the game's first frame on an empty data folder, as a new player does, as a guest, looking as he
+    /// goes: the time to the first battle counts from there.
+    /// </summary>
+    public void LogIn()
+    {
+        while (session() is null && Played < TimeSpan.FromMinutes(1))
+        {
+            Look();
+            TapFirst("ContinueLocalPlay", "Play as guest");
+            game.Wait(Step);
+            Played += Step;
+        }
+        if (session() is null)
+            faults.Add($"After {Played:mm\\:ss} no session had started.");
+    }
 
     /// <summary>Walks until the first chapter of the quest book is claimed and the guide has gone quiet.</summary>
     /// <param name="limit">Game time after which the walk gives up, as a player who sees no way on would.</param>
@@ -387,6 +407,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     {
         var current = session()?.Screens.CurrentPresenter;
         JudgeTheWait(current);
+        JudgeTheWarnings(current);
 
         if (!IntroPlayer.IsPointing(game))
             return;
@@ -396,6 +417,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         JudgeWhatTheLineHides(current);
         JudgeTheShade(current);
         JudgeTheLinesWords(current);
+        JudgeTheNamedButtons(current);
+        JudgeTheTasksLight(current);
         if (ReferenceEquals(current, lastStep))
             return;
         lastStep = current;
@@ -461,7 +484,25 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             faults.Add(
                 $"At {Played:mm\\:ss} the player waited {(now - since).TotalSeconds:0} s with nothing to press, in {holder}."
             );
+        if (idleSince is { } from && now - from >= NotedWait)
+            waits.Add(new(Played, now - from, holder));
         idleSince = null;
+    }
+
+    /// <summary>The shortest stretch with nothing to press that <see cref="Waits"/> notes: less is a screen's easing.</summary>
+    private static readonly TimeSpan NotedWait = TimeSpan.FromSeconds(1);
+
+    private readonly List<Wait> waits = [];
+
+    /// <summary>
+    /// Every stretch of a second or more in which the player had nothing to press, in the order he met them: when it
+    /// ended on the walk's clock, how long it lasted on the game's, and what held the screen.
+    /// </summary>
+    public IReadOnlyList<Wait> Waits => waits;
+
+    public sealed record Wait(TimeSpan Ended, TimeSpan Length, string Holder)
+    {
+        public override string ToString() => $"{Ended:mm\\:ss} waited {Length.TotalSeconds:0.0} s in {Holder}";
     }
 
     private static Vector2 Centre => Canvas.All.FirstOrDefault()?.SceneObject.Rect.ScreenBounds.Center ?? Vector2.Zero;
@@ -565,6 +606,147 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 $"At {Played:mm\\:ss} the guide says \"{line}\" while the task bar stands at {fill:P0} of \"{BarText()}\"."
             );
     }
+
+    /// <summary>
+    /// A button that a line of the guide bids the player click, press or tap, or calls "the ... button", by the words
+    /// of its caption: a run of capitalised words, as "Campaign" or "March Out", where a thing of the world or of the
+    /// screen that has no caption is named in small letters, as "the farm" or "the magnifying glass".
+    /// </summary>
+    private static readonly Regex NamedButton = new(
+        @"\b(?:[Cc]lick|[Pp]ress|[Tt]ap)\s+(?<name>[A-Z][\w'!]*(?:\s+[A-Z][\w'!]*)*)|\bthe\s+(?<name>[A-Z][\w'!]*(?:\s+[A-Z][\w'!]*)*)\s+button\b"
+    );
+
+    /// <summary>
+    /// Each button that a line names shows, live and with that caption, on the screen that the line stands over: a
+    /// button that only a later screen or a question still to come shows would be looked for in vain while he speaks,
+    /// and found, once it comes, beside another that the player may take for the one meant.
+    /// </summary>
+    private void JudgeTheNamedButtons(IScreenPresenter? current)
+    {
+        if (
+            current is not TutorialDialogPresenter { TextKey: var key }
+            || Scenes.Get<TutorialDialogScreen>() is not { SceneObject.IsActive: true } dialog
+            || dialog.SceneObject.Get<AbstractScreenAnimator>() is { IsMoving: true }
+            || !covered.Add($"named:{key.StringValue}")
+        )
+            return;
+        var line = Texts.GetLocalizedText(key);
+        var beneath = ScreenBeneath(dialog.SceneObject);
+        foreach (var name in NamedButton.Matches(line).Select(match => match.Groups["name"].Value))
+        {
+            if (beneath is null || !ShowsButton(beneath, name))
+                faults.Add(
+                    $"At {Played:mm\\:ss} the guide's line \"{line}\" names the button {name}, which {beneath?.Name ?? "no screen"} beneath it does not show."
+                );
+        }
+    }
+
+    private static bool ShowsButton(SceneObject screen, string caption) =>
+        screen
+            .GetAllInChildren<Button>()
+            .Any(button =>
+                button.IsLive
+                && !Canvas.VisibleBounds(button.SceneObject).IsEmpty
+                && button
+                    .SceneObject.GetAllInChildren<Label>()
+                    .Any(label =>
+                        label.SceneObject.IsActive
+                        && string.Equals(label.PlainText.Trim(), caption, StringComparison.OrdinalIgnoreCase)
+                    )
+            );
+
+    /// <summary>The words of the guide's last line, which a question or a warning of the game must have been foreseen in.</summary>
+    private string lastWords = "";
+
+    /// <summary>
+    /// The screen on top when the guide last let go, while the player has not left it: what he opens from there comes of
+    /// what the guide said last.
+    /// </summary>
+    private IScreenPresenter? guideLeftOn;
+
+    private bool guideRan;
+    private SceneObject? warningSeen;
+
+    /// <summary>
+    /// A question or a warning of the game, as whether to march out with the formation not full or that some villagers
+    /// are unarmed, comes on the guide's way only where his last line foresaw it by its title: one that opens while he
+    /// leads, or on the screen that he has just let go of, would answer the player's press with something his words
+    /// never spoke of.
+    /// </summary>
+    private void JudgeTheWarnings(IScreenPresenter? current)
+    {
+        if (current is TutorialDialogPresenter { TextKey: var key })
+            lastWords = Texts.GetLocalizedText(key);
+        var runs = Play?.Tutorial.IsStarted == true;
+        var guides = current is TutorialDialogPresenter or TutorialFingerButtonPresenter or TutorialFingerAreaPresenter;
+        if (runs || guides)
+            guideLeftOn = null;
+        else if (guideRan)
+            guideLeftOn = current;
+        guideRan = runs || guides;
+
+        var (warning, title) =
+            Scenes.Get<DialogPopupView>() is { SceneObject.IsActive: true } question
+                ? (question.SceneObject, question.Title.PlainText)
+            : Scenes.Get<ErrorConfirmationPopupView>() is { SceneObject.IsActive: true } error
+                ? (error.SceneObject, error.Title.PlainText)
+            : (null, "");
+        if (warning is null)
+        {
+            warningSeen = null;
+            if (!runs && !guides && current != guideLeftOn)
+                guideLeftOn = null;
+            return;
+        }
+        if (ReferenceEquals(warning, warningSeen))
+            return;
+        warningSeen = warning;
+        var overTheGuide = runs || guides || guideLeftOn is not null;
+        if (overTheGuide && !Words(lastWords).Contains(Words(title), StringComparison.Ordinal))
+            faults.Add(
+                $"At {Played:mm\\:ss} the game's \"{title}\" opened on the guide's way, which his last line \"{lastWords}\" never foresaw."
+            );
+    }
+
+    /// <summary>The words of a text in small letters, one space between each.</summary>
+    private static string Words(string text) =>
+        string.Join(' ', Regex.Split(text.ToLowerInvariant(), @"[^\p{L}\p{N}]+").Where(word => word != ""));
+
+    /// <summary>
+    /// A line that speaks of the task in the corner leaves it lit: the task stands out from the dimmed city, full where
+    /// he calls it done, rather than dark beneath his shade.
+    /// </summary>
+    private void JudgeTheTasksLight(IScreenPresenter? current)
+    {
+        if (
+            current is not TutorialDialogPresenter { TextKey: var key }
+            || Scenes.Get<TutorialDialogScreen>() is not { SceneObject.IsActive: true } dialog
+            || dialog.SceneObject.Get<AbstractScreenAnimator>() is { IsMoving: true }
+            || Scenes.Get<CurrentQuestView>()?.SceneObject.Find("Plate") is not { IsActive: true } task
+            || !Regex.IsMatch(Texts.GetLocalizedText(key), @"\btasks?\b", RegexOptions.IgnoreCase)
+            || ScreenBeneath(dialog.SceneObject) is not { } beneath
+            || !task.IsWithin(beneath)
+        )
+            return;
+        var bounds = Canvas.VisibleBounds(task).Inset(new Insets(2, 2));
+        if (!bounds.IsEmpty && TutorialDialogScreenDims(dialog, bounds) && covered.Add($"lit:{key.StringValue}"))
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide's line \"{Texts.GetLocalizedText(key)}\" dims the task \"{BarText()}\" that it speaks of."
+            );
+    }
+
+    /// <summary>
+    /// Whether the line's dimming lies over any of the screen's rectangle: its whole fader, or a side of the shade
+    /// around what it leaves lit, whose soft rim lies outside the light.
+    /// </summary>
+    private static bool TutorialDialogScreenDims(TutorialDialogScreen dialog, Rect bounds) =>
+        dialog
+            .Shade.Prepend(dialog.Fader.SceneObject.Rect)
+            .Any(part =>
+                part.SceneObject.IsActive
+                && part.SceneObject.Get<Image>() is { Color.A: > 0 }
+                && part.ScreenBounds.Overlaps(bounds)
+            );
 
     /// <summary>A line that names a building speaks of the one that the task in the corner is about.</summary>
     private void JudgeLine(string line)

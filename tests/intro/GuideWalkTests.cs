@@ -26,9 +26,9 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
         Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
         var walk = new GuideWalk(game, session);
 
+        walk.LogIn();
         walk.ToTheEndOfTheFirstChapter(preview, limit: TimeSpan.FromMinutes(40));
         var played = walk.Played;
         var held = walk.HeldInTheCity;
@@ -41,8 +41,10 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
         foreach (var window in walk.Windows)
             output.WriteLine(window);
         output.WriteLine(
-            $"{preview}: {lines} lines, held {held:mm\\:ss} at a stretch, {heldAfterTheWelcome:mm\\:ss} after the welcome"
+            $"{preview}: the city at {walk.ToTheCity:mm\\:ss}, the first chapter done at {played:mm\\:ss}; {lines} lines, held {held:mm\\:ss} at a stretch, {heldAfterTheWelcome:mm\\:ss} after the welcome"
         );
+        foreach (var wait in walk.Waits)
+            output.WriteLine($"  {wait}");
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
         Assert.Equal(8, quests.GetValue(Quests.Group(1)));

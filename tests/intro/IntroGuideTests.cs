@@ -170,41 +170,58 @@ public sealed class IntroGuideTests
     }
 
     /// <summary>
-    /// The guide's word on the first fight sends the army out in a line, with no finger on Campaign that would hold
-    /// the city: once it is read, the shop opens and Escape leaves it, and the player presses Campaign himself and
-    /// answers the question on the formation; on the map the guide's finger takes the march up, on the chapter.
+    /// The guide's word on the first fight foresees the question that the march out asks, the formation not being
+    /// full, and his finger leads through it: on Campaign, then on the question's March Out rather than its Edit, whose
+    /// way to the yard has only the unarmed newcomer to place and ends on the warning that he carries no weapon. No
+    /// warning comes; on the map his finger takes the march up, on the chapter.
     /// </summary>
     [Fact]
-    public void After_the_guides_word_on_the_first_fight_the_shop_and_escape_answer_and_his_finger_waits_on_the_map()
+    public void The_guides_word_on_the_first_fight_foresees_the_formations_question_and_his_finger_answers_it_with_March_Out()
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
         Func<PlayGameState?> session = () => app.Session;
         var play = IntroPlayer.LogIn(game, session);
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
-        var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.city.fight.1"));
+        var texts = GameTexts.CreateLocalizer();
+        var line = texts.GetLocalizedText(new LocaKey("tutorial.city.fight.2"));
         for (var step = 0; step < 2000 && !game.Shows(line); step++)
         {
             IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.25));
         }
         Assert.True(game.Shows(line), $"The guide did not say \"{line}\".");
+        Assert.Contains(
+            texts.GetLocalizedText(new LocaKey("ui.yard.popup.formation_not_full.title")),
+            line,
+            StringComparison.OrdinalIgnoreCase
+        );
         IntroPlayer.ReadTheGuide(game);
-        game.Wait(TimeSpan.FromSeconds(1));
-        Assert.Null(IntroPlayer.GuideTarget(game));
 
-        game.Tap("shop").Wait(TimeSpan.FromSeconds(1));
-        Assert.IsType<ShopPresenter>(session()!.Screens.CurrentPresenter);
-        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
-        RealApplication.AnswerTheGreetings(game, session);
-        Assert.IsType<CityOverviewPresenter>(session()!.Screens.CurrentPresenter);
-        Assert.Null(IntroPlayer.GuideTarget(game));
+        string? Pointed()
+        {
+            for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Catcher"; wait++)
+                game.Wait(TimeSpan.FromSeconds(0.25));
+            return (session()!.Screens.CurrentPresenter as TutorialFingerButtonPresenter)?.ButtonComponentPath;
+        }
+        Assert.Equal("CityOverview/Row/WorldMap", Pointed());
+        game.Tap("Catcher");
+        Assert.Equal("DialogPopup/Window/Row/Accept", Pointed());
+        Assert.True(game.Shows("Formation Not Full"), string.Join(" | ", game.TextsOnTop));
+        // Only the finger's March Out answers: a press on the green Edit is held back while he points.
+        game.Engine.Click(Scenes.Find("DialogPopup/Window/Row/Cancel")!.Rect.ScreenBounds.Center);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(
+            Scenes.Get<DialogPopupView>() is { SceneObject.IsActive: true },
+            "Edit answered beside the finger."
+        );
+        Assert.Equal("DialogPopup/Window/Row/Accept", Pointed());
+        game.Tap("Catcher");
 
-        game.Tap("Campaign").Wait(TimeSpan.FromSeconds(1)).Tap("March Out");
-        for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Catcher"; wait++)
-            game.Wait(TimeSpan.FromSeconds(0.25));
-        var finger = Assert.IsType<TutorialFingerButtonPresenter>(session()!.Screens.CurrentPresenter);
-        Assert.StartsWith($"WorldMap/Map/{Campaign.Chapter(1).StringValue}/", finger.ButtonComponentPath);
+        var finger = Pointed();
+        Assert.StartsWith($"WorldMap/Map/{Campaign.Chapter(1).StringValue}/", finger);
+        Assert.Null(Scenes.Get<ErrorConfirmationPopupView>() is { SceneObject.IsActive: true } ? "a warning" : null);
+        Assert.Equal(1, play.CityModel.QuestModel.GetValue("tutorial.city.fight"));
         Assert.Equal(0, play.CityModel.QuestModel.GetValue("tutorial.city.march"));
     }
 

@@ -33,8 +33,9 @@ public sealed class ScenarioContentTests
 
     /// <summary>
     /// While the hall's first upgrade runs, its few seconds show Finish Now at a gem beside the timer, and Complete once
-    /// they are over: the guide's line on it bids the player wait for Complete, and no line of his names a button that
-    /// is paid in gems, which a new player would take for the guide asking him to spend them.
+    /// they are over: the guide's line on it bids the player let the bar fill and complete the upgrade for free, in the
+    /// word of Complete's caption without naming a button that is not there yet, and no line of his names a button
+    /// that is paid in gems, which a new player would take for the guide asking him to spend them.
     /// </summary>
     [Fact]
     public void The_guide_bids_the_player_wait_for_Complete_and_never_names_a_button_paid_in_gems()
@@ -57,7 +58,7 @@ public sealed class ScenarioContentTests
             select $"{line.Key} names {button}: \"{line.Text}\""
         );
         var hall = lines.Single(line => line.Key == "tutorial.city.upgrade.1").Text;
-        Assert.Contains(Text("ui.building.finish_upgrade"), hall, StringComparison.Ordinal);
+        Assert.Contains(Text("ui.building.finish_upgrade"), hall, StringComparison.OrdinalIgnoreCase);
     }
 
     /// <remarks>

@@ -13,7 +13,10 @@ public sealed partial class PlayGameStateMachine
             cityModel.CityLogic,
             cityTimer,
             cityModel.CityEcs
-        );
+        )
+        {
+            CheckDeparture = DepartureOf(cityModel),
+        };
         // The guide counts a scenario that ends through its course, which leaves out one whose course was lost.
         var course = new GuideCourse(variables);
         var player = new TutorialPlayer(tutorialsConfiguration, course, logger);
@@ -24,6 +27,16 @@ public sealed partial class PlayGameStateMachine
         SetTutorialPlayer(player);
         return (player, course);
     }
+
+    /// <summary>The departure's checks over the army of the city, as it stands when the guide asks.</summary>
+    private static Func<DepartureCheck> DepartureOf(ICityModel city) =>
+        () =>
+            ArmyDeparture.Check(
+                city.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>(),
+                city.GetBuildingModel(InitialCity.BarracksEntityId).GetModelComponent<IAssignmentModelComponent>(),
+                city.GetBuildingModel(InitialCity.LivingQuartersEntityId)
+                    .GetModelComponent<ILivingQuartersModelComponent>()
+            );
 
     private static void AddStepPlayers(
         TutorialPlayer tutorial,

@@ -9,7 +9,8 @@ namespace Game.App;
 /// and 0 otherwise, as "affordable." and a campaign mission's id is while the mission could start at its normal
 /// difficulty. <see cref="ReserveVillager"/>, <see cref="IdleVillager"/> and <see cref="WorkerVillager"/> tell which villager the guide may send to
 /// work without weakening the army, <see cref="LevelUpShown"/> whether the level-up popup is up, and
-/// <see cref="TaskBarPrefix"/> which task the city's corner shows. Those are read only.
+/// <see cref="TaskBarPrefix"/> which task the city's corner shows, and <see cref="Departure"/> what a march out meets.
+/// Those are read only.
 /// </summary>
 public sealed class QuestVariableProvider(
     IQuestModel questModel,
@@ -56,6 +57,15 @@ public sealed class QuestVariableProvider(
     /// </summary>
     public const string TaskBarPrefix = "task_bar.";
 
+    /// <summary>
+    /// What sending the army to the world map would meet now, as a <see cref="DepartureCheck"/>: 0 where it leaves at
+    /// once, else the question or the refusal that comes first. The guide's word that sends the army out foresees it.
+    /// </summary>
+    public const string Departure = "army.departure";
+
+    /// <summary>The departure's checks over the city's army, as the city's HUD and the yard make them.</summary>
+    public Func<DepartureCheck>? CheckDeparture { get; init; }
+
     /// <summary>The level-up popup's Continue.</summary>
     public const string LevelUpContinue = "PlayerLevelUp/Window/Row/Continue";
 
@@ -77,6 +87,7 @@ public sealed class QuestVariableProvider(
                 is null
                 ? 0
                 : 1,
+            _ when variableId == Departure && CheckDeparture is { } check => (int)check(),
             _ when variableId.StartsWith(TaskBarPrefix, StringComparison.Ordinal) => questModel
                 .CurrentTask
                 .Value
@@ -98,6 +109,7 @@ public sealed class QuestVariableProvider(
                     || variableId is ReserveVillager or WorkerVillager or IdleVillager or LevelUpShown
                 )
             || variableId.StartsWith(TaskBarPrefix, StringComparison.Ordinal)
+            || variableId == Departure && CheckDeparture is not null
         )
             throw new InvalidOperationException($"'{variableId}' is read from the city and cannot be set.");
         cityLogic.ExecuteCommand(new SetQuestVariableCommand.Data(variableId, value) { time = cityTimer.Current });

@@ -70,14 +70,17 @@ public static partial class TutorialScenarios
     ];
 
     /// <summary>
-    /// The guide's first fight from the city, in its versions: his word that sends the army out to the chapter's first
-    /// battle while it is still to be won, after which the map's march is his finger's (<see cref="March"/>); where the player has won it on his own while the upgrades were his, no march into a battle
+    /// The guide's first fight from the city, in its versions: his word and his finger that send the army out to the
+    /// chapter's first battle while it is still to be won, after which the map's march is his finger's too
+    /// (<see cref="March"/>); where the player has won it on his own while the upgrades were his, no march into a battle
     /// already won, but his word on what is left of the campaign task, one more win, or its claim where he has won
     /// both; and only the count where he has claimed that too.
     /// </summary>
     private static (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] FirstFights =>
         [
-            ([Is(Missions, IntroMissions), CanMarchInto(1)], Fight),
+            .. Fights.Select(fight =>
+                ((QuestCondition[])[Is(Missions, IntroMissions), CanMarchInto(1), .. fight.Conditions], fight.Steps)
+            ),
             (
                 [
                     AtLeast(Missions, IntroMissions + 1),

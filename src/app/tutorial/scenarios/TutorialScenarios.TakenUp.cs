@@ -59,22 +59,42 @@ public static partial class TutorialScenarios
     ];
 
     /// <summary>
-    /// The first fight. The villager whom the level-up brought has no weapon yet and stands in no formation, and the
-    /// lumberjack's worker is in no barracks, so the march out asks first: the guide says before the map why it is
-    /// right to march without them, and stands beside the question itself no more, where his line and its words told
-    /// the same twice and the player read his newest villager as the one just put to work. His line is all that he
-    /// says in the city: the press on the map's button and the answer to the question are the player's, with the city
-    /// his, as the shop or a step back are; his finger takes the march up on the map (<see cref="March"/>).
+    /// The first fight, by what the march out meets. The villager whom the level-up brought has no weapon yet and the
+    /// lumberjack's worker is in no barracks, so the march out asks first whether to go with the formation not full:
+    /// the guide's line says before the press on Campaign that the question will come and why it is right to march
+    /// without them, and his finger, on Campaign, then points at the question's March Out, past its Edit, whose way to
+    /// the yard has only an unarmed villager to place and would end on the warning that he carries no weapon. Where the
+    /// army leaves at once his line bids only Campaign. Where it cannot leave, as with a villager placed unarmed, the
+    /// game's own warning says why: the guide leads nothing there, and takes the march up on the map once it opens
+    /// (<see cref="March"/>). The city is held for those two presses only; a line of his beside the question itself
+    /// would tell the same twice.
     /// </summary>
-    private static BaseTutorialStep[] Fight
+    private static (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] Fights =>
+        [
+            (
+                [Is(QuestVariableProvider.Departure, (int)DepartureCheck.Leaves)],
+                [SaysOfTheMap("tutorial.city.fight.1"), PressCampaignOnTheCity()]
+            ),
+            (
+                [Is(QuestVariableProvider.Departure, (int)DepartureCheck.FormationNotFull)],
+                [SaysOfTheMap("tutorial.city.fight.2"), PressCampaignOnTheCity(), PressMarchOut()]
+            ),
+            ([Is(QuestVariableProvider.Departure, (int)DepartureCheck.ItemLimitReached)], Counted()),
+            ([Is(QuestVariableProvider.Departure, (int)DepartureCheck.UnarmedVillagers)], Counted()),
+        ];
+
+    private static DialogTutorialStep SaysOfTheMap(string textKey)
     {
-        get
-        {
-            var open = Says("tutorial.city.fight.1");
-            open.keepInSight = WorldMap;
-            return [open];
-        }
+        var open = Says(textKey);
+        open.keepInSight = WorldMap;
+        return open;
     }
+
+    private static FingerButtonTutorialStep PressCampaignOnTheCity() => Press(WorldMap, FingerDirection.Top);
+
+    /// <summary>The question's March Out, from its right: its Edit stands at its left.</summary>
+    private static FingerButtonTutorialStep PressMarchOut() =>
+        Press("DialogPopup/Window/Row/Accept", FingerDirection.Right);
 
     private const string WorldMap = "CityOverview/Row/WorldMap";
 

@@ -35,18 +35,23 @@ internal sealed class WorldMapDeparture(
     private ErrorConfirmationPopupPresenter? errorPopupPresenter;
     private DialogPopupPresenter? dialogPopupPresenter;
 
-    private IEnumerable<EntityId> BarracksVillagers => barracks.AssignedEntities.Where(id => id != EntityId.Invalid);
-
     public void Depart()
     {
-        if (yard.ItemLimitReached)
-            OpenItemLimitReachedPopup();
-        else if (!yard.AllVillagersHaveWeapons)
-            OpenVillagersNotValidEquippedPopup();
-        else if (!yard.CurrentFormationIsFull && BarracksVillagers.Count() != livingQuarters.OwnedVillagers)
-            OpenEmptySlotsInYardPopup();
-        else
-            openWorldMap();
+        switch (ArmyDeparture.Check(yard, barracks, livingQuarters))
+        {
+            case DepartureCheck.ItemLimitReached:
+                OpenItemLimitReachedPopup();
+                break;
+            case DepartureCheck.UnarmedVillagers:
+                OpenVillagersNotValidEquippedPopup();
+                break;
+            case DepartureCheck.FormationNotFull:
+                OpenEmptySlotsInYardPopup();
+                break;
+            default:
+                openWorldMap();
+                break;
+        }
     }
 
     private void OpenItemLimitReachedPopup() =>
@@ -77,7 +82,7 @@ internal sealed class WorldMapDeparture(
     private void OpenEmptySlotsInYardPopup()
     {
         // Villagers in the barracks but not on the yard need dragging there; otherwise some need assigning first.
-        var notPlaced = BarracksVillagers.Any(id => !yard.VillagerIsInCurrentFormation(id));
+        var notPlaced = ArmyDeparture.BarracksVillagers(barracks).Any(id => !yard.VillagerIsInCurrentFormation(id));
         var text = notPlaced ? formationNotFullDragPopupTextKey : formationNotFullAssignPopupTextKey;
         dialogPopupPresenter = new DialogPopupPresenter(
             FormationDialogAnswered,
