@@ -3,7 +3,8 @@ namespace Game.UI;
 /// <summary>
 /// The small bar over one unit: the health drops at once, the impact bar shrinks after it, the damage number fades, and
 /// in <see cref="VisibilityMode.OnHit"/> the whole bar fades a while after the last hit. At no health it fades away.
-/// Where the men of both sides crowd, an older number gives way to a newer one over it, so that they never pile up.
+/// Where the men of both sides crowd, the numbers of all the bars are spread clear of each other, or thinned, by
+/// their <see cref="DamageNumberSpread"/>.
 /// </summary>
 public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUpdateableView
 {
@@ -18,6 +19,9 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
     private float maxHealth;
     private float currentHealth;
     private long numberOrder;
+    private DamageNumberSpread? spread;
+    private Vector2 numberHome;
+    private int numberPlace;
 
     // Which number came last, among all the bars of a fight.
     private static long numbersShown;
@@ -108,6 +112,7 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
             DamageNumberText.Text = (currentHealth - newHealth).ToString("F0");
             currentHealth = newHealth;
             numberOrder = ++numbersShown;
+            PlaceNumber(0);
         }
         var fill = maxHealth == 0 || newHealth / maxHealth < 0 ? 0 : Math.Min(newHealth / maxHealth, 1);
         HealthBar.FillAmount = fill;
@@ -138,8 +143,8 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
         Transform.Position = parent.Transform.TransformPoint(local.WithZ());
         if (IsBoss)
             ClimbClearOfTheCrowd(parent);
-        if (ShowsNumber && IsCoveredByANewerNumber(parent))
-            YieldNumber();
+        if (spread is null)
+            (spread = DamageNumberSpread.Of(parent)).Join(this);
     }
 
     /// <summary>Whether the damage number is up and not yet faded away.</summary>
@@ -148,29 +153,81 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
     /// <summary>The order in which this bar's number was last set, among every bar's.</summary>
     public long NumberOrder => numberOrder;
 
-    private bool IsCoveredByANewerNumber(SceneObject parent)
+    /// <summary>
+    /// The places that a number may take, in the order in which it tries them: over its own man, one line higher, to
+    /// either side, up and aside, two lines higher; as shares of its own width and height.
+    /// </summary>
+    public static IReadOnlyList<Vector2> Places { get; } =
+    [
+        new(0, 0),
+        new(0, 1),
+        new(-1.15f, 0),
+        new(1.15f, 0),
+        new(-0.6f, 1),
+        new(0.6f, 1),
+        new(0, 2),
+        new(-1.15f, 1),
+        new(1.15f, 1),
+    ];
+
+    /// <summary>
+    /// Puts the number in the first of its <see cref="Places"/>, the one it has first, that lies clear of these on
+    /// the screen, and tells where it stands there; none where every one is taken. <paramref name="upward"/> is 1 where
+    /// up in the bar's parent is up on the screen too, else -1.
+    /// </summary>
+    public Rect? SettleNumber(List<Rect> taken, float upward)
     {
-        var own = DamageNumberText.SceneObject.Rect.ScreenBounds;
-        var siblings = parent.Children;
-        for (var index = 0; index < siblings.Count; index++)
+        var rect = DamageNumberText.SceneObject.Rect;
+        var own = rect.ScreenBounds;
+        var size = own.Size;
+        var home = Shifted(own, -Places[numberPlace], size, upward);
+        var gap = new Vector2(size.Y * 0.15f, 0);
+        for (var attempt = 0; attempt < Places.Count; attempt++)
         {
-            if (
-                siblings[index] != SceneObject
-                && siblings[index].Get<UnitHealthBarView>() is { ShowsNumber: true } other
-                && other.numberOrder > numberOrder
-                && other.DamageNumberText.SceneObject.Rect.ScreenBounds.Overlaps(own)
-            )
-                return true;
+            // The place it has first, then the others in their order.
+            var place =
+                attempt == 0 ? numberPlace
+                : attempt <= numberPlace ? attempt - 1
+                : attempt;
+            var there = Shifted(home, Places[place], size, upward);
+            var room = Rect.FromMinMax(there.Min - gap, there.Max + gap);
+            var clear = true;
+            foreach (var other in taken)
+            {
+                if (other.Overlaps(room))
+                {
+                    clear = false;
+                    break;
+                }
+            }
+            if (!clear)
+                continue;
+            if (place != numberPlace)
+                PlaceNumber(place);
+            return there;
         }
 
-        return false;
+        return null;
+
+        static Rect Shifted(Rect rect, Vector2 share, Vector2 size, float upward) =>
+            rect with
+            {
+                Min = rect.Min + new Vector2(share.X * size.X, share.Y * size.Y * upward),
+            };
     }
 
-    // The next hit shows it again, and its fade starts afresh.
-    private void YieldNumber()
+    /// <summary>Takes the number away until the next hit, which shows it again and starts its fade afresh.</summary>
+    public void YieldNumber()
     {
         textFadeOutTween?.Pause();
         DamageNumberText.Alpha = 0;
+    }
+
+    private void PlaceNumber(int place)
+    {
+        numberPlace = place;
+        var rect = DamageNumberText.SceneObject.Rect;
+        rect.AnchoredPosition = numberHome + Places[place] * rect.Size;
     }
 
     /// <summary>
@@ -215,6 +272,7 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
 
     protected override void OnDispose()
     {
+        spread?.Leave(this);
         foreach (var tween in barFadeOutTweens.Concat(deathTweens))
             tween.Kill();
         barFadeOutTweens.Clear();
@@ -230,6 +288,7 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
         ImpactBar.Color = ImpactColor;
         FitRims(SceneObject.Rect.Size.Y);
         DamageNumberText.Text = "";
+        numberHome = DamageNumberText.SceneObject.Rect.AnchoredPosition;
         SetVisibility(0);
         foreach (var graphic in new Graphic[] { BackgroundImage, HealthBar, ImpactBar })
             barFadeOutTweens.Add(Fade(graphic, BarFadeOutDuration, BarFadeOutEase).WithDelay(BarFadeOutDelay));
