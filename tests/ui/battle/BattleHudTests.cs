@@ -133,6 +133,63 @@ public sealed class BattleHudTests : UiTest
         Assert.Equal(bars[0].SceneObject.Parent!.Children.Count - 1, bars[0].SceneObject.SiblingIndex);
     }
 
+    /// <summary>
+    /// Forty men crowd on one spot and are all struck in one frame: their numbers stand clear of each other, as many as
+    /// can be read at once, the first struck where they were; a blow on one more man puts his number clear of theirs
+    /// rather than over them, and takes none of them away.
+    /// </summary>
+    [Fact]
+    public void Numbers_of_a_crowd_struck_at_once_stand_clear_of_each_other_and_the_first_keep_their_places()
+    {
+        Screen.Resize(1024, 768);
+        var eye = new SceneObject("Eye")
+            .With(new Camera(), out var camera)
+            .At(0, 10, -20)
+            .Rotated(26.57f, 0, 0)
+            .Spawn();
+        ((CameraSystem)Container.Resolve<ICameraSystem>()).SetCameraProvider(new Lens(camera));
+        var men = Enumerable
+            .Range(0, 40)
+            .Select(index => new SceneObject($"Man{index}").At(0.3f * (index % 5), 0, 0.3f * (index / 5)).Spawn())
+            .ToList();
+        var screen = Start(Ui.Screen("Bars", [.. men.Select(_ => BattleHudLayouts.UnitHealthBar())]));
+        var bars = screen.GetAllInChildren<UnitHealthBarView>();
+        foreach (var (bar, man) in bars.Zip(men))
+        {
+            bar.SetTrackedTransform(man.Transform);
+            bar.SetSize(new Vector2(40, 7));
+            bar.SetMaxHealth(100);
+            bar.SetVisibilityMode(VisibilityMode.OnHit);
+        }
+        // The bars are updated as the scene runs them; their numbers are spread at the frame's end.
+        void Frame()
+        {
+            foreach (var bar in bars)
+                bar.DoUpdate(TimeSpan.FromSeconds(0.02));
+            Engine.Run(0.02f);
+        }
+        foreach (var bar in bars.SkipLast(1))
+            bar.UpdateHealth(90, criticalDamage: false, updateText: true);
+        Frame();
+
+        List<Rect> Shown() =>
+            [.. bars.Where(bar => bar.ShowsNumber).Select(bar => bar.DamageNumberText.SceneObject.Rect.ScreenBounds)];
+        void StandApart(List<Rect> shown) =>
+            Assert.DoesNotContain(shown.SelectMany((a, i) => shown.Skip(i + 1).Where(a.Overlaps)), _ => true);
+        var first = Shown();
+        Assert.InRange(first.Count, 8, DamageNumberSpread.MostShown);
+        StandApart(first);
+        Assert.True(bars[0].ShowsNumber, "The first man struck lost his number to those struck after him.");
+
+        bars[^1].UpdateHealth(80, criticalDamage: false, updateText: true);
+        Frame();
+        var then = Shown();
+        StandApart(then);
+        Assert.Subset(then.Select(Rounded).ToHashSet(), first.Select(Rounded).ToHashSet());
+
+        static (int, int) Rounded(Rect rect) => ((int)MathF.Round(rect.Min.X), (int)MathF.Round(rect.Min.Y));
+    }
+
     private sealed class Lens(Camera camera) : ICameraProvider
     {
         public Camera Camera => camera;
