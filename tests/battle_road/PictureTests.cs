@@ -392,7 +392,7 @@ public sealed class PictureTests
     /// field between the armies, made smaller where it is narrow, or on the field before both armies; they leave the
     /// middle only to stand clearer of the troops, as where a late city's deep army, a boss's or a rival's leaves the
     /// field between them off it, and then up from the buttons in the corner where the call to choose would reach them.
-    /// A heroic fight's stronger enemy changes none of that.
+    /// A heroic fight's stronger enemy changes none of that. Wherever they stand, their words stay large enough to read.
     /// </summary>
     [Theory]
     [InlineData(PreparedCities.Settled, "campaign", 1280, 720)]
@@ -546,6 +546,15 @@ public sealed class PictureTests
             $"At {shape} the call to action's middle is {call.Center.X:0}, the call to choose's {title.Center.X:0}, "
                 + $"the cards' {middle:0}."
         );
+        var small = shown
+            .SelectMany(card => new[] { card.TitleText, card.ContentText })
+            .Select(label =>
+                (label.PlainText, Pixels: label.ShownFontSize * label.Rect.ScreenBounds.Size.Y / label.Rect.Size.Y)
+            )
+            .Where(label => label.Pixels < LeastCardText)
+            .Select(label => $"\"{label.PlainText}\" at {label.Pixels:0.0} px")
+            .ToList();
+        Assert.True(small is [], $"At {shape} the cards' words are too small to read: " + string.Join("; ", small));
         var hidden = HiddenBy(cards, model);
         Assert.True(
             hidden is [],
@@ -566,6 +575,9 @@ public sealed class PictureTests
             );
         }
     }
+
+    /// <summary>In window pixels: the least size of the cards' words, read at a glance even in the squarest window.</summary>
+    private const float LeastCardText = 14;
 
     /// <summary>How near these cards come to the nearest troop's figures, in pixels; none where they hide one.</summary>
     private static float Clearance(IReadOnlyList<Rect> cards, IBattleModel model) =>

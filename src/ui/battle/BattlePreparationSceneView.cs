@@ -169,6 +169,7 @@ public sealed class BattlePreparationSceneView
         fan.LocalScale = Vector3.One;
         fan.SetOffsets(Vector2.Zero, Vector2.Zero);
         CallUnderTheCards(0);
+        WordsReadAt(1);
         if (
             Scenes.Get<IBattleView>() is not { } battle
             || Camera.Main is not { } camera
@@ -220,6 +221,27 @@ public sealed class BattlePreparationSceneView
         fan.SetOffsets(place.Shift, place.Shift);
         fan.LocalScale = new Vector3(place.Scale, place.Scale, 1);
         CallUnderTheCards(place.Shift.X);
+        WordsReadAt(place.Scale);
+    }
+
+    /// <summary>In window pixels: the least size of the words on the cards to choose from, read even in a small window.</summary>
+    public const float LeastCardWords = 14.5f;
+
+    /// <summary>
+    /// Has the cards' words drawn large enough to read at <see cref="LeastCardWords"/> with the cards at this size,
+    /// in place of their pictures where they must.
+    /// </summary>
+    private void WordsReadAt(float scale)
+    {
+        if (TacticCards.SceneObject.Get<TacticCardLayout.FanWords>() is not { } words)
+            return;
+
+        words.Grow(1);
+        if (TacticCards.SceneObject.Rect.ParentRect is not { Size.Y: > 0 } screen)
+            return;
+
+        var pixels = screen.ScreenBounds.Size.Y / screen.Size.Y * scale;
+        words.Grow(LeastCardWords / (Theme.OnColour.Size * pixels));
     }
 
     /// <summary>How large the cards stand, and how far they are moved from the window's middle.</summary>

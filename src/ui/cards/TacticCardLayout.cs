@@ -45,8 +45,9 @@ internal static class TacticCardLayout
                                 // The title keeps clear of the badge on both sides, so that it stays centred.
                                 Ui.Row(Kit.Text(out var title, Theme.CardTitle).FlexWidth())
                                     .Padding(new Insets(TitleClearance, 0, TitleClearance, 0))
-                                    .Height(TitleHeight),
-                                Kit.Picture(out var illustration).Height(IllustrationHeight),
+                                    .Height(TitleHeight)
+                                    .Named("Title"),
+                                Kit.Picture(out var illustration).Height(IllustrationHeight).Named("Illustration"),
                                 Kit.Text(out var content, Theme.OnColour).FlexHeight()
                             )
                             .Fill(Theme.CardPadding)
@@ -203,9 +204,48 @@ internal static class TacticCardLayout
         };
         // Side by side, a card whose words must shrink to fit would read smaller than its neighbours.
         return fan.With(view)
-            .With(new EvenTextSize { Labels = [.. cards.Select(card => card.TitleText)], Size = Theme.CardTitle.Size })
             .With(
-                new EvenTextSize { Labels = [.. cards.Select(card => card.ContentText)], Size = Theme.OnColour.Size }
-            );
+                new EvenTextSize { Labels = [.. cards.Select(card => card.TitleText)], Size = Theme.CardTitle.Size },
+                out var titles
+            )
+            .With(
+                new EvenTextSize { Labels = [.. cards.Select(card => card.ContentText)], Size = Theme.OnColour.Size },
+                out var contents
+            )
+            .With(new FanWords(cards, titles, contents));
+    }
+
+    /// <summary>
+    /// The words of the fan's cards, which it draws larger where the cards stand small on the screen, as between a late
+    /// city's deep armies in a small window: to read them at <c>grow</c> times their usual size, each card gives the
+    /// room of its picture to them, all of it once they are a quarter larger, and its title's row grows with its
+    /// words. At 1 or less the cards stand as made.
+    /// </summary>
+    public sealed class FanWords(IReadOnlyList<TacticCardView> cards, EvenTextSize titles, EvenTextSize contents)
+        : SceneComponent
+    {
+        /// <summary>How much larger the words may grow: beyond it the longest card's words no longer fit its face.</summary>
+        public const float MostGrowth = 1.5f;
+
+        public void Grow(float grow)
+        {
+            grow = Math.Clamp(grow, 1, MostGrowth);
+            // The title is a little larger than the rest to begin with, and grows only as far as that must.
+            var content = MathF.Round(Theme.OnColour.Size * grow);
+            var title = Math.Max(Theme.CardTitle.Size, content);
+            (titles.Size, contents.Size) = (title, content);
+            var picture = Math.Max(0, IllustrationHeight - (grow - 1) * 700);
+            foreach (var card in cards)
+            {
+                var frame = card.MainIllustrationImage.SceneObject.Parent!;
+                frame.Rect.Height = picture;
+                frame.SetActive(picture > 0);
+                var row = card.TitleText.SceneObject.Parent!;
+                row.Rect.Height = TitleHeight * title / Theme.CardTitle.Size;
+                // Without a picture between them the title and the words need no more than a little room apart.
+                if (row.Parent?.Get<Layout>() is { } face)
+                    face.Spacing = picture > 0 ? Theme.Gap : Theme.TinyGap;
+            }
+        }
     }
 }

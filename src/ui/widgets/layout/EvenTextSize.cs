@@ -15,15 +15,18 @@ public sealed class EvenTextSize : Behaviour
 
     public required IReadOnlyList<Label> Labels { get; init; }
 
-    /// <summary>The size that they have where each one fits at it.</summary>
-    public required float Size { get; init; }
+    private float fittedFrom;
+
+    /// <summary>The size that they have where each one fits at it; a new one has them all start again from it.</summary>
+    public required float Size { get; set; }
 
     protected override void OnCreated() => (texts, shown) = (new string[Labels.Count], new bool[Labels.Count]);
 
     protected override void OnLateUpdate()
     {
-        if (Changed())
+        if (Changed() | fittedFrom != Size)
         {
+            fittedFrom = Size;
             SetAll(Size);
             return;
         }
