@@ -862,8 +862,10 @@ public sealed class PictureTests
         // The stars say what earns them: the shares of its health that the mission asks the army to bring home.
         var rule = Scenes.Get<BattleResultSceneView>()!.StarsRule!;
         Assert.True(rule.SceneObject.IsActive, "The stars are shown without what earns them.");
-        Assert.Contains("65%", rule.PlainText);
-        Assert.Contains("40%", rule.PlainText);
+        var definition = app.Session!.StateMachine.CityModel.BlueprintAccessor.GetBlueprint(Campaign.Mission(1, 1))
+            .GetComponent<ICampaignMissionDefinition>();
+        Assert.Contains($"{MathF.Round(definition.ThirdStarMinHealth.AsFloat * 100)}%", rule.PlainText);
+        Assert.Contains($"{MathF.Round(definition.SecondStarMinHealth.AsFloat * 100)}%", rule.PlainText);
         game.Tap("Next").Wait(TimeSpan.FromSeconds(1)).Picture($"Result_Reward{shape}");
         // Spoils that take two rows share them evenly, rather than leaving one card alone under a full row.
         var rows = Scenes
