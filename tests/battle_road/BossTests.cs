@@ -47,7 +47,16 @@ public sealed class BossTests
         var enemies = model.EnemyUnits.ToList();
         var bosses = enemies.Where(LooksLikeABoss).ToList();
         var chief = Assert.Single(bosses);
-        Assert.Equal(boss, chief.Model.villager!.GetName());
+        // A world boss's champion takes his turn with the period, and his window names him as the fight does.
+        var expected =
+            fight == "chapter"
+                ? boss
+                : (
+                    fight.EndsWith("daily", StringComparison.Ordinal)
+                        ? matches.DailyWorldBoss!
+                        : matches.WeeklyWorldBoss!
+                ).ArmyName;
+        Assert.Equal(expected, chief.Model.villager!.GetName());
         Assert.Equal(Game.Catalog.Army.Villagers.BossScale, chief.View.VisualSlot!.SceneObject.Transform.LocalScale.Y);
         // A world boss is the figure that his portrait, "pictures/commanders/<figure>/head", is drawn from, holding the
         // weapon that it shows; a chapter's boss is pictured by his people's sign, and fights in his gear.
@@ -65,7 +74,10 @@ public sealed class BossTests
         }
 
         // His men wear his gear but not his look, and he is as big a target as they are.
+        // A champion who leads another epoch's warband has men of their own gear beside him.
         var guard = enemies.Where(unit => unit != chief && unit.Model.villagerId == chief.Model.villagerId).ToList();
+        if (guard.Count == 0)
+            guard = enemies.Where(unit => unit != chief).ToList();
         Assert.NotEmpty(guard);
         Assert.All(guard, man => Assert.Equal(chief.Model.unitCollider!.Radius, man.Model.unitCollider!.Radius));
         // In the picture he stands nearly twice as tall as the tallest of his men, feet to crown.
