@@ -121,3 +121,25 @@ public sealed class CivilizationColourTests
         return (hue, saturation, lightness);
     }
 }
+
+public sealed class CivilizationGiftTests
+{
+    /// <summary>
+    /// The people's screen names an exclusive item beside its commander: it must be one that choosing the people
+    /// grants, or the player looks in his inventory for an item he never got, under a name he never sees there.
+    /// </summary>
+    [Fact]
+    public void Each_peoples_exclusive_item_is_granted_with_its_commander()
+    {
+        var catalog = ShippedContent.Instance.Catalog;
+        foreach (var people in Civilizations.Table.Where(row => row.Exclusive is not null))
+        {
+            var rules = catalog.GetBlueprint(people.Id).GetComponent<ICivilizationDefinition>();
+            var granted = rules.CommanderReward.FixedPayload.Items.Select(item => item.Blueprint).ToList();
+            Assert.True(
+                granted.Contains(rules.ExclusiveItem),
+                $"{people.Key} shows {rules.ExclusiveItem} as its exclusive item but grants {string.Join(", ", granted)}."
+            );
+        }
+    }
+}

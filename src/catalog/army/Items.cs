@@ -181,7 +181,7 @@ public sealed class Items : IContentTopic
             Entourage = 0,
             TwoHanded = false,
         },
-        // The four exclusive items, one for each civilization.
+        // Four weapons of the peoples' own making.
         Shot("longbow", WeaponAnimationType.Bow, ThrustDamageTypeBlueprintId, 5, 13, 28, 18, Projectiles.Arrow) with
         {
             Pierce = 0.2,

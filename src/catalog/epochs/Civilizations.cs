@@ -22,6 +22,9 @@ public sealed class Civilizations : IContentTopic
     {
         public BlueprintId CommanderId => Army.Commanders.Of(Commander);
         public BlueprintId ExclusiveItem => Exclusive is null ? BlueprintId.Invalid : Army.Items.Of(Exclusive);
+
+        /// <summary>The commander's own weapon, granted with him: the item that the people's screen shows as theirs.</summary>
+        public static string WeaponOf(string commander) => $"{commander}_weapon";
     }
 
     // id, key, commander, exclusive item, main, alternative and outline colour. The settlers of the default wear a
@@ -31,10 +34,18 @@ public sealed class Civilizations : IContentTopic
     // in plain linen beside the player's red.
     public static readonly IReadOnlyList<Civilization> Table =
     [
-        new(AngloSaxonsBlueprintId, "anglo_saxons", "edwyn", "longbow", 0x2F6B3A, 0xD4A62A, 0x17331C),
-        new(FranksBlueprintId, "franks", "roswitha", "francisca", 0x2B4F9E, 0xD4A62A, 0x14254A),
-        new(TeutonsBlueprintId, "teutons", "gerhart", "flamberge", 0xECE8DF, 0x1F1F1F, 0x4A4A4A),
-        new(VikingsBlueprintId, "vikings", "sigrun", "dane_axe", 0xA3262A, 0x2C6E9B, 0x4A1012),
+        new(
+            AngloSaxonsBlueprintId,
+            "anglo_saxons",
+            "edwyn",
+            Civilization.WeaponOf("edwyn"),
+            0x2F6B3A,
+            0xD4A62A,
+            0x17331C
+        ),
+        new(FranksBlueprintId, "franks", "roswitha", Civilization.WeaponOf("roswitha"), 0x2B4F9E, 0xD4A62A, 0x14254A),
+        new(TeutonsBlueprintId, "teutons", "gerhart", Civilization.WeaponOf("gerhart"), 0xECE8DF, 0x1F1F1F, 0x4A4A4A),
+        new(VikingsBlueprintId, "vikings", "sigrun", Civilization.WeaponOf("sigrun"), 0xA3262A, 0x2C6E9B, 0x4A1012),
         new(DefaultCivilizationBlueprintId, "default", "osric", null, 0x1F8A86, 0xA8262B, 0x0E3D3B),
     ];
 
