@@ -485,5 +485,42 @@ public sealed partial class ArmyTests
         Faults.AssertNone(faults);
     }
 
+    /// <summary>
+    /// The market lists drafts beside items: a draft of a rarer item must not sell for less than the common item of
+    /// its own kind, as the player sees the rarity and the power and not what forging still costs.
+    /// </summary>
+    [Fact]
+    public void A_draft_one_rarity_up_sells_for_no_less_than_the_common_item_it_would_make()
+    {
+        var start = ShippedContent.Instance.Cities.Single(city => city.name == NewCity.Name);
+        using var city = new CityRun(
+            Catalog,
+            ShippedContent.Instance.Serializer,
+            start.entityStates ?? [],
+            new TestLog()
+        );
+        var drafts = city.System<DraftSystem>();
+        List<string> faults = [];
+        foreach (var item in ItemBases.Where(item => drafts.HasSellingPrice(item.Id)))
+        {
+            var price = item.GetComponent<ISellableDefinition>().Price;
+            var increase = item.GetComponent<IRarityDefinition>().PriceIncrease;
+            // Each rarity above Common raises an item's price by the increase, compounded.
+            double Item(Rarity rarity) =>
+                price.AsDouble * Math.Pow(1 + increase.AsDouble, (int)rarity - (int)Rarity.Common);
+            foreach (var (lower, higher) in new[] { (Rarity.Common, Rarity.Uncommon), (Rarity.Uncommon, Rarity.Rare) })
+            {
+                var draft = drafts.CalculateSellingPrice(item.Id, higher);
+                if (draft.AsDouble < Item(lower))
+                    faults.Add(
+                        $"{Faults.Describe(item.Id)}: a {higher} draft sells for {draft}, a {lower} item for {Item(lower)}"
+                    );
+            }
+            if (drafts.CalculateSellingPrice(item.Id, Rarity.Common) > price)
+                faults.Add($"{Faults.Describe(item.Id)}: its draft sells for more than the item it makes");
+        }
+        Faults.AssertNone(faults);
+    }
+
     private static string PictureFile(string key) => Path.Combine(Repository.Root, "assets", key + ".svg");
 }

@@ -284,7 +284,9 @@ public static class ItemLevels
                 {
                     craftingCost = DraftCost(Tier, Material),
                     craftingTime = DraftSeconds[Tier - 1],
-                    sellPricePercentage = Fixed(0.25),
+                    // Three quarters of the item: below the item it makes, yet one rarity up it is worth more than
+                    // the item one rarity down, as the market lists them side by side.
+                    sellPricePercentage = Fixed(0.75),
                 };
             }
 
