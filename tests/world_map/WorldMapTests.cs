@@ -109,6 +109,47 @@ public sealed class WorldMapTests
         Assert.True(game.Shows("The Bandit Captain"), "Its details are shown again.");
     }
 
+    /// <summary>
+    /// The late city has researched a bonus to every campaign win: the details promise it once, with the base reward,
+    /// as a first win on three stars pays it, and not again on each star.
+    /// </summary>
+    [Fact]
+    public void A_missions_details_promise_the_research_bonus_once_as_a_win_pays_it()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity();
+        var ecs = app.Session!.StateMachine.CityModel.CityEcs;
+        Assert.True(
+            ecs.GetSystem<ResearchSystem>().HasMatchRewardResearched(MatchMode.Campaign, out var bonus),
+            "The late city no longer has a campaign bonus researched."
+        );
+        var mission = Campaign.Mission(5, 1);
+        var paid = ecs.GetBlueprint(mission).GetComponent<ICampaignMissionDefinition>().DifficultyConfigurations[0];
+        var coins = new[] { paid.BaseReward, paid.FirstStarReward, paid.SecondStarReward, paid.ThirdStartReward, bonus }
+            .SelectMany(reward => reward.FixedPayload.Resources)
+            .Where(resource => resource.Blueprint == InitialCity.CoinsBlueprintId)
+            .Sum(resource => resource.Amount);
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        for (var second = 0; second < 10 && !game.Shows(Name(Campaign.Chapter(5))); second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        game.Tap(Name(Campaign.Chapter(5))).Wait(TimeSpan.FromSeconds(2));
+        game.Tap(Name(mission)).Wait(TimeSpan.FromSeconds(1));
+        var details = Assert.IsType<MissionDetailsPresenter>(app.Session.Screens.CurrentPresenter);
+        var promised = new[]
+        {
+            details.BaseMissionRewards,
+            details.Star1Rewards,
+            details.Star2Rewards,
+            details.Star3Rewards,
+        }
+            .SelectMany(list => list.Cards)
+            .Where(card => card.Name == "Coins")
+            .Sum(card => card.Amount);
+
+        Assert.Equal(coins, promised);
+    }
+
     /// <summary>The midgame formation's exact powers add up to more than the whole numbers over its troops.</summary>
     [Fact]
     public void A_missions_details_show_the_whole_part_of_the_armys_exact_power()

@@ -95,10 +95,12 @@ public sealed class MissionDetailsPresenter : PassivePresenter<ICityModel, Missi
     /// <summary>A mission whose second star needs all the army's health has no stars, and is won once.</summary>
     public bool NeedShowStars { get; }
 
+    // A win pays the research bonus once, beside its base reward: shown again on every star, it would promise three
+    // times a bonus that no star pays.
     public RewardVisualizationData BaseMissionRewards => GetRewards(configuration?.BaseReward);
-    public RewardVisualizationData Star1Rewards => GetRewards(configuration?.FirstStarReward);
-    public RewardVisualizationData Star2Rewards => GetRewards(configuration?.SecondStarReward);
-    public RewardVisualizationData Star3Rewards => GetRewards(configuration?.ThirdStartReward);
+    public RewardVisualizationData Star1Rewards => Plain(configuration?.FirstStarReward);
+    public RewardVisualizationData Star2Rewards => Plain(configuration?.SecondStarReward);
+    public RewardVisualizationData Star3Rewards => Plain(configuration?.ThirdStartReward);
 
     public CostVisualizationData MissionCost =>
         CostVisualizationData.FromCost(configuration?.MatchCost, Model.CityEcs, localizer);
@@ -158,6 +160,11 @@ public sealed class MissionDetailsPresenter : PassivePresenter<ICityModel, Missi
     public void ShowBuyGemsDialog() => MissingResourcesFlow.OfferGemShop(uiContext, localizer, stateNavigator);
 
     /// <summary>The reward with what research adds to every campaign win.</summary>
+    private RewardVisualizationData Plain(IReward? reward) =>
+        reward is null
+            ? RewardVisualizationData.Empty
+            : RewardVisualizationData.FromReward(reward, Model.CityEcs, localizer);
+
     public RewardVisualizationData GetRewards(IReward? reward)
     {
         if (reward is null)
