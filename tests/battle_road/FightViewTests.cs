@@ -1,9 +1,11 @@
+using System.Numerics;
+
 namespace Game.BattleRoad.Tests;
 
 /// <summary>
-/// What the player chose shows: the troop picked for the damage it would deal is marked on the ground, the troops that
-/// his card works on flash as the fight starts, and during the fight each side's card is named beside its button, in a
-/// first fight and in a late city's crowded ones.
+/// What the player chose shows: the troops that his card works on flash as it is chosen, and not again as the fight
+/// starts; the troop picked for the damage it would deal is marked on its ground; and during the fight each side's card
+/// is named beside its button, in a first fight and in a late city's crowded ones.
 /// </summary>
 public sealed class FightViewTests
 {
@@ -32,7 +34,18 @@ public sealed class FightViewTests
         game.Wait(TimeSpan.FromSeconds(1));
         var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
 
-        // The troop picked for the damage it would deal is marked brightly on the ground; the mark goes as the fight
+        // The troops of the player's that his card works on flash as it is chosen, and only they.
+        var card = model.PlayerTacticCard!;
+        var strengthened = model.TroopsAffectedByPlayerTacticCard.Where(IsPlayers).ToList();
+        if (card.Category != TacticCardCategory.Utility)
+            Assert.NotEmpty(strengthened);
+        foreach (var troop in model.PlayerTroops)
+            Assert.True(
+                troop.TacticCardEffect.IsActive == strengthened.Contains(troop),
+                $"The troop {troop.VillagerId} {(troop.TacticCardEffect.IsActive ? "flashed" : "did not flash")} as the card was chosen."
+            );
+
+        // The troop picked for the damage it would deal is marked brightly on its ground; the mark goes as the fight
         // starts.
         var picked = model.PlayerTroops.OrderBy(troop => troop.GetCenterPosition().X).Last();
         game.Engine.Click(TacticUtilityTests.Aim(picked));
@@ -43,24 +56,20 @@ public sealed class FightViewTests
             mark.Get<MeshRenderer>()!.Material.Color.A >= 0.75f,
             $"The mark under the troop picked is faint: {mark.Get<MeshRenderer>()!.Material.Color}."
         );
+        var box = picked.BoxHalfExtents * 2;
+        Assert.Equal(new Vector3(box.X, box.Z, 1), mark.Transform.LocalScale);
 
-        var card = model.PlayerTacticCard!;
+        // Once the flash of the choice has died out, the start of the fight does not bring it back.
+        var troops = model.PlayerTroops.Concat(model.EnemyTroops).ToList();
+        for (var waited = 0; waited < 10 && troops.Any(Flashes); waited++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        Assert.DoesNotContain(troops, Flashes);
         var title = GameTexts.CreateLocalizer().GetLocalizedText(card.NameKey);
-        var strengthened = model.TroopsAffectedByPlayerTacticCard.Where(IsPlayers).ToList();
         game.Tap("Fight!").Wait(TimeSpan.FromMilliseconds(100));
-
-        // As the fight starts, the player's troops that his card works on flash, and only they.
-        if (card.Category != TacticCardCategory.Utility)
-            Assert.NotEmpty(strengthened);
-        foreach (var troop in model.PlayerTroops)
-        {
-            var flashes =
-                troop.TacticCardEffect.IsActive && troop.TacticCardEffect.Get<ParticleEmitter>()!.ParticleCount > 0;
-            Assert.True(
-                flashes == strengthened.Contains(troop),
-                $"The troop {troop.VillagerId} {(flashes ? "flashes" : "does not flash")} as the fight starts."
-            );
-        }
+        Assert.All(
+            troops,
+            troop => Assert.False(Flashes(troop), $"The troop {troop.VillagerId} flashes again as the fight starts.")
+        );
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.False(picked.Outline.IsActive, "The mark of the troop picked stays into the fight.");
 
@@ -71,4 +80,7 @@ public sealed class FightViewTests
     }
 
     private static bool IsPlayers(ECB_Troop troop) => troop.Entity.Model.PlayersSlotOwning == PlayerSlot.Player1;
+
+    private static bool Flashes(ECB_Troop troop) =>
+        troop.TacticCardEffect.IsActive && troop.TacticCardEffect.Get<ParticleEmitter>()!.ParticleCount > 0;
 }

@@ -38,8 +38,8 @@ public static class BattleUnitTemplates
         Color = Color.White.WithAlpha(0.35f),
     };
 
-    // Rises in gold from the middle of a troop that its side's tactic card works on: as the card is chosen, and for
-    // the player's troops once more as the fight starts, long enough to be seen at the fight's faster speeds.
+    // Rises in gold from the middle of a troop that its side's tactic card works on, as the card is chosen, long enough
+    // to be seen beside the card's own flourish.
     private static readonly ParticleEffect Sparkle = new()
     {
         Burst = 40,

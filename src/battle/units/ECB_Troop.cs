@@ -12,7 +12,6 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
     private IBattleMessageSender? messageSender;
     private IEntityAccessor? entityAccessor;
     private IBlueprintAccessor? blueprintAccessor;
-    private IBattleModel? battleModel;
     private Vector3 startPosition;
 
     public required SceneDragHandler DragHandler { get; init; }
@@ -87,9 +86,6 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
     /// <summary>The middle of its rectangle on the ground, turned as the troop is turned.</summary>
     public Vector3 GetCenterPosition() => Entity.Transform.TransformPoint(BoxCenter) with { Y = 0 };
 
-    /// <summary>How far the mark of a picked troop reaches past its ground on every side.</summary>
-    public const float OutlineReach = 0.6f;
-
     public void SetOutlineActive(bool active) => Outline.SetActive(active);
 
     public void SetSizeVisualizationActive(bool active) => SizeVisualization.SetActive(active);
@@ -121,17 +117,10 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
         IBattleMessageSender sender,
         IBattleMessageReceiver receiver,
         IEntityAccessor entities,
-        IBlueprintAccessor blueprints,
-        IBattleModel model
+        IBlueprintAccessor blueprints
     )
     {
-        (ecs, messageSender, entityAccessor, blueprintAccessor, battleModel) = (
-            controlSystem,
-            sender,
-            entities,
-            blueprints,
-            model
-        );
+        (ecs, messageSender, entityAccessor, blueprintAccessor) = (controlSystem, sender, entities, blueprints);
         UntilDisposed
             .On(DragHandler.OnBeginDrag, pointer => sender.SendTroopStartDrag(this, pointer))
             .On(DragHandler.OnDrag, pointer => sender.SendTroopDrag(this, pointer))
@@ -150,13 +139,6 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
 
         Outline.SetActive(false);
         BoxCollider.SceneObject.SetActive(false);
-        // A troop of the player's that his card works on flashes once more as the fight starts, so that he sees the
-        // card take effect on those it was chosen for.
-        if (
-            Entity.Model.PlayersSlotOwning == PlayerSlot.Player1
-            && battleModel?.TroopsAffectedByPlayerTacticCard.Contains(this) == true
-        )
-            TriggerAffectedByTacticCard();
     }
 
     private void SpawnUnits()
@@ -217,8 +199,7 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
         BoxCollider.Size = new Vector3(size.X, 2, size.Y);
         BoxCollider.Center = new Vector3(size.X / 2, 1, size.Y / 2);
         var middle = new Vector3(size.X / 2, 0.03f, size.Y / 2);
-        // The mark of a picked troop reaches out past its outer men, where it is not hidden under their feet.
-        Outline.Transform.LocalScale = new Vector3(size.X + 2 * OutlineReach, size.Y + 2 * OutlineReach, 1);
+        Outline.Transform.LocalScale = new Vector3(size.X, size.Y, 1);
         Outline.Transform.LocalPosition = middle;
         TacticCardEffect.Transform.LocalPosition = middle with { Y = 0.5f };
         SizeVisualization.Transform.LocalScale = new Vector3(size.X, 1, size.Y);
