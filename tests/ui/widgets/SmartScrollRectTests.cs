@@ -245,6 +245,42 @@ public sealed class SmartScrollRectTests : UiTest, ISmartScrollController
         Assert.Equal(0, Content.HeldCount);
     }
 
+    [Fact]
+    public void A_one_column_list_keeps_each_row_s_own_width_and_anchors()
+    {
+        var middle = new Vector2(0.5f, 0);
+        var list = new SmartScrollRect
+        {
+            Content = Ui.Box("Rows").Rect,
+            ItemTemplate = () =>
+            {
+                var row = Ui.Box("Row");
+                (row.Rect.AnchorMin, row.Rect.AnchorMax, row.Rect.Pivot) = (middle, middle, Vector2.Zero);
+                row.Rect.Size = new Vector2(200, Row);
+                return row;
+            },
+            ItemSize = Row,
+            Spacing = Gap,
+        };
+        Start(Ui.Screen("Narrow rows", Ui.Scroll(list, Axis.Vertical).Size(600, 700)));
+        list.SetController(new Recorder());
+
+        list.SetListSize(3);
+        Engine.Step();
+
+        Assert.Equal(600, list.Content.Size.X);
+        var rows = Enumerable.Range(0, 3).Select(index => list.TryGetVisibleItem(index, out var row) ? row : null);
+        Assert.All(
+            rows,
+            row =>
+            {
+                Assert.NotNull(row);
+                Assert.Equal(200, row.Rect.Size.X);
+                Assert.Equal((middle, middle), (row.Rect.AnchorMin, row.Rect.AnchorMax));
+            }
+        );
+    }
+
     private SmartScrollRect Show(int rows)
     {
         Start(Ui.Screen("Rows", Kit.SmartList(out var list, RowLayout, Row, emptyKey: "Nothing here").Size(500, 700)));

@@ -320,14 +320,15 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
     }
 
     /// <summary>
-    /// The item's lower left corner at its offset along the list, and across it at the content's edge, or at its
-    /// column's, the columns sharing the width with the spacing between them.
+    /// The item's lower left corner at its offset along the list, and across it at the content's edge, keeping the
+    /// item's own anchors and width; in a list of several columns, at its column's edge, the columns sharing the width
+    /// with the spacing between them.
     /// </summary>
     private void Place(UiRect item, int index)
     {
         var corner = Vector2.Zero;
         corner[Along] = OffsetOf(index);
-        if (Type == ScrollType.Vertical)
+        if (Across > 1)
         {
             var (columns, column) = (Across, index % Across);
             item.SetAnchors(new Vector2((float)column / columns, 0), new Vector2((float)(column + 1) / columns, 0));
