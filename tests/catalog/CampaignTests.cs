@@ -128,6 +128,33 @@ public sealed class CampaignTests
         Faults.AssertNone(faults);
     }
 
+    /// <summary>A harder difficulty costs and pays more, so its enemies must hit and last at least as hard.</summary>
+    [Fact]
+    public void Heroic_is_never_softer_than_normal()
+    {
+        var faults = Missions.SelectMany(mission =>
+        {
+            var difficulties = mission.GetComponent<ICampaignMissionDefinition>().DifficultyConfigurations;
+            return difficulties
+                .Zip(difficulties.Skip(1), (lower, higher) => (lower.EnemyConfiguration, higher.EnemyConfiguration))
+                .SelectMany(
+                    (pair, step) =>
+                        new (string Gain, FixedPoint Lower, FixedPoint Higher)[]
+                        {
+                            ("damage", pair.Item1.DamageMultiplier, pair.Item2.DamageMultiplier),
+                            ("armour", pair.Item1.ArmorMultiplier, pair.Item2.ArmorMultiplier),
+                            ("health", pair.Item1.HealthMultiplier, pair.Item2.HealthMultiplier),
+                        }
+                            .Where(gain => gain.Higher < gain.Lower)
+                            .Select(gain =>
+                                $"{mission.Name}: difficulty {step + 1} gains {gain.Higher} {gain.Gain} below the {gain.Lower} of difficulty {step}"
+                            )
+                );
+        });
+
+        Faults.AssertNone(faults);
+    }
+
     [Fact]
     public void The_first_chapters_missions_are_each_fought_on_a_ground_of_its_own_and_none_on_the_bare_meadow()
     {

@@ -321,6 +321,9 @@ public sealed class Campaign : IContentTopic
         (-0.45, -0.35, 0.3, 0.6),
     ];
 
+    /// <summary>What the enemies gain in damage and health at heroic difficulty, beyond a normal fight's gain.</summary>
+    public static readonly (double Damage, double Health) HeroicGain = (0.3, 0.4);
+
     /// <summary>Item levels climb two a chapter, one more in its second half.</summary>
     public static int ItemLevel(int chapter, int mission) => 1 + 2 * (chapter - 1) + (mission > 5 ? 1 : 0);
 
@@ -340,9 +343,10 @@ public sealed class Campaign : IContentTopic
                 heroic
                     ? new()
                     {
-                        damageMultiplier = Values.Fixed(0.3),
+                        // On top of what a normal fight already gains, so that heroic never hits softer.
+                        damageMultiplier = Values.Fixed(HeroicGain.Damage + Math.Max(weakness.Damage, 0)),
                         armorMultiplier = Values.Fixed(ArmourGain(chapter) + 0.2),
-                        healthMultiplier = Values.Fixed(0.4),
+                        healthMultiplier = Values.Fixed(HeroicGain.Health + Math.Max(weakness.Health, 0)),
                     }
                 : weakness is not (0, 0)
                     ? new()
