@@ -64,32 +64,45 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
     /// <summary>
     /// Missions of the first chapter from the hedge on, fought by the army that a new player brings out of the intro:
     /// set out with its archers in front, where the bandits' knifemen reach them first, and without a card, it still
-    /// wins, but only with its shields in front and archers behind, loosing the Volley that the mission's description
-    /// names into the knifemen's run, does it take three stars.
+    /// wins, but only with its shields in front and archers behind does it take three stars, with the Volley that the
+    /// mission's description names into the knifemen's run and, as the preparation deals three cards of five and may
+    /// leave the Volley out, with the other answer that the description names when it is not dealt.
     /// </summary>
     [Theory]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [InlineData(3, "hold_the_line")]
+    [InlineData(4, "hold_the_line")]
+    [InlineData(5, "hold_the_line")]
+    [InlineData(6, null)]
+    [InlineData(7, "hold_the_line")]
+    [InlineData(8, "hold_the_line")]
+    [InlineData(9, "hold_the_line")]
+    [InlineData(10, "hold_the_line")]
     public void In_the_first_chapter_a_formation_that_ignores_the_enemy_gets_fewer_stars_than_one_that_answers_it(
-        int number
+        int number,
+        string? withoutVolley
     )
     {
         var mission = Campaign.Mission(1, number);
         var ignored = Fight(() => StewardsCities.GameAt(1), mission, card: null, Stand.Ignored);
         var answered = Fight(() => StewardsCities.GameAt(1), mission, "volley", Stand.Answered);
+        var otherwise = Fight(() => StewardsCities.GameAt(1), mission, withoutVolley, Stand.Answered);
 
         Assert.Equal((MatchResult.Win, 3u), (answered.Result.Result, answered.Result.AchievedStars));
+        Assert.Equal((MatchResult.Win, 3u), (otherwise.Result.Result, otherwise.Result.AchievedStars));
         Assert.Equal(MatchResult.Win, ignored.Result.Result);
         Assert.True(
             ignored.Result.AchievedStars < 3,
             $"with its archers in front it earned 3 stars, kept {ignored.Kept:0.00}"
         );
+
+        // The description offers the Volley only where it is dealt, and names what to play without it.
+        var texts = GameTexts.CreateLocalizer();
+        var description = texts.GetLocalizedText(
+            Content.Catalog.GetBlueprint(mission).GetComponent<Game.Visuals.IDescriptionDefinition>().Description
+        );
+        Assert.Contains("When Volley is dealt", description);
+        if (withoutVolley is not null)
+            Assert.Contains(texts.GetLocalizedText(new LocaKey($"card.{withoutVolley}.name")), description);
     }
 
     /// <summary>

@@ -245,11 +245,14 @@ public sealed class Campaign : IContentTopic
     /// wildfolk as the briefing says, and more than it keeps as its yard stands.
     /// </summary>
     public static double ThirdStar(int chapter, int mission) =>
-        chapter switch
+        (chapter, mission) switch
         {
-            1 => 0.75,
-            2 => SecondChapter[mission - 1].Third,
-            Pace.Epochs => 0.55,
+            // The bruiser's barn is won by the line itself: no card but the Volley changes what his maul takes of it,
+            // and a line that waits in the order its description asks keeps three stars whatever card is dealt.
+            (1, 6) => 0.72,
+            (1, _) => 0.75,
+            (2, _) => SecondChapter[mission - 1].Third,
+            (Pace.Epochs, _) => 0.55,
             _ => 0.7,
         };
 
