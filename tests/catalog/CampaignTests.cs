@@ -319,6 +319,42 @@ public sealed class CampaignTests
         return null;
     }
 
+    /// <summary>
+    /// The fights, their cost, how they count and what they pay are read from the variant in turn: the champions that
+    /// take turns differ only in the army they lead (and in their looks), so no turn is cheaper, easier or richer.
+    /// </summary>
+    [Fact]
+    public void A_world_boss_s_variants_differ_from_him_only_in_the_armies_they_lead()
+    {
+        var faults = Enumerable
+            .Range(1, 5)
+            .Select(number => Catalog.GetBlueprint(EpochBlueprintId.Level(number)).GetComponent<IEpochDefinition>())
+            .SelectMany(epoch => new[] { epoch.DailyWorldBoss, epoch.WeeklyWorldBoss })
+            .Select(Catalog.GetBlueprint)
+            .SelectMany(boss =>
+            {
+                var rules = WithoutArmies(boss);
+                // What is compared is the whole of his rules, not an empty shell of them.
+                Assert.Contains(nameof(WorldBossDefinition.progressRewards), rules);
+                return boss.GetComponent<IWorldBossDefinition>()
+                    .ActiveVariants.Select(Catalog.GetBlueprint)
+                    .Where(variant => WithoutArmies(variant) != rules)
+                    .Select(variant => $"{variant.Name} differs from {boss.Name}: {WithoutArmies(variant)}");
+            });
+
+        Faults.AssertNone(faults);
+
+        static string WithoutArmies(IBlueprint boss)
+        {
+            var serializer = ShippedContent.Instance.Serializer;
+            var definition = (WorldBossDefinition)boss.GetComponent<IWorldBossDefinition>();
+            var copy = serializer.Deserialize<WorldBossDefinition>(serializer.Serialize(definition));
+            foreach (var attempt in copy.attempts)
+                attempt.formation = BlueprintId.Invalid;
+            return serializer.Serialize(copy);
+        }
+    }
+
     [Fact]
     public void The_ladder_has_rising_steps_point_tables_from_zero_and_a_reward_for_every_epoch()
     {
