@@ -36,12 +36,33 @@ public sealed class VillagerEquipmentPictureTests
         Assert.True(closed < Screen.Size.Y * 0.75f, $"The closed stats take {closed} of {Screen.Size.Y}.");
         game.Tap("Attack").Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerEquipmentAttack{width}x{height}");
         Assert.True(stats.ScreenBounds.Height > closed, "The window grows with the opened attack.");
-        game.Tap("Attack").Wait(TimeSpan.FromSeconds(1));
+        Fold(game, overview.AttackCollection);
 
         game.Tap("CycleRight").Wait(TimeSpan.FromSeconds(3)).Picture($"VillagerEquipmentNext{width}x{height}");
         Assert.Same(soldier, city.EquipmentScreenModel.SelectedVillagerModel.Value);
+        // A soldier can be dismissed: the bar at the foot is wider with its button, and wider still with a dot for
+        // each of a late city's many villagers. The stats window grows, and then scrolls, only above the bar's top,
+        // so that however wide the bar its arrows and Dismiss never cover the window's last rows.
+        Assert.True(game.Shows("Dismiss"));
+        Fold(game, overview.AttackCollection);
+        game.Picture($"VillagerEquipmentNextAttack{width}x{height}");
+        var foot = overview.DismissButton.SceneObject.Parent!.Rect.ScreenBounds;
+        foreach (var part in new[] { stats, overview.SceneObject.Find("StatsRoom")!.Rect })
+            Assert.True(
+                part.ScreenBounds.Min.Y >= foot.Max.Y - LayoutCheck.Slack,
+                $"{part.SceneObject.Path} at {part.ScreenBounds} reaches down beside the bar at the foot at {foot}."
+            );
+        Fold(game, overview.AttackCollection);
         Assert.True(game.Shows("SoftTutorialHand"));
         game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerEquipmentItems{width}x{height}");
+    }
+
+    /// <summary>Opens or closes a foldout of stats by a click on its header, where a player clicks it.</summary>
+    private static void Fold(GameDriver game, StatCollectionView collection)
+    {
+        var header = collection.SceneObject.Require<Foldout>().Header.ScreenBounds.Center;
+        game.Engine.Click(header);
+        game.Wait(TimeSpan.FromSeconds(1));
     }
 
     [Theory]

@@ -14,6 +14,9 @@ internal static class VillagerEquipmentOverviewLayout
     public const int PerksPerSlot = 3;
     public const float TrackerSize = 76;
 
+    /// <summary>The height of the bar at the foot, its buttons and its padding, and a gap above it.</summary>
+    private const float FootRoom = Theme.ButtonHeight + 3 * Theme.SmallGap;
+
     public static SceneObject Build()
     {
         var generalRows = new List<StatView>();
@@ -49,8 +52,11 @@ internal static class VillagerEquipmentOverviewLayout
                     .Flex()
             )
             .With(new FadeAnimator(), out var statsFade);
-        // The window is as high as its stats, closed or open, and scrolls them once they reach the foot of the screen.
-        var statsRoom = Ui.Column(stats).Dock(Edge.Left, Theme.ScreenMargin).Named("StatsRoom");
+        // The window is as high as its stats, closed or open, and scrolls them once they reach the bar at the foot of the
+        // screen: in a window as low as 16:9 the bar reaches in under it, and would cover its last rows.
+        var statsRoom = Ui.Column(stats)
+            .Dock(Edge.Left, Theme.ScreenMargin with { Bottom = Theme.ScreenMargin.Bottom + FootRoom })
+            .Named("StatsRoom");
 
         var slots = Kit.Window(
                 VillagerEquipmentOverviewSlots.Width,
