@@ -3,24 +3,37 @@ using System.Numerics;
 namespace Game.BattleRoad.Tests;
 
 /// <summary>
-/// The fight's camera keeps to the fighting: from its first second on, every fighter stands in the window, and
-/// together they fill a good share of it, a first fight's few as the armies close and a late city's crowds in the
-/// squarest window and the widest. Drawn as <c>artifacts/screens/FightCamera_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
+/// The fight's camera keeps to the fighting: from its first second on, every fighter stands whole in the window, from
+/// his feet to the top of his figure, a boss twice a man's height as well, and together they fill a good share of it,
+/// a first fight's few as the armies close and a late city's crowds in the squarest window and the widest. Drawn as
+/// <c>artifacts/screens/FightCamera_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
 /// </summary>
 public sealed class FightCameraTests
 {
     private const float LeastShare = 0.45f;
 
+    // A boss's few, as a new city meets them, with room kept for his height over them.
+    private const float LeastShareWithABoss = 0.4f;
+    private const string Weekly = "weekly boss";
+
     [Theory]
     [InlineData("first", 1280, 720)]
     [InlineData(AnyMatch.Ladder, 1024, 768)]
-    [InlineData("weekly boss", 2560, 1080)]
+    [InlineData(AnyMatch.Boss, 1280, 720)]
+    [InlineData(AnyMatch.Boss, 1024, 768)]
+    [InlineData(AnyMatch.Boss, 2560, 1080)]
+    [InlineData(Weekly, 1280, 720)]
+    [InlineData(Weekly, 1024, 768)]
+    [InlineData(Weekly, 2560, 1080)]
+    [InlineData("late " + Weekly, 2560, 1080)]
     public void The_camera_frames_the_fighters_close_and_whole(string fight, int width, int height)
     {
-        var app = fight == "first" ? new RealApplication() : new RealApplication(PreparedCities.Late);
+        // A new city fights its bosses with few men, whom the camera comes close to; a late one with crowds.
+        var late = fight.StartsWith("late ", StringComparison.Ordinal) || fight == AnyMatch.Ladder;
+        var app = late ? new RealApplication(PreparedCities.Late) : new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var matches = app.Session!.StateMachine.CityModel.Matches;
-        if (fight == "weekly boss")
+        if (fight.EndsWith(Weekly, StringComparison.Ordinal))
             matches.WeeklyWorldBoss!.StartMatch();
         else if (fight == "first")
             matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
@@ -31,26 +44,52 @@ public sealed class FightCameraTests
         var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(0.5));
 
+        var boss = fight != "first" && fight != AnyMatch.Ladder;
+        var least = boss && !late ? LeastShareWithABoss : LeastShare;
         var window = new Rect(0, 0, width, height);
+        var tallest = 0f;
         for (var look = 1; look <= 16 && app.Session.StateMachine.CurrentPlayState is BattleGameState; look++)
         {
             game.Wait(TimeSpan.FromSeconds(0.5));
             if (look == 6)
                 game.Picture($"FightCamera_{fight.Replace(' ', '_')}_{width}x{height}");
-            var seen = model
-                .PlayerUnits.Concat(model.EnemyUnits)
-                .Select(unit => Camera.Main!.WorldToScreenPoint(unit.SceneObject.Transform.Position).XY)
-                .ToList();
-            if (seen.Count < 2)
+            var units = model.PlayerUnits.Concat(model.EnemyUnits).ToList();
+            if (units.Count < 2)
                 break;
+            var seen = units
+                .SelectMany(unit => new[] { Seen(unit.SceneObject.Transform.Position), Seen(Top(unit)) })
+                .ToList();
             var box = Rect.FromMinMax(
                 new Vector2(seen.Min(point => point.X), seen.Min(point => point.Y)),
                 new Vector2(seen.Max(point => point.X), seen.Max(point => point.Y))
             );
             var share = Math.Max(box.Size.X / width, box.Size.Y / height);
             var when = $"{look * 0.5f + 0.5f} s into the fight at {width}x{height}";
-            Assert.True(seen.All(window.Contains), $"{when}, fighters stand outside the window: {box}.");
-            Assert.True(share >= LeastShare, $"{when}, the fighters fill only {share:P0} of the window.");
+            foreach (var unit in units)
+            {
+                var (bottom, top) = (unit.SceneObject.Transform.Position, Top(unit));
+                tallest = Math.Max(tallest, top.Y - bottom.Y);
+                Assert.True(
+                    window.Contains(Seen(bottom)) && window.Contains(Seen(top)),
+                    $"{when}, {unit.Model.villager!.GetName()} {top.Y - bottom.Y:0.0} tall stands from "
+                        + $"{Seen(bottom)} to {Seen(top)}, not whole in the window."
+                );
+            }
+            Assert.True(share >= least, $"{when}, the fighters fill only {share:P0} of the window.");
         }
+        // A boss's fight has him in it, twice a man's height.
+        if (boss)
+            Assert.True(tallest > 3.5f, $"The tallest fighter was {tallest:0.0} high.");
+    }
+
+    private static Vector2 Seen(Vector3 point) => Camera.Main!.WorldToScreenPoint(point).XY;
+
+    // The highest point of the unit's figure, above its feet: his crown, his raised weapon or his banner.
+    private static Vector3 Top(OrvEntity unit)
+    {
+        var feet = unit.SceneObject.Transform.Position;
+        var figure = unit.View.VisualSlot!.SceneObject.GetAllInChildren<MeshRenderer>();
+        var highest = figure.Count == 0 ? feet.Y : figure.Max(renderer => renderer.Bounds.Max.Y);
+        return feet with { Y = highest };
     }
 }

@@ -17,7 +17,9 @@ public interface ITargetGroupCameraConfiguration
 public sealed record TargetGroupCameraConfiguration : ITargetGroupCameraConfiguration
 {
     public required ITargetGroup TargetGroup { get; init; }
-    public required CameraOrbit Orbit { get; init; }
+
+    /// <summary>The battle's scene may fit it, and the two below, to the figures of the fight at hand.</summary>
+    public required CameraOrbit Orbit { get; set; }
     public float SmoothTime { get; init; } = 0.8f;
 
     /// <summary>The share of the top speeds, over the <see cref="TimeUntilMaxSpeed"/>.</summary>
@@ -27,13 +29,13 @@ public sealed record TargetGroupCameraConfiguration : ITargetGroupCameraConfigur
     public float MaxRotationSpeed { get; init; } = 2;
 
     /// <summary>From the group's centre to the point that is looked at.</summary>
-    public Vector3 PivotOffset { get; init; }
+    public Vector3 PivotOffset { get; set; }
 
     /// <summary>The camera does not set out for less.</summary>
     public float DeadZoneDistance { get; init; } = 0.5f;
 
     /// <summary>At 1 the group's radius just fills half the height of the view.</summary>
-    public float MagicDistanceModifier { get; init; } = 1;
+    public float MagicDistanceModifier { get; set; } = 1;
 }
 
 /// <summary>The automatic battle camera: it frames all who fight, and follows them smoothly.</summary>

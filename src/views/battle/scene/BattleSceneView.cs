@@ -116,7 +116,51 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     public void TransitionToCombatCamera()
     {
         combatCameraStarted = true;
+        FrameTheTallest();
         cameraSystem?.TransitionTo(TargetGroupCameraBehaviour);
+    }
+
+    /// <summary>
+    /// A figure that stands taller than a man, as a boss does under his banner, reaches far above the feet by which
+    /// the camera frames the fight: it looks at a point a quarter of his height higher, and comes no closer than four
+    /// times his height, so that he stands whole in the window wherever he is among the fighters. A fight of men alone
+    /// keeps the scene's framing, which comes close on a few.
+    /// </summary>
+    private void FrameTheTallest()
+    {
+        if (battleModel is null)
+            return;
+        var config = TargetGroupCameraBehaviour.Configuration;
+        sceneFraming ??= (config.Orbit, config.PivotOffset, config.MagicDistanceModifier);
+        var (orbit, offset, modifier) = sceneFraming.Value;
+        var tallest = battleModel
+            .PlayerUnits.Concat(battleModel.EnemyUnits)
+            .Select(FigureHeight)
+            .DefaultIfEmpty()
+            .Max();
+        if (tallest > TallFigure)
+        {
+            orbit = orbit with { MinDistance = Math.Max(orbit.MinDistance, tallest * ClosestPerHeight) };
+            offset += new Vector3(0, tallest * LiftPerHeight, 0);
+        }
+        (config.Orbit, config.PivotOffset, config.MagicDistanceModifier) = (orbit, offset, modifier);
+    }
+
+    private (CameraOrbit Orbit, Vector3 PivotOffset, float Modifier)? sceneFraming;
+
+    /// <summary>Taller than a man with his weapon raised, in world units.</summary>
+    private const float TallFigure = 3.2f;
+    private const float ClosestPerHeight = 4f;
+    private const float LiftPerHeight = 0.25f;
+
+    // From the unit's feet to the highest point of its figure: crown, raised weapon or banner.
+    private static float FigureHeight(OrvEntity unit)
+    {
+        if (unit.View.VisualSlot is not { } slot)
+            return 0;
+        var feet = unit.SceneObject.Transform.Position.Y;
+        var renderers = slot.SceneObject.GetAllInChildren<MeshRenderer>();
+        return renderers.Count == 0 ? 0 : renderers.Max(renderer => renderer.Bounds.Max.Y) - feet;
     }
 
     public void SwitchToEndCamera()
