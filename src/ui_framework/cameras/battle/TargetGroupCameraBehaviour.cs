@@ -18,7 +18,7 @@ public sealed record TargetGroupCameraConfiguration : ITargetGroupCameraConfigur
 {
     public required ITargetGroup TargetGroup { get; init; }
 
-    /// <summary>The battle's scene may fit it, and the two below, to the figures of the fight at hand.</summary>
+    /// <summary>The battle's scene may fit it, and the pivot offset, to the figures of the fight at hand.</summary>
     public required CameraOrbit Orbit { get; set; }
     public float SmoothTime { get; init; } = 0.8f;
 
@@ -35,7 +35,7 @@ public sealed record TargetGroupCameraConfiguration : ITargetGroupCameraConfigur
     public float DeadZoneDistance { get; init; } = 0.5f;
 
     /// <summary>At 1 the group's radius just fills half the height of the view.</summary>
-    public float MagicDistanceModifier { get; set; } = 1;
+    public float MagicDistanceModifier { get; init; } = 1;
 }
 
 /// <summary>The automatic battle camera: it frames all who fight, and follows them smoothly.</summary>

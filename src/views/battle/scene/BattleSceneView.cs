@@ -131,8 +131,8 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         if (battleModel is null)
             return;
         var config = TargetGroupCameraBehaviour.Configuration;
-        sceneFraming ??= (config.Orbit, config.PivotOffset, config.MagicDistanceModifier);
-        var (orbit, offset, modifier) = sceneFraming.Value;
+        sceneFraming ??= (config.Orbit, config.PivotOffset);
+        var (orbit, offset) = sceneFraming.Value;
         var tallest = battleModel
             .PlayerUnits.Concat(battleModel.EnemyUnits)
             .Select(FigureHeight)
@@ -143,10 +143,11 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
             orbit = orbit with { MinDistance = Math.Max(orbit.MinDistance, tallest * ClosestPerHeight) };
             offset += new Vector3(0, tallest * LiftPerHeight, 0);
         }
-        (config.Orbit, config.PivotOffset, config.MagicDistanceModifier) = (orbit, offset, modifier);
+        (config.Orbit, config.PivotOffset) = (orbit, offset);
     }
 
-    private (CameraOrbit Orbit, Vector3 PivotOffset, float Modifier)? sceneFraming;
+    // The framing that the scene was built with, which each fight fits anew.
+    private (CameraOrbit Orbit, Vector3 PivotOffset)? sceneFraming;
 
     /// <summary>Taller than a man with his weapon raised, in world units.</summary>
     private const float TallFigure = 3.2f;
