@@ -1,4 +1,5 @@
 using Game.Visuals;
+using Xunit.Abstractions;
 
 namespace Game.BattleRoad.Tests;
 
@@ -7,7 +8,7 @@ namespace Game.BattleRoad.Tests;
 /// follow how well the formation answers the enemy. Each formation is fought by a game of its own, whose engine draws
 /// from the same fixed seed, so that the fights come out the same at every run.
 /// </summary>
-public sealed class PlacementTests
+public sealed class PlacementTests(ITestOutputHelper output)
 {
     /// <summary>A cell of the yard for each troop of the starting army, the commander last.</summary>
     private sealed record Formation(
@@ -33,11 +34,15 @@ public sealed class PlacementTests
     public void The_first_chapter_pays_fewer_stars_to_an_army_piled_in_a_corner_than_to_one_that_answers_the_enemy()
     {
         var answered = FightTheChapter(Answering);
+        var piled = Ignoring.Select(formation => (formation, FightTheChapter(formation))).ToList();
+        foreach (var (formation, fights) in piled.Prepend((Answering, answered)))
+            output.WriteLine(
+                $"{formation.Name}: " + string.Join(", ", fights.Select(f => $"m{f.Mission} {f.Result} {f.Stars}"))
+            );
         Assert.All(answered, fight => Assert.Equal(MatchResult.Win, fight.Result));
 
-        foreach (var formation in Ignoring)
+        foreach (var (formation, ignored) in piled)
         {
-            var ignored = FightTheChapter(formation);
             var table = string.Join(
                 ", ",
                 ignored.Zip(answered, (bad, good) => $"{bad.Mission}: {bad.Stars} against {good.Stars}")

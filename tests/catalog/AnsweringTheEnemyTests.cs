@@ -189,7 +189,7 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
         var result = field.Fight(card: card is null ? null : EnemyAnswer.Card(game, card));
         output.WriteLine(
             $"{Faults.Describe(mission)} {Said(stand)}{(card is null ? "" : $" with {card}")}: "
-                + $"{result.Result}, {result.AchievedStars} stars, kept {field.HealthKept:0.00}, "
+                + $"{result.Result}, {result.AchievedStars} stars, kept {field.HealthKept:0.000}, "
                 + $"power {result.PlayerArmyPower} against {result.EnemyArmyPower}"
         );
         return (result, field.HealthKept);

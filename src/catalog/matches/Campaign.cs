@@ -240,17 +240,15 @@ public sealed class Campaign : IContentTopic
     /// <summary>
     /// The share of its health that an army must keep for the third star. Even a line that stands as it should loses
     /// some men to the first chapter's knifemen, and more to the keep's plate, which only the right weapons break; the
-    /// first chapter asks the most, since its fights are short and the card played decides what the knifemen take. In
+    /// first chapter asks the most, since its fights are short and the card played decides what the knifemen take,
+    /// and more still where its bandits hit less hard (<see cref="FirstChapterStrength"/>). In
     /// the second chapter each mission asks what the army that a new player brings there keeps when it answers the
     /// wildfolk as the briefing says, and more than it keeps as its yard stands.
     /// </summary>
     public static double ThirdStar(int chapter, int mission) =>
         (chapter, mission) switch
         {
-            // The bruiser's barn is won by the line itself: no card but the Volley changes what his maul takes of it,
-            // and a line that waits in the order its description asks keeps three stars whatever card is dealt.
-            (1, 6) => 0.72,
-            (1, _) => 0.75,
+            (1, _) => FirstChapterStrength[mission - 1].Third,
             (2, _) => SecondChapter[mission - 1].Third,
             (Pace.Epochs, _) => 0.55,
             _ => 0.7,
@@ -275,13 +273,11 @@ public sealed class Campaign : IContentTopic
     /// <summary>The first chapter whose enemies wear their armour thick.</summary>
     public const int ArmouredChapter = 3;
 
-    /// <summary>The first mission of the first chapter whose bandits hit hard enough that the card played tells.</summary>
-    public const int FirstHardMission = 3;
-
     /// <summary>
     /// What the enemies gain or lose in damage and health at normal difficulty. From the hedge on the first chapter's
-    /// bandits hit twice as hard: an army that waits for their knifemen, or leaves its archers in front, still wins, but
-    /// only one that looses a Volley into their run keeps enough for three stars. The middle chapters' lose some, for the
+    /// bandits hit half as hard again: an army that waits for their knifemen, or leaves its archers in front, still
+    /// wins, but only one that looses a Volley into their run keeps enough for three stars. The middle chapters' lose
+    /// some, for the
     /// armour they gained:
     /// an army that comes to them as its yard holds it still wins every fight, only at a cost. The raiders' berserkers
     /// and the deserters' cutthroats, who rush the line, lose less: archers who loose a Volley into the berserkers'
@@ -291,7 +287,7 @@ public sealed class Campaign : IContentTopic
     public static (double Damage, double Health) NormalWeakness(int chapter, int mission) =>
         (chapter, mission, Slots[mission - 1].Doctrine) switch
         {
-            (1, >= FirstHardMission, _) => (1.0, 0.3),
+            (1, _, _) => (FirstChapterStrength[mission - 1].Damage, FirstChapterStrength[mission - 1].Health),
             (2, _, _) => (SecondChapter[mission - 1].Damage, SecondChapter[mission - 1].Health),
             // The raiders' late charge meets the army that now comes to it from the wildfolk a little smaller.
             (3, 7, _) => (-0.55, -0.35),
@@ -303,6 +299,26 @@ public sealed class Campaign : IContentTopic
             (>= ArmouredChapter and < Pace.Epochs, _, _) => (-0.6, -0.45),
             _ => (0, 0),
         };
+
+    // What the first chapter's bandits gain at normal difficulty, and the share of its health an army keeps for the
+    // third star, a row a mission. From the hedge on they hit half as hard again and are a little tougher: the army a
+    // player brings straight out of the intro, its shields in front and playing its first card, still wins every
+    // mission, while the steward's army, a few upgrades on, takes three stars only with its archers behind loosing a
+    // Volley into the knifemen's run. The third star asks, mission by mission, a little less than what that answer
+    // keeps and more than its archers in front keep.
+    private static readonly (double Damage, double Health, double Third)[] FirstChapterStrength =
+    [
+        (0, 0, 0.75),
+        (0, 0, 0.75),
+        (0.5, 0.3, 0.75),
+        (0.5, 0.3, 0.785),
+        (0.5, 0.3, 0.8),
+        (0.5, 0.3, 0.81),
+        (0.5, 0.3, 0.81),
+        (0.5, 0.3, 0.79),
+        (0.5, 0.3, 0.81),
+        (0.5, 0.3, 0.8),
+    ];
 
     // What the wildfolk lose at normal difficulty, and the shares of its health an army keeps for the second and
     // third star, a row a mission. Their gear is a chapter ahead of the army that a new player brings from the first
