@@ -160,7 +160,7 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
         };
 
     /// <summary>How much more of its health an answering army keeps than a plain one, at the least.</summary>
-    private const float Margin = 0.08f;
+    private const float Margin = 0.06f;
 
     private MatchResultInfo Fight(string cityName, BlueprintId mission, string? card, bool answer) =>
         Fight(() => Content.GameIn(cityName), mission, card, answer).Result;

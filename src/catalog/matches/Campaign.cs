@@ -293,7 +293,7 @@ public sealed class Campaign : IContentTopic
             (3, 7, _) => (-0.55, -0.35),
             // The deserters' cutthroats lose less, so that they cut down a line that waits but not one with spears in
             // front.
-            (4, 2, _) => (-0.3, -0.4),
+            (4, 2, _) => (-0.3, -0.55),
             (3, _, Doctrine.Rush) => (-0.5, -0.3),
             (4, _, Doctrine.Rush) => (-0.45, -0.25),
             (>= ArmouredChapter and < Pace.Epochs, _, _) => (-0.6, -0.45),
