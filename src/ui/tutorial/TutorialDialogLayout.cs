@@ -21,11 +21,8 @@ internal static class TutorialDialogLayout
     /// </summary>
     public const float EaseIn = 0.3f;
 
-    /// <summary>
-    /// The low form's frame: no room for a title above the words, as much above them as below, and enough that the
-    /// speaker's name and the words' last line stand clear of the frame's brass corners, which reach 62 in.
-    /// </summary>
-    public static readonly Insets CompactPadding = Theme.WindowPadding with { Top = 68, Bottom = 68 };
+    /// <summary>The low form's frame: no room for a title above the words, as much above them as below.</summary>
+    public static readonly Insets CompactPadding = Theme.WindowPadding with { Top = Theme.WindowPadding.Bottom };
 
     public static SceneObject Build() =>
         Ui.Screen(
