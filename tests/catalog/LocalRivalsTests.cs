@@ -85,6 +85,64 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// At every rank the ladder's board shows a field of players: their levels spread over that rank's epoch (or stay
+    /// at a rival's own, where his own is higher), no level is held by half of them, those above on the board stand
+    /// higher on the whole, and each wears the title that his level has brought.
+    /// </summary>
+    [Fact]
+    public void At_every_rank_the_rivals_stand_at_varied_levels_of_its_epoch_and_wear_their_level_s_title()
+    {
+        var points = Files
+            .ReadLeaderBoards(Content.Serializer)
+            .leaderBoards[$"{LeaderBoardId.BattlePoints}"]
+            .entries.ToDictionary(entry => $"{entry.playerId}", entry => entry.value);
+        List<string> faults = [];
+        for (var rank = 1; rank <= Rivals.RankCount; rank++)
+        {
+            List<(string Rival, CityState City)> cities =
+                rank == 1
+                    ?
+                    [
+                        .. Files
+                            .ReadRivals(Content.Serializer)
+                            .Select(rival => ($"{rival.id}", rival.sessions[^1].endCityState)),
+                    ]
+                    : [.. Files.ReadRank(Content.Serializer, rank)];
+            var standing = cities
+                .Select(rival =>
+                {
+                    var player = rival.City.entityStates.Single(entity => entity.entityId == PlayerEntityId);
+                    var level = (int)player.components.OfType<LevelableState>().Single().level;
+                    var title = player.components.OfType<PlayerState>().Single().currentTitle;
+                    return (rival.Rival, Level: level, Title: title, Points: points[rival.Rival]);
+                })
+                .ToList();
+            output.WriteLine($"rank {rank}: {string.Join(" ", standing.Select(rival => rival.Level))}");
+
+            Assert.Equal(30, standing.Count);
+            var crowded = standing.GroupBy(rival => rival.Level).MaxBy(level => level.Count())!;
+            if (crowded.Count() * 2 >= standing.Count)
+                faults.Add($"rank {rank}: {crowded.Count()} of {standing.Count} at level {crowded.Key}");
+            if (rank > 1)
+                faults.AddRange(
+                    standing
+                        .Where(rival => Ladder.EpochOfLevel(rival.Level) < rank)
+                        .Select(rival => $"rank {rank}: {rival.Rival} at level {rival.Level}, below the rank's epoch")
+                );
+            var byPoints = standing.OrderByDescending(rival => rival.Points).ToList();
+            if (byPoints.Take(10).Average(rival => rival.Level) <= byPoints.TakeLast(10).Average(rival => rival.Level))
+                faults.Add($"rank {rank}: the top of the board stands no higher than its foot");
+            faults.AddRange(
+                standing
+                    .Where(rival => rival.Title != Profile.TitleAt(rival.Level))
+                    .Select(rival => $"rank {rank}: {rival.Rival} at level {rival.Level} wears {rival.Title}")
+            );
+        }
+
+        Assert.Empty(faults);
+    }
+
     /// <summary>A clan named for a beast or a tree bears it on its shield.</summary>
     [Theory]
     [InlineData("OAK", "Oak")]

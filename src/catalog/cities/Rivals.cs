@@ -10,24 +10,26 @@ namespace Game.Catalog;
 /// </summary>
 public sealed class Rivals : IContentTopic
 {
+    // A rival's own level lies between the tier's lowest and highest, his place there set by his row (see LevelOf).
     // The title is the last that his level has brought him, and he wears it.
-    private sealed record Tier(int Hall, int PlayerLevel, uint Points, uint PointsStep, string Title);
+    private sealed record Tier(int Hall, int LowestLevel, int HighestLevel, uint Points, uint PointsStep, int Standing);
 
-    private static readonly Tier Newcomer = new(3, 6, 60, 15, "reeve");
-    private static readonly Tier Seasoned = new(6, 12, 450, 60, "warden");
-    private static readonly Tier Veteran = new(9, 18, 1_100, 150, "warden");
+    private static readonly Tier Newcomer = new(3, 6, 7, 60, 15, Standing: 0);
+    private static readonly Tier Seasoned = new(6, 10, 13, 450, 60, Standing: 1);
+    private static readonly Tier Veteran = new(9, 15, 19, 1_100, 150, Standing: 2);
 
     /// <summary>
     /// A rival's city at a rank above the first, which is the epoch that a player of its level has usually reached: the
-    /// hall and the level (a rival whose own are higher keeps his), the title that the level has brought, and his army,
-    /// as many recruits as the rank gives beside the starting troop, every troop armed with the rank's pieces. The
-    /// rivals of a rank differ a little, in turn, so that one fight of a rank is not the next: the second of three has
-    /// a level less on his pieces and the third a level more.
+    /// hall and the levels of the epoch (a rival whose own are higher keeps his), and his army, as many recruits as the
+    /// rank gives beside the starting troop, every troop armed with the rank's pieces. The rivals of a rank differ a
+    /// little, in turn, so that one fight of a rank is not the next: the second of three has a level less on his
+    /// pieces and the third a level more. Their levels spread over the epoch's, the veterans' higher than the
+    /// newcomers', so that the ladder's board reads as a field of players rather than one.
     /// </summary>
     private sealed record Rank(
         int Hall,
-        int PlayerLevel,
-        string Title,
+        int LowestLevel,
+        int HighestLevel,
         int Recruits,
         int ItemTier,
         uint ItemLevel,
@@ -37,10 +39,10 @@ public sealed class Rivals : IContentTopic
     // The first rank is each rival's own city, with the starting troop.
     private static readonly Rank[] Ranks =
     [
-        new(6, 12, "warden", 0, 1, 2, Rarity.Uncommon),
-        new(9, 18, "warden", 2, 2, 3, Rarity.Rare),
-        new(12, 24, "champion", 5, 3, 5, Rarity.Rare),
-        new(Buildings.MaxHallLevel, 28, "champion", 40, 3, 10, Rarity.Legendary),
+        new(6, 9, 13, 0, 1, 2, Rarity.Uncommon),
+        new(9, 15, 20, 2, 2, 3, Rarity.Rare),
+        new(12, 22, 26, 5, 3, 5, Rarity.Rare),
+        new(Buildings.MaxHallLevel, 27, PlayerLevels.Count, 40, 3, 10, Rarity.Legendary),
     ];
 
     /// <summary>The ranks of the rivals' cities, counted from 1: a rank is the epoch of a player's level.</summary>
@@ -122,10 +124,12 @@ public sealed class Rivals : IContentTopic
     {
         for (var index = 0; index < Table.Length; index++)
         {
-            var (nickname, tier) = Table[index];
+            // The steps below run once the table is done: each keeps its own row.
+            var row = index;
+            var (nickname, tier) = Table[row];
             var civilization = CivilizationsInTurn[index % CivilizationsInTurn.Length];
             var icon = Profile.IconIds[1 + index % 11];
-            var rank = Table.Take(index).Count(row => row.Tier == tier);
+            var rank = Table.Take(index).Count(earlier => earlier.Tier == tier);
             var id = IdOf(index);
             catalog
                 .Rival(id)
@@ -142,10 +146,10 @@ public sealed class Rivals : IContentTopic
                         city.Run(new SetIconCommand.Data { iconBlueprintId = icon });
                     }
                 )
-                .Then("the city of his rank", city => PreparedCities.Raise(city, tier.Hall, tier.PlayerLevel))
+                .Then("the city of his rank", city => PreparedCities.Raise(city, tier.Hall, OwnLevel(row)))
                 .Then(
-                    "the title of his rank",
-                    city => city.Run(new SetTitleCommand.Data { titleBlueprintId = Profile.Title(tier.Title) })
+                    "the title of his level",
+                    city => city.Run(new SetTitleCommand.Data { titleBlueprintId = Profile.TitleAt(OwnLevel(row)) })
                 );
             catalog.LocalWorld.Profiles[id] = new(nickname, tier.Points + tier.PointsStep * (uint)rank);
 
@@ -158,7 +162,7 @@ public sealed class Rivals : IContentTopic
                 catalog
                     .Rival(name)
                     .From(next == 2 ? id : LocalWorld.RankCityName(id, next - 1))
-                    .Then($"the city of rank {next}", city => Grow(city, tier, grown, turn));
+                    .Then($"the city of rank {next}", city => Grow(city, row, grown, turn));
                 catalog.LocalWorld.RankCities[name] = (id, next);
             }
         }
@@ -170,9 +174,13 @@ public sealed class Rivals : IContentTopic
     /// Raises the city to the rank, arms its recruits with the rank's pieces and sets the army out as a player who
     /// has fought with it long does; the title is the last that the level has brought.
     /// </summary>
-    private static void Grow(CityRun city, Tier tier, Rank rank, int turn)
+    private static void Grow(CityRun city, int index, Rank rank, int turn)
     {
-        PreparedCities.Raise(city, Math.Max(tier.Hall, rank.Hall), Math.Max(tier.PlayerLevel, rank.PlayerLevel));
+        var level = Math.Max(
+            OwnLevel(index),
+            LevelOf(index, rank.LowestLevel, rank.HighestLevel, Table[index].Tier.Standing)
+        );
+        PreparedCities.Raise(city, Math.Max(Table[index].Tier.Hall, rank.Hall), level);
         var quarters = city.System<LivingQuartersSystem>();
         for (
             var recruit = 0;
@@ -221,7 +229,25 @@ public sealed class Rivals : IContentTopic
         city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = CoinsBlueprintId, amount = 0 });
         new Steward(city).Muster();
 
-        city.Run(new SetTitleCommand.Data { titleBlueprintId = Profile.Title(rank.Title) });
+        city.Run(new SetTitleCommand.Data { titleBlueprintId = Profile.TitleAt(level) });
+    }
+
+    /// <summary>The level of the rival in row <paramref name="index"/> in his own city, within his tier's.</summary>
+    private static int OwnLevel(int index)
+    {
+        var tier = Table[index].Tier;
+        return LevelOf(index, tier.LowestLevel, tier.HighestLevel, standing: 0, standings: 1);
+    }
+
+    /// <summary>
+    /// A level from <paramref name="lowest"/> to <paramref name="highest"/>: the span is cut into as many bands as
+    /// there are standings, a rival's standing picks his band, and his row his place in it, in a fixed scatter.
+    /// </summary>
+    private static int LevelOf(int index, int lowest, int highest, int standing, int standings = 3)
+    {
+        var scatter = index * 7 % 10 / 10.0;
+        var span = highest - lowest + 1;
+        return lowest + Math.Min(span - 1, (int)((standing + scatter) / standings * span));
     }
 
     private static void AddClans(ContentCatalog catalog)
@@ -263,9 +289,9 @@ public sealed class Rivals : IContentTopic
                 {
                     id = new($"{clan.data.id}-request-{place}"),
                     requesterId = player,
-                    requesterLevel = (uint)Table[member].Tier.PlayerLevel,
+                    requesterLevel = (uint)OwnLevel(member),
                     requesterNickname = Table[member].Nickname,
-                    requesterTitle = Profile.Title(Table[member].Tier.Title),
+                    requesterTitle = Profile.TitleAt(OwnLevel(member)),
                     requesterIcon = Profile.IconIds[1 + member % 11],
                     requesterClanHall = Buildings.ClanHall.Level(Buildings.ClanHall.Levels),
                     createdAt = joined,

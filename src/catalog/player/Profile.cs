@@ -54,6 +54,17 @@ public sealed class Profile : IContentTopic
     public static BlueprintId Title(string key) =>
         key == TitleKeys[0] ? DefaultPlayerTitleBlueprintId : RewardSystem.PlayerTitleBlueprintId.Variant(key);
 
+    /// <summary>The last title that the levels up to <paramref name="level"/> have brought; the first below them.</summary>
+    public static BlueprintId TitleAt(int level)
+    {
+        var titles = TitleKeys.Skip(1).Select(Title).ToHashSet();
+        return LevelCustomizations
+            .Where(brought => brought.Key <= level && titles.Contains(brought.Value))
+            .OrderBy(brought => brought.Key)
+            .Select(brought => brought.Value)
+            .LastOrDefault(DefaultPlayerTitleBlueprintId);
+    }
+
     /// <summary>The features that player levels open, in the order they come.</summary>
     private static readonly (BlueprintId Id, string Key)[] Features =
     [
