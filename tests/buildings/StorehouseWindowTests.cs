@@ -7,7 +7,8 @@ public sealed class StorehouseWindowTests
 {
     /// <summary>
     /// Each counter's bar is as full as its good against the room for it, full for a good at its limit, and a good
-    /// without a limit, as coins, has none that the window names: its rows say that their room is for each good.
+    /// without a limit, as coins, has none that the window names: its rows say that their room is for each good. Its
+    /// words each take a line.
     /// </summary>
     [Fact]
     public void The_storehouse_s_bars_fill_as_each_good_stands_against_its_room_and_its_rows_say_per_good()
@@ -59,7 +60,13 @@ public sealed class StorehouseWindowTests
         }
         Assert.Empty(faults);
         Assert.Equal(1, counters.Single(view => view.ResourceId == InitialCity.StoneBlueprintId).Filler!.FillAmount);
-        Assert.True(game.Shows("Room for each raw good"), string.Join(" | ", game.TextsOnTop));
+        // Said shortly: what it keeps in one line, and each row in one.
+        var lines = window
+            .GetAllInChildren<Label>()
+            .Where(label => label.SceneObject.IsActive && label.PlainText.Length > 0 && label.LineCount > 1)
+            .Select(label => $"\"{label.PlainText}\" takes {label.LineCount} lines");
+        Assert.Empty(lines);
+        Assert.True(game.Shows("Room per resource"), string.Join(" | ", game.TextsOnTop));
         Assert.Contains("Coins and gems need no room", string.Join(" ", game.TextsOnTop));
     }
 }

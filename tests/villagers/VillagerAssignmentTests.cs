@@ -308,10 +308,9 @@ public sealed class VillagerAssignmentTests : IDisposable
         var names = worn.Select(item => item.Name).ToList();
         var told =
             names.Count == 1
-                ? $"{fighter.Name} put the {names[0]} back in the storehouse: the Iron Mine has no use for it."
-                    + " It waits for you under Items."
-                : $"{fighter.Name} put the {string.Join(", ", names[..^1])} and {names[^1]} back in the storehouse:"
-                    + " the Iron Mine has no use for them. They wait for you under Items.";
+                ? $"{fighter.Name} put the {names[0]} away under Items: no use at the Iron Mine."
+                : $"{fighter.Name} put the {string.Join(", ", names[..^1])} and {names[^1]} away under Items:"
+                    + " no use at the Iron Mine.";
         Assert.True(
             game.Shows(told),
             $"Not told \"{told}\" but: "
