@@ -392,7 +392,8 @@ public sealed class PictureTests
     /// field between the armies, made smaller where it is narrow, or on the field before both armies; they leave the
     /// middle only to stand clearer of the troops, as where a late city's deep army, a boss's or a rival's leaves the
     /// field between them off it, and then up from the buttons in the corner where the call to choose would reach them.
-    /// A heroic fight's stronger enemy changes none of that. Wherever they stand, their words stay large enough to read.
+    /// A heroic fight's stronger enemy changes none of that. Wherever they stand, their words stay large enough to read,
+    /// and each keeps its picture.
     /// </summary>
     [Theory]
     [InlineData(PreparedCities.Settled, "campaign", 1280, 720)]
@@ -555,6 +556,11 @@ public sealed class PictureTests
             .Select(label => $"\"{label.PlainText}\" at {label.Pixels:0.0} px")
             .ToList();
         Assert.True(small is [], $"At {shape} the cards' words are too small to read: " + string.Join("; ", small));
+        var bare = shown
+            .Where(card => Canvas.VisibleBounds(card.MainIllustrationImage.SceneObject).Size.Y < LeastCardPicture)
+            .Select(card => $"\"{card.TitleText.PlainText}\"")
+            .ToList();
+        Assert.True(bare is [], $"At {shape} these cards show no picture: " + string.Join(", ", bare));
         var hidden = HiddenBy(cards, model);
         Assert.True(
             hidden is [],
@@ -578,6 +584,9 @@ public sealed class PictureTests
 
     /// <summary>In window pixels: the least size of the cards' words, read at a glance even in the squarest window.</summary>
     private const float LeastCardText = 14;
+
+    /// <summary>In window pixels: the least height of a card's picture that still shows what it is.</summary>
+    private const float LeastCardPicture = 16;
 
     /// <summary>How near these cards come to the nearest troop's figures, in pixels; none where they hide one.</summary>
     private static float Clearance(IReadOnlyList<Rect> cards, IBattleModel model) =>

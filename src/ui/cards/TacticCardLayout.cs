@@ -217,15 +217,23 @@ internal static class TacticCardLayout
 
     /// <summary>
     /// The words of the fan's cards, which it draws larger where the cards stand small on the screen, as between a late
-    /// city's deep armies in a small window: to read them at <c>grow</c> times their usual size, each card gives the
-    /// room of its picture to them, all of it once they are a quarter larger, and its title's row grows with its
-    /// words. At 1 or less the cards stand as made.
+    /// city's deep armies in a small window: to read them at <c>grow</c> times their usual size, each card gives as much
+    /// of its picture's room to them as the longest card's words need, and its title's row grows with its words. Every
+    /// card keeps its picture: a band of it, no lower than <see cref="LeastPicture"/>, between the title and the words,
+    /// or where even that leaves the words too little room, a band behind the title, which reads over it in its outline.
+    /// At 1 or less the cards stand as made.
     /// </summary>
     public sealed class FanWords(IReadOnlyList<TacticCardView> cards, EvenTextSize titles, EvenTextSize contents)
         : SceneComponent
     {
         /// <summary>How much larger the words may grow: beyond it the longest card's words no longer fit its face.</summary>
         public const float MostGrowth = 1.5f;
+
+        /// <summary>The least height of a card's picture between its title and its words, frame and all.</summary>
+        public const float LeastPicture = 56;
+
+        /// <summary>The room inside the card's padding, which the title's row, the picture and the words share.</summary>
+        private static readonly Vector2 Face = new Vector2(Width, Height) - Theme.CardPadding.Total;
 
         public void Grow(float grow)
         {
@@ -234,18 +242,60 @@ internal static class TacticCardLayout
             var content = MathF.Round(Theme.OnColour.Size * grow);
             var title = Math.Max(Theme.CardTitle.Size, content);
             (titles.Size, contents.Size) = (title, content);
-            var picture = Math.Max(0, IllustrationHeight - (grow - 1) * 700);
+            var row = TitleHeight * title / Theme.CardTitle.Size;
+            var words = cards
+                // The fan is still put away while its cards are fitted to where it is about to stand.
+                .Where(card => card.SceneObject.ActiveSelf)
+                .Select(card => WordsHeight(card, content))
+                .DefaultIfEmpty(0)
+                .Max();
+            // What the title's row and the words leave, with a little room between the three, and a line to spare: drawn
+            // at the size it is given, a line may break a word earlier than it measured.
+            var room = grow <= 1 ? float.PositiveInfinity : Face.Y - row - words - 2 * Theme.TinyGap - content;
+            var (picture, spacing, behind) =
+                room - 2 * (Theme.Gap - Theme.TinyGap) >= IllustrationHeight ? (IllustrationHeight, Theme.Gap, false)
+                : room >= LeastPicture ? (room, Theme.TinyGap, false)
+                : (row, Theme.TinyGap, true);
             foreach (var card in cards)
             {
-                var frame = card.MainIllustrationImage.SceneObject.Parent!;
-                frame.Rect.Height = picture;
-                frame.SetActive(picture > 0);
-                var row = card.TitleText.SceneObject.Parent!;
-                row.Rect.Height = TitleHeight * title / Theme.CardTitle.Size;
-                // Without a picture between them the title and the words need no more than a little room apart.
-                if (row.Parent?.Get<Layout>() is { } face)
-                    face.Spacing = picture > 0 ? Theme.Gap : Theme.TinyGap;
+                card.MainIllustrationImage.SceneObject.Parent!.Rect.Height = picture;
+                var band = card.TitleText.SceneObject.Parent!;
+                band.Rect.Height = row;
+                PutTitle(band, behind, row);
+                if (band.Parent?.Get<Layout>() is { } face)
+                    face.Spacing = spacing;
             }
+        }
+
+        /// <summary>
+        /// Has the title's row stand first in the card's face, or over the picture at its top, drawn after it and taking
+        /// no room of its own.
+        /// </summary>
+        private static void PutTitle(SceneObject band, bool overPicture, float row)
+        {
+            var rect = band.Rect;
+            if (!overPicture)
+            {
+                band.SiblingIndex = 0;
+                rect.IgnoresLayout = false;
+                return;
+            }
+
+            band.SiblingIndex = int.MaxValue;
+            rect.IgnoresLayout = true;
+            rect.SetAnchors(new Vector2(0, 1), Vector2.One);
+            rect.SetOffsets(new Vector2(0, -row), Vector2.Zero);
+        }
+
+        /// <summary>How high a card's words stand at this size across its face, whatever size they are drawn at now.</summary>
+        private static float WordsHeight(TacticCardView card, float size)
+        {
+            var label = card.ContentText;
+            if (label.CharacterCount == 0)
+                return 0;
+            var now = Math.Max(1, label.FontSize);
+            // Set at another size, the words wrap as they would at this one in a face as much wider or narrower.
+            return label.PreferredSize(Face.X * now / size).Y * size / now;
         }
     }
 }
