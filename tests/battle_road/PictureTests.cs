@@ -407,6 +407,9 @@ public sealed class PictureTests
     [InlineData(PreparedCities.Late, "campaign", 1280, 720)]
     [InlineData(PreparedCities.Late, "campaign", 1024, 768)]
     [InlineData(PreparedCities.Late, "campaign", 2560, 1080)]
+    [InlineData(PreparedCities.Late, "last chapter", 1280, 720)]
+    [InlineData(PreparedCities.Late, "last chapter", 1024, 768)]
+    [InlineData(PreparedCities.Late, "last chapter", 2560, 1080)]
     [InlineData(PreparedCities.Late, "heroic", 1280, 720)]
     [InlineData(PreparedCities.Late, "heroic", 1024, 768)]
     [InlineData(PreparedCities.Late, "heroic", 2560, 1080)]
@@ -444,6 +447,9 @@ public sealed class PictureTests
                 break;
             case "ladder":
                 AnyMatch.Start(app, game, AnyMatch.Ladder);
+                break;
+            case "last chapter":
+                matches.Campaign.StartMatch(Campaign.Mission(Campaign.ChapterCount, 1), 0);
                 break;
             case "chapter boss":
                 matches.Campaign.StartMatch(Campaign.Mission(1, Campaign.MissionsPerChapter), 0);
@@ -567,6 +573,12 @@ public sealed class PictureTests
             $"At {shape} the cards at {string.Join(", ", cards.Select(card => $"{card.Min}-{card.Max}"))} hide "
                 + string.Join("; ", hidden)
         );
+        var labels = LabelsCoveredBy(cards, model);
+        Assert.True(
+            labels is [],
+            $"At {shape} the cards at {string.Join(", ", cards.Select(card => $"{card.Min}-{card.Max}"))} stand over "
+                + string.Join("; ", labels)
+        );
         if (Math.Abs(middle - width / 2f) >= 2)
         {
             var across = new Vector2(width / 2f - middle, 0);
@@ -585,6 +597,9 @@ public sealed class PictureTests
     /// <summary>In window pixels: the least size of the cards' words, read at a glance even in the squarest window.</summary>
     private const float LeastCardText = 14;
 
+    /// <summary>In window pixels: how far clear of a label the cards stand, where one against their edge reads as under them.</summary>
+    private const float LabelClearance = 4;
+
     /// <summary>In window pixels: the least height of a card's picture that still shows what it is.</summary>
     private const float LeastCardPicture = 16;
 
@@ -594,6 +609,41 @@ public sealed class PictureTests
             .PlayerTroops.Concat(model.EnemyTroops)
             .Select(troop => OnScreen(troop, solidOnly: true))
             .Min(figures => cards.Min(card => card.Overlaps(figures) ? 0 : Gap(card, figures)));
+
+    /// <summary>
+    /// The labels over the troops of either side that these cards stand over, each told by where it stands: the health
+    /// bars over a troop's figures, and its matchup marker where it floats over its troop of itself. A marker moves aside
+    /// from what is drawn over it, so that one the cards stand on reads as a neighbour's.
+    /// </summary>
+    private static List<string> LabelsCoveredBy(IReadOnlyList<Rect> cards, IBattleModel model)
+    {
+        var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
+        var bars = Scenes.Get<UnitHealthBarParentView>()!.HealthBars;
+        List<string> covered = [];
+        foreach (var troop in model.PlayerTroops.Concat(model.EnemyTroops))
+        {
+            var side = model.PlayerTroops.Contains(troop) ? "own" : "enemy";
+            List<Rect> labels =
+            [
+                .. troop
+                    .Troop.Select(unit => bars.GetValueOrDefault(unit))
+                    .OfType<SceneObjectView>()
+                    .Where(bar => bar.SceneObject.IsActive)
+                    .Select(bar => Canvas.VisibleBounds(bar.SceneObject)),
+            ];
+            if (markers.MarkerOf(troop) is { IsHidden: false, SceneObject.IsActive: true } marker)
+                labels.Add(marker.Unmoved());
+            covered.AddRange(
+                labels
+                    .Where(label => !label.IsEmpty && cards.Any(card => card.Inset(-LabelClearance).Overlaps(label)))
+                    .Select(label =>
+                        $"a label of the {side} troop at {troop.GetCenterPosition()}: {label.Min}-{label.Max}"
+                    )
+            );
+        }
+
+        return covered;
+    }
 
     /// <summary>The troops whose figures these cards would stand over, each told by where it stands.</summary>
     private static List<string> HiddenBy(IReadOnlyList<Rect> cards, IBattleModel model)
