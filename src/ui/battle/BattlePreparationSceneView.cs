@@ -159,9 +159,10 @@ public sealed class BattlePreparationSceneView
     /// is too narrow for them at their usual smallest, as between a late city's deep armies or a boss's, they shrink
     /// further rather than leave their row: in the window's middle if that leaves both armies in view, else before the
     /// armies or off the middle between them, whichever leaves them larger; where even that fails, as where the armies
-    /// meet across a tall window, they keep to the window's middle. Wherever they stand, they and the call to choose
-    /// one under them keep clear of the fight's headers, title and buttons, as a rival's small army far to the right
-    /// would have the call run into the pause, and the call to action below them stands under their middle.
+    /// meet across a tall window, they keep to the window's middle. A troop's labels, its health bars and its matchup
+    /// marker, count as the troop's own here. Wherever they stand, they and the call to choose one under them keep
+    /// clear of the fight's headers, title and buttons, as a rival's small army far to the right would have the call
+    /// run into the pause, and the call to action below them stands under their middle.
     /// </summary>
     private void PlaceCardsBetweenTheArmies()
     {
@@ -174,10 +175,18 @@ public sealed class BattlePreparationSceneView
             Scenes.Get<IBattleView>() is not { } battle
             || Camera.Main is not { } camera
             || fan.ParentRect is not { } screen
-            || Across(battle.PlayerSpawnPoint, camera) is not { } own
-            || Across(battle.EnemySpawnPoint, camera) is not { } theirs
+            || Across(battle.PlayerSpawnPoint, camera) is not { } ownTroops
+            || Across(battle.EnemySpawnPoint, camera) is not { } theirTroops
         )
             return;
+
+        // The labels over the troops, where they stand of themselves, count as theirs: cards over one would push it
+        // aside, where it reads as a neighbour's.
+        var labels = Labels();
+        var (own, theirs) = (
+            WithLabels(ownTroops, labels.Where(label => label.Own)),
+            WithLabels(theirTroops, labels.Where(label => !label.Own))
+        );
 
         var fanned = Fanned();
         if (fanned.IsEmpty)
@@ -214,7 +223,16 @@ public sealed class BattlePreparationSceneView
         placed ??= BeforeTheArmies(room, fanned, troops, SmallestRow);
         // Where the armies' edges overlap across the window, as a rival as deep as a late army has them, no field
         // lies between them: the cards then seek the place nearest the middle that hides none of the troops.
-        placed ??= ClearOfEachTroop(room, fanned, Troops(battle, camera, screen));
+        placed ??= ClearOfEachTroop(
+            room,
+            fanned,
+            [
+                .. Troops(battle, camera, screen),
+                .. labels.Select(label =>
+                    Rect.FromMinMax(screen.ScreenToLocal(label.Seen.Min), screen.ScreenToLocal(label.Seen.Max))
+                ),
+            ]
+        );
         if (placed is not { } place)
             return;
 
@@ -345,6 +363,55 @@ public sealed class BattlePreparationSceneView
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Where the labels over the troops of both sides stand in the window, in its pixels, and whose they are: the health
+    /// bars over the figures' heads, and each troop's matchup marker where it floats over its troop of itself, before it
+    /// moves aside from what the screen draws over the world.
+    /// </summary>
+    private List<(bool Own, Rect Seen)> Labels()
+    {
+        List<(bool Own, Rect Seen)> labels = [];
+        if (EffectivenessCanvas?.Get<EffectivenessParentView>() is { } markers)
+        {
+            foreach (var marker in markers.EffectivenessViews)
+            {
+                if (marker is not { LinkedTroop: { } troop, SceneObject.IsActive: true })
+                    continue;
+                // Shown only now, after the flight, the marker may not have been laid out at its size yet.
+                marker.SceneObject.Rect.LayOutNow();
+                labels.Add((IsOwn(troop.Entity), marker.Unmoved()));
+            }
+        }
+
+        if (Scenes.Get<UnitHealthBarParentView>() is { } bars)
+        {
+            foreach (var (unit, bar) in bars.HealthBars)
+            {
+                if (bar is SceneObjectView { SceneObject: { IsActive: true } shown })
+                    labels.Add((IsOwn(unit), Canvas.VisibleBounds(shown)));
+            }
+        }
+
+        return [.. labels.Where(label => !label.Seen.IsEmpty)];
+
+        static bool IsOwn(OrvEntity unit) => unit.Model.PlayersSlotOwning == PlayerSlot.Player1;
+    }
+
+    /// <summary>A side's reach in the window, in its pixels, widened to take in these labels of its troops.</summary>
+    private static (float Left, float Right, float Low) WithLabels(
+        (float Left, float Right, float Low) troops,
+        IEnumerable<(bool Own, Rect Seen)> labels
+    )
+    {
+        foreach (var (_, seen) in labels)
+            troops = (
+                Math.Min(troops.Left, seen.Min.X),
+                Math.Max(troops.Right, seen.Max.X),
+                Math.Min(troops.Low, seen.Min.Y)
+            );
+        return troops;
     }
 
     /// <summary>Where each troop of both sides stands in the window, in the screen's units.</summary>
