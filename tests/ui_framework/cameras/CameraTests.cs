@@ -194,6 +194,45 @@ public sealed class CameraTests : WorldTest
     }
 
     /// <summary>
+    /// The battle camera stands back the group's radius, times its modifier, times the tangent of 90 less half the field
+    /// of view in radians, the 90 taken as it stands: for a set field of view a constant that the modifier scales.
+    /// </summary>
+    [Theory]
+    [InlineData(30, 1, 24.31)]
+    [InlineData(20, 1, 16.75)]
+    [InlineData(40, 1, 43.08)]
+    [InlineData(30, 0.5f, 15)]
+    [InlineData(60, 1, 84.66)]
+    [InlineData(60, 2, 90)]
+    public void The_battle_camera_stands_back_by_its_framing_distance_within_its_bounds(
+        float fieldOfView,
+        float modifier,
+        float distance
+    )
+    {
+        Camera.FieldOfView = fieldOfView;
+        var group = Start(new TargetGroup());
+        // Bounds of extents (3, 0, 4) around the middle: a radius of 5.
+        foreach (var (x, z) in new[] { (-3, -4), (3, 4) })
+            group.AddTarget(new SceneObject("Fighter").At(x, 0, z).Spawn().Transform);
+        var battle = Start(
+            new TargetGroupCameraBehaviour
+            {
+                Configuration = new()
+                {
+                    TargetGroup = group,
+                    Orbit = Orbit,
+                    MagicDistanceModifier = modifier,
+                },
+            }
+        );
+        Cameras.SwitchTo(battle);
+
+        battle.ForceCatchUp();
+        Assert.Equal(distance, Vector3.Distance(battle.PivotPosition, battle.CameraPosition), 0.01);
+    }
+
+    /// <summary>
     /// Two armies far apart hold the camera at its farthest. A window narrower than the orbit is set for stands farther
     /// back, by as much as it is narrower, so that it still has both across; a wider one stands where it always did.
     /// </summary>
