@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Game.BattleRoad.Tests;
 
 /// <summary>
-/// The fight's camera keeps to the fighting: from its first second on, every fighter stands whole in the window, from
-/// his feet to the top of his figure, a boss twice a man's height as well, and together they fill a good share of it,
+/// The fight's camera keeps to the fighting: from its first second on, every fighter stands whole in the part of the
+/// window that the bars along its top leave clear, from his feet to the top of his figure, a boss twice a man's height
+/// as well, and together they fill a good share of it, a first fight's few as the camera comes closest on them,
 /// a first fight's few as the armies close and a late city's crowds in the squarest window and the widest. Drawn as
 /// <c>artifacts/screens/FightCamera_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
 /// </summary>
@@ -18,6 +19,8 @@ public sealed class FightCameraTests
 
     [Theory]
     [InlineData("first", 1280, 720)]
+    [InlineData("first", 1024, 768)]
+    [InlineData("first", 2560, 1080)]
     [InlineData(AnyMatch.Ladder, 1024, 768)]
     [InlineData(AnyMatch.Boss, 1280, 720)]
     [InlineData(AnyMatch.Boss, 1024, 768)]
@@ -46,16 +49,17 @@ public sealed class FightCameraTests
 
         var boss = fight != "first" && fight != AnyMatch.Ladder;
         var least = boss && !late ? LeastShareWithABoss : LeastShare;
-        var window = new Rect(0, 0, width, height);
         var tallest = 0f;
-        for (var look = 1; look <= 16 && app.Session.StateMachine.CurrentPlayState is BattleGameState; look++)
+        // To the fight's end, as its last few draw together and the camera comes in closest on them.
+        for (var look = 1; look <= 240; look++)
         {
             game.Wait(TimeSpan.FromSeconds(0.5));
+            var units = model.PlayerUnits.Concat(model.EnemyUnits).ToList();
+            if (((IBattleStateProvider)model).CurrentBattleState != BattleState.Combat || units.Count < 2)
+                break;
             if (look == 6)
                 game.Picture($"FightCamera_{fight.Replace(' ', '_')}_{width}x{height}");
-            var units = model.PlayerUnits.Concat(model.EnemyUnits).ToList();
-            if (units.Count < 2)
-                break;
+            var clear = UnderTheBars(width, height);
             var seen = units
                 .SelectMany(unit => new[] { Seen(unit.SceneObject.Transform.Position), Seen(Top(unit)) })
                 .ToList();
@@ -70,16 +74,40 @@ public sealed class FightCameraTests
                 var (bottom, top) = (unit.SceneObject.Transform.Position, Top(unit));
                 tallest = Math.Max(tallest, top.Y - bottom.Y);
                 Assert.True(
-                    window.Contains(Seen(bottom)) && window.Contains(Seen(top)),
+                    clear.Contains(Seen(bottom)) && clear.Contains(Seen(top)),
                     $"{when}, {unit.Model.villager!.GetName()} {top.Y - bottom.Y:0.0} tall stands from "
-                        + $"{Seen(bottom)} to {Seen(top)}, not whole in the window."
+                        + $"{Seen(bottom)} to {Seen(top)}, not whole in the window under the bars, {clear}."
                 );
             }
-            Assert.True(share >= least, $"{when}, the fighters fill only {share:P0} of the window.");
+            if (look <= 16)
+                Assert.True(share >= least, $"{when}, the fighters fill only {share:P0} of the window.");
         }
         // A boss's fight has him in it, twice a man's height.
         if (boss)
             Assert.True(tallest > 3.5f, $"The tallest fighter was {tallest:0.0} high.");
+    }
+
+    /// <summary>The window below the lowest of what the fight shows along its top: the headers, the bars and the cards.</summary>
+    private static Rect UnderTheBars(int width, int height)
+    {
+        var scene = Scenes.Get<BattleSceneView>()!;
+        var hud = Scenes.Get<BattleSimulationSceneView>()!;
+        SceneObject[] top =
+        [
+            ((PlayerHeaderView)scene.PlayerProfileHeader).SceneObject,
+            ((PlayerHeaderView)scene.EnemyPlayerProfileHeader).SceneObject,
+            hud.PlayerArmyHealthBar.SceneObject,
+            hud.EnemyArmyHealthBar.SceneObject,
+            hud.StarRating.SceneObject,
+            hud.PlayerTacticCardButton.SceneObject,
+            hud.EnemyTacticCardButton.SceneObject,
+            hud.PlayerTacticCardTitle.SceneObject,
+            hud.EnemyTacticCardTitle.SceneObject,
+        ];
+        // The window's pixels count up from its bottom.
+        var lowest = top.Select(Canvas.VisibleBounds).Where(bounds => !bounds.IsEmpty).Min(bounds => bounds.Min.Y);
+        Assert.True(lowest > height * 0.75f, $"The bars along the top reach down to {height - lowest} of {height}.");
+        return new Rect(0, 0, width, lowest);
     }
 
     private static Vector2 Seen(Vector3 point) => Camera.Main!.WorldToScreenPoint(point).XY;

@@ -17,13 +17,16 @@ public static class BattleSceneLayout
 
     public static readonly CameraOrbit Orbit = new()
     {
-        // Near enough for a small clash to fill the window, far enough for a late city's deep armies to stand whole.
-        MinDistance = 14,
+        // Near enough for a small clash to fill the window, far enough for a late city's deep armies to stand whole;
+        // the last few of a fight, drawn together, stand whole under the bars along the window's top, their heads too.
+        MinDistance = 17,
         MaxDistance = 100,
         MinHeight = 12,
         MaxHeight = 50,
         MinAngle = 32,
-        MaxAngle = 50,
+        // Far back over a late city's crowds it looks down no more steeply than this, so that the depth of the fight
+        // takes no more of the window's height than the bars along its top leave.
+        MaxAngle = 44,
         // Both armies stand whole across a 4:3 window at the farthest; a narrower one stands farther back.
         NarrowestAspect = 4f / 3,
     };
@@ -118,7 +121,12 @@ public static class BattleSceneLayout
                         TimeUntilMaxSpeed = 1,
                         MaxSpeed = 45,
                         MaxRotationSpeed = 3,
-                        MagicDistanceModifier = 0.8f,
+                        // As near as has the radius of the fighters' feet reach a quarter past half the window's
+                        // height, seen square on: a fight spreads along the field, which the camera sees foreshortened.
+                        MagicDistanceModifier = 0.614f,
+                        // A little over their feet, towards their middle: the bars along the window's top take about
+                        // a sixth of its height, which the heads at the far edge of a close fight would reach.
+                        PivotOffset = new Vector3(0, 0.3f, 0),
                     },
                 },
                 out var combatCamera

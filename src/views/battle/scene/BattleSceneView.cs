@@ -122,9 +122,10 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
 
     /// <summary>
     /// A figure that stands taller than a man, as a boss does under his banner, reaches far above the feet by which
-    /// the camera frames the fight: it looks at a point a quarter of his height higher, and comes no closer than four
-    /// times his height, so that he stands whole in the window wherever he is among the fighters. A fight of men alone
-    /// keeps the scene's framing, which comes close on a few.
+    /// the camera frames the fight: it looks at a point a quarter of his height over the fighters' feet, where the scene
+    /// looks lower, and comes no closer than 4.2 times his height, so that he stands whole in the window under the bars
+    /// along its top wherever he is among the fighters. A fight of men alone keeps the scene's framing, which comes close
+    /// on a few.
     /// </summary>
     private void FrameTheTallest()
     {
@@ -141,7 +142,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         if (tallest > TallFigure)
         {
             orbit = orbit with { MinDistance = Math.Max(orbit.MinDistance, tallest * ClosestPerHeight) };
-            offset += new Vector3(0, tallest * LiftPerHeight, 0);
+            offset.Y = Math.Max(offset.Y, tallest * LiftPerHeight);
         }
         (config.Orbit, config.PivotOffset) = (orbit, offset);
     }
@@ -151,7 +152,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
 
     /// <summary>Taller than a man with his weapon raised, in world units.</summary>
     private const float TallFigure = 3.2f;
-    private const float ClosestPerHeight = 4f;
+    private const float ClosestPerHeight = 4.2f;
     private const float LiftPerHeight = 0.25f;
 
     // From the unit's feet to the highest point of its figure: crown, raised weapon or banner.
