@@ -40,7 +40,8 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
     /// over each other where none can be read. After every marker has gone to its point over its troop, each that meets
     /// another or a troop's figures takes a place of its own by its troop instead, read as that troop's, and shows its
     /// compact form in a crowd (see <see cref="LabelSpread{TLabel}"/>); beside its troop it stands on the side towards
-    /// the enemy first, and wherever it stands it keeps <see cref="EdgeMargin"/> inside the window. The player's army
+    /// the enemy first, and wherever it stands it keeps <see cref="EdgeMargin"/> inside the window. Where any whole
+    /// marker would take more of the window than its troop's men, all show their compact form from the start. The player's army
     /// comes from the west, which the camera always has on the left. A troop whose middle lies under what the screen
     /// draws over the world, as the cards to choose from, has its marker hidden with it until they go: out past them it
     /// would be read as another troop's, or name the open ground.
@@ -52,6 +53,10 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
 
         spread.Clear();
         covers.Clear();
+        shown.Clear();
+        // Where the camera stands far back over a crowd, a whole marker takes more of the window than the men of its
+        // troop, who would read as tiny under it: then every marker shows its compact form, and they all read alike.
+        var dwarfed = false;
         if (healthBars is not { IsDisposed: false })
             healthBars = Scenes.Get<UnitHealthBarParentView>();
         foreach (var over in DrawnOver)
@@ -72,16 +77,20 @@ public sealed class EffectivenessParentView : SceneObjectView, IScreenView
                 continue;
 
             view.IsHidden = IsCovered(figures.Center);
-            if (view.IsHidden)
+            view.IsCompact = false;
+            var whole = view.Unmoved();
+            if (!view.IsHidden)
             {
-                view.IsCompact = false;
-                view.Unmoved();
+                shown.Add((view, figures, IsPlayer(troop) ? 1 : -1));
+                dwarfed |= whole.Width * whole.Height > figures.Width * figures.Height;
             }
-            else
-                spread.Add(view, figures, IsPlayer(troop) ? 1 : -1, HealthBarsOf(troop));
         }
+        foreach (var (view, figures, side) in shown)
+            spread.Add(view, figures, side, HealthBarsOf(view.LinkedTroop!), compact: dwarfed);
         spread.Spread(SceneObject.Rect.ScreenBounds.Inset(EdgeMargin * Canvas.Scale));
     }
+
+    private readonly List<(EffectivenessView View, Rect Figures, int Side)> shown = [];
 
     /// <summary>
     /// Where the health bars over the troop's heads show on the screen, all together: a marker of another troop that

@@ -223,7 +223,7 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView, ISprea
         if (LinkedTroop is not { } troop || cameraSystem?.Camera is not { } camera)
             return false;
 
-        point = camera.WorldToScreenPoint(PointOver(troop, TrackingOffset)).XY;
+        point = camera.WorldToScreenPoint(PointOver(troop, TrackingOffset)).XY - new Vector2(0, sink);
         return StandAt(point);
     }
 
@@ -246,7 +246,8 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView, ISprea
     }
 
     /// <summary>
-    /// In a crowd the marker leaves less room around its icons. Its layout is rebuilt at once.
+    /// In a crowd the marker leaves less room around its icons, and floats as near its troop. Its layout is rebuilt at
+    /// once.
     /// </summary>
     public bool IsCompact
     {
@@ -256,6 +257,7 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView, ISprea
             if (isCompact == value)
                 return;
             isCompact = value;
+            var whole = SceneObject.Rect.ScreenBounds.Height;
             if (CompactPadding is { } compact && SceneObject.Get<Layout>() is { } layout)
             {
                 wholePadding ??= layout.Padding;
@@ -264,8 +266,13 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView, ISprea
             var scale = value ? CompactScale : 1;
             Transform.LocalScale = new Vector3(scale, scale, 1);
             SceneObject.Rect.LayOutNow();
+            sink = value ? Math.Max(0, (whole - SceneObject.Rect.ScreenBounds.Height) / 2) : 0;
         }
     }
+
+    // In window pixels: how much lower the compact form floats than the whole one's middle, so that its lower edge
+    // stays as near its troop's heads.
+    private float sink;
 
     /// <summary>
     /// Whether the marker is hidden, as while what the screen draws over the world hides its troop; it stays linked and

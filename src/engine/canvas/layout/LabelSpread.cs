@@ -86,9 +86,10 @@ public sealed class LabelSpread<TLabel>
     /// What is drawn over the troop along with its figures, as the health bars over their heads, on the screen: no
     /// other troop's label stands over them, where it would seem to name them. Its own label may.
     /// </param>
-    public void Add(TLabel label, Rect figures, int firstSide, Rect marks = default)
+    /// <param name="compact">Whether the label shows its compact form from the first placing on.</param>
+    public void Add(TLabel label, Rect figures, int firstSide, Rect marks = default, bool compact = false)
     {
-        label.IsCompact = false;
+        label.IsCompact = compact;
         labels.Add(new Entry(label, label.Unmoved(), figures, firstSide, marks));
         hasMarks |= !marks.IsEmpty;
     }
