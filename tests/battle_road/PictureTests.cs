@@ -1036,12 +1036,27 @@ public sealed class PictureTests
         // Where a victory has its stars, a defeat says how to come back stronger; neither shows the other's words.
         Assert.True(game.Shows(Text("ui.battle_result.defeat_advice")));
         Assert.True(game.Shows(Text("ui.battle_result.tip_forge")));
-        // The tips are advice, not buttons: none is framed as the cards that a tap opens are.
+        // The tips are advice, not buttons: none is framed as the cards that a tap opens are, and none is a large
+        // picture with a word under it, as the city's buttons are; each is a line of words led by a small picture.
         var tips = view.SceneObject.Find("DefeatAdvice")!.Children;
         Assert.Equal(3, tips.Count);
         Assert.All(
             tips,
-            tip => Assert.True(tip.Get<Image>() is null && tip.Get<Button>() is null, $"{tip} looks pressable")
+            tip =>
+            {
+                Assert.True(tip.Get<Image>() is null && tip.Get<Button>() is null, $"{tip} looks pressable");
+                var words = tip.GetAllInChildren<Label>().Single();
+                var picture = tip.GetAllInChildren<Image>().Single().SceneObject.Rect.ScreenBounds;
+                var line = words.ScreenTextBounds;
+                Assert.True(
+                    picture.Max.X <= line.Min.X && picture.Center.Y > line.Min.Y && picture.Center.Y < line.Max.Y,
+                    $"The picture at {picture} does not lead the words \"{words.PlainText}\" at {line}."
+                );
+                Assert.True(
+                    picture.Height <= 1.5f * line.Height / Math.Max(words.LineCount, 1),
+                    $"The picture of \"{words.PlainText}\" is {picture.Height} high, as a button's is."
+                );
+            }
         );
         Assert.False(game.Shows(Text("ui.battle_result.victory_text")));
         Assert.False(game.Shows("Stars"));

@@ -122,6 +122,29 @@ public sealed class ResultTests
         Assert.NotNull(Scenes.Get<WorldMapSceneView>());
     }
 
+    /// <summary>
+    /// A retreat may come before a blow is struck, as the cards are being chosen: the result says that the army drew
+    /// back, and the mission's hint, which follows a retreat as it does a defeat, tells of the enemy rather than of a
+    /// fight that was never fought.
+    /// </summary>
+    [Fact]
+    public void A_retreat_is_reported_as_a_retreat_and_its_hint_tells_of_the_enemy()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        // The third mission's bandits fight from afar: its hint is about their shooting.
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 3), MatchResult.Retreat, stars: 0);
+        var hint = string.Join(" ", game.Wait(TimeSpan.FromSeconds(5)).TextsOnTop);
+        Assert.Contains("Raise shields", hint);
+        Assert.DoesNotContain("wore you down", hint);
+        DismissLoseHint(game);
+
+        Assert.True(game.Shows("Retreat"), "The ribbon does not say the retreat.");
+        Assert.True(game.Shows("You led your army back from the field."));
+        Assert.False(game.Shows("Defeat") || game.Shows("Your army was driven from the field."));
+        Assert.True(game.Shows("To the City") && game.Shows("Retry"));
+    }
+
     [Fact]
     public void The_campaigns_last_mission_lost_has_no_price_and_its_retry_cannot_be_paid()
     {

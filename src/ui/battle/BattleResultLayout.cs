@@ -21,14 +21,13 @@ internal static class BattleResultLayout
     private const float LineRoom = 180;
     private const float StarSize = 136;
     private const float LadderBarWidth = 760;
-    private const float TipWidth = 260;
 
     public static SceneObject Build()
     {
         var window = Kit.Window(
                 // The title is read while the guide's finger waits on a way on, as the stars and the spoils are.
                 Kit.Title(out var victoryWords).As(out var victoryTitle).With(new KeptInSight()),
-                Kit.Title("ui.battle_result.defeat").As(out var defeatTitle).With(new KeptInSight()),
+                Kit.Title(out var defeatWords).As(out var defeatTitle).With(new KeptInSight()),
                 Ui.Box(
                         "Pages",
                         ResultPage(out var result).Fill(),
@@ -65,6 +64,8 @@ internal static class BattleResultLayout
                     WorldBossTextBlock = result.BossBlock,
                     WorldBossPointsText = result.BossPoints,
                     VictoryTitleText = victoryWords,
+                    DefeatTitleText = defeatWords,
+                    DefeatLineText = result.DefeatLine,
                     WorldBossTierText = result.BossTier,
                     PlayerCommanderIconView = result.Commander,
                     LadderResult = result.Ladder,
@@ -110,6 +111,7 @@ internal static class BattleResultLayout
         SceneObject TextBlock,
         SceneObject VictoryText,
         SceneObject DefeatText,
+        Label DefeatLine,
         SceneObject DefeatAdvice,
         SceneObject Tips,
         SceneObject BossBlock,
@@ -171,17 +173,19 @@ internal static class BattleResultLayout
                 Kit.Icon(out var portrait, null, Portrait).Anchor(Align.Center).With(new KeptInSight())
             )
             .Size(Portrait);
-        // A defeat says what to do about it, where a victory shows its stars: three ways to come back stronger.
-        var advice = Ui.Row(
+        // A defeat says what to do about it, where a victory shows its stars: three ways to come back stronger, written
+        // as a short list of advice, each line led by a small picture as by a bullet.
+        var advice = Ui.Column(
                 Tip(Icons.Villagers, "ui.battle_result.tip_train"),
                 Tip(Icons.Craft, "ui.battle_result.tip_forge"),
                 Tip(Icons.Up, "ui.battle_result.tip_improve")
             )
-            .Spacing(Theme.Gap)
+            .Spacing(Theme.TinyGap)
+            .Aligned(Align.Left)
             .Named("DefeatAdvice");
         var text = Kit.Stack(
             Kit.Heading("ui.battle_result.victory_text").As(out var victoryText),
-            Kit.Heading("ui.battle_result.defeat_text").As(out var defeatText),
+            Kit.Heading(out var defeatLine).As(out var defeatText),
             Kit.Body("ui.battle_result.defeat_advice").As(out var defeatAdvice),
             advice
         );
@@ -228,6 +232,7 @@ internal static class BattleResultLayout
             text,
             victoryText,
             defeatText,
+            defeatLine,
             defeatAdvice,
             advice,
             boss,
@@ -247,10 +252,10 @@ internal static class BattleResultLayout
         return page;
     }
 
-    // Only a word and a picture, with no frame: a framed card is something to press, and the way there is the
-    // city's own button.
+    // A sentence in the body's ink beside a picture no taller than its line, with no frame: a framed card, or a large
+    // picture with a word beneath it, is something to press, and the way to each is the city's own button.
     private static SceneObject Tip(Sprite icon, string key) =>
-        Kit.Stack(Kit.Icon(icon, Theme.LargeIcon), Kit.Strong(key).Fitted()).Width(TipWidth).Named("Tip");
+        Kit.Line(Kit.Icon(icon, Theme.Icon), Kit.Body(key).Aligned(Align.Left)).Named("Tip");
 
     private static SceneObject Step(out Label number, out SceneObject reached) =>
         Ui.Box(

@@ -62,6 +62,12 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     /// </summary>
     public Label? VictoryTitleText { get; init; }
 
+    /// <summary>
+    /// The ribbon and the line of a lost match, which say a retreat as a retreat: a player who drew back was not beaten.
+    /// </summary>
+    public Label? DefeatTitleText { get; init; }
+    public Label? DefeatLineText { get; init; }
+
     /// <summary>Under a world boss's damage: the score, and the score that the next tier needs.</summary>
     public Label? WorldBossTierText { get; init; }
     public required AnimatedIconView PlayerCommanderIconView { get; init; }
@@ -239,6 +245,8 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         WorldBossTextBlock.SetActiveSafe(shown.MatchMode == MatchMode.WorldBoss);
         VictoryTextBlock.SetActiveSafe(shown.MatchMode != MatchMode.WorldBoss);
         ShowWorldBossTier(shown);
+        DefeatTitleText.SetTextSafe(Localized(shown.PlayerRetreated ? RetreatKey : DefeatKey));
+        DefeatLineText.SetTextSafe(Localized(shown.PlayerRetreated ? RetreatLineKey : DefeatLineKey));
         LadderResult.SetActiveSafe(shown.MatchMode == MatchMode.Player && !shown.IsEvaluating);
         PlayerCommanderIconView.SceneObject.SetActive(shown.MatchMode != MatchMode.Player);
         ResultScreen.SetActive(true);
@@ -397,6 +405,10 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
 
     private static readonly LocaKey StarsRuleKey = new("ui.battle_result.stars_rule");
     private static readonly LocaKey VictoryKey = new("ui.battle_result.victory");
+    private static readonly LocaKey DefeatKey = new("ui.battle_result.defeat");
+    private static readonly LocaKey DefeatLineKey = new("ui.battle_result.defeat_text");
+    private static readonly LocaKey RetreatKey = new("ui.battle_result.retreat");
+    private static readonly LocaKey RetreatLineKey = new("ui.battle_result.retreat_text");
     private static readonly LocaKey BossTierKey = new("ui.battle_result.boss_tier");
     private static readonly LocaKey BossNoTierKey = new("ui.battle_result.boss_no_tier");
     private static readonly LocaKey BossNextTierKey = new("ui.battle_result.boss_next_tier");

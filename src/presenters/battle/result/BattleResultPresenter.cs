@@ -57,6 +57,12 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
     public bool IsEvaluating => evaluationResult is null;
     public MatchMode MatchMode => Model.MatchMode;
     public bool PlayerWon => Model.Result == MatchResult.Win;
+
+    /// <summary>
+    /// The player gave the match up himself: it counts as lost, but the screen's words say that he drew back rather
+    /// than that he was beaten, since he may have left before a blow was struck.
+    /// </summary>
+    public bool PlayerRetreated => Model.Result == MatchResult.Retreat;
     public uint AchievedStars => Model.AchievedStars;
     public bool IsIntroTutorial => Model.IsIntroTutorial;
     public int CurrentBattlePoints { get; private set; }
