@@ -241,7 +241,11 @@ public sealed class LadderResultPictureTests
         Assert.False(reward.IsEmpty, "The next step's reward shows.");
         // The reward is the next step's, still to be reached, and its line says so: "Ladder step 1 reward" over 100
         // coins, beside 40 of 100 battle points, read as a reward paid short of its step.
-        Assert.StartsWith("Reach ladder step", view.NextStepDescription!.PlainText, StringComparison.Ordinal);
+        // It is a whole line, not one cut short of its object: it leads to the card beneath it.
+        var line = view.NextStepDescription!;
+        Assert.StartsWith("Reach ladder step", line.PlainText, StringComparison.Ordinal);
+        Assert.EndsWith(":", line.PlainText, StringComparison.Ordinal);
+        Assert.False(line.IsCutOff, $"\"{line.PlainText}\" is cut off.");
         Button[] buttons = [view.ButtonNext, view.ButtonToCity, view.ButtonNextBattle];
         foreach (var button in buttons.Where(button => button.SceneObject.IsActive))
         {
