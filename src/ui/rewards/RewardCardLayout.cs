@@ -151,6 +151,7 @@ public static class RewardCardLayout
                                     )
                                     .Size(picture),
                                 NameOn(Kit.Strong(out var name), nameLines),
+                                Kit.Caption(out var kind).Fitted().Inactive(),
                                 .. Details(
                                     CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
                                     Kit.Caption(out var properties).Fitted(),
@@ -175,6 +176,7 @@ public static class RewardCardLayout
                 {
                     ItemNameLabel = name,
                     RarityNameLabel = rarity,
+                    KindLabel = kind,
                     RarityBorder = rarityBack,
                     PropertiesLabel = properties,
                     ItemImage = image,

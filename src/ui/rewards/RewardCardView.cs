@@ -33,6 +33,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
 
     public required Label ItemNameLabel { get; init; }
     public required Label RarityNameLabel { get; init; }
+
+    /// <summary>Under the name, what the look says the card gives: a villager's, that he is a new one.</summary>
+    public Label? KindLabel { get; init; }
     public required Label PropertiesLabel { get; init; }
 
     public required AnimatedIconView ItemImage { get; init; }
@@ -76,6 +79,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
 
         ShowPicture(data);
         ShowTitle(data, look);
+        ShowKind(look);
 
         CardBackdrop.SetShown(RarityNameLabel, RarityBorder, data.Rarity.HasValue);
         if (data.Rarity is { } rarity)
@@ -199,6 +203,16 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         ItemNameLabel.SceneObject.SetActive(title is not "");
         ItemNameLabel.Text = title;
         ItemNameLabel.Color = look.NameColor;
+    }
+
+    private void ShowKind(ItemCardsSettingsScheme.CardData look)
+    {
+        if (KindLabel is not { } kind)
+            return;
+
+        kind.SceneObject.SetActive(look.Kind is not null);
+        kind.Text = look.Kind is { } key ? Localized(key) : "";
+        kind.Color = look.ParamsColor;
     }
 
     private void ShowBackdrops(ItemCardsSettingsScheme.CardData look, bool hasTitle)

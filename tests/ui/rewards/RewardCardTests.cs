@@ -230,6 +230,57 @@ public sealed class RewardCardTests : UiTest
         Assert.False(hand.Overlaps(type));
     }
 
+    /// <summary>
+    /// A villager goes by his name, which alone does not say what he is: on every card, the one a box hands out with
+    /// his portrait and power as the one a reward promises, the card says that he comes as a new villager, whole,
+    /// inside the card and clear of the name and the numbers. No other kind of card says so.
+    /// </summary>
+    [Theory]
+    [InlineData("full", true)]
+    [InlineData("full", false)]
+    [InlineData("compact", true)]
+    [InlineData("compact", false)]
+    [InlineData("tile", true)]
+    [InlineData("tile", false)]
+    public void A_villagers_card_says_that_a_new_villager_comes(string kind, bool granted)
+    {
+        Container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
+        Content.Library.AddAssets("portraits/", _ => Icons.Villagers);
+        var row = Ui.Row().Named("Rewards");
+        var rewards = kind == "tile" ? null : RewardCardLayout.ListOn(row, compact: kind == "compact");
+        var screen = Start(Ui.Screen("Rewards", kind == "tile" ? RewardCardLayout.Tile() : row));
+        var villager = RewardEntryData.FromVillager(
+            "Eirik",
+            granted ? 98 : 1,
+            new SpriteReference("test/villager"),
+            granted,
+            default
+        );
+        var shown = new RewardVisualizationData([villager, Lumber(40)]);
+        if (rewards is null)
+            screen.GetAllInChildren<RewardCardView>().Single().Show(villager);
+        else
+            rewards.DisplayReward(shown);
+        Engine.Step(2);
+
+        var card = rewards?.CardViews[0] ?? screen.GetAllInChildren<RewardCardView>().Single();
+        var says = Assert.Single(Telling(card));
+        Assert.False(says.IsCutOff, $"\"{says.PlainText}\" is cut off.");
+        Assert.True(card.SceneObject.Rect.ScreenBounds.Contains(says.ScreenTextBounds));
+        Assert.False(says.ScreenTextBounds.Overlaps(card.ItemNameLabel.ScreenTextBounds));
+        if (card.PropertiesLabel.SceneObject.IsActive)
+            Assert.False(says.ScreenTextBounds.Overlaps(card.PropertiesLabel.ScreenTextBounds));
+        if (rewards is not null)
+            Assert.Empty(Telling(rewards.CardViews[1]));
+
+        // The lines of a card, other than its name, that say it gives a villager.
+        static IEnumerable<Label> Telling(RewardCardView card) =>
+            card
+                .SceneObject.GetAllInChildren<Label>()
+                .Where(label => label != card.ItemNameLabel && label.SceneObject.IsActive)
+                .Where(label => label.PlainText.Contains("villager", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Fact]
     public void In_a_row_with_stars_a_card_without_them_lines_up_with_those_that_have_them()
     {
