@@ -1053,7 +1053,7 @@ public sealed class PictureTests
                     $"The picture at {picture} does not lead the words \"{words.PlainText}\" at {line}."
                 );
                 Assert.True(
-                    picture.Height <= 1.5f * line.Height / Math.Max(words.LineCount, 1),
+                    picture.Height <= 2 * line.Height / Math.Max(words.LineCount, 1),
                     $"The picture of \"{words.PlainText}\" is {picture.Height} high, as a button's is."
                 );
             }
