@@ -176,7 +176,8 @@ public static class RewardCardLayout
                 {
                     ItemNameLabel = name,
                     RarityNameLabel = rarity,
-                    KindLabel = kind,
+                    // The smallest card, a prize's in a row of them, has no room under its name for more words.
+                    KindLabel = width >= CompactWidth ? kind : null,
                     RarityBorder = rarityBack,
                     PropertiesLabel = properties,
                     ItemImage = image,
