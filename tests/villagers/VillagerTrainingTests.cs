@@ -42,8 +42,10 @@ public sealed class VillagerTrainingTests : IDisposable
         var screen = Scenes.GetAll<VillagerTrainingScreen>().Single();
         Assert.Equal(("0", "1"), (screen.AttributesNumberText.Text, screen.NextAttributesNumberText.Text));
         Assert.False(screen.StartTrainingButton.Interactable);
-        // Beside the button that cannot be pressed, no step of no time and no price, but what the step waits for.
-        Assert.False(game.Shows(screen.TrainingTimeText.Text), "An empty time stands beside the refused button.");
+        // The step's time and price stand for nobody too, free as they are, with what the step waits for beside them.
+        Assert.Equal(Training.GetTrainingTime().ToCompactString(), screen.TrainingTimeText.Text);
+        Assert.True(game.Shows(screen.TrainingTimeText.Text), "The step's time is hidden without a villager.");
+        Assert.True(screen.TrainingCostList.SceneObject.IsActive, "The step's price is hidden without a villager.");
         Assert.True(game.Shows("NobodyStep"));
 
         game.Tap("SelectVillager").Wait(TimeSpan.FromSeconds(1));

@@ -45,12 +45,9 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
     public SceneObject? AttributesHeading { get; init; }
 
     /// <summary>
-    /// The time and price of the next step, which nobody chosen has none of: a time of nothing beside a button that
-    /// cannot be pressed would say that the step is ready and refused.
+    /// Says, under the step's time and price, that the step waits for a villager to be chosen. The time and price
+    /// stay in view without one, as they read for nobody, so that the window does not change when he is chosen.
     /// </summary>
-    public SceneObject? StepTerms { get; init; }
-
-    /// <summary>Says, in the terms' place, that the step waits for a villager to be chosen.</summary>
     public SceneObject? NobodyStepNote { get; init; }
 
     public static string NameKey(AttributeType type) => Key(type, "attribute.{0}");
@@ -69,7 +66,6 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
         SelectVillagerButton.SceneObject.SetActive(!hasVillager);
         NobodyNote?.SetActive(!hasVillager);
         AttributesHeading?.SetActive(hasVillager);
-        StepTerms?.SetActive(hasVillager);
         NobodyStepNote?.SetActive(!hasVillager);
         VillagerNameText.Text = presenter.Villager?.Name ?? "";
         ResourceBar.SetOnClickHandler(category => Presenter?.OpenShop(category));
@@ -276,8 +272,7 @@ public static class VillagerTrainingLayout
                                 Kit.Row(Kit.Timer(out var time)),
                                 Kit.Row(CostListLayout.Build(compact: true).As(out var cost))
                             )
-                            .Spacing(Theme.SmallGap)
-                            .As(out var terms),
+                            .Spacing(Theme.SmallGap),
                         Kit.Caption("villagers.training.nobody_step").Named("NobodyStep").As(out var nobodyStep),
                         Kit.Row(
                             Kit.Button(out var start, "villagers.training.start", icon: Icons.Check)
@@ -338,7 +333,6 @@ public static class VillagerTrainingLayout
                     TrainingInProgressPanel = inProgress,
                     NobodyNote = nobody,
                     AttributesHeading = heading,
-                    StepTerms = terms,
                     NobodyStepNote = nobodyStep,
                 }
             );
