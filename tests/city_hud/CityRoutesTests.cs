@@ -253,15 +253,18 @@ public sealed class CityRoutesTests : IDisposable
     }
 
     [Fact]
-    public void Edit_on_the_maps_question_about_a_formation_not_full_opens_the_yard()
+    public void Edit_on_the_maps_question_about_a_formation_not_full_leaves_the_player_where_he_asked()
     {
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<DialogPopupPresenter>(Current);
 
         game.Tap("Edit").Wait(TimeSpan.FromSeconds(1));
-        Assert.IsType<YardDetailPresenter>(Current);
+        Assert.IsType<CityOverviewPresenter>(Current);
+        Assert.False(game.Shows("Formation Not Full"));
 
-        // Asked again in the yard, Edit leaves the player where he is.
+        // Asked in the yard, Edit leaves the player there as well.
+        game.Tap("yard").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<YardDetailPresenter>(Current);
         game.Tap("Campaign").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<DialogPopupPresenter>(Current);
         game.Tap("Edit").Wait(TimeSpan.FromSeconds(1));

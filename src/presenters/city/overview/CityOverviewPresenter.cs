@@ -87,8 +87,7 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
             livingQuarters,
             GoToWorldMap,
             uiContext,
-            localizer,
-            GoToYard
+            localizer
         );
 
         ResourcesPresenter = new ResourceListPresenter(storage);

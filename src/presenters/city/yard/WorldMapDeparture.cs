@@ -5,19 +5,15 @@ namespace Game.Presenters;
 /// <summary>
 /// Sends the army to the world map only when it can fight: no item over the limit and every villager armed. A
 /// formation with places left while villagers could still fill them leaves only if the player accepts. The city's
-/// HUD and the yard send the army out alike.
+/// HUD and the yard send the army out alike, and the question's Edit leaves the player on the screen he asked from.
 /// </summary>
-/// <param name="editFormation">
-/// Where the dialog's Edit leads: the city's HUD opens the yard, and the yard, already there, passes none.
-/// </param>
 internal sealed class WorldMapDeparture(
     IYardModelComponent yard,
     IAssignmentModelComponent barracks,
     ILivingQuartersModelComponent livingQuarters,
     Action openWorldMap,
     IUIContext uiContext,
-    ILocalizer localizer,
-    Action? editFormation = null
+    ILocalizer localizer
 )
 {
     private readonly LocaKey itemLimitReachedPopupTitleKey = new("ui.yard.popup.item_limit_reached.title");
@@ -103,7 +99,5 @@ internal sealed class WorldMapDeparture(
         dialogPopupPresenter = null;
         if (result == DialogResult.Accept)
             openWorldMap();
-        else
-            editFormation?.Invoke();
     }
 }
