@@ -331,8 +331,11 @@ public sealed class CityHudTests : IDisposable
         Assert.Contains(building, buildable, StringComparison.Ordinal);
         Assert.True(game.Shows(buildable), string.Join(" | ", game.TextsOnTop));
         Assert.False(game.Shows(waiting), "The lock still says that the hall has a level to reach.");
-        // Escape puts the words away as their cross does.
+        // Escape leaves the words up: only their cross puts them away.
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<ConfirmationPopupPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.True(game.Shows(buildable), "Escape put the lock's words away.");
+        game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
 
         // The building stands.

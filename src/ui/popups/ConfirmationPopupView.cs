@@ -1,7 +1,10 @@
 namespace Game.UI;
 
 /// <summary>A statement to confirm, which may also be declined.</summary>
-public sealed class ConfirmationPopupView : PopupScreen<ConfirmationPopupPresenter>, IMessageHandler<Escape>
+/// <remarks>
+/// It takes no Escape, declinable or not: the player answers it with one of its buttons.
+/// </remarks>
+public sealed class ConfirmationPopupView : PopupScreen<ConfirmationPopupPresenter>
 {
     private ILocalizer? localizer;
 
@@ -11,13 +14,6 @@ public sealed class ConfirmationPopupView : PopupScreen<ConfirmationPopupPresent
     public required SceneObject CancelIcon { get; init; }
     public required Button ConfirmButton { get; init; }
     public required Button CancelButton { get; init; }
-
-    /// <summary>Escape declines what may be declined, as the cross beside the confirmation does.</summary>
-    public void Handle(Escape message)
-    {
-        if (Presenter is { Cancelable: true })
-            Cancel();
-    }
 
     protected override void OnShow(ConfirmationPopupPresenter presenter)
     {
