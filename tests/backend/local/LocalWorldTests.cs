@@ -1,3 +1,5 @@
+using Game.Runtime;
+
 namespace Game.Backend.Tests;
 
 /// <summary>Without simulated latency the local backend answers inside the call.</summary>
@@ -170,6 +172,20 @@ public sealed class LocalWorldTests : IDisposable
 
         Assert.Empty(Board(TestContent.DailyBoard, top: 5));
         Assert.Single(Mail);
+    }
+
+    [Fact]
+    public void A_board_is_stored_when_it_is_first_looked_at()
+    {
+        game.Play("me");
+        Assert.Empty(Board(TestContent.DailyBoard, top: 5));
+
+        var stored = TestContent.Serializer.Deserialize<LeaderBoardCache>(
+            Preferences.GetString(LocalLeaderBoardSystem.LeaderBoardCacheKey)
+        );
+        var board = stored.leaderBoards[$"{TestContent.DailyBoard}"];
+        Assert.Empty(board.entries);
+        Assert.InRange(board.lastReset, SynchedDateTime.UtcNow.AddMinutes(-1), SynchedDateTime.UtcNow);
     }
 
     [Fact]

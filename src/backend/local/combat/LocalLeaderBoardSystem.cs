@@ -143,7 +143,8 @@ public sealed class LocalLeaderBoardSystem
             throw new ArgumentException($"No leaderboard definition found for id {id}.");
 
         ResetFinishedBoards();
-        store.Value.leaderBoards.TryAdd(id.ToString(), new() { id = id, lastReset = SynchedDateTime.UtcNow });
+        if (store.Value.leaderBoards.TryAdd(id.ToString(), new() { id = id, lastReset = SynchedDateTime.UtcNow }))
+            store.Save();
         return store.Value.leaderBoards[id.ToString()];
     }
 
