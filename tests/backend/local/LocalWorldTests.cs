@@ -189,6 +189,22 @@ public sealed class LocalWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_board_whose_reset_frequency_the_game_does_not_know_is_refused_at_its_next_check()
+    {
+        var catalog = TestContent.Catalog();
+        catalog[new("board.daily")].Get<LeaderboardDefinition>().resetFrequency = (LeaderBoardReset)9;
+        game.CityBlueprints = TestContent.TextsOf(catalog.BuildDefinitions());
+        game.Play("me");
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 50, null);
+
+        var refused = Assert.Throws<ArgumentOutOfRangeException>(() => Board(TestContent.DailyBoard, top: 5));
+        Assert.Equal((LeaderBoardReset)9, refused.ActualValue);
+        // The board is stored: the next login refuses it at once.
+        game.Restart();
+        Assert.Throws<ArgumentOutOfRangeException>(() => game.Play("me"));
+    }
+
+    [Fact]
     public void A_clan_at_its_maximum_is_full_but_one_above_a_lowered_maximum_still_takes_members()
     {
         var clan = Found("leader", new() { name = "Oaks", tag = "OAK" });

@@ -128,13 +128,19 @@ public sealed class LocalLeaderBoardSystem
         PeriodOf(frequency) is { } period
         && LeaderBoardSystem.CalculateResetTime(frequency, SynchedDateTime.UtcNow) - board.lastReset >= period;
 
+    /// <summary>None for a board that is never reset here; a frequency that the game does not know is refused.</summary>
     private static TimeSpan? PeriodOf(LeaderBoardReset frequency) =>
         frequency switch
         {
+            LeaderBoardReset.None or LeaderBoardReset.Custom => null,
             LeaderBoardReset.Hourly => TimeSpan.FromHours(1),
             LeaderBoardReset.Daily => TimeSpan.FromDays(1),
             LeaderBoardReset.Weekly => TimeSpan.FromDays(7),
-            _ => null,
+            _ => throw new ArgumentOutOfRangeException(
+                nameof(frequency),
+                frequency,
+                "The board's reset frequency is unknown."
+            ),
         };
 
     private LocalLeaderBoard Open(LeaderBoardId id)
