@@ -205,6 +205,41 @@ public sealed class LocalWorldTests : IDisposable
     }
 
     [Fact]
+    public void The_search_for_an_enemy_gives_up_after_a_hundred_and_one_cities_that_cannot_fight()
+    {
+        using var armed = new TestCity();
+        armed.Run(
+            new AddToFormationCommand.Data
+            {
+                entityToAdd = armed.GrantVillager(),
+                posX = 14,
+                posY = 22,
+            }
+        );
+        game.Options = new(armed.Saved());
+        game.Play("rival");
+        var rival = Me;
+        game.Options = new(TestContent.StartingCity);
+        // Two hundred cities without an army, half of them never played: one armed city among them is drawn within
+        // the search's reach only about half the times.
+        for (var index = 0; index < 200; index++)
+            game.Profiles.Save(
+                new()
+                {
+                    id = new($"unarmed-{index}"),
+                    name = $"Unarmed {index}",
+                    sessions = index % 2 == 0 ? [new()] : [],
+                }
+            );
+
+        game.Play("me");
+        var found = Enumerable.Range(0, 30).Select(_ => FindEnemy(PlayerMatchMode.Friendly)).ToList();
+
+        Assert.Contains(rival, found);
+        Assert.Contains(null, found);
+    }
+
+    [Fact]
     public void A_clan_at_its_maximum_is_full_but_one_above_a_lowered_maximum_still_takes_members()
     {
         var clan = Found("leader", new() { name = "Oaks", tag = "OAK" });

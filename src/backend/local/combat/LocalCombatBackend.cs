@@ -9,6 +9,12 @@ internal sealed class LocalCombatBackend(
     LocalLeaderBoardSystem leaderBoardSystem
 ) : ICombatBackend
 {
+    /// <summary>
+    /// How many cities that cannot fight the search for a random enemy draws before it gives up: it ends at the one
+    /// after these, however many cities the device holds.
+    /// </summary>
+    public const uint MaxRandomEnemySearches = 100;
+
     private readonly BattlePointCalculator battlePointCalculator = new(
         rules.BattlePointGain,
         rules.BattlePointLoss,
@@ -35,7 +41,13 @@ internal sealed class LocalCombatBackend(
         );
 
     public void GetRandomMatchEnemy(PlayerMatchMode mode, EnemyFound onEnemyFound, Action onNoEnemyFound) =>
-        Search(cities.OtherIds, mode, onEnemyFound, onNoEnemyFound);
+        latencySimulator.SimulateLatency(() =>
+        {
+            if (DrawEnemy() is { } enemy)
+                Found(enemy, mode, onEnemyFound);
+            else
+                onNoEnemyFound();
+        });
 
     public void GetMatchEnemy(
         PlayerId enemyId,
@@ -79,19 +91,46 @@ internal sealed class LocalCombatBackend(
     private void Search(IEnumerable<PlayerId> players, PlayerMatchMode mode, EnemyFound onFound, Action onNotFound) =>
         latencySimulator.SimulateLatency(() =>
         {
-            if (
-                players.Where(player => cities.Has(player) && HasValidFormation(cities[player])).ToList()
-                is not [_, ..] armed
-            )
+            if (players.Where(CanFight).ToList() is not [_, ..] armed)
             {
                 onNotFound();
                 return;
             }
 
-            var enemy = Chance.Pick(armed);
-            (currentMatchEnemyId, currentMatchMode) = (enemy, mode);
-            onFound(clanSystem.ProfileOf(enemy), cities[enemy].CreateDeepCopy(), PointsOf(enemy));
+            Found(Chance.Pick(armed), mode, onFound);
         });
+
+    /// <summary>
+    /// The other players drawn one at a time, each once, until one whose army can fight comes up; one who never played
+    /// or whose formation is empty is passed over, and after <see cref="MaxRandomEnemySearches"/> of them the search
+    /// gives up.
+    /// </summary>
+    private PlayerId? DrawEnemy()
+    {
+        List<PlayerId> candidates = [.. cities.OtherIds, .. cities.UnplayedIds];
+        var passedOver = 0u;
+        while (candidates.Count > 0)
+        {
+            var index = Chance.Range(0, candidates.Count);
+            var candidate = candidates[index];
+            if (CanFight(candidate))
+                return candidate;
+
+            candidates.RemoveAt(index);
+            if (++passedOver > MaxRandomEnemySearches)
+                return null;
+        }
+
+        return null;
+    }
+
+    private bool CanFight(PlayerId player) => cities.Has(player) && HasValidFormation(cities[player]);
+
+    private void Found(PlayerId enemy, PlayerMatchMode mode, EnemyFound onFound)
+    {
+        (currentMatchEnemyId, currentMatchMode) = (enemy, mode);
+        onFound(clanSystem.ProfileOf(enemy), cities[enemy].CreateDeepCopy(), PointsOf(enemy));
+    }
 
     private uint Settle(MatchResult result, uint own)
     {
