@@ -137,15 +137,16 @@ public sealed class PictureTests
         Assert.False(enemy.ExpSlider!.SceneObject.IsActive, "The enemy's header shows an empty bar.");
 
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
-        // The mission's enemy fights without a card, and so has no button for one.
+        // The mission's enemy fights without a card, and keeps his button, which says so.
         var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
         Assert.Null(model.EnemyTacticCard);
-        Assert.False(hud.EnemyTacticCardButton.SceneObject.IsActive);
+        Assert.True(hud.EnemyTacticCardButton.SceneObject.IsActive, "The enemy without a card has no card button.");
         SceneObject[] top =
         [
             hud.PlayerArmyHealthBar.SceneObject,
             hud.EnemyArmyHealthBar.SceneObject,
             hud.PlayerTacticCardButton.SceneObject,
+            hud.EnemyTacticCardButton.SceneObject,
         ];
         foreach (var part in top)
         {
@@ -157,6 +158,17 @@ public sealed class PictureTests
         // The player's card opens over the fight with the whole of what it does, on as many lines as that takes.
         game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(1)).Picture($"Fight_TacticCard_{width}x{height}");
         Assert.True(hud.TacticCardView.ContentText.PlainText.Length > 40, hud.TacticCardView.ContentText.PlainText);
+        game.Tap("Back to the fight").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(hud.TacticCardPopup.ActiveSelf);
+
+        // The enemy's says that he has none, with no picture of the player's card left on it.
+        game.Tap("EnemyTacticCard").Wait(TimeSpan.FromSeconds(1)).Picture($"Fight_NoTacticCard_{width}x{height}");
+        Assert.True(hud.TacticCardPopup.ActiveSelf);
+        Assert.Equal(
+            ("No tactic card", "No tactic card"),
+            (hud.EnemyTacticCardTitle.Text, hud.TacticCardView.TitleText.Text)
+        );
+        Assert.False(hud.TacticCardView.MainIllustrationImage.SceneObject.IsActive);
         game.Tap("Back to the fight").Wait(TimeSpan.FromSeconds(1));
         Assert.False(hud.TacticCardPopup.ActiveSelf);
     }

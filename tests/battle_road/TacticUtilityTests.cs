@@ -46,7 +46,7 @@ public sealed class TacticUtilityTests
         Assert.False(line.MainLine.IsActive, "The fight hides the lines.");
         Assert.Contains(troop.Troop, unit => unit.Model.target?.Model.villagerId == enemyId);
 
-        // Each side's card button shows that side's card, and a side without a card has no button.
+        // Each side's card button shows that side's card, and a side without a card says so on its own.
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
         // The popup shows the card itself, and shows only once the card has its picture.
         game.Engine.Click(hud.PlayerTacticCardButton.SceneObject);
@@ -66,13 +66,11 @@ public sealed class TacticUtilityTests
         Assert.Equal(texts.GetLocalizedText(model.PlayerTacticCard.NameKey), hud.TacticCardView.TitleText.Text);
         game.Tap("Back to the fight").Wait(TimeSpan.FromSeconds(0.5));
         Assert.False(hud.TacticCardPopup.ActiveSelf);
-        Assert.Equal(model.EnemyTacticCard is not null, hud.EnemyTacticCardButton.SceneObject.IsActive);
-        if (model.EnemyTacticCard is { } enemyCard)
-        {
-            game.Engine.Click(hud.EnemyTacticCardButton.SceneObject);
-            game.Wait(TimeSpan.FromSeconds(0.5));
-            Assert.Equal(texts.GetLocalizedText(enemyCard.NameKey), hud.TacticCardView.TitleText.Text);
-        }
+        Assert.True(hud.EnemyTacticCardButton.SceneObject.IsActive);
+        game.Engine.Click(hud.EnemyTacticCardButton.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var enemyKey = model.EnemyTacticCard?.NameKey ?? new LocaKey(BattleSimulationPresenter.NoCardTitleKey);
+        Assert.Equal(texts.GetLocalizedText(enemyKey), hud.TacticCardView.TitleText.Text);
     }
 
     [Fact]

@@ -32,17 +32,14 @@ public sealed class BattleSimulationSceneView
     public IArmyHealthBarView EnemyArmyHealthBarView => EnemyArmyHealthBar;
     public IStarRatingView StarRatingView => StarRating;
 
-    /// <summary>Each side's button carries the name of its card; a side without a card has no button.</summary>
+    /// <summary>
+    /// Each side's button carries the name of its card, and a side that goes without one keeps its button, which says
+    /// so: both sides' buttons stand in the same place in every fight.
+    /// </summary>
     public void SetTacticCards(TacticCardVisualization player, TacticCardVisualization enemy)
     {
-        SetCardButton(PlayerTacticCardButton, PlayerTacticCardTitle, player);
-        SetCardButton(EnemyTacticCardButton, EnemyTacticCardTitle, enemy);
-
-        static void SetCardButton(Button button, Label title, TacticCardVisualization card)
-        {
-            button.SceneObject.SetActive(card.Id != BlueprintId.Invalid);
-            title.Text = card.TitleText;
-        }
+        PlayerTacticCardTitle.Text = player.TitleText;
+        EnemyTacticCardTitle.Text = enemy.TitleText;
     }
 
     public void ShowTacticCard(TacticCardVisualization tacticCardVisualization)
@@ -55,8 +52,20 @@ public sealed class BattleSimulationSceneView
         // without a picture has nothing to wait for: the popup would lie unseen over the fight, its exit shut.
         TacticCardView.OnVisualizationLoaded.TryRegister(CardLoaded);
         TacticCardView.SetVisualization(tacticCardVisualization);
+        ShowPicture(tacticCardVisualization.IsValid);
         if (tacticCardVisualization.MainIllustrationMaterialReference is not { IsValid: true })
             CardLoaded();
+    }
+
+    /// <summary>
+    /// No card has no picture and no kind: its face says only that the side goes without one, with neither an empty
+    /// frame nor the picture of a card shown before. The frame is the picture's own, which the kit puts around it.
+    /// </summary>
+    private void ShowPicture(bool shown)
+    {
+        var picture = TacticCardView.MainIllustrationImage.SceneObject;
+        (picture.Parent ?? picture).SetActive(shown);
+        TacticCardView.TypeIcon.SceneObject.SetActive(shown);
     }
 
     protected override void OnDispose()

@@ -63,7 +63,10 @@ public interface IBattleSimulationSceneView : IView
     Button PlayerTacticCardButton { get; }
     Button EnemyTacticCardButton { get; }
 
-    /// <summary>The cards of both sides, as their buttons name them; <see cref="TacticCardVisualization.Invalid"/> for a side without one.</summary>
+    /// <summary>
+    /// The cards of both sides, as their buttons name them; for a side without one, a face that is not
+    /// <see cref="TacticCardVisualization.IsValid"/>, whose texts say that the side has none.
+    /// </summary>
     void SetTacticCards(TacticCardVisualization player, TacticCardVisualization enemy);
 
     void ShowTacticCard(TacticCardVisualization tacticCardVisualization);

@@ -12,6 +12,8 @@ public sealed class BattleSimulationPresenter
 {
     public const string WinTrigger = "battle_win_trigger";
     public const string LoseTrigger = "battle_lose_trigger";
+    public const string NoCardTitleKey = "ui.fight.no_card";
+    public const string NoCardTextKey = "ui.fight.no_card.text";
 
     private readonly IBattleStateProvider stateProvider;
     private readonly ITutorialPlayer tutorialPlayer;
@@ -48,8 +50,7 @@ public sealed class BattleSimulationPresenter
             logger
         );
         starRatingPresenter = new StarRatingPresenter(model, view.StarRatingView, messageReceiver, logger);
-        // The cards were chosen before the fight: each button names its side's, and a side that goes without one has
-        // no button for it.
+        // The cards were chosen before the fight: each button names its side's, or says that the side has none.
         view.SetTacticCards(
             Visualization(model.PlayerTacticCard, model.PlayerDataWrapper),
             Visualization(model.EnemyTacticCard, model.EnemyDataWrapper)
@@ -88,15 +89,21 @@ public sealed class BattleSimulationPresenter
 
     private void ShowEnemyTacticCard() => ShowTacticCard(Model.EnemyTacticCard, Model.EnemyDataWrapper);
 
-    // Each button shows its own side's card, as that side's people is drawn on it.
-    private void ShowTacticCard(ITacticCardModel? card, IPlayerMatchDataWrapper? side)
-    {
-        if (card is not null)
-            View.ShowTacticCard(Visualization(card, side));
-    }
+    // Each button shows its own side's card, as that side's people is drawn on it, or that the side has none.
+    private void ShowTacticCard(ITacticCardModel? card, IPlayerMatchDataWrapper? side) =>
+        View.ShowTacticCard(Visualization(card, side));
 
     private TacticCardVisualization Visualization(ITacticCardModel? card, IPlayerMatchDataWrapper? side) =>
-        card?.ToVisualization(localizer, side?.GetPlayerCivilization() ?? default) ?? TacticCardVisualization.Invalid;
+        card?.ToVisualization(localizer, side?.GetPlayerCivilization() ?? default) ?? NoCard();
+
+    /// <summary>The face of a side that goes without a card: no card, with its name and words saying so.</summary>
+    private TacticCardVisualization NoCard() =>
+        TacticCardVisualization.Invalid with
+        {
+            TitleText = localizer.GetLocalizedText(new LocaKey(NoCardTitleKey)),
+            ContentText = localizer.GetLocalizedText(new LocaKey(NoCardTextKey)),
+            Category = TacticCardCategory.Utility,
+        };
 }
 
 /// <summary>One side's health bar: the view pulls the sum when the side's units were hurt or healed.</summary>
