@@ -82,6 +82,63 @@ public sealed class LinePlaceTests
     }
 
     /// <summary>
+    /// Over a hall, where the line takes its low form unless the screen leaves it room beside the hall at its full
+    /// height, the guide's words and his name keep their margin whichever side he speaks from, in every window shape
+    /// that players use: they stand within the frame's wood and clear of its brass corners.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, CharacterSide.Left)]
+    [InlineData(1024, 768, CharacterSide.Left)]
+    [InlineData(2560, 1080, CharacterSide.Left)]
+    [InlineData(1280, 720, CharacterSide.Right)]
+    [InlineData(2560, 1080, CharacterSide.Right)]
+    public void The_low_lines_words_stand_within_the_frames_inner_edge(int width, int height, CharacterSide side)
+    {
+        var said = Line();
+        said.side = side;
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", said));
+        using var game = GameDriver.InWindow(app, width, height);
+        game.Screens.ShowModal(new HallPresenter());
+        game.Wait(TimeSpan.FromSeconds(1));
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(5)).Picture($"LineWordsOverAHall{side}{width}x{height}");
+
+        var line = Shown();
+        var frame = line.Window.ScreenBounds;
+        var scale = frame.Width / line.Window.LocalBounds.Width;
+        var (rim, corner) = (FrameRim * scale, FrameCorner * scale);
+        var inner = frame.Inset(new Insets(rim, rim, rim, rim));
+        Rect[] corners =
+        [
+            new(frame.Min, new Vector2(corner)),
+            new(new Vector2(frame.Max.X - corner, frame.Min.Y), new Vector2(corner)),
+            new(new Vector2(frame.Min.X, frame.Max.Y - corner), new Vector2(corner)),
+            new(frame.Max - new Vector2(corner), new Vector2(corner)),
+        ];
+        foreach (var label in new[] { line.TitleLabel, line.TextLabel })
+        {
+            var words = label.ScreenTextBounds;
+            Assert.True(
+                inner.Contains(words),
+                $"\"{label.PlainText}\" at {words} leaves the frame's inner edge {inner}."
+            );
+            Assert.All(
+                corners,
+                piece =>
+                    Assert.False(
+                        piece.Overlaps(words),
+                        $"\"{label.PlainText}\" at {words} touches the frame's corner at {piece} (line {frame}, compact: {line.IsCompact})."
+                    )
+            );
+        }
+    }
+
+    /// <summary>The window's frame: its wood, and its brass corners, as far in along both edges as they reach.</summary>
+    private const float FrameRim = 28;
+
+    private const float FrameCorner = 62;
+
+    /// <summary>
     /// Once the line stands, over a window or over the bare screen, placing it again each frame allocates nothing:
     /// what it looks at is gathered into lists that it keeps.
     /// </summary>

@@ -21,8 +21,29 @@ internal static class TutorialDialogLayout
     /// </summary>
     public const float EaseIn = 0.3f;
 
-    /// <summary>The low form's frame: no room for a title above the words, as much above them as below.</summary>
-    public static readonly Insets CompactPadding = Theme.WindowPadding with { Top = Theme.WindowPadding.Bottom };
+    /// <summary>
+    /// The low form's frame: no room for a title above the words, as much above them as below. The frame's brass
+    /// corners reach <see cref="FrameCorner"/> in along both edges, further than its wood: the words and the speaker's
+    /// name, which run from the top of the frame's inside to its foot, keep clear of them at the sides, where the room
+    /// is the continue button's and costs the low line no height, rather than above and below, where it would grow over
+    /// what it speaks of.
+    /// </summary>
+    public static readonly Insets CompactPadding = Theme.WindowPadding with
+    {
+        Left = FrameCorner + Theme.TinyGap,
+        Top = Theme.WindowPadding.Bottom,
+        Right = FrameCorner + Theme.TinyGap,
+    };
+
+    /// <summary>How far in along each edge the window frame's brass corners reach.</summary>
+    public const float FrameCorner = 62;
+
+    /// <summary>
+    /// The low form's continue button, narrower by what its frame's sides take more than the full form's: the words
+    /// keep the width that they had beside it, and so their lines, and the line its height.
+    /// </summary>
+    public static float CompactButtonWidth =>
+        Theme.ButtonWidth - (CompactPadding.Total.X - Theme.WindowPadding.Total.X);
 
     public static SceneObject Build() =>
         Ui.Screen(

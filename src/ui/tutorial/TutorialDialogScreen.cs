@@ -277,6 +277,11 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
         }
         if (Window.SceneObject.Get<Layout>() is { } column)
             column.Padding = compact ? TutorialDialogLayout.CompactPadding : Theme.WindowPadding;
+        var button = ContinueButton.SceneObject.Rect;
+        button.MinSize = button.MinSize with
+        {
+            X = compact ? TutorialDialogLayout.CompactButtonWidth : Theme.ButtonWidth,
+        };
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
