@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Game.Intro.Tests;
 
@@ -492,6 +493,95 @@ public sealed class IntroGuideTests
         Assert.Equal(1, looked);
         Assert.Equal(1, read);
         Assert.Equal(1, city.QuestModel.GetValue("progress.c1.assign"));
+    }
+
+    /// <summary>
+    /// In a window wider than 16:9, where the list of whom to put to work lays its villagers in two columns, it keeps
+    /// one while the guide leads through it: his finger on the villager chosen comes from the side that his step names,
+    /// mirrored and turned as that side asks and standing at the middle of the card's edge there, and as it beckons
+    /// its hand lies over no other card and stays inside the window.
+    /// </summary>
+    [Fact]
+    public void In_a_wide_window_the_guides_finger_on_a_villager_comes_from_his_steps_side_over_no_other_card()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, 2560, 1080);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Vikings");
+        var city = play.CityModel;
+        var looked = 0;
+
+        for (var step = 0; step < 2000 && city.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
+        {
+            if (
+                looked == 0
+                && game.Shows("Catcher")
+                && session()?.Screens.CurrentPresenter is TutorialFingerButtonPresenter finger
+                && finger.ButtonComponentPath.Contains("/Villager_", StringComparison.Ordinal)
+            )
+            {
+                game.Wait(TimeSpan.FromSeconds(0.5)).Picture("GuideFingerOnAVillager_2560x1080");
+                TheFingerOnTheCardFollowsItsStep(game, finger);
+                looked++;
+            }
+            IntroPlayer.PlayAlong(game, session);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+
+        Assert.Equal(1, looked);
+        Assert.Equal(1, city.QuestModel.GetValue("progress.c1.assign"));
+    }
+
+    private static void TheFingerOnTheCardFollowsItsStep(GameDriver game, TutorialFingerButtonPresenter finger)
+    {
+        var list = Scenes.Get<VillagerAssignmentScreenView>()!.VillagerList;
+        Assert.Equal(1, list.Columns);
+        var pointed = TutorialUtils.FindElementByPath<Button>(finger.ButtonComponentPath)!.SceneObject;
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        var card = pointed.Rect.ScreenBounds;
+        var scale = card.Width / pointed.Rect.LocalBounds.Width;
+        var (side, scaleX, angle) = finger.FingerDirection switch
+        {
+            FingerDirection.Left => (new Vector2(card.Min.X, card.Center.Y), -1f, 0f),
+            FingerDirection.Right => (new Vector2(card.Max.X, card.Center.Y), 1f, 0f),
+            FingerDirection.Top => (new Vector2(card.Center.X, card.Max.Y), 1f, 90f),
+            _ => (new Vector2(card.Center.X, card.Min.Y), 1f, -90f),
+        };
+        var pivot = overlay.FingerPivot;
+        var box = pivot.LocalBounds;
+        var at = pivot.LocalToScreen(box.Min + box.Size * pivot.Pivot);
+        var asked = side + finger.FingerOffset * scale;
+        Assert.True(
+            Vector2.Distance(at, asked) <= LayoutCheck.Slack,
+            $"The finger on {pointed.Path} stands at {at}, not at {asked} on its {finger.FingerDirection} side."
+        );
+        Assert.Equal((scaleX, angle), (pivot.LocalScale.X, pivot.Angle));
+
+        var viewport = list.Viewport.ScreenBounds.Inset(-1);
+        var others = Scenes
+            .GetAll<VillagerSelectionCardView>()
+            .Where(other => other.SceneObject.IsActive && viewport.Overlaps(other.SceneObject.Rect.ScreenBounds))
+            .Select(other => other.Button.SceneObject)
+            .Where(other => other != pointed)
+            .ToList();
+        Assert.NotEmpty(others);
+        var screen = new Rect(Vector2.Zero, Screen.Size).Inset(new Insets(-0.5f, -0.5f));
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(1 / 30.0));
+            var hand = overlay.FingerArt.ScreenBounds;
+            Assert.True(screen.Contains(hand), $"The hand at {hand} on {pointed.Path} leaves the window.");
+            var under = others.Where(other =>
+                other.Rect.ScreenBounds.Intersection(hand) is { IsEmpty: false } shared
+                && shared.Width > 1
+                && shared.Height > 1
+            );
+            Assert.True(
+                !under.Any(),
+                $"The hand on {pointed.Path} lies over {string.Join(", ", under.Select(other => other.Path))}."
+            );
+        }
     }
 
     /// <summary>

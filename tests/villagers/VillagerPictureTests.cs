@@ -119,68 +119,6 @@ public sealed class VillagerPictureTests
         Assert.True(screen.Contains(window), $"The window at {window} leaves the screen.");
     }
 
-    /// <summary>
-    /// Where a screen wider than 16:9 lays the villagers in two columns, the guide's finger on a card, asked to come
-    /// from its left as in the assignment, comes from the outer side of the card's column: as it bobs its hand lies
-    /// over no other card and stays inside the screen.
-    /// </summary>
-    [Fact]
-    public void In_two_columns_the_guide_s_finger_on_a_card_lies_beside_the_list_over_no_other_card()
-    {
-        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
-        using var game = app.InTheCity(app => GameDriver.InWindow(app, 2560, 1080));
-        app.City.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Info);
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Wait(TimeSpan.FromSeconds(1));
-        var list = Scenes.GetAll<VillagerAssignmentScreenView>().Single().VillagerList;
-        Assert.Equal(2, list.Columns);
-        var viewport = list.Viewport.ScreenBounds.Inset(-1);
-        var cards = Scenes
-            .GetAll<VillagerSelectionCardView>()
-            .Where(card => card.SceneObject.IsActive && viewport.Contains(card.SceneObject.Rect.ScreenBounds))
-            .Select(card => card.Button.SceneObject)
-            .ToList();
-        var lefts = cards.Select(card => card.Rect.ScreenBounds.Min.X).ToList();
-        Assert.True(lefts.Max() - lefts.Min() > viewport.Width / 3, "The cards in view stand in one column.");
-        var screens = app.Session!.Screens;
-        var screen = new Rect(Vector2.Zero, Screen.Size).Inset(new Insets(-0.5f, -0.5f));
-
-        foreach (var pointed in cards)
-        {
-            var finger = new TutorialFingerButtonPresenter(
-                () => { },
-                pointed.Path,
-                "",
-                new(12, 12),
-                0.2f,
-                default,
-                FingerDirection.Left,
-                1
-            );
-            screens.ShowModal(finger);
-            game.Wait(TimeSpan.FromSeconds(0.5));
-            var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
-            Assert.True(overlay.FingerPivot.SceneObject.IsActive, $"No finger points at {pointed.Path}.");
-            for (var frame = 0; frame < 30; frame++)
-            {
-                game.Wait(TimeSpan.FromSeconds(1 / 30.0));
-                var hand = overlay.FingerArt.ScreenBounds;
-                Assert.True(screen.Contains(hand), $"The hand at {hand} on {pointed.Path} leaves the screen.");
-                var under = cards.Where(card =>
-                    card != pointed
-                    && card.Rect.ScreenBounds.Intersection(hand) is { IsEmpty: false } shared
-                    && shared.Width > 1
-                    && shared.Height > 1
-                );
-                Assert.True(
-                    !under.Any(),
-                    $"The hand on {pointed.Path} lies over {string.Join(", ", under.Select(card => card.Path))}."
-                );
-            }
-            screens.Hide(finger);
-            game.Wait(TimeSpan.FromSeconds(0.2));
-        }
-    }
-
     private static void BuildingBehindCoversTheWindow()
     {
         var background = Scenes.GetAll<VillagerAssignmentScreenView>().Single().BlurredBackground;

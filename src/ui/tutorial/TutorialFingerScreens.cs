@@ -106,7 +106,6 @@ public sealed class TutorialFingerButtonScreen
     private List<Label> texts = [];
     private (SceneObject Frame, List<SceneObject> Parts)? toRead;
     private float roundReach;
-    private FingerDirection side;
     private readonly List<Rect> neighbourBounds = [];
     private readonly List<Rect> partBounds = [];
     private readonly List<Rect> textBounds = [];
@@ -159,7 +158,6 @@ public sealed class TutorialFingerButtonScreen
         texts = TextsBeside(button.SceneObject);
         toRead = ToRead(button.SceneObject);
         roundReach = RoundReach(button.SceneObject);
-        side = SideOf(button.SceneObject, presenter.FingerDirection);
         Overlay.Show(true);
         Place(presenter);
         return true;
@@ -185,28 +183,6 @@ public sealed class TutorialFingerButtonScreen
         return moving;
     }
 
-    /// <summary>
-    /// The side that the finger comes from: the step's own, but for a card of a list that lays its cards in columns,
-    /// as the villagers' in a wide window, pointed at from its left or its right. There the hand would lie over the
-    /// card beside it in the next column, so it comes from the outer side of the card's column instead, over the list's
-    /// edge: from the left in the first column and from the right in the last. A column between them keeps the step's.
-    /// </summary>
-    private static FingerDirection SideOf(SceneObject button, FingerDirection asked)
-    {
-        if (
-            asked is not (FingerDirection.Left or FingerDirection.Right)
-            || button.Parent?.GetInParents<SmartScrollRect>() is not { Columns: > 1 } list
-            || !button.IsWithin(list.Content.SceneObject)
-        )
-            return asked;
-        var content = list.Content.ScreenBounds;
-        var share = (button.Rect.ScreenBounds.Center.X - content.Min.X) / content.Width;
-        var column = Math.Clamp((int)(share * list.Columns), 0, list.Columns - 1);
-        return column == 0 ? FingerDirection.Left
-            : column == list.Columns - 1 ? FingerDirection.Right
-            : asked;
-    }
-
     protected override void Clear()
     {
         Overlay.Show(false);
@@ -230,11 +206,8 @@ public sealed class TutorialFingerButtonScreen
             center,
             size + presenter.AdditionalAreaSize,
             Overlay.ToLayer(target.ScreenBounds).Size,
-            side,
-            // An offset past what hangs out of the target's edge is mirrored with the side.
-            side == presenter.FingerDirection
-                ? presenter.FingerOffset
-                : presenter.FingerOffset * new Vector2(-1, 1),
+            presenter.FingerDirection,
+            presenter.FingerOffset,
             NeighboursInLayer(target),
             TextsInLayer(),
             ReadInLayer(),

@@ -25,6 +25,7 @@ public sealed class VillagerAssignmentPresenter
     private readonly Action<EquipmentType, IVillagerModel?, IBuildingModel, int> onResult;
     private readonly ILocalizer localizer;
     private readonly IUIContext uiContext;
+    private readonly ITutorialPlayer tutorial;
     private readonly VillagerAssignmentMode mode;
     private readonly List<VillagerPresenter> villagers = [];
     private readonly SingleRegisterEvent onVillagerUpdated = new();
@@ -38,12 +39,13 @@ public sealed class VillagerAssignmentPresenter
         Action<EquipmentType, IVillagerModel?, IBuildingModel, int> onResult,
         ILocalizer localizer,
         IUIContext uiContext,
+        ITutorialPlayer tutorial,
         ILogger logger
     )
         : base(building.GetModelComponent<IAssignmentModelComponent>(), logger)
     {
         (BuildingModel, this.cityModel, this.mode, this.onResult) = (building, cityModel, mode, onResult);
-        (this.localizer, this.uiContext) = (localizer, uiContext);
+        (this.localizer, this.uiContext, this.tutorial) = (localizer, uiContext, tutorial);
         CurrentSlotId = (int)slot;
     }
 
@@ -60,6 +62,9 @@ public sealed class VillagerAssignmentPresenter
     public int CurrentSlotId { get; }
     public bool NeedShowDetails => mode == VillagerAssignmentMode.Details;
     public bool NeedShowTraining => mode == VillagerAssignmentMode.Training;
+
+    /// <summary>Whether the guide leads the player through the choice, as his scenario of the first assignment does.</summary>
+    public bool IsGuided => tutorial.IsStarted;
 
     public void UpdateFilter(VillagerFilter filter)
     {

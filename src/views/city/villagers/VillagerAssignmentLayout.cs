@@ -80,10 +80,11 @@ internal static class VillagerAssignmentLayout
                     BusyAmountText = busyAmount,
                     FreeAmountText = freeAmount,
                     BlurredBackground = background,
-                }
+                },
+                out var view
             );
         // A taller screen shows more villagers at once, the window still inside it: whole rows, up to the places that
-        // the guide points at.
+        // the guide points at; a wider one lays them in two columns, except while the guide leads.
         return dialog
             .With(
                 new ColumnsWhenWide
@@ -92,6 +93,7 @@ internal static class VillagerAssignmentLayout
                     List = list,
                     Least = Theme.WideDialogWidth,
                     Margin = 2 * Theme.LargeGap,
+                    KeepsOneColumn = () => view.IsGuided,
                 }
             )
             .With(

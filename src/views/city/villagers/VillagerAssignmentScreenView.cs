@@ -38,10 +38,17 @@ public sealed class VillagerAssignmentScreenView
     /// <summary>Its picture lies over the dimmed game, which shows where the picture is not of this building.</summary>
     public required BlurredBackgroundView BlurredBackground { get; init; }
 
+    /// <summary>
+    /// Whether the guide leads the player through the choice; as it last stood while the window eases out, so that its
+    /// list keeps its columns to the end.
+    /// </summary>
+    public bool IsGuided { get; private set; }
+
     public void Handle(Escape message) => Presenter?.LeaveAssignmentView();
 
     protected override void OnShow(VillagerAssignmentPresenter presenter)
     {
+        IsGuided = presenter.IsGuided;
         RefreshBackground();
         WhileShown
             .On(BackButton, () => Presenter?.LeaveAssignmentView())
@@ -78,6 +85,12 @@ public sealed class VillagerAssignmentScreenView
                     index = i;
         if (index >= 0)
             VillagerList.SetPosition(index);
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (Presenter is { } presenter)
+            IsGuided = presenter.IsGuided;
     }
 
     void ISmartScrollController.Bind(SceneObject item, int index)

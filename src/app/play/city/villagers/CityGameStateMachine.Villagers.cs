@@ -59,6 +59,7 @@ public sealed partial class CityGameStateMachine
                     onResult,
                     Localizer,
                     UIContext,
+                    Tutorial,
                     logger
                 )
         );
