@@ -94,6 +94,23 @@ public sealed class PopupPictureTests : PopupTest
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_confirmation_keeps_its_cancel_button_in_place_greyed_and_without_its_cross_when_it_cannot_be_declined(
+        bool cancelable
+    )
+    {
+        using var window = new TestWindow();
+        Context.ShowModal(new ConfirmationPopupPresenter(null, cancelable, "Storehouse Full", "Spend some lumber."));
+        Settle();
+        window.Step(3);
+        var view = Canvas.All[^1].SceneObject.Require<ConfirmationPopupView>();
+        Assert.True(view.CancelButton.SceneObject.IsActive);
+        Assert.Equal(cancelable, view.CancelButton.Interactable);
+        Assert.Equal(cancelable, view.CancelIcon.IsActive);
+    }
+
     [Fact]
     public void A_reward_of_one_card_has_a_dialog_that_fits_it_and_one_of_many_the_widest()
     {

@@ -23,9 +23,9 @@ public sealed class ConfirmationPopupView : PopupScreen<ConfirmationPopupPresent
             ? caption
             : localizer?.GetLocalizedText(Locales.Accept) ?? "";
 
-        // A statement that cannot be declined offers only its confirmation: a blank, greyed button beside it would
-        // read as broken.
-        CancelButton.SceneObject.SetActive(presenter.Cancelable);
+        // Visible either way, so that the popup keeps its shape; it only greys out and loses its cross.
+        CancelButton.SceneObject.SetActive(true);
+        CancelButton.Interactable = presenter.Cancelable;
         CancelIcon.SetActive(presenter.Cancelable);
     }
 
