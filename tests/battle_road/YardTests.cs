@@ -220,6 +220,55 @@ public sealed class YardTests
     }
 
     /// <summary>
+    /// While a villager is carried in from the reserve the board lights up, and the squares that the troops standing on
+    /// it take show dark beneath them: the lit squares that the yard's hint sends him to are the free ones alone.
+    /// </summary>
+    [Fact]
+    public void While_a_villager_is_carried_in_the_squares_the_troops_take_show_dark_against_the_lit_free_ones()
+    {
+        var app = new RealApplication();
+        using var game = InTheCity(app);
+        var (yard, component) = OpenYard(app, game);
+        var view = City(app).View!.CityObjectViews.OfType<YardView>().Single();
+        var city = app.Session!.StateMachine.CityModel;
+        var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
+        Drag(game, troop.Position, troop.Position - new System.Numerics.Vector3(16, 0, 0));
+        var newcomer = city.GetVillagerModel(troop.Model.EntityId);
+
+        yard.SetPreviewModel(newcomer);
+        var preview = yard.Troops[newcomer.EntityId];
+        yard.OnDragStart(Screen.Size / 2);
+        game.Wait(TimeSpan.FromSeconds(0.6));
+        var cell = FreeCell(component, preview);
+        var free = Camera
+            .Main!.WorldToScreenPoint(
+                view.FormationOrigin
+                    + new System.Numerics.Vector3(cell.X + preview.Size.X * 0.5f, 0, cell.Y + preview.Size.Y * 0.5f)
+                        * component.YardVisualizationScale
+            )
+            .XY;
+        yard.OnDragUpdate(free);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        static float Lightness(Color color) => (color.R + color.G + color.B) / 3;
+        var board = view.CheckBoardRenderer.SharedMaterial.Color;
+        var standing = yard.Troops.Values.Where(other => other != preview).ToList();
+        Assert.NotEmpty(standing);
+        foreach (var other in standing)
+        {
+            var shown = Assert.IsType<YardTroopView>(other.View);
+            Assert.True(shown.SizeVisualization.SceneObject.IsActive, $"{other.Model.Name}'s squares are not marked.");
+            var marker = shown.PositionStateRenderer.Material.Color;
+            Assert.True(
+                Lightness(marker) <= 0.4f * Lightness(board),
+                $"{other.Model.Name}'s squares show {marker} beside the lit board's {board}."
+            );
+        }
+        yard.OnDragEnd(free);
+        yard.SetPreviewModel(null);
+    }
+
+    /// <summary>
     /// At a low frame rate the pointer has carried a villager from the reserve some way before his troop has come: the
     /// troop stands where the pointer then is as soon as it comes, without waiting for another move, over a free cell
     /// shown as a place he may be let go, and hidden off the yard's first column.

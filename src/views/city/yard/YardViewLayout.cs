@@ -24,6 +24,12 @@ public static class YardViewLayout
 
     private const float CompactRim = 2;
 
+    /// <summary>
+    /// The squares a standing troop takes, marked while another is carried: dark earth, unlike the lit free squares
+    /// that the carried troop may be let go on.
+    /// </summary>
+    private static readonly Color TakenSquares = Color.Rgb(0x3A2A1A);
+
     /// <summary>A troop has at most this many figures.</summary>
     public const int VisualSlots = 9;
 
@@ -207,6 +213,7 @@ public static class YardViewLayout
                     ClickHandler = click,
                     DragHandler = drag,
                     PositionStateRenderer = markerRenderer,
+                    DefaultSizeVisualizationColor = TakenSquares,
                     FloatingElementRoot = plate,
                     Badge = badge,
                     FloatingElementTarget = target.Transform,
