@@ -59,6 +59,9 @@ public sealed class ShopTests : IDisposable
         var coins = Stored(InitialCity.CoinsBlueprintId);
         game.Tap("Buy free_gift");
         Assert.IsType<RewardPopupPresenter>(Top);
+        // Nothing was paid for it, and the window says where it came from without calling it bought.
+        Assert.True(game.Shows("A free gift from the shop."));
+        Assert.False(game.Shows("Bought in the shop."));
         game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopPresenter>(Top);
         Assert.True(Stored(InitialCity.CoinsBlueprintId) > coins);

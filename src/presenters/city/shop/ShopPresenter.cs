@@ -116,7 +116,9 @@ public sealed class ShopPresenter : PassivePresenter<ICityModel, ShopPresenter>
                 if (purchaseType == ShopItemPurchaseType.RealMoney)
                     RequestSocialAccountLinking();
             },
-            localizer.GetLocalizedText(RewardReasons.Bought)
+            localizer.GetLocalizedText(
+                purchaseType == ShopItemPurchaseType.Free ? RewardReasons.ShopGift : RewardReasons.Bought
+            )
         );
     }
 

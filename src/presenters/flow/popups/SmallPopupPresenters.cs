@@ -131,6 +131,9 @@ public static class RewardReasons
     /// <summary>A purchase of the shop.</summary>
     public static readonly LocaKey Bought = new("dialog.reward.reason.bought");
 
+    /// <summary>A free offer of the shop taken, such as its daily gift: nothing was bought.</summary>
+    public static readonly LocaKey ShopGift = new("dialog.reward.reason.shop_gift");
+
     /// <summary>A gift that came with a message of the city's start.</summary>
     public static readonly LocaKey Gift = new("dialog.reward.reason.gift");
 
