@@ -69,6 +69,15 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
+    public void The_row_of_the_attributes_sum_is_named_apart_from_the_attributes_heading_above_it()
+    {
+        OpenMineWorker();
+        var sum = Overview.AttributesCollection.HeaderStatView;
+        Assert.Equal("Attribute points", sum.StatNameText.PlainText);
+        Assert.Equal($"{Shown!.Attributes.Attributes}", sum.BaseValueText.PlainText);
+    }
+
+    [Fact]
     public void A_name_as_long_as_the_field_takes_is_kept_and_what_is_typed_beyond_it_is_cut()
     {
         var worker = OpenMineWorker();
