@@ -99,6 +99,40 @@ public sealed class ItemListPictureTests
         Assert.True(screen.Contains(window), $"The list's window at {window} leaves the screen.");
     }
 
+    /// <summary>
+    /// A short list, of fewer items than one row shows whole, lies in one row along the top of the well, each card
+    /// level with the others, rather than run down a column in the middle of it.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_short_list_lies_in_one_row_of_cards_level_with_each_other(int width, int height)
+    {
+        // The first city keeps two padded vests, one for each of its soldiers.
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1)).Tap("Category_armor").Wait(TimeSpan.FromSeconds(1));
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var view = list.CardList.GetInParents<ScrollView>()!.Viewport.SceneObject.Rect.ScreenBounds;
+        var cards = list.CardList.Children.Where(card => card.IsActive).Select(card => card.Rect.ScreenBounds).ToList();
+        game.Picture($"ItemsShortList{width}x{height}");
+        Assert.InRange(cards.Count, 2, 4);
+        var tops = cards.Select(card => MathF.Round(card.Min.Y)).Distinct().ToList();
+        Assert.True(
+            tops is [_],
+            $"The {cards.Count} cards stand at {string.Join(", ", tops)} from the top, not in one row."
+        );
+        Assert.All(
+            cards,
+            card =>
+                Assert.True(
+                    card.Min.X >= view.Min.X && card.Max.X <= view.Max.X,
+                    $"A card at {card} leaves the well at {view}."
+                )
+        );
+    }
+
     /// <summary>The damage type's badge on each weapon's card is a picture to be read, 32 pixels or more in a
     /// 1280 x 720 window.</summary>
     [Fact]

@@ -31,6 +31,8 @@ internal sealed class ItemListRoom : Behaviour
 
     public int MostRows { get; init; } = 3;
 
+    private int roomRows = 1;
+
     protected override void OnLateUpdate()
     {
         if (SceneObject.Rect is not { Width: > 0, Height: > 0 } canvas)
@@ -48,10 +50,14 @@ internal sealed class ItemListRoom : Behaviour
         var pitch = CardSize.Y + RowSpacing;
         var room = canvas.Height - 2 * Margin - besideTheList - OneRow;
         var rows = Math.Clamp(1 + (int)(room / pitch), 1, MostRows);
-        if (rows == Cards.Rows)
+        // The well keeps the height of the rows that the room holds, but a list that one row shows whole lies in one
+        // row: run down the columns, two cards would stand one over the other in the middle of an empty well.
+        var across = RewardCardLayout.CardsIn(width, CardSize.X);
+        Cards.Rows = Math.Clamp((Cards.Count + across - 1) / Math.Max(1, across), 1, rows);
+        if (rows == roomRows)
             return;
 
-        Cards.Rows = rows;
+        roomRows = rows;
         var height = OneRow + (rows - 1) * pitch;
         List.MinSize = List.MinSize with { Y = height };
         Window.MaxSize = Window.MaxSize with { Y = Math.Max(Window.MaxSize.Y, besideTheList + height) };
