@@ -45,6 +45,15 @@ public sealed class PassLinePictureTests
                     .Select(card => $"{Key}: the reward \"{card.Words}\" is cut off by the room left to the steps.")
             )
             .ToList();
+        // The next prize's rewards stand inside the card that frames them.
+        var frame = pass.NextRewardContainer.Rect.ScreenBounds;
+        faults.AddRange(
+            pass.NextReward.SceneObject.GetAllInChildren<RewardCardView>()
+                .Where(card => card.SceneObject.IsActive && !Inside(card.SceneObject.Rect.ScreenBounds, frame))
+                .Select(card =>
+                    $"{Key}: the next prize \"{Words(card)}\" at {card.SceneObject.Rect.ScreenBounds} spills out of its card at {frame}."
+                )
+        );
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
 
         // The rows are named, each name level with its row of the steps in view, and out of the guide's way.
@@ -77,6 +86,13 @@ public sealed class PassLinePictureTests
         var (whole, seen) = (card.Rect.ScreenBounds, Canvas.VisibleBounds(card));
         return seen.IsEmpty || (seen.Width >= whole.Width - 1 && seen.Height >= whole.Height - 1);
     }
+
+    /// <summary>Within the panel, but for the pixel that rounding gives.</summary>
+    internal static bool Inside(Rect bounds, Rect panel) =>
+        bounds.Min.X >= panel.Min.X - 1
+        && bounds.Min.Y >= panel.Min.Y - 1
+        && bounds.Max.X <= panel.Max.X + 1
+        && bounds.Max.Y <= panel.Max.Y + 1;
 
     private static string Words(RewardCardView card) =>
         string.Join(" ", card.SceneObject.GetAllInChildren<Label>().Select(label => label.PlainText));

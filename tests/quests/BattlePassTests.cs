@@ -225,6 +225,58 @@ public sealed class BattlePassTests
         ];
 
     /// <summary>The city with that much pass experience waiting, and the pass opened from the HUD.</summary>
+    /// <summary>
+    /// The pass's tab stands whole on the foot of its picture, and the next prize's rewards inside the card that frames them, in
+    /// every window shape that players use.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_passs_badge_and_its_next_prize_stand_inside_their_frames(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("Pass").Wait(TimeSpan.FromSeconds(1)).Picture($"Pass_{width}x{height}");
+        var pass = Scenes.Get<BattlePassScreen>()!;
+
+        var picture = pass.CategoriesParent.Parent!.Rect.ScreenBounds;
+        var tabs = pass.CategoriesParent.Children.Where(tab => tab.IsActive).ToList();
+        Assert.NotEmpty(tabs);
+        // A tab is open at its foot: it stands on the picture's lower edge, where a gap beneath it reads as a badge cut off.
+        Assert.All(
+            tabs,
+            tab =>
+                Assert.True(
+                    Inside(tab.Rect.ScreenBounds, picture)
+                        && MathF.Abs(tab.Rect.ScreenBounds.Min.Y - picture.Min.Y) <= 1,
+                    $"The tab at {tab.Rect.ScreenBounds} does not stand on the foot of its picture at {picture}."
+                )
+        );
+
+        var frame = pass.NextRewardContainer.Rect.ScreenBounds;
+        var prizes = pass
+            .NextReward.SceneObject.GetAllInChildren<RewardCardView>()
+            .Where(card => card.SceneObject.IsActive)
+            .ToList();
+        Assert.NotEmpty(prizes);
+        Assert.All(
+            prizes,
+            card =>
+                Assert.True(
+                    Inside(card.SceneObject.Rect.ScreenBounds, frame),
+                    $"A next prize at {card.SceneObject.Rect.ScreenBounds} spills out of its card at {frame}."
+                )
+        );
+    }
+
+    /// <summary>Within the frame, but for the pixel that rounding gives.</summary>
+    private static bool Inside(Rect bounds, Rect frame) =>
+        bounds.Min.X >= frame.Min.X - 1
+        && bounds.Min.Y >= frame.Min.Y - 1
+        && bounds.Max.X <= frame.Max.X + 1
+        && bounds.Max.Y <= frame.Max.Y + 1;
+
     private static (RealApplication App, GameDriver Game) InThePass(uint xp)
     {
         var app = new RealApplication();

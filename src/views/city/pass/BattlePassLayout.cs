@@ -129,9 +129,9 @@ public static class BattlePassLayout
                                 Ui.Box(
                                         "PassPicture",
                                         Kit.Picture(out var background).Fill(),
-                                        Kit.Line()
-                                            .As(out var categories)
-                                            .Anchor(Align.BottomLeft, Theme.SmallGap, Theme.SmallGap)
+                                        // A tab is open at its foot, as it stands on a rail: standing on the
+                                        // frame's lower edge, it reads as the pass's tab rather than a badge cut off.
+                                        Kit.Line().As(out var categories).Anchor(Align.BottomLeft, Theme.SmallGap, 0)
                                     )
                                     .Size(PictureSize.X, PictureSize.Y),
                                 Kit.Well(
@@ -186,7 +186,9 @@ public static class BattlePassLayout
                     Words = header,
                     Room = roomRect,
                     Wide = true,
-                    Slack = Theme.SmallGap,
+                    // The line's foot comes within a small gap of the steps, over the column's own gap: the steps
+                    // and the next prize need all the height that is left to stand whole in their panels.
+                    Slack = Theme.TinyGap - Theme.Gap,
                 }
             )
             .With(
