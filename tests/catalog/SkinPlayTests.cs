@@ -50,6 +50,26 @@ public sealed class SkinPlayTests
         Assert.Empty(game.Desyncs);
     }
 
+    /// <summary>
+    /// A skin's description says from which level its richer look shows as the item cards and the forge show levels:
+    /// "From level 6" named a number that no item screen shows, where the cards read Lv 1.5.
+    /// </summary>
+    [Fact]
+    public void A_skins_description_names_the_level_of_its_richer_look_as_the_item_cards_show_it()
+    {
+        var texts = GameTexts.CreateLocalizer();
+        var shown = $"Lv {Game.Model.ModelHelper.GetFormattedLevel(Skins.SecondLookLevel)}";
+        Faults.AssertNone(
+            Skins
+                .All.Select(skin => texts.GetLocalizedText(new LocaKey($"skin.{skin.Key}.description")))
+                .Where(text =>
+                    !text.Contains(shown, StringComparison.Ordinal)
+                    || text.Contains($"level {Skins.SecondLookLevel}", StringComparison.OrdinalIgnoreCase)
+                )
+                .Select(text => $"\"{text}\" does not name the richer look's level as {shown}")
+        );
+    }
+
     [Fact]
     public void Pumpkins_buy_a_straw_smock_in_the_harvest_skin_at_the_festival_stall()
     {
