@@ -130,6 +130,42 @@ public sealed class BottomRowTests
         );
     }
 
+    /// <summary>
+    /// Where a 4:3 window stands a late city's shortcuts in two rows, the upper one reads as a row over the line rather
+    /// than a step up from its middle: each of its buttons stands over one of the line's, it is as long as the line's
+    /// captioned buttons or one shorter, and its captions keep clear of the buttons below.
+    /// </summary>
+    [Fact]
+    public void Two_rows_along_the_bottom_of_a_4_by_3_window_stand_one_over_the_other_as_long_as_each_other()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(TimeSpan.FromSeconds(1));
+        Screen.Resize(1024, 768);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var hud = Scenes.GetAll<CityOverviewView>().Single();
+
+        var lines = Lines(hud);
+        Assert.Equal(2, lines.Count);
+        // Between the settings and the map, which are of sizes of their own.
+        var line = Bounds(lines[0]).Skip(1).SkipLast(1).ToList();
+        var upper = Bounds(lines[1]);
+        Assert.True(
+            upper.Count >= line.Count - 1 && upper.Count <= line.Count,
+            $"{upper.Count} buttons stand over a line of {line.Count}."
+        );
+        foreach (var button in upper)
+            Assert.True(
+                line.Any(below => MathF.Abs(below.Center.X - button.Center.X) <= LayoutCheck.Slack),
+                $"The upper row's button at {button} stands over none of the line's: {string.Join(", ", line)}."
+            );
+        var top = line.Max(button => button.Max.Y);
+        foreach (var (text, bounds, _, _) in CaptionsWithButtons(lines[1]))
+            Assert.True(
+                bounds.Min.Y >= top,
+                $"\"{text}\" at {bounds} runs into the line's buttons, which reach {top:0}."
+            );
+    }
+
     /// <summary>Opens the city and gathers, at each window shape, the faults that the check finds; none may be found.</summary>
     private static void AtEveryShape(string city, Action<CityOverviewView, int, int, List<string>> check)
     {

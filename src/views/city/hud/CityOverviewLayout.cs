@@ -254,7 +254,8 @@ internal static class CityOverviewLayout
         // A narrow window has no room for every shortcut at full size beside the actions: short of 4:3 the actions and
         // the shortcuts shrink alike, all but their captions, in one row along the bottom; a window of 4:3 or narrower
         // has the height for two rows of shortcuts, where one would shrink them and their captions past reading, and
-        // the second row stands in the height that it has beyond a 16:9 window's, below the view that one shows. A wide
+        // the second row stands in the height that it has beyond a 16:9 window's, below the view that one shows, as long
+        // as the line of actions and shortcuts beneath it, so that the two read as tidy rows rather than steps. A wide
         // one spreads the buttons evenly from corner to corner, with no wider gap between the actions and the
         // shortcuts.
         shortcuts.Add(
@@ -263,6 +264,7 @@ internal static class CityOverviewLayout
                 Beside = actions.Rect,
                 Upper = upperShortcuts,
                 Lower = lowerShortcuts,
+                Alongside = actions,
                 Margin = Theme.Margin,
                 WidestAspect = 4f / 3 + 0.01f,
             }

@@ -33,7 +33,9 @@ internal sealed class EvenRow : Behaviour
     /// <summary>The gap between neighbours where the row is short of room.</summary>
     public float Gap { get; init; }
 
-    /// <summary>The widest gap between neighbours: beyond it a very wide window leaves the room between the groups.</summary>
+    /// <summary>
+    /// The widest gap between neighbours of one line: beyond it a very wide window leaves the room between the groups.
+    /// </summary>
     public float WidestGap { get; init; } = float.PositiveInfinity;
 
     public float LeastTextSize { get; init; }
@@ -59,7 +61,9 @@ internal sealed class EvenRow : Behaviour
 
         var gaps = count - 1;
         var scale = Math.Min(1, room / (width + Gap * gaps));
-        var gap = scale < 1 ? Gap : Math.Clamp((room - width) / gaps, Gap, WidestGap);
+        // Where rows stand above the line in its columns, the line reaches from corner to corner however wide its gaps,
+        // so that no wider gap parts the groups beneath them.
+        var gap = scale < 1 ? Gap : Math.Clamp((room - width) / gaps, Gap, HasRowsAbove() ? float.MaxValue : WidestGap);
         foreach (var row in Rows)
         {
             if (row.Get<Layout>() is { } layout && Math.Abs(layout.Spacing - gap) > 1e-3f)
@@ -78,6 +82,23 @@ internal sealed class EvenRow : Behaviour
         applied = least;
         foreach (var (label, size) in texts)
             label.FontSize = Math.Max(size, least);
+    }
+
+    private bool HasRowsAbove()
+    {
+        if (RightLine.Parent is not { } rows)
+            return false;
+        foreach (var row in rows.Children)
+        {
+            if (row == RightLine || !row.ActiveSelf)
+                continue;
+            foreach (var button in row.Children)
+            {
+                if (button.ActiveSelf)
+                    return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The buttons of a group that stand in the line, and their widths without the gaps between them.</summary>

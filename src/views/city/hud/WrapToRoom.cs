@@ -5,16 +5,21 @@ namespace Game.Views;
 /// another and the window has the height, so that a narrow window keeps the buttons and their captions at full size
 /// rather than shrinking them: the city's shortcuts beside its actions, the resource bar's goods beside the player.
 /// The first half of the buttons shown goes up to <see cref="Upper"/>; what else the row holds stands beside the two.
+/// Where like buttons stand <see cref="Alongside"/> the lower row, on its line, they count with it, so that the two rows
+/// come out as long as each other rather than a short row over a long line.
 /// </summary>
 internal sealed class WrapToRoom : Behaviour
 {
     private SceneObject[] buttons = [];
-    private (bool Wraps, int Shown) arranged = (false, -1);
+    private (bool Wraps, int Shown, int Alongside) arranged = (false, -1, -1);
 
     public required UiRect Beside { get; init; }
     public required SceneObject Upper { get; init; }
     public required SceneObject Lower { get; init; }
     public float Margin { get; init; }
+
+    /// <summary>A row whose buttons of the lower row's size stand on its line, as the city's actions beside its shortcuts.</summary>
+    public SceneObject? Alongside { get; init; }
 
     /// <summary>
     /// The widest window, width over height, in which the row wraps. The city's shortcuts keep to one row in a window
@@ -41,12 +46,30 @@ internal sealed class WrapToRoom : Behaviour
         var shown = 0;
         foreach (var button in buttons)
             shown += button.ActiveSelf ? 1 : 0;
-        if (arranged == (wraps, shown))
+        var alongside = LikeButtonsAlongside();
+        if (arranged == (wraps, shown, alongside))
             return;
 
-        arranged = (wraps, shown);
+        arranged = (wraps, shown, alongside);
         // An odd one out stays below, where the row meets what stands beside it.
-        Arrange(wraps ? shown / 2 : 0);
+        Arrange(wraps ? Math.Min(shown - 1, (shown + alongside) / 2) : 0);
+    }
+
+    /// <summary>The buttons shown beside the lower row on its line that are as wide as its own.</summary>
+    private int LikeButtonsAlongside()
+    {
+        if (Alongside is null)
+            return 0;
+        var width = 0f;
+        foreach (var button in buttons)
+        {
+            if (button.ActiveSelf)
+                width = Math.Max(width, button.Rect.Width);
+        }
+        var alike = 0;
+        foreach (var button in Alongside.Children)
+            alike += button.ActiveSelf && Math.Abs(button.Rect.Width - width) < 1 ? 1 : 0;
+        return alike;
     }
 
     /// <summary>
