@@ -437,6 +437,55 @@ public sealed class ItemListPictureTests
         Assert.False(list.ContextButtonsRect.IsActive);
     }
 
+    /// <summary>
+    /// A chosen card grows over the others' gaps, its badges with it: in a late city's lists, the storage's and the
+    /// forge's for improving, nothing drawn of it reaches over a neighbour, nor anything of a neighbour, as the mark of
+    /// its type over its corner, over it.
+    /// </summary>
+    [Theory]
+    [InlineData("storage", 1280, 720)]
+    [InlineData("storage", 1024, 768)]
+    [InlineData("storage", 2560, 1080)]
+    [InlineData("improve", 1280, 720)]
+    [InlineData("improve", 2560, 1080)]
+    public void A_chosen_card_stands_clear_of_its_neighbours(string shortcut, int width, int height)
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap(shortcut).Wait(TimeSpan.FromSeconds(1)).ToStart();
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        // The second card of the first row, which has neighbours at either side and below.
+        var chosen = list.FilteredItems[list.CardWindow.Rows];
+        game.Tap(ItemsSelectionScreen.CardName(chosen)).Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"ItemsChosen_{shortcut}{width}x{height}");
+
+        var cards = list.CardList.GetAllInChildren<ItemCardView>().Where(card => card.SceneObject.IsActive).ToList();
+        var card = cards.Single(card => card.SceneObject.Name == ItemsSelectionScreen.CardName(chosen));
+        Assert.True(card.IsSelected && card.SceneObject.Transform.LocalScale.X > 1);
+        List<string> faults = [];
+        foreach (var neighbour in cards.Where(other => other != card))
+        {
+            faults.AddRange(Reaches(card, neighbour));
+            faults.AddRange(Reaches(neighbour, card));
+        }
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+
+        static IEnumerable<string> Reaches(ItemCardView over, ItemCardView under)
+        {
+            var face = under.SceneObject.Rect.ScreenBounds;
+            return over
+                .SceneObject.GetAllInChildren<Graphic>()
+                .Where(part => part.IsLive && part.Alpha > 0 && part.SceneObject.IsActive)
+                .Select(part => (Part: part.SceneObject, Bounds: part.SceneObject.Rect.ScreenBounds))
+                .Where(part =>
+                    part.Bounds.Intersection(face) is var shared
+                    && shared.Width > LayoutCheck.Slack
+                    && shared.Height > LayoutCheck.Slack
+                )
+                .Select(part => $"{part.Part.Path} at {part.Bounds} reaches over {under.SceneObject.Name} at {face}.");
+        }
+    }
+
     private static bool AnyButtonUnder(ItemsSelectionScreen list, Rect mark) =>
         new[] { list.UpgradeButton, list.CraftButton }.Any(button =>
             button.SceneObject.IsActive && Canvas.VisibleBounds(button.SceneObject).Overlaps(mark)

@@ -23,6 +23,12 @@ public static class ItemCardLayout
     /// <summary>How far the type's badge stands out above the card's top edge.</summary>
     public const float BadgeOverhang = 10;
 
+    /// <summary>
+    /// How far a chosen card's glow reaches beyond its edges. Cards stand a gap apart, and a chosen one grows into it:
+    /// its glow and the badge over its corner, and its neighbour's badge, must each stay short of the card beside them.
+    /// </summary>
+    private const float GlowReach = 10;
+
     /// <summary>Paints on other cores the item's picture and type mark that a card is about to show, at their size there.</summary>
     public static void PaintAhead(SpriteReference? picture, SpriteReference? type)
     {
@@ -33,7 +39,7 @@ public static class ItemCardLayout
     public static SceneObject Build() =>
         Ui.Box(
                 "ItemCard",
-                Ui.Image(Skin.Glow, Theme.Gold).Fill(-24).PassThrough().Group(out var selection).Inactive(),
+                Ui.Image(Skin.Glow, Theme.Gold).Fill(-GlowReach).PassThrough().Group(out var selection).Inactive(),
                 Ui.Image(out var background, Skin.Card).Fill(),
                 Ui.Image(out var border, Skin.Selection).Fill(-6).PassThrough(),
                 // Under all that stands across the card's edges, the badges at its top and the price at its foot: a

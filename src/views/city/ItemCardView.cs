@@ -61,8 +61,11 @@ public sealed class ItemCardView : SceneObjectView
     public string EquipLocaKey { get; init; } = "ui.item_selection.equipped";
     public float SelectionAnimationTime { get; init; } = 0.3f;
 
-    /// <summary>How much larger a selected card is drawn, which the lists leave room for.</summary>
-    public const float SelectionGrowth = 1.08f;
+    /// <summary>
+    /// How much larger a selected card is drawn, which the lists leave room for. Little enough that, with its glow and
+    /// the mark over its corner, it keeps within the gap beside it, as its neighbour's mark does (see the card's layout).
+    /// </summary>
+    public const float SelectionGrowth = 1.04f;
 
     public float SelectionScale { get; init; } = SelectionGrowth;
     public Curve SelectionCurve { get; init; } = Curve.Eased((0, 0), (1, 1));
