@@ -27,6 +27,13 @@ public sealed class LoginPictureTests
         var text = version.ScreenTextBounds;
         var around = text.Inset(-text.Height);
 
+        // A quiet line in a corner at the foot of the window, not words in the sky over the picture.
+        var (window, corner) = (Screen.Size, Screen.Size / 4);
+        Assert.True(
+            text.Max.Y <= corner.Y && (text.Min.X <= corner.X || text.Max.X >= window.X - corner.X),
+            $"The version at {text} stands in no bottom corner of a window of {window}."
+        );
+
         // The text itself is where the picture is looked at; around it lies nothing but a plain stretch of the picture.
         Assert.True(Steepest(picture, text, skip: null) > Plain, $"No text is drawn at {text}.");
         var steepest = Steepest(picture, around, skip: text.Inset(-4));

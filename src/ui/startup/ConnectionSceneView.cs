@@ -39,7 +39,7 @@ public sealed class ConnectionSceneView : SceneView, IConnectionView, IUpdateabl
         }
     }
 
-    public void SetEnvironment(string environment) => EnvironmentText.SetTextSafe(environment);
+    public void SetEnvironment(string environment) => StartupScreens.ShowEnvironment(EnvironmentText, environment);
 
     public void SetVersionString(string version) => GameVersionText.SetTextSafe(version);
 
@@ -62,14 +62,16 @@ public static class ConnectionSceneLayout
     {
         var canvas = StartupScreens.Canvas(
             "ConnectionCanvas",
-            StartupScreens.VersionCorner(out var version, out var environment),
-            Kit.Line(
-                    Kit.Text("ui.connection.player_id", Theme.SmallOutlined).Fitted(),
-                    Kit.Text(out var playerId, Theme.SmallOutlined).Fitted().Named("PlayerId"),
-                    Kit.IconButton(out var copy, Icons.Copy, size: Theme.SmallRoundButton).Named("CopyPlayerId")
-                )
-                .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin)
-                .As(out var panel)
+            StartupScreens.VersionCorner(
+                out var version,
+                out var environment,
+                Kit.Line(
+                        Kit.Text("ui.connection.player_id", Theme.SmallOutlined).Fitted(),
+                        Kit.Text(out var playerId, Theme.SmallOutlined).Fitted().Named("PlayerId"),
+                        Kit.IconButton(out var copy, Icons.Copy, size: Theme.SmallRoundButton).Named("CopyPlayerId")
+                    )
+                    .As(out var panel)
+            )
         );
         var camera = StartupScreens.StillCamera(out var cameraBehaviour);
 

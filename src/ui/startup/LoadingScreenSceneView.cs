@@ -55,9 +55,10 @@ internal sealed class LoadingScreenSceneView : SceneView, ILoadingScreenSceneVie
         set => ProgressCaptionText.SetTextSafe(value);
     }
 
+    /// <summary>Shown under the version only where there is one, so that the version's plate keeps to its line.</summary>
     public string Environment
     {
-        set => EnvironmentText.SetTextSafe(value);
+        set => StartupScreens.ShowEnvironment(EnvironmentText, value);
     }
 
     public string GameVersion

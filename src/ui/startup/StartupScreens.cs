@@ -29,17 +29,42 @@ public static class StartupScreens
     }
 
     /// <summary>
-    /// The game's version and its environment, small at the top left, in the plain sky of the title picture: the
-    /// figures stand along its foot, and its clouds reach this far down from the top in every window shape.
+    /// The game's version and its environment, small on a dark tab tucked into the bottom right corner of the window,
+    /// as a quiet line beside the picture rather than words in its sky. The corner holds none of the picture's figures
+    /// in any window shape: a wide window shows the foot of the tree that frames the picture there, a narrow one the
+    /// grass beyond the fields. The tab leaves its words a line's height of room towards the picture, so that nothing
+    /// of it runs up to them, and reaches past the window's edges, so that only its inner corner is rounded.
     /// </summary>
-    public static SceneObject VersionCorner(out Label version, out Label environment) =>
-        Kit.Stack(
+    /// <param name="above">Lines that stand on the tab above the version, as the player's id once it is known.</param>
+    public static SceneObject VersionCorner(
+        out Label version,
+        out Label environment,
+        params IEnumerable<SceneObject> above
+    ) =>
+        Ui.Column([
+                .. above,
                 Kit.Text(out version, Theme.SmallOutlined).Fitted().Named("Version"),
-                Kit.Text(out environment, Theme.SmallOutlined).Fitted().Named("Environment")
-            )
-            .Anchor(Align.TopLeft, Theme.Margin, BelowTheClouds);
+                Kit.Text(out environment, Theme.SmallOutlined).Fitted().Named("Environment").Inactive(),
+            ])
+            .Spacing(Theme.TinyGap)
+            .Aligned(Align.Right)
+            .Padding(new Insets(Words, Words, Theme.Margin + Beyond, Theme.SmallGap + Beyond))
+            .Background(Skin.Rounded, Theme.Wood)
+            .Anchor(Align.BottomRight, -Beyond, -Beyond)
+            .Named("VersionCorner");
 
-    private const float BelowTheClouds = 120;
+    /// <summary>The room between the tab's inner edges and its words: as much as a line of them is high.</summary>
+    private const float Words = Theme.LargeGap;
+
+    /// <summary>How far the tab reaches past the window's edges: beyond the rounding of its corners.</summary>
+    private const float Beyond = Theme.SmallGap + Theme.TinyGap;
+
+    /// <summary>Writes the environment under the version, where there is one to name.</summary>
+    public static void ShowEnvironment(Label? environment, string? name)
+    {
+        environment.SetTextSafe(name);
+        environment?.SceneObject.SetActive(!string.IsNullOrEmpty(name));
+    }
 
     /// <summary>The camera of a start scene, which shows nothing of a world.</summary>
     public static SceneObject StillCamera(out StaticCameraBehaviour camera) =>
