@@ -823,6 +823,18 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                     .FirstOrDefault();
                 if (hidden is not null && covered.Add($"{key}:{hidden}"))
                     faults.Add($"At {Played:mm\\:ss} the guide's line \"{text}\" hides {hidden}.");
+                // The window's head, its title's ribbon and its way back, says where the player is and how he leaves.
+                foreach (var head in Heads(beneath))
+                {
+                    var seen = Canvas.VisibleBounds(head);
+                    if (
+                        line.Intersection(seen) is { Width: > LayoutCheck.Slack, Height: > LayoutCheck.Slack }
+                        && covered.Add($"head:{key}:{head.Path}")
+                    )
+                        faults.Add(
+                            $"At {Played:mm\\:ss} the guide's line \"{text}\" at {line} hides {head.Path} at {seen}."
+                        );
+                }
                 break;
             case TutorialFingerButtonPresenter finger when lastLine is { } before:
                 lastLine = null;
@@ -839,6 +851,18 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 break;
         }
     }
+
+    /// <summary>The heads of the windows of a screen that show: their titles' ribbons and their back and close buttons.</summary>
+    private static IEnumerable<SceneObject> Heads(SceneObject? screen) =>
+        screen
+            ?.GetAllInChildren<UiRect>()
+            .Select(rect => rect.SceneObject)
+            .Where(part =>
+                part.IsActive
+                && (part.Name is "Back" or "Close" || part.Get<Image>()?.Sprite == Skin.Ribbon)
+                && !Canvas.VisibleBounds(part).IsEmpty
+            )
+        ?? [];
 
     /// <summary>
     /// Once its box has eased in, a line of the guide reads whole inside it: its words fit the room that the box keeps for
