@@ -85,13 +85,13 @@ public sealed class QuestBookTests
                         .Where(entry => entry.Task.TargetValue < 1)
                         .Select(entry => $"task \"{entry.Task.Id}\" aims at {entry.Task.TargetValue}")
                 )
-                .Append(Tasks(Roots).Count() == 80 ? null : $"{Tasks(Roots).Count()} tasks instead of 80")
+                .Append(Tasks(Roots).Count() == 79 ? null : $"{Tasks(Roots).Count()} tasks instead of 79")
                 .OfType<string>()
         );
 
     /// <summary>A task pays after what it asks: a run of victories more than a first step, in every group.</summary>
     [Theory]
-    [InlineData("progress.c1.victories", "progress.c1.equip")]
+    [InlineData("progress.c1.victories", "progress.c1.lumberjack")]
     [InlineData("progress.c1.hall", "progress.c1.farm")]
     [InlineData("progress.c2.stars", "progress.c2.mine")]
     [InlineData("progress.c5.ladder", "progress.c5.clan_hall")]
@@ -241,8 +241,6 @@ public sealed class QuestBookTests
         var counted = Tasks(ProgressionQuestTasksBlueprintId, AchievementsTasksBlueprintId, EventQuestTasksBlueprintId)
             .Select(entry => entry.Task)
             .Where(task => deeds.Contains(task.ControlVariableId.StringValue ?? ""))
-            // The troop's weapons do the first task, which the guide has the player claim as the city first shows.
-            .Where(task => task.Id != "progress.c1.equip")
             .SelectMany(task =>
                 variables
                     .Where(variable => variable.id == task.ControlVariableId.StringValue && variable.amount != 0)

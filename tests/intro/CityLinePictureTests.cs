@@ -16,7 +16,6 @@ public sealed class CityLinePictureTests
     private static readonly Dictionary<string, string[]> Lines = new()
     {
         ["tutorial.city.welcome.1"] = [Task, Task + "/QuestHint", .. Top],
-        ["tutorial.city.claim.1"] = [Task, Task + "/ClaimQuest", .. Top],
         ["tutorial.city.fight.2"] = [Task, "CityOverview/Row/WorldMap", .. Top],
         // Over the bare city while he speaks of a building: the task in the corner stays in sight beside it.
         ["tutorial.city.assign.1"] = [Task, .. Top],

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Game.Visuals;
 
 namespace Game.Intro.Tests;
 
@@ -112,6 +113,165 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     private IQuestModel Quests => Play!.CityModel.QuestModel;
 
     /// <summary>
+    /// Whether the player, as a new one does, presses what his city offers him the moment he sees it, whether or not
+    /// the guide has come to it: a task's Claim in the corner, the bubble over a building whose produce waits, and the
+    /// Harvest at the foot of the city; and, while the city is his, looks in on his army's yard now and then and comes
+    /// back.
+    /// </summary>
+    public bool PressesWhatHeSees { get; init; }
+
+    private bool firstTaskJudged;
+
+    /// <summary>
+    /// The first task that the city shows is one that the player is still to do: a task that stood done before he had
+    /// done anything would show its Claim at once, for work he never saw, ahead of what the guide speaks of.
+    /// </summary>
+    private void JudgeTheFirstTask()
+    {
+        if (
+            firstTaskJudged
+            || Play?.CurrentPlayState is not CityGameState
+            || Scenes.Get<CurrentQuestView>()?.SceneObject.Find("Plate") is not { IsActive: true }
+            || Quests.CurrentTask.Value is not { } task
+        )
+            return;
+        firstTaskJudged = true;
+        if (task.State == TaskState.Ready)
+            faults.Add(
+                $"At {Played:mm\\:ss} the city first showed with the task \"{BarText()}\" done already, its Claim up before the player had done anything."
+            );
+    }
+
+    private TimeSpan nextBubble;
+    private TimeSpan nextYardVisit = TimeSpan.FromMinutes(1);
+    private bool harvestPressed;
+
+    /// <summary>What the player presses of his own accord, where he <see cref="PressesWhatHeSees"/>.</summary>
+    private bool PressWhatHeSees()
+    {
+        if (!PressesWhatHeSees || Play is not { CurrentPlayState: CityGameState } play || ToTheCity == TimeSpan.Zero)
+            return false;
+        var top = session()?.Screens.CurrentPresenter;
+        var pointing = IntroPlayer.GuideTarget(game) is not null;
+        if (ChapterDone)
+            return false;
+        var windowOpen =
+            session()?.Screens.IsAnyShown(shown => shown is IPopupPresenter or StartUpBannerPresenter) ?? false;
+        // The Claim as soon as it shows, and the magnifying glass that a line of the guide speaks of, pressed beside the
+        // line rather than after it, where the line leaves them lit.
+        if (top is CityOverviewPresenter or TutorialDialogPresenter && !windowOpen)
+        {
+            // The first minute in the city, before the guide's first word on a task's work: what the city offers
+            // then is taken as it shows.
+            if (
+                Quests.GetValue("tutorial.city.collect") == 0
+                && game.Shows("ClaimQuest")
+                && !IsPointedAt("ClaimQuest")
+                && TryTap("ClaimQuest")
+            )
+                return true;
+            if (
+                top is TutorialDialogPresenter { TextKey: var key }
+                && Texts.GetLocalizedText(key).Contains("magnifying glass", StringComparison.Ordinal)
+                && covered.Add($"glass:{key.StringValue}")
+                && game.Shows("QuestHint")
+                && TryTap("QuestHint")
+            )
+                return true;
+        }
+        if (pointing || play.Tutorial.IsStarted || top is not CityOverviewPresenter)
+            return false;
+        if (Played >= nextBubble && Bubble() is { } bubble)
+        {
+            nextBubble = Played + TimeSpan.FromSeconds(20);
+            PressTheBubble(bubble);
+            return true;
+        }
+        if (!harvestPressed && game.Shows("ToResources"))
+        {
+            harvestPressed = true;
+            PressHarvest();
+            return true;
+        }
+        if (Played >= nextYardVisit && Quests.GetValue("tutorial.city.upgrade") >= 1 && game.Shows("yard"))
+        {
+            nextYardVisit = Played + TimeSpan.FromMinutes(1);
+            game.Tap("yard");
+            ReadOn();
+            BackToTheCity();
+            return true;
+        }
+        return false;
+    }
+
+    private bool TryTap(string name)
+    {
+        try
+        {
+            game.Tap(name);
+            return true;
+        }
+        catch (GameDriverException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether the guide's finger points at the control of that name.</summary>
+    private bool IsPointedAt(string name) =>
+        session()?.Screens.CurrentPresenter is TutorialFingerButtonPresenter finger
+        && finger.ButtonComponentPath.EndsWith(name, StringComparison.Ordinal);
+
+    /// <summary>The bubble over a building whose produce waits, where the player can reach it.</summary>
+    private static ResourcesFloatingView? Bubble() =>
+        Scenes
+            .GetAll<ResourcesFloatingView>()
+            .FirstOrDefault(bubble =>
+                bubble is { SceneObject.IsActive: true, Building: not null, IsFlying: false }
+                && Canvas.VisibleBounds(bubble.SceneObject) is { IsEmpty: false } bounds
+                && Input.HitAt(bounds.Center).SceneObject?.IsWithin(bubble.SceneObject) == true
+            );
+
+    /// <summary>
+    /// A press on a produce bubble answers where it is seen: the bubble flies to the resource bar and the produce comes
+    /// into the store, or, where the store can take none, the bubble shakes its refusal.
+    /// </summary>
+    private void PressTheBubble(ResourcesFloatingView bubble)
+    {
+        var building = bubble.Building!;
+        var resource = building.ResourceID;
+        var storage = Play!.CityModel.CityEcs.GetSystem<StorageSystem>();
+        var before = storage.GetStoredResourceAmount(resource).AsUint;
+        var start = bubble.Transform.Position;
+        var (moved, shook) = (false, false);
+        game.Engine.Click(Canvas.VisibleBounds(bubble.SceneObject).Center);
+        // What the press does must be seen within the time that a player gives it before he presses again.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(0.05));
+            moved |= Vector3.Distance(bubble.Transform.Position, start) > 8;
+            shook |= Math.Abs(bubble.Transform.LocalScale.X - 1) > 0.05f;
+        }
+        Played += TimeSpan.FromSeconds(1.5);
+        var after = storage.GetStoredResourceAmount(resource).AsUint;
+        var name = Texts.GetLocalizedText(building.NameKey);
+        if (!shook && (!moved || after <= before))
+            faults.Add(
+                $"At {Played:mm\\:ss} the bubble over the {name} answered its press with nothing to see: it {(moved ? "flew" : "stayed")}, {Texts.GetLocalizedText(Play.CityModel.CityEcs.GetBlueprint(resource).GetNameKey())} went from {before} to {after} of {storage.GetCapacity(resource).AsUint}."
+            );
+    }
+
+    /// <summary>The Harvest at the city's foot answers its press where it is seen: the camera goes to the fields.</summary>
+    private void PressHarvest()
+    {
+        var camera = Camera.Main!.Transform.Position;
+        game.Tap("ToResources").Wait(TimeSpan.FromSeconds(1.5));
+        Played += TimeSpan.FromSeconds(1.5);
+        if (Vector3.Distance(Camera.Main!.Transform.Position, camera) < 0.5f)
+            faults.Add($"At {Played:mm\\:ss} the city's Harvest answered its press with nothing to see.");
+    }
+
+    /// <summary>
     /// Logs in from the game's first frame on an empty data folder, as a new player does, as a guest, looking as he
     /// goes: the time to the first battle counts from there.
     /// </summary>
@@ -147,8 +307,10 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             CountTheHold(inTheCity);
             if (Play?.Tutorial.IsStarted == true && Quests.GetValue("tutorial.city.welcome") >= 1)
                 HeldAfterTheWelcome += Step;
+            JudgeTheFirstTask();
             var acted =
                 WinABattleBeforeTheFarmsClaim()
+                || PressWhatHeSees()
                 || (IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization));
             quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
             if (inTheCity && quiet >= TimeSpan.FromSeconds(20))
@@ -370,6 +532,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             windows.Add(
                 $"{Played:mm\\:ss} {Name(opened)}{(beneath is null ? "" : $" over {Name(beneath)}")} at \"{BarText()}\""
             );
+            if (opened is RewardPopupPresenter reward)
+                JudgeTheRewardsCards(reward);
             if (beneath is not null)
                 faults.Add(
                     $"At {Played:mm\\:ss} {Name(opened)} opened over {Name(beneath)}, which still waited for its press."
@@ -378,6 +542,56 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         open.Clear();
         open.AddRange(shown);
     }
+
+    /// <summary>
+    /// A reward's window lists all that its grant paid, the experience too, each with its amount: the task's card in the
+    /// corner and on the quest list showed it, and a window that leaves a part out says it was never paid.
+    /// </summary>
+    private void JudgeTheRewardsCards(RewardPopupPresenter reward)
+    {
+        if (Play?.CityModel.CityEcs is not { } city)
+            return;
+        var granted = city.GetSystem<RewardSystem>().GrantedRewards;
+        // The grant that the window shows, among those since the last window: a level-up that the claim brought
+        // grants its own reward after the claim's.
+        var paid = granted
+            .Skip(grantsShown)
+            .Select(grant =>
+            {
+                var resources = new List<ResourcePayloadResult>();
+                grant.PopulateAllResources(resources);
+                return resources
+                    .GroupBy(resource => resource.ResourceBlueprintId)
+                    .Select(resource =>
+                        (
+                            Id: resource.Key,
+                            Name: Texts.GetLocalizedText(city.GetBlueprint(resource.Key).GetNameKey()),
+                            Amount: (uint)resource.Sum(part => part.Amount - part.NotGrantedAmount)
+                        )
+                    )
+                    .Where(resource => resource.Amount > 0)
+                    .ToList();
+            })
+            .FirstOrDefault(resources =>
+                resources.Any(resource => resource.Id != InitialCity.ExpBlueprintId)
+                && resources
+                    .Where(resource => resource.Id != InitialCity.ExpBlueprintId)
+                    .All(resource => Lists(reward, resource.Name, resource.Amount))
+            );
+        grantsShown = granted.Count;
+        foreach (var (_, name, amount) in paid ?? [])
+        {
+            if (!Lists(reward, name, amount))
+                faults.Add(
+                    $"At {Played:mm\\:ss} the reward \"{reward.Reason}\" paid {amount} {name}, which its window does not list: {string.Join(", ", reward.Reward.Cards.Select(card => $"{card.Amount} {card.Name}"))}."
+                );
+        }
+    }
+
+    private int grantsShown;
+
+    private static bool Lists(RewardPopupPresenter reward, string name, uint amount) =>
+        reward.Reward.Cards.Any(card => card.Name == name && card.Amount == amount);
 
     /// <summary>The windows that wait for a press and the guide's lines, as they stand from the bottom up.</summary>
     internal static List<IScreenPresenter> Shown(IUIContext screens)
@@ -590,7 +804,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     }
 
     /// <summary>The guide's lines that call the task in the corner done, for its claim.</summary>
-    private static readonly HashSet<string> SayTheTaskIsDone = ["tutorial.city.claim.1", "tutorial.city.fight.won.2"];
+    private static readonly HashSet<string> SayTheTaskIsDone = ["tutorial.city.fight.won.2"];
 
     /// <summary>A line that calls the task done speaks over a task bar that is full, with its claim in sight.</summary>
     private void JudgeTheDoneTask(string line)
@@ -788,7 +1002,11 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         if (!onTheCity)
             return;
         var claims = path.EndsWith("ClaimQuest", StringComparison.Ordinal);
-        if (task.State == TaskState.Ready && !claims)
+        if (claims && task.State != TaskState.Ready)
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide points at the Claim while the task bar shows \"{BarText()}\" {(task.State == TaskState.Claimed ? "claimed already" : "still to do")}."
+            );
+        else if (task.State == TaskState.Ready && !claims)
             faults.Add(
                 $"At {Played:mm\\:ss} the guide points at {path} while the task bar shows \"{BarText()}\" ready to claim."
             );

@@ -47,7 +47,7 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
             output.WriteLine($"  {wait}");
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
-        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        Assert.Equal(FirstChapter(quests), quests.GetValue(Quests.Group(1)));
         // The city's screens were visited, and a clan's hall, which says what its doors are for at its first opening;
         // the others of the walk tell their use themselves. The research's, the forge's and the training's stay locked
         // until the university, the forge and the training grounds stand, which the first chapter does not build.
@@ -89,7 +89,34 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
         Assert.Equal(5, quests.GetValue("campaign.missions"));
-        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        Assert.Equal(FirstChapter(quests), quests.GetValue(Quests.Group(1)));
         Assert.Contains("tutorial.city.lumberjack.1", walk.Lines);
     }
+
+    /// <summary>
+    /// A player who presses what his city offers him the moment he sees it, a task's Claim, a produce bubble and the
+    /// Harvest, and who looks in on his army's yard now and then: each press answers where he sees it, the guide never
+    /// bids him claim what he has claimed already, and no line of his comes again at the player's return.
+    /// </summary>
+    [Fact]
+    public void The_guide_keeps_in_step_with_a_player_who_presses_what_he_sees_before_the_guide_names_it()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        var walk = new GuideWalk(game, session) { PressesWhatHeSees = true };
+
+        walk.ToTheEndOfTheFirstChapter(IntroPlayer.Civilizations[1].Preview, limit: TimeSpan.FromMinutes(40));
+
+        foreach (var window in walk.Windows)
+            output.WriteLine(window);
+        Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
+        var quests = session()!.StateMachine.CityModel.QuestModel;
+        Assert.Equal(FirstChapter(quests), quests.GetValue(Quests.Group(1)));
+    }
+
+    /// <summary>The tasks of the quest book's first chapter, which the walk claims all of.</summary>
+    private static int FirstChapter(IQuestModel quests) =>
+        quests.ProgressionQuests.Count(task => task.QuestId.StartsWith("progress.c1.", StringComparison.Ordinal));
 }

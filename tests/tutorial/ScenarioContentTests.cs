@@ -308,7 +308,7 @@ public sealed class ScenarioContentTests
     {
         var city = new Variables { ["res.collect_crop"] = grain, ["progress.c1.grain"] = claimed };
         var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
-        foreach (var name in before.Take(before.IndexOf("city.claim") + 1))
+        foreach (var name in before.Take(before.IndexOf("city.welcome") + 1))
             city[$"tutorial.{name}"] = 1;
 
         var started = Scenarios.First(s => s.TriggerId == TakenUpIn && s.Conditions.AllConditionsMet(city));

@@ -122,13 +122,13 @@ public sealed class NewCity : IContentTopic
             );
         }
 
-        // The troop came armed: only its weapons count, for the first task, which the guide has the player claim as
-        // the city first shows. Its armour, shields and the rest are nobody's doing, and a later task that counts them
-        // counts from none.
+        // The troop came armed, which is nobody's doing: a task that counts what the player equips counts from none,
+        // rather than standing done, its Claim up, before he has done anything.
         city.Run(
             new SetQuestVariablesCommand.Data([
                 .. new[]
                 {
+                    EventId.EquipWeapon,
                     EventId.EquipItem,
                     EventId.EquipShield,
                     EventId.EquipArmor,

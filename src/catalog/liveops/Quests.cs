@@ -1,7 +1,7 @@
 namespace Game.Catalog;
 
 /// <summary>
-/// The quest book: an accumulator for every game event, and 80 tasks in five groups. Progression tasks come in five
+/// The quest book: an accumulator for every game event, and 79 tasks in five groups. Progression tasks come in five
 /// chapters, each opening when the one before is done; daily and weekly tasks count only what happens after they
 /// begin; achievements and the harvest event count everything ever done.
 /// </summary>
@@ -76,10 +76,9 @@ public sealed class Quests : IContentTopic
     private static readonly Task[][] Progression =
     [
         [
-            // In the order that the guide takes them: the task bar shows the first that is ready, else the first
-            // still to do, so that it always names what he speaks of. The farm's first harvest, which he has
-            // collected as the city first shows, holds the grain that its task asks for.
-            Progress("progress.c1.equip", "villager.equip.weapon", 1, 1, Size.Small),
+            // In the order that the guide takes them, each done in front of the player: the task bar shows the
+            // first that is ready, else the first still to do, so that it always names what he speaks of. The farm's
+            // first harvest, which he collects as the city first shows, holds the grain that its task asks for.
             Progress("progress.c1.grain", "res.collect_crop", FirstHarvest, 1, Size.Small, experience: false),
             Progress("progress.c1.hall", "building.city_hall", 2, 1, Size.Medium),
             Progress("progress.c1.farm", "building.grain_farm", 2, 1, Size.Small),

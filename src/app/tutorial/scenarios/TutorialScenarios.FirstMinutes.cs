@@ -5,8 +5,8 @@ namespace Game.App;
 public static partial class TutorialScenarios
 {
     /// <summary>
-    /// The first chapter of the quest book, for a city whose intro the guide spoke in, in the order of its tasks: claim
-    /// the one that the intro did, collect the farm, upgrade the hall and then the farm, the lumberjack and the
+    /// The first chapter of the quest book, for a city whose intro the guide spoke in, in the order of its tasks, each done
+    /// in front of the player: collect the farm, upgrade the hall and then the farm, the lumberjack and the
     /// storehouse, put a villager to work, and win two battles. The guide's finger leads only the first time of each
     /// kind of work: the first collection, the first upgrade's start, the first assignment and the first march out.
     /// Those scenarios lead straight on to the next and claim the task that they finished, so that the task bar always
@@ -26,8 +26,7 @@ public static partial class TutorialScenarios
             [Played("intro.first_battle"), AtLeast(Missions, 3)],
             Says("tutorial.city.welcome.1")
         ),
-        Next("city.claim", "city.welcome", [], Claim),
-        Next("city.collect", "city.claim", [], Collect),
+        Next("city.collect", "city.welcome", [], Collect),
         Next(TheHall.Name, TheHall.After, [], TheHall.FromTheStart),
         .. OwnUpgrades.SelectMany(upgrade =>
             upgrade.Versions.SelectMany(version =>
@@ -108,8 +107,6 @@ public static partial class TutorialScenarios
 
     /// <summary>The wins that the campaign task asks for: the intro's three and the chapter's two.</summary>
     private const int ChapterWins = IntroMissions + 2;
-
-    private static BaseTutorialStep[] Claim => [Says("tutorial.city.claim.1"), .. ClaimTheTask()];
 
     /// <summary>
     /// The farm's grain collected, which is the grain task's, and that task claimed. The camera comes over each building

@@ -14,21 +14,19 @@ public static partial class TutorialScenarios
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> TakenUp { get; } =
     [
-        Again("city.claim", "city.welcome", [Is(Game.Catalog.Quests.Group(1), 0)], Claim),
-        Again("city.claim", "city.welcome", [AtLeast(Game.Catalog.Quests.Group(1), 1)], Counted()),
         Again(
             "city.collect",
-            "city.claim",
+            "city.welcome",
             [Is(GrainTask, 0), new(ConditionType.Less, GrainCollected, Game.Catalog.Quests.FirstHarvest)],
             [WelcomeBack(), .. Collect]
         ),
         Again(
             "city.collect",
-            "city.claim",
+            "city.welcome",
             [Is(GrainTask, 0), AtLeast(GrainCollected, Game.Catalog.Quests.FirstHarvest)],
             [WelcomeBack(), .. ClaimTheTask()]
         ),
-        Again("city.collect", "city.claim", [AtLeast(GrainTask, 1)], Counted()),
+        Again("city.collect", "city.welcome", [AtLeast(GrainTask, 1)], Counted()),
         .. TheHall.TakenUp.Select(version => Again(TheHall.Name, TheHall.After, version.Conditions, version.Steps)),
         // The player's own upgrades, once the task before each is claimed, which he may have done on the quest list
         // rather than in the corner, or before a restart that cut the line short.
