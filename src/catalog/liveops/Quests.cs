@@ -78,8 +78,9 @@ public sealed class Quests : IContentTopic
         [
             // In the order that the guide takes them, each done in front of the player: the task bar shows the
             // first that is ready, else the first still to do, so that it always names what he speaks of. The farm's
-            // first harvest, which he collects as the city first shows, holds the grain that its task asks for.
-            Progress("progress.c1.grain", "res.collect_crop", FirstHarvest, 1, Size.Small, experience: false),
+            // first harvest, which he collects as the city first shows, holds the grain that its task asks for. Its
+            // experience, with the intro's, stays short of the second level, which the hall's end brings.
+            Progress("progress.c1.grain", "res.collect_crop", FirstHarvest, 1, Size.Small),
             Progress("progress.c1.hall", "building.city_hall", 2, 1, Size.Medium),
             Progress("progress.c1.farm", "building.grain_farm", 2, 1, Size.Small),
             Progress("progress.c1.lumberjack", "building.lumberjack", 2, 1, Size.Small),
@@ -324,6 +325,9 @@ public sealed class Quests : IContentTopic
 
     public static int ChapterCount => Progression.Length;
 
+    /// <summary>The number of tasks in progression chapter <paramref name="chapter"/> (from 1).</summary>
+    public static int TasksIn(int chapter) => Progression[chapter - 1].Length;
+
     /// <summary>What opens progression chapter <paramref name="chapter"/> (from 1); the first is open from the start.</summary>
     public static QuestCondition ChapterOpening(int chapter) =>
         QuestConditionConverter.Parse(chapter <= 1 ? $"{Group(1)} >= 0" : OpeningOf(chapter));
@@ -395,9 +399,11 @@ public sealed class Quests : IContentTopic
         }
     }
 
-    /// <param name="experience">False for a task whose claim must bring no level: the guide has the player continue
-    /// each level-up where it comes, at the ends of the hall's upgrade and of the assignment.</param>
-    private static Task Progress(string id, string variable, int target, int epoch, Size size, bool experience = true)
+    /// <remarks>
+    /// Each pays the same experience: the guide has the player continue each level-up where it comes, at the ends of
+    /// the hall's upgrade and of the assignment, which the first chapter's tasks in their order lead up to.
+    /// </remarks>
+    private static Task Progress(string id, string variable, int target, int epoch, Size size)
     {
         var (first, second, goods) = Pay(epoch);
         var share = Share(size);
@@ -407,7 +413,7 @@ public sealed class Quests : IContentTopic
             target,
             Values.Gain(
                 (CoinsBlueprintId, Pace.InEpoch(50 * share, epoch)),
-                (ExpBlueprintId, experience ? Pace.InEpoch(25, epoch) : 0),
+                (ExpBlueprintId, Pace.InEpoch(25, epoch)),
                 (first, Pace.InEpoch(goods * share, epoch)),
                 (second, Pace.InEpoch(goods * share, epoch))
             )
