@@ -93,7 +93,7 @@ public sealed class GuideOverTheYardTests
         var walk = new GuideWalk(game, session);
         walk.ToTheEndOfTheFirstChapter(preview, limit: TimeSpan.FromMinutes(20));
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
-        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        Assert.Equal(Quests.TasksIn(1), quests.GetValue(Quests.Group(1)));
         Assert.False(play.Tutorial.IsStarted, "The guide still holds the city at the end of the first chapter.");
     }
 

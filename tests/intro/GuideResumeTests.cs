@@ -274,7 +274,7 @@ public sealed class GuideResumeTests
         var quests = restarted().QuestModel;
         Assert.Equal(5, quests.GetValue("campaign.missions"));
         Assert.Equal(1, quests.GetValue("progress.c1.victories"));
-        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        Assert.Equal(Quests.TasksIn(1), quests.GetValue(Quests.Group(1)));
     }
 
     public static TheoryData<int> Seeds =>
@@ -318,7 +318,7 @@ public sealed class GuideResumeTests
 
         var quests = city().QuestModel;
         Assert.Equal(5, quests.GetValue("campaign.missions"));
-        string[] claimed = ["equip", "grain", "hall", "farm", "lumberjack", "storage", "assign", "victories"];
+        string[] claimed = ["grain", "hall", "farm", "lumberjack", "storage", "assign", "victories"];
         Assert.Equal(
             [.. claimed.Select(task => $"{task} 1")],
             claimed.Select(task => $"{task} {quests.GetValue($"progress.c1.{task}")}")
@@ -480,7 +480,7 @@ public sealed class GuideResumeTests
             [.. played.Select(name => $"{name} 1")],
             played.Select(name => $"{name} {quests.GetValue($"tutorial.{name}")}")
         );
-        string[] claimed = ["equip", "grain", "hall", "farm", "lumberjack", "storage", "assign"];
+        string[] claimed = ["grain", "hall", "farm", "lumberjack", "storage", "assign"];
         Assert.Equal(
             [.. claimed.Select(task => $"{task} 1")],
             claimed.Select(task => $"{task} {quests.GetValue($"progress.c1.{task}")}")

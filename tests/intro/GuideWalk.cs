@@ -181,6 +181,11 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         }
         if (pointing || play.Tutorial.IsStarted || top is not CityOverviewPresenter)
             return false;
+        if (!collectPressed && Quests.GetValue("tutorial.city.upgrade") >= 1)
+        {
+            PressTheFarmsCollect();
+            return true;
+        }
         if (Played >= nextBubble && Bubble() is { } bubble)
         {
             nextBubble = Played + TimeSpan.FromSeconds(20);
@@ -231,6 +236,40 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 && Canvas.VisibleBounds(bubble.SceneObject) is { IsEmpty: false } bounds
                 && Input.HitAt(bounds.Center).SceneObject?.IsWithin(bubble.SceneObject) == true
             );
+
+    private bool collectPressed;
+
+    /// <summary>
+    /// The ring's Collect under the farm, pressed just after the tap that opened the ring: it answers where it is seen,
+    /// with grain coming into the store or a word on why none comes.
+    /// </summary>
+    private void PressTheFarmsCollect()
+    {
+        if (TutorialUtils.FindElementByPath<Transform>("City/farm") is not { } farm)
+            return;
+        game.Engine.Click(Camera.Main!.WorldToScreenPoint(farm.Position).XY);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Played += TimeSpan.FromSeconds(1);
+        var storage = Play!.CityModel.CityEcs.GetSystem<StorageSystem>();
+        var before = storage.GetStoredResourceAmount(InitialCity.GrainBlueprintId).AsUint;
+        if (!game.Shows("OptionCollectGrain") || !TryTap("OptionCollectGrain"))
+            return;
+        collectPressed = true;
+        var answered = false;
+        for (var frame = 0; frame < 30 && !answered; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(0.05));
+            answered =
+                storage.GetStoredResourceAmount(InitialCity.GrainBlueprintId).AsUint > before
+                || session()?.Screens.IsAnyShown(shown => shown is ToastPresenter) == true;
+        }
+        Played += TimeSpan.FromSeconds(1.5);
+        if (!answered)
+            faults.Add($"At {Played:mm\\:ss} the farm's Collect answered its press with nothing to see.");
+        game.Wait(TimeSpan.FromSeconds(3));
+        Played += TimeSpan.FromSeconds(3);
+        BackToTheCity();
+    }
 
     /// <summary>
     /// A press on a produce bubble answers where it is seen: the bubble flies to the resource bar and the produce comes

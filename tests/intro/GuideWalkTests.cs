@@ -47,7 +47,7 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
             output.WriteLine($"  {wait}");
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
-        Assert.Equal(FirstChapter(quests), quests.GetValue(Quests.Group(1)));
+        Assert.Equal(Quests.TasksIn(1), quests.GetValue(Quests.Group(1)));
         // The city's screens were visited, and a clan's hall, which says what its doors are for at its first opening;
         // the others of the walk tell their use themselves. The research's, the forge's and the training's stay locked
         // until the university, the forge and the training grounds stand, which the first chapter does not build.
@@ -89,7 +89,7 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
         Assert.Equal(5, quests.GetValue("campaign.missions"));
-        Assert.Equal(FirstChapter(quests), quests.GetValue(Quests.Group(1)));
+        Assert.Equal(Quests.TasksIn(1), quests.GetValue(Quests.Group(1)));
         Assert.Contains("tutorial.city.lumberjack.1", walk.Lines);
     }
 
@@ -113,10 +113,6 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
             output.WriteLine(window);
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
-        Assert.Equal(FirstChapter(quests), quests.GetValue(Quests.Group(1)));
+        Assert.Equal(Quests.TasksIn(1), quests.GetValue(Quests.Group(1)));
     }
-
-    /// <summary>The tasks of the quest book's first chapter, which the walk claims all of.</summary>
-    private static int FirstChapter(IQuestModel quests) =>
-        quests.ProgressionQuests.Count(task => task.QuestId.StartsWith("progress.c1.", StringComparison.Ordinal));
 }

@@ -43,10 +43,13 @@ public sealed class IntroGuideTests
         // storehouse (the last three by the task's magnifying glass, as the guide leaves them to him), putting a
         // villager to work and winning two battles; the chapter is then done, and the next opens.
         var inTheCity = IntroPlayer.FollowTheGuideUntilQuiet(game, session, TimeSpan.FromSeconds(45));
-        var chapter = variables.ProgressionQuests.Take(8).ToArray();
+        var chapter = variables.ProgressionQuests.Take(Quests.TasksIn(1)).ToArray();
         Assert.All(chapter, task => Assert.Equal(TaskState.Claimed, task.State));
-        Assert.Equal(8, variables.GetValue(Quests.Group(1)));
-        Assert.True(variables.ProgressionQuests.Skip(8).First().IsVisible, "The second chapter has opened.");
+        Assert.Equal(Quests.TasksIn(1), variables.GetValue(Quests.Group(1)));
+        Assert.True(
+            variables.ProgressionQuests.Skip(Quests.TasksIn(1)).First().IsVisible,
+            "The second chapter has opened."
+        );
         Assert.Equal(
             [2u, 2u, 2u, 2u],
             new[]
@@ -316,7 +319,7 @@ public sealed class IntroGuideTests
         Assert.True(said, $"The guide did not say \"{line}\".");
         Assert.Equal(1, quests.GetValue("tutorial.city.fight"));
         Assert.Equal(1, quests.GetValue("tutorial.city.second_victory"));
-        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        Assert.Equal(Quests.TasksIn(1), quests.GetValue(Quests.Group(1)));
         Assert.Equal(5, quests.GetValue("campaign.missions"));
     }
 
@@ -376,7 +379,7 @@ public sealed class IntroGuideTests
 
         IntroPlayer.FollowTheGuideUntilQuiet(game, session, TimeSpan.FromSeconds(45));
         Assert.Equal(1, quests.GetValue("progress.c1.assign"));
-        Assert.Equal(8, quests.GetValue(Quests.Group(1)));
+        Assert.Equal(Quests.TasksIn(1), quests.GetValue(Quests.Group(1)));
         var scenarios = TutorialScenarios.FirstMinutes.Select(played => played.Name);
         Assert.Equal(
             [.. scenarios.Select(name => $"{name} 1")],
