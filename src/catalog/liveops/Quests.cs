@@ -80,7 +80,9 @@ public sealed class Quests : IContentTopic
             // first that is ready, else the first still to do, so that it always names what he speaks of. The farm's
             // first harvest, which he collects as the city first shows, holds the grain that its task asks for. Its
             // experience, with the intro's, stays short of the second level, which the hall's end brings.
-            Progress("progress.c1.grain", "res.collect_crop", FirstHarvest, 1, Size.Small),
+            // It pays the coins of two small tasks, its own and those of the equipping task that came before it, so
+            // that the army a player builds from them meets the later chapters as it did.
+            Progress("progress.c1.grain", "res.collect_crop", FirstHarvest, 1, Size.Small, tasks: 2),
             Progress("progress.c1.hall", "building.city_hall", 2, 1, Size.Medium),
             Progress("progress.c1.farm", "building.grain_farm", 2, 1, Size.Small),
             Progress("progress.c1.lumberjack", "building.lumberjack", 2, 1, Size.Small),
@@ -403,7 +405,8 @@ public sealed class Quests : IContentTopic
     /// Each pays the same experience: the guide has the player continue each level-up where it comes, at the ends of
     /// the hall's upgrade and of the assignment, which the first chapter's tasks in their order lead up to.
     /// </remarks>
-    private static Task Progress(string id, string variable, int target, int epoch, Size size)
+    /// <param name="tasks">How many tasks of its size it pays the coins of.</param>
+    private static Task Progress(string id, string variable, int target, int epoch, Size size, int tasks = 1)
     {
         var (first, second, goods) = Pay(epoch);
         var share = Share(size);
@@ -412,7 +415,7 @@ public sealed class Quests : IContentTopic
             variable,
             target,
             Values.Gain(
-                (CoinsBlueprintId, Pace.InEpoch(50 * share, epoch)),
+                (CoinsBlueprintId, Pace.InEpoch(50 * share * tasks, epoch)),
                 (ExpBlueprintId, Pace.InEpoch(25, epoch)),
                 (first, Pace.InEpoch(goods * share, epoch)),
                 (second, Pace.InEpoch(goods * share, epoch))
