@@ -583,8 +583,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     }
 
     /// <summary>
-    /// A reward's window lists all that its grant paid, the experience too, each with its amount: the task's card in the
-    /// corner and on the quest list showed it, and a window that leaves a part out says it was never paid.
+    /// A reward's window lists every card that its grant paid, each with its amount, and a window that leaves one out
+    /// says it was never paid. The experience is shown by the level's bar, not among the window's cards.
     /// </summary>
     private void JudgeTheRewardsCards(RewardPopupPresenter reward)
     {
@@ -608,14 +608,11 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                             Amount: (uint)resource.Sum(part => part.Amount - part.NotGrantedAmount)
                         )
                     )
-                    .Where(resource => resource.Amount > 0)
+                    .Where(resource => resource.Amount > 0 && resource.Id != InitialCity.ExpBlueprintId)
                     .ToList();
             })
             .FirstOrDefault(resources =>
-                resources.Any(resource => resource.Id != InitialCity.ExpBlueprintId)
-                && resources
-                    .Where(resource => resource.Id != InitialCity.ExpBlueprintId)
-                    .All(resource => Lists(reward, resource.Name, resource.Amount))
+                resources.Count > 0 && resources.All(resource => Lists(reward, resource.Name, resource.Amount))
             );
         grantsShown = granted.Count;
         foreach (var (_, name, amount) in paid ?? [])
