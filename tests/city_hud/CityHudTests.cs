@@ -126,14 +126,27 @@ public sealed class CityHudTests : IDisposable
         var stored = producers.Single(producer => producer.Building.EntityId == widget.Id).Stored;
         var before = stored.Amount;
         var start = bubble.Transform.Position;
+        var collections = 0;
+        City.CityModel.CityLogic.Register<ResourceCollectedEvent>(_ => collections++);
 
-        Click(bubble.SceneObject);
+        // The flight takes about half a second, and the produce comes in within a second: the second press comes while
+        // it is under way.
+        game.Engine.Click(bubble.SceneObject);
         Assert.True(bubble.IsFlying);
-        Click(bubble.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(0.05));
+        game.Engine.Click(bubble.SceneObject);
+        Assert.True(bubble.IsFlying, "The second press came after the flight.");
+        Assert.Equal(0, collections);
         Assert.Equal(before, stored.Amount);
         Assert.True(Vector3.Distance(bubble.Transform.Position, start) > 1);
 
+        for (var frame = 0; frame < 50 && collections == 0; frame++)
+            game.Wait(TimeSpan.FromSeconds(0.02));
+        Assert.Equal(1, collections);
+        // More grows at once: a second collection, had the second press started one, would bring it in too.
+        game.Advance(TimeSpan.FromHours(1));
         game.Wait(TimeSpan.FromSeconds(30));
+        Assert.Equal(1, collections);
         Assert.True(stored.Amount > before);
         // What the store had no room for waits in a bubble still.
         Assert.Equal(widget.ContainsResources(), Bubbles().Any(view => view.Building == widget));

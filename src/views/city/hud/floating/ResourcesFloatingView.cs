@@ -195,6 +195,21 @@ internal static class ResourcesFloatingLayout
         return root.With(
             new ResourcesFloatingView
             {
+                // Across the window to the resource bar in about half a second: at a slower pace the bubble crept on
+                // for seconds before the store showed what it brought, and the press seemed lost.
+                FlySpeed = 1400,
+                StartFlyTime = 0.1f,
+                // A store that can take nothing more: the bubble swells and shrinks twice, so that the refusal is seen
+                // as well as heard.
+                CantCollectDynamics = Curve.Linear(
+                    (0, 1),
+                    (0.2f, 1.3f),
+                    (0.4f, 0.85f),
+                    (0.6f, 1.2f),
+                    (0.8f, 0.95f),
+                    (1, 1)
+                ),
+                CantCollectTime = 0.6f,
                 IconView = icon,
                 FloatingElement = element,
                 Button = button,
