@@ -51,6 +51,46 @@ public sealed class QuestPlayTests
         Assert.Empty(game.Desyncs);
     }
 
+    /// <summary>
+    /// A city saved while the first chapter began with a task to equip a villager, since dropped, which it had claimed:
+    /// that claim counts for the chapter no longer, so that the second chapter opens only once every task that the first
+    /// holds now is claimed, and the rest of the chapter is still there to claim.
+    /// </summary>
+    [Fact]
+    public void A_city_that_claimed_a_dropped_task_of_the_first_chapter_opens_the_second_only_after_all_of_the_first()
+    {
+        using var game = ShippedContent.Instance.NewPlayersGame();
+        game.Run(new SetQuestVariablesCommand.Data([new("progress.c1.equip", 1), new(Quests.Group(1), 1)]));
+        game.Restart();
+        game.Step();
+
+        var book = game.City.QuestModel;
+        Assert.Equal(0, book.GetValue(Quests.Group(1)));
+        var chapter = book.ProgressionQuests.Take(Quests.TasksIn(1)).ToList();
+        var next = book.ProgressionQuests[Quests.TasksIn(1)];
+        foreach (var task in chapter.SkipLast(1))
+            Claim(game, task);
+        Assert.False(next.IsVisible, "The second chapter opens with a task of the first still to claim.");
+
+        Claim(game, chapter[^1]);
+        Assert.Equal(Quests.TasksIn(1), book.GetValue(Quests.Group(1)));
+        Assert.True(next.IsVisible);
+        Assert.Empty(game.Desyncs);
+    }
+
+    private static void Claim(TestGame game, QuestTaskModel task)
+    {
+        var definition = Quests
+            .ProgressionTasks.Select(id => game.City.CityEcs.GetBlueprint(id).GetComponent<IQuestTaskDefinition>())
+            .Single(definition => definition.Id == task.QuestId);
+        game.Run(
+            new SetQuestVariableCommand.Data(definition.ControlVariableId.StringValue ?? "", definition.TargetValue)
+        );
+        game.Step();
+        Assert.True(task.Finish(), $"{task.QuestId} is claimed.");
+        game.Step();
+    }
+
     private static (TaskState, int) Victories(TestGame game)
     {
         game.Step();

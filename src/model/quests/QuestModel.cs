@@ -138,17 +138,21 @@ public sealed class QuestModel : IQuestModel, IUpdateable, IDisposable
                 ?? ProgressionQuests.FirstOrDefault(task => task.State == TaskState.InProgress)
         );
 
+    /// <summary>
+    /// Sets each group's count to the number of its tasks that are finished. A group with none finished counts 0 too: a
+    /// city saved while a group held a task since dropped, which it had finished, would otherwise go on counting that
+    /// task, and open the next chapter one task early.
+    /// </summary>
     private void RepairGroupCounts(QuestTaskModel[] tasks)
     {
         VariableValue[] wrong =
         [
             .. tasks
-                .Where(task => task.IsFinished)
-                .Select(task => task.Definition.GroupVariableId.StringValue)
-                .OfType<string>()
-                .CountBy(group => group)
-                .Where(count => GetValue(count.Key) != count.Value)
-                .Select(count => new VariableValue(count.Key, count.Value)),
+                .Where(task => task.Definition.GroupVariableId.StringValue is { Length: > 0 })
+                .GroupBy(task => task.Definition.GroupVariableId.StringValue!)
+                .Select(group => (Group: group.Key, Finished: group.Count(task => task.IsFinished)))
+                .Where(count => GetValue(count.Group) != count.Finished)
+                .Select(count => new VariableValue(count.Group, count.Finished)),
         ];
         if (wrong is not [])
             cityLogic.ExecuteCommand(new SetQuestVariablesCommand.Data(wrong));
