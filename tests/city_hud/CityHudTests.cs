@@ -510,6 +510,43 @@ public sealed class CityHudTests : IDisposable
         public void Handle(TutorialConditionView? message) => Messages++;
     }
 
+    /// <summary>
+    /// The tap that opens a producer's ring collects what it has made, so that the ring's Collect most often finds
+    /// nothing: it says so, and says so too where the storehouse has no room for what waits.
+    /// </summary>
+    [Fact]
+    public void The_ring_s_Collect_says_why_nothing_comes_in_after_the_tap_that_collected_or_into_a_full_store()
+    {
+        var farm = City.CityPresenter.GetBuildingBasePosition(InitialCity.GrainFarmEntityId);
+        var storage = City.CityModel.CityEcs.GetSystem<StorageSystem>();
+        Scenes.GetAll<DynamicCameraBehaviour>().Single().MoveAnimated(farm, 0.2f);
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        TapInWorld(farm);
+        game.Tap("OptionCollectGrain").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(
+            game.Shows("No Grain to collect yet: a bubble shows over the building when some is ready."),
+            string.Join(" | ", game.TextsOnTop)
+        );
+
+        var capacity = storage.GetCapacity(InitialCity.GrainBlueprintId).AsUint;
+        var fill = new SetResourceAmountCommand.Data
+        {
+            resourceBlueprint = InitialCity.GrainBlueprintId,
+            amount = capacity,
+        };
+        fill.time = City.CityModel.CityTimer.Current;
+        City.CityModel.CityLogic.ExecuteCommand(fill);
+        game.Wait(TimeSpan.FromSeconds(10));
+        TapInWorld(farm);
+        game.Tap("OptionCollectGrain").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(
+            game.Shows("The storehouse has no room for more Grain: upgrade it, or spend some first."),
+            string.Join(" | ", game.TextsOnTop)
+        );
+        Assert.Equal(capacity, storage.GetStoredResourceAmount(InitialCity.GrainBlueprintId).AsUint);
+    }
+
     [Fact]
     public void Choosing_collect_on_a_producer_collects_without_leaving_the_overview()
     {
