@@ -158,6 +158,44 @@ public sealed class TacticUtilityTests
         );
     }
 
+    /// <summary>
+    /// While a troop is held over the board, the squares that the other troops take show dark beneath them, against
+    /// the lit free squares that it may be let go on; once it is let go, none of them is marked.
+    /// </summary>
+    [Fact]
+    public void With_the_repositioning_card_the_squares_the_other_troops_take_show_dark_while_one_is_held()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var model = PrepareWithUtilityCards(app, game);
+        Preparation.Choose(game, 1);
+        var board = Only<RepositioningSystemView>();
+        var troop = model.PlayerTroops.First(troop => !troop.Entity.Model.villager!.IsCommander());
+        var held = Aim(troop);
+        game.Engine.Drag(held, held + new Vector2(8, 0), frames: 2);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        static float Lightness(Color color) => (color.R + color.G + color.B) / 3;
+        var lit = board.CheckBoardRenderer.SharedMaterial.Color;
+        var standing = model.PlayerTroops.Where(other => other != troop).ToList();
+        Assert.NotEmpty(standing);
+        Assert.All(
+            standing,
+            other =>
+            {
+                Assert.True(other.SizeVisualization.IsActive, "A standing troop's squares are not marked.");
+                Assert.True(
+                    Lightness(other.PositionState.Color) <= 0.4f * Lightness(lit),
+                    $"A standing troop's squares show {other.PositionState.Color} beside the lit board's {lit}."
+                );
+            }
+        );
+
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.All(model.PlayerTroops, other => Assert.False(other.SizeVisualization.IsActive));
+    }
+
     [Theory]
     [InlineData("farthest back")]
     [InlineData("foremost")]

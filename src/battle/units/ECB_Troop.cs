@@ -22,7 +22,12 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
     /// <summary>The rectangle shown while the troop is dragged.</summary>
     public required SceneObject SizeVisualization { get; init; }
     public required SpriteRenderer PositionState { get; init; }
-    public Color DefaultSizeVisualizationColor { get; init; } = Color.White;
+
+    /// <summary>
+    /// The squares of a standing troop while another is carried: dark earth, unlike the lit free squares of the board
+    /// that the carried troop may be let go on.
+    /// </summary>
+    public Color DefaultSizeVisualizationColor { get; init; } = Color.Rgb(0x3A2A1A);
     public Color TargetPositionValidColor { get; init; } = Color.Rgb(0x6FCF5A);
     public Color TargetPositionInvalidColor { get; init; } = Color.Rgb(0xE0483E);
     public required SceneObject TacticCardEffect { get; init; }
@@ -129,6 +134,7 @@ public sealed class ECB_Troop : EntityBehaviourBase<OrvEntityController, OrvEnti
             .On(receiver.OnBattleStateChanged, BattleStateChanged);
         Outline.SetActive(false);
         SizeVisualization.SetActive(false);
+        ResetPositionColor();
         TacticCardEffect.SetActive(false);
     }
 
