@@ -79,6 +79,56 @@ public sealed class MarkerMarginTests
         Assert.True(faults is [], string.Join(Environment.NewLine, faults.Distinct()));
     }
 
+    /// <summary>
+    /// The damage matrix's button stands over the field's right edge, below the enemy's header, where a boss's outer
+    /// troops stand in the settled city: no marker of theirs stands under it, as the flight ends or once a card is chosen.
+    /// </summary>
+    [Theory]
+    [InlineData("world boss", 1280, 720)]
+    [InlineData("world boss", 1024, 768)]
+    [InlineData("weekly boss", 1280, 720)]
+    [InlineData("campaign", 2560, 1080)]
+    public void No_marker_stands_under_the_damage_matrix_s_button(string fight, int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Settled);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var play = app.Session!.StateMachine;
+        var matches = play.CityModel.Matches;
+        if (fight == "weekly boss")
+            matches.WeeklyWorldBoss!.StartMatch();
+        else if (fight == "world boss")
+            matches.DailyWorldBoss!.StartMatch();
+        else
+            matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
+        var model = Assert.IsType<BattleGameState>(play.CurrentPlayState).Model!;
+        var shape = $"{fight} at {width}x{height}";
+
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        List<ECB_Troop> troops = [.. model.PlayerTroops, .. model.EnemyTroops];
+        List<string> faults = [.. UnderTheMatrix(troops, $"{shape} as the flight ends")];
+        Preparation.Choose(game, 0);
+        faults.AddRange(UnderTheMatrix(troops, $"{shape} with the card chosen"));
+
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults.Distinct()));
+    }
+
+    private static IEnumerable<string> UnderTheMatrix(IReadOnlyList<ECB_Troop> troops, string when)
+    {
+        var view = Scenes.Get<BattlePreparationSceneView>()!;
+        var markers = view.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
+        var button = Canvas.VisibleBounds(view.ShowDamageMatrixButton.SceneObject);
+        Assert.False(button.IsEmpty, $"At {when} the damage matrix's button does not show.");
+        foreach (var troop in troops)
+        {
+            if (markers.MarkerOf(troop) is not { IsHidden: false, SceneObject.IsActive: true } marker)
+                continue;
+            var bounds = Canvas.VisibleBounds(marker.SceneObject);
+            if (bounds.Overlaps(button))
+                yield return $"At {when} the marker of the troop at {troop.GetCenterPosition()} stands at {bounds.Min}-"
+                    + $"{bounds.Max}, under the damage matrix's button at {button.Min}-{button.Max}.";
+        }
+    }
+
     /// <summary>A marker that shows and comes nearer the window's edge than the margin that every marker keeps.</summary>
     private static IEnumerable<string> OutsideTheMargin(IReadOnlyList<ECB_Troop> troops, string when)
     {

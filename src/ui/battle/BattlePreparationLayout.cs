@@ -15,12 +15,18 @@ public static class BattlePreparationLayout
         var cards = Fan(out var fan, out var headline, playerMarker);
         var enemyMarker = Marker(out var enemy, "EnemyTacticCard", "ui.battle.enemy_card", Align.BottomRight)
             .Anchor(Align.BottomRight, Theme.Margin, Theme.Margin + 2 * Theme.HudButton + Theme.LargeGap + Theme.Gap);
+        // Beneath the enemy's header, as tall as a rival's name over two lines makes it.
+        var matrixButton = Kit.IconButton(out var matrix, Icons.Info, Tone.Information)
+            .Named("DamageMatrix")
+            .Anchor(Align.TopRight, Theme.Margin, Theme.Margin + 240);
+        // The damage matrix's button stands over the field's right edge, where the enemy's outer troops may stand.
         SceneObject[] drawnOver =
         [
             .. fan.TacticCardViews.Select(card => card.SceneObject),
             headline,
             playerMarker,
             enemyMarker,
+            matrixButton,
         ];
         return Ui.Screen(
                 "BattlePreparation",
@@ -35,10 +41,7 @@ public static class BattlePreparationLayout
                     .Anchor(Align.Bottom, 0, Theme.Margin + Theme.LargeGap),
                 playerMarker,
                 enemyMarker,
-                // Beneath the enemy's header, as tall as a rival's name over two lines makes it.
-                Kit.IconButton(out var matrix, Icons.Info, Tone.Information)
-                    .Named("DamageMatrix")
-                    .Anchor(Align.TopRight, Theme.Margin, Theme.Margin + 240),
+                matrixButton,
                 EnemyCardInfo(out var info, out var infoCard, out var back, out var close)
             )
             .TakesNarrowWidth()
