@@ -431,6 +431,9 @@ public sealed class PictureTests
     [InlineData(PreparedCities.Late, "weekly boss", 1280, 720)]
     [InlineData(PreparedCities.Late, "weekly boss", 1024, 768)]
     [InlineData(PreparedCities.Late, "weekly boss", 2560, 1080)]
+    [InlineData(PreparedCities.Late, "next day's daily mission", 1280, 720)]
+    [InlineData(PreparedCities.Late, "next day's daily mission", 1024, 768)]
+    [InlineData(PreparedCities.Late, "next day's daily mission", 2560, 1080)]
     [InlineData(PreparedCities.Late, "daily mission", 1024, 768)]
     [InlineData(PreparedCities.Late, "daily mission", 2560, 1080)]
     [InlineData(PreparedCities.Late, "ladder", 1280, 720)]
@@ -455,6 +458,11 @@ public sealed class PictureTests
                 matches.WeeklyWorldBoss!.StartMatch();
                 break;
             case "daily mission":
+                matches.DailyMission.StartMatch();
+                break;
+            case "next day's daily mission":
+                // Each day draws its own missions from the pool, and the next day's first is another army.
+                game.Advance(TimeSpan.FromDays(1));
                 matches.DailyMission.StartMatch();
                 break;
             case "ladder":

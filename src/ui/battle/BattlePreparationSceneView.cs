@@ -155,10 +155,11 @@ public sealed class BattlePreparationSceneView
     /// left them, made smaller where it is narrower than they are, so that the player sees his troops and the enemy's
     /// beside the cards he chooses from. Where the middle would hide troops, they stand in the middle of the field
     /// before both armies, under their nearest troops, if the window leaves room there above the call to action; else
-    /// between the armies, as near the window's middle as that field leaves them clear of both. Where the field between
-    /// is too narrow for them at their usual smallest, as between a late city's deep armies or a boss's, they shrink
-    /// further rather than leave their row: in the window's middle if that leaves both armies in view, else before the
-    /// armies or off the middle between them, whichever leaves them larger; where even that fails, as where the armies
+    /// in the window's middle still, smaller, as far as they may shrink to leave their row, if that leaves both armies in
+    /// view; else between the armies, as near the window's middle as that field leaves them clear of both. Where the
+    /// field between is too narrow for them at their usual smallest, as between a late city's deep armies or a boss's,
+    /// they shrink further rather than leave their row: before the armies or off the middle between them, whichever
+    /// leaves them larger; where even that fails, as where the armies
     /// meet across a tall window, they keep to the window's middle. A troop's labels, its health bars and its matchup
     /// marker, count as the troop's own here. Wherever they stand, they and the call to choose one under them keep
     /// clear of the fight's headers, title and buttons, as a rival's small army far to the right would have the call
@@ -203,16 +204,18 @@ public sealed class BattlePreparationSceneView
         var width = fanned.Width;
         var centred = InTheMiddle(bounds, left, right, width, 1);
         var between = Math.Min((right - left) / width, 1);
+        // In the middle, smaller, rather than off it, larger: moved across the gap, they stand against one army, and
+        // in another fight of the same armies, where the camera's flight ends a little nearer, they would stand in the
+        // middle again.
         var placed =
             (centred >= SmallestCards ? Between(room, fanned, centred, SmallestCards, _ => bounds.Center.X) : null)
             ?? BeforeTheArmies(room, fanned, troops, SmallestCards)
+            ?? (centred >= SmallestRow ? Between(room, fanned, centred, SmallestRow, _ => bounds.Center.X) : null)
             ?? (
                 between >= SmallestCards
                     ? Between(room, fanned, between, SmallestCards, Nearest(bounds, left, right, width))
                     : null
             );
-        if (placed is null && centred >= SmallestRow)
-            placed = Between(room, fanned, centred, SmallestRow, _ => bounds.Center.X);
         if (placed is null && between >= SmallestRow)
         {
             // Smaller still, off the middle or before the armies, whichever leaves them the larger.
@@ -389,8 +392,12 @@ public sealed class BattlePreparationSceneView
         {
             foreach (var (unit, bar) in bars.HealthBars)
             {
-                if (bar is SceneObjectView { SceneObject: { IsActive: true } shown })
-                    labels.Add((IsOwn(unit), Canvas.VisibleBounds(shown)));
+                if (bar is not SceneObjectView { SceneObject: { IsActive: true } shown })
+                    continue;
+                // Placed in the last frame, the bar stands where the flight's camera then showed its man, which a slow
+                // frame leaves far from where the flight has ended.
+                (bar as UnitHealthBarView)?.Follow();
+                labels.Add((IsOwn(unit), Canvas.VisibleBounds(shown)));
             }
         }
 

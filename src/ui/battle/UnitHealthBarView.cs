@@ -135,16 +135,28 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
 
     protected override void OnUpdate(TimeSpan deltaTime)
     {
-        if (trackedTransform is null || cameraSystem?.Camera is not { } camera || SceneObject.Parent is not { } parent)
+        if (!Follow() || SceneObject.Parent is not { } parent)
             return;
+
+        if (spread is null)
+            (spread = DamageNumberSpread.Of(parent)).Join(this);
+    }
+
+    /// <summary>
+    /// Puts the bar over its man as the camera shows him now, as each frame does; false while it follows nobody. What
+    /// places itself by the bars in the frame that the camera moves reads them here, not where the last frame left them.
+    /// </summary>
+    public bool Follow()
+    {
+        if (trackedTransform is null || cameraSystem?.Camera is not { } camera || SceneObject.Parent is not { } parent)
+            return false;
 
         var screen = camera.WorldToScreenPoint(trackedTransform.Position + TrackingOffset * figureScale);
         var local = parent.Rect.ScreenToLocal(screen.XY);
         Transform.Position = parent.Transform.TransformPoint(local.WithZ());
         if (IsBoss)
             ClimbClearOfTheCrowd(parent);
-        if (spread is null)
-            (spread = DamageNumberSpread.Of(parent)).Join(this);
+        return true;
     }
 
     /// <summary>Whether the damage number is up and not yet faded away.</summary>
