@@ -38,6 +38,25 @@ public sealed class FightsAfterTheGuideTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A world boss stands long enough for the fight to be watched and its cards to tell: the late city's army, which
+    /// routs a daily mission in a few seconds, takes most of a minute over him.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_late_army_takes_most_of_a_minute_over_a_world_boss(bool weekly)
+    {
+        using var game = Content.GameIn(PreparedCities.Late);
+        CampaignField.Furnish();
+        var boss = (weekly ? game.City.Matches.WeeklyWorldBoss : game.City.Matches.DailyWorldBoss)!;
+        using var field = new CampaignField(game, BlueprintId.Invalid, boss: boss);
+        var result = field.Fight();
+        output.WriteLine($"{(weekly ? "weekly" : "daily")}: {result.Result} after {field.Size.Seconds:0.0} s");
+
+        Assert.InRange(field.Size.Seconds, 40, 75);
+    }
+
+    /// <summary>
     /// Each battle of the late city's day is won, and each costs its grown army more than the share that a
     /// campaign mission's third star lets it lose.
     /// </summary>

@@ -41,6 +41,13 @@ public sealed class Villagers : IContentTopic
     /// </summary>
     public static BlueprintId BossAs(string figure) => Ids.Of($"villager/boss/{figure}");
 
+    /// <summary>
+    /// A world boss's own health before his endurance and armour, many men's: his retinue falls as any army does, and
+    /// then the whole of the player's army stands round him for the most of a minute, long enough for its cards to
+    /// tell, where a man's health had him felled in a few seconds.
+    /// </summary>
+    public const int WorldBossHealth = 800;
+
     public const string VillagerTag = "villager";
 
     /// <summary>A villager's face and hair, as his portrait and his figure show them.</summary>
@@ -242,7 +249,8 @@ public sealed class Villagers : IContentTopic
                         mark = new("marks/boss_banner/lod1"),
                         figure = new($"bodies/{figure}/boss/lod1"),
                         weapon = new($"items/{figure}_weapon/lod1"),
-                    }
+                    },
+                    new HealthDefinition { health = WorldBossHealth }
                 );
     }
 

@@ -114,11 +114,14 @@ public sealed class WorldBosses : IContentTopic
             )
             .ToList();
         // A score is damage done, and no army does more than the boss's whole army has health: a plain army that
-        // routs the first attempt's in full deals some 600 in the first epoch and three times that in the fifth, which
-        // grows with the items' strength rather than with the economy, and so do both bosses' marks. The daily boss's
-        // last mark lies above that, so that it is won by routing one of the day's stronger attempts, or by an army
-        // that answers his; the weekly boss's first is met by one fight and his last by most of the week's.
+        // routs the first attempt's in full deals some 600 in the first epoch, which grows with the items' strength
+        // rather than with the economy, and so do both bosses' marks. The boss himself holds many men's health, which only
+        // an army strong enough to rout his retinue reaches, and then deals in full over most of a minute: what a rout of
+        // the daily boss deals grows with the square of the toughness, and so do his marks. His last mark lies above
+        // it, so that it is won by routing one of the day's stronger attempts, or by an army that answers his; the
+        // weekly boss's first is met by one fight and his last by most of the week's.
         var toughness = Math.Cbrt(Pace.Scale(epoch));
+        var markGrowth = weekly ? toughness : toughness * toughness;
         var pay = Pace.Scale(epoch) * (weekly ? 6 : 1);
         WorldBossDefinition Definition(BlueprintId formation) =>
             new()
@@ -156,7 +159,7 @@ public sealed class WorldBosses : IContentTopic
                         (mark, index) =>
                             new WorldBossProgressReward
                             {
-                                progress = Values.Round2(mark * toughness),
+                                progress = Values.Round2(mark * markGrowth),
                                 reward = Pace.Reward(
                                     [
                                         (CoinsBlueprintId, Values.Round2(100 * (index + 1) * pay)),
