@@ -1,19 +1,23 @@
 namespace Game.UIFramework;
 
-/// <summary>Measures gestures on the ground under them. Where a pointer is off the ground, nothing moves.</summary>
+/// <summary>
+/// Measures gestures on the ground under them. A pointer off the ground counts as over the world's origin, so that a
+/// drag that leaves the ground or comes onto it moves by as much as the ground point at its other end lies from there.
+/// </summary>
 internal readonly struct GroundGestures(Camera? camera, LayerMask ground)
 {
     /// <summary>The move of the camera that keeps the ground under the pointer.</summary>
-    public Vector3 Pan(CameraDragData drag) => Between(drag.ScreenPosition, drag.LastScreenPosition) ?? Vector3.Zero;
+    public Vector3 Pan(CameraDragData drag) => Under(drag.LastScreenPosition) - Under(drag.ScreenPosition);
 
-    public Vector3 Pan(CameraPinchData pinch) =>
+    public Vector3 Pan(CameraPinchData pinch) => Pan(PanOf(pinch));
+
+    /// <summary>The wheel pans with the pointer, two fingers with the point midway between them.</summary>
+    public static CameraDragData PanOf(CameraPinchData pinch) =>
         pinch.Scrolled
-            ? Pan(new CameraDragData(pinch.PrimaryPointerPosition, pinch.LastPrimaryPointerPosition))
-            : Pan(
-                new CameraDragData(
-                    (pinch.PrimaryPointerPosition + pinch.SecondaryPointerPosition) / 2,
-                    (pinch.LastPrimaryPointerPosition + pinch.LastSecondaryPointerPosition) / 2
-                )
+            ? new CameraDragData(pinch.PrimaryPointerPosition, pinch.LastPrimaryPointerPosition)
+            : new CameraDragData(
+                (pinch.PrimaryPointerPosition + pinch.SecondaryPointerPosition) / 2,
+                (pinch.LastPrimaryPointerPosition + pinch.LastSecondaryPointerPosition) / 2
             );
 
     /// <summary>How much farther away the camera is to be.</summary>
@@ -22,15 +26,14 @@ internal readonly struct GroundGestures(Camera? camera, LayerMask ground)
         if (pinch.Scrolled)
             return -pinch.ScrollDelta.Y * scrollSensitivity;
 
-        var lastSpread = Between(pinch.LastPrimaryPointerPosition, pinch.LastSecondaryPointerPosition)?.XZ.Length();
-        var spread = Between(pinch.PrimaryPointerPosition, pinch.SecondaryPointerPosition)?.XZ.Length();
-        return (lastSpread - spread ?? 0) * pinchSensitivity;
+        var lastSpread = (Under(pinch.LastPrimaryPointerPosition) - Under(pinch.LastSecondaryPointerPosition)).XZ;
+        var spread = (Under(pinch.PrimaryPointerPosition) - Under(pinch.SecondaryPointerPosition)).XZ;
+        return (lastSpread.Length() - spread.Length()) * pinchSensitivity;
     }
 
-    private Vector3? Between(Vector2 from, Vector2 to) => from == to ? Vector3.Zero : Under(to) - Under(from);
-
-    private Vector3? Under(Vector2 screenPoint) =>
+    /// <summary>The ground under the screen point, or the zero vector where there is none.</summary>
+    public Vector3 Under(Vector2 screenPoint) =>
         camera is not null && Physics.Raycast(camera.ScreenPointToRay(screenPoint), out var hit, mask: ground)
             ? hit.Point
-            : null;
+            : Vector3.Zero;
 }

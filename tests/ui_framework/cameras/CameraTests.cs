@@ -2,15 +2,8 @@ namespace Game.UIFramework.Tests;
 
 public sealed class CameraTests : WorldTest
 {
-    private static readonly CameraOrbit Orbit = new()
-    {
-        MinDistance = 15,
-        MaxDistance = 90,
-        MinHeight = 10,
-        MaxHeight = 60,
-        MinAngle = 35,
-        MaxAngle = 55,
-    };
+    private const float MinDistance = 15;
+    private const float MaxDistance = 90;
 
     [Fact]
     public void Dragging_keeps_the_ground_under_the_pointer_and_stops_at_the_boundary()
@@ -170,12 +163,7 @@ public sealed class CameraTests : WorldTest
         );
         group.AddTarget(left.Transform);
         group.AddTarget(right.Transform);
-        var battle = Start(
-            new TargetGroupCameraBehaviour
-            {
-                Configuration = new() { TargetGroup = group, Orbit = Orbit },
-            }
-        );
+        var battle = Start(new TargetGroupCameraBehaviour { Configuration = Framing(group) });
         Cameras.SwitchTo(battle);
 
         battle.StartSpeedScaling();
@@ -190,7 +178,7 @@ public sealed class CameraTests : WorldTest
         group.RemoveTarget(left.Transform);
         Engine.Run(12);
         AssertNear(right.Transform.Position, GroundAt(Middle), 1);
-        Assert.Equal(Orbit.MinDistance, Vector3.Distance(right.Transform.Position, Camera.Transform.Position), 1.0);
+        Assert.Equal(MinDistance, Vector3.Distance(right.Transform.Position, Camera.Transform.Position), 1.0);
     }
 
     /// <summary>
@@ -216,15 +204,7 @@ public sealed class CameraTests : WorldTest
         foreach (var (x, z) in new[] { (-3, -4), (3, 4) })
             group.AddTarget(new SceneObject("Fighter").At(x, 0, z).Spawn().Transform);
         var battle = Start(
-            new TargetGroupCameraBehaviour
-            {
-                Configuration = new()
-                {
-                    TargetGroup = group,
-                    Orbit = Orbit,
-                    MagicDistanceModifier = modifier,
-                },
-            }
+            new TargetGroupCameraBehaviour { Configuration = Framing(group) with { MagicDistanceModifier = modifier } }
         );
         Cameras.SwitchTo(battle);
 
@@ -232,66 +212,45 @@ public sealed class CameraTests : WorldTest
         Assert.Equal(distance, Vector3.Distance(battle.PivotPosition, battle.CameraPosition), 0.01);
     }
 
-    /// <summary>
-    /// Two armies far apart hold the camera at its farthest. A window narrower than the orbit is set for stands farther
-    /// back, by as much as it is narrower, so that it still has both across; a wider one stands where it always did.
-    /// </summary>
+    /// <summary>Two armies far apart hold the camera at its farthest, and no farther, whatever the window's shape.</summary>
     [Theory]
-    [InlineData(1280, 720, 1)]
-    [InlineData(1024, 768, 1)]
-    [InlineData(540, 720, 16f / 9)]
-    public void The_battle_camera_stands_farther_back_in_a_window_narrower_than_its_orbit_is_set_for(
-        int width,
-        int height,
-        float widening
-    )
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(540, 720)]
+    public void The_battle_camera_stands_no_farther_back_than_its_bound_in_any_window(int width, int height)
     {
         Screen.Resize(width, height);
         var group = Start(new TargetGroup());
-        var sides = new[]
-        {
-            new SceneObject("West").At(-40, 0, 0).Spawn(),
-            new SceneObject("East").At(40, 0, 0).Spawn(),
-        };
-        foreach (var side in sides)
-            group.AddTarget(side.Transform);
-        var battle = Start(
-            new TargetGroupCameraBehaviour
-            {
-                Configuration = new() { TargetGroup = group, Orbit = Orbit with { NarrowestAspect = 4f / 3 } },
-            }
-        );
+        foreach (var x in new[] { -40, 40 })
+            group.AddTarget(new SceneObject("Side").At(x, 0, 0).Spawn().Transform);
+        var battle = Start(new TargetGroupCameraBehaviour { Configuration = Framing(group) });
         Cameras.SwitchTo(battle);
         battle.StartSpeedScaling();
         Engine.Run(20);
 
+        Assert.Equal(MaxDistance, Vector3.Distance(battle.PivotPosition, Camera.Transform.Position), 0.5);
+    }
+
+    [Fact]
+    public void A_battle_camera_without_its_target_group_says_so()
+    {
+        var framed = Start(new TargetGroupCameraBehaviour { Configuration = Framing(Start(new TargetGroup())) });
+        var lost = Start(new TargetGroupCameraBehaviour { Configuration = Framing(null) });
+
+        framed.ValidateConfiguration();
+        Assert.Empty(Engine.TakeErrors());
+        lost.ValidateConfiguration();
         Assert.Equal(
-            Orbit.MaxDistance * widening,
-            Vector3.Distance(battle.PivotPosition, Camera.Transform.Position),
-            0.5
+            ["TargetGroupCameraBehaviour: Target group is missing."],
+            Engine.TakeErrors().Select(error => error.Message)
         );
-        foreach (var side in sides)
-        {
-            var seen = Camera.WorldToScreenPoint(side.Transform.Position).XY;
-            Assert.True(new Rect(Vector2.Zero, Screen.Size).Contains(seen), $"{side.Name} shows at {seen}.");
-        }
     }
 
     [Fact]
     public void The_manual_camera_stays_over_the_field_and_within_its_zoom()
     {
         var field = Slab("Field", 20).Spawn().Require<BoxCollider>();
-        var manual = Start(
-            new ManualCameraBehaviour
-            {
-                Configuration = new()
-                {
-                    Orbit = Orbit,
-                    InputLayerMask = LayerMask.Of(GroundLayer),
-                    AllowedAreaCollider = field,
-                },
-            }
-        );
+        var manual = Start(new ManualCameraBehaviour { Configuration = Manual(LayerMask.Of(GroundLayer), field) });
         Cameras.SwitchTo(manual);
         manual.SetInitialValues(Vector3.Up, Camera.Transform.Position, Camera.Transform.Rotation);
 
@@ -301,7 +260,39 @@ public sealed class CameraTests : WorldTest
         Engine.Run(1);
 
         AssertNear(new Vector3(10, 1, 0), manual.PivotPosition);
-        Assert.Equal(Orbit.MinDistance, Vector3.Distance(manual.PivotPosition, Camera.Transform.Position), 0.01);
+        Assert.Equal(MinDistance, Vector3.Distance(manual.PivotPosition, Camera.Transform.Position), 0.01);
+        var configuration = manual.Configuration;
+        AssertNear(manual.PivotPosition, configuration.Pivot.Position);
+        AssertNear(Camera.Transform.Position, configuration.Camera.Position);
+    }
+
+    /// <summary>
+    /// A pointer that is off the ground stands for the world's origin: a drag from the sky onto the field at a point
+    /// moves the pivot as far the other way, until the allowed area stops it.
+    /// </summary>
+    [Theory]
+    [InlineData(80, 0)]
+    [InlineData(-80, 40)]
+    public void A_drag_from_off_the_ground_moves_the_manual_camera_by_the_point_it_comes_onto(float x, float y)
+    {
+        const int FieldLayer = 4;
+        var dragged = LayerMask.Of(FieldLayer);
+        Slab("Field", 20).OnLayer(FieldLayer).Spawn();
+        var allowed = Slab("Allowed", 24).Spawn().Require<BoxCollider>();
+        var manual = Start(new ManualCameraBehaviour { Configuration = Manual(dragged, allowed) });
+        Cameras.SwitchTo(manual);
+        var start = new Vector3(8, 1, 3);
+        manual.SetInitialValues(start, Camera.Transform.Position, Camera.Transform.Rotation);
+        var onto = Middle + new Vector2(x, y);
+        Assert.True(Physics.Raycast(Camera.ScreenPointToRay(onto), out var hit, mask: dragged));
+        var sky = new Vector2(Middle.X, 5);
+        Assert.False(Physics.Raycast(Camera.ScreenPointToRay(sky), out _, mask: dragged));
+
+        Engine.Drag(sky, onto, frames: 1);
+        Engine.Release();
+
+        var expected = Vector3.Clamp(start - hit.Point, new Vector3(-12), new Vector3(12));
+        AssertNear(expected with { Y = start.Y }, manual.PivotPosition);
     }
 
     [Fact]
@@ -428,6 +419,33 @@ public sealed class CameraTests : WorldTest
             pose.FieldOfView
         );
     }
+
+    private static TargetGroupCameraConfiguration Framing(TargetGroup? group) =>
+        new()
+        {
+            TargetGroup = group,
+            MinDistance = MinDistance,
+            MaxDistance = MaxDistance,
+            MinHeight = 10,
+            MaxHeight = 60,
+            MinAngle = 35,
+            MaxAngle = 55,
+        };
+
+    private static ManualCameraConfiguration Manual(LayerMask ground, Collider allowed) =>
+        new()
+        {
+            Pivot = new SceneObject("Pivot").Spawn().Transform,
+            Camera = new SceneObject("Pose").Spawn().Transform,
+            InputLayerMask = ground,
+            AllowedAreaCollider = allowed,
+            MinDistance = MinDistance,
+            MaxDistance = MaxDistance,
+            MinHeight = 10,
+            MaxHeight = 60,
+            MinAngle = 35,
+            MaxAngle = 55,
+        };
 
     private DynamicCameraBehaviour CityCamera()
     {

@@ -1,9 +1,11 @@
 namespace Game.UIFramework;
 
-public interface IManualCameraConfiguration
+public interface IManualCameraConfiguration : IBattleCameraLimits
 {
-    CameraOrbit Orbit { get; }
+    Transform Pivot { get; }
+    Transform Camera { get; }
     LayerMask InputLayerMask { get; }
+    LayerMask AllowedAreaLayerMask { get; }
     Collider AllowedAreaCollider { get; }
     float ScrollZoomSensitivity { get; }
     float PinchZoomSensitivity { get; }
@@ -11,10 +13,17 @@ public interface IManualCameraConfiguration
 
 public sealed record ManualCameraConfiguration : IManualCameraConfiguration
 {
-    public required CameraOrbit Orbit { get; init; }
+    /// <summary>The point on the ground that the camera orbits.</summary>
+    public required Transform Pivot { get; init; }
+
+    /// <summary>Carries the pose that the camera is given.</summary>
+    public required Transform Camera { get; init; }
 
     /// <summary>The layers of the ground that is dragged.</summary>
     public required LayerMask InputLayerMask { get; init; }
+
+    /// <summary>The layers of the field that the pivot keeps to; its bounds come from the collider.</summary>
+    public LayerMask AllowedAreaLayerMask { get; init; }
 
     /// <summary>Its bounds hold the pivot, along x and z.</summary>
     public required Collider AllowedAreaCollider { get; init; }
@@ -22,26 +31,50 @@ public sealed record ManualCameraConfiguration : IManualCameraConfiguration
     /// <summary>World units a notch.</summary>
     public float ScrollZoomSensitivity { get; init; } = 5;
     public float PinchZoomSensitivity { get; init; } = 1.25f;
+    public Curve ZoomCurve { get; init; } = Curve.Linear((0, 0), (1, 1));
+    public required float MinDistance { get; init; }
+    public required float MaxDistance { get; init; }
+
+    /// <summary>The heights that <see cref="ZoomCurve"/> maps to the angles.</summary>
+    public required float MinHeight { get; init; }
+
+    /// <inheritdoc cref="MinHeight"/>
+    public required float MaxHeight { get; init; }
+    public required float MinAngle { get; init; }
+    public required float MaxAngle { get; init; }
+}
+
+/// <summary>Where the battle camera stands in the player's hands.</summary>
+public sealed class ManualCameraState : CameraState
+{
+    /// <summary>From the pivot to the camera, as the player took over.</summary>
+    public Vector3 CameraDirection;
+    public float CurrentCameraDistance;
 }
 
 /// <summary>The battle camera in the player's hands.</summary>
 public sealed class ManualCameraBehaviour
-    : BaseCameraBehaviour<ManualCameraConfiguration, IManualCameraConfiguration, CameraState>
+    : BaseCameraBehaviour<ManualCameraConfiguration, IManualCameraConfiguration, ManualCameraState>
 {
     private ICameraSystem? cameraSystem;
+    private ICameraInput? cameraInput;
+    private Vector3 lastHit;
+    private Vector3 currentHit;
     private bool isListening;
 
-    public Vector3 PivotPosition { get; private set; }
-    public float CurrentCameraDistance { get; private set; }
+    public Vector3 PivotPosition => Config.Pivot.Position;
+    public float CurrentCameraDistance => State.CurrentCameraDistance;
 
     private GroundGestures Ground => new(cameraSystem?.Camera, Config.InputLayerMask);
 
     /// <summary>Takes over from another camera, without a jump.</summary>
     public void SetInitialValues(Vector3 pivotPosition, Vector3 cameraPosition, Quaternion cameraRotation)
     {
-        PivotPosition = pivotPosition;
-        CurrentCameraDistance = Vector3.Distance(cameraPosition, pivotPosition);
-        (State.Position, State.Rotation) = (cameraPosition, cameraRotation);
+        Config.Pivot.Position = pivotPosition;
+        (Config.Camera.Position, Config.Camera.Rotation) = (cameraPosition, cameraRotation);
+        (State.Position, State.Rotation) = (Config.Camera.Position, Config.Camera.Rotation);
+        State.CameraDirection = Config.Camera.Position - Config.Pivot.Position;
+        State.CurrentCameraDistance = State.CameraDirection.Length();
     }
 
     public override void Preload()
@@ -57,14 +90,14 @@ public sealed class ManualCameraBehaviour
     [Construct]
     private void Construct(ICameraSystem system, IInputManager inputManager)
     {
-        cameraSystem = system;
-        UntilDisposed.On(inputManager.CameraInput.OnDrag, Drag).On(inputManager.CameraInput.OnPinch, Pinch);
+        (cameraSystem, cameraInput) = (system, inputManager.CameraInput);
+        UntilDisposed.On(cameraInput.OnDrag, Drag).On(cameraInput.OnPinch, Pinch);
     }
 
     private void Drag(CameraDragData drag)
     {
         if (isListening)
-            MovePivot(Ground.Pan(drag));
+            MovePivot(drag);
     }
 
     private void Pinch(CameraPinchData pinch)
@@ -73,16 +106,19 @@ public sealed class ManualCameraBehaviour
             return;
 
         var zoom = Ground.Zoom(pinch, Config.ScrollZoomSensitivity, Config.PinchZoomSensitivity);
-        var aspect = cameraSystem?.Camera?.Aspect ?? 0;
-        CurrentCameraDistance = Config.Orbit.ClampDistance(CurrentCameraDistance + zoom, aspect);
-        MovePivot(Ground.Pan(pinch));
+        State.CurrentCameraDistance = Config.ClampDistance(State.CurrentCameraDistance + zoom);
+        MovePivot(GroundGestures.PanOf(pinch));
     }
 
-    private void MovePivot(Vector3 offset)
+    private void MovePivot(CameraDragData move)
     {
-        var allowed = Config.AllowedAreaCollider.Bounds.ClosestPoint(PivotPosition + offset);
-        PivotPosition = allowed with { Y = PivotPosition.Y };
-        var pose = Config.Orbit.Around(PivotPosition, CurrentCameraDistance, CameraState.Position.Y);
-        (State.Position, State.Rotation) = (pose.Position, pose.Rotation);
+        (lastHit, currentHit) = (Ground.Under(move.LastScreenPosition), Ground.Under(move.ScreenPosition));
+        var wanted = Config.Pivot.Position + (lastHit - currentHit);
+        var allowed = Config.AllowedAreaCollider.Bounds.ClosestPoint(wanted);
+        Config.Pivot.Position = allowed with { Y = Config.Pivot.Position.Y };
+
+        var pose = Config.Around(Config.Pivot.Position, State.CurrentCameraDistance, State.Position.Y);
+        (Config.Camera.Position, Config.Camera.Rotation) = (pose.Position, pose.Rotation);
+        (State.Position, State.Rotation) = (Config.Camera.Position, Config.Camera.Rotation);
     }
 }

@@ -15,21 +15,21 @@ public static class BattleSceneLayout
     /// <summary>The yard's formation, in world units: across, and from its last row to its front.</summary>
     private static readonly Vector2 Formation = new(BattlePlan.YardWidth, BattlePlan.YardDepth);
 
-    public static readonly CameraOrbit Orbit = new()
+    /// <summary>The distances and tilts within which both battle cameras stand.</summary>
+    private static class Framing
     {
         // Near enough for a small clash to fill the window, far enough for a late city's deep armies to stand whole;
         // the last few of a fight, drawn together, stand whole under the bars along the window's top, their heads too.
-        MinDistance = 17,
-        MaxDistance = 100,
-        MinHeight = 12,
-        MaxHeight = 50,
-        MinAngle = 32,
+        public const float MinDistance = 17;
+        public const float MaxDistance = 100;
+        public const float MinHeight = 12;
+        public const float MaxHeight = 50;
+        public const float MinAngle = 32;
+
         // Far back over a late city's crowds it looks down no more steeply than this, so that the depth of the fight
         // takes no more of the window's height than the bars along its top leave.
-        MaxAngle = 44,
-        // Both armies stand whole across a 4:3 window at the farthest; a narrower one stands farther back.
-        NarrowestAspect = 4f / 3,
-    };
+        public const float MaxAngle = 44;
+    }
 
     public static void AddTo(ContentLibrary library)
     {
@@ -106,6 +106,7 @@ public static class BattleSceneLayout
         );
 
         var group = new SceneObject("TargetGroup").With(new TargetGroup(), out var targetGroup);
+        var (manualPivot, manualPose) = (new SceneObject("Pivot"), new SceneObject("Pose"));
         var cameras = new SceneObject(
             "Cameras",
             new SceneObject("Combat").With(
@@ -116,7 +117,6 @@ public static class BattleSceneLayout
                     Configuration = new TargetGroupCameraConfiguration
                     {
                         TargetGroup = targetGroup,
-                        Orbit = Orbit,
                         SmoothTime = 0.45f,
                         TimeUntilMaxSpeed = 1,
                         MaxSpeed = 45,
@@ -124,6 +124,12 @@ public static class BattleSceneLayout
                         // As near as has the radius of the fighters' feet reach a quarter past half the window's
                         // height, seen square on: a fight spreads along the field, which the camera sees foreshortened.
                         MagicDistanceModifier = 0.614f,
+                        MinDistance = Framing.MinDistance,
+                        MaxDistance = Framing.MaxDistance,
+                        MinHeight = Framing.MinHeight,
+                        MaxHeight = Framing.MaxHeight,
+                        MinAngle = Framing.MinAngle,
+                        MaxAngle = Framing.MaxAngle,
                         // A little over their feet, towards their middle: the bars along the window's top take about
                         // a sixth of its height, which the heads at the far edge of a close fight would reach.
                         PivotOffset = new Vector3(0, 0.3f, 0),
@@ -131,14 +137,22 @@ public static class BattleSceneLayout
                 },
                 out var combatCamera
             ),
-            new SceneObject("Manual").With(
+            new SceneObject("Manual", manualPivot, manualPose).With(
                 new ManualCameraBehaviour
                 {
                     Configuration = new ManualCameraConfiguration
                     {
-                        Orbit = Orbit,
+                        Pivot = manualPivot.Transform,
+                        Camera = manualPose.Transform,
                         InputLayerMask = BattleLayers.BattlefieldMask,
+                        AllowedAreaLayerMask = BattleLayers.BattlefieldMask,
                         AllowedAreaCollider = areaCollider,
+                        MinDistance = Framing.MinDistance,
+                        MaxDistance = Framing.MaxDistance,
+                        MinHeight = Framing.MinHeight,
+                        MaxHeight = Framing.MaxHeight,
+                        MinAngle = Framing.MinAngle,
+                        MaxAngle = Framing.MaxAngle,
                     },
                 },
                 out var manualCamera

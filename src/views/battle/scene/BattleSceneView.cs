@@ -132,8 +132,8 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         if (battleModel is null)
             return;
         var config = TargetGroupCameraBehaviour.Configuration;
-        sceneFraming ??= (config.Orbit, config.PivotOffset);
-        var (orbit, offset) = sceneFraming.Value;
+        sceneFraming ??= (config.MinDistance, config.PivotOffset);
+        var (closest, offset) = sceneFraming.Value;
         var tallest = battleModel
             .PlayerUnits.Concat(battleModel.EnemyUnits)
             .Select(FigureHeight)
@@ -141,14 +141,14 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
             .Max();
         if (tallest > TallFigure)
         {
-            orbit = orbit with { MinDistance = Math.Max(orbit.MinDistance, tallest * ClosestPerHeight) };
+            closest = Math.Max(closest, tallest * ClosestPerHeight);
             offset.Y = Math.Max(offset.Y, tallest * LiftPerHeight);
         }
-        (config.Orbit, config.PivotOffset) = (orbit, offset);
+        (config.MinDistance, config.PivotOffset) = (closest, offset);
     }
 
     // The framing that the scene was built with, which each fight fits anew.
-    private (CameraOrbit Orbit, Vector3 PivotOffset)? sceneFraming;
+    private (float MinDistance, Vector3 PivotOffset)? sceneFraming;
 
     /// <summary>Taller than a man with his weapon raised, in world units.</summary>
     private const float TallFigure = 3.2f;
