@@ -117,6 +117,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     {
         combatCameraStarted = true;
         FrameTheTallest();
+        FitTheWindowsWidth();
         cameraSystem?.TransitionTo(TargetGroupCameraBehaviour);
     }
 
@@ -146,6 +147,22 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         }
         (config.MinDistance, config.PivotOffset) = (closest, offset);
     }
+
+    /// <summary>
+    /// The camera frames the fighters by their spread, and stands as far back in every window; across a window wider
+    /// than <see cref="WidestFramedAspect"/> the fight would take up ever less of it, and its figures read small. The
+    /// group measures the spread along the field's length only that much the less there, so that a fight drawn out
+    /// between the armies fills as much of the window's width as it does in that shape; its depth, which sets how much
+    /// of the window's height it takes, counts in full. The field's middle stays where it is.
+    /// </summary>
+    private void FitTheWindowsWidth()
+    {
+        var aspect = cameraSystem?.Camera?.Aspect ?? 0;
+        var across = aspect > WidestFramedAspect ? MathF.Sqrt(WidestFramedAspect / aspect) : 1;
+        TargetGroup.Transform.LocalScale = new Vector3(across, 1, 1 + (1 - across) / 2);
+    }
+
+    private const float WidestFramedAspect = 16f / 9;
 
     // The framing that the scene was built with, which each fight fits anew.
     private (float MinDistance, Vector3 PivotOffset)? sceneFraming;
