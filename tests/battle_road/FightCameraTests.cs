@@ -6,12 +6,16 @@ namespace Game.BattleRoad.Tests;
 /// The fight's camera keeps to the fighting: from its first second on, every fighter stands whole in the part of the
 /// window that the bars along its top leave clear, from his feet to the top of his figure, a boss twice a man's height
 /// as well, and together they fill a good share of it, a first fight's few as the camera comes closest on them,
-/// a first fight's few as the armies close and a late city's crowds in the squarest window and the widest. Drawn as
+/// a first fight's few as the armies close and a late city's crowds in the squarest window and the widest, where armies
+/// that stand apart span most of its width as in any other. Drawn as
 /// <c>artifacts/screens/FightCamera_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
 /// </summary>
 public sealed class FightCameraTests
 {
     private const float LeastShare = 0.45f;
+
+    // Of the window's width, in any shape, while the armies still stand apart.
+    private const float LeastWidthApart = 0.6f;
 
     // A boss's few, as a new city meets them, with room kept for his height over them.
     private const float LeastShareWithABoss = 0.4f;
@@ -81,6 +85,12 @@ public sealed class FightCameraTests
             }
             if (look <= 16)
                 Assert.True(share >= least, $"{when}, the fighters fill only {share:P0} of the window.");
+            // A boss's few stand close together; armies stand apart along the field, and span most of its width.
+            if (look == 2 && (!boss || late))
+                Assert.True(
+                    box.Size.X / width >= LeastWidthApart,
+                    $"{when}, the armies apart span only {box.Size.X / width:P0} of the window's width."
+                );
         }
         // A boss's fight has him in it, twice a man's height.
         if (boss)

@@ -150,16 +150,17 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
 
     /// <summary>
     /// The camera frames the fighters by their spread, and stands as far back in every window; across a window wider
-    /// than <see cref="WidestFramedAspect"/> the fight would take up ever less of it, and its figures read small. The
-    /// group measures the spread along the field's length only that much the less there, so that a fight drawn out
-    /// between the armies fills as much of the window's width as it does in that shape; its depth, which sets how much
-    /// of the window's height it takes, counts in full. The field's middle stays where it is.
+    /// than <see cref="WidestFramedAspect"/> a fight drawn out between the armies would take up ever less of it, and its
+    /// figures read small. There the group counts the spread along the field's length as much the less as the window is
+    /// wider, so that such a fight fills as much of the width as it does in that shape, and the spread across the field,
+    /// which sets how much of the window's height the fight takes, half as much the more: a deep fight stands a little
+    /// farther back than it would, not out of the window. The field's middle stays where it is.
     /// </summary>
     private void FitTheWindowsWidth()
     {
         var aspect = cameraSystem?.Camera?.Aspect ?? 0;
-        var across = aspect > WidestFramedAspect ? MathF.Sqrt(WidestFramedAspect / aspect) : 1;
-        TargetGroup.Transform.LocalScale = new Vector3(across, 1, 1 + (1 - across) / 2);
+        var along = aspect > WidestFramedAspect ? WidestFramedAspect / aspect : 1;
+        TargetGroup.Transform.LocalScale = new Vector3(along, 1, 1 + (1 - along) / 2);
     }
 
     private const float WidestFramedAspect = 16f / 9;
