@@ -116,9 +116,16 @@ public sealed class ResearchDetailsPresenter : PassivePresenter<TechnologyModel,
 
     public void SkipResearch() => PayInGems(Model.SkipCost, Model.Skip);
 
-    /// <summary>Buys what the storage lacks of the price for gems, without starting anything.</summary>
+    /// <summary>
+    /// Buys what the storage lacks of the price for gems, without starting anything. A yes redraws the screen whether
+    /// it bought or fell short of gems.
+    /// </summary>
     public void OpenBuyResourceDialog(ICost cost) =>
-        missingResources.Offer(Cost.FromResources(cost.Resources), ResourceExchangeSource.research, RefreshAll);
+        missingResources.Offer(
+            Cost.FromResources(cost.Resources),
+            ResourceExchangeSource.research,
+            accepted: RefreshAll
+        );
 
     public void OpenGemsShopDialog() => missingResources.OfferGems();
 
@@ -140,7 +147,7 @@ public sealed class ResearchDetailsPresenter : PassivePresenter<TechnologyModel,
     private CostVisualizationData Visualized(ICost cost) =>
         CostVisualizationData.FromCost(cost, cityModel.EcsAccessor, localizer);
 
-    // A shortfall of gems is offered for exchange like any other; the exchange then leads on to the gem shop.
+    // A shortfall of gems is offered for exchange like any other; accepting it then leads on to the gem shop.
     private void PayInGems(ICost price, Func<bool> action)
     {
         if (!IsResearching())

@@ -15,9 +15,12 @@ public sealed class MissingResourcesFlow(
     public MissingResourcesFlow(ICityModel city, IUIContext uiContext, ILocalizer localizer, StateNavigator navigator)
         : this(uiContext, localizer, city.CityLogic, city.CityEcs, navigator) { }
 
-    /// <param name="bought">Runs once the missing resources are in the storage, so that the screen can go on.</param>
+    /// <param name="accepted">
+    /// Runs once the player's yes has been acted on, whether the missing resources were bought or the gems fell short,
+    /// before the gem shop is offered; not when he declines.
+    /// </param>
     /// <param name="answered">Runs after any answer, bought, declined or short of gems, once it has been acted on.</param>
-    public void Offer(ICost price, ResourceExchangeSource source, Action? bought = null, Action? answered = null)
+    public void Offer(ICost price, ResourceExchangeSource source, Action? accepted = null, Action? answered = null)
     {
         var exchange = ecs.PriceOfMissingResources(price);
         OfferExchange(exchange, Buy, answered);
@@ -25,11 +28,11 @@ public sealed class MissingResourcesFlow(
         // Only a shortfall of gems leads on to the shop; a purchase that the logic refuses otherwise just ends.
         bool Buy()
         {
-            if (!ecs.GetSystem<CostSystem>().CanPayCost(exchange))
-                return false;
-            if (cityLogic.TryBuyMissingResources(ecs, price, source))
-                bought?.Invoke();
-            return true;
+            var affordable = !LacksOnlyGems(price) && ecs.GetSystem<CostSystem>().CanPayCost(exchange);
+            if (affordable)
+                cityLogic.TryBuyMissingResources(ecs, price, source);
+            accepted?.Invoke();
+            return affordable;
         }
     }
 
@@ -51,6 +54,12 @@ public sealed class MissingResourcesFlow(
                 answered?.Invoke();
             }
         );
+
+    // Gems trade for gems one for one: the command would take the missing gems and hand the same back, so that the
+    // price still could not be paid. The logic accepts it, as the backend does, so the offer refuses it here.
+    private bool LacksOnlyGems(ICost price) =>
+        ecs.GetSystem<CostSystem>().GetMissingResources(price) is { Length: > 0 } missing
+        && missing.All(entry => entry.Resource == InitialCity.HardCurrencyBlueprintId);
 
     /// <summary>The last step alone, for a price in gems.</summary>
     /// <param name="answered">Runs on either answer, before the shop opens.</param>

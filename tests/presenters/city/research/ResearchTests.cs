@@ -137,6 +137,29 @@ public sealed class ResearchTests : PopupTest
     }
 
     [Fact]
+    public void A_shortfall_of_gems_alone_is_not_bought_with_gems_but_leads_to_the_gem_shop()
+    {
+        Game.SetAmount(CoinsBlueprintId, 1000);
+        using var details = Open(TestResearch.Whetting);
+        details.StartResearch();
+        var halving = Assert.Single(details.HalveCost.Entries).Amount.AsUint;
+        Game.SetAmount(HardCurrencyBlueprintId, halving - 1);
+        var remaining = details.RemainingResearchTime;
+
+        details.HalveResearch();
+        for (var frame = 0; frame < 600 && !Shown.Contains("DialogPurchase"); frame++)
+            Frames(1);
+        Settle();
+        Assert.Contains("Buy for 1 Gems?", TextsOnTop);
+        Tap("Purchase");
+        Settle();
+
+        Assert.Contains(Localizer.GetLocalizedText(Locales.NoGemsText), TextsOnTop);
+        Assert.Equal(halving - 1, Game.Amount(HardCurrencyBlueprintId));
+        Assert.True(details.RemainingResearchTime > remaining - CityTimeSpan.FromMinutes(1), "Nothing was halved.");
+    }
+
+    [Fact]
     public void Gems_halve_the_time_left_and_skip_the_rest_at_once()
     {
         Game.SetAmount(CoinsBlueprintId, 1000);
