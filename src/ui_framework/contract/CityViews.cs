@@ -17,6 +17,28 @@ public interface ICityView : IView
     Vector3 GetAdsVendorPosition();
 }
 
+/// <summary>
+/// What the tools that lay out the city use of its scene: the objects it lists, the roots that new ones go under, and
+/// adding and removing objects. Nothing in play calls it.
+/// </summary>
+public interface IEditorSceneViewAccessor
+{
+    IEvent<ICityObjectView> OnNewCityObjectView { get; }
+    IEvent<ICityObjectView> OnCityObjectViewRemoved { get; }
+    IReadOnlyList<ICityObjectView> CityObjectViews { get; }
+    Transform VisualizationRootTransform { get; }
+    Transform BuildingRootTransform { get; }
+
+    /// <summary>Adds a new object of a kind that the city can hold under the building root; any other adds nothing.</summary>
+    void CreateNewCityObject(Type cityObjectType);
+
+    /// <returns>False for a view that is listed already.</returns>
+    bool TryAddCityObjectView(ICityObjectView view);
+
+    /// <summary>Removes the view and its object, once the entries whose objects are gone have been swept out.</summary>
+    void DeleteCityObjectView(ICityObjectView view);
+}
+
 public interface ICityOverviewView : IView, ICityOverviewDebugView;
 
 public interface ICityOverviewDebugView

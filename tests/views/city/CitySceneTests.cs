@@ -81,6 +81,46 @@ public sealed class CitySceneTests : IDisposable
         Assert.Equal(["storage", "storage", null], pressed);
     }
 
+    [Fact]
+    public void The_layout_tools_list_a_view_once_and_a_deletion_sweeps_out_the_views_whose_objects_are_gone()
+    {
+        IEditorSceneViewAccessor city = Start();
+        List<string> added = [];
+        List<string> removed = [];
+        city.OnNewCityObjectView.Register(view => added.Add(view.Name));
+        city.OnCityObjectViewRemoved.Register(view => removed.Add(view.Name));
+        var resourceBuilding = BuildingViewLayout
+            .Build(CityPlan.Sites[0], EntityId.Invalid, isResourceBuilding: true)
+            .Require<IResourceBuildingView>()
+            .GetType();
+
+        Assert.False(city.TryAddCityObjectView(city.CityObjectViews[0]));
+        city.CreateNewCityObject(typeof(BuildingView));
+        city.CreateNewCityObject(resourceBuilding);
+        city.CreateNewCityObject(typeof(DefaultObjectView));
+        Assert.Equal([nameof(BuildingView), resourceBuilding.Name], added);
+        Assert.All(
+            city.CityObjectViews.TakeLast(2),
+            view =>
+                Assert.True(
+                    view.SceneObject.Parent == city.BuildingRootTransform.SceneObject
+                        && view.SceneObject.Get<BoxCollider>() is not null
+                )
+        );
+
+        var (first, second, third) = (city.CityObjectViews[0], city.CityObjectViews[1], city.CityObjectViews[2]);
+        var count = city.CityObjectViews.Count;
+        first.SceneObject.Destroy();
+        second.SceneObject.Destroy();
+        city.DeleteCityObjectView(first);
+        Assert.Empty(removed);
+        Assert.Equal(count - 2, city.CityObjectViews.Count);
+        city.DeleteCityObjectView(third);
+        Assert.Equal([third.Name], removed);
+        Assert.True(third.SceneObject.IsDestroyed);
+        Assert.Equal(count - 3, city.CityObjectViews.Count);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 3)]

@@ -61,34 +61,89 @@ public static class BuildingViewLayout
             .With(new BoxCollider { Center = site.Bounds.Center, Size = site.Bounds.Size })
             .With(new SceneClickHandler(), out var click);
         var top = Vector3.Up * site.Bounds.Max.Y;
-        return isResourceBuilding
-            ? root.With(
-                new ResourceBuildingView
+        return root.With(
+            View(
+                isResourceBuilding,
+                new BuildingParts(lookSlot, particleView, highlightView, click, backdropUpdater),
+                (int)entity.UIntValue,
+                top,
+                closeUpBehaviour
+            )
+        );
+    }
+
+    /// <summary>
+    /// A building not yet on a site nor given an entity, as the city's layout tools add one: the parts that its view
+    /// needs, with a box to press and no look or close-up yet.
+    /// </summary>
+    public static SceneObject Unplaced(string name, bool isResourceBuilding)
+    {
+        var slot = new SceneObject("Look").With(new VisualSlot(), out var lookSlot);
+        var particles = Particles(out var particleView);
+        var highlight = new SceneObject("Highlight").With(new VisualizationComponentView(), out var highlightView);
+        // Inactive, as the updater keeps it until it is asked to draw.
+        var backdrop = new SceneObject("EquipmentBackdrop")
+            .Inactive()
+            .With(
+                new Camera
                 {
-                    EntityNumber = (int)entity.UIntValue,
-                    TopPivotOffset = top,
-                    CameraBehaviour = closeUpBehaviour,
-                    DefaultEquipmentScreenBackgroundUpdater = backdropUpdater,
-                    ParticleView = particleView,
-                    HighlightView = highlightView,
-                    SceneClickHandler = click,
-                    Slot = lookSlot,
+                    FieldOfView = BuildingSite.BackdropFieldOfView,
+                    TargetTexture = EquipmentBackdrop.Current.Texture,
                 }
             )
-            : root.With(
-                new BuildingView
-                {
-                    EntityNumber = (int)entity.UIntValue,
-                    TopPivotOffset = top,
-                    CameraBehaviour = closeUpBehaviour,
-                    DefaultEquipmentScreenBackgroundUpdater = backdropUpdater,
-                    ParticleView = particleView,
-                    HighlightView = highlightView,
-                    SceneClickHandler = click,
-                    Slot = lookSlot,
-                }
-            );
+            .With(new RenderTextureUpdater(), out var backdropUpdater);
+        var root = new SceneObject(name, slot, particles, highlight, backdrop)
+            .With(new BoxCollider())
+            .With(new SceneClickHandler(), out var click);
+        return root.With(
+            View(
+                isResourceBuilding,
+                new BuildingParts(lookSlot, particleView, highlightView, click, backdropUpdater),
+                entityNumber: 0,
+                top: Vector3.Up,
+                closeUp: null
+            )
+        );
     }
+
+    private sealed record BuildingParts(
+        VisualSlot Slot,
+        ParticleView Particles,
+        VisualizationComponentView Highlight,
+        SceneClickHandler Click,
+        RenderTextureUpdater Backdrop
+    );
+
+    private static BuildingView View(
+        bool isResourceBuilding,
+        BuildingParts parts,
+        int entityNumber,
+        Vector3 top,
+        BuildingCameraBehaviour? closeUp
+    ) =>
+        isResourceBuilding
+            ? new ResourceBuildingView
+            {
+                EntityNumber = entityNumber,
+                TopPivotOffset = top,
+                CameraBehaviour = closeUp,
+                DefaultEquipmentScreenBackgroundUpdater = parts.Backdrop,
+                ParticleView = parts.Particles,
+                HighlightView = parts.Highlight,
+                SceneClickHandler = parts.Click,
+                Slot = parts.Slot,
+            }
+            : new BuildingView
+            {
+                EntityNumber = entityNumber,
+                TopPivotOffset = top,
+                CameraBehaviour = closeUp,
+                DefaultEquipmentScreenBackgroundUpdater = parts.Backdrop,
+                ParticleView = parts.Particles,
+                HighlightView = parts.Highlight,
+                SceneClickHandler = parts.Click,
+                Slot = parts.Slot,
+            };
 
     private static SceneObject Particles(out ParticleView view)
     {

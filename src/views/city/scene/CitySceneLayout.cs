@@ -153,20 +153,24 @@ public static class CitySceneLayout
             .Append(landmarks.Require<CityObjectView>())
             .Append(vendor.Require<CityObjectView>())
             .ToList();
-        return new SceneObject("City", Valley.Landscape(), ground, camera, epochWorks, landmarks, vendor)
+        var landscape = Valley.Landscape();
+        var city = new SceneObject("City", landscape, ground, camera, epochWorks, landmarks, vendor)
             .WithChildren(buildings)
             .WithChildren(spawners)
             .With(new CityLivery(), out var livery)
-            .With(new CivilizationLiveryView { Livery = livery })
-            .With(
-                new CitySceneView
-                {
-                    Objects = objects,
-                    DefaultCameraBehaviour = cameraBehaviour,
-                    BackgroundClickHandler = background,
-                    MapObjectSpawners = [.. spawners.Select(point => point.Require<MapObjectSpawnPoint>())],
-                }
-            );
+            .With(new CivilizationLiveryView { Livery = livery });
+        return city.With(
+            new CitySceneView
+            {
+                Objects = objects,
+                DefaultCameraBehaviour = cameraBehaviour,
+                BackgroundClickHandler = background,
+                MapObjectSpawners = [.. spawners.Select(point => point.Require<MapObjectSpawnPoint>())],
+                VisualizationRootTransform = landscape.Transform,
+                // The buildings stand on their sites right under the city.
+                BuildingRootTransform = city.Transform,
+            }
+        );
     }
 
     /// <summary>A collectable of the art, which a press collects.</summary>

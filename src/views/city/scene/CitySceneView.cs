@@ -4,13 +4,21 @@ namespace Game.Views;
 /// The city's scene: it lists what stands in the city, forwards presses on it, moves the camera to what was pressed,
 /// scatters collectables over its spawn points and tells the scenery below it the civilization and the epoch.
 /// </summary>
-public sealed class CitySceneView : SceneView, ICityView, ICivilizationObserver, IEpochObserver, IPreloadView
+public sealed class CitySceneView
+    : SceneView,
+        ICityView,
+        IEditorSceneViewAccessor,
+        ICivilizationObserver,
+        IEpochObserver,
+        IPreloadView
 {
     private const float PressedObjectMoveSeconds = 0.5f;
 
     private readonly MultiRegisterEvent<ICityObjectView?> onCityObjectPressed = new();
     private readonly MultiRegisterEvent<Civilization> onCivilizationChanged = new();
     private readonly MultiRegisterEvent<Epoch> onEpochChanged = new();
+    private readonly MultiRegisterEvent<ICityObjectView> onNewCityObjectView = new();
+    private readonly MultiRegisterEvent<ICityObjectView> onCityObjectViewRemoved = new();
     private readonly PreloadViewsList preloadViewsList = new();
     private readonly List<ICityObjectView> cityObjectViews = [];
     private readonly List<ICityFunctionView> forwardedViews = [];
@@ -22,9 +30,17 @@ public sealed class CitySceneView : SceneView, ICityView, ICivilizationObserver,
     public required SceneClickHandler BackgroundClickHandler { get; init; }
     public required IReadOnlyList<MapObjectSpawnPoint> MapObjectSpawners { get; init; }
 
+    /// <summary>The parent of the scenery.</summary>
+    public required Transform VisualizationRootTransform { get; init; }
+
+    /// <summary>The parent of the buildings, which takes the objects that the layout tools create.</summary>
+    public required Transform BuildingRootTransform { get; init; }
+
     public IEvent<ICityObjectView?> OnCityObjectPressed => onCityObjectPressed;
     public IEvent<Civilization> OnCivilizationChanged => onCivilizationChanged;
     public IEvent<Epoch> OnEpochChanged => onEpochChanged;
+    public IEvent<ICityObjectView> OnNewCityObjectView => onNewCityObjectView;
+    public IEvent<ICityObjectView> OnCityObjectViewRemoved => onCityObjectViewRemoved;
     public IReadOnlyList<ICityObjectView> CityObjectViews => cityObjectViews;
 
     public Civilization CurrentCivilization
@@ -82,6 +98,39 @@ public sealed class CitySceneView : SceneView, ICityView, ICivilizationObserver,
             is ICityObjectView { SceneObject.IsDestroyed: false } vendor
             ? vendor.SceneObject.Transform.Position
             : Vector3.Zero;
+
+    /// <summary>Only presses on the objects listed when the scene was made are forwarded, not on one added later.</summary>
+    public bool TryAddCityObjectView(ICityObjectView view)
+    {
+        if (cityObjectViews.Contains(view))
+            return false;
+
+        cityObjectViews.Add(view);
+        onNewCityObjectView.Invoke(view);
+        return true;
+    }
+
+    public void DeleteCityObjectView(ICityObjectView view)
+    {
+        cityObjectViews.RemoveAll(listed => listed.SceneObject.IsDestroyed);
+        if (!cityObjectViews.Remove(view))
+            return;
+
+        view.SceneObject.Destroy();
+        onCityObjectViewRemoved.Invoke(view);
+    }
+
+    /// <summary>A building or a resource building, named after its kind, with a box to press and no look yet.</summary>
+    public void CreateNewCityObject(Type cityObjectType)
+    {
+        if (cityObjectType != typeof(BuildingView) && cityObjectType != typeof(ResourceBuildingView))
+            return;
+
+        var building = BuildingViewLayout
+            .Unplaced(cityObjectType.Name, isResourceBuilding: cityObjectType == typeof(ResourceBuildingView))
+            .Spawn(BuildingRootTransform.SceneObject);
+        TryAddCityObjectView(building.Require<BuildingView>());
+    }
 
     public void Preload(Action onPreloaded)
     {
