@@ -147,6 +147,49 @@ public sealed class ResearchScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_running_research_moves_its_bar_every_frame_without_allocating()
+    {
+        var technology = Technologies
+            .Table.Select(row => University.GetTechnology(Technologies.Of(row.Key))!)
+            .First(tech =>
+                tech is { IsLockedByTree: false, IsLockedByUniversity: false } && tech.Level < tech.MaxLevel
+            );
+        WorkshopPlay.Stock(City, technology.UpgradeCost, times: 1);
+        OpenUniversity();
+        Reveal(technology.Id).Tap(NodeOf(technology.Id)).Tap("StartResearch");
+        var screen = Scenes.GetAll<ResearchDetailsScreen>().Single();
+        var (bar, time) = (
+            screen.ResearchInProgressView.UpgradeProgressSlider,
+            screen.ResearchInProgressView.RemainingTimeView.TimeText
+        );
+
+        // Four steps within one second, each of which must show: a redraw by the second would show one of them.
+        for (var step = 0; step < 4; step++)
+        {
+            var shown = bar.Value;
+            game.Wait(TimeSpan.FromSeconds(0.25));
+            Assert.True(bar.Value > shown, $"The bar stood at {shown} after step {step}.");
+        }
+
+        // The frames of one second of the clock, where the time and the prices read the same: the screen's own update,
+        // played once more after each, makes nothing anew.
+        game.Wait(TimeSpan.FromSeconds(technology.RemainingResearchTime.TotalSeconds % 1 + 0.05));
+        var (before, moved) = (time.Text, bar.Value);
+        IUpdateableView view = screen;
+        var allocated = 0L;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            game.Wait(TimeSpan.FromMilliseconds(16));
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            view.DoUpdate(TimeSpan.FromMilliseconds(16));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(before, time.Text);
+        Assert.True(bar.Value > moved);
+    }
+
+    [Fact]
     public void Every_technology_tells_what_it_does_now_apart_from_what_its_next_level_brings()
     {
         var localizer = GameTexts.CreateLocalizer();

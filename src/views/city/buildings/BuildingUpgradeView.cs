@@ -191,6 +191,9 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
 /// <summary>The running upgrade: its progress, the time left, and the offers to halve, skip or finish it.</summary>
 public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressView
 {
+    // Written every frame of a running timer, which allocates nothing.
+    private static readonly string[] Percentages = [.. Enumerable.Range(0, 101).Select(percent => $"{percent}%")];
+
     private readonly MultiRegisterEvent onHalveByAds = new();
     private readonly MultiRegisterEvent onHalveUpgradeTime = new();
     private readonly MultiRegisterEvent onSkipUpgradeTime = new();
@@ -242,7 +245,7 @@ public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressV
         // Where a halving would bring the work; in the last stretch only a skip is offered, which finishes it.
         UpgradeProgressSlider.Preview = skipOnly ? 1f : progress + (1f - progress) * 0.5f;
         RemainingTimeView.DisplayTime(remainingTime);
-        RemainingTimePercentageText.Text = $"{(int)(progress * 100)}%";
+        RemainingTimePercentageText.Text = Percentages[(int)(progress * 100)];
         HalveUpgradeTimeButton.SceneObject.SetActive(!skipOnly);
         HalveByAdsButton.SceneObject.SetActive(!skipOnly);
         HalveByAdsButton.Interactable = canSkipByAds;

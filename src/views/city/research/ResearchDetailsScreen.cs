@@ -11,7 +11,8 @@ public sealed class ResearchDetailsScreen
         IMessageHandler<ResearchDetailsPresenter?>,
         IMessageHandler<Escape>
 {
-    private long shownSecond = long.MinValue;
+    private long pricedSecond = long.MinValue;
+    private CityTimeSpan totalTime;
 
     public required Button BackButton { get; init; }
     public required AnimatedIconView TechIcon { get; init; }
@@ -58,21 +59,26 @@ public sealed class ResearchDetailsScreen
 
     protected override void OnHide() => StorageResourcesView.ClearOnClickHandler();
 
+    /// <summary>The running research, every frame; its prices are made anew only when they can have changed.</summary>
     protected override void OnUpdate(TimeSpan deltaTime)
     {
         if (Presenter is not { ResearchInProgress: true } presenter)
             return;
 
-        // Its prices and texts change by the second.
-        var second = (long)Math.Floor(presenter.RemainingResearchTime.TotalSeconds);
-        if (second == shownSecond)
-            return;
-        shownSecond = second;
-        ResearchInProgressView.HalvingCost = presenter.HalveCost;
-        ResearchInProgressView.SkipCost = presenter.SkipCost;
+        // The skip price follows the whole seconds left, and the halving price changes only with a message from the
+        // presenter, which reads them all again. Reading them and the whole time allocates, which a frame must not.
+        var remaining = presenter.RemainingResearchTime;
+        var second = (long)Math.Floor(remaining.TotalSeconds);
+        if (second != pricedSecond)
+        {
+            pricedSecond = second;
+            ResearchInProgressView.HalvingCost = presenter.HalveCost;
+            ResearchInProgressView.SkipCost = presenter.SkipCost;
+            totalTime = presenter.TotalResearchTime;
+        }
         ResearchInProgressView.SetRemainingUpgradeTime(
-            presenter.RemainingResearchTime,
-            presenter.TotalResearchTime,
+            remaining,
+            totalTime,
             presenter.SkipOnlyTimeThreshold,
             canSkipByAds: false
         );
@@ -99,7 +105,7 @@ public sealed class ResearchDetailsScreen
         NextLevelArrow.SetActive(more);
         ResearchCostView.SceneObject.SetActive(more);
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
-        shownSecond = long.MinValue;
+        pricedSecond = long.MinValue;
         if (running)
             OnUpdate(TimeSpan.Zero);
     }
