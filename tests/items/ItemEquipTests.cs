@@ -24,6 +24,16 @@ public sealed class ItemEquipTests : IDisposable
         game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(1));
         play.TapCard(beyond.Id);
         Assert.False(game.Shows("Equip"));
+        var (attribute, required) = beyond
+            .GetAttributeRequirements()
+            .First(r => soldier.Attributes.GetAttribute(r.Attribute) < r.Value);
+        var reads = $"{soldier.Attributes.GetAttribute(attribute) + 1}/{required + 1}";
+        // His list's card reads the same, in the colour of a miss.
+        var card = Scenes.GetAll<ItemCardView>().Single(card => card.Item?.EntityId == beyond.Id);
+        Assert.Contains(
+            $"<color=#{card.AttributesConfiguration.AttributeRequirementNotMatchedColor.ToHex()}>{reads}</color>",
+            card.RequirementsText.Text
+        );
         game.Tap("Details").Wait(TimeSpan.FromSeconds(1));
 
         var details = Assert.IsType<ItemDetailsPresenter>(Top);
@@ -31,10 +41,6 @@ public sealed class ItemEquipTests : IDisposable
         Assert.True(details.CanEquip);
         // Each requirement reads the soldier's level over the required one, counted from 1, in the colour of a miss.
         var screen = Scenes.GetAll<ItemDetailsScreen>().Single();
-        var (attribute, required) = beyond
-            .GetAttributeRequirements()
-            .First(r => soldier.Attributes.GetAttribute(r.Attribute) < r.Value);
-        var reads = $"{soldier.Attributes.GetAttribute(attribute) + 1}/{required + 1}";
         Assert.Contains(reads, screen.AttributeRequirementsText.PlainText);
         Assert.Contains(
             $"<color=#{screen.AttributesConfiguration.AttributeRequirementNotMatchedColor.ToHex()}><b>{reads}</b>",

@@ -109,6 +109,57 @@ public sealed class ItemCardTests : IDisposable
     }
 
     [Fact]
+    public void The_lists_card_grows_a_little_and_shades_a_worn_item_where_a_card_left_as_it_comes_grows_by_half()
+    {
+        var sword = Item(TestItems.Sword, 3);
+        var listed = Start();
+        var parts = ItemCardLayout.Build().Require<ItemCardView>();
+        var plain = new ItemCardView
+        {
+            SelectionButton = parts.SelectionButton,
+            NewMarker = parts.NewMarker,
+            UpgradeMarker = parts.UpgradeMarker,
+            CraftMarker = parts.CraftMarker,
+            ItemName = parts.ItemName,
+            ItemParams = parts.ItemParams,
+            RequirementsText = parts.RequirementsText,
+            ItemRarity = parts.ItemRarity,
+            ItemStatus = parts.ItemStatus,
+            BackgroundImage = parts.BackgroundImage,
+            BorderOuter = parts.BorderOuter,
+            MultiSelectionImage = parts.MultiSelectionImage,
+            ItemImage = parts.ItemImage,
+            TypeIcon = parts.TypeIcon,
+            PriceParent = parts.PriceParent,
+            PriceView = parts.PriceView,
+            MultiSelection = parts.MultiSelection,
+            MultiSelectionMarker = parts.MultiSelectionMarker,
+            MultiSelectionLock = parts.MultiSelectionLock,
+            SelectionBackground = parts.SelectionBackground,
+            HandMarkerImages = parts.HandMarkerImages,
+            HandMarkObjects = parts.HandMarkObjects,
+        };
+        Ui.Screen("Plain", new SceneObject("PlainCard").With(plain), parts.SceneObject).Spawn();
+        container.InjectAndRun(plain, logger);
+
+        foreach (
+            var (card, scale, worn, properties) in new[]
+            {
+                (listed, ItemCardLayout.SelectionGrowth, Color.White.Shaded(0.7f), $"Power {sword.GetPower().AsLong}"),
+                (plain, 1.5f, Color.White, $"{sword.GetPower().AsLong}     {sword.GetLevelString()}"),
+            }
+        )
+        {
+            card.Show(sword, null);
+            card.SetOwner(true, "Hilda", isOwner: false);
+            card.SetSelected(true, useAnimation: false);
+            Assert.Equal(scale, card.SceneObject.Transform.LocalScale.X);
+            Assert.Equal(worn, card.ItemImage.DefaultColor);
+            Assert.StartsWith(properties, card.ItemParams.Text);
+        }
+    }
+
+    [Fact]
     public void What_stands_across_the_cards_edges_is_painted_over_both_frames_when_several_are_chosen()
     {
         var card = Start();

@@ -29,6 +29,12 @@ public static class ItemCardLayout
     /// </summary>
     private const float GlowReach = 10;
 
+    /// <summary>
+    /// How much larger a selected card is drawn, which the lists leave room for. Little enough that, with its glow and
+    /// the mark over its corner, it keeps within the gap beside it, as its neighbour's mark does.
+    /// </summary>
+    public const float SelectionGrowth = 1.04f;
+
     /// <summary>Paints on other cores the item's picture and type mark that a card is about to show, at their size there.</summary>
     public static void PaintAhead(SpriteReference? picture, SpriteReference? type)
     {
@@ -101,6 +107,8 @@ public static class ItemCardLayout
                     ItemName = name,
                     ItemParams = properties,
                     PropertiesTemplateKey = new LocaKey("item.card.properties"),
+                    EquippedColor = Color.White.Shaded(0.7f),
+                    SelectionScale = SelectionGrowth,
                     RequirementsText = requirements,
                     ItemRarity = rarity,
                     RarityBorder = rarityBack,

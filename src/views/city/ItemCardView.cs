@@ -57,27 +57,18 @@ public sealed class ItemCardView : SceneObjectView
     /// <summary>When set, the text of this key is the template: one that names the power and the level it shows.</summary>
     public LocaKey? PropertiesTemplateKey { get; init; }
     public Color DefaultColor { get; init; } = Color.White;
-    public Color EquippedColor { get; init; } = Color.White.Shaded(0.7f);
+    public Color EquippedColor { get; init; } = Color.White;
     public string EquipLocaKey { get; init; } = "ui.item_selection.equipped";
     public float SelectionAnimationTime { get; init; } = 0.3f;
 
-    /// <summary>
-    /// How much larger a selected card is drawn, which the lists leave room for. Little enough that, with its glow and
-    /// the mark over its corner, it keeps within the gap beside it, as its neighbour's mark does (see the card's layout).
-    /// </summary>
-    public const float SelectionGrowth = 1.04f;
-
-    public float SelectionScale { get; init; } = SelectionGrowth;
+    public float SelectionScale { get; init; } = 1.5f;
     public Curve SelectionCurve { get; init; } = Curve.Eased((0, 0), (1, 1));
 
     public ItemPresenter? Item { get; private set; }
     public bool IsSelected => isSelected;
 
-    public void Show(
-        ItemPresenter itemPresenter,
-        Action? onSelected,
-        IVillagerAttributesModelComponent? villager = null
-    )
+    /// <param name="villager">The villager whose slot the list fills: the card shows how he meets the requirements.</param>
+    public void Show(ItemPresenter itemPresenter, Action? onSelected, VillagerPresenter? villager = null)
     {
         (Item, selectedCallback) = (itemPresenter, onSelected);
         var look = SchemeSettings.GetData(RewardType.Item, itemPresenter.Rarity);
@@ -222,7 +213,7 @@ public sealed class ItemCardView : SceneObjectView
         CraftMarker.Rect.AnchoredPosition = place;
     }
 
-    private void ShowRequirements(IVillagerAttributesModelComponent? villager)
+    private void ShowRequirements(VillagerPresenter? villager)
     {
         // Only a list that equips a villager asks for the requirements at all.
         var requirements = villager is null ? [] : Item?.GetAttributeRequirements() ?? [];
@@ -241,7 +232,7 @@ public sealed class ItemCardView : SceneObjectView
                 continue;
             }
 
-            var value = villager!.GetAttribute(attribute);
+            var value = villager!.GetAttributeValue(attribute);
             var matched =
                 value >= required
                     ? AttributesConfiguration.AttributeRequirementMatchedColor

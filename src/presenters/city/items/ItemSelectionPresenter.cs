@@ -72,6 +72,8 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
     {
         (this.cityModel, villagerEquipmentModelComponent, this.context) = (cityModel, villagerEquipment, context);
         (this.uiContext, this.localizer) = (uiContext, localizer);
+        if (villagerEquipment is not null && cityModel.TryGetVillagerModel(villagerEquipment.Id, out var villager))
+            VillagerPresenter = new VillagerPresenter(villager, cityModel);
         storageModelComponent = cityModel.Storage();
         yardModelComponent = cityModel
             .GetBuildingModel(InitialCity.YardEntityId)
@@ -93,6 +95,9 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
     public bool AllowMultiSelection => context.AllowMultiSelection;
     public bool ResetSortingAndFilter => context.ResetSortingAndFilters;
     public bool IsForgeUnlocked { get; }
+
+    /// <summary>The villager whose slot the list fills, or none.</summary>
+    public VillagerPresenter? VillagerPresenter { get; }
 
     /// <summary>The attributes of the villager whose slot the list fills, or none.</summary>
     public IVillagerAttributesModelComponent? Villager =>

@@ -357,7 +357,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         if (Presenter is not { } presenter || index >= filteredItems.Count)
             return;
         var (card, item) = (cards[shown], filteredItems[index]);
-        card.Show(item, () => OnClick(index), presenter.Villager);
+        card.Show(item, () => OnClick(index), presenter.VillagerPresenter);
         shown.Name = CardName(item);
         UpdateCardProperties(card);
     }
