@@ -27,6 +27,11 @@ public sealed class ItemScreenTests
         game.ToStart().Tap(ItemsSelectionScreen.CardName(first)).Tap("Details");
         Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
         Assert.Contains(first.Name, game.TextsOnTop);
+        // In the colour of its rarity as the scheme gives it, which is deep enough for parchment already.
+        Assert.Equal(
+            RarityColorScheme.Default.GetColor(first.Rarity),
+            Screen<ItemDetailsScreen>(game).ItemRarity.Color
+        );
         Assert.False(first.IsLocked);
         game.Tap("Lock");
         Assert.True(first.ItemModel!.IsLocked);

@@ -75,4 +75,15 @@ public sealed class StatComparisonTests
         Assert.Equal(0f, rows[0].CurrentFloat);
         Assert.Equal(80, rows[1].Max);
     }
+
+    [Fact]
+    public void A_row_s_limit_is_the_largest_of_its_maximum_and_both_values_cut_to_a_whole_number()
+    {
+        (string, FixedPoint)[] selected = [("Chance", FixedPoint.FromFloat_UNSAFE(1.257f))];
+
+        var row = Assert.Single(ItemDetailsScreen.CompareStats(selected, null, Rules));
+
+        Assert.Equal(125.7f, row.SelectedFloat, 3);
+        Assert.Equal(125, row.Max);
+    }
 }

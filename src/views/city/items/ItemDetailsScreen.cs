@@ -85,7 +85,10 @@ public sealed class ItemDetailsScreen : AnimatedScreen<ItemDetailsPresenter>, IM
                     id,
                     rules.PropertyName,
                     rules.Min,
-                    float.IsInfinity(largest) ? int.MinValue : (int)Math.Ceiling(largest),
+                    // Cut to a whole number; an infinite one, which a cast would saturate, becomes the smallest.
+                    float.IsInfinity(largest)
+                        ? int.MinValue
+                        : (int)largest,
                     selected,
                     current,
                     (int)selected,
@@ -113,7 +116,7 @@ public sealed class ItemDetailsScreen : AnimatedScreen<ItemDetailsPresenter>, IM
         Description.Text = item.Description;
         Description.SceneObject.SetActive(item.Description != "");
         ItemRarity.Text = Text(RarityLocaleSettings.GetLocaKey(item.Rarity));
-        ItemRarity.Color = ItemRarityColorSettings.GetColor(item.Rarity).Shaded(RarityColorScheme.OnParchment);
+        ItemRarity.Color = ItemRarityColorSettings.GetColor(item.Rarity);
         ItemDamageType.Text = item.TypeName;
         ItemImage.SetAssetReference(item.GetImage());
         TypeIcon.SetAssetReference(item.TypeIcon);
