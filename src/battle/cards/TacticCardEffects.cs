@@ -14,7 +14,8 @@ internal static class TacticCardEffects
         ITacticCardModel? opponentCard,
         IEnumerable<ECB_Troop> friendlyTroops,
         IEnumerable<ECB_Troop> enemyTroops,
-        IBlueprintAccessor blueprintAccessor
+        IBlueprintAccessor blueprintAccessor,
+        ILogger logger
     )
     {
         if (
@@ -25,13 +26,15 @@ internal static class TacticCardEffects
         )
             return [];
 
-        var valid = Resolve(card.ValidTargets, blueprintAccessor);
-        var invalid = Resolve(card.InvalidTargets, blueprintAccessor);
+        // A card that names no valid blueprint takes any item; one that names only unknown ones takes none.
+        var anyValid = card.ValidTargets.Count == 0;
+        var valid = Resolve(card.ValidTargets, blueprintAccessor, logger);
+        var invalid = Resolve(card.InvalidTargets, blueprintAccessor, logger);
         List<ECB_Troop> affected = [];
         if (card.Target is TacticCardTarget.Friendly or TacticCardTarget.All)
-            affected.AddRange(friendlyTroops.Where(troop => Passes(troop, valid, invalid)));
+            affected.AddRange(friendlyTroops.Where(troop => Passes(troop, anyValid, valid, invalid)));
         if (card.Target is TacticCardTarget.Enemy or TacticCardTarget.All)
-            affected.AddRange(enemyTroops.Where(troop => Passes(troop, valid, invalid)));
+            affected.AddRange(enemyTroops.Where(troop => Passes(troop, anyValid, valid, invalid)));
         return affected;
     }
 
@@ -107,13 +110,20 @@ internal static class TacticCardEffects
             (card.QuaternaryBuff, card.QuaternaryBuffValue),
         ];
 
-    private static List<IBlueprint> Resolve(IReadOnlyList<BlueprintId> ids, IBlueprintAccessor blueprints)
+    /// <summary>The blueprints the card names; an unknown id matches no item and is logged.</summary>
+    private static List<IBlueprint> Resolve(
+        IReadOnlyList<BlueprintId> ids,
+        IBlueprintAccessor blueprints,
+        ILogger logger
+    )
     {
         List<IBlueprint> found = [];
         foreach (var id in ids)
         {
             if (blueprints.TryGetBlueprint(id, out var blueprint))
                 found.Add(blueprint);
+            else
+                logger.Error?.Log($"A tactic card names the unknown target {id}; it matches no item.");
         }
 
         return found;
@@ -123,7 +133,7 @@ internal static class TacticCardEffects
     /// At least one of its items falls under a valid blueprint (any does, when none is named) and none under an invalid
     /// one. Only a strict ancestor matches: naming an item's own blueprint does not.
     /// </summary>
-    private static bool Passes(ECB_Troop troop, List<IBlueprint> valid, List<IBlueprint> invalid)
+    private static bool Passes(ECB_Troop troop, bool anyValid, List<IBlueprint> valid, List<IBlueprint> invalid)
     {
         var leader = troop.Entity.Model;
         IBlueprint?[] items = [leader.weapon?.Blueprint, leader.armor?.Blueprint, leader.shield?.Blueprint];
@@ -136,7 +146,7 @@ internal static class TacticCardEffects
             if (invalid.Exists(blueprint => blueprint.IsParentOf(item)))
                 return false;
 
-            matched |= valid.Count == 0 || valid.Exists(blueprint => blueprint.IsParentOf(item));
+            matched |= anyValid || valid.Exists(blueprint => blueprint.IsParentOf(item));
         }
 
         return matched;

@@ -17,14 +17,16 @@ public sealed partial class BattleModel
                 EnemyTacticCard,
                 playerTroops,
                 enemyTroops,
-                blueprintAccessor
+                blueprintAccessor,
+                logger
             );
             troopsAffectedByEnemyTacticCard = TacticCardEffects.GetTroopsAffectedByTacticCard(
                 EnemyTacticCard,
                 card,
                 enemyTroops,
                 playerTroops,
-                blueprintAccessor
+                blueprintAccessor,
+                logger
             );
         }
 

@@ -50,6 +50,37 @@ public sealed class TacticCardTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_target_matches_no_item_and_is_logged()
+    {
+        var log = new TestLog();
+        var card = new TestCard { Target = TacticCardTarget.All, ValidTargets = [new BlueprintId("nope")] };
+        Assert.Empty(
+            TacticCardEffects.GetTroopsAffectedByTacticCard(
+                card,
+                null,
+                [swords, bows],
+                [enemySwords],
+                arena.City.Ecs,
+                log
+            )
+        );
+        Assert.Contains("nope", Assert.Single(log.Take()));
+
+        var withKnown = card with { ValidTargets = [new BlueprintId("nope"), UnitArena.MeleeWeapons] };
+        Assert.Equal(
+            [swords, enemySwords],
+            TacticCardEffects.GetTroopsAffectedByTacticCard(
+                withKnown,
+                null,
+                [swords, bows],
+                [enemySwords],
+                arena.City.Ecs,
+                log
+            )
+        );
+    }
+
+    [Fact]
     public void A_negating_card_leaves_the_other_sides_card_without_troops()
     {
         arena.Battle.EnemyTacticCard = new TestCard();
@@ -63,7 +94,8 @@ public sealed class TacticCardTests : IDisposable
                 TestCard.Negate,
                 [swords, bows],
                 [enemySwords],
-                arena.City.Ecs
+                arena.City.Ecs,
+                arena.Logger
             )
         );
     }
@@ -88,5 +120,12 @@ public sealed class TacticCardTests : IDisposable
     }
 
     private List<ECB_Troop> Affected(TestCard card) =>
-        TacticCardEffects.GetTroopsAffectedByTacticCard(card, null, [swords, bows], [enemySwords], arena.City.Ecs);
+        TacticCardEffects.GetTroopsAffectedByTacticCard(
+            card,
+            null,
+            [swords, bows],
+            [enemySwords],
+            arena.City.Ecs,
+            arena.Logger
+        );
 }

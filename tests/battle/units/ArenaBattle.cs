@@ -132,14 +132,16 @@ public sealed class ArenaBattle : IBattleModel, IBattleStateProvider
                 EnemyTacticCard,
                 playerTroops,
                 enemyTroops,
-                blueprints
+                blueprints,
+                logger
             );
             affectedByEnemyCard = TacticCardEffects.GetTroopsAffectedByTacticCard(
                 EnemyTacticCard,
                 card,
                 enemyTroops,
                 playerTroops,
-                blueprints
+                blueprints,
+                logger
             );
         }
 
