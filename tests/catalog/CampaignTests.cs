@@ -321,7 +321,8 @@ public sealed class CampaignTests
 
     /// <summary>
     /// The fights, their cost, how they count and what they pay are read from the variant in turn: the champions that
-    /// take turns differ only in the army they lead (and in their looks), so no turn is cheaper, easier or richer.
+    /// take turns differ only in the army they lead (and in their looks and the commander of the people they lead), so
+    /// no turn is cheaper, easier or richer.
     /// </summary>
     [Fact]
     public void A_world_boss_s_variants_differ_from_him_only_in_the_armies_they_lead()
@@ -351,6 +352,8 @@ public sealed class CampaignTests
             var copy = serializer.Deserialize<WorldBossDefinition>(serializer.Serialize(definition));
             foreach (var attempt in copy.attempts)
                 attempt.formation = BlueprintId.Invalid;
+            // Each champion leads his epoch's people under himself: the people is the same.
+            copy.civilization = Catalog.GetBlueprint(copy.civilization).Parent!.Id;
             return serializer.Serialize(copy);
         }
     }

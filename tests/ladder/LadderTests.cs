@@ -132,9 +132,9 @@ public sealed class LadderTests
         Assert.True(city.PlayerAccount.Inbox.Messages.Count > mail, "The place's prize is in the inbox.");
     }
 
-    /// <summary>A boss's people may follow the player's own commander: the boss is pictured as himself.</summary>
+    /// <summary>The boss leads a people of his own: its commander's picture is his, not his epoch's lord's.</summary>
     [Fact]
-    public void A_world_boss_is_pictured_as_himself_and_not_as_his_peoples_commander()
+    public void A_world_boss_is_pictured_by_his_peoples_commander_who_is_the_boss_himself()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -149,9 +149,9 @@ public sealed class LadderTests
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
 
         var details = Assert.IsType<WorldBossDetailsPresenter>(app.Top);
-        var own = boss.Blueprint.GetComponent<IImageDefinition>().Image;
-        Assert.NotEqual(commander.Key, own.Key);
-        Assert.Equal(own.Key, details.WorldBossImage?.Key);
+        Assert.Equal(commander.Key, details.WorldBossImage?.Key);
+        Assert.Equal(boss.Blueprint.GetComponent<IImageDefinition>().Image.Key, commander.Key);
+        Assert.NotEqual(city.PlayerModel.CivilizationId, boss.Civilization);
     }
 
     [Fact]

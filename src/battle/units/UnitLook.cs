@@ -146,6 +146,15 @@ internal sealed class UnitLook(
 
     private BlueprintId SideCivilization() => model.DataWrapper.GetPlayerCivilization();
 
+    /// <summary>The player's own civilization, or one below it, such as the people that a world boss leads.</summary>
+    private bool IsLocalPeople(BlueprintId civilization, IBlueprint blueprint) =>
+        civilization == localCivilization
+        || (
+            localCivilization is { } local
+            && blueprints.TryGetBlueprint(local, out var own)
+            && own.IsParentOf(blueprint)
+        );
+
     /// <summary>An enemy of the player's own civilization is told apart by the alternative colour.</summary>
     private Color SideColor()
     {
@@ -159,7 +168,7 @@ internal sealed class UnitLook(
             return Color.White;
         }
 
-        var mirrored = model.PlayersSlotOwning != PlayerSlot.Player1 && civilization == localCivilization;
+        var mirrored = model.PlayersSlotOwning != PlayerSlot.Player1 && IsLocalPeople(civilization, blueprint);
         return mirrored ? colors.AlternativeColor : colors.MainColor;
     }
 }

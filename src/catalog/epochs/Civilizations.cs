@@ -82,19 +82,38 @@ public sealed class Civilizations : IContentTopic
         var blueprint = catalog[civilization.Id]
             .Named($"civilization/{civilization.Key}")
             .With(Texts($"civilization.{civilization.Key}"))
-            .With(
-                new CivilizationVisualizationDefinition
-                {
-                    mainColor = Rgb(civilization.Main),
-                    alternativeColor = Rgb(civilization.Alternative),
-                    outlineColor = Rgb(civilization.Outline),
-                }
-            );
+            .With(Colours(civilization));
         var rules = blueprint.GetOrAdd<CivilizationDefinition>();
         rules.commanderBlueprint = civilization.CommanderId;
         rules.exclusiveItem = civilization.ExclusiveItem;
         return blueprint;
     }
+
+    /// <summary>
+    /// The people that a world boss leads: his epoch's people in name and colours, below them, with the boss himself
+    /// as its commander. No player joins it, so it grants nothing.
+    /// </summary>
+    public static void AddBossPeople(ContentCatalog catalog, string name, BlueprintId people, BlueprintId commander)
+    {
+        var own = Table.Append(Outlaws).Single(civilization => civilization.Id == people);
+        var blueprint = catalog[Ids.Of(name)]
+            .Named(name)
+            .Below(people)
+            .With(Texts($"civilization.{own.Key}"))
+            .With(Colours(own));
+        var rules = blueprint.GetOrAdd<CivilizationDefinition>();
+        rules.commanderBlueprint = commander;
+        rules.exclusiveItem = BlueprintId.Invalid;
+        rules.commanderReward = new Reward();
+    }
+
+    private static CivilizationVisualizationDefinition Colours(Civilization civilization) =>
+        new()
+        {
+            mainColor = Rgb(civilization.Main),
+            alternativeColor = Rgb(civilization.Alternative),
+            outlineColor = Rgb(civilization.Outline),
+        };
 
     // The commander comes first, armed with his own gear: the selection screen shows the first villager of the reward.
     private static Reward ArmedCommander(Civilization civilization) =>

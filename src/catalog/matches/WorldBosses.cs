@@ -55,12 +55,30 @@ public sealed class WorldBosses : IContentTopic
 
     public static BlueprintId Board(string period, int epoch) => Ids.Of($"leaderboard/boss/{period}/{epoch}");
 
+    /// <summary>The boss's picture as his people's commander shows it: he leads them, not his epoch's own lord.</summary>
+    public static BlueprintId Commander(string key) => Ids.Of($"commander/boss/{key}");
+
+    /// <summary>The people that a boss leads in an epoch: its people in name and colours, under the boss.</summary>
+    internal static BlueprintId People(EnemyTheme theme, string key) => Ids.Of(PeopleName(theme, key));
+
+    private static string PeopleName(EnemyTheme theme, string key) => $"civilization/boss/{theme.Key}/{key}";
+
     public void AddTo(ContentCatalog catalog)
     {
         foreach (var epoch in Pace.AllEpochs)
         {
             var (key, boss, _) = Champions[epoch - 1];
             catalog[Enemies.Units].Variant(boss.Name).With(Enemies.Definition(boss with { Figure = key }));
+            catalog[Commander(key)]
+                .Named($"commander/boss/{key}")
+                .With(Looks.Texts($"boss.{key}"))
+                .With(Portraits(key));
+        }
+
+        foreach (var theme in Enemies.Themes)
+        {
+            foreach (var (key, _, _) in Champions)
+                Civilizations.AddBossPeople(catalog, PeopleName(theme, key), theme.Civilization, Commander(key));
         }
 
         foreach (var epoch in Pace.AllEpochs)
@@ -123,7 +141,7 @@ public sealed class WorldBosses : IContentTopic
         var toughness = Math.Cbrt(Pace.Scale(epoch));
         var markGrowth = weekly ? toughness : toughness * toughness;
         var pay = Pace.Scale(epoch) * (weekly ? 6 : 1);
-        WorldBossDefinition Definition(BlueprintId formation) =>
+        WorldBossDefinition Definition(BlueprintId formation, string key) =>
             new()
             {
                 startDate = Origin,
@@ -135,7 +153,7 @@ public sealed class WorldBosses : IContentTopic
                 [
                     .. variants.Skip(weekly ? 1 : 0).Concat(variants.Take(weekly ? 1 : 0)).Select(v => v.Id),
                 ],
-                civilization = theme.Civilization,
+                civilization = People(theme, key),
                 leaderBoard = board,
                 // A day's attempts grow harder; the weekly boss allows fewer but counts them all.
                 attempts =
@@ -173,7 +191,7 @@ public sealed class WorldBosses : IContentTopic
                 ],
             };
 
-        boss.With(Looks.Texts($"boss.{turns[0].Key}")).With(Definition(formations[0]));
+        boss.With(Looks.Texts($"boss.{turns[0].Key}")).With(Definition(formations[0], turns[0].Key));
         foreach (var (index, (key, _, ground)) in turns.Index())
             variants[index]
                 .With(Looks.Texts($"boss.{key}"))
@@ -181,9 +199,22 @@ public sealed class WorldBosses : IContentTopic
                     Looks.Icon($"pictures/commanders/{key}/head"),
                     Looks.Image($"pictures/commanders/{key}/full"),
                     new BattlefieldVisualizationDefinition { battlefield = new($"battlefields/{ground}") },
-                    Definition(formations[index])
+                    Definition(formations[index], key)
                 );
     }
+
+    // Only his pictures: the boss is no villager of the player's to name or to train.
+    private static CommanderVisualizationDefinition Portraits(string key) =>
+        new()
+        {
+            fullImage = new($"pictures/commanders/{key}/full"),
+            fullImageDead = new($"pictures/commanders/{key}/dead"),
+            defeatedImage = new($"pictures/commanders/{key}/defeated"),
+            cutoffImage = new($"pictures/commanders/{key}/cutoff"),
+            talkingHeadImage = new($"pictures/commanders/{key}/talking"),
+            headIcon = new($"pictures/commanders/{key}/head"),
+            actionStanceImage = new($"pictures/commanders/{key}/action"),
+        };
 
     private static BlueprintId AddBoard(ContentCatalog catalog, int epoch, string period, bool weekly)
     {

@@ -128,12 +128,6 @@ public abstract class BossDetailsPresenter<TPresenter> : PassivePresenter<IWorld
 
     public void ShowBuyGemsDialog() => MissingResourcesFlow.OfferGemShop(uiContext, localizer, stateNavigator);
 
-    /// <summary>
-    /// The boss's own picture, the one who leads the fight, where the catalog gives him one: his people's commander
-    /// may be the player's own, as the knights of the fifth epoch follow the Franks' commander.
-    /// </summary>
-    private SpriteReference? FindBossImage() =>
-        Model.Blueprint.TryGetComponent<IImageDefinition>(out var own) && own.Image is { IsValid: true } image
-            ? image
-            : CommanderPictures.FullImage(cityModel.CityEcs, Model.Civilization);
+    /// <summary>The full image of the commander of the boss's civilization.</summary>
+    private SpriteReference? FindBossImage() => CommanderPictures.FullImage(cityModel.CityEcs, Model.Civilization);
 }
