@@ -36,28 +36,29 @@ public sealed class WorldBossTests
     }
 
     /// <summary>
-    /// Each boss's window names the boss that the period brings, and the bosses take turns: the weekly one is another
+    /// Each boss's window pictures the boss that the period brings, and the bosses take turns: the weekly one is another
     /// champion on another ground in the next week, and so is the daily one the next day.
     /// </summary>
     [Fact]
-    public void Each_boss_window_names_its_boss_and_the_next_period_brings_another_on_his_own_ground()
+    public void Each_boss_window_pictures_its_boss_and_the_next_period_brings_another_on_his_own_ground()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
         var matches = app.Session!.StateMachine.CityModel.Matches;
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
-        var daily = Scenes.Get<WorldBossDetailsScreen>()!;
-        Assert.Equal(matches.DailyWorldBoss!.ArmyName, daily.BossName.Text);
-        Assert.StartsWith("The ", daily.BossName.Text, StringComparison.Ordinal);
-        Assert.False(daily.BossName.IsCutOff);
+        Assert.Equal(
+            PictureOf(matches.DailyWorldBoss!),
+            Assert.IsType<WorldBossDetailsPresenter>(app.Top).WorldBossImage?.Key
+        );
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         game.Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1));
-        var weekly = Scenes.GetAll<BossDetailsScreen<WeeklyWorldBossDetailsPresenter>>().Single();
-        Assert.Equal(matches.WeeklyWorldBoss!.ArmyName, weekly.BossName.Text);
-        Assert.True(game.Shows(weekly.BossName.Text));
+        Assert.Equal(
+            PictureOf(matches.WeeklyWorldBoss!),
+            Assert.IsType<WeeklyWorldBossDetailsPresenter>(app.Top).WorldBossImage?.Key
+        );
 
-        foreach (var (boss, period) in new[] { (matches.WeeklyWorldBoss, 7), (matches.DailyWorldBoss, 1) })
+        foreach (var (boss, period) in new[] { (matches.WeeklyWorldBoss!, 7), (matches.DailyWorldBoss!, 1) })
         {
             var id = boss.Blueprint.Parent!.Id;
             var now = boss.EvaluationEndTime + TimeSpan.FromHours(1);
@@ -75,6 +76,8 @@ public sealed class WorldBossTests
             Assert.Equal(5, seen.Select(turn => turn.Ground).Distinct().Count());
         }
     }
+
+    private static string PictureOf(IWorldBossModel boss) => boss.Blueprint.GetComponent<IImageDefinition>().Image.Key;
 
     /// <summary>
     /// Before anybody's fight the boss's board is empty, since only those who fought him are ranked, and it says so.

@@ -34,8 +34,6 @@ internal static class WorldBossDetailsLayout
                             .WithChildren(AnimatedIconLayout.Build(out var boss, BossSize).Fill(Theme.SmallGap)),
                         Kit.Column(
                                 Kit.Row(
-                                    // Which boss this period brings: the champions take turns.
-                                    Kit.Heading(out var bossName).Fitted().Leading().Named("BossName"),
                                     Kit.Stat(Icons.Trophy, "ui.world_boss.score", out var score).FlexWidth(),
                                     Kit.Stat(Icons.Battle, "ui.world_boss.attempts_title", out var attempts).FlexWidth()
                                 ),
@@ -102,8 +100,7 @@ internal static class WorldBossDetailsLayout
                     tiles,
                     active,
                     evaluating,
-                    boss,
-                    bossName
+                    boss
                 )
             )
         );

@@ -35,8 +35,7 @@ public sealed record BossDetailsParts(
     IReadOnlyList<WorldBossRewardView> RewardCards,
     SceneObject ActiveStatePanel,
     SceneObject EvaluationStatePanel,
-    AnimatedIconView BossView,
-    Label BossName
+    AnimatedIconView BossView
 );
 
 /// <summary>
@@ -70,8 +69,7 @@ public abstract class BossDetailsScreen<TPresenter>
             RewardCards,
             ActiveStatePanel,
             EvaluationStatePanel,
-            BossView,
-            BossName
+            BossView
         ) = parts;
 
     public required Button FaderButton { get; init; }
@@ -91,9 +89,6 @@ public abstract class BossDetailsScreen<TPresenter>
     public required SceneObject ActiveStatePanel { get; init; }
     public required SceneObject EvaluationStatePanel { get; init; }
     public required AnimatedIconView BossView { get; init; }
-
-    /// <summary>The name of the boss of the present period.</summary>
-    public required Label BossName { get; init; }
 
     /// <summary>True while the fight window is open.</summary>
     public bool IsActiveState => activeState;
@@ -146,7 +141,6 @@ public abstract class BossDetailsScreen<TPresenter>
         SetState(false);
         UpdateTimer();
         BossView.SetAssetReference(presenter.WorldBossImage);
-        BossName.Text = presenter.Model.ArmyName;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime) => UpdateTimer();
