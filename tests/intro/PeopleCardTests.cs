@@ -1,13 +1,19 @@
 namespace Game.Intro.Tests;
 
-/// <summary>The tactic cards of a people other than the Franks, whose blue and gold the cards' own pictures wear.</summary>
+/// <summary>
+/// The tactic cards of a people other than the first: each card wears its own picture, which shows no people's colours
+/// or cross, so that no card draws the player's army as another people's.
+/// </summary>
 public sealed class PeopleCardTests
 {
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_cards_drawn_before_a_fight_show_the_army_of_the_people_that_was_chosen(int width, int height)
+    public void The_cards_drawn_before_a_fight_show_their_own_pictures_whichever_people_was_chosen(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.InWindow(app, width, height);
@@ -23,13 +29,11 @@ public sealed class PeopleCardTests
             .Select(card => card.MainIllustrationImage.Material?.Name ?? "")
             .ToList();
 
-        // Three are drawn from a deck of five, of which no more than two show no army.
+        // Three are drawn from the deck, each in the picture that the card itself names.
         Assert.Equal(3, drawn.Count);
-        var armies = drawn
-            .Where(picture => Game.Catalog.Army.TacticCards.ArmyCards.Any(card => picture.EndsWith("/" + card)))
-            .ToList();
-        Assert.NotEmpty(armies);
-        Assert.All(armies, picture => Assert.StartsWith("cards/teutons/", picture));
-        Assert.All(drawn.Except(armies), picture => Assert.Matches("^cards/[a-z_]+$", picture));
+        var own = app.Session!.StateMachine.CityModel.TacticCardDeck.OwnedCards.Select(card => card.MainMaterial.Key)
+            .ToHashSet();
+        Assert.Subset(own, drawn.ToHashSet());
+        Assert.All(drawn, picture => Assert.Matches("^cards/[a-z_]+$", picture));
     }
 }

@@ -131,26 +131,6 @@ public sealed class TacticCards : IContentTopic
         ("field_medics", 15, Card(Defensive, (TacticCardBuff.Health, 0.2))),
     ];
 
-    /// <summary>
-    /// The cards that show the player's own army, drawn for each people in its colours: the Franks' blue and gold are
-    /// the cards' own, and each other people that can be chosen has pictures of its own beside them, as
-    /// "cards/vikings/skirmish".
-    /// </summary>
-    public static readonly IReadOnlyList<string> ArmyCards =
-    [
-        "attack_lines",
-        "hold_the_line",
-        "reposition",
-        "shield_wall",
-        "skirmish",
-    ];
-
-    /// <summary>The peoples whose army is drawn on <see cref="ArmyCards"/> in pictures of their own.</summary>
-    public static IEnumerable<Civilizations.Civilization> RepaintedPeoples =>
-        Civilizations.Table.Where(people =>
-            people.Id != FranksBlueprintId && people.Id != DefaultCivilizationBlueprintId
-        );
-
     public static BlueprintId Of(string key) => Base.Variant(key);
 
     public void AddTo(ContentCatalog catalog)
@@ -171,22 +151,6 @@ public sealed class TacticCards : IContentTopic
                         frameMaterial = new("cards/frame"),
                     }
                 );
-            if (ArmyCards.Contains(key))
-                catalog[Base]
-                    .Variant(key)
-                    .With(
-                        new TacticCardCivilizationLooksDefinition
-                        {
-                            civilizationMaterials =
-                            [
-                                .. RepaintedPeoples.Select(people => new CivilizationToMaterial
-                                {
-                                    civilization = people.Id,
-                                    material = new($"cards/{people.Key}/{key}"),
-                                }),
-                            ],
-                        }
-                    );
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Game.Visuals;
 
 public interface IBattlefieldVisualizationDefinition : IComponentDefinition
@@ -66,44 +64,6 @@ public sealed class TacticCardVisualizationDefinition
 
     public AssetReferenceMaterial MainMaterial => mainMaterial;
     public AssetReferenceMaterial FrameMaterial => frameMaterial;
-}
-
-/// <summary>
-/// A tactic card's illustration as each people's army is drawn on it, in that people's colours. A people that it does
-/// not name, or a card without it, shows the card's own illustration.
-/// </summary>
-public interface ITacticCardCivilizationLooksDefinition : IComponentDefinition
-{
-    IReadOnlyList<CivilizationToMaterial> CivilizationMaterials { get; }
-
-    bool TryGetMaterialForCivilization(
-        BlueprintId civilization,
-        [NotNullWhen(true)] out AssetReferenceMaterial? material
-    );
-}
-
-public sealed class TacticCardCivilizationLooksDefinition
-    : ComponentDefinition<ITacticCardCivilizationLooksDefinition>,
-        ITacticCardCivilizationLooksDefinition
-{
-    public List<CivilizationToMaterial> civilizationMaterials = [];
-
-    public IReadOnlyList<CivilizationToMaterial> CivilizationMaterials => civilizationMaterials;
-
-    public bool TryGetMaterialForCivilization(
-        BlueprintId civilization,
-        [NotNullWhen(true)] out AssetReferenceMaterial? material
-    )
-    {
-        material = civilizationMaterials.Find(entry => entry.civilization == civilization)?.material;
-        return material is not null;
-    }
-}
-
-public sealed class CivilizationToMaterial
-{
-    public BlueprintId civilization;
-    public AssetReferenceMaterial material = new("");
 }
 
 public interface ILeaderBoardVisualizationDefinition : IComponentDefinition

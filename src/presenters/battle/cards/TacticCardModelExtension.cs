@@ -5,15 +5,10 @@ namespace Game.Presenters;
 public static class TacticCardModelExtension
 {
     /// <summary>
-    /// A card's face in the player's language, its buffs written into the text as whole percentages, and its picture
-    /// as the side's people is drawn on it.
+    /// A card's face in the player's language, its buffs written into the text as whole percentages, with its own
+    /// category and pictures.
     /// </summary>
-    /// <param name="civilization">The people of the side that plays the card; none shows the card's own picture.</param>
-    public static TacticCardVisualization ToVisualization(
-        this ITacticCardModel card,
-        ILocalizer localizer,
-        BlueprintId civilization = default
-    )
+    public static TacticCardVisualization ToVisualization(this ITacticCardModel card, ILocalizer localizer)
     {
         var description = localizer.GetLocalizedText(card.DescriptionKey);
         return new(
@@ -28,16 +23,10 @@ public static class TacticCardModelExtension
                 Percent(card.QuaternaryBuffValue)
             ),
             card.Category,
-            IllustrationFor(card, civilization),
+            card.MainMaterial,
             card.FrameMaterial
         );
     }
-
-    private static AssetReferenceMaterial IllustrationFor(ITacticCardModel card, BlueprintId civilization) =>
-        card.Blueprint.TryGetComponent<ITacticCardCivilizationLooksDefinition>(out var looks)
-        && looks.TryGetMaterialForCivilization(civilization, out var material)
-            ? material
-            : card.MainMaterial;
 
     /// <summary>
     /// The percentage in single precision, rounded halves to even: a buff of 0.125 reads 12. The single-precision

@@ -8,25 +8,16 @@ public sealed class TacticCardsPresenter : PassivePresenter<ITacticCardDeckModel
 {
     private readonly IUIContext? uiContext;
 
-    /// <param name="civilization">The player's people, whose army the cards' pictures show.</param>
-    public TacticCardsPresenter(
-        ITacticCardDeckModel deck,
-        IUIContext? uiContext,
-        ILocalizer localizer,
-        ILogger logger,
-        BlueprintId civilization = default
-    )
+    public TacticCardsPresenter(ITacticCardDeckModel deck, IUIContext? uiContext, ILocalizer localizer, ILogger logger)
         : base(deck, logger)
     {
         this.uiContext = uiContext;
         deck.TryPatchDeck();
-        OwnedCards = [.. deck.OwnedCards.Select(card => card.ToVisualization(localizer, civilization))];
+        OwnedCards = [.. deck.OwnedCards.Select(card => card.ToVisualization(localizer))];
         // Without an owned card the deck's slots stay empty.
         CardsInDeck =
         [
-            .. deck.CardDeck.Select(card =>
-                card?.ToVisualization(localizer, civilization) ?? TacticCardVisualization.Invalid
-            ),
+            .. deck.CardDeck.Select(card => card?.ToVisualization(localizer) ?? TacticCardVisualization.Invalid),
         ];
     }
 

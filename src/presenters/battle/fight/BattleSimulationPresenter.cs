@@ -51,10 +51,7 @@ public sealed class BattleSimulationPresenter
         );
         starRatingPresenter = new StarRatingPresenter(model, view.StarRatingView, messageReceiver, logger);
         // The cards were chosen before the fight: each button names its side's, or says that the side has none.
-        view.SetTacticCards(
-            Visualization(model.PlayerTacticCard, model.PlayerDataWrapper),
-            Visualization(model.EnemyTacticCard, model.EnemyDataWrapper)
-        );
+        view.SetTacticCards(Visualization(model.PlayerTacticCard), Visualization(model.EnemyTacticCard));
         listeners
             .On(stateProvider.OnBattleStateChanged, BattleStateChanged)
             .On(view.PlayerTacticCardButton, ShowPlayerTacticCard)
@@ -85,16 +82,15 @@ public sealed class BattleSimulationPresenter
         }
     }
 
-    private void ShowPlayerTacticCard() => ShowTacticCard(Model.PlayerTacticCard, Model.PlayerDataWrapper);
+    private void ShowPlayerTacticCard() => ShowTacticCard(Model.PlayerTacticCard);
 
-    private void ShowEnemyTacticCard() => ShowTacticCard(Model.EnemyTacticCard, Model.EnemyDataWrapper);
+    private void ShowEnemyTacticCard() => ShowTacticCard(Model.EnemyTacticCard);
 
-    // Each button shows its own side's card, as that side's people is drawn on it, or that the side has none.
-    private void ShowTacticCard(ITacticCardModel? card, IPlayerMatchDataWrapper? side) =>
-        View.ShowTacticCard(Visualization(card, side));
+    // Each button shows its own side's card, or that the side has none.
+    private void ShowTacticCard(ITacticCardModel? card) => View.ShowTacticCard(Visualization(card));
 
-    private TacticCardVisualization Visualization(ITacticCardModel? card, IPlayerMatchDataWrapper? side) =>
-        card?.ToVisualization(localizer, side?.GetPlayerCivilization() ?? default) ?? NoCard();
+    private TacticCardVisualization Visualization(ITacticCardModel? card) =>
+        card?.ToVisualization(localizer) ?? NoCard();
 
     /// <summary>The face of a side that goes without a card: no card, with its name and words saying so.</summary>
     private TacticCardVisualization NoCard() =>

@@ -68,10 +68,7 @@ public sealed class MissionDetailsPresenter : PassivePresenter<ICityModel, Missi
         EnemyIcon = GetEnemyAvatar(blueprintCatalog, mission, view);
         TacticCardVisualization =
             configuration is { } config && config.TacticCard != BlueprintId.Invalid
-                ? new TacticCardModel(blueprintCatalog.GetBlueprint(config.TacticCard), 1).ToVisualization(
-                    localizer,
-                    mission.Civilization
-                )
+                ? new TacticCardModel(blueprintCatalog.GetBlueprint(config.TacticCard), 1).ToVisualization(localizer)
                 : default;
         NeedShowStars = mission.SecondStarMinHealth.AsLong < 1;
 

@@ -82,7 +82,7 @@ public sealed class BattlePreparationPresenter
             if (Chance.Value > chance)
                 continue;
 
-            result.Add(source[i].ToVisualization(localizer, Model.PlayerDataWrapper.GetPlayerCivilization()));
+            result.Add(source[i].ToVisualization(localizer));
             randomizedCards.Add(source[i]);
         }
         return result;
@@ -96,7 +96,7 @@ public sealed class BattlePreparationPresenter
             return false;
         }
 
-        visualization = card.ToVisualization(localizer, Model.EnemyDataWrapper?.GetPlayerCivilization() ?? default);
+        visualization = card.ToVisualization(localizer);
         return true;
     }
 

@@ -118,8 +118,7 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
 
     public void OpenTacticCards()
     {
-        var civilization = cityModel.CityEcs.GetComponent<PlayerComponent>(InitialCity.PlayerEntityId).Civilization;
-        var cards = new TacticCardsPresenter(cityModel.TacticCardDeck, uiContext, localizer, Logger, civilization);
+        var cards = new TacticCardsPresenter(cityModel.TacticCardDeck, uiContext, localizer, Logger);
         uiContext.ShowModal(cards);
         tutorialPlayer.TryStartTutorial(ScreenStateUtils.GetStateName(cards));
     }
