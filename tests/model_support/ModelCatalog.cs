@@ -33,6 +33,17 @@ public static class ModelCatalog
         foreach (var definition in catalog.BuildDefinitions())
             Dress(catalog[definition.id], definition.components);
 
+        // The peoples' commander has his pictures: an enemy without an icon of its own shows his head.
+        var commander = TestVillagers.Commander.StringValue;
+        catalog[TestVillagers.Commander]
+            .With(
+                new CommanderVisualizationDefinition
+                {
+                    headIcon = new($"icons/{commander}/head"),
+                    fullImage = new($"icons/{commander}/full"),
+                }
+            );
+
         return catalog;
     }
 

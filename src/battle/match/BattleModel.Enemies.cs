@@ -136,18 +136,14 @@ public sealed partial class BattleModel
         if (mission.TryGetComponent<IMissionViewDefinition>(out var view) && view.EnemyIcon is { IsValid: true } icon)
             return icon;
 
-        // A missing picture is no reason to lose the match: the enemy then shows without one.
-        var commander =
-            catalog.TryGetBlueprint(definition.Civilization, out var civilization)
-            && civilization.TryGetComponent<ICivilizationDefinition>(out var civilizationDefinition)
-                ? civilizationDefinition.CommanderBlueprint
-                : BlueprintId.Invalid;
-        return
-            commander != BlueprintId.Invalid
-            && catalog.TryGetBlueprint(commander, out var commanderBlueprint)
-            && commanderBlueprint.TryGetComponent<ICommanderVisualizationDefinition>(out var look)
-            ? look.HeadIcon
-            : null;
+        // A people without a commander shows none; an unknown people or commander fails the load.
+        var commander = catalog
+            .GetBlueprint(definition.Civilization)
+            .GetComponent<ICivilizationDefinition>()
+            .CommanderBlueprint;
+        return commander == BlueprintId.Invalid
+            ? null
+            : catalog.GetBlueprint(commander).GetComponent<ICommanderVisualizationDefinition>().HeadIcon;
     }
 
     /// <summary>Another player's stored city, in a simulation of its own whose chance follows from the player's id.</summary>

@@ -158,8 +158,18 @@ public sealed class BattleModelTests : IDisposable
         model.LoadCampaignEnemy(
             BattleInstruction.FromCampaignMission(new MatchId("m"), TestMatches.FirstMissions.Level(1), 7, null, null)
         );
-
         Assert.False(model.EnemyValid);
+        Assert.Contains(
+            arena.Game.Local.Engine.TakeErrors(),
+            entry => entry.Message.StartsWith("Exception when loading enemy:\n", StringComparison.Ordinal)
+        );
+
+        // A people that the catalog does not know fails the load, rather than leaving the enemy without a face.
+        var strangers = arena.Open();
+        strangers.LoadCampaignEnemy(
+            BattleInstruction.FromCampaignMission(new MatchId("s"), TestMatches.StrangersMission, 0, null, null)
+        );
+        Assert.False(strangers.EnemyValid);
         Assert.Contains(
             arena.Game.Local.Engine.TakeErrors(),
             entry => entry.Message.StartsWith("Exception when loading enemy:\n", StringComparison.Ordinal)

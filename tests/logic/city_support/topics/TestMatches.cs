@@ -29,6 +29,9 @@ public sealed class TestMatches : ITestTopic
     public static readonly BlueprintId SecondMissions = new("missions_2");
 
     public static readonly BlueprintId Formation = new("npc_formation");
+
+    /// <summary>A mission against a people that the catalog does not know.</summary>
+    public static readonly BlueprintId StrangersMission = new("mission_of_strangers");
     public static readonly BlueprintId Raider = new("npc_raider");
 
     public static readonly IReadOnlyList<BlueprintId> DailyMissionPool =
@@ -63,6 +66,9 @@ public sealed class TestMatches : ITestTopic
         AddChapter(catalog, SecondChapter, SecondMissions, FirstMissions.Level(3));
         foreach (var mission in DailyMissionPool)
             catalog[mission].With(Mission());
+        var strangers = Mission();
+        strangers.civilization = new BlueprintId("strangers");
+        catalog[StrangersMission].With(strangers);
 
         AddBoss(catalog, DailyWorldBossBlueprintId, WorldBossFrequency.Daily, WorldBossProgressType.HighScore);
         AddBoss(catalog, WeeklyWorldBossBlueprintId, WorldBossFrequency.Weekly, WorldBossProgressType.Additive);
