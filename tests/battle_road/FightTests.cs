@@ -105,6 +105,32 @@ public sealed class FightTests
     }
 
     [Fact]
+    public void Escape_closes_an_open_tactic_card_before_it_opens_the_settings()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        CampaignMission.Start(app, game, Campaign.Mission(1, 1));
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+        var hud = Scenes.Get<BattleSimulationSceneView>()!;
+        game.Engine.Click(hud.EnemyTacticCardButton.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Back to the fight"));
+
+        // The first Escape takes the card away and leaves the fight running; the next opens the settings.
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(hud.TacticCardPopup.ActiveSelf, "The card stayed open under Escape.");
+        Assert.NotEqual(nameof(SettingsView), game.TopScreen);
+        Assert.True(hud.PlayerTacticCardButton.Interactable && hud.EnemyTacticCardButton.Interactable);
+        var now = Time.Now;
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(Time.Now > now, "The fight stands still after the card closed.");
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(nameof(SettingsView), game.TopScreen);
+    }
+
+    [Fact]
     public void The_fights_speed_manual_camera_settings_pause_and_retreat_answer_the_mouse()
     {
         var app = new RealApplication();

@@ -10,8 +10,18 @@ public sealed class BattleSimulationSceneView
         IUpdateableView,
         IMessageHandler<Escape>
 {
-    /// <summary>Escape goes on to the battle's scene beneath, whose settings it opens.</summary>
-    public void Handle(Escape message) => (Scenes.Get<IBattleView>() as IMessageHandler<Escape>)?.Handle(message);
+    /// <summary>
+    /// Escape closes an open tactic card, as its exit does, before anything else: the card lies on top. Without one,
+    /// Escape goes on to the battle's scene beneath, whose settings it opens. While a card still fades in or out the
+    /// Escape is the card's too, and opens nothing beneath it.
+    /// </summary>
+    public void Handle(Escape message)
+    {
+        if (!TacticCardPopup.ActiveSelf)
+            (Scenes.Get<IBattleView>() as IMessageHandler<Escape>)?.Handle(message);
+        else if (TacticCardPopupExitButton.Interactable)
+            HideTacticCardPopup();
+    }
 
     private Tween? tacticCardPopupTween;
 
