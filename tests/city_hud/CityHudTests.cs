@@ -270,6 +270,25 @@ public sealed class CityHudTests : IDisposable
         Assert.Contains("university", words, StringComparison.Ordinal);
         Assert.True(game.Shows(words), string.Join(" | ", game.TextsOnTop));
         Assert.True(game.Shows("Show the Site"));
+
+        // A press beside the window, as on the next shortcut along the bar behind it, is not lost without a sign: the
+        // window bumps, and stays for its answer.
+        var popup = Scenes.GetAll<ConfirmationPopupView>().Single(view => view.SceneObject.IsActive);
+        var window = popup.SceneObject.Find("Window")!.Rect;
+        var market = hud.SceneObject.Find("market")!.Rect.ScreenBounds.Center;
+        game.Engine.Click(market);
+        var scales = new List<float>();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(0.02));
+            scales.Add(window.LocalScale.X);
+        }
+        Assert.True(scales.Max() > 1.02f, $"The window did not stir at a press beside it: {string.Join(", ", scales)}");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(1, window.LocalScale.X, 3);
+        Assert.True(game.Shows(words));
+        Assert.IsType<ConfirmationPopupPresenter>(app.Session!.Screens.CurrentPresenter);
+
         // The words may be put away without being shown the site.
         game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
