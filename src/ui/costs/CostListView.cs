@@ -52,6 +52,7 @@ public sealed class CostCardView : SceneObjectView, ICostCardView
     private Color defaultAmountColor = Theme.Ink;
     private Color cannotPayAmountColor = Theme.BadInk;
     private bool compactNumbers;
+    private SpriteReference? shownIcon;
 
     public required Label NameLabel { get; init; }
     public required Label AmountLabel { get; init; }
@@ -70,7 +71,12 @@ public sealed class CostCardView : SceneObjectView, ICostCardView
         var amount = data.Amount.AsUint;
         AmountLabel.Text = compactNumbers ? amount.ToStringCompact() : amount.ToString();
         AmountLabel.Color = data.CanPay ? defaultAmountColor : cannotPayAmountColor;
-        IconView.SetAssetReference(data.Icon);
+        // A screen that shows its price afresh with every change of the stores, as a research's does, hands in a new
+        // reference to the same picture each time: taking it for a new one would hide the icon and load it again, so
+        // that, with the stores filling by the second, it would never stand.
+        if (shownIcon is null || data.Icon is null || shownIcon.Key != data.Icon.Key)
+            IconView.SetAssetReference(data.Icon);
+        shownIcon = data.Icon;
     }
 
     public void Hide() => SceneObject.SetActive(false);

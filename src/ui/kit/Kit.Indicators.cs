@@ -55,8 +55,9 @@ public static partial class Kit
     public static SceneObject Bar(out ProgressBar bar, Tone tone = Tone.Confirm, float height = Theme.BarHeight) =>
         Ui.Box(
                 "Bar",
-                // Hatched and paler than a fill, so that where a bar would get to is not read as where it stands.
-                Ui.Image(out var preview, Skin.Hatch, Theme.Gold.WithAlpha(0.75f)).Fill(Theme.BarRim),
+                // Hatched and faint beside a fill, so that where a bar would get to, as an upgrade's after a halving,
+                // is not read as where it stands: a bar at 0% would read as half full.
+                Ui.Image(out var preview, Skin.Hatch, Theme.Gold.WithAlpha(0.35f)).Fill(Theme.BarRim),
                 Ui.Image(out var fill, Skin.Fill, Theme.TintOf(tone)).Fill(Theme.BarRim),
                 Text(out var label, Theme.SmallOutlined).Fitted().Fill(new Insets(Theme.SmallGap, 0))
             )

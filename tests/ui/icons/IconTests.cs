@@ -51,6 +51,26 @@ public sealed class IconTests : UiTest
     }
 
     [Fact]
+    public void A_price_shown_afresh_every_frame_with_new_references_to_the_same_pictures_keeps_its_icons_standing()
+    {
+        Start(Ui.Screen("Price", CostListLayout.Build().As(out var root)));
+        var list = root.Require<CostListView>();
+        var icon = list.CardViews[0].IconView;
+        CostVisualizationData Price() =>
+            new([new CostEntryData("Lumber", 60, true, new SpriteReference("test/lumber"))]);
+
+        // As a research's screen does at every change of the stores, which fill by the second.
+        for (var frame = 0; frame < 20; frame++)
+        {
+            list.DisplayCost(Price(), hideIfFree: false);
+            Engine.Step();
+        }
+
+        Assert.Equal((Lumber, true), (icon.Icon.Sprite, icon.Icon.Enabled));
+        Assert.False(icon.IsArriving, "The icon was still on its way after twenty frames.");
+    }
+
+    [Fact]
     public void A_cleared_icon_is_transparent_and_a_colour_shows_it_again()
     {
         Start(Ui.Screen("Icons", AnimatedIconLayout.Plain(out var icon)));
