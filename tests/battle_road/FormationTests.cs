@@ -363,6 +363,37 @@ public sealed class FormationTests
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(3));
         Assert.NotNull(Scenes.Get<YardSceneView>());
+
+        PowersShow(app, game, "a card's equipment");
+
+        // A troop tapped on the yard opens its equipment too, and leaving it shows the powers again.
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Presenter!;
+        city.YardPresenter!.Troops.Values.First(troop => troop.YardPosition != YardTroopPresenter.HidePosition)
+            .EquipEntity();
+        game.Wait(TimeSpan.FromSeconds(3));
+        Assert.NotNull(Scenes.Get<VillagerEquipmentOverviewSceneView>());
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(3));
+        Assert.NotNull(Scenes.Get<YardSceneView>());
+        PowersShow(app, game, "a troop's equipment");
+    }
+
+    /// <summary>Every troop standing on the yard shows its power badge, once the camera has come to rest.</summary>
+    private static void PowersShow(RealApplication app, GameDriver game, string after)
+    {
+        game.Wait(TimeSpan.FromSeconds(3));
+        var (_, yard, _) = Parts(app);
+        Assert.True(yard.YardStateActive, $"After {after} the yard is not the formation's.");
+        var city = Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState).Presenter!;
+        var bare = city.YardPresenter!.Troops.Values.Where(troop =>
+                troop.YardPosition != YardTroopPresenter.HidePosition
+            )
+            .Where(troop =>
+                troop.View is not YardTroopView { FloatingElementRoot.IsActive: true } view
+                || view.FloatingElementRoot.Get<UiGroup>() is { Alpha: < 0.5f }
+            )
+            .Select(troop => troop.Model.EntityId)
+            .ToList();
+        Assert.True(bare is [], $"After {after} these troops show no power: " + string.Join(", ", bare));
     }
 
     private static IEnumerable<float> Blends(YardTroopView troop) =>

@@ -16,7 +16,10 @@ public static class LocalAdvertismentLayout
                     Kit.Body(out _).Localized(out var message),
                     Kit.Heading(out var timer),
                     Kit.Row(
-                        Kit.CancelButton(out var cancel, "publisher.local_ad.cancel"),
+                        // Passing up the reward loses nothing: a plain button, not the red of a warning.
+                        Kit.Button(out var cancel, "publisher.local_ad.cancel", Tone.Neutral)
+                            .Sounding(UIAudioType.Close)
+                            .Named("Cancel"),
                         Kit.ConfirmButton(out var claim, "publisher.local_ad.claim")
                     )
                 )

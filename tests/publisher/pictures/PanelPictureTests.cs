@@ -51,7 +51,12 @@ public sealed class PanelPictureTests
                 game,
                 $"StandInAdvertisment{shape}",
                 LocalAdvertismentLayout.Build(),
-                (LocalAdvertismentView v) => v.Show(TimeSpan.FromSeconds(30), _ => { })
+                (LocalAdvertismentView v) =>
+                {
+                    v.Show(TimeSpan.FromSeconds(30), _ => { });
+                    // Passing up a free reward is no danger: its button is the plain one, not red.
+                    Assert.NotSame(Skin.Button(Tone.Danger), v.CancelButton.SceneObject.Get<Image>()?.Sprite);
+                }
             );
             Picture(
                 game,
