@@ -89,33 +89,32 @@ internal static class ConfirmationPopupLayout
     public static SceneObject Build()
     {
         var root = Kit.Dialog(
-                "ConfirmationPopup",
-                Kit.Title(out var header),
-                Kit.Body(out var content),
-                Kit.Row(
-                    Kit.Button(out var cancel, Tone.Danger, Kit.Icon(Icons.Cross).As(out var cancelIcon))
-                        .Sounding(UIAudioType.Close)
-                        .MinSize(Theme.ButtonHeight)
-                        .Named("Cancel"),
-                    Kit.Button(out var confirm, out var confirmText).Sounding(UIAudioType.Confirm).Named("Confirm")
-                )
+            "ConfirmationPopup",
+            Kit.Title(out var header),
+            Kit.Body(out var content),
+            Kit.Row(
+                Kit.Button(out var cancel, Tone.Danger, Kit.Icon(Icons.Cross).As(out var cancelIcon))
+                    .Sounding(UIAudioType.Close)
+                    .MinSize(Theme.ButtonHeight)
+                    .Named("Cancel"),
+                Kit.Button(out var confirm, out var confirmText).Sounding(UIAudioType.Confirm).Named("Confirm")
             )
-            ;
+        );
         var window = root.Find("Window")!;
         root.Find("Scrim")!.Clickable(out var outside, UIAudioType.PickupNotReady);
         outside.Look = ControlLook.None;
         return root.With(
-                new ConfirmationPopupView
-                {
-                    HeaderText = header,
-                    ContentText = content,
-                    ConfirmButtonText = confirmText,
-                    CancelIcon = cancelIcon,
-                    ConfirmButton = confirm,
-                    CancelButton = cancel,
-                    Outside = outside,
-                    Panel = window.Rect,
-                }
-            );
+            new ConfirmationPopupView
+            {
+                HeaderText = header,
+                ContentText = content,
+                ConfirmButtonText = confirmText,
+                CancelIcon = cancelIcon,
+                ConfirmButton = confirm,
+                CancelButton = cancel,
+                Outside = outside,
+                Panel = window.Rect,
+            }
+        );
     }
 }
