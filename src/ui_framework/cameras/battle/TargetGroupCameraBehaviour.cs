@@ -11,6 +11,13 @@ public interface ITargetGroupCameraConfiguration : IBattleCameraLimits
     Vector3 PivotOffset { get; }
     float DeadZoneDistance { get; }
     float MagicDistanceModifier { get; }
+
+    /// <summary>
+    /// The narrowest window, width over height, for which the distances are set; 0 for any. A narrower window sees
+    /// less across at the same distance, so its camera stands that much farther back, its bounds with it: in portrait
+    /// the plain bounds would leave both armies off the window's sides.
+    /// </summary>
+    float NarrowestAspect { get; }
 }
 
 public sealed record TargetGroupCameraConfiguration : ITargetGroupCameraConfiguration
@@ -39,6 +46,9 @@ public sealed record TargetGroupCameraConfiguration : ITargetGroupCameraConfigur
     /// the height of the view.
     /// </summary>
     public float MagicDistanceModifier { get; init; } = 1;
+
+    /// <inheritdoc/>
+    public float NarrowestAspect { get; init; }
 
     /// <summary>The battle's scene may keep the camera farther from a fight with tall figures in it.</summary>
     public required float MinDistance { get; set; }
@@ -142,6 +152,9 @@ public sealed class TargetGroupCameraBehaviour
         var halfView = (cameraSystem?.Camera?.FieldOfView ?? State.FieldOfView) / 2 * Maths.DegreesToRadians;
         // The half angle in radians is taken from 90 as it stands: for a set field of view the tangent is a constant,
         // which the modifier scales to the framing wanted.
-        return Config.ClampDistance(MathF.Abs(radius * Config.MagicDistanceModifier * MathF.Tan(90 - halfView)));
+        var framing = MathF.Abs(radius * Config.MagicDistanceModifier * MathF.Tan(90 - halfView));
+        var aspect = cameraSystem?.Camera?.Aspect ?? 0;
+        var widening = aspect > 0 && aspect < Config.NarrowestAspect ? Config.NarrowestAspect / aspect : 1;
+        return Math.Clamp(framing * widening, Config.MinDistance * widening, Config.MaxDistance * widening);
     }
 }

@@ -124,6 +124,7 @@ public static class BattleSceneLayout
                         // As near as has the radius of the fighters' feet reach a quarter past half the window's
                         // height, seen square on: a fight spreads along the field, which the camera sees foreshortened.
                         MagicDistanceModifier = 0.614f,
+                        NarrowestAspect = 4f / 3,
                         MinDistance = Framing.MinDistance,
                         MaxDistance = Framing.MaxDistance,
                         MinHeight = Framing.MinHeight,
