@@ -83,7 +83,10 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
     )
     {
         var mission = Campaign.Mission(1, number);
-        var ignored = Fight(() => StewardsCities.GameAt(1), mission, card: null, Stand.Ignored);
+        // The fight starts only once a card is chosen, so where the bandits play one, a player who ignores them plays
+        // the first that comes to hand, which does not answer theirs.
+        var careless = Campaign.EnemyCards.ContainsKey((1, number)) ? "charge" : null;
+        var ignored = Fight(() => StewardsCities.GameAt(1), mission, careless, Stand.Ignored);
         var answered = Fight(() => StewardsCities.GameAt(1), mission, "volley", Stand.Answered);
         var otherwise = Fight(() => StewardsCities.GameAt(1), mission, withoutVolley, Stand.Answered);
 
@@ -103,6 +106,50 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
         Assert.Contains("When Volley is dealt", description);
         if (withoutVolley is not null)
             Assert.Contains(texts.GetLocalizedText(new LocaKey($"card.{withoutVolley}.name")), description);
+    }
+
+    /// <summary>
+    /// Missions of the first chapter whose bandits play Charge, which the preparation shows beside the player's card:
+    /// the army as its yard stands takes three stars only with a card that answers theirs, the Volley into the
+    /// knifemen's run or Hold the Line under their blow, and fewer with one that does not, a Charge of its own or
+    /// Attack Lines, as the mission's description says.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void In_the_first_chapter_only_a_card_that_answers_the_bandits_charge_earns_three_stars(int number)
+    {
+        var mission = Campaign.Mission(1, number);
+        var answers = new[] { "volley", "hold_the_line" }.Select(card => (card, Played(card))).ToList();
+        var others = new[] { "charge", "attack_lines" }.Select(card => (card, Played(card))).ToList();
+
+        foreach (var (card, fight) in answers)
+        {
+            Assert.Equal("tactic_cards/charge", fight.EnemyCard);
+            Assert.True(
+                fight.Result is { Result: MatchResult.Win, AchievedStars: 3 },
+                $"answered with {card} it earned {fight.Result.AchievedStars} stars, kept {fight.Kept:0.00}"
+            );
+        }
+
+        foreach (var (card, fight) in others)
+        {
+            Assert.Equal(MatchResult.Win, fight.Result.Result);
+            Assert.True(
+                fight.Result.AchievedStars < 3,
+                $"with {card} against their Charge it earned 3 stars, kept {fight.Kept:0.00}"
+            );
+        }
+
+        var texts = GameTexts.CreateLocalizer();
+        var description = texts.GetLocalizedText(
+            Content.Catalog.GetBlueprint(mission).GetComponent<Game.Visuals.IDescriptionDefinition>().Description
+        );
+        Assert.Contains("they play Charge", description);
+        Assert.Contains("Answer their Charge", description);
+
+        (MatchResultInfo Result, float Kept, string? EnemyCard) Played(string card) =>
+            Fight(() => StewardsCities.GameAt(1), mission, card, Stand.AsItIs);
     }
 
     /// <summary>
@@ -165,14 +212,14 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
     private MatchResultInfo Fight(string cityName, BlueprintId mission, string? card, bool answer) =>
         Fight(() => Content.GameIn(cityName), mission, card, answer).Result;
 
-    private (MatchResultInfo Result, float Kept) Fight(
+    private (MatchResultInfo Result, float Kept, string? EnemyCard) Fight(
         Func<TestGame> start,
         BlueprintId mission,
         string? card,
         bool answer
     ) => Fight(start, mission, card, answer ? Stand.Answered : Stand.AsItIs);
 
-    private (MatchResultInfo Result, float Kept) Fight(
+    private (MatchResultInfo Result, float Kept, string? EnemyCard) Fight(
         Func<TestGame> start,
         BlueprintId mission,
         string? card,
@@ -187,11 +234,13 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
             EnemyAnswer.Ignore(game, mission);
         using var field = new CampaignField(game, mission);
         var result = field.Fight(card: card is null ? null : EnemyAnswer.Card(game, card));
+        var enemyCard = field.Model.EnemyTacticCard?.Blueprint.Name;
         output.WriteLine(
-            $"{Faults.Describe(mission)} {Said(stand)}{(card is null ? "" : $" with {card}")}: "
-                + $"{result.Result}, {result.AchievedStars} stars, kept {field.HealthKept:0.000}, "
-                + $"power {result.PlayerArmyPower} against {result.EnemyArmyPower}"
+            $"{Faults.Describe(mission)} {Said(stand)}{(card is null ? "" : $" with {card}")}"
+                + $"{(enemyCard is null ? "" : $" against {enemyCard}")}: "
+                + $"{result.Result}, {result.AchievedStars} stars, kept {field.HealthKept:0.000} "
+                + $"in {field.Size.Seconds:0.0} s, power {result.PlayerArmyPower} against {result.EnemyArmyPower}"
         );
-        return (result, field.HealthKept);
+        return (result, field.HealthKept, enemyCard);
     }
 }

@@ -208,7 +208,15 @@ public sealed class Campaign : IContentTopic
 
             missions
                 .Level(number)
-                .With(Views(theme, slot.Icon, slot.Doctrine, Grounds.GetValueOrDefault((chapter, number))))
+                .With(
+                    Views(
+                        theme,
+                        slot.Icon,
+                        slot.Doctrine,
+                        Grounds.GetValueOrDefault((chapter, number)),
+                        EnemyCards.GetValueOrDefault((chapter, number))
+                    )
+                )
                 .With(
                     Looks.Name($"mission.c{chapter}.m{number}.name"),
                     Looks.Description($"mission.c{chapter}.m{number}.description"),
@@ -305,18 +313,19 @@ public sealed class Campaign : IContentTopic
     // player brings straight out of the intro, its shields in front and playing its first card, still wins every
     // mission, while the steward's army, a few upgrades on, takes three stars only with its archers behind loosing a
     // Volley into the knifemen's run. The third star asks, mission by mission, a little less than what that answer
-    // keeps and more than its archers in front keep.
+    // keeps and more than its archers in front keep; where the bandits play Charge (EnemyCards), more than a line
+    // keeps that plays a card of its own that does not answer theirs.
     private static readonly (double Damage, double Health, double Third)[] FirstChapterStrength =
     [
         (0, 0, 0.75),
         (0, 0, 0.75),
         (0.5, 0.3, 0.75),
-        (0.5, 0.3, 0.785),
+        (0.5, 0.3, 0.8),
         (0.5, 0.3, 0.8),
         (0.5, 0.3, 0.81),
         (0.5, 0.3, 0.81),
         (0.5, 0.3, 0.79),
-        (0.5, 0.3, 0.81),
+        (0.5, 0.3, 0.8),
         (0.5, 0.3, 0.8),
     ];
 
@@ -340,6 +349,23 @@ public sealed class Campaign : IContentTopic
         (-0.45, -0.35, 0.3, 0.6),
     ];
 
+    /// <summary>
+    /// The card that a mission's enemy plays, which the preparation shows beside the player's. Where the first
+    /// chapter's bandits play Charge, their knifemen land harder and sooner: a line that answers it, a Volley into
+    /// their run or Hold the Line under their blow, still keeps three stars' worth of its health, and one that plays a
+    /// card that does not answer it, Charge or Attack Lines, does not. So the card a player picks follows from what he
+    /// sees the enemy play, as the mission's description says.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<(int Chapter, int Mission), string> EnemyCards = new Dictionary<
+        (int Chapter, int Mission),
+        string
+    >
+    {
+        [(1, 4)] = "charge",
+        [(1, 9)] = "charge",
+        [(1, 10)] = "charge",
+    };
+
     /// <summary>What the enemies gain in damage and health at heroic difficulty, beyond a normal fight's gain.</summary>
     public static readonly (double Damage, double Health) HeroicGain = (0.3, 0.4);
 
@@ -358,6 +384,9 @@ public sealed class Campaign : IContentTopic
         var weakness = NormalWeakness(chapter, mission);
         return new()
         {
+            tacticCard = EnemyCards.TryGetValue((chapter, mission), out var card)
+                ? Game.Catalog.Army.TacticCards.Of(card)
+                : BlueprintId.Invalid,
             enemyConfiguration =
                 heroic
                     ? new()
@@ -421,18 +450,24 @@ public sealed class Campaign : IContentTopic
             endurance = drill,
         };
 
+    /// <param name="enemyCard">The card that the enemy plays, whose answer the lose hint names in place of the doctrine's.</param>
     private static IComponentDefinition[] Views(
         EnemyTheme theme,
         string icon,
         Doctrine doctrine,
-        string? battlefield = null
+        string? battlefield = null,
+        string? enemyCard = null
     ) =>
         [
             new MissionViewDefinition
             {
                 enemyAvatarIcon = new(theme.EnemyIcon),
                 mapIcon = new($"icons/missions/{icon}"),
-                loseDescription = new($"mission.doctrine.{Key(doctrine)}.hint"),
+                loseDescription = new(
+                    enemyCard is null
+                        ? $"mission.doctrine.{Key(doctrine)}.hint"
+                        : $"mission.enemy_card.{enemyCard}.hint"
+                ),
             },
             new BattlefieldVisualizationDefinition
             {
