@@ -52,6 +52,7 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
             uiContext,
             localizer
         );
+        yardPresenter.FormationScreen = this;
         yardModelComponent.YardStateActive = true;
     }
 
@@ -172,7 +173,13 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
     public override void Dispose()
     {
         yardModelComponent.OnFormationChanged.TryUnregister(UpdateFormationSize);
-        yardModelComponent.YardStateActive = false;
+        // A screen opened again over the yard while this one showed is made before this one goes: the yard is that
+        // one's now, and its troops keep their badges.
+        if (yardPresenter.FormationScreen == this)
+        {
+            yardPresenter.FormationScreen = null;
+            yardModelComponent.YardStateActive = false;
+        }
         ClearVillagerCardList();
         SetView(null);
     }

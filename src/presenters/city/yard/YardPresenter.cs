@@ -42,6 +42,12 @@ public sealed class YardPresenter : BasePresenter<IBuildingModel, IYardView>, IF
 
     public EntityId Id => Model.EntityId;
 
+    /// <summary>
+    /// The formation screen that arranges this yard now. A screen opened again over the yard is made before the one it
+    /// replaces goes: only the screen that holds the yard ends its arranging (see <see cref="YardDetailPresenter"/>).
+    /// </summary>
+    internal YardDetailPresenter? FormationScreen { get; set; }
+
     /// <summary>The troops on the yard, the one being dragged in included.</summary>
     public IReadOnlyDictionary<EntityId, YardTroopPresenter> Troops => troopPresenterByEntityId;
 
