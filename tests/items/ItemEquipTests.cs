@@ -14,7 +14,7 @@ public sealed class ItemEquipTests : IDisposable
     private IScreenPresenter? Top => play.Top;
 
     [Fact]
-    public void An_item_the_soldier_lacks_the_attributes_for_is_refused_by_the_city_and_equipping_it_keeps_his_weapon()
+    public void An_item_the_soldier_lacks_the_attributes_for_is_refused_by_the_city_once_his_weapon_has_gone_to_the_storage()
     {
         var soldier = play.OpenBarracksSoldier();
         var held = soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand);
@@ -47,14 +47,17 @@ public sealed class ItemEquipTests : IDisposable
             screen.AttributeRequirementsText.Text
         );
 
-        // The city refuses it, and the weapon is not taken off first.
+        // His weapon goes back to the storage to make room, and then the city refuses the new one; the details hold
+        // it as the one asked for.
         game.Tap("Equip");
-        Assert.Equal(held, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.Equal(EntityId.Invalid, soldier.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
         Assert.False(beyond.TryGetOwner(out _));
-        Assert.Equal(held, details.EquippedItem?.EntityId);
+        Assert.True(CityModel.ItemStorage.TryGetItem(held, out _));
+        Assert.Equal(beyond.Id, details.EquippedItem?.EntityId);
 
+        // The list behind reads his hand afresh: empty.
         game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
-        Assert.Equal(held, Assert.IsType<ItemSelectionPresenter>(Top).EquippedItem?.EntityId);
+        Assert.Null(Assert.IsType<ItemSelectionPresenter>(Top).EquippedItem);
     }
 
     [Fact]

@@ -141,7 +141,7 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
         itemDetailsContext.GoBack();
     }
 
-    public void ScrapItem() => throw new NotSupportedException("Items cannot be scrapped.");
+    public void ScrapItem() => throw new NotImplementedException("Items cannot be scrapped.");
 
     public void Back() => itemDetailsContext.GoBack();
 
@@ -150,18 +150,14 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
         if (answer != DialogResult.Accept || SelectedItem is not { ItemModel: { } item } selected)
             return;
 
-        // An item that the city will not put on takes nothing off first, or the villager would be left without the
-        // gear he had; the equip alone goes out, and the city refuses it.
-        if (CanWear(selected, villagerModel!))
-            Equip(item, villagerModel!);
-        else
-            villagerModel!.TryEquipEntity(item.Id, itemDetailsContext.VillagerSlot);
-
-        // A refused equip leaves the slot as it was, and the screen says what the villager wears, not the attempt.
-        ReadSlotBack();
+        Equip(item, villagerModel!);
+        // The screen shows the item it asked for; a refusal leaves the villager as the city keeps him, and the list
+        // behind reads his slot afresh when the player goes back.
+        EquippedItem = selected;
         onItemChanged.Invoke();
     }
 
+    /// <summary>Each step is a command of its own whose answer is not needed: the city refuses what does not fit.</summary>
     private void Equip(IItemModel item, IVillagerEquipmentModelComponent villager)
     {
         var slot = itemDetailsContext.VillagerSlot;
@@ -179,19 +175,7 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
         }
 
         villager.TryEquipEntity(item.Id, slot);
-    }
-
-    /// <summary>What the equip command asks of the item itself: a place in the slot and the wearer's attributes.</summary>
-    private bool CanWear(ItemPresenter item, IVillagerEquipmentModelComponent villager)
-    {
-        var slot = itemDetailsContext.VillagerSlot;
-        return slot is VillagerSlot.MainHand or VillagerSlot.OffHand or VillagerSlot.Armor
-            && villager
-                .GetEquipmentBlueprint(item.EntityId)
-                .TryGetComponent<IVillagerEquipableDefinition>(out var equipable)
-            && equipable.Slot.HasFlag(slot)
-            && cityModel.TryGetVillagerModel(villager.Id, out var wearer)
-            && item.AreAttributeRequirementsFullFilled(wearer.Attributes);
+        onItemChanged.Invoke();
     }
 
     private bool TryUnequip(IItemModel? item)
@@ -200,15 +184,5 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
             return false;
         var equipment = cityModel.GetVillagerModel(wearer).Equipment;
         return equipment.TryUnEquipEntity(item.Id, equipment.GetItemSlot(item.Id, wearer), wearer);
-    }
-
-    private void ReadSlotBack()
-    {
-        var worn = villagerModel?.GetEquipmentAtSlot(itemDetailsContext.VillagerSlot) ?? EntityId.Invalid;
-        EquippedItem =
-            worn == EntityId.Invalid ? null
-            : SelectedItem is { IsDraft: false } selected && selected.EntityId == worn ? selected
-            : Model.TryGetItem(worn, out var item) ? new ItemPresenter(cityModel.CityEcs, item, localizer, Logger)
-            : null;
     }
 }

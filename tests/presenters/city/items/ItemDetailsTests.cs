@@ -54,7 +54,8 @@ public sealed class ItemDetailsTests : PopupTest
 
         Assert.Equal(EntityId.Invalid, owner.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
         Assert.Equal(sword.Id, taker.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
-        Assert.Equal((sword.Id, 1), (details.EquippedItem?.EntityId, changes));
+        // Once when the item has gone on and once when the screen holds it as worn.
+        Assert.Equal((sword.Id, 2), (details.EquippedItem?.EntityId, changes));
         Assert.False(details.CanEquip);
         Assert.DoesNotContain("DialogPopup", Shown);
 
@@ -85,7 +86,7 @@ public sealed class ItemDetailsTests : PopupTest
     }
 
     [Fact]
-    public void An_equip_the_slot_refuses_is_offered_but_takes_nothing_off_and_the_screen_shows_what_stays_worn()
+    public void A_refused_equip_still_clears_the_slot_and_the_screen_holds_the_item_as_worn()
     {
         var (sword, mail, villager) = (
             Game.GrantItem(TestItems.Sword),
@@ -93,7 +94,7 @@ public sealed class ItemDetailsTests : PopupTest
             Game.GrantVillager()
         );
         Assert.True(villager.Equipment.TryEquipEntity(sword.Id, VillagerSlot.MainHand));
-        // Mail goes on the body: the hand refuses it, so the sword must not be taken off to make room.
+        // Mail goes on the body, so the hand refuses it; the sword has gone back to the storage by then.
         using var details = Open(mail, villager, VillagerSlot.MainHand);
         var changes = 0;
         details.OnItemChanged.Register(() => changes++);
@@ -101,9 +102,10 @@ public sealed class ItemDetailsTests : PopupTest
 
         details.EquipItem();
 
-        Assert.Equal(sword.Id, villager.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
-        Assert.False(mail.TryGetOwner(out _));
-        Assert.Equal((sword.Id, 1), (details.EquippedItem?.EntityId, changes));
+        Assert.Equal(EntityId.Invalid, villager.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.False(sword.TryGetOwner(out _) || mail.TryGetOwner(out _));
+        Assert.True(Game.City.ItemStorage.TryGetItem(sword.Id, out _));
+        Assert.Equal((mail.Id, 2), (details.EquippedItem?.EntityId, changes));
     }
 
     [Fact]
@@ -123,7 +125,7 @@ public sealed class ItemDetailsTests : PopupTest
     }
 
     [Fact]
-    public void Selling_leaves_the_screen_with_the_item_and_the_storage_offers_no_equipping()
+    public void Selling_leaves_the_screen_with_the_item_and_the_storage_offers_no_equipping_nor_scrapping()
     {
         var sword = Game.GrantItem(TestItems.Sword);
         context.UpdateContext(
@@ -145,6 +147,7 @@ public sealed class ItemDetailsTests : PopupTest
             new EngineLogger()
         );
         Assert.True(details.CanSell && !details.CanEquip && !details.CanUnEquip);
+        Assert.Throws<NotImplementedException>(details.ScrapItem);
 
         details.SellItem();
 
