@@ -386,7 +386,7 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
-    public void A_worker_in_training_stays_at_his_work_and_is_told_why()
+    public void A_worker_in_training_is_not_held_busy_by_his_mine_and_the_city_alone_keeps_him_at_his_work()
     {
         var trainee = FreeVillager();
         ClearSlot(Mine, 0);
@@ -396,13 +396,14 @@ public sealed class VillagerAssignmentTests : IDisposable
         var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
         Assert.Same(trainee, screen.CurrentlySelectedVillager?.Model);
 
-        game.Tap("Unassign");
+        screen.UnassignSelectedVillager();
 
-        Assert.IsType<ErrorConfirmationPopupPresenter>(Top);
-        Assert.True(game.Shows("In training"));
+        Assert.Same(screen, Top);
         Assert.Equal(trainee.EntityId, Mine.GetEntityIdAtSlot(0));
-        game.Tap("Confirm");
-        Assert.IsType<VillagerAssignmentPresenter>(Top);
+        Assert.Equal(
+            [$"VillagerAssignmentPresenter: Remove {trainee.EntityId} from slot 0 not possible."],
+            game.Engine.TakeErrors().Select(error => error.Message)
+        );
     }
 
     private bool StartWithGrantedResources(IVillagerModel villager) =>

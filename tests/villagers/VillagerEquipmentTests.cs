@@ -233,13 +233,7 @@ public sealed class VillagerEquipmentTests : IDisposable
         var grounds = Slots(InitialCity.TrainingGroundsEntityId);
         ClearSlot(grounds, 0);
         Assert.True(grounds.TryAssignEntity(trainee.EntityId, 0));
-        Assert.True(
-            trainee.Attributes.TryStartTraining(AttributeType.Strength)
-                || (
-                    trainee.Attributes.TryBuyMissingResources(AttributeType.Strength)
-                    && trainee.Attributes.TryStartTraining(AttributeType.Strength)
-                )
-        );
+        StartTraining(trainee);
         City.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Info);
         game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
         Assert.Same(trainee, Shown);
@@ -278,6 +272,26 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.True(game.Shows("Room to spare"));
         game.Tap("Confirm");
         Assert.Contains(kept.EntityId, Quarters.Villagers);
+    }
+
+    /// <summary>The mine's work may be broken off, but not his training: the dismissal refuses him for it.</summary>
+    [Fact]
+    public void A_trainee_who_works_at_the_mine_is_refused_dismissal_with_the_reason()
+    {
+        FillQuarters();
+        var mine = Slots(InitialCity.MineEntityId);
+        var trainee = FreeVillager(EntityId.Invalid);
+        ClearSlot(mine, 0);
+        Assert.True(mine.TryAssignEntity(trainee.EntityId, 0));
+        StartTraining(trainee);
+        Assert.Same(trainee, OpenMineWorker());
+
+        game.Tap("Dismiss");
+
+        Assert.IsType<ErrorConfirmationPopupPresenter>(Top);
+        Assert.True(game.Shows("In training"));
+        game.Tap("Confirm");
+        Assert.Contains(trainee.EntityId, Quarters.Villagers);
     }
 
     [Fact]
@@ -564,6 +578,15 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     /// <summary>Newcomers move in until the living quarters are full.</summary>
+    private static void StartTraining(IVillagerModel trainee) =>
+        Assert.True(
+            trainee.Attributes.TryStartTraining(AttributeType.Strength)
+                || (
+                    trainee.Attributes.TryBuyMissingResources(AttributeType.Strength)
+                    && trainee.Attributes.TryStartTraining(AttributeType.Strength)
+                )
+        );
+
     private void FillQuarters()
     {
         for (var granted = 0; Quarters.Villagers.Count < Quarters.VillagerCapacity && granted < 40; granted++)

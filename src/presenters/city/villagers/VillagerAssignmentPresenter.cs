@@ -194,15 +194,14 @@ public sealed class VillagerAssignmentPresenter
         if (!villager.TryGetAssignedBuilding(out var building))
             return false;
         var id = building.EntityId;
-        var ecs = villager.CityEcs;
-        // A villager is trained at the training grounds wherever he works, and cannot leave his work meanwhile.
-        var inTraining = ecs.GetSystem<AttributeTrainingSystem>().TrainedEntity == villager.Model.EntityId;
-        if (id == InitialCity.BarracksEntityId && !villager.Model.IsPartOfYardFormation && !inTraining)
+        if (id == InitialCity.BarracksEntityId && !villager.Model.IsPartOfYardFormation)
             return false;
 
+        // Only the building's work counts, not which of its villagers does it: a trainee who works elsewhere is not
+        // held here, and the city itself keeps him at his work until his training ends.
+        var ecs = villager.CityEcs;
         (string Title, string Text)? reason =
-            inTraining ? (Locales.VillagerBusyTrainingHeaderLocaKey, Locales.VillagerBusyTrainingLocaKey)
-            : id == InitialCity.ForgeEntityId
+            id == InitialCity.ForgeEntityId
             && ecs.TryGetComponent<CraftingComponent>(id, out var crafting)
             && (
                 crafting.CurrentlyCraftingDraft != DraftId.Invalid
