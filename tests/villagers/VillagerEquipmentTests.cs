@@ -372,6 +372,15 @@ public sealed class VillagerEquipmentTests : IDisposable
         // The city would not let him go: he is not asked about it either.
         Assert.False(game.Shows("Dismiss"));
         Assert.False(Overview.ArmorNewMarker.ActiveSelf || Overview.RightHandNewMarker.ActiveSelf);
+        // Asked all the same (the hidden button pressed from code), with the quarters full, the question comes and the
+        // city keeps him.
+        FillQuarters();
+        Overview.DismissButton.Click();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<DialogRemoveVillagerPresenter>(Top).Confirm();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Contains(commander.EntityId, Quarters.Commanders);
+        Assert.Same(commander, Shown);
 
         var scene = Scenes.GetAll<VillagerEquipmentSceneView>().Single();
         var (shown, others) = (scene.VillagerSlot, Quarters.Villagers.Take(2).Select(City.CityModel.GetVillagerModel));

@@ -101,8 +101,8 @@ public sealed class VillagerEquipmentOverviewPresenter
 
     public void DismissVillager()
     {
-        // The city refuses to let a commander go, and would do so after the question whether he should.
-        if (Villager is not { IsCommander: false } villager)
+        // A commander is offered no Dismiss; asked anyway, he is kept by the city's refusal after the question.
+        if (Villager is not { } villager)
             return;
         if (
             VillagerAssignmentPresenter.CheckIfVillagerIsBusy(
