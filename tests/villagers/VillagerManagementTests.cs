@@ -217,7 +217,7 @@ public sealed class LateReserveTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void A_newcomers_power_reads_as_a_whole_number_as_on_his_card_and_wherever_else_a_power_is_shown()
+    public void A_newcomers_power_reads_with_up_to_two_decimals()
     {
         Assert.NotEmpty(VillagerManagementTests.Reserve.QuartersOf(app.City).ReservedVillagers);
         app.City.OnSelectBuilding(InitialCity.LivingQuartersEntityId, BuildingOption.NewVillager);
@@ -227,7 +227,7 @@ public sealed class LateReserveTests : IDisposable
         var power = newcomer.Power.Power.AsFloat;
         Assert.NotEqual(MathF.Truncate(power), power);
         Assert.Equal(
-            ((int)power).ToString(CultureInfo.InvariantCulture),
+            power.ToString("0.##", CultureInfo.InvariantCulture),
             Scenes.GetAll<VillagerManagementView>().Single().VillagerPowerText.Text
         );
     }

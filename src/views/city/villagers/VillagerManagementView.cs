@@ -74,8 +74,7 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
         if (villager is null)
             return;
         VillagerNameText.Text = villager.Name;
-        // The whole part, as his card in the villager lists shows it.
-        VillagerPowerText.Text = ((int)villager.Power.Power.AsFloat).ToString(CultureInfo.InvariantCulture);
+        VillagerPowerText.Text = villager.Power.Power.ToString();
         if (!villager.IsCommander)
             Portrait.VisualizeVillager(villager.GetPortraitData());
 
