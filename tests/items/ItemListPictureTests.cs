@@ -406,7 +406,7 @@ public sealed class ItemListPictureTests
 
     /// <summary>
     /// The forge's draft list opens on its draft, chosen, whose tick leaves its power and level to be read; filtered
-    /// to nothing, it says so and offers no button.
+    /// to nothing, it says so, and the draft stays chosen with its buttons.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -434,7 +434,8 @@ public sealed class ItemListPictureTests
         game.Tap("Filter").Wait(TimeSpan.FromSeconds(1)).Tap("Filter_equipped").Tap("Close");
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"ForgeDraftsNone{width}x{height}");
         Assert.Empty(list.FilteredItems);
-        Assert.False(list.ContextButtonsRect.IsActive);
+        Assert.Equal([draft], list.SelectedItems);
+        Assert.True(list.ContextButtonsRect.IsActive);
     }
 
     /// <summary>

@@ -429,12 +429,11 @@ public sealed class ItemScreenTests
     }
 
     /// <summary>
-    /// A filter that hides the chosen item chooses anew from what the list shows, as the list does on opening, so
-    /// that no button acts on what it no longer shows; one that hides every draft of the forge's list leaves no
-    /// button at all, and says that the filters hide them rather than that there are none.
+    /// A filter that hides the chosen item keeps it chosen: only an opening, a tap or a sale change the choice. One that
+    /// hides every draft of the forge's list says that the filters hide them rather than that there are none.
     /// </summary>
     [Fact]
-    public void A_filter_that_hides_the_chosen_item_leaves_no_button_acting_on_it()
+    public void A_filter_that_hides_the_chosen_item_keeps_it_chosen()
     {
         var app = new RealApplication(Midgame);
         using var game = app.InTheCity();
@@ -445,25 +444,58 @@ public sealed class ItemScreenTests
 
         game.Tap("Filter").Tap("Filter_equipped").Press(Key.Escape);
         Assert.NotEmpty(storage.FilteredItems);
-        Assert.DoesNotContain(chosen, storage.SelectedItems);
-        Assert.False(game.Shows("Details"));
+        Assert.DoesNotContain(chosen, storage.FilteredItems);
+        Assert.Equal([chosen], storage.SelectedItems);
         game.Tap("Back");
 
         game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Tap("ChooseDraft");
         var drafts = Screen<ItemsSelectionScreen>(game);
-        Assert.True(game.Shows("Craft"));
+        var draft = Assert.Single(drafts.SelectedItems);
+        Assert.True(draft.IsDraft);
         game.Tap("Filter").Tap("Filter_equipped").Press(Key.Escape);
         Assert.Empty(drafts.FilteredItems);
-        Assert.Empty(drafts.SelectedItems);
-        Assert.False(game.Shows("Craft"));
+        Assert.Equal([draft], drafts.SelectedItems);
         Assert.True(game.Shows("EmptyNote"));
         Assert.DoesNotContain(game.TextsOnTop, text => text.StartsWith("No drafts", StringComparison.Ordinal));
 
-        // Taking the filter off again lists the draft, which a tap chooses for crafting.
+        // Taking the filter off again lists the draft, still chosen for crafting.
         game.Tap("Filter").Tap("ResetFilter").Press(Key.Escape);
-        var draft = Assert.Single(drafts.FilteredItems, item => item.IsDraft);
-        game.Tap(ItemsSelectionScreen.CardName(draft)).Tap("Craft");
+        Assert.Contains(draft, drafts.FilteredItems);
+        game.Tap("Craft");
         Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
+    }
+
+    /// <summary>A list of a single category group switches that group's toggle on; one of several switches none.</summary>
+    [Fact]
+    public void A_list_of_one_category_group_switches_that_groups_toggle_on()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        game.Tap("storage");
+        var screen = Screen<ItemsSelectionScreen>(game);
+        Assert.DoesNotContain(screen.FilterButtonConfigs, group => group.Toggle.IsOn);
+
+        var shields = new ItemSelectionContext();
+        shields.UpdateContext(
+            VillagerSlot.OffHand,
+            EquipmentType.All,
+            ItemType.Entity,
+            null,
+            null,
+            CityGameStateMachine.StorageItemSelectionActions,
+            false,
+            true,
+            null,
+            null
+        );
+        app.City.ItemSelectionState.ChangeToState(shields, null);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        screen = Screen<ItemsSelectionScreen>(game);
+        Assert.Equal(
+            [VillagerSlot.OffHand],
+            screen.FilterButtonConfigs.Where(group => group.Toggle.IsOn).Select(group => group.VillagerSlot)
+        );
     }
 
     /// <summary>

@@ -66,8 +66,10 @@ internal static class ItemsSelectionLayout
             .Categories.Skip(1)
             .Select(category =>
             {
-                var root = Category(category, out var view);
-                return new FilterButtonConfig(category.VillagerSlot, category.EquipmentType, root, [view]);
+                // A group of one button has nothing to fold: its toggle only marks it open, draws nothing and takes no press.
+                Category(category, out var view)
+                    .With(new Toggle { Look = ControlLook.None, Interactable = false }, out var toggle);
+                return new FilterButtonConfig(category.VillagerSlot, category.EquipmentType, toggle, [view]);
             })
             .ToList();
         var dialog = Kit.Dialog(
@@ -77,7 +79,7 @@ internal static class ItemsSelectionLayout
                 Kit.BackButton(out var back),
                 Kit.Column(
                     Kit.Row(
-                        Kit.Row(groups.Select(group => group.Group).Prepend(all)),
+                        Kit.Row(groups.Select(group => group.Toggle.SceneObject).Prepend(all)),
                         Kit.IconButton(out var scrollLeft, Icons.Previous).Named("ScrollLeft"),
                         Kit.IconButton(out var scrollRight, Icons.Next).Named("ScrollRight"),
                         Kit.IconButton(out var filter, Icons.Filter).Named("Filter")

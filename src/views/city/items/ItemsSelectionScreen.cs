@@ -11,11 +11,14 @@ public sealed record ItemCategory(
     EquipmentType EquipmentType
 );
 
-/// <summary>One group of category buttons: the slots its items fit and their kind, and what shows the group.</summary>
+/// <summary>
+/// One group of category buttons: the slots its items fit and their kind, and the toggle whose object shows the group
+/// (and opens it, where that object folds).
+/// </summary>
 public sealed record FilterButtonConfig(
     VillagerSlot VillagerSlot,
     EquipmentType EquipmentType,
-    SceneObject Group,
+    Toggle Toggle,
     IReadOnlyList<EquipmentFilterButtonView> FilterButtonViews
 );
 
@@ -236,6 +239,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
             shownCategories.Add(CategoryFilterAll);
         }
 
+        var (matching, lastMatching) = (0, (FilterButtonConfig?)null);
         foreach (var group in FilterButtonConfigs)
         {
             var matches =
@@ -249,13 +253,31 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
                 anyItems |= count > 0;
             }
 
-            group.Group.SetActive(matches && anyItems);
+            group.Toggle.SceneObject.SetActive(matches && anyItems);
             if (matches && anyItems)
                 shownCategories.AddRange(group.FilterButtonViews);
+            if (matches)
+                (matching, lastMatching) = (matching + 1, group);
         }
 
         currentCategory = shownCategories.FirstOrDefault();
+        OpenSingleGroup(matching == 1 ? lastMatching : null);
         SetCategoryHighlight(currentCategory);
+    }
+
+    /// <summary>A list of one group opens it; every other group that folds closes at once.</summary>
+    private void OpenSingleGroup(FilterButtonConfig? single)
+    {
+        if (single is not null)
+            single.Toggle.IsOn = true;
+        foreach (var group in FilterButtonConfigs)
+        {
+            if (
+                group.Toggle.SceneObject.TryGet<Foldout>(out var foldout)
+                && (single is null || group.VillagerSlot != single.VillagerSlot)
+            )
+                foldout.ResetState();
+        }
     }
 
     private int CountIn(EquipmentFilterButtonView category)
@@ -301,19 +323,8 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         if (Presenter is { AllowMultiSelection: true })
             filteredItems.RemoveAll(item => item.IsCommanderItem);
         FilterPanelView.ApplyFilter(filteredItems);
+        // The choice stays what it was, shown or not: only an opening, a tap and a sale change it.
         SortItems();
-        // A single choice that the list no longer shows is made anew from what it shows, as on opening, so that no
-        // button beneath the list acts on an item out of sight, and none stands beside a list that the filters have
-        // emptied.
-        if (
-            Presenter is { AllowMultiSelection: false }
-            && selectedItems.Exists(item => !filteredItems.Exists(shown => ItemPresenter.IsSame(shown, item)))
-        )
-        {
-            TrySelectInitialItem();
-            UpdateSelectedItems();
-        }
-
         UpdateEmptyNote();
     }
 
