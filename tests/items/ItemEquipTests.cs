@@ -24,6 +24,10 @@ public sealed class ItemEquipTests : IDisposable
         game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(1));
         play.TapCard(beyond.Id);
         Assert.False(game.Shows("Equip"));
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single().FilteredItems;
+        var wearer = new VillagerPresenter(soldier, CityModel);
+        Assert.False(list.Single(item => item.EntityId == beyond.Id).AreAttributeRequirementsFullFilled(wearer));
+        Assert.True(list.Single(item => item.EntityId == held).AreAttributeRequirementsFullFilled(wearer));
         var (attribute, required) = beyond
             .GetAttributeRequirements()
             .First(r => soldier.Attributes.GetAttribute(r.Attribute) < r.Value);

@@ -192,13 +192,14 @@ public sealed class ItemScreenTests
         var screen = Screen<ItemsSelectionScreen>(game);
         var all = screen.FilteredItems.ToHashSet();
         game.Tap("Category_weapons").Tap("Filter").Tap("Filter_one_handed").Press(Key.Escape);
-        var chosen = screen.FilteredItems.ToHashSet();
+        // Each opening makes its own cards: they are told apart by name, not by the objects.
+        var chosen = screen.FilteredItems.Select(ItemsSelectionScreen.CardName).ToHashSet();
         Assert.NotEmpty(chosen);
         Assert.NotEqual(all.Count, chosen.Count);
 
         game.ToEnd().Tap(ItemsSelectionScreen.CardName(screen.FilteredItems[^1])).Tap("Details").Press(Key.Escape);
         screen = Screen<ItemsSelectionScreen>(game);
-        Assert.Equal(chosen, screen.FilteredItems.ToHashSet());
+        Assert.Equal(chosen, screen.FilteredItems.Select(ItemsSelectionScreen.CardName).ToHashSet());
         Assert.True(WeaponButton(screen).IsSelected);
 
         foreach (var building in new[] { "storage", "market" })
@@ -208,8 +209,10 @@ public sealed class ItemScreenTests
             Assert.True(screen.CategoryFilterAll.IsSelected, building);
             Assert.False(WeaponButton(screen).IsSelected, building);
             Assert.Equal(
-                all.Where(item => building == "storage" || !item.IsCommanderItem).ToHashSet(),
-                screen.FilteredItems.ToHashSet()
+                all.Where(item => building == "storage" || !item.IsCommanderItem)
+                    .Select(ItemsSelectionScreen.CardName)
+                    .ToHashSet(),
+                screen.FilteredItems.Select(ItemsSelectionScreen.CardName).ToHashSet()
             );
         }
     }

@@ -198,7 +198,7 @@ public sealed class VillagerEquipmentTests : IDisposable
                     item,
                     City.Localizer,
                     City.Logger
-                ).AreAttributeRequirementsFullFilled(soldier.Attributes)
+                ).AreAttributeRequirementsFullFilled(new VillagerPresenter(soldier, city))
             );
         foreach (var item in city.ItemStorage.Items.Where(item => item.Id != weapon.Id))
             city.ViewedItems.SetViewed(item.Id);
@@ -564,7 +564,7 @@ public sealed class VillagerEquipmentTests : IDisposable
                     weapon,
                     City.Localizer,
                     City.Logger
-                ).AreAttributeRequirementsFullFilled(villager.Attributes)
+                ).AreAttributeRequirementsFullFilled(new VillagerPresenter(villager, city))
             );
             if (soldier is null)
                 continue;

@@ -147,9 +147,9 @@ public sealed class ItemPresenter : IEquatable<ItemPresenter>
         ItemModel?.GetUpgradedEconomyStats() ?? NoStats;
 
     /// <summary>Whether the villager may wear it: every requirement met, or none.</summary>
-    public bool AreAttributeRequirementsFullFilled(IVillagerAttributesModelComponent villager) =>
+    public bool AreAttributeRequirementsFullFilled(VillagerPresenter villager) =>
         GetAttributeRequirements()
-            .All(requirement => villager.GetAttribute(requirement.Attribute) >= requirement.Value);
+            .All(requirement => villager.GetAttributeValue(requirement.Attribute) >= requirement.Value);
 
     public void SetItemLocked(bool value)
     {
@@ -187,16 +187,14 @@ public sealed class ItemPresenter : IEquatable<ItemPresenter>
             DraftModel!.SetViewed();
     }
 
-    /// <summary>The same item, or the same draft; an item is never the same as a draft.</summary>
+    /// <summary>
+    /// The same item, or the same draft; an item is never the same as a draft. Lists find and remove cards by this
+    /// equality; a card is never a key of a hashed set, so it keeps the hash of the object.
+    /// </summary>
     public bool Equals(ItemPresenter? other) =>
         other is not null
         && other.IsDraft == IsDraft
         && (IsDraft ? DraftId == other.DraftId : EntityId == other.EntityId);
-
-    // Lists find and remove cards by this equality; nobody hashes them.
-    public override bool Equals(object? obj) => Equals(obj as ItemPresenter);
-
-    public override int GetHashCode() => IsDraft ? DraftId.GetHashCode() : EntityId.GetHashCode();
 }
 
 /// <summary>

@@ -99,12 +99,6 @@ public sealed class ItemSelectionPresenter : PassivePresenter<IItemStorage, Item
     /// <summary>The villager whose slot the list fills, or none.</summary>
     public VillagerPresenter? VillagerPresenter { get; }
 
-    /// <summary>The attributes of the villager whose slot the list fills, or none.</summary>
-    public IVillagerAttributesModelComponent? Villager =>
-        villagerEquipmentModelComponent is { } equipment
-        && cityModel.TryGetVillagerModel(equipment.Id, out var villager)
-            ? villager.Attributes
-            : null;
     public ItemPresenter? EquippedItem { get; set; }
     public ItemPresenter? InitialItem { get; }
 

@@ -62,7 +62,7 @@ public sealed class FilterPanelView : SceneObjectView
     // A toggle as the player's tap and as a restored visit switch it: only the tap is reported.
     private readonly List<(FilterButton Button, Action Tap)> toggles = [];
     private int currentSortingIndex;
-    private IVillagerAttributesModelComponent? villagerContext;
+    private VillagerPresenter? villagerContext;
     private bool equippedFilterActive;
     private bool equipableFilterActive;
     private bool upgradableFilterActive;
@@ -93,7 +93,7 @@ public sealed class FilterPanelView : SceneObjectView
     public ISingleRegisterEvent OnFilterChanged => onFilterChanged;
 
     /// <summary>The equipable filter exists only for a list that equips a villager.</summary>
-    public void SetEquipableFilterActive(IVillagerAttributesModelComponent? villager)
+    public void SetEquipableFilterActive(VillagerPresenter? villager)
     {
         villagerContext = villager;
         EquipableFilterButton.SceneObject.SetActive(villager is not null);

@@ -109,7 +109,7 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         gatheredByCategory.Clear();
         items.Clear();
         items.AddRange(presenter.Items);
-        FilterPanelView.SetEquipableFilterActive(presenter.Villager);
+        FilterPanelView.SetEquipableFilterActive(presenter.VillagerPresenter);
         // The screen keeps its category, filters and sorting across hides: a list that does not start afresh goes
         // on where the player left it, the way back from an item or from the forge.
         if (presenter.ResetSortingAndFilter || !categoriesBuilt)
@@ -452,7 +452,10 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
                 && single
                 && first is { IsDraft: false, IsCommanderItem: false }
                 && !isEquipped
-                && (presenter.Villager is not { } villager || first.AreAttributeRequirementsFullFilled(villager))
+                && (
+                    presenter.VillagerPresenter is not { } villager
+                    || villager.FullFillsAttributeRequirements(first.GetAttributeRequirements())
+                )
         );
         UnequipButton.SceneObject.SetActive(
             actions.HasFlag(ItemAction.Unequip) && single && !first.IsDraft && isEquipped && !first.IsCommanderItem
