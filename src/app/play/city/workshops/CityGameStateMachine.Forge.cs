@@ -83,7 +83,7 @@ public sealed partial class CityGameStateMachine
                 )
         );
         Route<ForgeUpgradeTransition>(transition =>
-            ForgeImproveState.ChangeToState(transition.Item, transition.ReturnCallback, transition.RemoteAccess)
+            ForgeImproveState.ChangeToState(transition.selectedItem, transition.returnCallback, transition.remoteAccess)
         );
         RouteOptionDirectly(BuildingOption.ForgeImprove, _ => OpenItemSelectionAsForgeImprove(null, true));
     }

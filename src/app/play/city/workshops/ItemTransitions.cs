@@ -5,6 +5,12 @@ internal readonly record struct ForgeCraftTransition(ItemPresenter? SelectedItem
     : IStateTransition;
 
 /// <summary>Opens the forge's improve screen on an item; the return leads back to whoever opened it.</summary>
-/// <param name="RemoteAccess">Opened from another screen than the forge's own.</param>
-internal readonly record struct ForgeUpgradeTransition(ItemPresenter Item, Action? ReturnCallback, bool RemoteAccess)
-    : IStateTransition;
+internal readonly struct ForgeUpgradeTransition(ItemPresenter selectedItem, Action? returnCallback, bool remoteAccess)
+    : IStateTransition
+{
+    public readonly ItemPresenter selectedItem = selectedItem;
+    public readonly Action? returnCallback = returnCallback;
+
+    /// <summary>Opened from another screen than the forge's own.</summary>
+    public readonly bool remoteAccess = remoteAccess;
+}
