@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Views;
 
 /// <summary>
@@ -159,7 +161,7 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
         }
 
         SkipButtonCostView.SetAssetReference(price.Icon);
-        SkipButtonCostView.SetText(price.Amount.AsInt.ToStringCompact());
+        SkipButtonCostView.SetText(price.Amount.AsInt.ToString(CultureInfo.InvariantCulture));
     }
 
     private void RebuildSlots(RefineryPresenter presenter)
