@@ -26,7 +26,6 @@ internal sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvE
     private IBattleMessageSender? battleMessageSender;
     private IBlueprintAccessor? blueprintAccessor;
     private bool animationValuesLoaded;
-    private bool animationsReported;
 
     // The figure's animator is looked for once each time a figure arrives; its controller may load later still.
     private bool figureChanged = true;
@@ -177,29 +176,28 @@ internal sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvE
         if (model.weapon is not { } weapon)
             return;
 
-        // Until the figure has arrived there is nothing to look in; the attacks go on meanwhile.
         if (figureChanged)
             (animator, figureChanged) = (
                 BehaviourHandler.GetVisualSlot()?.SceneObject.GetInChildren<Animator>(),
                 false
             );
-        if (animator?.Controller is not { } controller)
-            return;
-
         var definition = weapon.WeaponAnimatorDefinition;
         var shield = model.HasShield();
         var attack = shield ? definition.AttackWithShieldAnimationClipName : definition.AttackAnimationClipName;
         var close = shield
             ? definition.CloseRangeAttackWithShieldAnimationClipName
             : definition.CloseRangeAttackAnimationClipName;
-        if (controller.FindClip(attack) is not { } attackClip || controller.FindClip(close) is not { } closeClip)
+        if (
+            animator?.Controller is not { } controller
+            || controller.FindClip(attack) is not { } attackClip
+            || controller.FindClip(close) is not { } closeClip
+        )
         {
-            // Tried again on every update, but said once: a figure that lacks its clips lacks them for good.
-            if (!animationsReported)
-                Logger.Error?.Log(
-                    "ECB_Attack: " + model.SceneObject.Name + " - " + weapon.Blueprint.Name + " - Animations not found."
-                );
-            animationsReported = true;
+            // Said on every update that finds them missing, and tried again on the next; the attacks go on meanwhile,
+            // at no animation length.
+            Logger.Error?.Log(
+                "ECB_Attack: " + model.SceneObject.Name + " - " + weapon.Blueprint.Name + " - Animations not found."
+            );
             return;
         }
 
