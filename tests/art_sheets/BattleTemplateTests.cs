@@ -81,6 +81,7 @@ public sealed class BattleTemplateTests : IDisposable
         view.Setup(
             new ProjectileViewConfig(new ProjectileViewReference("projectiles/fire_pot"), "a", "b", start.Transform)
             {
+                UseTargetTransform = true,
                 TargetTransform = target.Transform,
                 TargetOffset = Vector3.UnitY,
                 Scale = new Vector3(2.5f),

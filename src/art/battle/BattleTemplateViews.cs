@@ -59,10 +59,10 @@ public sealed class ProjectileView : SceneObjectView, IProjectileView
     /// <summary>A target destroyed in mid-flight leaves its last known place as the aim.</summary>
     public Vector3 GetTargetPosition()
     {
-        if (Config.TargetTransform is not { } target)
+        if (!Config.UseTargetTransform)
             return Config.PositionTarget + Config.TargetOffset;
 
-        if (!target.SceneObject.IsDestroyed)
+        if (Config.TargetTransform is { } target && !target.SceneObject.IsDestroyed)
             lastTargetPosition = target.Position;
         return lastTargetPosition + Config.TargetOffset;
     }

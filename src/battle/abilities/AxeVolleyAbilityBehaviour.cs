@@ -200,6 +200,7 @@ internal sealed class AxeVolleyAbilityBehaviour : IAbilityBehaviour
         actor.Model.projectileViewSystem?.CreateProjectileView(
             new ProjectileViewConfig(look.Lod1, actor.UniqueId, target.UniqueId, originTransform)
             {
+                UseTargetTransform = true,
                 TargetTransform = aim,
                 PositionTarget = aim.Position,
                 TargetOffset = offset,

@@ -401,7 +401,8 @@ internal sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvE
         Launch(
             new ProjectileViewConfig(visualization.Lod1, ThisEntity.UniqueId, target.UniqueId, start)
             {
-                TargetTransform = isHit ? target.Model.bodyCenter ?? target.Transform : null,
+                UseTargetTransform = isHit,
+                TargetTransform = target.Model.bodyCenter ?? target.Transform,
                 PositionTarget = target.CurPosition,
                 TargetOffset = offset,
                 HeightOffset = definition.MaxHeight.AsFloat * relativeDistance,
@@ -433,6 +434,8 @@ internal sealed class ECB_Attack : EntityBehaviourBase<OrvEntityController, OrvE
         Launch(
             new ProjectileViewConfig(visualization.Lod1, ThisEntity.UniqueId, target.UniqueId, start)
             {
+                UseTargetTransform = false,
+                TargetTransform = target.Transform,
                 PositionTarget = target.CurPosition,
                 TargetOffset = offset,
                 HeightOffset = definition.MaxHeight.AsFloat * relativeDistance,

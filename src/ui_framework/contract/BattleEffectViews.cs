@@ -8,7 +8,10 @@ public readonly record struct ProjectileViewConfig(
     Transform StartTransform
 )
 {
-    /// <summary>What it follows. Without one it flies to <see cref="PositionTarget"/>.</summary>
+    /// <summary>Whether it follows <see cref="TargetTransform"/>; otherwise it flies to <see cref="PositionTarget"/>.</summary>
+    public bool UseTargetTransform { get; init; }
+
+    /// <summary>The target's body, where it was at the launch in any case.</summary>
     public Transform? TargetTransform { get; init; }
     public Vector3 PositionTarget { get; init; }
     public Vector3 TargetOffset { get; init; }

@@ -38,6 +38,10 @@ public sealed class FightTests : IDisposable
         Assert.InRange(distance, 10.5f, 11.5f);
         Assert.Equal(0.5f, delay, 3);
         Assert.Equal(distance / 20, shot.TimeToTarget, 2);
+        Assert.True(
+            shot is { UseTargetTransform: true, TargetTransform: not null },
+            "A hit does not follow its target."
+        );
         var reservation = Assert.Single(arena.Damage.Reservations);
         Assert.Equal(delay + shot.TimeToTarget, reservation.timeTillDamage, 2);
         Assert.Empty(arena.Hits);

@@ -111,7 +111,13 @@ public sealed class BattleEffectsTests : IDisposable
         var system = StartProjectiles();
         var start = Point(0, 1, 0);
         var target = new SceneObject("Target").At(6, 1, 0).Spawn();
-        system.CreateProjectileView(Shot(start, Vector3.Zero, "archer", 1) with { TargetTransform = target.Transform });
+        system.CreateProjectileView(
+            Shot(start, Vector3.Zero, "archer", 1) with
+            {
+                UseTargetTransform = true,
+                TargetTransform = target.Transform,
+            }
+        );
         engine.Step(3);
         Update(system, 0.5f);
         target.Destroy();
@@ -119,11 +125,46 @@ public sealed class BattleEffectsTests : IDisposable
         Assert.Equal(6, system.Flying[0].Transform.Position.X, 3);
 
         // Past its flight time, and still flying: the aim does not move and neither does the heading.
-        var heading = new ProjectileFlight(2, 1, 1, Vector3.Zero, Vector3.One, Vector3.Zero).PoseFrom(
-            new Pose(Vector3.One, Quaternion.Euler(0, 45, 0))
-        );
+        var still = new ProjectileJobData
+        {
+            lifeTime = 2,
+            timeToTarget = 1,
+            heightOffset = 1,
+            targetPosition = Vector3.One,
+        };
+        var heading = still.PoseFrom(new Pose(Vector3.One, Quaternion.Euler(0, 45, 0)));
         Assert.Equal(Quaternion.Euler(0, 45, 0), heading.Rotation);
         Assert.False(float.IsNaN(heading.Rotation.X));
+    }
+
+    /// <summary>
+    /// A shot that is not to follow its target flies to the point it was given, though the target lives and walks
+    /// away; one that follows goes with it.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 9)]
+    public void A_shot_follows_a_live_target_only_when_told_to_and_else_lands_on_its_point(bool follow, float landsAt)
+    {
+        var system = StartProjectiles();
+        var target = new SceneObject("Target").At(6, 0, 0).Spawn();
+        system.CreateProjectileView(
+            Shot(Point(0, 1, 0), new Vector3(3, 0, 0), "archer", 1) with
+            {
+                UseTargetTransform = follow,
+                TargetTransform = target.Transform,
+                TargetOffset = new Vector3(0, 0, 1),
+            }
+        );
+        engine.Step(3);
+        Update(system, 0.5f);
+        target.Transform.Position = new Vector3(9, 0, 0);
+        Update(system, 0.5f);
+
+        var shot = Assert.Single(system.Flying);
+        Assert.Equal(new Vector3(landsAt, 0, 1), shot.GetTargetPosition());
+        Assert.Equal(landsAt, shot.Transform.Position.X, 1);
+        Assert.Equal(1, shot.Transform.Position.Z, 1);
     }
 
     [Fact]

@@ -18,6 +18,10 @@ public sealed class ProjectileViewSystem
     private readonly List<IProjectileView> usedStaticProjectileViews = [];
     private readonly List<(float Delay, ProjectileViewConfig Config)> queuedDelayedProjectiles = [];
     private readonly List<IProjectileView> ending = [];
+
+    // The jobs' input, filled afresh for each step and emptied after it.
+    private readonly List<Transform> jobTransforms = [];
+    private readonly List<ProjectileJobData> jobData = [];
     private readonly ViewPools<ProjectilePool, ProjectileViewReference, IProjectileView, ProjectileViewConfig> pools;
 
     public ProjectileViewSystem() =>
@@ -175,16 +179,23 @@ public sealed class ProjectileViewSystem
     {
         foreach (var view in usedProjectileViews)
         {
-            var flight = new ProjectileFlight(
-                view.CurrentLifeTime,
-                view.Config.TimeToTarget,
-                view.Config.HeightOffset,
-                view.StartPosition,
-                view.GetTargetPosition(),
-                view.RotationPerSecond
+            jobTransforms.Add(view.Transform);
+            jobData.Add(
+                new ProjectileJobData
+                {
+                    lifeTime = view.CurrentLifeTime,
+                    timeToTarget = view.Config.TimeToTarget,
+                    heightOffset = view.Config.HeightOffset,
+                    startPosition = view.StartPosition,
+                    // Read here, on the main thread: a target may have gone since the last frame.
+                    targetPosition = view.GetTargetPosition(),
+                    rotationPerSecond = view.RotationPerSecond,
+                }
             );
-            view.Transform.Pose = flight.PoseFrom(view.Transform.Pose);
         }
+        TransformJobs.Run(new ProjectileMoveJob { data = jobData }, jobTransforms);
+        jobTransforms.Clear();
+        jobData.Clear();
     }
 
     // Only the roll turns to the camera, after the move, so that flat parts face it.
@@ -193,47 +204,49 @@ public sealed class ProjectileViewSystem
         if (Camera.Main is not { } camera)
             return;
 
-        var roll = 180 - camera.Transform.EulerAngles.X;
+        var angles = camera.Transform.EulerAngles;
         foreach (var view in usedProjectileViews)
-            Roll(view.Transform, roll);
+            jobTransforms.Add(view.Transform);
         foreach (var view in usedStaticProjectileViews)
-            Roll(view.Transform, roll);
-    }
-
-    private static void Roll(Transform transform, float roll)
-    {
-        var angles = transform.EulerAngles;
-        transform.Rotation = Quaternion.Euler(angles.X, angles.Y, roll);
+            jobTransforms.Add(view.Transform);
+        TransformJobs.Run(
+            new ProjectileRotateToCameraJob { cameraRotationEuler = new Vector3(180 - angles.X, angles.Y, angles.Z) },
+            jobTransforms
+        );
+        jobTransforms.Clear();
     }
 }
 
-/// <summary>Where a projectile is on its way: a quadratic arc from its start over a raised middle to its aim.</summary>
-public readonly record struct ProjectileFlight(
-    float LifeTime,
-    float TimeToTarget,
-    float HeightOffset,
-    Vector3 StartPosition,
-    Vector3 TargetPosition,
-    Vector3 RotationPerSecond
-)
+/// <summary>What the move job reads of one flying projectile, at its index among the flying.</summary>
+public struct ProjectileJobData
 {
+    public float lifeTime;
+    public float timeToTarget;
+    public float heightOffset;
+    public Vector3 startPosition;
+    public Vector3 targetPosition;
+
+    /// <summary>Radians a second about x, y and z.</summary>
+    public Vector3 rotationPerSecond;
+
     /// <summary>0 at the start, 1 at the aim; a flight of no length is at its end.</summary>
-    public float Progress
+    public readonly float Progress
     {
         get
         {
-            var t = LifeTime / TimeToTarget;
+            var t = lifeTime / timeToTarget;
             return float.IsNaN(t) || t > 1 ? 1 : Math.Max(t, 0);
         }
     }
 
-    public Vector3 Position
+    /// <summary>On a quadratic arc from the start over a raised middle to the aim.</summary>
+    public readonly Vector3 Position
     {
         get
         {
             var t = Progress;
-            var middle = (StartPosition + TargetPosition) / 2 + new Vector3(0, HeightOffset, 0);
-            return (1 - t) * (1 - t) * StartPosition + 2 * t * (1 - t) * middle + t * t * TargetPosition;
+            var middle = (startPosition + targetPosition) / 2 + new Vector3(0, heightOffset, 0);
+            return (1 - t) * (1 - t) * startPosition + 2 * t * (1 - t) * middle + t * t * targetPosition;
         }
     }
 
@@ -241,7 +254,7 @@ public readonly record struct ProjectileFlight(
     /// Facing along the way it moved since the last pose, spun by its life time. A projectile that did not move keeps
     /// the heading it had, rather than turning to an undefined direction.
     /// </summary>
-    public Pose PoseFrom(Pose last)
+    public readonly Pose PoseFrom(Pose last)
     {
         var position = Position;
         var step = position - last.Position;
@@ -249,8 +262,30 @@ public readonly record struct ProjectileFlight(
             return last with { Position = position };
 
         // Radians, about z, then x, then y.
-        var turned = RotationPerSecond * LifeTime;
+        var turned = rotationPerSecond * lifeTime;
         var spin = Quaternion.CreateFromYawPitchRoll(turned.Y, turned.X, turned.Z);
         return new Pose(position, Quaternion.LookRotation(step, Vector3.UnitY) * spin);
+    }
+}
+
+/// <summary>Moves each flying projectile along its arc and heads it along its way.</summary>
+public struct ProjectileMoveJob : ITransformJob
+{
+    public List<ProjectileJobData> data;
+
+    public readonly void Execute(int index, Transform transform) =>
+        transform.Pose = data[index].PoseFrom(transform.Pose);
+}
+
+/// <summary>Gives each projectile the roll that turns its flat side to the camera; its pitch and heading stay.</summary>
+public struct ProjectileRotateToCameraJob : ITransformJob
+{
+    /// <summary>Degrees; only x is read, as the roll.</summary>
+    public Vector3 cameraRotationEuler;
+
+    public readonly void Execute(int index, Transform transform)
+    {
+        var angles = transform.EulerAngles;
+        transform.Rotation = Quaternion.Euler(angles.X, angles.Y, cameraRotationEuler.X);
     }
 }
