@@ -2,8 +2,8 @@ namespace Game.Battle;
 
 /// <summary>
 /// Gives every unit of both sides a health bar in its side's colour, sized by how much health it has among all units
-/// of the match, over its head however tall its figure is drawn. Bars load one at a time, in the order the units
-/// arrived, and follow the player's health-bar setting.
+/// of the match. An army's boss, drawn taller than his men, gets his bar from a template of its own that stands it over
+/// his crown. Bars load one at a time, in the order the units arrived, and follow the player's health-bar setting.
 /// </summary>
 public sealed class UnitHealthBarParentView : SceneObjectView
 {
@@ -17,6 +17,9 @@ public sealed class UnitHealthBarParentView : SceneObjectView
     private ViewHandle loadingHandle;
 
     public UnitHealthBarViewReference HealthBarTemplate { get; init; } = new("");
+
+    /// <summary>The bar of a unit with a boss's look; without one he has a man's.</summary>
+    public UnitHealthBarViewReference BossHealthBarTemplate { get; init; } = new("");
     public Color PlayerColor { get; init; } = Color.Rgb(0x4FA3E0);
     public Color EnemyColor { get; init; } = Color.Rgb(0xD9463B);
     public VisibilityMode DefaultVisibilityMode { get; init; } = VisibilityMode.Always;
@@ -63,7 +66,8 @@ public sealed class UnitHealthBarParentView : SceneObjectView
 
         isLoadingView = true;
         loadingHandle.Dispose();
-        loadingHandle = RequestView(HealthBarTemplate, NewHealthBarLoaded, SceneObject);
+        var boss = UnitLook.IsBoss(healthBarCreationQueue.Peek().Model) && BossHealthBarTemplate.IsValid;
+        loadingHandle = RequestView(boss ? BossHealthBarTemplate : HealthBarTemplate, NewHealthBarLoaded, SceneObject);
     }
 
     private void NewHealthBarLoaded(IUnitHealthBarView bar)
@@ -71,7 +75,6 @@ public sealed class UnitHealthBarParentView : SceneObjectView
         var unit = healthBarCreationQueue.Dequeue();
         bar.IsVisible = gameSettings?.ShowHealthbars ?? true;
         bar.SetTrackedTransform(unit.Transform);
-        bar.SetFigureScale(UnitLook.FigureScale(unit.Model));
         bar.SetColor(unit.Model.PlayersSlotOwning == PlayerSlot.Player1 ? PlayerColor : EnemyColor);
         bar.SetVisibilityMode(DefaultVisibilityMode);
         bar.SetMaxHealth(unit.Model.GetMaxHp());

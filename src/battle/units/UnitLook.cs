@@ -49,6 +49,9 @@ internal sealed class UnitLook(
     /// <summary>How many times his men's height a unit's figure is drawn: a boss's scale, 1 for everyone else.</summary>
     public static float FigureScale(OrvEntityModel model) => BossOf(model)?.FigureScale ?? 1;
 
+    /// <summary>Whether a unit wears the look of his army's boss.</summary>
+    public static bool IsBoss(OrvEntityModel model) => BossOf(model) is not null;
+
     private static IBossVisualizationDefinition? BossOf(OrvEntityModel model) =>
         model.Config.leadsTroop
         && model.villager?.Blueprint is { } blueprint

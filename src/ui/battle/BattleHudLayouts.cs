@@ -4,20 +4,37 @@ namespace Game.UI;
 public static class BattleHudLayouts
 {
     public const string UnitHealthBarKey = "battle/hud/unit_health_bar";
+    public const string BossHealthBarKey = "battle/hud/boss_health_bar";
+
+    /// <summary>Over a man's head: a little above the crown of a figure of common height.</summary>
+    public static readonly Vector3 ManBarOffset = new(0, 2.3f, 0);
+
+    /// <summary>Over the crown of a boss, whose figure is drawn twice a man's height.</summary>
+    public static readonly Vector3 BossBarOffset = new(0, 4.6f, 0);
 
     /// <summary>The kit's fill as a unit's bar shows it, cut only across: three quads for each layer in place of nine.</summary>
     public static Sprite UnitBarFill { get; } = SvgSprites.Load("ui/thin_fill");
 
-    public static void AddTo(ContentLibrary library) => library.AddTemplate(UnitHealthBarKey, UnitHealthBar);
+    /// <summary>
+    /// A little smaller than the kit's small outlined letters: every blow shows its number over its man, and where men
+    /// crowd these hardly ever hide one another.
+    /// </summary>
+    private static readonly TextStyle DamageNumber = Theme.SmallOutlined with { Size = 20 };
+
+    public static void AddTo(ContentLibrary library)
+    {
+        library.AddTemplate(UnitHealthBarKey, () => UnitHealthBar());
+        library.AddTemplate(BossHealthBarKey, () => UnitHealthBar(BossBarOffset));
+    }
 
     /// <summary>The side's colour on a dark track, the lost health fading in cream behind it, the number above.</summary>
-    public static SceneObject UnitHealthBar() =>
+    public static SceneObject UnitHealthBar(Vector3? trackingOffset = null) =>
         Ui.Box(
                 "UnitHealthBar",
                 Ui.Image(out var background, UnitBarFill).Fill().PassThrough(),
                 Ui.Image(out var impact, UnitBarFill).Fill(UnitHealthBarView.TrackRim).PassThrough(),
                 Ui.Image(out var health, UnitBarFill).Fill(UnitHealthBarView.TrackRim).PassThrough(),
-                Kit.Text(out var number, Theme.SmallOutlined).Fitted().Anchor(Align.Top, 0, -30).PassThrough()
+                Kit.Text(out var number, DamageNumber).Fitted().Anchor(Align.Top, 0, -30).PassThrough()
             )
             .Size(80, 10)
             .With(
@@ -27,6 +44,7 @@ public static class BattleHudLayouts
                     BackgroundImage = Horizontal(background),
                     HealthBar = Horizontal(health),
                     ImpactBar = Horizontal(impact),
+                    TrackingOffset = trackingOffset ?? ManBarOffset,
                 }
             );
 

@@ -129,8 +129,6 @@ public interface IUnitHealthBarView : IView
 
     void SetTrackedTransform(Transform transform);
 
-    /// <summary>The tracked unit is drawn this many times a common troop's height, and its bar stands as much higher.</summary>
-    void SetFigureScale(float scale);
     void SetColor(Color color);
     void SetSize(Vector2 size);
     void SetVisibilityMode(VisibilityMode visibilityMode);

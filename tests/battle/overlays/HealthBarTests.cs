@@ -3,18 +3,26 @@ namespace Game.Battle.Tests;
 public sealed class HealthBarTests : IDisposable
 {
     private const string BarKey = "arena/health_bar";
+    private const string BossBarKey = "arena/boss_health_bar";
 
-    private readonly UnitArena arena = new();
-    private readonly UnitHealthBarParentView bars;
+    private UnitArena arena = null!;
+    private UnitHealthBarParentView bars = null!;
 
-    public HealthBarTests()
+    public HealthBarTests() => Open(new UnitArena());
+
+    public void Dispose() => arena.Dispose();
+
+    private void Open(UnitArena fresh)
     {
+        arena = fresh;
         Content.Library.AddTemplate(BarKey, () => new SceneObject("Bar").With(new TestHealthBar()));
+        Content.Library.AddTemplate(BossBarKey, () => new SceneObject("BossBar").With(new TestHealthBar()));
         bars = arena.Start<UnitHealthBarParentView>(
             new SceneObject("Bars").With(
                 new UnitHealthBarParentView
                 {
                     HealthBarTemplate = new UnitHealthBarViewReference(BarKey),
+                    BossHealthBarTemplate = new UnitHealthBarViewReference(BossBarKey),
                     MinSize = new Vector2(10, 1),
                     MaxSize = new Vector2(50, 5),
                 }
@@ -22,7 +30,24 @@ public sealed class HealthBarTests : IDisposable
         );
     }
 
-    public void Dispose() => arena.Dispose();
+    /// <summary>A boss's figure is drawn taller than his men's: his bar comes from a template of its own.</summary>
+    [Fact]
+    public void The_boss_who_leads_a_troop_gets_the_boss_bar_and_his_men_their_own()
+    {
+        arena.Dispose();
+        Open(
+            new UnitArena(catalog =>
+                catalog[UnitArena.ArenaVillager].With(new BossVisualizationDefinition { figureScale = 2 })
+            )
+        );
+        var troop = arena.Spawn(PlayerSlot.Player2, Fighter.Swordsman with { Entourage = 3 }).Troop;
+        arena.Engine.Step(5);
+
+        Assert.Equal(
+            ["BossBar", "Bar", "Bar"],
+            troop.Select(unit => ((TestHealthBar)bars.HealthBars[unit]).SceneObject.Name)
+        );
+    }
 
     [Fact]
     public void Bars_are_sized_by_health_among_all_units_and_a_stronger_newcomer_resizes_them()
@@ -66,8 +91,6 @@ public sealed class HealthBarTests : IDisposable
         public (float Health, bool Critical, bool Text) LastUpdate { get; private set; }
 
         public void SetTrackedTransform(Transform transform) { }
-
-        public void SetFigureScale(float scale) { }
 
         public void SetColor(Color color) => Color = color;
 

@@ -81,73 +81,65 @@ public sealed class BattleHudTests : UiTest
     }
 
     /// <summary>
-    /// Where his men crowd behind a boss, whose bar rides over his crown, their bars come up where his would stand: his
-    /// climbs over them, drawn over them, and theirs stay over their own men.
+    /// Each bar stands at the camera's screen point of its man's feet plus its template's offset, whatever bars stand
+    /// near it: a boss's template, his figure being drawn twice a man's height, has it over his crown.
     /// </summary>
     [Fact]
-    public void A_bosss_bar_climbs_clear_of_his_mens_bars_that_it_would_cover_and_theirs_stay_over_them()
+    public void A_bar_stands_where_the_camera_shows_its_mans_feet_raised_by_its_templates_offset()
     {
         Screen.Resize(1280, 720);
-        var eye = new SceneObject("Eye")
-            .With(new Camera(), out var camera)
-            .At(0, 10, -20)
-            .Rotated(26.57f, 0, 0)
-            .Spawn();
-        ((CameraSystem)Container.Resolve<ICameraSystem>()).SetCameraProvider(new Lens(camera));
-        const float scale = 1.8f;
-        var boss = new SceneObject("Boss").Spawn().Transform;
-        // Each man stands where the camera sees his bar's place over the boss's, one a little aside.
-        var (crown, over) = (new Vector3(0, 2.3f * scale, 0), eye.Transform.Position);
-        var behind = (over + (crown - over) * ((over.Y - 2.3f) / (over.Y - crown.Y))) with { Y = 0 };
-        Transform[] men = [new SceneObject("Man").At(behind).Spawn().Transform];
-        men = [.. men, new SceneObject("Aside").At(behind + new Vector3(0.8f, 0, 0.5f)).Spawn().Transform];
+        var camera = Eye();
+        var boss = new SceneObject("Boss").At(0, 0, 2).Spawn().Transform;
+        var man = new SceneObject("Man").At(0.4f, 0, 3).Spawn().Transform;
         var screen = Start(
-            Ui.Screen("Bars", [BattleHudLayouts.UnitHealthBar(), .. men.Select(_ => BattleHudLayouts.UnitHealthBar())])
+            Ui.Screen(
+                "Bars",
+                BattleHudLayouts.UnitHealthBar(BattleHudLayouts.BossBarOffset),
+                BattleHudLayouts.UnitHealthBar()
+            )
         );
         var bars = screen.GetAllInChildren<UnitHealthBarView>();
-        foreach (var (bar, unit) in bars.Zip(men.Prepend(boss)))
+        foreach (var (bar, unit) in bars.Zip([boss, man]))
         {
             bar.SetTrackedTransform(unit);
-            bar.SetSize(unit == boss ? new Vector2(64, 9) : new Vector2(40, 7));
+            bar.SetSize(new Vector2(60, 8));
             bar.SetMaxHealth(100);
             bar.SetVisibilityMode(VisibilityMode.Always);
         }
-        bars[0].SetFigureScale(scale);
-        // The bars are updated as the scene runs them, in the order they stand under their parent.
-        foreach (var bar in bars.OrderBy(bar => bar.SceneObject.SiblingIndex))
-            bar.DoUpdate(TimeSpan.FromSeconds(0.02));
+        Frame(bars);
 
-        var chief = bars[0].SceneObject.Rect.ScreenBounds;
-        foreach (var (bar, man) in bars.Skip(1).Zip(men))
+        foreach (
+            var (bar, unit, offset) in new[]
+            {
+                (bars[0], boss, BattleHudLayouts.BossBarOffset),
+                (bars[1], man, BattleHudLayouts.ManBarOffset),
+            }
+        )
         {
-            var own = bar.SceneObject.Rect.ScreenBounds;
-            var place = camera.WorldToScreenPoint(man.Position + bar.TrackingOffset).XY;
+            var place = camera.WorldToScreenPoint(unit.Position + offset).XY;
+            var own = bar.SceneObject.Rect.ScreenBounds.Center;
             Assert.True(
-                Vector2.Distance(own.Center, place) < 1,
-                $"A man's bar at {own} stands off his head at {place}."
+                Vector2.Distance(own, place) < 1,
+                $"The bar of {unit.SceneObject.Name} at {own} is off {place}."
             );
-            Assert.False(chief.Overlaps(own), $"The boss's bar at {chief} covers his man's at {own}.");
         }
-        var (his, lowest) = (camera.WorldToScreenPoint(crown).Y, chief.Center.Y);
-        Assert.InRange(Math.Abs(lowest - his), 1, UnitHealthBarView.MostLift + 1);
-        Assert.Equal(bars[0].SceneObject.Parent!.Children.Count - 1, bars[0].SceneObject.SiblingIndex);
+
+        // He walks on: his bar goes with him in the next frame.
+        man.Position += new Vector3(1, 0, 0);
+        Frame(bars);
+        var moved = camera.WorldToScreenPoint(man.Position + BattleHudLayouts.ManBarOffset).XY;
+        Assert.True(Vector2.Distance(bars[1].SceneObject.Rect.ScreenBounds.Center, moved) < 1);
     }
 
     /// <summary>
-    /// Forty men crowd on one spot and are all struck in one frame: their numbers stand clear of each other, as many as
-    /// can be read at once, the first struck where they were; a blow on one more man puts his number clear of theirs
-    /// rather than over them, and takes none of them away.
+    /// Forty men crowd on one spot and are all struck in one frame: every one shows his own number over his own bar,
+    /// however they lie over each other; a second blow on one of them shows its number afresh and starts its fade again.
     /// </summary>
     [Fact]
-    public void Numbers_of_a_crowd_struck_at_once_stand_clear_of_each_other_and_the_first_keep_their_places()
+    public void Every_man_of_a_crowd_struck_at_once_shows_his_own_number_over_him_and_a_new_blow_restarts_its_fade()
     {
         Screen.Resize(1024, 768);
-        var eye = new SceneObject("Eye")
-            .With(new Camera(), out var camera)
-            .At(0, 10, -20)
-            .Rotated(26.57f, 0, 0)
-            .Spawn();
-        ((CameraSystem)Container.Resolve<ICameraSystem>()).SetCameraProvider(new Lens(camera));
+        var camera = Eye();
         var men = Enumerable
             .Range(0, 40)
             .Select(index => new SceneObject($"Man{index}").At(0.3f * (index % 5), 0, 0.3f * (index / 5)).Spawn())
@@ -161,33 +153,42 @@ public sealed class BattleHudTests : UiTest
             bar.SetMaxHealth(100);
             bar.SetVisibilityMode(VisibilityMode.OnHit);
         }
-        // The bars are updated as the scene runs them; their numbers are spread at the frame's end.
-        void Frame()
+        foreach (var (bar, index) in bars.Select((bar, index) => (bar, index)))
+            bar.UpdateHealth(90 - index % 3, criticalDamage: false, updateText: true);
+        Frame(bars);
+
+        foreach (var (bar, index) in bars.Select((bar, index) => (bar, index)))
         {
-            foreach (var bar in bars)
-                bar.DoUpdate(TimeSpan.FromSeconds(0.02));
-            Engine.Run(0.02f);
+            Assert.True(bar.ShowsNumber, $"Man {index} struck shows no number.");
+            Assert.Equal((10 + index % 3).ToString(), bar.DamageNumberText.Text);
+            var (number, own) = (bar.DamageNumberText.SceneObject.Rect.ScreenBounds, bar.SceneObject.Rect.ScreenBounds);
+            Assert.True(
+                Math.Abs(number.Center.X - own.Center.X) < 1,
+                $"Man {index}'s number at {number} is off his bar {own}."
+            );
         }
-        foreach (var bar in bars.SkipLast(1))
-            bar.UpdateHealth(90, criticalDamage: false, updateText: true);
-        Frame();
 
-        List<Rect> Shown() =>
-            [.. bars.Where(bar => bar.ShowsNumber).Select(bar => bar.DamageNumberText.SceneObject.Rect.ScreenBounds)];
-        void StandApart(List<Rect> shown) =>
-            Assert.DoesNotContain(shown.SelectMany((a, i) => shown.Skip(i + 1).Where(a.Overlaps)), _ => true);
-        var first = Shown();
-        Assert.InRange(first.Count, 8, DamageNumberSpread.MostShown);
-        StandApart(first);
-        Assert.True(bars[0].ShowsNumber, "The first man struck lost his number to those struck after him.");
+        Engine.Run(0.3f);
+        bars[0].UpdateHealth(75, criticalDamage: true, updateText: true);
+        Engine.Run(0.3f);
+        Assert.Equal(("15", 1f), (bars[0].DamageNumberText.Text, bars[0].DamageNumberText.Alpha));
+        Assert.InRange(bars[1].DamageNumberText.Alpha, 0, 0.99f);
+    }
 
-        bars[^1].UpdateHealth(80, criticalDamage: false, updateText: true);
-        Frame();
-        var then = Shown();
-        StandApart(then);
-        Assert.Subset(then.Select(Rounded).ToHashSet(), first.Select(Rounded).ToHashSet());
+    /// <summary>The bars are updated as the scene runs them.</summary>
+    private void Frame(IEnumerable<UnitHealthBarView> bars)
+    {
+        foreach (var bar in bars)
+            bar.DoUpdate(TimeSpan.FromSeconds(0.02));
+        Engine.Run(0.02f);
+    }
 
-        static (int, int) Rounded(Rect rect) => ((int)MathF.Round(rect.Min.X), (int)MathF.Round(rect.Min.Y));
+    /// <summary>Seen from behind and above, as the fight's camera sees the field.</summary>
+    private Camera Eye()
+    {
+        new SceneObject("Eye").With(new Camera(), out var camera).At(0, 10, -20).Rotated(26.57f, 0, 0).Spawn();
+        ((CameraSystem)Container.Resolve<ICameraSystem>()).SetCameraProvider(new Lens(camera));
+        return camera;
     }
 
     private sealed class Lens(Camera camera) : ICameraProvider

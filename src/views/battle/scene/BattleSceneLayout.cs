@@ -186,6 +186,7 @@ public static class BattleSceneLayout
                     new UnitHealthBarParentView
                     {
                         HealthBarTemplate = new(BattleHudLayouts.UnitHealthBarKey),
+                        BossHealthBarTemplate = new(BattleHudLayouts.BossHealthBarKey),
                         MinSize = new(40, 7),
                         MaxSize = new(64, 9),
                     }
