@@ -175,6 +175,40 @@ public sealed class BattleHudTests : UiTest
         Assert.InRange(bars[1].DamageNumberText.Alpha, 0, 0.99f);
     }
 
+    /// <summary>Every bar follows its man every frame: that costs no garbage.</summary>
+    [Fact]
+    public void Bars_following_their_men_each_frame_allocate_nothing()
+    {
+        Screen.Resize(1280, 720);
+        Eye();
+        var men = Enumerable
+            .Range(0, 30)
+            .Select(index => new SceneObject($"Man{index}").At(index, 0, 0).Spawn())
+            .ToList();
+        var bars = Start(Ui.Screen("Bars", [.. men.Select(_ => BattleHudLayouts.UnitHealthBar())]))
+            .GetAllInChildren<UnitHealthBarView>();
+        foreach (var (bar, man) in bars.Zip(men))
+        {
+            bar.SetTrackedTransform(man.Transform);
+            bar.SetMaxHealth(100);
+            bar.SetVisibilityMode(VisibilityMode.Always);
+            bar.UpdateHealth(90, criticalDamage: false, updateText: true);
+        }
+        Frame(bars);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 50; frame++)
+        {
+            for (var index = 0; index < bars.Count; index++)
+            {
+                men[index].Transform.Position += new Vector3(0, 0, 0.01f);
+                bars[index].DoUpdate(TimeSpan.FromSeconds(0.02));
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>The bars are updated as the scene runs them.</summary>
     private void Frame(IEnumerable<UnitHealthBarView> bars)
     {

@@ -167,6 +167,34 @@ public sealed class BattleEffectsTests : IDisposable
         Assert.Equal(1, shot.Transform.Position.Z, 1);
     }
 
+    /// <summary>Every frame moves and turns all projectiles: once the pools and lists have grown, that costs no garbage.</summary>
+    [Fact]
+    public void Moving_and_turning_projectiles_each_frame_allocates_nothing()
+    {
+        new SceneObject("Eye").With(new Camera()).At(0, 10, -20).Rotated(30, 0, 0).Spawn();
+        var system = StartProjectiles();
+        var target = new SceneObject("Target").At(10, 0, 0).Spawn();
+        for (var shot = 0; shot < 20; shot++)
+            system.CreateProjectileView(
+                Shot(Point(0, 1, shot), new Vector3(10, 0, shot), $"archer{shot}", shot < 10 ? 0.1f : 100) with
+                {
+                    UseTargetTransform = shot % 2 == 0,
+                    TargetTransform = target.Transform,
+                    MakeStatic = true,
+                    StaticTime = 100,
+                }
+            );
+        engine.Step(30);
+        Update(system, 0.2f);
+        Assert.Equal((10, 10), (system.Flying.Count, system.Stuck.Count));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 50; frame++)
+            Update(system, 0.02f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_hit_effect_follows_its_unit_stays_where_a_fallen_unit_was_and_is_free_again_after_its_particles()
     {
