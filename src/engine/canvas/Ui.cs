@@ -19,6 +19,9 @@ public static class Ui
     public static SceneObject Column(params IEnumerable<SceneObject> children) =>
         Box("Column", children).With(new LineLayout { Direction = Axis.Vertical, Alignment = Align.Top });
 
+    /// <inheritdoc cref="DeckLayout"/>
+    public static SceneObject Deck(params IEnumerable<SceneObject> faces) => Box("Deck", faces).With(new DeckLayout());
+
     public static SceneObject Grid(float cellWidth, float cellHeight, params IEnumerable<SceneObject> children) =>
         Box("Grid", children)
             .With(new GridLayout { CellSize = new Vector2(cellWidth, cellHeight), Alignment = Align.Top });

@@ -62,6 +62,37 @@ public sealed class LayoutTests : CanvasTest
         Assert.Equal(width / wideWidth * 100, wideBlock.Rect.ScreenBounds.Width, 2);
     }
 
+    /// <summary>
+    /// A deck is as high as its tallest face, shown or not, a wrapped text measured at the width it will have: turning
+    /// to another face moves nothing beside the deck, and a face set at its foot keeps its last line in one place.
+    /// </summary>
+    [Fact]
+    public void A_deck_keeps_the_height_of_its_tallest_face_whichever_shows()
+    {
+        Screen.Resize(1920, 1080);
+        var words = string.Join(' ', Enumerable.Repeat("words that wrap", 12));
+        var deck = Ui.Deck(
+                Ui.Column(Block(100, 40), Block(100, 30).Named("Foot")).Aligned(Align.Bottom).As(out var low),
+                Ui.Column(Ui.Label(out var text, words), Block(100, 30).Named("Foot"))
+                    .Stretch()
+                    .Aligned(Align.Bottom)
+                    .Inactive()
+                    .As(out var tall)
+            )
+            .Width(300);
+        text.Wraps = true;
+        Show(Ui.Column(deck, Block(100, 20).As(out var below)).Anchor(Align.TopLeft));
+        var (height, under) = (deck.Rect.ScreenBounds.Height, below.Rect.ScreenBounds);
+        var foot = low.Find("Foot")!.Rect.ScreenBounds;
+
+        Assert.True(height > 100, $"The deck is {height} high, its hidden face more than 100.");
+        Assert.Equal(text.PreferredSize(300).Y + 30, height, 1);
+        low.SetActive(false);
+        tall.SetActive(true);
+        AssertNear(under.Min, below.Rect.ScreenBounds.Min);
+        AssertNear(foot.Min, tall.Find("Foot")!.Rect.ScreenBounds.Min);
+    }
+
     [Fact]
     public void A_screen_put_under_a_rectangle_fills_it()
     {

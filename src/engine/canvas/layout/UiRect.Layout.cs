@@ -116,6 +116,9 @@ public sealed partial class UiRect
         return measured ??= MeasureContent(axis);
     }
 
+    /// <summary>Lays out a branch that is switched off where a layout has placed it, as it will stand once shown.</summary>
+    internal void ArrangeAway(Axis axis) => Arrange(axis, isPlaced: true);
+
     internal float? GivenSize(Axis axis) => float.IsNaN(fixedSize[(int)axis]) ? null : fixedSize[(int)axis];
 
     internal float Bounded(Axis axis, float length) =>
