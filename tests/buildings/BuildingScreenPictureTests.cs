@@ -121,14 +121,16 @@ public sealed class BuildingScreenPictureTests
     }
 
     /// <summary>
-    /// The upgrade of every building stands in one window of one size and place, whatever the building shows (workers
-    /// or none, a price or what its next level waits for) and while its upgrade runs, so that going from one building to
-    /// the next the frame and its back button stay where they were. The information stands in a window as wide, and as
-    /// high as what it shows.
+    /// The upgrade of every building stands in a window as high as what it shows (workers or none, a price, what its
+    /// next level waits for or its highest level), with no blank band across it, and which keeps its size while the
+    /// upgrade runs. The information stands in a window as wide.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_building_s_information_and_upgrade_stand_in_one_window_of_one_size(int width, int height)
+    public void Every_building_s_upgrade_fills_a_window_of_its_own_height_that_keeps_its_size_as_the_upgrade_runs(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication("midgame");
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -142,55 +144,109 @@ public sealed class BuildingScreenPictureTests
             InitialCity.GrainFarmEntityId,
             InitialCity.BarracksEntityId,
         ];
-        var windows = new List<(string Screen, Rect Window)>();
-        void Measure<T>(string screen)
+        Rect Window<T>()
             where T : SceneComponent
         {
             game.Wait(TimeSpan.FromSeconds(1));
             Assert.Equal(typeof(T).Name, game.TopScreen);
-            windows.Add((screen, ScreenOf<T>().Find("Window")!.Rect.ScreenBounds));
+            return ScreenOf<T>().Find("Window")!.Rect.ScreenBounds;
         }
 
-        var informations = new List<(string Screen, Rect Window)>();
+        var windows = new List<(string Screen, Rect Window)>();
+        var faults = new List<string>();
         foreach (var building in buildings)
         {
             city.OnSelectBuilding(building, BuildingOption.Info);
-            game.Wait(TimeSpan.FromSeconds(1));
-            informations.Add(
-                ($"the information of {building}", ScreenOf<BuildingInfoView>().Find("Window")!.Rect.ScreenBounds)
-            );
+            windows.Add(($"the information of {building}", Window<BuildingInfoView>()));
             game.Picture($"BuildingInfo{building.UIntValue}_{width}x{height}");
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
             city.OnSelectBuilding(building, BuildingOption.Upgrade);
-            Measure<BuildingUpgradeView>($"the upgrade of {building}");
+            windows.Add(($"the upgrade of {building}", Window<BuildingUpgradeView>()));
             game.Picture($"BuildingUpgrade{building.UIntValue}_{width}x{height}");
-            AssertNoEmptyHalfBeneath($"the upgrade of {building} at {width}x{height}");
+            faults.AddRange(
+                RoomCheck
+                    .BlankBands(ScreenOf<BuildingUpgradeView>().Find("Window")!)
+                    .Select(fault => $"{building}: {fault}")
+            );
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         }
 
-        // The tallest of them, with the bar's second row, the refined goods, open.
-        city.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Upgrade);
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("ToggleRefined");
-        Measure<BuildingUpgradeView>("the upgrade of the barracks with the refined goods");
-        game.Picture($"BuildingUpgradeRefined_{width}x{height}");
-        game.Tap("ToggleRefined").Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
-
         city.OnSelectBuilding(InitialCity.CityHallEntityId, BuildingOption.Upgrade);
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("Upgrade");
-        Measure<BuildingUpgradeView>("the running upgrade of the hall");
+        var offered = Window<BuildingUpgradeView>();
+        game.Tap("Upgrade");
+        var running = Window<BuildingUpgradeView>();
         game.Picture($"BuildingUpgrading_{width}x{height}");
 
+        Assert.True(faults is [], $"At {width}x{height}: " + string.Join(Environment.NewLine, faults));
+        Assert.True(
+            Same(offered, running),
+            $"At {width}x{height} the hall's upgrade goes from {offered} to {running}."
+        );
         var (first, frame) = windows[0];
         foreach (var (screen, window) in windows)
-            Assert.True(Same(window, frame), $"At {width}x{height} {screen} stands at {window}, {first} at {frame}.");
-        foreach (var (screen, window) in informations)
             Assert.True(
                 Math.Abs(window.Width - frame.Width) < 1 && Math.Abs(window.Center.X - frame.Center.X) < 1,
                 $"At {width}x{height} {screen} stands at {window}, {first} at {frame}."
             );
-        static bool Same(Rect one, Rect other) =>
-            Vector2.Distance(one.Min, other.Min) < 1 && Vector2.Distance(one.Max, other.Max) < 1;
     }
+
+    /// <summary>
+    /// The farm's Upgrade button, and the Complete that comes in its place once the work is done, stand on one spot of
+    /// a window that keeps its size and place throughout, while a price, a running upgrade or its end shows above them:
+    /// nothing moves from under the player's pointer.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_farm_s_upgrade_and_complete_buttons_stand_on_one_spot_as_its_upgrade_runs_and_ends(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.City;
+        // The farm's next level waits for the hall's.
+        city.OnSelectBuilding(InitialCity.CityHallEntityId, BuildingOption.Upgrade);
+        StartTheUpgrade(game);
+        FinishTheUpgrade(game, app, InitialCity.CityHallEntityId);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+
+        city.OnSelectBuilding(InitialCity.GrainFarmEntityId, BuildingOption.Upgrade);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"FarmUpgrade{width}x{height}");
+        var (window, upgrade) = (Bounds("Window"), Bounds("Upgrade"));
+        StartTheUpgrade(game);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"FarmUpgrading{width}x{height}");
+        Assert.True(Same(window, Bounds("Window")), $"The window goes from {window} to {Bounds("Window")}.");
+        FinishTheUpgrade(game, app, InitialCity.GrainFarmEntityId, complete: false);
+        game.Picture($"FarmUpgraded{width}x{height}");
+
+        Assert.True(Same(window, Bounds("Window")), $"The window goes from {window} to {Bounds("Window")}.");
+        Assert.True(game.Shows("Complete"));
+        Assert.True(Same(upgrade, Bounds("Finish")), $"Upgrade stood at {upgrade}, Complete at {Bounds("Finish")}.");
+
+        static Rect Bounds(string part) => ScreenOf<BuildingUpgradeView>().Find(part)!.Rect.ScreenBounds;
+    }
+
+    /// <summary>Starts the upgrade on screen, buying what the storehouse lacks for it.</summary>
+    private static void StartTheUpgrade(GameDriver game)
+    {
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Upgrade");
+        if (game.TopScreen == nameof(DialogPurchaseView))
+            game.Tap("Buy").Tap("Upgrade");
+    }
+
+    private static void FinishTheUpgrade(GameDriver game, RealApplication app, EntityId building, bool complete = true)
+    {
+        var upgrade = app.Session!.StateMachine.CityModel.GetBuildingModel(building)
+            .GetModelComponent<IUpgradableModelComponent>();
+        game.Advance(TimeSpan.FromSeconds(upgrade.RemainingTime.TotalSeconds + 1)).Wait(TimeSpan.FromSeconds(1));
+        if (complete)
+            game.Tap("Finish").Tap("OK");
+    }
+
+    private static bool Same(Rect one, Rect other) =>
+        Vector2.Distance(one.Min, other.Min) < 1 && Vector2.Distance(one.Max, other.Max) < 1;
 
     /// <summary>
     /// A building's information fills its window, the hall's of a description alone and the lumberjack's of stats and
@@ -262,30 +318,6 @@ public sealed class BuildingScreenPictureTests
         var button = ScreenOf<BuildingUpgradeView>().Find(action)!;
         var seen = Canvas.VisibleBounds(button);
         Assert.True(seen.Height >= button.Rect.ScreenBounds.Height - 1, $"{action} is cut to {seen} in {picture}.");
-    }
-
-    /// <summary>
-    /// The window keeps the tallest building's height: what a building of fewer lines shows, as the hall's or the
-    /// storehouse's, stands in the middle of the room beneath the resource bar, not at its top over an empty half.
-    /// </summary>
-    private static void AssertNoEmptyHalfBeneath(string what)
-    {
-        var screen = ScreenOf<BuildingUpgradeView>();
-        var (window, bar) = (screen.Find("Window")!.Rect.ScreenBounds, screen.Find("ResourceBar")!);
-        var shown = screen
-            .Find("Body")!
-            .GetAllInChildren<Graphic>()
-            .Where(part => part.IsLive && part.Alpha > 0 && part is not Label { Text: "" })
-            .Select(part => Canvas.VisibleBounds(part.SceneObject))
-            .Where(bounds => !bounds.IsEmpty)
-            .ToList();
-        var top = Canvas.VisibleBounds(bar).Min.Y;
-        var above = top - shown.Max(bounds => bounds.Max.Y);
-        var below = shown.Min(bounds => bounds.Min.Y) - window.Min.Y;
-        Assert.True(
-            Math.Abs(above - below) < (top - window.Min.Y) / 6,
-            $"In {what} its lines leave {above:0} above them and {below:0} below them."
-        );
     }
 
     /// <summary>Every counter of the bar that shows stands at its full height, and the well cuts none of it.</summary>

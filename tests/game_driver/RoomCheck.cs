@@ -29,17 +29,52 @@ public static class RoomCheck
         ];
     }
 
-    /// <summary>The share of each half of the window's room that nothing shown reaches.</summary>
-    public static IReadOnlyList<(string Name, float Blank)> BlankShares(SceneObject window)
+    /// <summary>The tallest band across a window that may stay blank, as a share of the room inside its frame.</summary>
+    public const float TallestBlankBand = 1 / 6f;
+
+    /// <summary>
+    /// The bands across the window, from one side of its room to the other, that nothing shown reaches and that are
+    /// taller than <see cref="TallestBlankBand"/> of the room: a window higher than what it holds, whose lines stand
+    /// over a blank stretch of parchment or around one, each named with its height; none for a window of the height of
+    /// what it shows.
+    /// </summary>
+    /// <remarks>Unlike <see cref="Faults"/>, a window of centred lines, a price or a button in the middle, passes.</remarks>
+    public static IReadOnlyList<string> BlankBands(SceneObject window)
+    {
+        var room = RoomOf(window);
+        var reach = Theme.Gap * Canvas.Scale / 2;
+        var spans = Shown(window, room)
+            .Select(bounds => (Low: bounds.Min.Y - reach, High: bounds.Max.Y + reach))
+            .OrderBy(span => span.Low)
+            .ToList();
+        List<string> bands = [];
+        var top = room.Min.Y;
+        foreach (var (low, high) in spans.Append((room.Max.Y, room.Max.Y)))
+        {
+            if (low - top > room.Height * TallestBlankBand)
+                bands.Add($"{window.Path}: a band {(low - top) / room.Height:P0} of its height blank above {top:0}.");
+            top = Math.Max(top, high);
+        }
+
+        return bands;
+    }
+
+    private static Rect RoomOf(SceneObject window)
     {
         var scale = Canvas.Scale;
         var padding = Theme.WindowPadding;
-        var room = Canvas
+        return Canvas
             .VisibleBounds(window)
             .Inset(
                 new Insets(padding.Left * scale, padding.Top * scale, padding.Right * scale, padding.Bottom * scale)
             );
-        var reach = Theme.Gap * scale / 2;
+    }
+
+    /// <summary>The share of each half of the window's room that nothing shown reaches.</summary>
+    public static IReadOnlyList<(string Name, float Blank)> BlankShares(SceneObject window)
+    {
+        var room = RoomOf(window);
+        var reach = Theme.Gap * Canvas.Scale / 2;
         var shown = Shown(window, room)
             .Select(bounds => new Rect(bounds.Min - new Vector2(reach), bounds.Size + new Vector2(2 * reach)))
             .ToList();

@@ -29,18 +29,17 @@ internal static class BuildingUpgradeLayout
     public static SceneObject Build()
     {
         var stats = new List<StatView>();
-        var root = Kit.Dialog(
+        return Kit.Dialog(
                 "BuildingUpgrade",
                 Width,
                 Kit.Title(out var name),
                 Kit.BackButton(out var leave),
                 Kit.Column(
                         ResourceBar(out var resourcesRoot),
-                        // The window keeps one size for every building, the tallest's: what a building shows
-                        // stands in the middle of the room beneath the bar, not at its top over an empty half. The
-                        // spaces around it take no gap of their own, which a screen that runs short would miss.
+                        // The window is as high as what the building shows: a hall of few lines stands in a
+                        // window of its own height, not at the top of the barracks' over an empty half. The gap
+                        // beneath the bar is its own, which a screen that runs short would miss.
                         Ui.Gap(Theme.Gap),
-                        Ui.Spacer(),
                         Kit.ScrollingBody(
                                 // The levels stand beside the stats that change with them, which leaves the running
                                 // upgrade room below in a window 1080 units high.
@@ -74,24 +73,40 @@ internal static class BuildingUpgradeLayout
                                         )
                                     )
                                     .As(out var requirementsSection),
-                                Kit.Column(
-                                        Kit.Section(out var costCaption),
-                                        CostListLayout.Build().As(out var costRoot),
-                                        Kit.Row(Kit.Timer(out var time))
+                                // The offer and the running upgrade take turns in one room of the height of the
+                                // taller, each set at its foot: the main button of each stands in one place, and
+                                // nothing moves as an upgrade starts and ends. A level that still waits for others
+                                // shows what it waits for instead, in a room of its own height.
+                                Ui.Deck(
+                                        Kit.Column(
+                                                Kit.Column(
+                                                        Kit.Section(out var costCaption),
+                                                        CostListLayout.Build().As(out var costRoot),
+                                                        Kit.Row(Kit.Timer(out var time))
+                                                    )
+                                                    .As(out var costSection),
+                                                Kit.Row(
+                                                        Kit.Button(
+                                                                out var upgrade,
+                                                                out var upgradeText,
+                                                                icon: Icons.Build
+                                                            )
+                                                            .Sounding(UIAudioType.Confirm)
+                                                            .Named("Upgrade")
+                                                    )
+                                                    .As(out var upgradeSection)
+                                            )
+                                            .Aligned(Align.Bottom)
+                                            .As(out var offerSection),
+                                        UpgradeInProgressLayout
+                                            .Build(out var inProgress, out var inProgressCaption)
+                                            .Aligned(Align.Bottom)
+                                            .As(out var inProgressSection)
                                     )
-                                    .As(out var costSection),
-                                Kit.Row(
-                                        Kit.Button(out var upgrade, out var upgradeText, icon: Icons.Build)
-                                            .Sounding(UIAudioType.Confirm)
-                                            .Named("Upgrade")
-                                    )
-                                    .As(out var upgradeSection),
-                                UpgradeInProgressLayout
-                                    .Build(out var inProgress, out var inProgressCaption)
-                                    .As(out var inProgressSection)
+                                    .Named("Offer")
+                                    .As(out var offer)
                             )
-                            .FlexHeight(0),
-                        Ui.Spacer()
+                            .FlexHeight(0)
                     )
                     .Spacing(0)
                     .Flex()
@@ -118,6 +133,8 @@ internal static class BuildingUpgradeLayout
                     CostCaption = costCaption,
                     UpgradeInProgressCaption = inProgressCaption,
                     UpgradeSection = upgradeSection,
+                    OfferSection = offerSection,
+                    Offer = offer,
                     UpgradeInProgressSection = inProgressSection,
                     Stats = stats,
                     Opens = opens,
@@ -125,8 +142,6 @@ internal static class BuildingUpgradeLayout
                     UpgradeInProgressView = inProgress,
                 }
             );
-        root.Find("Window")!.MinSize(height: BuildingScreens.WindowHeight);
-        return root;
     }
 
     /// <summary>

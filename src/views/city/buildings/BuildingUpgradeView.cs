@@ -41,6 +41,15 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
     public required Label CostCaption { get; init; }
     public required SceneObject UpgradeSection { get; init; }
 
+    /// <summary>
+    /// The price with the upgrade button, which shows as one while the next level is offered. Switched on and off as
+    /// a whole, the price and the button keep their room while the screen shows the running upgrade instead.
+    /// </summary>
+    public required SceneObject OfferSection { get; init; }
+
+    /// <summary>The room that the offer and the running upgrade share, which a level that waits for others leaves out.</summary>
+    public required SceneObject Offer { get; init; }
+
     /// <summary>The heading over a running upgrade, which calls a first level's a construction.</summary>
     public required Label UpgradeInProgressCaption { get; init; }
     public required SceneObject UpgradeInProgressSection { get; init; }
@@ -95,9 +104,13 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
         var upgrading = presenter.IsUpgrading;
         var offered = !upgrading && !isMax;
         var unlocked = presenter.UpgradeUnlocked;
-        UpgradeSection.SetActive(offered && unlocked || !upgrading && isMax);
-        CostSection.SetActive(offered && unlocked);
+        Offer.SetActive(!offered || unlocked);
+        OfferSection.SetActive(offered && unlocked || !upgrading && isMax);
+        UpgradeSection.SetActive(true);
+        CostSection.SetActive(!isMax);
         UpgradeInProgressSection.SetActive(upgrading);
+        // At the highest level no upgrade will run, and its room is not kept over the greyed button.
+        UpgradeInProgressSection.Rect.IgnoresLayout = isMax && !upgrading;
         UpgradeTime.Text = presenter.UpgradeTime.ToCompactString();
         UpgradeCostView.DisplayCost(presenter.Cost, hideIfFree: false);
 
