@@ -67,6 +67,15 @@ public sealed class BuildingScreenTests : IDisposable
 
     private static bool Shown(SceneObject part) => part.IsActive;
 
+    /// <summary>The name of what the mine makes, which its production rows say.</summary>
+    private string Made()
+    {
+        var made = game.Building<IResourceProductionModelComponent>(MineEntityId).ProducedResourceBlueprint;
+        var name = localizer.GetLocalizedText(made.GetComponent<INameDefinition>().NameKey);
+        Assert.False(string.IsNullOrWhiteSpace(name));
+        return name;
+    }
+
     /// <summary>The mine's upgrade screen, with a new villager at work in its first slot.</summary>
     private (BuildingUpgradePresenter Presenter, BuildingUpgradeView View) ShowTheMineWithAMiner()
     {
@@ -85,7 +94,11 @@ public sealed class BuildingScreenTests : IDisposable
         var (presenter, view) = ShowTheMineWithAMiner();
 
         Assert.Equal(("1", "2", "Upgrade"), (view.CurrentLevel.Text, view.NextLevel.Text, view.UpgradeButtonText.Text));
-        Assert.Equal(["Production per minute", "Held until collected", "Work Slots"], ShownStats(view.Stats));
+        var made = Made();
+        Assert.Equal(
+            [$"{made} made per minute", $"{made} kept here until collected", "Work Slots"],
+            ShownStats(view.Stats)
+        );
         var slots = view.VillagersSlotsView.SceneObject.GetAllInChildren<VillagerSlotView>().ToList();
         Assert.Equal(
             [SlotState.Occupied, SlotState.Empty, SlotState.Locked, SlotState.Locked],
@@ -193,7 +206,11 @@ public sealed class BuildingScreenTests : IDisposable
 
         Assert.Equal("1", view.BuildingLevel.Text);
         Assert.NotEqual("", view.BuildingName.Text);
-        Assert.Equal(["Production per minute", "Held until collected", "Work Slots"], ShownStats(view.StatViews));
+        var made = Made();
+        Assert.Equal(
+            [$"{made} made per minute", $"{made} kept here until collected", "Work Slots"],
+            ShownStats(view.StatViews)
+        );
         // The values as they stand, each once: no "26 -> 26" as if an upgrade were offered.
         Assert.All(
             view.StatViews.Where(row => row.SceneObject.ActiveSelf),

@@ -32,6 +32,9 @@ public sealed class BuildingInfoPresenter : PassivePresenter<IBuildingModel, Bui
     public LocaKey BuildingDescriptionKey => Model.Description;
     public int BuildingLevel => (int)Model.Level;
 
+    /// <inheritdoc cref="BuildingUpgradePresenter.ProducedResourceNameKey"/>
+    public LocaKey ProducedResourceNameKey => BuildingUpgradePresenter.ProducedNameOf(Model);
+
     /// <summary>
     /// The rows of each feature that the building has, now and at its highest level. Unlike the upgrade screen's table,
     /// production counts the villagers' bonuses.

@@ -372,6 +372,15 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
 
     private void OnFinished() => audioEventEmitter?.EmitEvent(UIAudioType.BuildingUpgradeFinish);
 
+    /// <summary>The name of the good that the building makes, which its production rows name; none where it makes none.</summary>
+    public LocaKey ProducedResourceNameKey => ProducedNameOf(Model);
+
+    internal static LocaKey ProducedNameOf(IBuildingModel building) =>
+        building.TryGetModelComponent<IResourceProductionModelComponent>(out var production)
+        && production.ProducedResourceBlueprint.TryGetComponent<INameDefinition>(out var name)
+            ? name.NameKey
+            : LocaKey.Invalid;
+
     private IEnumerable<UpgradeParameter> Rows<T>(Func<T, IEnumerable<UpgradeParameter>> rows)
         where T : class, IModelComponent => Model.TryGetModelComponent<T>(out var component) ? rows(component) : [];
 

@@ -27,14 +27,14 @@ public sealed class BuildingInfoView : AnimatedScreen<BuildingInfoPresenter>, IM
         BuildingLevel.Text = presenter.BuildingLevel.ToString(CultureInfo.InvariantCulture);
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
         presenter.CreateVillagerSlots(VillagerSlotsParentView);
-        ShowStats(presenter.GetStats());
+        ShowStats(presenter.GetStats(), presenter.ProducedResourceNameKey);
         audio?.EmitEvent(new OnOpenBuildingInfo(presenter.BuildingNameKey.StringValue ?? ""));
         WhileShown.On(BackButton, () => Presenter?.Back());
     }
 
     protected override void OnHide() => StorageResourcesView.SetOnClickHandler(null);
 
-    private void ShowStats(StatData[] stats)
+    private void ShowStats(StatData[] stats, LocaKey produced)
     {
         for (var row = 0; row < StatViews.Count; row++)
         {
@@ -47,7 +47,7 @@ public sealed class BuildingInfoView : AnimatedScreen<BuildingInfoPresenter>, IM
 
             var stat = stats[row];
             var rules = StatsConfiguration.GetProperty(stat.Id);
-            view.SetStatName(rules.PropertyName);
+            view.SetStatName(BuildingStats.NameOf(rules, produced, localizer));
             view.SceneObject.SetActive(true);
             if (!rules.DisplayAsTierAndLevel)
             {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Views;
 
 /// <summary>How the building screens show each value of a building, and under what name.</summary>
@@ -24,6 +26,23 @@ internal static class BuildingStats
                 Stat("AvailableRefiningSlots", max: 5),
             ],
         };
+
+    private static readonly LocaKey Goods = new("ui.building.stat.goods");
+
+    /// <summary>
+    /// A stat's name as the building's screens show it: a production row names the good that the building makes, so
+    /// that a figure reads as grain at the farm and as lumber at the lumberjack's.
+    /// </summary>
+    public static string NameOf(StatsConfiguration.StatProperties rules, LocaKey produced, ILocalizer? localizer)
+    {
+        if (localizer is null || rules.PropertyName == LocaKey.Invalid)
+            return "";
+        var name = localizer.GetLocalizedText(rules.PropertyName);
+        if (!name.Contains("{0}", StringComparison.Ordinal))
+            return name;
+        var good = localizer.GetLocalizedText(produced == LocaKey.Invalid ? Goods : produced);
+        return string.Format(CultureInfo.InvariantCulture, name, good);
+    }
 
     private static StatsConfiguration.StatProperties Stat(
         string id,

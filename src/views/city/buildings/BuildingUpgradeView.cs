@@ -161,7 +161,9 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
 
             var parameter = parameters[row];
             var rules = StatsConfiguration.GetProperty(parameter.Id);
-            view.SetStatName(rules.PropertyName);
+            view.SetStatName(
+                BuildingStats.NameOf(rules, Presenter?.ProducedResourceNameKey ?? LocaKey.Invalid, localizer)
+            );
             var limit = parameter.MaxValue ?? rules.Max;
             if (rules.DisplayAsTierAndLevel)
             {
