@@ -116,6 +116,35 @@ public sealed class NarrowLadderPictureTests
             }
         }
     }
+
+    /// <summary>
+    /// A tier of three rewards stands them as two over one, the one in the middle beneath the two, rather than leave a
+    /// blank corner where a fourth would be.
+    /// </summary>
+    [Fact]
+    public void A_boss_tier_of_three_rewards_sets_the_third_in_the_middle_beneath_the_others()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1024, 768));
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture("WorldBossTiers_1024");
+        var threes = Scenes
+            .GetAll<WorldBossRewardView>()
+            .Where(tier => tier.SceneObject.IsActive)
+            .Select(tier => tier.Cards.Where(card => card.SceneObject.IsActive).ToList())
+            .Where(cards => cards.Count == 3)
+            .ToList();
+        Assert.NotEmpty(threes);
+        foreach (var cards in threes)
+        {
+            var (first, second, third) = (Bounds(cards[0]), Bounds(cards[1]), Bounds(cards[2]));
+            Assert.True(third.Max.Y <= first.Min.Y, $"The third reward {third} stands beside {first}.");
+            Assert.Equal((first.Center.X + second.Center.X) / 2, third.Center.X, 1f);
+        }
+
+        static Rect Bounds(RewardCardView card) => card.SceneObject.Rect.ScreenBounds;
+    }
 }
 
 /// <summary>A ladder fight in each window shape, as <c>artifacts/screens/LadderFight&lt;shape&gt;.png</c>.</summary>

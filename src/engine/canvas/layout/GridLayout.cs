@@ -24,7 +24,8 @@ public sealed class GridLayout : Layout
 
     /// <summary>
     /// Spreads the cells evenly over the rows that they need, instead of filling each row before the next: seven
-    /// where six fit take two rows of four and three, not six and one, the three in the middle under the four.
+    /// where six fit take two rows of four and three, not six and one, the three in the middle under the four. With
+    /// its columns fixed, three in two columns stand as two and one, the one in the middle under the two.
     /// </summary>
     public bool Balanced
     {
@@ -65,7 +66,7 @@ public sealed class GridLayout : Layout
         }
     }
 
-    private bool IsBalanced => Balanced && Rows is null && Columns is null;
+    private bool IsBalanced => Balanced && Rows is null;
 
     private int CellsAlong(Axis axis, int count)
     {

@@ -121,19 +121,23 @@ internal static class WorldBossRewardLayout
     public static SceneObject Build(out WorldBossRewardView view)
     {
         var cards = new List<RewardCardView>();
+        // A tier of three rewards stands them as two and one, the one in the middle under the two, rather than leave a
+        // blank corner where a fourth would be.
+        var grid = Ui.Grid(RewardCardLayout.MiniWidth, RewardCardLayout.MiniHeight)
+            .Columns(2)
+            .Spacing(Theme.SmallGap)
+            .WithChildren(Enumerable.Range(0, CardsPerReward).Select(_ => RewardCardLayout.Mini().Also(cards)));
+        grid.Get<GridLayout>()!.Balanced = true;
         var tile = Kit.Card(
                 Kit.Row(
                     Kit.Badge(out var number).Anchor(Align.Left),
                     Kit.Icon(Icons.Trophy, Theme.SmallIcon),
                     Kit.Strong(out var score).Fitted()
                 ),
-                Ui.Grid(RewardCardLayout.MiniWidth, RewardCardLayout.MiniHeight)
-                    .Columns(2)
-                    .Spacing(Theme.SmallGap)
-                    .WithChildren(Enumerable.Range(0, CardsPerReward).Select(_ => RewardCardLayout.Mini().Also(cards)))
-                    // A tier out of reach or taken lays a veil over its rewards alone: its number, its score and
-                    // its lock or tick stay as clear as those of the tier that can be claimed.
-                    .WithChildren(Ui.Image(Skin.Fill, Theme.RewardVeil).Fill().PassThrough().As(out var fader)),
+                grid
+                // A tier out of reach or taken lays a veil over its rewards alone: its number, its score and
+                // its lock or tick stay as clear as those of the tier that can be claimed.
+                .WithChildren(Ui.Image(Skin.Fill, Theme.RewardVeil).Fill().PassThrough().As(out var fader)),
                 Kit.Row(
                     Kit.Icon(Icons.Lock).As(out var locked),
                     Kit.Tag("ui.world_boss.claimed", Tone.Confirm).As(out var filled),
