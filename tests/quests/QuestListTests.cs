@@ -241,11 +241,15 @@ public sealed class QuestPictureTests
                     $"The mark covers the count of \"{task.DescriptionLabel.PlainText}\"."
                 )
         );
+        AssertTheHeaderIsAsHighAsItsLines("Story");
         game.Tap("TabDaily").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListDaily_{width}x{height}");
+        AssertTheHeaderIsAsHighAsItsLines("Daily");
         game.Tap("TabWeekly").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListWeekly_{width}x{height}");
         Assert.True(game.Shows("Weekly"));
+        AssertTheHeaderIsAsHighAsItsLines("Weekly");
         // The festival's tasks are the longest of the book.
         game.Tap("TabEvent").Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestListEvent_{width}x{height}");
+        AssertTheHeaderIsAsHighAsItsLines("Festival");
 
         // A long task takes a second line rather than a smaller font than the tasks around it.
         var tasks = Scenes.GetAll<QuestItemView>().Where(task => task.SceneObject.IsActive).ToList();
@@ -258,6 +262,28 @@ public sealed class QuestPictureTests
                     task.DescriptionLabel.ShownFontSize == task.DescriptionLabel.FontSize,
                     $"\"{task.DescriptionLabel.PlainText}\" is drawn at {task.DescriptionLabel.ShownFontSize}."
                 )
+        );
+    }
+
+    /// <summary>
+    /// The tab's header beside the list is a card as high as what it says: no frame runs on far below its lines.
+    /// </summary>
+    private static void AssertTheHeaderIsAsHighAsItsLines(string tab)
+    {
+        var screen = Scenes.GetAll<QuestListScreen>().Single();
+        var panel = new[]
+        {
+            screen.ProgressionPanel,
+            screen.DailyPanel,
+            screen.WeeklyPanel,
+            screen.AchievementsPanel,
+            screen.EventPanel,
+        }.Single(panel => panel.IsActive);
+        var (lines, well) = (panel.Rect.ScreenBounds, panel.Parent!.Rect.ScreenBounds);
+        var margin = 2 * Theme.Gap * Canvas.Scale;
+        Assert.True(
+            lines.Min.Y - well.Min.Y < margin,
+            $"The {tab} header's frame {well} runs {lines.Min.Y - well.Min.Y:0} below its lines {lines}."
         );
     }
 

@@ -68,54 +68,59 @@ internal static class QuestListLayout
                             QuestTab(out var festival, "ui.quests.tab.event", out var eventReady).Named("TabEvent")
                         ),
                         Kit.Panes(
-                            Kit.Well(
-                                    Kit.Column(
-                                            Kit.Body(out var chapterText).Leading(),
-                                            Kit.Column([.. epochImages.Select(image => image.View)]),
-                                            Kit.Row(
-                                                Kit.Bar(out var epochProgress).FlexWidth(),
-                                                Kit.Strong(out var epochCount).Fitted()
-                                            ),
-                                            Kit.Caption("ui.quests.epoch_tasks_open").As(out var notification),
-                                            Kit.Row(
-                                                Kit.Button(
-                                                        out var epochChange,
-                                                        "ui.quests.epoch_change",
-                                                        icon: Icons.Up
-                                                    )
-                                                    .Named("EpochChange")
+                                Kit.Well(
+                                        Kit.Column(
+                                                Kit.Body(out var chapterText).Leading(),
+                                                Kit.Column([.. epochImages.Select(image => image.View)]),
+                                                Kit.Row(
+                                                    Kit.Bar(out var epochProgress).FlexWidth(),
+                                                    Kit.Strong(out var epochCount).Fitted()
+                                                ),
+                                                Kit.Caption("ui.quests.epoch_tasks_open").As(out var notification),
+                                                Kit.Row(
+                                                    Kit.Button(
+                                                            out var epochChange,
+                                                            "ui.quests.epoch_change",
+                                                            icon: Icons.Up
+                                                        )
+                                                        .Named("EpochChange")
+                                                )
                                             )
-                                        )
-                                        .As(out var progressionPanel),
-                                    Kit.Column(
-                                            CalendarLeaf(out var day, out var month),
-                                            Kit.Section("ui.quests.daily_reset"),
-                                            Kit.Row(Kit.Timer(out var dailyTimer)),
-                                            Kit.Caption(out var dailyCount),
-                                            Kit.Bar(out var dailyProgress)
-                                        )
-                                        .As(out var dailyPanel),
-                                    Kit.Column(
-                                            Kit.Row(
-                                                Kit.Icon(Icons.Calendar, Theme.LargeIcon),
-                                                Kit.Heading(out var weekMonth)
-                                            ),
-                                            Kit.Section("ui.quests.weekly_reset"),
-                                            Kit.Row(Kit.Timer(out var weeklyTimer))
-                                        )
-                                        .As(out var weeklyPanel),
-                                    Kit.Column(Kit.Body("ui.quests.achievements_note").Leading())
-                                        .As(out var achievementsPanel),
-                                    Kit.Column(Kit.Body("ui.quests.event_note").Leading()).As(out var eventPanel)
+                                            .As(out var progressionPanel),
+                                        Kit.Column(
+                                                CalendarLeaf(out var day, out var month),
+                                                Kit.Section("ui.quests.daily_reset"),
+                                                Kit.Row(Kit.Timer(out var dailyTimer)),
+                                                Kit.Caption(out var dailyCount),
+                                                Kit.Bar(out var dailyProgress)
+                                            )
+                                            .As(out var dailyPanel),
+                                        Kit.Column(
+                                                Kit.Row(
+                                                    Kit.Icon(Icons.Calendar, Theme.LargeIcon),
+                                                    Kit.Heading(out var weekMonth)
+                                                ),
+                                                Kit.Section("ui.quests.weekly_reset"),
+                                                Kit.Row(Kit.Timer(out var weeklyTimer))
+                                            )
+                                            .As(out var weeklyPanel),
+                                        Kit.Column(Kit.Body("ui.quests.achievements_note").Leading())
+                                            .As(out var achievementsPanel),
+                                        Kit.Column(Kit.Body("ui.quests.event_note").Leading()).As(out var eventPanel)
+                                    )
+                                    .Width(HeaderWidth)
+                                    .As(out var header),
+                                Kit.SmartList(
+                                    out var list,
+                                    () => QuestItemLayout.Build(hints),
+                                    CardHeight,
+                                    emptyKey: "ui.quests.empty"
                                 )
-                                .Width(HeaderWidth),
-                            Kit.SmartList(
-                                out var list,
-                                () => QuestItemLayout.Build(hints),
-                                CardHeight,
-                                emptyKey: "ui.quests.empty"
                             )
-                        )
+                            // The tab's header is a card as high as what it says, at the top beside the list, rather
+                            // than a frame as high as the list around a few lines and a bare stretch beneath them.
+                            .Aligned(Align.Top)
+                            .KeepingItsHeight(header)
                     )
                     .Flex()
             )
@@ -165,6 +170,13 @@ internal static class QuestListLayout
         Kit.Tab(out tab, key).WithChildren(Kit.Alert().As(out ready));
 
     /// <summary>A leaf torn from a calendar: the day large, the month above it.</summary>
+    /// <summary>Leaves a pane of the row as high as its content, where the row would stretch it to its own height.</summary>
+    private static SceneObject KeepingItsHeight(this SceneObject panes, SceneObject pane)
+    {
+        pane.FlexHeight(0);
+        return panes;
+    }
+
     private static SceneObject CalendarLeaf(out Label day, out Label month) =>
         Kit.Row(Kit.Card(Kit.Strong(out month).Fitted(), Kit.Headline(out day).Fitted()).Width(Theme.Slot * 1.4f));
 }
