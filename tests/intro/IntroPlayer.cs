@@ -358,9 +358,10 @@ public static class IntroPlayer
                 return Press(game, "PlayerLevelUp/Window/Row/Continue");
             case BuildingUpgradePresenter:
                 // While the upgrade's few seconds run he waits on its screen, for its Complete.
-                return Press(game, UpgradeBody + "UpgradeInProgress/Row/Finish")
-                    || TutorialUtils.FindElementByPath<UiRect>(UpgradeBody + "UpgradeInProgress") is not null
-                    || task.State == TaskState.InProgress && Press(game, UpgradeBody + "Row/Upgrade")
+                return Press(game, UpgradeBody + "UpgradeRoom/UpgradeInProgress/Row/Finish")
+                    || TutorialUtils.FindElementByPath<UiRect>(UpgradeBody + "UpgradeRoom/UpgradeInProgress")
+                        is not null
+                    || task.State == TaskState.InProgress && Press(game, UpgradeBody + "UpgradeRoom/Offer/Row/Upgrade")
                     || Press(game, UpgradeBack);
             // The way to the chapter's next battle, by the map's own markers; the formation's open places are his to
             // leave open.

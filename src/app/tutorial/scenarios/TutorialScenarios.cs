@@ -110,7 +110,11 @@ public static partial class TutorialScenarios
     /// starts it.
     /// </summary>
     private static BaseTutorialStep[] UpgradeThe(string building) =>
-        [Point(building), PressOption("OptionUpgrade"), Press(UpgradeBody + "Row/Upgrade", FingerDirection.Right)];
+        [
+            Point(building),
+            PressOption("OptionUpgrade"),
+            Press(UpgradeBody + "UpgradeRoom/Offer/Row/Upgrade", FingerDirection.Right),
+        ];
 
     /// <summary>
     /// One word from the guide at the first opening of a screen whose use its face does not tell, once the city's first

@@ -97,13 +97,14 @@ internal static class BuildingUpgradeLayout
                                                     .As(out var upgradeSection)
                                             )
                                             .Aligned(Align.Bottom)
+                                            .Named("Offer")
                                             .As(out var offerSection),
                                         UpgradeInProgressLayout
                                             .Build(out var inProgress, out var inProgressCaption)
                                             .Aligned(Align.Bottom)
                                             .As(out var inProgressSection)
                                     )
-                                    .Named("Offer")
+                                    .Named("UpgradeRoom")
                                     .As(out var offer)
                             )
                             .FlexHeight(0)
