@@ -20,13 +20,16 @@ public static partial class TutorialScenarios
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> FirstMinutes { get; } =
     [
+        // The welcome and the first task's work are one page: he greets the player over the farm, which the finger
+        // then points at.
         Once(
             "city.welcome",
             "CityOverview",
             [Played("intro.first_battle"), AtLeast(Missions, 3)],
-            Says("tutorial.city.welcome.1")
+            LookAt(TheFarm),
+            SaysOf(TheFarm, "tutorial.city.welcome.1")
         ),
-        Next("city.collect", "city.welcome", [], Collect),
+        Next("city.collect", "city.welcome", [], [Point(TheFarm), .. ClaimTheTask()]),
         Next(TheHall.Name, TheHall.After, [], TheHall.FromTheStart),
         .. OwnUpgrades.SelectMany(upgrade =>
             upgrade.Versions.SelectMany(version =>
@@ -109,11 +112,14 @@ public static partial class TutorialScenarios
     private const int ChapterWins = IntroMissions + 2;
 
     /// <summary>
-    /// The farm's grain collected, which is the grain task's, and that task claimed. The camera comes over each building
-    /// that the guide names before he speaks of it, so that the player sees it while he reads.
+    /// The farm's grain collected, which is the grain task's, and that task claimed, as taken up after a restart: on the
+    /// first visit the welcome says the line. The camera comes over each building that the guide names before he
+    /// speaks of it, so that the player sees it while he reads.
     /// </summary>
     private static BaseTutorialStep[] Collect =>
-        [LookAt("City/farm"), Says("tutorial.city.collect.1"), Point("City/farm"), .. ClaimTheTask()];
+        [LookAt(TheFarm), Says("tutorial.city.collect.1"), Point(TheFarm), .. ClaimTheTask()];
+
+    private const string TheFarm = "City/farm";
 
     /// <summary>The word on what comes next, once the campaign's task, the chapter's last, is claimed.</summary>
     private static BaseTutorialStep[] TheChaptersEnd => [Says("tutorial.city.chapter.1")];
