@@ -316,6 +316,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     /// </summary>
     public void LogIn()
     {
+        Listen();
         while (session() is null && Played < TimeSpan.FromMinutes(1))
         {
             Look();
@@ -331,14 +332,18 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     /// <param name="limit">Game time after which the walk gives up, as a player who sees no way on would.</param>
     public void ToTheEndOfTheFirstChapter(string civilization, TimeSpan limit)
     {
+        Listen();
         var quiet = TimeSpan.Zero;
         while (Played < limit)
         {
             var inTheCity = Play?.CurrentPlayState is CityGameState;
             if (inTheCity && ToTheCity == TimeSpan.Zero)
-                ToTheCity = Played;
+                (ToTheCity, PressesToTheCity) = (Played, presses.Count);
 
             Look();
+            // A fight that plays between two windows is something seen happen: the windows after it start a new run.
+            if (Play?.CurrentPlayState is BattleGameState)
+                answersInARow.Clear();
             CountGems();
             JudgeRewards();
             JudgeBanners();
@@ -377,6 +382,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     /// </summary>
     public void VisitTheCitysScreens()
     {
+        Listen();
         foreach (var shortcut in Shortcuts)
         {
             BackToTheCity();
@@ -553,8 +559,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     public IReadOnlyList<string> Windows => windows;
 
     /// <summary>
-    /// A window that waits for the player's press never opens over another that still waits for his, nor a line of the
-    /// guide over another of his: each comes in its turn, after the one before has been answered.
+    /// A window that waits for the player's press, a popup, a banner or a line of the guide, never opens over another
+    /// that still waits for his: each comes in its turn, after the one before has been answered.
     /// </summary>
     private void JudgeTheStack()
     {
@@ -563,11 +569,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         var shown = Shown(screens);
         foreach (var opened in shown.Except(open))
         {
-            var beneath = shown
-                .TakeWhile(other => other != opened)
-                .LastOrDefault(other =>
-                    other.GetType() == opened.GetType() || other is IPopupPresenter && opened is IPopupPresenter
-                );
+            var beneath = shown.TakeWhile(other => other != opened).LastOrDefault();
             windows.Add(
                 $"{Played:mm\\:ss} {Name(opened)}{(beneath is null ? "" : $" over {Name(beneath)}")} at \"{BarText()}\""
             );
@@ -629,13 +631,130 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     private static bool Lists(RewardPopupPresenter reward, string name, uint amount) =>
         reward.Reward.Cards.Any(card => card.Name == name && card.Amount == amount);
 
+    private bool listening;
+
+    /// <summary>Notes each press of the player's from here on, in every frame that the game plays.</summary>
+    private void Listen()
+    {
+        if (listening)
+            return;
+        listening = true;
+        Input.Processed += NoteThePress;
+    }
+
+    private readonly List<Press> presses = [];
+
+    /// <summary>Every press of the player's, in the order he made them.</summary>
+    public IReadOnlyList<Press> Presses => presses;
+
+    /// <summary>The presses made until the city first showed.</summary>
+    public int PressesToTheCity { get; private set; }
+
+    /// <summary>
+    /// A press of the player's: when, where it went, and the window that it only answered, as a line's Got it, a
+    /// reward's OK, a level-up's Continue or a result's Next; none for a press that did something in the game or chose.
+    /// </summary>
+    public sealed record Press(TimeSpan At, string On, string? Answered, IScreenPresenter? Window, bool Again)
+    {
+        public override string ToString() =>
+            $"{At:mm\\:ss} {On}{(Answered is null ? "" : $", answering {Answered}")}{(Again ? " again" : "")}";
+    }
+
+    /// <summary>The windows that the player answered among his first presses, each once, however often he pressed on it.</summary>
+    public int WindowsAnswered(int presses) =>
+        this.presses.Take(presses).Count(press => press.Answered is not null && !press.Again);
+
+    /// <summary>
+    /// The most windows in a row that the player only answers, with nothing done or chosen between, nor a fight watched:
+    /// a battle's three result pages and the guide's line after them, or a reward's OK, the level-up it brings and the
+    /// guide's next line. A second press on the same window, as one that shows a line whole before it closes it, or a
+    /// level-up's reward before its Continue, counts once.
+    /// </summary>
+    public const int MostAnswersInARow = 4;
+
+    private readonly List<Press> answersInARow = [];
+
+    private void NoteThePress()
+    {
+        if (!Input.Of(PointerButton.Left).WasPressed || session()?.Screens is not { } screens)
+            return;
+        var top = screens.CurrentPresenter;
+        // A press under the guide's finger lands on his catcher, which hands it on to the control that he points at.
+        var on = top switch
+        {
+            TutorialFingerButtonPresenter finger => finger.ButtonComponentPath,
+            TutorialFingerAreaPresenter area => area.SceneObjectPath,
+            _ => Input.Hit.SceneObject?.Path ?? "nothing",
+        };
+        var answered = Answers(top, on);
+        var window = answered is null ? null : AnsweredWindow(screens, top, on);
+        var again = window is not null && presses is [.., { Window: var last }] && ReferenceEquals(last, window);
+        var press = new Press(Played, on, answered, window, again);
+        presses.Add(press);
+        if (press.Answered is null)
+        {
+            answersInARow.Clear();
+            return;
+        }
+        if (again)
+            return;
+        answersInARow.Add(press);
+        if (answersInARow.Count == MostAnswersInARow + 1)
+            faults.Add(
+                $"At {Played:mm\\:ss} the player answered {answersInARow.Count} windows in a row with nothing done or chosen between: {string.Join("; ", answersInARow.Select(answer => answer.Answered))}."
+            );
+    }
+
+    /// <summary>
+    /// The window that a press answers, where a second press on it is the same answer: a line, a popup or a banner. A
+    /// result's pages have none, as each press turns to the next.
+    /// </summary>
+    private static IScreenPresenter? AnsweredWindow(IUIContext screens, IScreenPresenter? top, string on)
+    {
+        if (top is TutorialDialogPresenter)
+            return top;
+        IScreenPresenter? window = null;
+        var root = on.Split('/')[0];
+        screens.IsAnyShown(shown =>
+        {
+            if (
+                shown is RewardPopupPresenter && root == "RewardPopup"
+                || shown is PlayerLevelUpPresenter && root == "PlayerLevelUp"
+                || shown is StartUpBannerPresenter && root == "StartUpBanner"
+            )
+                window = shown;
+            return false;
+        });
+        return window;
+    }
+
+    /// <summary>The window that a press on that path only answers, with nothing done or chosen; none for any other.</summary>
+    private static string? Answers(IScreenPresenter? top, string on)
+    {
+        if (top is TutorialDialogPresenter { TextKey.StringValue: var key })
+            return $"the line \"{key}\"";
+        var parts = on.Split('/');
+        return parts[0] switch
+        {
+            "Disclaimer" => "the disclaimer",
+            "RewardPopup" => "a reward",
+            "PlayerLevelUp" => "the level-up",
+            "StartUpBanner" => "a banner",
+            "BattleResult" when parts.Any(part => part is "Next" or "AlternativeBack" or "Continue") =>
+                "a result's page",
+            // A question answered as the guide bids, where the choice is his.
+            "DialogPopup" when top is TutorialFingerButtonPresenter => "a question, as the guide bids",
+            _ => null,
+        };
+    }
+
     /// <summary>The windows that wait for a press and the guide's lines, as they stand from the bottom up.</summary>
     internal static List<IScreenPresenter> Shown(IUIContext screens)
     {
         var shown = new List<IScreenPresenter>();
         screens.IsAnyShown(presenter =>
         {
-            if (presenter is IPopupPresenter or TutorialDialogPresenter)
+            if (presenter is IPopupPresenter or StartUpBannerPresenter or TutorialDialogPresenter)
                 shown.Add(presenter);
             return false;
         });
@@ -649,6 +768,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             PlayerLevelUpPresenter levelUp => $"the level-up to {levelUp.Level}",
             TutorialDialogPresenter line => $"the line \"{line.TextKey.StringValue}\"",
             DialogPopupPresenter dialog => $"the question \"{dialog.Title}\"",
+            StartUpBannerPresenter => "a banner",
             _ => presenter.GetType().Name,
         };
 
@@ -673,7 +793,11 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             return;
         lastStep = current;
         if (current is TutorialDialogPresenter { TextKey.StringValue: { } met })
+        {
+            if (lines is [.., var before])
+                JudgeTheRepeat(before, met);
             lines.Add(met);
+        }
         if (current is TutorialDialogPresenter { TextKey.StringValue: { } key } && !said.Add(key))
             faults.Add(
                 $"At {Played:mm\\:ss} the guide says a second time: \"{Texts.GetLocalizedText(new LocaKey(key))}\""
@@ -956,6 +1080,37 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             faults.Add(
                 $"At {Played:mm\\:ss} the game's \"{title}\" opened on the guide's way, which his last line \"{lastWords}\" never foresaw."
             );
+    }
+
+    /// <summary>
+    /// The longest run of words that a line of the guide may share with the one he said before it: a longer one, as
+    /// "upgrade it and claim the task" or "the magnifying glass beside the task", bids the player do again what he
+    /// was bid a page ago, or tells him again what he has just read.
+    /// </summary>
+    private const int SharedWords = 5;
+
+    /// <summary>A line of the guide says something that the one before it did not: he never repeats his last page.</summary>
+    private void JudgeTheRepeat(string before, string key)
+    {
+        var (earlier, now) = (Texts.GetLocalizedText(new LocaKey(before)), Texts.GetLocalizedText(new LocaKey(key)));
+        if (SharedRun(Words(earlier), Words(now)) is { } shared)
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide's line \"{now}\" says again \"{shared}\", as his line before it did: \"{earlier}\""
+            );
+    }
+
+    /// <summary>The first run of more than <see cref="SharedWords"/> words that both texts hold, if any.</summary>
+    internal static string? SharedRun(string first, string second)
+    {
+        var words = first.Split(' ');
+        var other = $" {second} ";
+        for (var start = 0; start + SharedWords < words.Length; start++)
+        {
+            var run = string.Join(' ', words[start..(start + SharedWords + 1)]);
+            if (other.Contains($" {run} ", StringComparison.Ordinal))
+                return run;
+        }
+        return null;
     }
 
     /// <summary>The words of a text in small letters, one space between each.</summary>

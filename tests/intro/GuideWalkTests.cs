@@ -34,6 +34,7 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
         var held = walk.HeldInTheCity;
         var heldAfterTheWelcome = walk.HeldAfterTheWelcome;
         var lines = walk.Lines.Count;
+        var pressesToTheEnd = walk.Presses.Count;
         walk.VisitTheCitysScreens();
         // A second round hears nothing again: each screen's word is said at its first opening only.
         walk.VisitTheCitysScreens();
@@ -45,6 +46,11 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
         );
         foreach (var wait in walk.Waits)
             output.WriteLine($"  {wait}");
+        output.WriteLine(
+            $"{walk.PressesToTheCity} presses to the city, {pressesToTheEnd} to the chapter's end, {walk.Presses.Count} with the round of the city's screens; windows answered: {walk.WindowsAnswered(walk.PressesToTheCity)}, {walk.WindowsAnswered(pressesToTheEnd)}, {walk.WindowsAnswered(walk.Presses.Count)}:"
+        );
+        foreach (var press in walk.Presses)
+            output.WriteLine($"  {press}");
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         var quests = session()!.StateMachine.CityModel.QuestModel;
         Assert.Equal(Quests.TasksIn(1), quests.GetValue(Quests.Group(1)));
