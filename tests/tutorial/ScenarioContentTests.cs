@@ -62,15 +62,18 @@ public sealed class ScenarioContentTests
     }
 
     /// <remarks>
-    /// The upgrades after the hall's are the player's own, with no finger of the guide's on the way: each line that
-    /// names one bids the player to the magnifying glass beside the task, whose finger shows it.
+    /// The upgrades after the hall's are the player's own, with no finger of the guide's on the way: the line that
+    /// names the first bids the player to the magnifying glass beside the task, whose finger shows it. The lines on the
+    /// two after it say why their buildings matter, and do not bid him again, page after page, to what he has just
+    /// used.
     /// </remarks>
     [Theory]
-    [InlineData("city.farm")]
-    [InlineData("city.lumberjack")]
-    [InlineData("city.storage")]
-    public void Each_line_that_leaves_an_upgrade_to_the_player_names_the_magnifying_glass_that_shows_the_way(
-        string scenario
+    [InlineData("city.farm", true)]
+    [InlineData("city.lumberjack", false)]
+    [InlineData("city.storage", false)]
+    public void The_line_that_leaves_the_first_upgrade_to_the_player_names_the_magnifying_glass_and_the_next_do_not_again(
+        string scenario,
+        bool names
     )
     {
         using var engine = new TestEngine();
@@ -84,7 +87,7 @@ public sealed class ScenarioContentTests
             .ToList();
 
         Assert.NotEmpty(lines);
-        Assert.All(lines, line => Assert.Contains("magnifying glass", line, StringComparison.Ordinal));
+        Assert.All(lines, line => Assert.Equal(names, line.Contains("magnifying glass", StringComparison.Ordinal)));
     }
 
     [Theory]
