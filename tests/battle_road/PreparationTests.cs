@@ -85,6 +85,48 @@ public sealed class PreparationTests(ITestOutputHelper output)
         Assert.True(game.Stands, "The preparation did not come to stand once its cards could be chosen.");
     }
 
+    /// <summary>
+    /// The call to choose a card comes with the cards, frame by frame: from the flight's end while the fan waits to
+    /// deal, while they rise, once they stand, and while they fall away after a choice, it never shows over no card.
+    /// </summary>
+    [Fact]
+    public void The_call_to_choose_a_card_never_shows_without_a_card()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, 1024, 768);
+        StartMission(app, game);
+        var view = Scenes.Get<BattlePreparationSceneView>()!;
+        var call = view.ChooseCardHeadline!;
+        var alone = new List<string>();
+        var (called, frame) = (false, 0);
+        void Frames(double seconds)
+        {
+            for (var end = frame + (int)(seconds * 60); frame < end; frame++)
+            {
+                game.Wait(TimeSpan.FromSeconds(1.0 / 60));
+                var shows = !Canvas.VisibleBounds(call).IsEmpty;
+                called |= shows;
+                if (
+                    shows
+                    && !view.TacticCards.TacticCardViews.Any(card =>
+                        !Canvas.VisibleBounds(card.SceneObject).IsEmpty && card.Group.Alpha > 0.05f
+                    )
+                )
+                    alone.Add($"frame {frame}");
+            }
+        }
+
+        Frames(IntroFlights.Seconds + 5);
+        Assert.True(view.IntroDone && called, "The call to choose a card never showed.");
+        Assert.False(Canvas.VisibleBounds(call).IsEmpty, "The call to choose went once the cards stood.");
+        game.Tap("TacticCard_0");
+        Frames(2);
+        Assert.True(Canvas.VisibleBounds(call).IsEmpty, "The call to choose stays once the card is chosen.");
+        game.Tap("PlayerTacticCard");
+        Frames(4);
+        Assert.True(alone is [], $"The call to choose shows without a card in {string.Join(", ", alone.Take(8))}.");
+    }
+
     [Fact]
     public void A_deck_with_nothing_to_offer_goes_into_the_fight_after_the_flight_as_without_cards()
     {

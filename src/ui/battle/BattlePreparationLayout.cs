@@ -161,9 +161,12 @@ public static class BattlePreparationLayout
                     .Anchor(Align.Center, 0, -(TacticCardLayout.Height / 2 + 2 * Theme.LargeGap + Theme.Gap))
                     .PassThrough()
                     .Named("ChooseCard")
+                    .Group(out var shown)
                     .With(new KeptInSight())
                     .As(out headline)
             );
+        // It rises with the cards: see the view.
+        shown.Alpha = 0;
         foreach (var card in fan.TacticCardViews)
             card.SceneObject.Add(new KeptInSight());
         return cards;

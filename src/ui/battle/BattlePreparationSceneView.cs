@@ -29,7 +29,10 @@ public sealed class BattlePreparationSceneView
     public SceneObject? EffectivenessCanvas { get; init; }
     public required TacticCardParentView TacticCards { get; init; }
 
-    /// <summary>The call to choose a card, which stands under the cards and moves with them.</summary>
+    /// <summary>
+    /// The call to choose a card, which stands under the cards and moves with them. It comes and goes with them: the
+    /// fan waits a moment before it deals, and a call over no card reads as a screen that failed to load.
+    /// </summary>
     public SceneObject? ChooseCardHeadline { get; init; }
     public required SmallTacticCardView PlayerTacticCardView { get; init; }
     public required SmallTacticCardView EnemyTacticCardView { get; init; }
@@ -66,6 +69,20 @@ public sealed class BattlePreparationSceneView
     {
         base.Hide();
         SceneObject.SetActive(false);
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime) => CallWithTheCards();
+
+    /// <summary>The call to choose shows as much as the most shown of the cards: none before the first rises.</summary>
+    private void CallWithTheCards()
+    {
+        if (ChooseCardHeadline?.Get<UiGroup>() is not { } call)
+            return;
+        var shown = 0f;
+        foreach (var card in TacticCards.TacticCardViews)
+            if (card.SceneObject.ActiveSelf)
+                shown = Math.Max(shown, card.Group.Alpha);
+        call.Alpha = shown;
     }
 
     public void SetPlayerTacticCardActive(TacticCardCategory category)
