@@ -297,6 +297,41 @@ public sealed class WorldMapTests
         Assert.NotNull(play.CityModel.CityEcs.GetSystem<MatchSystem>().OpenDailyMissionMatch);
     }
 
+    /// <summary>
+    /// The price of the day's next mission stands on the face of the Fight button that pays it, its icon and amount in
+    /// the button's letters, as the kit's price buttons show theirs: a line of grain above the button read as what the
+    /// stores hold, or as a reward.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_daily_missions_price_stands_on_its_fight_button(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Picture($"DailyMissionPrice{width}x{height}");
+
+        var map = Scenes.Get<WorldMapSceneView>()!;
+        var button = Canvas.VisibleBounds(map.DailyMissionButton.SceneObject);
+        var price = map.DailyMissionsCostView!.CardViews.Where(card => card.SceneObject.IsActive).ToList();
+        var cost = app.Session!.StateMachine.CityModel.Matches.DailyMission.MatchCost.Resources;
+        Assert.Equal(cost.Count, price.Count);
+        Assert.NotEmpty(price);
+        foreach (var (card, amount) in price.Zip(cost))
+        {
+            Assert.Equal(amount.Amount.AsUint.ToStringCompact(), card.AmountLabel.Text);
+            foreach (var part in new[] { card.IconView.Icon.SceneObject, card.AmountLabel.SceneObject })
+            {
+                var seen = Canvas.VisibleBounds(part);
+                Assert.True(
+                    !seen.IsEmpty && button.Contains(seen),
+                    $"At {width}x{height} the price's {part.Name} stands at {seen}, off the button at {button}."
+                );
+            }
+        }
+    }
+
     [Fact]
     public void The_daily_missions_count_beside_their_title_shows_once_the_players_level_has_opened_them()
     {

@@ -18,6 +18,45 @@ public static class CostListLayout
                 }
             );
 
+    /// <summary>
+    /// A price on the face of the button that pays it, after what the button does, as the kit's price buttons show
+    /// theirs: each resource's icon and amount in the button's letters, light red where the stores cannot pay it. Its
+    /// names are kept for the view, not shown: the icon says which resource it is.
+    /// </summary>
+    public static SceneObject OnButton() =>
+        Ui.Row(Enumerable.Range(0, Cards).Select(_ => ButtonCard()))
+            .Spacing(Theme.SmallGap)
+            .PassThrough()
+            .As(out var row)
+            .Named("CostList")
+            .With(
+                new CostListView
+                {
+                    CardViews = [.. row.Children.Select(card => card.Require<CostCardView>())],
+                    ContainerRoot = row,
+                    CompactCost = true,
+                    DefaultNameColor = Theme.ButtonText.Color,
+                    CannotPayNameColor = Theme.BadLight,
+                }
+            );
+
+    private static SceneObject ButtonCard() =>
+        Kit.Line(
+                AnimatedIconLayout.Build(out var icon),
+                Kit.ButtonText(out var amount),
+                Kit.Caption(out var name).Inactive()
+            )
+            .PassThrough()
+            .Named("CostCard")
+            .With(
+                new CostCardView
+                {
+                    NameLabel = name,
+                    AmountLabel = amount,
+                    IconView = icon,
+                }
+            );
+
     public static SceneObject Card() =>
         Kit.Stack(
                 Kit.Line(AnimatedIconLayout.Build(out var icon, Theme.Icon), Kit.Strong(out var amount).Fitted()),

@@ -139,9 +139,16 @@ public static class WorldMapLayout
                         DailyTitle(out var dailyTitle, out var dailyCount),
                         Kit.Column(Kit.Caption("ui.map.daily_reset"), Kit.Row(Kit.Timer(out var resetTime)))
                             .As(out var resetPanel),
-                        CostListLayout.Build(compact: true).As(out var dailyCost),
+                        // The price of a mission stands on the button that pays it, not over it as a line of
+                        // its own, which read as a reward or as what the stores hold.
                         Kit.Row(
-                            Kit.Button(out var daily, "ui.map.daily_start", icon: Icons.Battle)
+                            Kit.Button(
+                                    out var daily,
+                                    Tone.Confirm,
+                                    Kit.Icon(Icons.Battle),
+                                    Kit.ButtonText(out _).Localized("ui.map.daily_start"),
+                                    CostListLayout.OnButton().As(out var dailyCost)
+                                )
                                 .Sounding(UIAudioType.Confirm)
                                 .Named("DailyMission")
                                 .MinSize(ModeButtonWidth)
