@@ -1261,14 +1261,22 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         }
     }
 
-    /// <summary>The heads of the windows of a screen that show: their titles' ribbons and their back and close buttons.</summary>
+    /// <summary>
+    /// The heads of the windows of a screen that show: their titles' ribbons and their back and close buttons; and of a
+    /// battle's result, what its pages are read for and left by, the experience's ring and the pages' Next, which the
+    /// guide's word on a victory would otherwise stand over as the player pages on.
+    /// </summary>
     private static IEnumerable<SceneObject> Heads(SceneObject? screen) =>
         screen
             ?.GetAllInChildren<UiRect>()
             .Select(rect => rect.SceneObject)
             .Where(part =>
                 part.IsActive
-                && (part.Name is "Back" or "Close" || part.Get<Image>()?.Sprite == Skin.Ribbon)
+                && (
+                    part.Name is "Back" or "Close"
+                    || part.Get<Image>()?.Sprite == Skin.Ribbon
+                    || part.Name is "Next" or "RadialBar" && part.GetInParents<BattleResultSceneView>() is not null
+                )
                 && !Canvas.VisibleBounds(part).IsEmpty
             )
         ?? [];
