@@ -19,14 +19,10 @@ public sealed class ShopPictureTests
         game.Picture($"Shop_{width}x{height}");
         var shop = Scenes.GetAll<ShopView>().Single();
         Assert.Empty(ResourceBarCheck.CutCounters(shop.SceneObject));
-        Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
-        TheStripEndsOnACard(shop);
         AWideWindowShowsMoreColumns(shop, width, height);
         // The claimed gift shows the time until the next one under its picture.
         game.Tap("Buy free_gift").Tap("OK").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopClaimed_{width}x{height}");
         game.Tap("Gems").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopGems_{width}x{height}");
-        Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
-        TheStripEndsOnACard(shop);
         Assert.Equal(new LocaKey("shop.category.gems"), shop.SelectedCategory);
         TheCardsLabelsKeepWithinTheirSides();
         // A price for money reads as the store writes it, with its currency's sign.
@@ -34,20 +30,16 @@ public sealed class ShopPictureTests
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopCoins_{width}x{height}");
         Assert.Equal(new LocaKey("shop.category.coins"), shop.SelectedCategory);
         game.Tap("Harvest Festival").Wait(TimeSpan.FromSeconds(1)).Picture($"ShopFestival_{width}x{height}");
-        Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
-        // Let go anywhere, the strip comes to rest with its cards whole too.
+        // Let go mid-card, the strip rests where it was left, its edges cutting the cards that they reach.
         var strip = Canvas.VisibleBounds(shop.ScrollRect.Viewport.SceneObject);
         game.Engine.Drag(strip.Center, strip.Center + new Vector2(strip.Width / 5, 0));
         game.Engine.Release();
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"ShopDragged_{width}x{height}");
-        Assert.Empty(StripCheck.CutCards(shop.ContentContainer.SceneObject));
-        TheStripEndsOnACard(shop);
-        // It starts on a card, so that only its other end has one to leave out.
-        var left = Canvas.VisibleBounds(shop.ScrollRect.Viewport.SceneObject).Min.X;
-        Assert.Contains(
-            shop.ContentContainer.SceneObject.GetAllInChildren<ShopItemView>(),
-            card => card.SceneObject.IsActive && Math.Abs(card.SceneObject.Rect.ScreenBounds.Min.X - left) < 1
-        );
+        var let = shop.ContentContainer.AnchoredPosition.X;
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(let, shop.ContentContainer.AnchoredPosition.X, 0.5f);
+        Assert.Equal(0, shop.ScrollRect.Viewport.SceneObject.Require<UiClip>().Padding.Left);
+        Assert.Equal(0, shop.ScrollRect.Viewport.SceneObject.Require<UiClip>().Padding.Right);
         game.Tap("Offers").Wait(TimeSpan.FromSeconds(1));
 
         game.Tap("ShopItem daily_provisions").Wait(TimeSpan.FromSeconds(1));
@@ -113,15 +105,15 @@ public sealed class ShopPictureTests
     }
 
     /// <summary>
-    /// Each tab, pressed from the one before it and from the far end, as a player jumps about: the strip comes to rest
-    /// with the tab's offers from their first at its start, or wholly in view where they are fewer than it shows, that
-    /// tab lit and no card cut at either edge.
+    /// Each tab, pressed from the one before it and from the far end, as a player jumps about: the strip scrolls to
+    /// its category's centre less half the view, no further than the strip's width and not before its start, and
+    /// that tab is lit.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void A_tab_brings_its_offers_to_the_strip_lit_and_whole(int width, int height)
+    public void A_tab_scrolls_the_strip_to_its_category_and_is_lit(int width, int height)
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -133,6 +125,7 @@ public sealed class ShopPictureTests
             .ToList();
         Assert.True(tabs.Count >= 4, string.Join(", ", tabs));
         var order = tabs.Concat(tabs.AsEnumerable().Reverse()).Append(tabs[1]).Append(tabs[2]).ToList();
+        var halfView = shop.ScrollRect.Viewport.LocalBounds.Width * 0.5f;
         var faults = new List<string>();
         foreach (var (id, name) in order)
         {
@@ -140,20 +133,39 @@ public sealed class ShopPictureTests
             game.Picture($"ShopTab{tabs.FindIndex(tab => tab.id == id)}_{width}x{height}");
             if (shop.SelectedCategory != id)
                 faults.Add($"{name} lights {shop.SelectedCategory.StringValue}");
-            faults.AddRange(StripCheck.CutCards(shop.ContentContainer.SceneObject).Select(cut => $"{name}: {cut}"));
-            var view = Canvas.VisibleBounds(shop.ScrollRect.Viewport.SceneObject);
-            var cards = shop
-                .ContentContainer.SceneObject.GetAllInChildren<ShopItemView>()
-                .Where(card => card.SceneObject.IsActive && card.Presenter?.Category == id)
-                .Select(card => card.SceneObject.Rect.ScreenBounds)
-                .ToList();
-            var (first, last) = (cards.Min(card => card.Min.X), cards.Max(card => card.Max.X));
-            var starts = Math.Abs(first - view.Min.X) < 1;
-            var whole = first >= view.Min.X - 0.5f && last <= view.Max.X + 0.5f;
-            if (!starts && !(whole && last - first < view.Width))
-                faults.Add($"{name}'s offers run from {first} to {last} in a strip from {view.Min.X} to {view.Max.X}");
+            var centre = shop.Categories.Single(category => category.id == id).centerOffset;
+            var target = centre - halfView < 0 ? 0 : -Math.Min(shop.ContentContainer.Size.X, centre - halfView);
+            var at = shop.ContentContainer.AnchoredPosition.X;
+            if (Math.Abs(at - target) > 0.5f)
+                faults.Add($"{name} scrolls the strip to {at}, not {target}");
         }
         Assert.True(faults is [], string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// The tab lit is that of the last category whose centre lies before half the view plus the gap in front of a
+    /// category, also in a shop whose categories stand flush, where that gap is narrower than the cards' own.
+    /// </summary>
+    [Fact]
+    public void The_tab_lit_is_the_one_at_half_the_view_plus_the_category_gap()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
+        game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
+        var shop = Scenes.GetAll<ShopView>().Single();
+        var halfView = shop.ScrollRect.Viewport.LocalBounds.Width * 0.5f;
+        var second = shop.Categories[2].centerOffset;
+        foreach (var gap in new[] { shop.CategoryOffset, 0f })
+        {
+            typeof(ShopView).GetProperty(nameof(ShopView.CategoryOffset))!.SetValue(shop, gap);
+            foreach (var (past, lit) in new[] { (-5f, 1), (5f, 2) })
+            {
+                shop.ScrollRect.Velocity = Vector2.Zero;
+                shop.ContentContainer.AnchoredPosition = new Vector2(halfView + gap - second - past, 0);
+                game.Wait(TimeSpan.FromSeconds(0.1));
+                Assert.Equal(shop.Categories[lit].id, shop.SelectedCategory);
+            }
+        }
     }
 
     [Theory]
@@ -311,10 +323,6 @@ public sealed class ShopPictureTests
     /// over a card, as the gems' first-purchase bonus, keep within the card's width.
     /// </summary>
     /// <summary>
-    /// Where more cards lie beyond the strip's far end, its last card in sight meets that end, with no empty band
-    /// between them.
-    /// </summary>
-    /// <summary>
     /// The strip shows as many whole columns of cards as the window leaves room for: the four that a screen of the
     /// usual shape takes, and more in a wide one, rather than the same four with room to spare beside the window.
     /// </summary>
@@ -332,20 +340,6 @@ public sealed class ShopPictureTests
         var strip = shop.ScrollRect.Viewport.ScreenBounds.Width;
         var shown = (int)((strip + ShopItemLayout.Gap * scale) / column + 0.01f);
         Assert.True(shown >= ShopLayout.StripColumns, $"The strip shows {shown} columns.");
-    }
-
-    private static void TheStripEndsOnACard(ShopView shop)
-    {
-        var end = shop.ScrollRect.Viewport.ScreenBounds.Max.X;
-        var cards = shop
-            .ContentContainer.SceneObject.GetAllInChildren<ShopItemView>()
-            .Where(card => card.SceneObject.IsActive)
-            .Select(card => card.SceneObject.Rect.ScreenBounds)
-            .ToList();
-        if (!cards.Any(card => card.Max.X > end + 0.5f))
-            return;
-        var last = cards.Where(card => card.Max.X <= end + 0.5f).Max(card => card.Max.X);
-        Assert.True(Math.Abs(last - end) < 1, $"The strip ends at {end}, and its last card in sight at {last}.");
     }
 
     private static void TheCardsLabelsKeepWithinTheirSides()

@@ -258,7 +258,7 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
-    public void A_tab_clicked_while_the_shop_still_opens_shows_its_offers_from_their_first()
+    public void A_tab_clicked_while_the_shop_still_opens_lights_nothing_until_the_strip_shows_on_its_offers()
     {
         // As quick a player as can be: the festival's tab is clicked as soon as it shows, before the cards do.
         game.Engine.Click(
@@ -266,13 +266,19 @@ public sealed class ShopTests : IDisposable
         );
         game.Engine.RunUntil(() => Canvas.All.Any(canvas => canvas.SceneObject.GetAllInChildren<ShopView>().Any()));
         Assert.False(Shop.ScrollRect.SceneObject.ActiveSelf);
+        Assert.Equal(LocaKey.Invalid, Shop.SelectedCategory);
         var tab = Shop.SceneObject.GetAllInChildren<Label>().Single(label => label.PlainText == "Harvest Festival");
         game.Engine.Click(Canvas.VisibleBounds(tab.SceneObject).Center);
+        game.Engine.Step();
+        Assert.False(Shop.ScrollRect.SceneObject.ActiveSelf);
+        Assert.Equal(LocaKey.Invalid, Shop.SelectedCategory);
         game.Wait(TimeSpan.FromSeconds(3));
 
         var festival = Shop.Categories.Single(category => category.id == new LocaKey("shop.category.event"));
         Assert.Equal(festival.id, Shop.SelectedCategory);
-        Assert.Equal(-festival.offset, Shop.ContentContainer.AnchoredPosition.X, 0.5f);
+        var halfView = Shop.ScrollRect.Viewport.LocalBounds.Width * 0.5f;
+        var target = Math.Max(-Shop.ContentContainer.Size.X, Math.Min(0, halfView - festival.centerOffset));
+        Assert.Equal(target, Shop.ContentContainer.AnchoredPosition.X, 0.5f);
         Assert.True(game.Shows("Buy pumpkin_scrolls"));
     }
 

@@ -42,7 +42,7 @@ public static class ShopLayout
 
     public static SceneObject Build()
     {
-        // A notch of the wheel moves one column of cards on: less would be undone as the strip comes to rest on one.
+        // A notch of the wheel moves one column of cards on.
         var cards = new ScrollView
         {
             Content = Ui.Box("Cards").Rect,
@@ -88,9 +88,8 @@ public static class ShopLayout
                     LockFader = lockFader,
                     CategoryIdConfigurations = Categories,
                     Offset = new Vector2(ShopItemLayout.Gap, ShopItemLayout.Gap),
-                    // The categories keep to the cards' columns, which a wider gap between them would put out of
-                    // step with the strip's ends; their tabs tell them apart.
-                    CategoryOffset = 0,
+                    // A wider gap between the categories sets each apart on the strip.
+                    CategoryOffset = Theme.LargeGap,
                     SliderSpeed = 4000,
                     CardLoadingDelay = 0.3f,
                 }

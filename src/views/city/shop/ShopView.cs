@@ -11,12 +11,6 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
 {
     private const float PositionEpsilon = 1e-10f;
 
-    /// <summary>Content units a second at which the strip's edges close in over a cut card, or open again.</summary>
-    private const float EdgeSpeed = 3000;
-
-    /// <summary>Content units a second under which the strip counts as resting.</summary>
-    private const float RestingSpeed = 50;
-
     /// <summary>Eases in and out, with flat ends: 3t² - 2t³.</summary>
     private static readonly Curve MovementCurve = Curve.Eased((0, 0), (1, 1));
 
@@ -36,19 +30,6 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     /// has not been laid out, so no place on it can be worked out yet: it opens on that category instead.
     /// </summary>
     private LocaKey? wanted;
-    private Vector2 lastStripPosition = new(float.NaN);
-    private (float Left, float Right) edges;
-    private bool edgesSettled = true;
-    private UiClip? stripClip;
-    private float lastSnap = float.NaN;
-
-    /// <summary>
-    /// The category that a tab or the opening asked for, until the strip first comes to rest there: it rests on that
-    /// category's first card rather than on whichever card is nearest, which for a category that is centred in the view
-    /// may be its neighbour's, lighting the neighbour's tab.
-    /// </summary>
-    private LocaKey? asked;
-
     public required Button BackButton { get; init; }
     public required Func<SceneObject> CategoryTemplate { get; init; }
     public required SceneObject CategoriesContainer { get; init; }
@@ -86,11 +67,7 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
 
     /// <summary>Also while the strip waits to be shown, and while it glides or scrolls to a category.</summary>
     public override bool IsMoving =>
-        base.IsMoving
-        || !isRevealed
-        || scrolling is { IsRunning: true }
-        || ScrollRect.Velocity.LengthSquared() > 1
-        || !edgesSettled;
+        base.IsMoving || !isRevealed || scrolling is { IsRunning: true } || ScrollRect.Velocity.LengthSquared() > 1;
 
     /// <summary>The key of the highlighted tab.</summary>
     public LocaKey SelectedCategory => selectedCategory;
@@ -101,7 +78,7 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     {
         RebuildCategories(presenter);
         wanted = null;
-        selectedCategory = OpeningCategory(presenter);
+        selectedCategory = LocaKey.Invalid;
         BuildTabs();
         WhileShown
             .On(BackButton, GoBack)
@@ -124,11 +101,7 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         StorageResourcesView.SetResources(null);
     }
 
-    protected override void OnUpdate(TimeSpan deltaTime)
-    {
-        UpdateHighlight();
-        FitEdgesToWholeCards((float)deltaTime.TotalSeconds);
-    }
+    protected override void OnUpdate(TimeSpan deltaTime) => UpdateHighlight();
 
     [Construct]
     private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
@@ -385,7 +358,6 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
 
     private void PlaceOnCategory(LocaKey key)
     {
-        asked = key;
         var target = TargetOf(key);
         ScrollRect.Content.AnchoredPosition = new Vector2(target, 0);
         ScrollRect.Content.AnchoredPosition = new Vector2(target + StartSetOffset.X, StartSetOffset.Y);
@@ -405,12 +377,10 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         if (!isRevealed)
         {
             wanted = key;
-            Highlight(key);
             return;
         }
 
         scrolling?.Stop();
-        asked = key;
         scrolling = StartRoutine(ScrollTo(TargetOf(key)));
     }
 
@@ -437,7 +407,7 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
     /// <summary>The tab of the category in the middle of the view.</summary>
     private void UpdateHighlight()
     {
-        // Until the strip shows, the tab of the category that it will open on stands highlighted.
+        // Until the strip shows, no tab is lit.
         if (!isRevealed)
             return;
 
@@ -446,9 +416,8 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
             return;
 
         prevCategoryPosition = position;
-        // Ahead by the room in front of a category: where categories keep to the cards' columns, that is the gap
-        // between two cards, without which a category scrolled to would still read as the one before it.
-        var at = HalfVisibleWidth - position.X + Math.Max(CategoryOffset, Offset.X);
+        // Ahead by the room in front of a category, so that a category scrolled to reads as itself.
+        var at = HalfVisibleWidth - position.X + CategoryOffset;
         var found = categoryList.FindLast(category => category.centerOffset < at) ?? categoryList.FirstOrDefault();
         Highlight(found?.id ?? LocaKey.Invalid);
     }
@@ -462,118 +431,6 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
         for (var index = 0; index < categories.Count; index++)
             categories[index].SetSelected(index < categoryList.Count && categoryList[index].id == key);
         RefreshMarkers();
-    }
-
-    /// <summary>
-    /// Offers differ in width and the categories stand apart, so no width of the strip ends on a whole card wherever
-    /// it stops: once it rests, it glides to start on a card, its edges close in over a card that they still cut, and
-    /// they open again as it moves.
-    /// </summary>
-    private void FitEdgesToWholeCards(float seconds)
-    {
-        // The strip's glide dies away slowly: its last creep already counts as rest.
-        var position = ScrollRect.Content.AnchoredPosition;
-        var creep = seconds * RestingSpeed;
-        var rests =
-            isRevealed
-            && !ScrollRect.IsDragging
-            && scrolling is not { IsRunning: true }
-            && ScrollRect.Velocity.Length() < RestingSpeed
-            && Vector2.Distance(position, lastStripPosition) <= creep;
-        lastStripPosition = position;
-        // Once for each place it comes to rest at: should the strip's own spring take it back, it stays there.
-        if (ScrollRect.IsDragging)
-            (lastSnap, asked) = (float.NaN, null);
-        if (rests && RestingPlace() is { } start && !(Math.Abs(start - lastSnap) <= 0.5f))
-        {
-            lastSnap = start;
-            scrolling = StartRoutine(ScrollTo(start));
-            rests = false;
-        }
-        if (rests)
-            asked = null;
-
-        var (left, right) = rests ? CutCardsReach() : (0f, 0f);
-        var step = seconds * EdgeSpeed;
-        edges = (Maths.MoveTowards(edges.Left, left, step), Maths.MoveTowards(edges.Right, right, step));
-        edgesSettled = edges == (left, right);
-        var clip = stripClip ??= ScrollRect.Viewport.SceneObject.Require<UiClip>();
-        clip.Padding = clip.Padding with { Left = edges.Left, Right = edges.Right };
-    }
-
-    /// <summary>
-    /// Where the strip is to rest, when that is not where it stands: on the first card of the category asked for, so
-    /// far as the strip reaches, and otherwise on the card nearest its left end.
-    /// </summary>
-    private float? RestingPlace()
-    {
-        if (asked is not { } key || categoryList.Find(category => category.id == key) is not { } category)
-            return CardStartNearTheLeft();
-
-        var position = ScrollRect.Content.AnchoredPosition.X;
-        var end = Math.Min(0, ScrollRect.Viewport.Size.X - ContentWidth);
-        var target = Math.Clamp(-category.offset, end, 0);
-        return Math.Abs(target - position) > 0.5f ? target : null;
-    }
-
-    /// <summary>
-    /// Where the strip stands with the card nearest its left end starting there, when that is not where it stands:
-    /// then only the right end can cut a card.
-    /// </summary>
-    private float? CardStartNearTheLeft()
-    {
-        var viewport = ScrollRect.Viewport;
-        var view = viewport.ScreenBounds;
-        if (view.Width <= 0)
-            return null;
-
-        var nearest = float.PositiveInfinity;
-        foreach (var card in items.Values)
-        {
-            if (!card.SceneObject.IsActive)
-                continue;
-            var off = card.SceneObject.Rect.ScreenBounds.Min.X - view.Min.X;
-            if (Math.Abs(off) < Math.Abs(nearest))
-                nearest = off;
-        }
-
-        if (float.IsInfinity(nearest))
-            return null;
-        var position = ScrollRect.Content.AnchoredPosition.X;
-        var end = Math.Min(0, viewport.Size.X - ContentWidth);
-        var target = Math.Clamp(position - nearest * viewport.Size.X / view.Width, end, 0);
-        return Math.Abs(target - position) > 0.5f ? target : null;
-    }
-
-    /// <summary>How far in from each end of the view the cards that its ends cut reach, in the view's units.</summary>
-    private (float Left, float Right) CutCardsReach()
-    {
-        var viewport = ScrollRect.Viewport;
-        var view = viewport.ScreenBounds;
-        if (view.Width <= 0)
-            return (0, 0);
-
-        var (left, right) = (0f, 0f);
-        foreach (var card in items.Values)
-        {
-            if (!card.SceneObject.IsActive)
-                continue;
-            // Half a pixel either way is a card that meets the edge, as the first one at the start of the strip does.
-            var bounds = card.SceneObject.Rect.ScreenBounds;
-            if (bounds.Min.X < view.Min.X - 0.5f && bounds.Max.X > view.Min.X + 0.5f)
-                left = Math.Max(left, bounds.Max.X - view.Min.X);
-            if (bounds.Min.X < view.Max.X - 0.5f && bounds.Max.X > view.Max.X + 0.5f)
-                right = Math.Max(right, view.Max.X - bounds.Min.X);
-        }
-
-        // A card wider than the view is shown cut rather than not at all.
-        if (left + right >= view.Width)
-            return (0, 0);
-        // Halfway into the gap beside the cut card, so that its rim and shadow go with it.
-        var units = viewport.Size.X / view.Width;
-        return (Beyond(left * units), Beyond(right * units));
-
-        float Beyond(float reach) => reach > 0 ? reach + Offset.X * 0.5f : 0;
     }
 
     /// <summary>A tab is marked while a free gift waits in it.</summary>
@@ -591,11 +448,6 @@ public sealed class ShopView : AnimatedScreen<ShopPresenter>, IMessageHandler<Es
                 );
         }
     }
-
-    /// <summary>The category of the offer that the shop was opened on, where it is on sale, else that of its tab.</summary>
-    private LocaKey OpeningCategory(ShopPresenter presenter) =>
-        presenter.Items.FirstOrDefault(item => item.Id == presenter.TargetItemId && item.CanShow)?.Category
-        ?? KeyOf(presenter.SelectedCategory.Value);
 
     private LocaKey KeyOf(ShopCategory category) =>
         CategoryIdConfigurations.FirstOrDefault(entry => entry.category == category)?.CategoryId ?? LocaKey.Invalid;
