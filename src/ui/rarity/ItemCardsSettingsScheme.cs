@@ -33,12 +33,7 @@ public sealed class ItemCardsSettingsScheme
         return new()
         {
             Resources = plain,
-            // A villager goes by his name alone, which says nothing of what he is: his card says that he is a new one.
-            Villager = plain with
-            {
-                BorderColor = Theme.Brass,
-                Kind = new LocaKey("reward.card.villager"),
-            },
+            Villager = plain with { BorderColor = Theme.Brass },
             CommonItem = Rarity(0),
             UncommonItem = Rarity(1),
             RareItem = Rarity(2),
@@ -72,9 +67,6 @@ public sealed class ItemCardsSettingsScheme
         public Color HandMarkerColor { get; init; } = Theme.FadedInk;
         public Color NameColor { get; init; } = Theme.Ink;
         public Color RarityColor { get; init; } = Theme.FadedInk;
-
-        /// <summary>The words under the name that say what the card gives, where the name does not.</summary>
-        public LocaKey? Kind { get; init; }
 
         // How much wider and taller than its text each backdrop is.
         public Vector2 NameBackOffset { get; init; }

@@ -86,7 +86,7 @@ public static class RewardCardLayout
         );
 
     /// <summary>The full card, wide enough to name the power and the level it shows.</summary>
-    public static SceneObject Build() => Build(Width, Height, 132, Theme.CardPadding, namesNumbers: true);
+    public static SceneObject Build() => Build(Width, Height, 132, Theme.CardPadding);
 
     // A preview's card gives its name more of its width, so that an amount and a short name share one line, and keeps
     // it to two lines, as "11 Scrolls of / Endurance", where a third would leave a word alone on a line of its own.
@@ -103,15 +103,7 @@ public static class RewardCardLayout
     /// one line, for which the card is as wide as the longest rarity's name takes beside an item's power and level.
     /// </summary>
     public static SceneObject Tile() =>
-        Build(
-            TileWidth,
-            TileHeight,
-            TilePicture,
-            new Insets(10, 8, 10, 10),
-            detailsInOneLine: true,
-            namesNumbers: true,
-            tile: true
-        );
+        Build(TileWidth, TileHeight, TilePicture, new Insets(10, 8, 10, 10), detailsInOneLine: true, tile: true);
 
     /// <summary>Paints on other cores the pictures that a <see cref="Tile"/> of this card shows, at their size there.</summary>
     public static void PaintTileAhead(RewardEntryData card)
@@ -132,7 +124,6 @@ public static class RewardCardLayout
         bool keepsStarBand = false,
         int? nameLines = null,
         bool detailsInOneLine = false,
-        bool namesNumbers = false,
         bool tile = false
     ) =>
         Ui.Box(
@@ -151,7 +142,6 @@ public static class RewardCardLayout
                                     )
                                     .Size(picture),
                                 NameOn(Kit.Strong(out var name), nameLines),
-                                Kit.Caption(out var kind).Fitted().Inactive(),
                                 .. Details(
                                     CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
                                     Kit.Caption(out var properties).Fitted(),
@@ -176,8 +166,6 @@ public static class RewardCardLayout
                 {
                     ItemNameLabel = name,
                     RarityNameLabel = rarity,
-                    // The smallest card, a prize's in a row of them, has no room under its name for more words.
-                    KindLabel = width >= CompactWidth ? kind : null,
                     RarityBorder = rarityBack,
                     PropertiesLabel = properties,
                     ItemImage = image,
@@ -191,18 +179,9 @@ public static class RewardCardLayout
                     StarMarkers = [.. stars.Children],
                     Group = group,
                     DetailsLine = detailsLine,
-                    DetailsSpacing = DetailsSpacing,
-                    // Power, then level, as an item's card in the lists reads them, and named as it names them on a
-                    // card wide enough for the words; a smaller one has room for the numbers alone.
-                    // A tile reads them on the rarity's line, named as long as what the rarity leaves of it holds the
-                    // words, and with less space between the numbers where it does not.
+                    // Power, then level, as an item's card in the lists reads them; a tile reads them on the
+                    // rarity's line, with less space between them.
                     PropertiesTemplate = detailsInOneLine ? "{1}   {0}" : "{1}     {0}",
-                    PropertiesTemplateKey = namesNumbers
-                        ? new LocaKey(detailsInOneLine ? "reward.tile.properties" : "reward.card.properties")
-                        : null,
-                    LevelTemplateKey = namesNumbers ? new LocaKey("reward.card.level") : null,
-                    PowerTemplateKey = namesNumbers ? new LocaKey("reward.card.power") : null,
-                    PropertiesRoom = width - padding.Total.X,
                 }
             );
 
@@ -225,12 +204,6 @@ public static class RewardCardLayout
             : null;
         return line is null ? [rarity, properties] : [line];
     }
-
-    /// <summary>
-    /// Between the rarity's backdrop and the properties where they share one line; the view reckons with it and with
-    /// the backdrop's reach when it asks whether the named numbers fit beside the rarity.
-    /// </summary>
-    public const float DetailsSpacing = Theme.TinyGap + 2 * BackdropReach;
 
     private const float BackdropReach = 12;
 

@@ -17,25 +17,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public bool ShowCompactAmount { get; init; }
     public string PropertiesTemplate { get; init; } = "{0}     {1}";
 
-    /// <summary>
-    /// When set, the texts of these keys are the templates, which name the numbers they show: the level and the power
-    /// together ({0} the level, {1} the power), the level alone and the power alone.
-    /// </summary>
-    public LocaKey? PropertiesTemplateKey { get; init; }
-    public LocaKey? LevelTemplateKey { get; init; }
-    public LocaKey? PowerTemplateKey { get; init; }
-
-    /// <summary>
-    /// The width that the named numbers may take; where they would not fit it at the smallest size of the line, the
-    /// numbers stand alone, as a large power would otherwise be cut.
-    /// </summary>
-    public float? PropertiesRoom { get; init; }
-
     public required Label ItemNameLabel { get; init; }
     public required Label RarityNameLabel { get; init; }
 
-    /// <summary>Under the name, what the look says the card gives: a villager's, that he is a new one.</summary>
-    public Label? KindLabel { get; init; }
     public required Label PropertiesLabel { get; init; }
 
     public required AnimatedIconView ItemImage { get; init; }
@@ -59,9 +43,6 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     /// <summary>Where rarity and properties share one line, it takes room only while one of them shows.</summary>
     public SceneObject? DetailsLine { get; init; }
 
-    /// <summary>The room between the rarity and the properties where they share one line.</summary>
-    public float DetailsSpacing { get; init; }
-
     public ItemCardsSettingsScheme SchemeSettings { get; init; } = ItemCardsSettingsScheme.Default;
     public RarityLocaleScheme RarityLocalizerSettings { get; init; } = RarityLocaleScheme.Default;
 
@@ -79,7 +60,6 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
 
         ShowPicture(data);
         ShowTitle(data, look);
-        ShowKind(look);
 
         CardBackdrop.SetShown(RarityNameLabel, RarityBorder, data.Rarity.HasValue);
         if (data.Rarity is { } rarity)
@@ -92,7 +72,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
             marker.Color = look.HandMarkerColor;
 
         PropertiesLabel.SceneObject.SetActive(data.Level.HasValue || data.Power is { } power && power > 1);
-        ShowProperties(data);
+        PropertiesLabel.Text = PropertiesText(data);
         DetailsLine?.SetActive(RarityNameLabel.SceneObject.ActiveSelf || PropertiesLabel.SceneObject.ActiveSelf);
         PropertiesLabel.Color = look.ParamsColor;
 
@@ -127,39 +107,16 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public void SetAlpha(float alpha) => Group.Alpha = alpha;
 
     /// <summary>"2.1     37" for level 12 with power 37.8; the level alone while the power is 1 or less.</summary>
-    public string PropertiesText(RewardEntryData data) => PropertiesText(data, named: true);
-
-    private string PropertiesText(RewardEntryData data, bool named)
+    public string PropertiesText(RewardEntryData data)
     {
         var level = data.Level is { } value ? ModelHelper.GetFormattedLevel(value) : "";
         if (data.Power is not { } power || power <= 1)
-            return level is "" ? "" : Format(named ? LevelTemplateKey : null, "{0}", level);
+            return level;
 
         var digits = power.AsLong.ToString(CultureInfo.InvariantCulture);
         return data.Level is null
-            ? Format(named ? PowerTemplateKey : null, "{0}", digits)
-            : Format(named ? PropertiesTemplateKey : null, PropertiesTemplate, level, digits);
-    }
-
-    private string Format(LocaKey? key, string template, params object[] values) =>
-        string.Format(
-            CultureInfo.InvariantCulture,
-            key is { } named && localizer is not null ? localizer.GetLocalizedText(named) : template,
-            values
-        );
-
-    private void ShowProperties(RewardEntryData data)
-    {
-        PropertiesLabel.Text = PropertiesText(data, named: true);
-        var label = PropertiesLabel;
-        var smallest = (label.MinFontSize ?? label.FontSize) / Math.Max(label.FontSize, 1);
-        // On a line shared with the rarity, the numbers have what the rarity leaves of it.
-        var beside =
-            DetailsLine is not null && RarityNameLabel.SceneObject.ActiveSelf
-                ? RarityNameLabel.PreferredSize().X + DetailsSpacing
-                : 0;
-        if (PropertiesRoom is { } room && label.PreferredSize().X * smallest > room - beside)
-            PropertiesLabel.Text = PropertiesText(data, named: false);
+            ? digits
+            : string.Format(CultureInfo.InvariantCulture, PropertiesTemplate, level, digits);
     }
 
     /// <summary>
@@ -205,21 +162,11 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         ItemNameLabel.Color = look.NameColor;
     }
 
-    private void ShowKind(ItemCardsSettingsScheme.CardData look)
-    {
-        if (KindLabel is not { } kind)
-            return;
-
-        kind.SceneObject.SetActive(look.Kind is not null);
-        kind.Text = look.Kind is { } key ? Localized(key) : "";
-        kind.Color = look.ParamsColor;
-    }
-
     private void ShowBackdrops(ItemCardsSettingsScheme.CardData look, bool hasTitle)
     {
         CardBackdrop.Show(NameBorder, look.TextOutline, hasTitle);
-        CardBackdrop.Show(RarityBorder, look.RarityOutline, RarityNameLabel.SceneObject.ActiveSelf);
-        CardBackdrop.Show(PropertiesBorder, look.TextOutline, PropertiesLabel.SceneObject.ActiveSelf);
+        CardBackdrop.Show(RarityBorder, look.RarityOutline);
+        CardBackdrop.Show(PropertiesBorder, look.TextOutline);
         shownLook = look;
         backdropFitting = CardBackdrop.FitNowAndLater(this, backdropFitting, FitBackdrops);
     }
