@@ -25,10 +25,10 @@ public sealed class StartUpBannerTests
         Assert.Equal(["continue", "continue"], answers);
 
         var pictured = Message("", "A picture speaks.");
-        pictured.customData["ImageUri"] = "scenes/banner";
+        // A web address that answers nothing: the picture still stands for the buttons, and is the link.
+        pictured.customData["ImageUri"] = "http://127.0.0.1:9/banner.png";
         Show(app, game, pictured, answers);
         Assert.True(game.Shows("BannerPicture"));
-        // A picture that leads nowhere says nothing of a way on.
         Assert.False(game.Shows("Continue") || game.Shows("Claim Gift") || game.Shows("Take me there"));
         Assert.False(game.Shows("Harvest news"), "An empty header leaves the title out.");
         game.Tap("BannerPicture");
@@ -36,27 +36,38 @@ public sealed class StartUpBannerTests
     }
 
     /// <summary>
-    /// A banner whose picture names nothing, as one sent with an empty picture, stands as a banner without one: its
-    /// picture's address is loaded in its place, and without an address the banner offers its button.
+    /// A banner shows its packaged picture. Without one, its address is a picture to fetch from the web, never a
+    /// packaged picture's key: an address of another kind shows no picture, though the picture's place still stands
+    /// for the buttons. Without either, the banner offers its button.
     /// </summary>
     [Fact]
-    public void A_banner_with_an_empty_picture_shows_its_address_or_else_its_button()
+    public void A_non_web_image_address_is_not_taken_for_a_packaged_picture()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
         List<string> answers = [];
 
-        Show(app, game, Banner(app, imageUri: "scenes/banner"), answers);
-        Assert.True(game.Shows("BannerPicture"));
+        Show(app, game, Banner(app, image: "scenes/banner", imageUri: ""), answers);
         var banner = Scenes.GetAll<StartUpBannerView>().Single();
+        Assert.True(game.Shows("BannerPicture"));
         Assert.NotNull(banner.Image.Icon.Sprite);
-        Assert.False(game.Shows("Continue"));
         game.Tap("Close");
 
-        Show(app, game, Banner(app, imageUri: ""), answers);
+        Show(app, game, Banner(app, image: "", imageUri: "scenes/banner"), answers);
+        banner = Scenes.GetAll<StartUpBannerView>().Single();
+        Assert.True(game.Shows("BannerPicture"));
+        Assert.False(banner.Image.Icon.Enabled && banner.Image.Icon.Sprite is not null);
+        Assert.False(
+            banner.ClaimButton.SceneObject.ActiveSelf
+                || banner.OkButton.SceneObject.ActiveSelf
+                || banner.OpenButton.SceneObject.ActiveSelf
+        );
+        game.Tap("Close");
+
+        Show(app, game, Banner(app, image: "", imageUri: ""), answers);
         Assert.False(game.Shows("BannerPicture"));
         game.Tap("Continue");
-        Assert.Equal(["continue", "continue"], answers);
+        Assert.Equal(["continue", "continue", "continue"], answers);
     }
 
     [Theory]
@@ -98,13 +109,7 @@ public sealed class StartUpBannerTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         List<string> answers = [];
 
-        var welcome = Message("", "");
-        (welcome.localizedHeader, welcome.localizedContent) = (
-            new("banner.welcome.header"),
-            new("banner.welcome.body")
-        );
-        welcome.customData["ImageUri"] = "scenes/banner";
-        Show(app, game, welcome, answers);
+        Show(app, game, Banner(app, image: "scenes/banner", imageUri: ""), answers);
         game.Picture($"StartUpBanner_{width}x{height}");
         game.Tap("Close");
 
@@ -127,7 +132,7 @@ public sealed class StartUpBannerTests
             content = content,
         };
 
-    private static BannerModel Banner(RealApplication app, string imageUri)
+    private static BannerModel Banner(RealApplication app, string image, string imageUri)
     {
         var definition = new StartUpBannerDefinition
         {
@@ -138,7 +143,11 @@ public sealed class StartUpBannerTests
             imageURI = imageUri,
         };
         var blueprint = new Blueprint(
-            new() { id = new("empty_picture"), components = [definition, new Game.Visuals.ImageDefinition()] },
+            new()
+            {
+                id = new("empty_picture"),
+                components = [definition, new Game.Visuals.ImageDefinition { image = new(image) }],
+            },
             null
         );
         return new BannerModel(blueprint, app.Session!.StateMachine.CityModel.CityEcs.GetSystem<InboxSystem>());

@@ -7,7 +7,7 @@ public sealed class ShopBannerTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_founders_banner_at_the_next_start_says_on_its_picture_where_it_leads_and_opens_the_shop_on_its_offer(
+    public void The_founders_banner_at_the_next_start_shows_its_picture_and_opens_the_shop_on_its_offer(
         int width,
         int height
     )
@@ -18,15 +18,12 @@ public sealed class ShopBannerTests
         for (var second = 0; second < 60 && !game.Shows("BannerPicture"); second++)
             game.Wait(TimeSpan.FromSeconds(1));
 
-        // The picture is the banner's link and stands in place of its buttons, so it says on it where it leads.
-        Assert.True(game.Shows("Take me there"), "The banner's picture does not say that it leads to the offer.");
+        // The picture is the banner's link and stands in place of its buttons.
         game.Picture($"FoundersBanner{width}x{height}");
         var banner = Scenes.GetAll<StartUpBannerView>().Single();
-        var (picture, action) = (banner.Image.SceneObject.Rect.ScreenBounds, banner.ImageAction.Rect.ScreenBounds);
-        Assert.True(picture.Contains(action), $"The way on ({action}) stands outside the picture ({picture}).");
-
-        // The words let the press through to the picture beneath them.
-        game.Engine.Click(action.Center);
+        Assert.NotNull(banner.Image.Icon.Sprite);
+        Assert.False(banner.ButtonContainer.ActiveSelf);
+        game.Engine.Click(banner.Image.SceneObject.Rect.ScreenBounds.Center);
         game.Wait(TimeSpan.FromSeconds(1.5));
         var session = Assert.IsType<PlayGameState>(restarted.StateMachine!.Current);
         var shop = Assert.IsType<ShopPresenter>(session.Screens.CurrentPresenter);

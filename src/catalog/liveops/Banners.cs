@@ -42,7 +42,6 @@ public sealed class Banners : IContentTopic
                     // Both texts name the offer and its price through {title} and {price}.
                     header = new("banner.starter_pack.header"),
                     body = new("banner.starter_pack.body"),
-                    imageURI = "scenes/banner",
                     shopItem = Shop.StarterPack,
                     showType = BannerShowType.OptionalOnStart,
                     priority = 50,
@@ -54,7 +53,9 @@ public sealed class Banners : IContentTopic
                         QuestConditionConverter.Parse("player.level >= 3"),
                         QuestConditionConverter.Parse($"player.level <= {StarterPackLastLevel}"),
                     ],
-                }
+                },
+                // Its picture, which is its link to the offer and stands in place of its buttons.
+                Looks.Image("scenes/banner")
             );
     }
 }

@@ -17,9 +17,6 @@ public sealed class StartUpBannerView : PopupScreen<StartUpBannerPresenter>, IMe
     public required Button CloseButton { get; init; }
     public required Button ImageButton { get; init; }
 
-    /// <summary>What the picture leads to, written on it like a button, so that the player sees it is the way on.</summary>
-    public required SceneObject ImageAction { get; init; }
-
     public required SceneObject Container { get; init; }
     public required SceneObject ButtonContainer { get; init; }
 
@@ -64,17 +61,14 @@ public sealed class StartUpBannerView : PopupScreen<StartUpBannerPresenter>, IMe
         OkButton.SceneObject.SetActive(!pictured && !presenter.HasReward && !presenter.HasUri);
         OpenButton.SceneObject.SetActive(!pictured && presenter.HasUri);
         ButtonContainer.SetActive(!pictured);
-        ImageAction.SetActive(pictured && presenter.HasUri);
 
         ShowText(presenter.HeaderText, presenter.HeaderTextAlignment, TitleLabel, CustomTitleLabel);
-        // The title's ribbon goes with its text.
-        TitleLabel.SceneObject.Parent?.SetActive(TitleLabel.SceneObject.ActiveSelf);
         ShowText(presenter.BodyText, presenter.BodyTextAlignment, BodyLabel, CustomBodyLabel);
     }
 
-    // A packaged picture first; else the banner's address, fetched only from the web, or read as a packaged
-    // picture's key when it is no web address. A picture that names nothing, as a banner sent with an empty one, is
-    // no picture: the address or the buttons stand in its place.
+    // A packaged picture first; else the banner's address, which is fetched only from the web: an address of any
+    // other kind loads nothing. A picture that names nothing, as a banner sent with an empty one, is no picture: the
+    // address or the buttons stand in its place.
     private bool ShowImage(StartUpBannerPresenter presenter)
     {
         var uri = presenter.ImageUri;
@@ -86,7 +80,10 @@ public sealed class StartUpBannerView : PopupScreen<StartUpBannerPresenter>, IMe
         else if (Uri.TryCreate(uri, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
             Image.LoadUriImage(address.AbsoluteUri);
         else if (!string.IsNullOrEmpty(uri))
-            Image.SetAssetReference(new SpriteReference(uri));
+        {
+            Image.ClearIcon();
+            Logger.Warning?.Log($"[StartUpBannerView] The banner's picture at {uri} is no web address.");
+        }
         return shown;
     }
 
@@ -110,6 +107,7 @@ public sealed class StartUpBannerView : PopupScreen<StartUpBannerPresenter>, IMe
             label.Alignment = alignment;
         if (ColorOf(block.colorCode) is { } color)
             label.Color = color;
+        // The largest the text takes: a text that does not fit still shrinks from it.
         if (block.fontSize > FixedPoint.Zero)
             label.FontSize = block.fontSize;
     }
@@ -123,7 +121,7 @@ internal static class StartUpBannerLayout
                 Kit.Title(out var title),
                 Kit.CloseButton(out var close),
                 Kit.Column(
-                        Ui.Box("BannerPicture", Kit.Picture(out var picture).Fill(), Action().As(out var imageAction))
+                        Ui.Box("BannerPicture", Kit.Picture(out var picture).Fill())
                             .Height(Theme.Slot * 2.5f)
                             .Clickable(out var imageButton),
                         Kit.Body(out var body),
@@ -153,19 +151,10 @@ internal static class StartUpBannerLayout
                     OpenButton = open,
                     CloseButton = close,
                     ImageButton = imageButton,
-                    ImageAction = imageAction,
                     Container = container,
                     ButtonContainer = buttons,
                 }
             );
-
-    // Only a look: the press goes through it to the picture, which is the link.
-    private static SceneObject Action() =>
-        Kit.Button(out _, "ui.banner.action", Tone.Information)
-            .Anchor(Align.BottomRight, Theme.SmallGap, Theme.SmallGap)
-            .PassThrough()
-            .Inactive()
-            .Named("BannerAction");
 
     // Placed by the banner: from the window's middle, and out of every layout.
     private static SceneObject Custom(SceneObject label)
