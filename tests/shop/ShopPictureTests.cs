@@ -266,6 +266,61 @@ public sealed class ShopPictureTests
         Assert.All(icons, icon => Assert.False(icon.IsArriving, $"{icon.SceneObject.Path} is still fading in."));
     }
 
+    /// <summary>
+    /// Every label that an offer has shows in its slot over the card, the first purchase's bonus first, each whole,
+    /// within the card and clear of the others and of the purchase counter.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void Every_label_an_offer_has_shows_in_its_slot_whole_and_apart(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("shop").Wait(TimeSpan.FromSeconds(1.5));
+        var shop = Scenes.GetAll<ShopView>().Single();
+        var texts = GameTexts.CreateLocalizer();
+        var faults = new List<string>();
+        var most = 0;
+        foreach (var category in shop.Categories)
+        {
+            game.Tap(texts.GetLocalizedText(category.id)).Wait(TimeSpan.FromSeconds(1));
+            var cards = shop
+                .ContentContainer.SceneObject.GetAllInChildren<ShopItemView>()
+                .Where(card => card.SceneObject.IsActive && card.Presenter?.Category == category.id);
+            foreach (var card in cards)
+            {
+                var name = card.SceneObject.Name;
+                var wanted = card.Presenter!.GetLabels().Length;
+                most = Math.Max(most, wanted);
+                var shown = card.Labels.Where(label => label.SceneObject.IsActive).ToList();
+                if (shown.Count != Math.Min(wanted, card.Labels.Count))
+                    faults.Add($"{name} shows {shown.Count} of its {wanted} labels");
+                var tags = shown
+                    .Select(label => (label.LabelText.PlainText, label.SceneObject.Rect.ScreenBounds))
+                    .ToList();
+                if (card.AmountPanel.IsActive)
+                    tags.Add((card.AmountText.PlainText, card.AmountPanel.Rect.ScreenBounds));
+                var bounds = card.SceneObject.Rect.ScreenBounds.Inset(new Insets(-LayoutCheck.Slack, 0));
+                foreach (var (text, tag) in tags)
+                {
+                    if (tag.Min.X < bounds.Min.X || tag.Max.X > bounds.Max.X)
+                        faults.Add($"{name}'s \"{text}\" at {tag} stands out of the card at {bounds}");
+                    foreach (var (other, beside) in tags)
+                        if (other != text && tag.Inset(new Insets(0.5f, 0.5f)).Overlaps(beside))
+                            faults.Add($"{name}'s \"{text}\" overlaps \"{other}\"");
+                }
+                faults.AddRange(
+                    shown
+                        .Where(label => label.LabelText.IsCutOff)
+                        .Select(label => $"{name}'s \"{label.LabelText.PlainText}\" is cut off")
+                );
+            }
+        }
+        Assert.True(most >= 2, "No offer has two labels.");
+        Assert.True(faults is [], string.Join("\n", faults));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]

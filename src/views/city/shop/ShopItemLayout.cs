@@ -133,7 +133,6 @@ public static class ShopItemLayout
                     DefaultOffset = new Offset(Vector2.Zero, Vector2.Zero),
                     LegacyOffset = new Offset(new Vector2(picture * 0.1f), new Vector2(-picture * 0.1f)),
                     MarkersLayout = markers,
-                    LabelSpacing = Theme.TinyGap,
                     Labels = [.. labels.Select(label => label.Require<ShopItemLabelView>())],
                     TopInset = LabelRise,
                 }

@@ -42,8 +42,6 @@ public sealed class ShopItemView : SceneObjectView, IUpdateableView
     public required Offset LegacyOffset { get; init; }
     public required SceneObject MarkersLayout { get; init; }
 
-    /// <summary>Between two labels over the card, as the strip of labels spaces them.</summary>
-    public float LabelSpacing { get; init; }
     public required IReadOnlyList<ShopItemLabelView> Labels { get; init; }
 
     /// <summary>Room above the card on the strip, where its labels stand out.</summary>
@@ -208,34 +206,6 @@ public sealed class ShopItemView : SceneObjectView, IUpdateableView
         }
 
         MarkersLayout.Rect.LayOutNow();
-        KeepLabelsWithinTheCard(Math.Min(labels.Length, Labels.Count));
-    }
-
-    /// <summary>
-    /// Two labels and a count can ask for more than a card's width, where they would run into each other or past the
-    /// card: the labels that come first show, as a first purchase's bonus, and those after them wait until there is room.
-    /// </summary>
-    private void KeepLabelsWithinTheCard(int shown)
-    {
-        var room = MarkersLayout.Rect.Size.X;
-        if (AmountPanel.ActiveSelf)
-            room -= AmountPanel.Rect.Measure(Axis.Horizontal).Preferred + LabelSpacing;
-
-        var used = 0f;
-        var hidden = false;
-        for (var slot = 0; slot < shown; slot++)
-        {
-            used += Labels[slot].SceneObject.Rect.Measure(Axis.Horizontal).Preferred;
-            if (slot > 0 && used > room)
-            {
-                Labels[slot].Hide();
-                hidden = true;
-            }
-            used += LabelSpacing;
-        }
-
-        if (hidden)
-            MarkersLayout.Rect.LayOutNow();
     }
 
     private void ShowRewardPreview(ShopItemPresenter item)
