@@ -39,10 +39,8 @@ public static class CardLayouts
                 out var icon,
                 out var button,
                 Kit.Stack(
-                        Kit.Row(Cost(out var first), Cost(out var second)).Group(out var price),
-                        Kit.Timer(out var time, Theme.Caption)
-                            .With(new TimeView { TimeText = time }, out var timer)
-                            .Group(out var duration)
+                        Kit.Row(Cost(out var first), Cost(out var second)),
+                        Kit.Timer(out var time, Theme.Caption).With(new TimeView { TimeText = time }, out var timer)
                     )
                     // As wide as the card's inside, so that the lock's shade over it does not end at the price's
                     // width.
@@ -76,7 +74,6 @@ public static class CardLayouts
                     TimeView = timer,
                     LockOverlay = locked,
                     LockMessage = reason,
-                    PriceAndTime = [price, duration],
                 }
             );
 

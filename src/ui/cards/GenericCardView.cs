@@ -103,12 +103,6 @@ public sealed class RefineryRecipeCardView : GenericCardView, IRefineryRecipeCar
     public required SceneObject LockOverlay { get; init; }
     public required Label LockMessage { get; init; }
 
-    /// <summary>
-    /// What the recipe costs and takes, which the lock's reason stands in place of while it is locked: on a card faint
-    /// as a whole, they would show through the reason's shade. They keep their room, so that the card keeps its shape.
-    /// </summary>
-    public IReadOnlyList<UiGroup> PriceAndTime { get; init; } = [];
-
     /// <summary>How faint a locked recipe is.</summary>
     public float CanvasGroupAlpha { get; init; } = 0.6f;
 
@@ -120,8 +114,6 @@ public sealed class RefineryRecipeCardView : GenericCardView, IRefineryRecipeCar
         LockOverlay.SetActive(locked);
         Button.Interactable = !locked;
         LockMessage.Text = lockMessage;
-        foreach (var part in PriceAndTime)
-            part.Alpha = locked ? 0 : 1;
     }
 
     public void SetCost(CostVisualizationData data)

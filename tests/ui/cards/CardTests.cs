@@ -36,6 +36,8 @@ public sealed class CardTests : UiTest
         Assert.True(recipe.LockMessage.ScreenTextBounds.Intersection(recipe.CardName.ScreenTextBounds).IsEmpty);
         Assert.True(shade.Intersection(recipe.CardName.ScreenTextBounds).IsEmpty);
         Assert.True(recipe.SceneObject.Rect.ScreenBounds.Contains(recipe.LockMessage.ScreenTextBounds));
+        // Under the overlay the price and the time stay as faint as the card, not fainter.
+        Assert.Equal([1f, 1f], new[] { recipe.CostViewA.SceneObject, recipe.TimeView.SceneObject }.Select(AlphaInCard));
         recipe.SetStatus(false, "");
         Assert.False(recipe.LockOverlay.IsActive);
         recipe.SetStatus(true, "Needs a larger refinery");
@@ -46,6 +48,15 @@ public sealed class CardTests : UiTest
         recipe.SetCost(new([Cost(1), Cost(2), Cost(3)]));
         Assert.Equal("1.5K", recipe.CostViewA.TextField.Text);
         Assert.Single(Engine.TakeErrors());
+
+        // The alpha that the groups between a part and the card's own give it.
+        float AlphaInCard(SceneObject part)
+        {
+            var alpha = 1f;
+            for (var at = part; at is not null && at != recipe.CanvasGroup.SceneObject; at = at.Parent)
+                alpha *= at.Get<UiGroup>()?.Alpha ?? 1;
+            return alpha;
+        }
     }
 
     [Theory]
