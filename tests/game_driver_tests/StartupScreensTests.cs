@@ -164,9 +164,9 @@ public sealed class StartupScreensTests
     }
 
     [Theory]
-    [InlineData("https://example.org/support", true)]
-    [InlineData("", false)]
-    public void The_login_panel_offers_support_only_where_there_is_a_page(string address, bool offered)
+    [InlineData("https://example.org/support")]
+    [InlineData("")]
+    public void The_support_button_shows_on_the_choices(string address)
     {
         using var game = GameDriver.InWindow(new ScreensOnly(), 1280, 720);
         Preferences.Delete(LoginModel.LoginMethodCacheKey);
@@ -186,7 +186,7 @@ public sealed class StartupScreensTests
         game.Wait(TimeSpan.FromSeconds(0.5));
 
         Assert.True(game.Shows("Play as guest"));
-        Assert.Equal(offered, game.Shows("Support"));
+        Assert.True(game.Shows("Support"));
     }
 
     /// <summary>Answers with a session once it has failed as often as it was told to.</summary>

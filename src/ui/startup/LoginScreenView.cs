@@ -23,7 +23,6 @@ public sealed class LoginScreenView : AnimatedScreen<LoginPresenter>
             .On(AppleLoginButton, PlatformLogin)
             .On(SettingsButton, presenter.OpenSettings)
             .On(SupportButton, presenter.OpenSupport);
-        SupportButton.SceneObject.SetActive(presenter.HasSupport);
         ShowLoginOptions();
         WhileShown.On(presenter.OnProgressChanged, text => ProgressText.Text = text);
         switch (presenter.GetAutoLoginMethod())

@@ -162,9 +162,6 @@ public sealed class LoginPresenter : PassivePresenter<ILoginModel, LoginPresente
 
     public void OpenSupport() => Device.OpenAddress(supportUrl);
 
-    /// <summary>Without a support page the panel offers none.</summary>
-    public bool HasSupport => supportUrl is { Length: > 0 };
-
     public override void Dispose() => Model.OnProgressChanged.Unregister(onProgressChanged.Invoke);
 
     private void LoginInternal(LoginMethod method)
