@@ -13,8 +13,8 @@ internal static class SeededClans
             .Wait(TimeSpan.FromSeconds(2));
 
     /// <summary>
-    /// On the members screen, turns the wheel over the list until the member's row is in view: the leader's comes last,
-    /// below a clan's many recruits.
+    /// On the members screen, turns the wheel over the list until the member's row is in view: the leader's stands at the
+    /// top, above a clan's many recruits.
     /// </summary>
     public static GameDriver ScrollToMember(this GameDriver game, string nickname)
     {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game.Views;
 
 /// <summary>
-/// A clan's members, leader last. In the own clan a tap on a member opens what the player's role may do to him; the
+/// A clan's members, the leader at the top. In the own clan a tap on a member opens what the player's role may do to him; the
 /// rows of the others fade while that menu is open.
 /// </summary>
 public sealed class ClanMembersListScreen

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game.Views;
 
 /// <summary>
-/// A list of players of a clan, read from the top. A tap on a row opens a menu of what may be done to that player; the
+/// A list of players of a clan, whose last entry stands at the top. A tap on a row opens a menu of what may be done to that player; the
 /// other rows fade while it is open.
 /// </summary>
 /// <typeparam name="TEntry">What a row shows.</typeparam>
@@ -22,14 +22,13 @@ public abstract class ClanPlayerListScreen<TPresenter, TEntry, TRow, TKey>
 
     public void Handle(Escape message) => GoBack();
 
-    /// <summary>Item 0 lies at the bottom, so it shows the last entry: the list reads from the top.</summary>
+    /// <summary>Row i shows entry i; item 0 lies at the bottom, so the last entry stands at the top.</summary>
     public void Bind(SceneObject item, int index)
     {
         if (Presenter is not { } presenter || item.Get<TRow>() is not { } row)
             return;
 
-        var entries = Entries(presenter);
-        var entry = entries[entries.Count - 1 - index];
+        var entry = Entries(presenter)[index];
         row.Show(entry, Tapped, IsInteractable(presenter, row.KeyOf(entry)));
     }
 
@@ -62,6 +61,7 @@ public abstract class ClanPlayerListScreen<TPresenter, TEntry, TRow, TKey>
         ScrollRect.ClearController();
     }
 
+    /// <summary>The list opens at its top, at the last entry.</summary>
     protected virtual void Refresh()
     {
         if (Presenter is not { } presenter)

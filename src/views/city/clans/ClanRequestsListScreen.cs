@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game.Views;
 
 /// <summary>
-/// The own clan's open requests for resources, oldest first, each with what a donation costs and earns, and the
+/// The own clan's open requests for resources, the newest at the top, each with what a donation costs and earns, and the
 /// button that asks the clan for a resource once the player may ask again.
 /// </summary>
 public sealed class ClanRequestsListScreen
@@ -28,13 +28,13 @@ public sealed class ClanRequestsListScreen
 
     public void Handle(Escape message) => Presenter?.GoBack();
 
-    /// <summary>Item 0 lies at the bottom, so it shows the newest: the oldest is read first.</summary>
+    /// <summary>Row i shows request i; item 0 lies at the bottom, so the newest stands at the top.</summary>
     public void Bind(SceneObject item, int index)
     {
         if (Presenter is not { } presenter || item.Get<ClanRequestEntryView>() is not { } row)
             return;
 
-        var entry = presenter.Requests[presenter.Requests.Count - 1 - index];
+        var entry = presenter.Requests[index];
         row.Show(entry, presenter.GetCost(entry.DonationCost), presenter.SendResponse);
         row.ShowLockReason(presenter.GetLockReason(entry.Id));
     }
