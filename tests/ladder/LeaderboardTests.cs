@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Ladder.Tests;
 
 /// <summary>The ladder's ranking, opened with the mouse from the ladder.</summary>
@@ -138,5 +140,60 @@ public sealed class LeaderboardPictureTests
             floating.Min.Y >= list.Min.Y - LayoutCheck.Slack,
             $"The own row at {floating} hangs below the list at {list}."
         );
+    }
+}
+
+/// <summary>The floating own row follows the list's own row within its band and stays where it was last put.</summary>
+public sealed class LeaderboardFloatingRowTests
+{
+    [Fact]
+    public void The_own_row_waits_at_the_edge_it_left_by_and_a_refresh_leaves_it_there()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        Assert.True(city.LeaderBoardProvider.TryGetLeaderBoard(LeaderBoardId.BattlePoints, out var board));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Leaderboard").Wait(TimeSpan.FromSeconds(1));
+        // Half way down the rivals, so that the own row may leave the list at either end.
+        var points = Assert
+            .IsType<LeaderboardPresenter>(app.Top)
+            .Entries.Select(entry => entry.BattlePoints)
+            .Order()
+            .ToList();
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        board.UpdatePlayerScore(points[points.Count / 2] + 1);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Leaderboard").Wait(TimeSpan.FromSeconds(1));
+
+        var leaderboard = Assert.IsType<LeaderboardPresenter>(app.Top);
+        var screen = Scenes.Get<LeaderboardScreen>()!;
+        var (list, row) = (screen.LeaderboardScrollList, screen.PlayerFloatingEntryView.SelfRectTransform);
+        Assert.True(screen.MaxFloatingYPosition > 0 && screen.MinFloatingYPosition == -screen.MaxFloatingYPosition);
+        var own = leaderboard.Entries.Count - 1 - leaderboard.Entries.ToList().FindIndex(entry => entry.IsLocalPlayer);
+        Assert.InRange(own, 8, leaderboard.Entries.Count - 8);
+        Assert.Null(screen.PlayerCard);
+        Assert.Equal(screen.MinFloatingYPosition, row.AnchoredPosition.Y, 0.01f);
+
+        // Brought to the list's foot, the copy lies on the own row, in line with it.
+        list.SetPosition(own);
+        game.Wait(TimeSpan.FromSeconds(0.2));
+        var card = Assert.IsType<LeaderboardEntryView>(screen.PlayerCard).SceneObject.Rect.ScreenBounds;
+        var floating = row.ScreenBounds;
+        Assert.True(
+            Vector2.Distance(card.Min, floating.Min) <= 1 && Vector2.Distance(card.Max, floating.Max) <= 1,
+            $"The copy at {floating} is off the own row at {card}."
+        );
+
+        // Row by row up and out of the top: the copy is held at the band's top, and stays there once the row is gone.
+        for (var index = own; screen.PlayerCard is not null && index > own - 20; index--)
+        {
+            list.SetPosition(index);
+            game.Wait(TimeSpan.FromSeconds(0.1));
+        }
+        Assert.Null(screen.PlayerCard);
+        Assert.Equal(screen.MaxFloatingYPosition, row.AnchoredPosition.Y, 0.01f);
+        screen.Handle(leaderboard);
+        game.Wait(TimeSpan.FromSeconds(0.2));
+        Assert.Equal(screen.MaxFloatingYPosition, row.AnchoredPosition.Y, 0.01f);
     }
 }

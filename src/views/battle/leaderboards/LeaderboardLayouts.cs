@@ -24,7 +24,7 @@ internal static class LeaderboardLayout
                     Kit.Picture(out _)
                         .Size(FigureWidth, ListHeight)
                         .WithChildren(AnimatedIconLayout.Build(out var commander, FigureWidth).Fill(Theme.Gap)),
-                    Board(LeaderboardEntryLayout.Height, 0, out var list, out var floating).FlexWidth()
+                    Board(LeaderboardEntryLayout.Height, 0, out var list, out var floating, out var limit).FlexWidth()
                 )
             )
             .With(
@@ -34,18 +34,22 @@ internal static class LeaderboardLayout
                     LeaveButton = leave,
                     CommanderVisual = commander,
                     PlayerFloatingEntryView = floating,
+                    MinFloatingYPosition = -limit,
+                    MaxFloatingYPosition = limit,
                 }
             );
 
     /// <summary>
     /// The list with the player's own row floating over it, in a band as wide as the list's rows, so that the copy lies
-    /// exactly on the list's own row while that is in view; it waits a gap inside the list's ends.
+    /// exactly on the list's own row while that is in view; it goes no further than the rows reach, <paramref name="limit"/> either way from the band's middle, and before the own row has come into view it waits at
+    /// the foot, below the best, which are read first.
     /// </summary>
     internal static SceneObject Board(
         float rowHeight,
         int rewardCards,
         out SmartScrollRect list,
         out LeaderboardEntryView floating,
+        out float limit,
         string emptyKey = "ui.leaderboard.empty"
     )
     {
@@ -55,13 +59,16 @@ internal static class LeaderboardLayout
         rect.Pivot = new Vector2(0.5f);
         rect.SetSize(Axis.Vertical, rowHeight);
         rect.SetSize(Axis.Horizontal, 0);
-        // The list's rows lie inside the well's rim, from the left margin to the scrollbar's lane (Kit.SmartList).
+        // The list's rows lie inside the well's rim, from the left margin to the scrollbar's lane (Kit.SmartList), and
+        // reach up and down to the rim itself.
         var rows = new Insets(
             Theme.BarRim + Theme.Gap,
-            Theme.BarRim + Theme.SmallGap,
+            Theme.BarRim,
             Theme.BarRim + Theme.Gap + Theme.SmallGap,
-            Theme.BarRim + Theme.SmallGap
+            Theme.BarRim
         );
+        limit = Math.Max(0, (ListHeight - rows.Total.Y - rowHeight) / 2);
+        rect.AnchoredPosition = new Vector2(0, -limit);
         return Ui.Box(
                 "Board",
                 Kit.SmartList(
@@ -108,6 +115,7 @@ internal static class ScoreboardLayout
                             LeaderboardEntryLayout.PrizeCards,
                             out var list,
                             out var floating,
+                            out var limit,
                             // A boss's board holds those who fought him this period, and the local rivals never do.
                             "ui.scoreboard.empty"
                         )
@@ -122,6 +130,8 @@ internal static class ScoreboardLayout
                     LeaveButton = leave,
                     EnemyVisual = enemy,
                     PlayerFloatingEntryView = floating,
+                    MinFloatingYPosition = -limit,
+                    MaxFloatingYPosition = limit,
                 }
             );
 }

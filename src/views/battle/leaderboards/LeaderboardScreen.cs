@@ -1,8 +1,8 @@
 namespace Game.Views;
 
 /// <summary>
-/// A ranking in a recycling list, best at the top, with a floating copy of the player's own row that follows it and
-/// waits at the list's edge while it is out of view. Each screen also takes its presenter as a message: the presenter
+/// A ranking in a recycling list, best at the top, with a floating copy of the player's own row that follows it within
+/// the list's band and waits where it was last put while it is out of view. Each screen also takes its presenter as a message: the presenter
 /// sends itself once it has rebuilt its rows.
 /// </summary>
 public abstract class RankingScreen<TPresenter>
@@ -15,6 +15,11 @@ public abstract class RankingScreen<TPresenter>
 
     public required SmartScrollRect LeaderboardScrollList { get; init; }
     public required Button LeaveButton { get; init; }
+
+    /// <summary>The lowest and highest the floating own row goes, from the middle of its band.</summary>
+    public float MinFloatingYPosition { get; init; }
+
+    public float MaxFloatingYPosition { get; init; }
 
     /// <summary>The list's row that shows the player's own entry, while it is in view.</summary>
     public LeaderboardEntryView? PlayerCard => floating.PlayerCard;
@@ -39,13 +44,13 @@ public abstract class RankingScreen<TPresenter>
             return;
         LeaderboardScrollList.SetListSize(presenter.Entries.Count);
         LeaderboardScrollList.SetPosition(presenter.Entries.Count - 1);
-        floating.TryUpdatePlayerCard(row, presenter.Entries);
+        FloatingOwnRow.TryUpdatePlayerCard(row, presenter.Entries);
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
     {
         if (FloatingRow is { } row)
-            floating.Follow(row, LeaderboardScrollList.SceneObject.Rect.ScreenBounds);
+            floating.Follow(row, MinFloatingYPosition, MaxFloatingYPosition);
     }
 
     private void OnBackClick() => Presenter?.Back();
@@ -96,8 +101,8 @@ public sealed class ScoreboardScreen : RankingScreen<ScoreboardPresenter>, IMess
 }
 
 /// <summary>
-/// The player's own row of a ranking, floating over the list: it lies on the list's own row while that is in view, and
-/// stays at the nearer edge of the list once it has scrolled out.
+/// The player's own row of a ranking, floating over the list: it lies on the list's own row, held within its band, and
+/// stays where it was last put while that row is out of view.
 /// </summary>
 internal sealed class FloatingOwnRow
 {
@@ -126,19 +131,18 @@ internal sealed class FloatingOwnRow
             PlayerCard = null;
     }
 
-    /// <summary>While the own row is out of view it waits at the bottom edge, below the best, which are read first.</summary>
-    public void TryUpdatePlayerCard(LeaderboardEntryView floating, IReadOnlyList<LeaderboardEntryPresenter> entries)
-    {
-        floating.Show(entries.FirstOrDefault(entry => entry.IsLocalPlayer));
-        if (PlayerCard is null && floating.SelfRectTransform.ParentRect is { } band)
-            Place(floating, new Vector2(0, -Limit(floating, band)));
-    }
+    /// <summary>Shows the own entry, or hides the row when the ranking has none; where it stands is left as it was.</summary>
+    public static void TryUpdatePlayerCard(
+        LeaderboardEntryView floating,
+        IReadOnlyList<LeaderboardEntryPresenter> entries
+    ) => floating.Show(entries.FirstOrDefault(entry => entry.IsLocalPlayer));
 
     /// <summary>
-    /// Once a frame: a still list moves nothing. The copy lies on the list's row while all of that is in view, and
-    /// waits at the band's edge once it starts to leave.
+    /// Once a frame, while the list holds the own row: the copy goes where the row lies in the list's content, as the
+    /// content lies in the list, its height held between <paramref name="min"/> and <paramref name="max"/>. A still
+    /// list moves nothing.
     /// </summary>
-    public void Follow(LeaderboardEntryView floating, Rect view)
+    public void Follow(LeaderboardEntryView floating, float min, float max)
     {
         if (
             PlayerCard is not { } card
@@ -146,17 +150,13 @@ internal sealed class FloatingOwnRow
             || floating.SelfRectTransform.ParentRect is not { } band
         )
             return;
-        var limit = Limit(floating, band);
-        var bounds = card.SelfRectTransform.ScreenBounds;
-        var local = band.ScreenToLocal(bounds.Center);
-        var inView = Rect.FromMinMax(view.Min - Vector2.One, view.Max + Vector2.One).Contains(bounds);
-        var y = inView ? local.Y : Math.Clamp(local.Y, -limit, limit);
-        Place(floating, new Vector2(0, y));
+        var at = band.ScreenToLocal(card.SelfRectTransform.ScreenBounds.Center);
+        var y =
+            at.Y < min ? min
+            : at.Y > max ? max
+            : at.Y;
+        Place(floating, new Vector2(at.X, y));
     }
-
-    /// <summary>How far from the middle of the list's band the row may go either way.</summary>
-    private static float Limit(LeaderboardEntryView floating, UiRect band) =>
-        Math.Max(0, (band.Height - floating.SelfRectTransform.Height) / 2);
 
     private void Place(LeaderboardEntryView floating, Vector2 position)
     {
