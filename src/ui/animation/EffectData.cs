@@ -32,7 +32,52 @@ public sealed record EffectData
     public static EffectData CreateDefault() => new() { Time = 0.5f };
 
     public static float ApplyEase(EaseType ease, float normalizedTime, Curve curve) =>
-        ease == EaseType.Curve ? curve.Evaluate(normalizedTime) : Easing.Evaluate(ease, normalizedTime);
+        ease switch
+        {
+            EaseType.Curve => curve.Evaluate(normalizedTime),
+            EaseType.Linear => Easing.Linear(normalizedTime, 0, 1, 1),
+            EaseType.ExpoEaseOut => Easing.ExpoEaseOut(normalizedTime, 0, 1, 1),
+            EaseType.ExpoEaseIn => Easing.ExpoEaseIn(normalizedTime, 0, 1, 1),
+            EaseType.ExpoEaseInOut => Easing.ExpoEaseInOut(normalizedTime, 0, 1, 1),
+            EaseType.ExpoEaseOutIn => Easing.ExpoEaseOutIn(normalizedTime, 0, 1, 1),
+            EaseType.CircEaseOut => Easing.CircEaseOut(normalizedTime, 0, 1, 1),
+            EaseType.CircEaseIn => Easing.CircEaseIn(normalizedTime, 0, 1, 1),
+            EaseType.CircEaseInOut => Easing.CircEaseInOut(normalizedTime, 0, 1, 1),
+            EaseType.CircEaseOutIn => Easing.CircEaseOutIn(normalizedTime, 0, 1, 1),
+            EaseType.QuadEaseOut => Easing.QuadEaseOut(normalizedTime, 0, 1, 1),
+            EaseType.QuadEaseIn => Easing.QuadEaseIn(normalizedTime, 0, 1, 1),
+            EaseType.QuadEaseInOut => Easing.QuadEaseInOut(normalizedTime, 0, 1, 1),
+            EaseType.QuadEaseOutIn => Easing.QuadEaseOutIn(normalizedTime, 0, 1, 1),
+            EaseType.SineEaseOut => Easing.SineEaseOut(normalizedTime, 0, 1, 1),
+            EaseType.SineEaseIn => Easing.SineEaseIn(normalizedTime, 0, 1, 1),
+            EaseType.SineEaseInOut => Easing.SineEaseInOut(normalizedTime, 0, 1, 1),
+            EaseType.SineEaseOutIn => Easing.SineEaseOutIn(normalizedTime, 0, 1, 1),
+            EaseType.CubicEaseOut => Easing.CubicEaseOut(normalizedTime, 0, 1, 1),
+            EaseType.CubicEaseIn => Easing.CubicEaseIn(normalizedTime, 0, 1, 1),
+            EaseType.CubicEaseInOut => Easing.CubicEaseInOut(normalizedTime, 0, 1, 1),
+            EaseType.CubicEaseOutIn => Easing.CubicEaseOutIn(normalizedTime, 0, 1, 1),
+            EaseType.QuartEaseOut => Easing.QuartEaseOut(normalizedTime, 0, 1, 1),
+            EaseType.QuartEaseIn => Easing.QuartEaseIn(normalizedTime, 0, 1, 1),
+            EaseType.QuartEaseInOut => Easing.QuartEaseInOut(normalizedTime, 0, 1, 1),
+            EaseType.QuartEaseOutIn => Easing.QuartEaseOutIn(normalizedTime, 0, 1, 1),
+            EaseType.QuintEaseOut => Easing.QuintEaseOut(normalizedTime, 0, 1, 1),
+            EaseType.QuintEaseIn => Easing.QuintEaseIn(normalizedTime, 0, 1, 1),
+            EaseType.QuintEaseInOut => Easing.QuintEaseInOut(normalizedTime, 0, 1, 1),
+            EaseType.QuintEaseOutIn => Easing.QuintEaseOutIn(normalizedTime, 0, 1, 1),
+            EaseType.ElasticEaseOut => Easing.ElasticEaseOut(normalizedTime, 0, 1, 1),
+            EaseType.ElasticEaseIn => Easing.ElasticEaseIn(normalizedTime, 0, 1, 1),
+            EaseType.ElasticEaseInOut => Easing.ElasticEaseInOut(normalizedTime, 0, 1, 1),
+            EaseType.ElasticEaseOutIn => Easing.ElasticEaseOutIn(normalizedTime, 0, 1, 1),
+            EaseType.BounceEaseOut => Easing.BounceEaseOut(normalizedTime, 0, 1, 1),
+            EaseType.BounceEaseIn => Easing.BounceEaseIn(normalizedTime, 0, 1, 1),
+            EaseType.BounceEaseInOut => Easing.BounceEaseInOut(normalizedTime, 0, 1, 1),
+            EaseType.BounceEaseOutIn => Easing.BounceEaseOutIn(normalizedTime, 0, 1, 1),
+            EaseType.BackEaseOut => Easing.BackEaseOut(normalizedTime, 0, 1, 1),
+            EaseType.BackEaseIn => Easing.BackEaseIn(normalizedTime, 0, 1, 1),
+            EaseType.BackEaseInOut => Easing.BackEaseInOut(normalizedTime, 0, 1, 1),
+            EaseType.BackEaseOutIn => Easing.BackEaseOutIn(normalizedTime, 0, 1, 1),
+            _ => throw new NotImplementedException($"The ease {ease} has no equation."),
+        };
 
     public float GetNormalizedTime(float animationTime) =>
         Time > 0 ? Maths.Clamp01((animationTime - Delay) / Time)

@@ -19,6 +19,27 @@ public sealed class AnimationTests : UiTest
     }
 
     [Fact]
+    public void Penner_forms_take_begin_change_and_duration_and_an_unknown_ease_has_no_equation()
+    {
+        Assert.Equal(15, Easing.QuadEaseIn(0.5f, 10, 20, 1), 0.0001f);
+        Assert.Equal(15, Easing.QuadEaseIn(1, 10, 20, 2), 0.0001f);
+        Assert.Equal(5, Easing.Linear(2, 3, 8, 8), 0.0001f);
+        Assert.Equal(30, Easing.ExpoEaseOut(4, 10, 20, 4));
+        Assert.Equal(10, Easing.ExpoEaseIn(0, 10, 20, 4));
+        Assert.Equal(30, Easing.ElasticEaseOut(4, 10, 20, 4));
+        Assert.Equal(30, Easing.BounceEaseOut(4, 10, 20, 4));
+        // Down as well as up: the change may be negative.
+        Assert.Equal(10 - 20 * 1.0877f, Easing.BackEaseOut(1, 10, -20, 2), 0.001f);
+        Assert.Equal(
+            EffectData.ApplyEase(EaseType.SineEaseOutIn, 0.25f, Easing.EaseInOutCurve),
+            Easing.SineEaseOutIn(0.25f, 0, 1, 1)
+        );
+
+        foreach (var unknown in new[] { (EaseType)42, (EaseType)(-1) })
+            Assert.Throws<NotImplementedException>(() => EffectData.ApplyEase(unknown, 0.5f, Easing.EaseInOutCurve));
+    }
+
+    [Fact]
     public void Scale_follows_an_overshoot_alpha_does_not_and_a_wrong_target_is_left_alone()
     {
         var (part, solid) = (Ui.Box("Part").Group(out var group), new SceneObject("Solid"));
