@@ -141,13 +141,18 @@ public sealed class TacticCardsTests
         Assert.Equal(1, screen.SelectedItemIndex);
     }
 
-    [Fact]
-    public void A_card_lifted_where_the_list_cuts_it_off_at_the_window_edge_stands_whole_in_the_window()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_card_lifted_where_the_list_cuts_it_off_at_the_window_edge_stands_whole_in_the_window(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication(PreparedCities.Late);
-        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var screen = Open(app, game);
-        var window = new Rect(Vector2.Zero, new Vector2(1280, 720));
+        var window = new Rect(Vector2.Zero, new Vector2(width, height));
 
         // The late city owns more cards than the list shows at once: the last one in view is cut off by its edge.
         var cut = Scenes
@@ -168,7 +173,35 @@ public sealed class TacticCardsTests
         Assert.Equal(cut.Slot.Index, screen.SelectedItemIndex);
         var lifted = screen.SelectedCard.Place.ScreenBounds;
         Assert.True(window.Contains(lifted), $"The lifted card lies at {lifted}.");
-        game.Picture("TacticCardsLiftedAtTheEdge1280x720");
+        game.Picture($"TacticCardsLiftedAtTheEdge{width}x{height}");
+    }
+
+    /// <summary>
+    /// Each frame of a card's motion first takes off the frame's time, so that the first frame already moves: a lift of
+    /// 0.15 s in frames of 0.05 s stands lifted on its third frame. A card of a place that lifts nothing is a fault.
+    /// </summary>
+    [Fact]
+    public void A_lift_takes_its_time_to_the_frame_and_a_place_of_no_kind_is_not_implemented()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var screen = Open(app, game);
+        var carrier = screen.SelectedCardAnimatorBase;
+
+        game.Engine.Step(1, 0.05f);
+        screen.OnSlotSelected(1, SelectionCategory.Deck);
+        game.Engine.Step(1, 0.05f);
+        Assert.True(
+            carrier.LocalScale.X > screen.DeckScale + 0.2f,
+            $"Two frames in, the card stands at {carrier.LocalScale.X}."
+        );
+        game.Engine.Step(1, 0.05f);
+        Assert.Equal(screen.SelectionScale, carrier.LocalScale.X, 0.001f);
+        screen.OnCancelSelection();
+
+        Assert.Throws<NotImplementedException>(() => screen.OnSlotSelected(0, SelectionCategory.Selection));
+        screen.OnSlotSelected(1, SelectionCategory.Deck);
+        Assert.Throws<NotImplementedException>(() => screen.OnTargetSelected(0, SelectionCategory.Selection));
     }
 
     [Fact]
@@ -224,8 +257,12 @@ public sealed class TacticCardsTests
         );
     }
 
+    /// <summary>
+    /// The fan rests card i at its place i. A preparation dealing fewer cards than the fan holds lays the places out for
+    /// those it deals first, so that a lone card stands in the fan's middle.
+    /// </summary>
     [Fact]
-    public void A_fan_with_fewer_faces_than_cards_brings_in_only_those_in_its_middle_and_lets_only_those_be_chosen()
+    public void A_fan_with_fewer_faces_than_cards_brings_in_only_those_at_their_places_and_lets_only_those_be_chosen()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -238,20 +275,34 @@ public sealed class TacticCardsTests
             play.CityModel.CityEcs.GetBlueprint(Game.Catalog.Army.TacticCards.Of("volley")),
             1
         ).ToVisualization(Texts);
+        var middle =
+            fan.TacticCardTargetPositions.Aggregate(Vector2.Zero, (sum, place) => sum + place)
+            / fan.TacticCardTargetPositions.Count;
+
+        // Two faces on three cards, at the places as they stand.
+        fan.SetTacticCardVisualizations([card, card]);
+        fan.Show(false);
+        game.Wait(TimeSpan.FromSeconds(4));
+        for (var i = 0; i < 2; i++)
+        {
+            var rest = fan.TacticCardViews[i].SceneObject.Rect.AnchoredPosition;
+            Assert.True(
+                Vector2.Distance(rest, fan.TacticCardTargetPositions[i]) < 1,
+                $"Card {i} rests at {rest}, its place is {fan.TacticCardTargetPositions[i]}."
+            );
+        }
 
         fan.SetTacticCardVisualizations([card]);
+        fan.SceneObject.Get<TacticCardFanPlaces>()!.LayOutFor(fan.FilledCount);
         fan.Show(false);
         game.Wait(TimeSpan.FromSeconds(4));
 
         var (filled, empty) = (fan.TacticCardViews[0], fan.TacticCardViews.Skip(1).ToList());
         Assert.True(filled.SceneObject.ActiveSelf && filled.Button.Interactable);
         Assert.All(empty, view => Assert.False(view.SceneObject.ActiveSelf || view.Button.Interactable));
-        // The lone card stands in the fan's middle, not in its first place.
-        var middle =
-            fan.TacticCardTargetPositions.Aggregate(Vector2.Zero, (sum, place) => sum + place)
-            / fan.TacticCardTargetPositions.Count;
         Assert.True(
-            Vector2.Distance(filled.SceneObject.Rect.AnchoredPosition, middle) < 1,
+            Vector2.Distance(filled.SceneObject.Rect.AnchoredPosition, middle) < 1
+                && Vector2.Distance(fan.TacticCardTargetPositions[0], middle) < 1,
             $"The lone card rests at {filled.SceneObject.Rect.AnchoredPosition}, the fan's middle is {middle}."
         );
         var chosen = new List<int>();

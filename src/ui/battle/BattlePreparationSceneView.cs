@@ -146,6 +146,7 @@ public sealed class BattlePreparationSceneView
         {
             SetCallActive(true);
             PlaceCardsBetweenTheArmies();
+            LayOutTheDeal();
             TacticCards.Show(true);
         }
         else
@@ -609,8 +610,13 @@ public sealed class BattlePreparationSceneView
         EnemyTacticCardView.Hide();
         SetStartActive(false);
         AlignTheCallWith(cardsAcross);
+        LayOutTheDeal();
         TacticCards.Show(false);
     }
+
+    /// <summary>The cards dealt stand about the fan's middle, however few they are.</summary>
+    private void LayOutTheDeal() =>
+        TacticCards.SceneObject.Get<TacticCardFanPlaces>()?.LayOutFor(TacticCards.FilledCount);
 
     private void SetStartActive(bool active) => StartBattleButton.SceneObject.SetActive(active);
 

@@ -204,6 +204,7 @@ internal static class TacticCardLayout
         };
         // Side by side, a card whose words must shrink to fit would read smaller than its neighbours.
         return fan.With(view)
+            .With(new TacticCardFanPlaces(view))
             .With(
                 new EvenTextSize { Labels = [.. cards.Select(card => card.TitleText)], Size = Theme.CardTitle.Size },
                 out var titles

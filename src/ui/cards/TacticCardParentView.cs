@@ -183,26 +183,10 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
 
     private void Place(TacticCardView card, int index) =>
         card.SceneObject.Rect.AnchoredPosition =
-            (index < TacticCardStartPositions.Count ? TacticCardStartPositions[index] : Vector2.Zero) + Centring();
+            index < TacticCardStartPositions.Count ? TacticCardStartPositions[index] : Vector2.Zero;
 
-    /// <summary>Where the card dealt as this one comes to rest, fewer cards than places standing in the fan's middle.</summary>
     private Vector2 TargetOf(int index) =>
-        (index < TacticCardTargetPositions.Count ? TacticCardTargetPositions[index] : Vector2.Zero) + Centring();
-
-    /// <summary>
-    /// How far the cards dealt are moved from the first places so that they stand about the middle of all the places,
-    /// as a lone card in the middle one.
-    /// </summary>
-    private Vector2 Centring()
-    {
-        var places = TacticCardTargetPositions;
-        var dealt = Math.Min(filledCards, places.Count);
-        if (dealt <= 0 || dealt == places.Count)
-            return Vector2.Zero;
-        return Middle(places.Count) - Middle(dealt);
-
-        Vector2 Middle(int count) => places.Take(count).Aggregate(Vector2.Zero, (sum, place) => sum + place) / count;
-    }
+        index < TacticCardTargetPositions.Count ? TacticCardTargetPositions[index] : Vector2.Zero;
 
     [Construct]
     private void Construct(IAudioEventEmitter audioEventEmitter)

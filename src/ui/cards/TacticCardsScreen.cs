@@ -93,11 +93,7 @@ public sealed class TacticCardsScreen
                 );
                 break;
             default:
-                throw new ArgumentOutOfRangeException(
-                    nameof(category),
-                    category,
-                    "A card of this category cannot be lifted."
-                );
+                throw new NotImplementedException($"A card of the category {category} cannot be lifted.");
         }
     }
 
@@ -129,11 +125,7 @@ public sealed class TacticCardsScreen
                 cardMotion = StartRoutine(ShowCardExchangeAnimation(CardsInDeck[index], FlightTime));
                 break;
             default:
-                throw new ArgumentOutOfRangeException(
-                    nameof(category),
-                    category,
-                    "A card cannot be put down on this category."
-                );
+                throw new NotImplementedException($"A card cannot be put down on the category {category}.");
         }
 
         Unlock();
@@ -259,8 +251,9 @@ public sealed class TacticCardsScreen
         SelectedCard.Show(view.Index, view.Visual, SelectionCategory.Selection, false, false, null);
         SelectedCard.Place.Position = carrier.Position;
         (SelectedCard.Place.Angle, SelectedCard.Place.LocalScale) = (0, Vector3.One);
-        for (var timer = animationTime; timer > 0; timer -= Time.Delta)
+        for (var timer = animationTime; timer > 0; )
         {
+            timer -= Time.Delta;
             var p = FlyCurve(1 - timer / animationTime);
             carrier.Angle = float.Lerp(targetAngle, 0, p);
             var scale = float.Lerp(startScale, SelectionScale, p);
@@ -314,8 +307,9 @@ public sealed class TacticCardsScreen
         var (finish, targetScale) = (targetView.Place.Position, targetView.Place.LocalScale);
         var targetAngle = ClampAngle(targetView.Place.Angle);
         (overlay.Position, overlay.LocalScale, overlay.Angle) = (start, sourceScale, 0);
-        for (var timer = replaceTime; timer > 0; timer -= Time.Delta)
+        for (var timer = replaceTime; timer > 0; )
         {
+            timer -= Time.Delta;
             var p = FlyCurve(1 - timer / replaceTime);
             overlay.Angle = p * targetAngle;
             overlay.LocalScale = Vector3.Lerp(sourceScale, targetScale, Math.Clamp(p, 0, 1));
@@ -347,8 +341,9 @@ public sealed class TacticCardsScreen
         var targetAngle = ClampAngle(targetView.Place.Angle);
         var lifted = new Vector3(SelectionScale, SelectionScale, 1);
         overlay.LocalScale = lifted;
-        for (var timer = duration; timer > 0; timer -= Time.Delta)
+        for (var timer = duration; timer > 0; )
         {
+            timer -= Time.Delta;
             var p = FlyCurve(1 - timer / duration);
             overlay.Angle = p * targetAngle;
             overlay.LocalScale = Vector3.Lerp(lifted, targetScale, Math.Clamp(p, 0, 1));
