@@ -8,8 +8,19 @@ public sealed class ClickEffectController : Behaviour
 
     public required Func<ClickEffectView> ClickEffectTemplate { get; init; }
 
+    /// <summary>Where the effects are shown; unless a layout gives one, the controller's own rectangle.</summary>
+    public UiRect Parent
+    {
+        get => field ??= SceneObject.Rect;
+        init;
+    }
+
+    /// <summary>Where the pointer is, read when a press is performed.</summary>
+    public InputAction PointAction { get; init; } = InputAction.ForPointerPosition();
+
     protected override void OnEnabled()
     {
+        PointAction.Enable();
         clickAction.Performed += Clicked;
         clickAction.Enable();
     }
@@ -17,19 +28,21 @@ public sealed class ClickEffectController : Behaviour
     protected override void OnDisabled()
     {
         clickAction.Performed -= Clicked;
+        PointAction.Disable();
         clickAction.Disable();
     }
 
     private void Clicked(InputAction action)
     {
+        var parent = Parent;
         var effect = cache.Find(static view => !view.IsActive);
         if (effect is null)
         {
             cache.Add(effect = ClickEffectTemplate());
-            effect.SceneObject.SetParent(SceneObject);
+            effect.SceneObject.SetParent(parent.SceneObject);
         }
 
-        effect.Show(SceneObject.Rect.ScreenToLocal(Input.PointerPosition) - SceneObject.Rect.LocalBounds.Center);
+        effect.Show(parent.ScreenToLocal(PointAction.Value) - parent.LocalBounds.Center);
     }
 }
 

@@ -1,6 +1,9 @@
 namespace Game.UI;
 
-/// <summary>Fades a group, in by itself whenever it is enabled. A fade that turns back takes only the time it needs.</summary>
+/// <summary>
+/// Fades a group, in by itself whenever it is enabled, in real time, so that a paused game fades too. A fade that
+/// turns back takes only the time it needs.
+/// </summary>
 public sealed class FadeAnimator : SceneComponent
 {
     private Tween? tween;
@@ -47,6 +50,7 @@ public sealed class FadeAnimator : SceneComponent
             .To(() => group.Alpha, value => group.Alpha = value, alpha, seconds)
             .WithEase(Ease)
             .WithDelay(delay)
+            .Unscaled()
             .OwnedBy(SceneObject);
     }
 }
@@ -97,4 +101,21 @@ public sealed class FadeImageAnimator : Behaviour
 
     private void Apply(float progress) =>
         Icon.Color = DefaultColor.WithAlpha(ShowCurve.Evaluate(progress) * DefaultColor.A);
+}
+
+/// <summary>Lays its rectangle out again the moment it is enabled, rather than at the frame's end.</summary>
+public sealed class LayoutRefresher : SceneComponent
+{
+    /// <summary>Unless a layout gives one, that of its own object.</summary>
+    public UiRect LayoutTransform
+    {
+        get => field ??= SceneObject.Rect;
+        init;
+    }
+
+    protected override void OnEnabled()
+    {
+        LayoutTransform.MarkLayoutDirty();
+        LayoutTransform.LayOutNow();
+    }
 }

@@ -40,6 +40,40 @@ public sealed class AnimationTests : UiTest
     }
 
     [Fact]
+    public void A_fader_fades_in_real_time_while_the_game_is_paused()
+    {
+        var part = Ui.Box("Part").Group(out var group);
+        var fader = part.Add(new FadeAnimator());
+        Start(Ui.Screen("Screen", part));
+        Time.Scale = 0;
+        fader.Hide(animate: false);
+
+        fader.Show(0, animate: true);
+        Engine.Step(15, 0.02f);
+
+        Assert.Equal(1, group.Alpha, 0.001f);
+    }
+
+    [Fact]
+    public void A_layout_refresher_lays_its_rectangle_out_the_moment_it_is_enabled()
+    {
+        var (first, second) = (Ui.Box("First").Size(40, 20), Ui.Box("Second").Size(40, 20));
+        var row = Ui.Row(first, second).Named("Row");
+        var refresher = row.Add(new LayoutRefresher());
+        Start(Ui.Screen("Screen", row));
+        var before = second.Transform.LocalPosition.X;
+
+        refresher.Enabled = false;
+        first.Rect.SetSize(Axis.Horizontal, 200);
+        refresher.Enabled = true;
+
+        // Read as it stands, without asking for layout: already moved aside for the wider box before it.
+        var standing = second.Transform.LocalPosition.X;
+        Assert.NotEqual(before, standing, 0.01f);
+        Assert.Equal(second.Rect.LayOutNow().LocalPosition.X, standing, 0.01f);
+    }
+
+    [Fact]
     public void Scale_follows_an_overshoot_alpha_does_not_and_a_wrong_target_is_left_alone()
     {
         var (part, solid) = (Ui.Box("Part").Group(out var group), new SceneObject("Solid"));
@@ -139,6 +173,29 @@ public sealed class AnimationTests : UiTest
 
         Assert.Equal([true, false], layer.Children.Select(ripple => ripple.IsActive));
         Assert.InRange(Vector2.Distance(new Vector2(300, 400), layer.Children[0].Rect.ScreenBounds.Center), 0, 1);
+    }
+
+    [Fact]
+    public void Clicks_ripple_in_the_parent_the_layout_gives_where_the_pointer_stands()
+    {
+        var effects = Ui.Box("Effects").Size(400, 300).Anchor(Align.BottomLeft);
+        var layer = Ui.Screen("Layer", effects).PassThrough();
+        layer.With(
+            new ClickEffectController
+            {
+                ClickEffectTemplate = () =>
+                    Ui.Image(out var image, Skin.Ring)
+                        .Size(20)
+                        .Add(new ClickEffectView { Image = image, ColorCurve = new Gradient(Theme.Gold, Theme.Cream) }),
+                Parent = effects.Rect,
+            }
+        );
+        Start(layer);
+
+        Engine.Click(new Vector2(150, 120));
+
+        var ripple = Assert.Single(effects.Children);
+        Assert.InRange(Vector2.Distance(new Vector2(150, 120), ripple.Rect.ScreenBounds.Center), 0, 1);
     }
 
     [Fact]
