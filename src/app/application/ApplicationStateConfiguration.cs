@@ -13,7 +13,9 @@ public sealed record ApplicationStateConfiguration(
     /// <summary>Online play against the configured server; otherwise the whole game runs in this process.</summary>
     public bool IsOnline { get; init; }
 
-    public PublishingConfiguration PublishingConfiguration { get; init; } = new();
+    /// <summary>The game's own pages: its community and its support, which the profile and the login offer.</summary>
+    public PublishingConfiguration PublishingConfiguration { get; init; } =
+        new(DiscordURL: "https://hearthmarch.example/community", SupportURL: "https://hearthmarch.example/support");
 
     /// <summary>The developer start screen's, which a developer's build opens in place of the login.</summary>
     public DevelopmentConfigurationStateConfiguration DevelopmentConfiguration { get; init; } = new();

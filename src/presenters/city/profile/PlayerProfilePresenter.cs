@@ -114,12 +114,6 @@ public sealed class PlayerProfilePresenter(
         ));
     }
 
-    /// <summary>Whether the game has a support page to open; without one, the profile offers none.</summary>
-    public bool HasSupport => publishingConfiguration.SupportURL is { Length: > 0 };
-
-    /// <summary>Whether the game has a community page to open; without one, the profile offers none.</summary>
-    public bool HasCommunity => publishingConfiguration.DiscordURL is { Length: > 0 };
-
     public void OpenSupport() => OpenAddress(publishingConfiguration.SupportURL);
 
     public void OpenDiscord() => OpenAddress(publishingConfiguration.DiscordURL);

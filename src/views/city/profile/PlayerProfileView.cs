@@ -80,9 +80,6 @@ public sealed class PlayerProfileView : AnimatedScreen<PlayerProfilePresenter>, 
         Bind(presenter);
         LinkSocialButton.SceneObject.SetActive(!presenter.HasSocialAccountLinked);
         UnlinkSocialButton.SceneObject.SetActive(presenter.HasSocialAccountLinked);
-        // A link that leads nowhere is left out rather than offered as a button that does nothing.
-        SupportButton?.SceneObject.SetActive(presenter.HasSupport);
-        DiscordButton?.SceneObject.SetActive(presenter.HasCommunity);
 
         PlayerIconListView.Hide();
         PlayerTitleListView.Hide();
