@@ -21,7 +21,7 @@ public sealed class ClanEntryView : SceneObjectView
     public required Image EpochIcon { get; init; }
     public required SceneObject PrivateClanMarker { get; init; }
     public required SceneObject PublicClanMarker { get; init; }
-    public required IReadOnlyList<EpochLook> EpochSprites { get; init; }
+    public required IReadOnlyList<EpochSpriteSettings> EpochSprites { get; init; }
     public Sprite EpochDefaultSprite { get; init; } = Icons.Banner;
 
     public IClan? Clan => controlClan;
@@ -44,9 +44,9 @@ public sealed class ClanEntryView : SceneObjectView
         PrivacyLabel.Text = Localized(isPrivate ? Locales.ClanAccessPrivate : Locales.ClanAccessPublic);
         // An epoch without a look, as none where the clan asks for no lowest epoch, has the invalid key's text, which is
         // the empty one, and the default picture.
-        var epoch = EpochSprites.FirstOrDefault(look => look.Epoch == clan.MinimumEpoch);
-        EpochLabel.Text = epoch is null ? "" : Localized(new LocaKey(epoch.NameKey));
-        EpochIcon.Sprite = epoch is { Picture.Length: > 0 } ? SvgSprites.Load(epoch.Picture) : EpochDefaultSprite;
+        var epoch = EpochSprites.FirstOrDefault(look => look.Id == clan.MinimumEpoch);
+        EpochLabel.Text = Localized(epoch?.LocalizationKey ?? LocaKey.Invalid);
+        EpochIcon.Sprite = epoch is { Sprite.Length: > 0 } ? SvgSprites.Load(epoch.Sprite) : EpochDefaultSprite;
         DescriptionLabel.Text = clan.Description;
         ClanIcon.Show(iconPresenter);
         SceneObject.SetActive(true);
@@ -70,6 +70,17 @@ public sealed class ClanEntryView : SceneObjectView
 
     [Construct]
     private void Construct(ILocalizer localizer) => this.localizer = localizer;
+
+    /// <summary>
+    /// How a card shows one epoch: the key of its name (none when empty), the epoch's blueprint id (none when empty)
+    /// and the path of its picture.
+    /// </summary>
+    public sealed record EpochSpriteSettings(string EpochLocalization, string EpochBlueprint, string Sprite)
+    {
+        public BlueprintId Id => EpochBlueprint is "" ? BlueprintId.Invalid : new BlueprintId(EpochBlueprint);
+
+        public LocaKey LocalizationKey => EpochLocalization is "" ? LocaKey.Invalid : new LocaKey(EpochLocalization);
+    }
 }
 
 internal static class ClanEntryLayout
@@ -87,7 +98,7 @@ internal static class ClanEntryLayout
     /// A clan that asks for no lowest epoch says so beside the default picture, rather than showing the picture with
     /// nothing by it.
     /// </summary>
-    private static readonly EpochLook AnyEpoch = new(BlueprintId.Invalid, "", "ui.clan.any_epoch");
+    private static readonly ClanEntryView.EpochSpriteSettings AnyEpoch = new("ui.clan.any_epoch", "", "");
 
     public static SceneObject Build(IReadOnlyList<EpochLook> epochs) =>
         Kit.Button(
@@ -150,7 +161,15 @@ internal static class ClanEntryLayout
                     EpochIcon = epochIcon,
                     PrivateClanMarker = privateMarker,
                     PublicClanMarker = publicMarker,
-                    EpochSprites = [.. epochs, AnyEpoch],
+                    EpochSprites =
+                    [
+                        .. epochs.Select(epoch => new ClanEntryView.EpochSpriteSettings(
+                            epoch.NameKey,
+                            epoch.Epoch.StringValue ?? "",
+                            epoch.Picture
+                        )),
+                        AnyEpoch,
+                    ],
                 }
             );
 }

@@ -34,6 +34,9 @@ public sealed class ClanHallScreen
 
     public void Handle(ClanUpdateMessage message) => UpdateClanView();
 
+    /// <summary>Leaves the clan, for a control that a layout binds to it; the hall's own layout binds none.</summary>
+    public void OnLeaveClanClick() => Presenter?.LeaveClan();
+
     protected override void OnShow(ClanHallPresenter presenter)
     {
         UpdateClanView();

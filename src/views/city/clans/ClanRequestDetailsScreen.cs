@@ -7,11 +7,13 @@ internal sealed class ClanRequestDetailsScreen : AnimatedScreen<ClanRequestDetai
 {
     private int selectedIndex;
 
+    /// <summary>A way back beside the cross and the cancel button, where a layout gives one.</summary>
+    public Button? BackButton { get; init; }
     public required Button CrossButton { get; init; }
     public required Button CancelButton { get; init; }
     public required Button RequestButton { get; init; }
     public required IReadOnlyList<Label> Amounts { get; init; }
-    public required IReadOnlyList<AnimatedIconView> OptionIcons { get; init; }
+    public required IReadOnlyList<AnimatedIconView> Icons { get; init; }
     public required IReadOnlyList<SceneObject> Selectors { get; init; }
     public required IReadOnlyList<Button> Buttons { get; init; }
 
@@ -19,6 +21,8 @@ internal sealed class ClanRequestDetailsScreen : AnimatedScreen<ClanRequestDetai
 
     protected override void OnShow(ClanRequestDetailsPresenter presenter)
     {
+        if (BackButton is { } back)
+            WhileShown.On(back, presenter.GoBack);
         WhileShown
             .On(CrossButton, presenter.GoBack)
             .On(CancelButton, presenter.GoBack)
@@ -29,8 +33,8 @@ internal sealed class ClanRequestDetailsScreen : AnimatedScreen<ClanRequestDetai
             WhileShown.On(Buttons[index], () => Select(option));
             var shown = index < presenter.Options.Count;
             Buttons[index].SceneObject.SetActive(shown);
-            if (shown && index < OptionIcons.Count)
-                OptionIcons[index].SetAssetReference(presenter.Options[index]);
+            if (shown && index < Icons.Count)
+                Icons[index].SetAssetReference(presenter.Options[index]);
         }
 
         foreach (var amount in Amounts)
@@ -88,7 +92,7 @@ internal static class ClanRequestDetailsLayout
                     CancelButton = cancel,
                     RequestButton = request,
                     Amounts = amounts,
-                    OptionIcons = icons,
+                    Icons = icons,
                     Selectors = selectors,
                     Buttons = buttons,
                 }
