@@ -54,14 +54,14 @@ public sealed class PlayerHeaderTests : IDisposable
     }
 
     [Fact]
-    public void A_header_whose_bar_goes_with_the_level_hides_it_with_a_zero_level_and_shows_it_again_with_one()
+    public void A_fight_s_header_keeps_its_experience_bar_at_a_zero_level()
     {
-        var tree = PlayerHeaderLayout.Build(Theme.FightNameWidth, progressWithLevel: true);
+        var tree = PlayerHeaderLayout.Build(Theme.FightNameWidth, nameLines: 2);
         Ui.Screen("EnemyHeader", tree).Spawn();
         var enemy = tree.Require<PlayerHeaderView>();
 
         enemy.Level = 0;
-        Assert.False(enemy.ExpSlider!.SceneObject.IsActive);
+        Assert.True(enemy.ExpSlider!.SceneObject.IsActive && !enemy.LevelPanel.ActiveSelf);
         enemy.Level = 12;
         Assert.True(enemy.ExpSlider.SceneObject.IsActive && enemy.LevelPanel.ActiveSelf);
     }

@@ -14,13 +14,6 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
     public required SceneObject LevelPanel { get; init; }
     public required SceneObject PowerObject { get; init; }
 
-    /// <summary>
-    /// When set, the bar of the progress towards the next level is shown with the level: a fight's enemy whose level is
-    /// not shown has no progress to show either, and an empty bar beside its portrait would only look broken. A header
-    /// without it keeps its bar whatever the level.
-    /// </summary>
-    public SceneObject? ProgressObject { get; init; }
-
     /// <summary>Without it the progress is not shown.</summary>
     public Image? ExpSlider { get; init; }
 
@@ -70,7 +63,6 @@ public sealed class PlayerHeaderView : SceneObjectView, IPlayerHeaderView
         {
             LevelText.Text = value.ToString();
             LevelPanel.SetActive(value != 0);
-            ProgressObject?.SetActive(value != 0);
         }
     }
 
@@ -96,15 +88,11 @@ public static class PlayerHeaderLayout
     /// <see cref="Theme.FightNameWidth"/>): what a player wrote shows whole where it fits, shrunk if need be, and ends in
     /// "…" rather than run into what stands beside the header.
     /// </param>
-    /// <param name="progressWithLevel">
-    /// The progress bar stands and goes with the level, as on a fight's enemy header, whose level is shown only in some
-    /// fights; otherwise it always stands.
-    /// </param>
     /// <param name="nameLines">
     /// How many lines a name that is too wide for its room may take before it shrinks and ends in "…": a fight's
     /// headers, whose rivals carry their clans' tags before their names, give it two, and grow downwards with it.
     /// </param>
-    public static SceneObject Build(float nameWidth, bool progressWithLevel = false, int nameLines = 1) =>
+    public static SceneObject Build(float nameWidth, int nameLines = 1) =>
         Kit.Plate(
                 Kit.Slot(out var icon, Theme.LargeIcon)
                     .WithChildren(
@@ -113,9 +101,7 @@ public static class PlayerHeaderLayout
                 Kit.Stack(
                         Name(out var nickname, nameWidth, nameLines),
                         Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
-                        Kit.Bar(out var progress, height: Theme.SmallGap * 2)
-                            .Width(Theme.BarWidth)
-                            .As(out var progressObject),
+                        Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth),
                         Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject)
                     )
                     .As(out var lines)
@@ -133,7 +119,6 @@ public static class PlayerHeaderLayout
                     LevelPanel = levelPanel,
                     PowerObject = powerObject,
                     ExpSlider = progress.Fill,
-                    ProgressObject = progressWithLevel ? progressObject : null,
                     LayoutGroups = [lines.Rect, plate.Rect],
                     NameWidth = nameWidth,
                     NameLines = nameLines,

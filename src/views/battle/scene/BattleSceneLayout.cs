@@ -198,7 +198,7 @@ public static class BattleSceneLayout
                 .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin)
                 .With(new KeptInSight()),
             PlayerHeaderLayout
-                .Build(Theme.FightNameWidth, progressWithLevel: true, nameLines: 2)
+                .Build(Theme.FightNameWidth, nameLines: 2)
                 .As(out var enemyHeader)
                 .Anchor(Align.TopRight, Theme.Margin, Theme.Margin)
                 .With(new KeptInSight()),
