@@ -40,7 +40,9 @@ public sealed class PlayerProfilePresenter(
     public IEvent<PlayerLevelUpInfo> OnLevelUp => playerModel.OnLevelUp;
     public IEvent<PlayerIcon> OnIconChanged => playerModel.OnIconChanged;
     public IEvent<PlayerTitleData> OnTitleChanged => playerModel.OnTitleChanged;
-    public string Id => playerModel.Id.ToString();
+
+    /// <summary>Empty while the player has no id: copying it then leaves the clipboard as it was.</summary>
+    public string Id => playerModel.Id.StringValue ?? "";
     public string Nickname => playerModel.Nickname;
     public PlayerIcon Icon => playerModel.Icon;
     public IEnumerable<PlayerIcon> OwnedIcons => playerModel.OwnedIcons;
