@@ -139,6 +139,55 @@ public sealed class LoadingTests : PopupTest
         Assert.Equal(holds ? 0 : 1, content.SizeQueries);
     }
 
+    [Fact]
+    public void The_end_of_any_maintenance_closes_its_screen_the_chain_goes_on_and_the_screen_is_disposed_after()
+    {
+        Engine.Host.Build = Engine.Host.Build with { IsEditor = false };
+        var backend = Game.Local.Backend;
+        var logger = new EngineLogger();
+        var maintenance = new RunningMaintenance(
+            new MaintenanceInfo { type = MaintenanceType.Global, duration = TimeSpan.FromHours(1) }
+        );
+        var model = new LoadingScreenModel(
+            new RoleAccount(PlayerRole.Player),
+            backend,
+            new GameTimeObserver(backend.StatusBackend, console, logger),
+            content,
+            new GameVersionProvider(backend.StatusBackend),
+            maintenance,
+            console,
+            logger
+        );
+        // The maintenance screen is one of the screens of the start.
+        using var screens = new UIContext(
+            new SceneViewLoader(logger),
+            StartupScreens.AddTo(new(global::Game.Engine.Content.Library)),
+            Container,
+            logger
+        );
+        using var loading = new LoadingScreenPresenter(
+            model,
+            payload => finished = payload,
+            maintenance,
+            "https://example.org/store",
+            Localizer,
+            screens,
+            logger
+        );
+        loading.StartLoading();
+        Run(() => screens.CurrentPresenter is MaintenancePresenter, screens);
+        var screen = (MaintenancePresenter)screens.CurrentPresenter!;
+        Assert.Equal(0, content.SizeQueries);
+
+        // Another maintenance than the one shown: the screen does not ask which.
+        maintenance.Finish(new MaintenanceInfo { id = new("another") });
+        Run(() => content.SizeQueries > 0, screens);
+        Assert.IsNotType<MaintenancePresenter>(screens.CurrentPresenter);
+        maintenance.Finish(new MaintenanceInfo());
+        Assert.Equal(1, content.SizeQueries);
+        screen.Dispose();
+    }
+
     /// <summary>Each throws unless its step is being timed, so a step that the chain began and never ended shows.</summary>
     private static Action[] StepCompletions(LoadingTimer timer) =>
         [
@@ -177,12 +226,12 @@ public sealed class LoadingTests : PopupTest
         return (model, presenter);
     }
 
-    private void Run(Func<bool> done)
+    private void Run(Func<bool> done, UIContext? screens = null)
     {
         for (var frame = 0; frame < 500 && !done(); frame++)
         {
             Game.Local.Step();
-            Context.Update(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+            (screens ?? Context).Update(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
         }
 
         Assert.True(done());
@@ -270,5 +319,8 @@ public sealed class LoadingTests : PopupTest
 
         public void StartContinuousMaintenanceChecks(Action onFirstMaintenanceCheckComplete) =>
             onFirstMaintenanceCheckComplete();
+
+        public void Finish(IMaintenanceInfo finished) =>
+            ((MultiRegisterEvent<IMaintenanceInfo>)OnMaintenanceFinished).Invoke(finished);
     }
 }

@@ -226,7 +226,8 @@ public sealed class MaintenancePresenter : PassivePresenter<IMaintenanceService,
     /// <summary>Quits the application, which is all that the player can do here.</summary>
     public void CloseApplication() => Device.Quit();
 
-    public override void Dispose() => Model.OnMaintenanceFinished.Unregister(FinishMaintenance);
+    // The end of the maintenance has unregistered it already where it came first.
+    public override void Dispose() => Model.OnMaintenanceFinished.TryUnregister(FinishMaintenance);
 
     private void FinishMaintenance(IMaintenanceInfo finished)
     {
