@@ -197,6 +197,46 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
     private static bool IsRival(LocalPlayer profile) =>
         profile.id.StringValue?.StartsWith(LocalRivals.IdPrefix, StringComparison.Ordinal) == true;
 
+    /// <summary>
+    /// A ranking's row names its player's people from the catalog, and a people the catalog lacks fails the list. So
+    /// every city that local play ranks names one that it has by name: each rival's at every rank, each prepared city
+    /// that a player starts from, and each people that a player may choose.
+    /// </summary>
+    [Fact]
+    public void Every_rival_at_every_rank_and_every_players_city_names_a_people_that_the_catalog_knows_by_name()
+    {
+        List<(string City, BlueprintId People)> ranked =
+        [
+            .. Files
+                .ReadRivals(Content.Serializer)
+                .Select(rival => ($"{rival.id}", PeopleOf(rival.sessions[^1].endCityState))),
+            .. Enumerable
+                .Range(2, Rivals.RankCount - 1)
+                .SelectMany(rank => Files.ReadRank(Content.Serializer, rank))
+                .Select(rival => (rival.Rival, PeopleOf(rival.City))),
+            .. Content.Cities.Select(city =>
+                (city.name ?? "", PeopleOf(new CityState { entityStates = city.entityStates ?? [] }))
+            ),
+            .. Civilizations.Table.Select(people => ($"a player of {people.Key}", people.Id)),
+        ];
+
+        Assert.Equal(30 * Rivals.RankCount, ranked.Count(city => city.City.StartsWith(LocalRivals.IdPrefix)));
+        Assert.Contains(ranked, city => city.City == NewCity.Name);
+        Faults.AssertNone(
+            ranked
+                .Where(city => !IsNamed(city.People))
+                .Select(city => $"{city.City} names the people {Faults.Describe(city.People)}, which has no name")
+        );
+
+        static BlueprintId PeopleOf(CityState city) => city.ToProfile(PlayerId.Invalid, clan: null).civilization;
+
+        static bool IsNamed(BlueprintId people) =>
+            Content.Catalog.TryGetBlueprint(people, out var blueprint)
+            && blueprint.TryGetComponent<ICivilizationDefinition>(out _)
+            && blueprint.TryGetComponent<INameDefinition>(out var name)
+            && Content.Texts.Contains(name.NameKey);
+    }
+
     [Fact]
     public void A_new_player_meets_a_rival_on_the_ladder_and_is_never_taken_for_one()
     {

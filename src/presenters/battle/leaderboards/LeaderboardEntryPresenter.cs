@@ -36,7 +36,8 @@ internal sealed class LeaderboardRows(IPlayerModel player, IBlueprintAccessor bl
             Position = entry.Position + 1,
             PlayerTitle = TitleOf(profile.Title),
             PlayerName = profile.Nickname,
-            PlayerCivilization = NameOf(profile.Civilization) ?? "",
+            // Every people that a player can belong to is in the catalog: one that is not is a fault of the data.
+            PlayerCivilization = localizer.GetLocalizedText(blueprints.GetBlueprint(profile.Civilization).GetNameKey()),
             PlayerLevel = profile.Level,
             Icon = IconOf(profile.Icon),
             BattlePoints = entry.Value,
