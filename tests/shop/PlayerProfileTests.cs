@@ -148,12 +148,11 @@ public sealed class PlayerProfileTests : IDisposable
     }
 
     [Fact]
-    public void The_profile_offers_no_link_that_leads_nowhere()
+    public void The_profile_offers_support_and_community_beside_the_terms()
     {
-        // The local game has no support or community page: a button for either would do nothing when pressed.
         OpenProfile();
-        Assert.False(game.Shows("Support"), string.Join(", ", game.TextsOnTop));
-        Assert.False(game.Shows("Community"), string.Join(", ", game.TextsOnTop));
+        Assert.True(game.Shows("Support"), string.Join(", ", game.TextsOnTop));
+        Assert.True(game.Shows("Community"), string.Join(", ", game.TextsOnTop));
         Assert.True(game.Shows("Terms of Service"));
         Assert.True(game.Shows("Log Out"));
     }
