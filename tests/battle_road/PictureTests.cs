@@ -448,6 +448,67 @@ public sealed class PictureTests
     {
         var app = new RealApplication(city);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        StartFight(app, game, fight);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7))
+            .Picture($"Preparation_Beside_{city}_{fight.Replace(' ', '_')}_{width}x{height}");
+        var model = Assert.IsType<BattleGameState>(app.Session!.StateMachine.CurrentPlayState).Model!;
+        var shape = $"{fight} in the {city} city at {width}x{height}";
+        CardsLeaveTheArmiesInView(model, shape, width);
+
+        // The player's mark takes the card back: the cards stand again where they stood, the call under them.
+        Preparation.Choose(game, 0);
+        game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(4));
+        CardsLeaveTheArmiesInView(model, $"{shape}, the card taken back", width);
+    }
+
+    /// <summary>
+    /// Each card of the content that a fight can offer, three at a time, in the late city's fights where the cards stand
+    /// smallest, whose words grow the most to read: each reads as a card, its title, a third of it picture and its
+    /// words, in every window shape.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EveryCardsFights))]
+    public void Every_card_that_a_fight_can_offer_reads_as_a_card_where_the_cards_stand_small(
+        string fight,
+        int width,
+        int height,
+        int three
+    )
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        StartFight(app, game, fight);
+        var model = Assert.IsType<BattleGameState>(app.Session!.StateMachine.CurrentPlayState).Model!;
+        var ecs = app.Session.StateMachine.CityModel.CityEcs;
+        var offered = Game
+            .Catalog.Army.TacticCards.Table.Select(card => new TacticCardModel(
+                ecs.GetBlueprint(Game.Catalog.Army.TacticCards.Of(card.Key)),
+                1
+            ))
+            .Where(card => model.MatchMode != MatchMode.Campaign || !card.IsDisabledInCampaign)
+            .ToList();
+        // The last three are made up from the first where the cards do not share out evenly.
+        var deck = Enumerable.Range(3 * three, 3).Select(index => offered[index % offered.Count]).ToList();
+        ((PlayerDataWrapper)model.PlayerDataWrapper).Profile.TacticCards = [.. deck];
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7))
+            .Picture($"Preparation_Cards{three}_{fight.Replace(' ', '_')}_{width}x{height}");
+
+        CardsLeaveTheArmiesInView(model, $"{fight} with {three * 3 + 1} to {three * 3 + 3} at {width}x{height}", width);
+    }
+
+    public static TheoryData<string, int, int, int> EveryCardsFights()
+    {
+        var data = new TheoryData<string, int, int, int>();
+        var threes = (Game.Catalog.Army.TacticCards.Table.Count + 2) / 3;
+        foreach (var fight in new[] { "campaign", "weekly boss" })
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (2560, 1080) })
+        foreach (var three in Enumerable.Range(0, threes))
+            data.Add(fight, width, height, three);
+        return data;
+    }
+
+    private static void StartFight(RealApplication app, GameDriver game, string fight)
+    {
         var matches = app.Session!.StateMachine.CityModel.Matches;
         switch (fight)
         {
@@ -478,16 +539,6 @@ public sealed class PictureTests
                 matches.Campaign.StartMatch(Campaign.Mission(1, 2), fight == "heroic" ? 1u : 0u);
                 break;
         }
-        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7))
-            .Picture($"Preparation_Beside_{city}_{fight.Replace(' ', '_')}_{width}x{height}");
-        var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
-        var shape = $"{fight} in the {city} city at {width}x{height}";
-        CardsLeaveTheArmiesInView(model, shape, width);
-
-        // The player's mark takes the card back: the cards stand again where they stood, the call under them.
-        Preparation.Choose(game, 0);
-        game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(4));
-        CardsLeaveTheArmiesInView(model, $"{shape}, the card taken back", width);
     }
 
     /// <summary>
@@ -583,10 +634,17 @@ public sealed class PictureTests
             .ToList();
         Assert.True(small is [], $"At {shape} the cards' words are too small to read: " + string.Join("; ", small));
         var bare = shown
-            .Where(card => Canvas.VisibleBounds(card.MainIllustrationImage.SceneObject).Size.Y < LeastCardPicture)
-            .Select(card => $"\"{card.TitleText.PlainText}\"")
+            .Select(card =>
+                (
+                    card.TitleText.PlainText,
+                    Share: Canvas.VisibleBounds(card.MainIllustrationImage.SceneObject).Size.Y
+                        / Canvas.VisibleBounds(card.SceneObject).Size.Y
+                )
+            )
+            .Where(card => card.Share < LeastPictureShare)
+            .Select(card => $"\"{card.PlainText}\" at {card.Share:P0} of its height")
             .ToList();
-        Assert.True(bare is [], $"At {shape} these cards show no picture: " + string.Join(", ", bare));
+        Assert.True(bare is [], $"At {shape} these cards show a sliver of their picture: " + string.Join(", ", bare));
         var hidden = HiddenBy(cards, model);
         Assert.True(
             hidden is [],
@@ -620,8 +678,11 @@ public sealed class PictureTests
     /// <summary>In window pixels: how far clear of a label the cards stand, where one against their edge reads as under them.</summary>
     private const float LabelClearance = 4;
 
-    /// <summary>In window pixels: the least height of a card's picture that still shows what it is.</summary>
-    private const float LeastCardPicture = 16;
+    /// <summary>
+    /// The least share of a card's height that its picture takes, about a third as the card is made: less, and the card
+    /// reads as a page of words under a title.
+    /// </summary>
+    private const float LeastPictureShare = 0.3f;
 
     /// <summary>How near these cards come to the nearest troop's figures, in pixels; none where they hide one.</summary>
     private static float Clearance(IReadOnlyList<Rect> cards, IBattleModel model) =>

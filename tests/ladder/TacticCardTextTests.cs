@@ -29,10 +29,7 @@ public sealed class TacticCardTextTests
         var face = card.ToVisualization(Texts);
 
         Assert.Equal("Charge", face.TitleText);
-        Assert.Equal(
-            "For the first seconds of the fight: 50% more charge damage and 15% faster on the move.",
-            face.ContentText
-        );
+        Assert.Equal("At the start: 50% more charge damage, 15% faster on the move.", face.ContentText);
         Assert.Equal(TacticCards.Of("charge"), face.Id);
         Assert.Equal(TacticCardCategory.Offensive, face.Category);
     }

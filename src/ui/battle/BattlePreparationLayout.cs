@@ -151,6 +151,9 @@ public static class BattlePreparationLayout
     /// the armies: over them, a wide window has the troops beside the cards' tops. The cards and the call are read while
     /// the guide speaks of them: his line keeps clear of them, and of the call to action above the start.
     /// </summary>
+    /// <summary>How far under the cards' foot the middle of the call to choose one stands.</summary>
+    public const float CallUnderTheCards = 2 * Theme.LargeGap + Theme.Gap;
+
     private static SceneObject Fan(out TacticCardParentView fan, out SceneObject headline, SceneObject target)
     {
         var cards = TacticCardLayout
@@ -158,7 +161,7 @@ public static class BattlePreparationLayout
             .Named("TacticCards")
             .WithChildren(
                 Kit.Headline("ui.battle.choose_card")
-                    .Anchor(Align.Center, 0, -(TacticCardLayout.Height / 2 + 2 * Theme.LargeGap + Theme.Gap))
+                    .Anchor(Align.Center, 0, -(TacticCardLayout.Height / 2 + CallUnderTheCards))
                     .PassThrough()
                     .Named("ChooseCard")
                     .Group(out var shown)

@@ -185,6 +185,69 @@ public sealed class BattlePreparationSceneView
     /// </summary>
     private void PlaceCardsBetweenTheArmies()
     {
+        if (TacticCards.SceneObject.Get<TacticCardLayout.FanWords>() is not { } words)
+        {
+            PlaceCardsInTheirShape();
+            return;
+        }
+
+        // The first shape in which the cards stand clear of the armies, their words large enough and their pictures
+        // whole; or else, of those that stand clear with their words large enough, the one that leaves the most of the
+        // pictures; or else the card as made.
+        var (best, share) = (CardShapes[0], -1f);
+        foreach (var shape in CardShapes)
+        {
+            ShapeCards(words, shape);
+            if (!PlaceCardsInTheirShape() || !words.TitlesRead)
+                continue;
+            if (words.PictureShare >= TacticCardLayout.FanWords.PictureShareOfHeight - 0.005f)
+                return;
+            if (words.PictureShare > share)
+                (best, share) = (shape, words.PictureShare);
+        }
+
+        ShapeCards(words, best);
+        PlaceCardsInTheirShape();
+    }
+
+    /// <summary>
+    /// The shapes that the cards may take to be chosen from, the card as made first: where they must stand small, as
+    /// between a late city's deep armies in a small window, their words grow to read, and a wider card takes them in
+    /// fewer lines where the room is low, a taller one where it is narrow, so that each keeps a third of its height for
+    /// its picture rather than a sliver of it.
+    /// </summary>
+    private static readonly Vector2[] CardShapes =
+    [
+        new(TacticCardLayout.Width, TacticCardLayout.Height),
+        new(360, 420),
+        new(300, 500),
+        new(400, 420),
+        new(440, 420),
+        new(360, 480),
+        new(300, 560),
+        new(400, 480),
+        new(360, 560),
+        new(440, 460),
+        new(400, 560),
+    ];
+
+    /// <summary>Gives the cards this shape, the call to choose one standing as far under them as under a card as made.</summary>
+    private void ShapeCards(TacticCardLayout.FanWords words, Vector2 shape)
+    {
+        words.Shape(shape);
+        if (ChooseCardHeadline?.Rect is { } call)
+            call.AnchoredPosition = call.AnchoredPosition with
+            {
+                Y = -(shape.Y / 2 + BattlePreparationLayout.CallUnderTheCards),
+            };
+    }
+
+    /// <summary>
+    /// Places the cards in the shape that they have, and says whether they stand there clear of both armies with their
+    /// words at the least size to read.
+    /// </summary>
+    private bool PlaceCardsInTheirShape()
+    {
         var fan = TacticCards.SceneObject.Rect;
         fan.LocalScale = Vector3.One;
         fan.SetOffsets(Vector2.Zero, Vector2.Zero);
@@ -197,7 +260,7 @@ public sealed class BattlePreparationSceneView
             || Across(battle.PlayerSpawnPoint, camera) is not { } ownTroops
             || Across(battle.EnemySpawnPoint, camera) is not { } theirTroops
         )
-            return;
+            return true;
 
         // The labels over the troops, where they stand of themselves, count as theirs: cards over one would push it
         // aside, where it reads as a neighbour's.
@@ -209,7 +272,7 @@ public sealed class BattlePreparationSceneView
 
         var fanned = Fanned();
         if (fanned.IsEmpty)
-            return;
+            return true;
         var bounds = screen.LocalBounds;
         var (left, right) = (
             screen.ScreenToLocal(new Vector2(own.Right, 0)).X + Theme.Gap,
@@ -255,12 +318,12 @@ public sealed class BattlePreparationSceneView
             ]
         );
         if (placed is not { } place)
-            return;
+            return false;
 
         fan.SetOffsets(place.Shift, place.Shift);
         fan.LocalScale = new Vector3(place.Scale, place.Scale, 1);
         CallUnderTheCards(place.Shift.X);
-        WordsReadAt(place.Scale);
+        return WordsReadAt(place.Scale);
     }
 
     /// <summary>In window pixels: the least size of the words on the cards to choose from, read even in a small window.</summary>
@@ -268,19 +331,21 @@ public sealed class BattlePreparationSceneView
 
     /// <summary>
     /// Has the cards' words drawn large enough to read at <see cref="LeastCardWords"/> with the cards at this size,
-    /// in place of their pictures where they must.
+    /// in place of their pictures where they must, and says whether they can grow that far.
     /// </summary>
-    private void WordsReadAt(float scale)
+    private bool WordsReadAt(float scale)
     {
         if (TacticCards.SceneObject.Get<TacticCardLayout.FanWords>() is not { } words)
-            return;
+            return true;
 
         words.Grow(1);
         if (TacticCards.SceneObject.Rect.ParentRect is not { Size.Y: > 0 } screen)
-            return;
+            return true;
 
         var pixels = screen.ScreenBounds.Size.Y / screen.Size.Y * scale;
-        words.Grow(LeastCardWords / (Theme.OnColour.Size * pixels));
+        var grow = LeastCardWords / (Theme.OnColour.Size * pixels);
+        words.Grow(grow);
+        return grow <= TacticCardLayout.FanWords.MostGrowth;
     }
 
     /// <summary>How large the cards stand, and how far they are moved from the window's middle.</summary>

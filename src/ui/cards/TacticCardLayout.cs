@@ -219,10 +219,12 @@ internal static class TacticCardLayout
     /// <summary>
     /// The words of the fan's cards, which it draws larger where the cards stand small on the screen, as between a late
     /// city's deep armies in a small window: to read them at <c>grow</c> times their usual size, each card gives as much
-    /// of its picture's room to them as the longest card's words need, and its title's row grows with its words. Every
-    /// card keeps its picture: a band of it, no lower than <see cref="LeastPicture"/>, between the title and the words,
-    /// or where even that leaves the words too little room, a band behind the title, which reads over it in its outline.
-    /// At 1 or less the cards stand as made.
+    /// of its picture's room to them as the longest card's words need, and its title's row grows with its words, by a
+    /// line only where a title needs a second. A card keeps a third of its height for its picture where its shape leaves
+    /// room for that; the screen gives it a wider or taller shape where the one it stands in does not (see
+    /// <see cref="Shape"/>). Where no shape does, it keeps a band of its picture, no lower than
+    /// <see cref="LeastPicture"/>, between the title and the words, or where even that leaves the words too little room,
+    /// a band behind the title, which reads over it in its outline. At 1 or less the cards stand as made.
     /// </summary>
     public sealed class FanWords(IReadOnlyList<TacticCardView> cards, EvenTextSize titles, EvenTextSize contents)
         : SceneComponent
@@ -233,38 +235,79 @@ internal static class TacticCardLayout
         /// <summary>The least height of a card's picture between its title and its words, frame and all.</summary>
         public const float LeastPicture = 56;
 
-        /// <summary>The room inside the card's padding, which the title's row, the picture and the words share.</summary>
-        private static readonly Vector2 Face = new Vector2(Width, Height) - Theme.CardPadding.Total;
+        /// <summary>The share of a card's height that its picture takes where it has its room, as a card stands made.</summary>
+        public const float PictureShareOfHeight = 1 / 3f;
+
+        /// <summary>The size that the cards stand in, within the fan.</summary>
+        public Vector2 Size => cards is [var first, ..] ? first.SceneObject.Rect.Size : new(Width, Height);
+
+        /// <summary>How much of a card's height its picture takes as the words have grown last; none behind the title.</summary>
+        public float PictureShare { get; private set; } = IllustrationHeight / Height;
+
+        /// <summary>
+        /// Gives the fan's cards this size, side by side as made, and the places that they rise from and rest at with it.
+        /// The words are then fitted again by <see cref="Grow"/>.
+        /// </summary>
+        public void Shape(Vector2 size)
+        {
+            foreach (var card in cards)
+                card.SceneObject.Rect.Size = size;
+            if (SceneObject.Get<TacticCardParentView>() is not { } fan)
+                return;
+            var count = cards.Count;
+            fan.TacticCardTargetPositions =
+            [
+                .. Enumerable
+                    .Range(0, count)
+                    .Select(i => new Vector2((i - (count - 1) / 2f) * (size.X + Theme.Gap), 0)),
+            ];
+            fan.TacticCardStartPositions = [.. fan.TacticCardTargetPositions.Select(rest => rest with { Y = -size.Y })];
+        }
 
         public void Grow(float grow)
         {
             grow = Math.Clamp(grow, 1, MostGrowth);
+            var size = Size;
+            var face = size - Theme.CardPadding.Total;
             // The title is a little larger than the rest to begin with, and grows only as far as that must.
             var content = MathF.Round(Theme.OnColour.Size * grow);
             var title = Math.Max(Theme.CardTitle.Size, content);
             (titles.Size, contents.Size) = (title, content);
-            var row = TitleHeight * title / Theme.CardTitle.Size;
-            var words = cards
+            var shown = cards
                 // The fan is still put away while its cards are fitted to where it is about to stand.
                 .Where(card => card.SceneObject.ActiveSelf)
-                .Select(card => WordsHeight(card, content))
-                .DefaultIfEmpty(0)
-                .Max();
-            // What the title's row and the words leave, with a little room between the three, and a line to spare: drawn
-            // at the size it is given, a line may break a word earlier than it measured.
-            var room = grow <= 1 ? float.PositiveInfinity : Face.Y - row - words - 2 * Theme.TinyGap - content;
+                .ToList();
+            // Grown, a row as high as the longest title takes, one line where all fit on one: the picture takes the rest.
+            var row =
+                grow <= 1
+                    ? TitleHeight
+                    : Math.Max(
+                        title * TitleLine,
+                        shown
+                            .Select(card => Across(card.TitleText, title, face.X - 2 * TitleClearance).Y)
+                            .DefaultIfEmpty(0)
+                            .Max()
+                            + title * (TitleLine - 1)
+                    );
+            var words = shown.Select(card => WordsHeight(card, content, face.X)).DefaultIfEmpty(0).Max();
+            // What the title's row and the words leave, with a little room between the three, and a quarter of a line to spare:
+            // drawn at the size it is given, a line may break a word earlier than it measured.
+            var room = grow <= 1 ? float.PositiveInfinity : face.Y - row - words - 2 * Theme.TinyGap - content / 4;
+            var made = Math.Max(IllustrationHeight, MathF.Ceiling(size.Y * PictureShareOfHeight));
             var (picture, spacing, behind) =
-                room - 2 * (Theme.Gap - Theme.TinyGap) >= IllustrationHeight ? (IllustrationHeight, Theme.Gap, false)
+                room - 2 * (Theme.Gap - Theme.TinyGap) >= made ? (made, Theme.Gap, false)
                 : room >= LeastPicture ? (room, Theme.TinyGap, false)
                 : (row, Theme.TinyGap, true);
+            PictureShare = behind ? 0 : picture / size.Y;
+            TitlesRead = grow <= 1 || TitlesFit(shown, title, face.X - 2 * TitleClearance);
             foreach (var card in cards)
             {
                 card.MainIllustrationImage.SceneObject.Parent!.Rect.Height = picture;
                 var band = card.TitleText.SceneObject.Parent!;
                 band.Rect.Height = row;
                 PutTitle(band, behind, row);
-                if (band.Parent?.Get<Layout>() is { } face)
-                    face.Spacing = spacing;
+                if (band.Parent?.Get<Layout>() is { } column)
+                    column.Spacing = spacing;
             }
         }
 
@@ -288,15 +331,26 @@ internal static class TacticCardLayout
             rect.SetOffsets(new Vector2(0, -row), Vector2.Zero);
         }
 
+        /// <summary>The height of a title's row of one line to its letters' size, with room for their outline.</summary>
+        private const float TitleLine = 1.3f;
+
+        /// <summary>Whether every title's words fit across this width at this size, each word whole on its line.</summary>
+        private static bool TitlesFit(IEnumerable<TacticCardView> cards, float size, float width) =>
+            cards.All(card => Across(card.TitleText, size, width).X <= width + 0.5f);
+
+        /// <summary>Whether the titles read at the size that the words have grown to, none of them shrunk to fit.</summary>
+        public bool TitlesRead { get; private set; } = true;
+
         /// <summary>How high a card's words stand at this size across its face, whatever size they are drawn at now.</summary>
-        private static float WordsHeight(TacticCardView card, float size)
+        private static float WordsHeight(TacticCardView card, float size, float width) =>
+            card.ContentText.CharacterCount == 0 ? 0 : Across(card.ContentText, size, width).Y;
+
+        /// <summary>The size that a label's words take at this size across this width, whatever size they are drawn at now.</summary>
+        private static Vector2 Across(Label label, float size, float width)
         {
-            var label = card.ContentText;
-            if (label.CharacterCount == 0)
-                return 0;
             var now = Math.Max(1, label.FontSize);
-            // Set at another size, the words wrap as they would at this one in a face as much wider or narrower.
-            return label.PreferredSize(Face.X * now / size).Y * size / now;
+            // Set at another size, the words wrap as they would at this one in a room as much wider or narrower.
+            return label.PreferredSize(width * now / size) * size / now;
         }
     }
 }
