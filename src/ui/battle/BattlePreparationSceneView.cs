@@ -192,15 +192,18 @@ public sealed class BattlePreparationSceneView
         }
 
         // The first shape in which the cards stand clear of the armies, their words large enough and their pictures
-        // whole; or else, of those that stand clear with their words large enough, the one that leaves the most of the
-        // pictures; or else the card as made.
+        // whole under their titles; or else, of those that stand clear with their words large enough, the one that
+        // leaves the most of the pictures, behind the titles where it must; or else the card as made.
         var (best, share) = (CardShapes[0], -1f);
         foreach (var shape in CardShapes)
         {
             ShapeCards(words, shape);
             if (!PlaceCardsInTheirShape() || !words.TitlesRead)
                 continue;
-            if (words.PictureShare >= TacticCardLayout.FanWords.PictureShareOfHeight - 0.005f)
+            if (
+                !words.TitleOverPicture
+                && words.PictureShare >= TacticCardLayout.FanWords.PictureShareOfHeight - 0.005f
+            )
                 return;
             if (words.PictureShare > share)
                 (best, share) = (shape, words.PictureShare);

@@ -222,9 +222,9 @@ internal static class TacticCardLayout
     /// of its picture's room to them as the longest card's words need, and its title's row grows with its words, by a
     /// line only where a title needs a second. A card keeps a third of its height for its picture where its shape leaves
     /// room for that; the screen gives it a wider or taller shape where the one it stands in does not (see
-    /// <see cref="Shape"/>). Where no shape does, it keeps a band of its picture, no lower than
-    /// <see cref="LeastPicture"/>, between the title and the words, or where even that leaves the words too little room,
-    /// a band behind the title, which reads over it in its outline. At 1 or less the cards stand as made.
+    /// <see cref="Shape"/>). Where no shape does, it keeps nearly as much of its picture between the title and the
+    /// words, or else its picture reaches up behind the title, which reads over it in its outline, so that the title's
+    /// row and what the words leave show it together. At 1 or less the cards stand as made.
     /// </summary>
     public sealed class FanWords(IReadOnlyList<TacticCardView> cards, EvenTextSize titles, EvenTextSize contents)
         : SceneComponent
@@ -235,14 +235,20 @@ internal static class TacticCardLayout
         /// <summary>The least height of a card's picture between its title and its words, frame and all.</summary>
         public const float LeastPicture = 56;
 
+        /// <summary>How much of its room a picture between the title and the words may give up to them.</summary>
+        private const float NearlyMade = 0.9f;
+
         /// <summary>The share of a card's height that its picture takes where it has its room, as a card stands made.</summary>
         public const float PictureShareOfHeight = 1 / 3f;
 
         /// <summary>The size that the cards stand in, within the fan.</summary>
         public Vector2 Size => cards is [var first, ..] ? first.SceneObject.Rect.Size : new(Width, Height);
 
-        /// <summary>How much of a card's height its picture takes as the words have grown last; none behind the title.</summary>
+        /// <summary>How much of a card's height its picture takes as the words have grown last.</summary>
         public float PictureShare { get; private set; } = IllustrationHeight / Height;
+
+        /// <summary>Whether the title stands over the top of the picture, as the words have grown last.</summary>
+        public bool TitleOverPicture { get; private set; }
 
         /// <summary>
         /// Gives the fan's cards this size, side by side as made, and the places that they rise from and rest at with it.
@@ -294,11 +300,12 @@ internal static class TacticCardLayout
             // drawn at the size it is given, a line may break a word earlier than it measured.
             var room = grow <= 1 ? float.PositiveInfinity : face.Y - row - words - 2 * Theme.TinyGap - content / 4;
             var made = Math.Max(IllustrationHeight, MathF.Ceiling(size.Y * PictureShareOfHeight));
+            // Less than nearly its room between the title and the words, and the picture reads as a sliver there.
             var (picture, spacing, behind) =
                 room - 2 * (Theme.Gap - Theme.TinyGap) >= made ? (made, Theme.Gap, false)
-                : room >= LeastPicture ? (room, Theme.TinyGap, false)
-                : (row, Theme.TinyGap, true);
-            PictureShare = behind ? 0 : picture / size.Y;
+                : room >= Math.Max(LeastPicture, NearlyMade * made) ? (room, Theme.TinyGap, false)
+                : (row + Math.Max(room, 0), Theme.TinyGap, true);
+            (PictureShare, TitleOverPicture) = (picture / size.Y, behind);
             TitlesRead = grow <= 1 || TitlesFit(shown, title, face.X - 2 * TitleClearance);
             foreach (var card in cards)
             {
@@ -334,9 +341,14 @@ internal static class TacticCardLayout
         /// <summary>The height of a title's row of one line to its letters' size, with room for their outline.</summary>
         private const float TitleLine = 1.3f;
 
-        /// <summary>Whether every title's words fit across this width at this size, each word whole on its line.</summary>
+        /// <summary>
+        /// Whether every title's words fit across this width at this size, each word whole on its line: a title whose
+        /// longest word is wider shrinks to fit rather than break it.
+        /// </summary>
         private static bool TitlesFit(IEnumerable<TacticCardView> cards, float size, float width) =>
-            cards.All(card => Across(card.TitleText, size, width).X <= width + 0.5f);
+            cards.All(card =>
+                Across(card.TitleText, size, width).X <= width + 0.5f && card.TitleText.LongestWordAt(size) <= width
+            );
 
         /// <summary>Whether the titles read at the size that the words have grown to, none of them shrunk to fit.</summary>
         public bool TitlesRead { get; private set; } = true;

@@ -144,6 +144,9 @@ public sealed class Label : Graphic, IUiContent
         return new Vector2(MathF.Ceiling(size.X), MathF.Ceiling(size.Y - 0.01f));
     }
 
+    /// <summary>How wide the text's longest word stands at this size: a line breaks between words, never in one.</summary>
+    public float LongestWordAt(float size) => Shaped.LongestWord() * size;
+
     public Extent Measure(Axis axis)
     {
         var preferred = axis == Axis.Horizontal ? PreferredSize().X : PreferredSize(Rect.Box.Width).Y;

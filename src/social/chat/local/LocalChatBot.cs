@@ -126,7 +126,7 @@ internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFreque
         "Good morning, valley! The farms are up before me.",
         "Good night, and mind your storehouse.",
         "Two stars again. The tactic card was in my other hand.",
-        "Reposition card saved my archers today.",
+        "Redeploy card saved my archers today.",
         "Which tactic card for the bandit chief?",
         "Forged my first bow. It shoots mostly forward.",
         "A draft from a quest chest! The forge is warming up.",
