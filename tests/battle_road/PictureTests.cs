@@ -132,9 +132,9 @@ public sealed class PictureTests
             own.ExpSlider!.FillAmount,
             2
         );
-        // The mission's enemy shows no level, and so no progress towards one.
+        // The mission's enemy shows no level; his header keeps its bar, as every header does.
         Assert.False(enemy.LevelPanel.IsActive);
-        Assert.False(enemy.ExpSlider!.SceneObject.IsActive, "The enemy's header shows an empty bar.");
+        Assert.True(enemy.ExpSlider!.SceneObject.IsActive, "The enemy's header lost its bar.");
 
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
         // The mission's enemy fights without a card, and keeps his button, which says so.
