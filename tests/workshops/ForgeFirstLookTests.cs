@@ -29,6 +29,39 @@ public sealed class ForgeFirstLookTests
         Assert.True(game.Shows("ChooseDraft"), $"{screen.RecipesList.Children.Count} cards have come.");
     }
 
+    /// <summary>
+    /// While the cards of many recipes come, the list's well says that they are coming: from the frame the forge opens
+    /// it is never an empty well, and the note goes as the recipes show.
+    /// </summary>
+    [Fact]
+    public void The_recipe_list_says_it_is_being_laid_out_until_its_cards_show()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1024, 768));
+
+        WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft");
+        var screen = Scenes.GetAll<ForgeCraftingScreenView>().Single();
+        bool RecipeSeen() =>
+            screen.RecipesList.Children.Any(card =>
+                card.Name.StartsWith("Recipe_", StringComparison.Ordinal) && !Canvas.VisibleBounds(card).IsEmpty
+            );
+
+        var framesLoading = 0;
+        for (var frame = 0; frame < 300 && !RecipeSeen(); frame++)
+        {
+            Assert.True(
+                game.Shows("RecipesLoading"),
+                $"Frame {frame}: an empty list, {string.Join(" | ", game.TextsOnTop)}"
+            );
+            framesLoading++;
+            game.Wait(TimeSpan.FromSeconds(1 / 60.0));
+        }
+
+        Assert.True(RecipeSeen());
+        Assert.True(framesLoading > 1, "The cards came at once: nothing was waited for.");
+        Assert.False(game.Shows("RecipesLoading"));
+    }
+
     [Theory]
     [InlineData(Game.Catalog.PreparedCities.Midgame)]
     [InlineData(Game.Catalog.PreparedCities.Late)]

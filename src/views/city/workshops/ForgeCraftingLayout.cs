@@ -40,7 +40,17 @@ public static class ForgeCraftingLayout
                             "ui.forge.no_recipes"
                         )
                         .Height(CardLayouts.Height + 2 * Theme.Gap)
-                        .As(out var selection),
+                        .As(out var selection)
+                        .WithChildren(
+                            // Over the list's well while the recipes' cards come, a few a frame, so that it never
+                            // stands empty as though the forge knew nothing.
+                            Kit.EmptyNote("ui.forge.loading_recipes", Icons.Craft)
+                                .Fill()
+                                .PassThrough()
+                                .Named("RecipesLoading")
+                                .As(out var loading)
+                                .Inactive()
+                        ),
                     Detail(out var detail).Inactive()
                 )
             )
@@ -56,6 +66,7 @@ public static class ForgeCraftingLayout
                     RecipesInView = RewardCardLayout.CardsIn(BuildingUpgradeLayout.RecipesWidth, CardLayouts.Width) - 1,
                     RecipesList = recipes,
                     RecipesScroll = scroll,
+                    RecipesLoading = loading,
                     Header = header,
                     CraftingDetailView = detail,
                 }

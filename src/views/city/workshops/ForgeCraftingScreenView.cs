@@ -36,6 +36,9 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
     public required int RecipesInView { get; init; }
     public required SceneObject RecipesList { get; init; }
     public required ScrollView RecipesScroll { get; init; }
+
+    /// <summary>Says that the recipes are coming while their cards load, before they fade in together.</summary>
+    public required SceneObject RecipesLoading { get; init; }
     public required SceneObject Header { get; init; }
     public required CraftingDetailView CraftingDetailView { get; init; }
 
@@ -82,7 +85,11 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
         CraftingDetailView.Hide();
     }
 
-    protected override void OnHideFinished() => ClearRecipeCards();
+    protected override void OnHideFinished()
+    {
+        ClearRecipeCards();
+        RecipesLoading.SetActive(false);
+    }
 
     private void ResourceAmountChanged()
     {
@@ -174,6 +181,7 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
             CardLayouts.PaintIconAhead(recipe.Icon);
         recipesToLoad = recipes.Count;
         ClearRecipeCards();
+        RecipesLoading.SetActive(recipesToLoad > 0);
         LoadCards();
     }
 
@@ -219,6 +227,7 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
             return;
         }
 
+        RecipesLoading.SetActive(false);
         StaticDraftListItem.Show();
         foreach (var loaded in recipeCardIndices.Keys)
             loaded.Show();
