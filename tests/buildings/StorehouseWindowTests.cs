@@ -66,7 +66,7 @@ public sealed class StorehouseWindowTests
             .Where(label => label.SceneObject.IsActive && label.PlainText.Length > 0 && label.LineCount > 1)
             .Select(label => $"\"{label.PlainText}\" takes {label.LineCount} lines");
         Assert.Empty(lines);
-        Assert.True(game.Shows("Room per resource"), string.Join(" | ", game.TextsOnTop));
+        Assert.True(game.Shows("Room per raw resource"), string.Join(" | ", game.TextsOnTop));
         Assert.Contains("Coins and gems need no room", string.Join(" ", game.TextsOnTop));
     }
 }

@@ -180,12 +180,12 @@ public sealed class CityPictureTests
         // In this window the camera brings the storehouse's ring right over the vendor.
         var vendor = Scenes.GetAll<CityOverviewView>().Single().SceneObject.Find("AdsProgress")!;
         Assert.True(vendor.Rect.ScreenBounds.Overlaps(Ring()));
-        Assert.False(game.Shows("Watch"));
+        Assert.False(game.Shows("Free goods"));
 
         game.Engine.Click(Camera.Main!.WorldToScreenPoint(new Vector3(5, 0, 6)).XY);
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.False(game.Shows("OptionInfo"));
-        game.Tap("Watch").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Free goods").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<AdsVendorDetailsPresenter>(app.Session!.Screens.CurrentPresenter);
     }
 
@@ -201,13 +201,13 @@ public sealed class CityPictureTests
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(3));
-        Assert.True(game.Shows("Watch"));
+        Assert.True(game.Shows("Free goods"));
         var hall = app.City.CityPresenter.GetBuildingBasePosition(InitialCity.CityHallEntityId);
         game.Engine.Click(Camera.Main!.WorldToScreenPoint(hall).XY);
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"CityHallRing{width}x{height}");
 
         Assert.True(game.Shows("OptionInfo"));
-        Assert.False(game.Shows("Watch"), $"The vendor's bubble stands beside the ring {Ring()}.");
+        Assert.False(game.Shows("Free goods"), $"The vendor's bubble stands beside the ring {Ring()}.");
     }
 
     /// <summary>The storehouse stands by the vendor: chosen, its name rises where the vendor's bubble floats.</summary>

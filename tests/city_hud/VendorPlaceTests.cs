@@ -21,7 +21,7 @@ public sealed class VendorPlaceTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(3));
         game.Picture($"CityVendor_{city}_{width}x{height}");
         var bubble = Scenes.GetAll<CityOverviewView>().Single().SceneObject.Find("AdsProgress")!;
-        Assert.True(game.Shows("Watch"), "The vendor's bubble does not invite to watch.");
+        Assert.True(game.Shows("Free goods"), "The vendor's bubble does not invite to watch.");
         var cart = OnScreen(VendorCart.Bounds.Transformed(Matrix(CityPlan.Vendor.Position, CityPlan.Vendor.Rotation)));
         var taken = new[] { ("the bubble", Canvas.VisibleBounds(bubble)), ("the cart", cart) };
         List<string> faults = [];

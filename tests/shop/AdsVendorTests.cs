@@ -71,7 +71,7 @@ public sealed class AdsVendorTests : IDisposable
     {
         var bubble = Scenes.GetAll<CityOverviewView>().Single().AdsProgress;
         Assert.True(bubble.SceneObject.IsActive);
-        Assert.Equal("Watch", bubble.UpgradeStatus.Text);
+        Assert.Equal("Free goods", bubble.UpgradeStatus.Text);
 
         WatchToTheEnd();
         game.Tap("Claim").Wait(TimeSpan.FromSeconds(1)).Tap("OK").Wait(TimeSpan.FromSeconds(1));

@@ -74,7 +74,7 @@ public sealed class VillagerEquipmentTests : IDisposable
         OpenMineWorker();
         var sum = Overview.AttributesCollection.HeaderStatView;
         // They are spent at the training grounds, not here: the row says where.
-        Assert.Equal("Points for the Training Grounds", sum.StatNameText.PlainText);
+        Assert.Equal("Attributes", sum.StatNameText.PlainText);
         Assert.False(sum.StatNameText.IsCutOff);
         Assert.Equal($"{Shown!.Attributes.Attributes}", sum.BaseValueText.PlainText);
     }
