@@ -83,6 +83,40 @@ public sealed class ItemSelectionTests : PopupTest
         Assert.Equal([1, 1], events.Where(e => e.Id == EventId.ItemsSold).Select(e => e.Amount));
     }
 
+    /// <summary>
+    /// The market offers what a villager wears, and says so as it asks; once sold the item is gone from his hands and
+    /// from the storage alike, neither left on him nor kept twice, and his slot's screens hear of it.
+    /// </summary>
+    [Fact]
+    public void A_worn_item_sold_in_the_market_leaves_its_wearer_and_the_storage_once()
+    {
+        var (worn, spare, wearer) = (
+            Game.GrantItem(TestItems.Sword),
+            Game.GrantItem(TestItems.Sword),
+            Game.GrantVillager()
+        );
+        Assert.True(wearer.Equipment.TryEquipEntity(worn.Id, VillagerSlot.MainHand));
+        var coins = Game.Amount(CoinsBlueprintId);
+        using var list = Open(ItemAction.Sell, multiSelection: true);
+        var changes = 0;
+        wearer.Equipment.OnEquipmentChanged.Register(() => changes++);
+        var offered = list.Items.Single(item => item.EntityId == worn.Id);
+
+        list.SellItems([offered]);
+        Settle();
+        Assert.Contains("This item is worn. Take it off and sell it", string.Join(" ", TextsOnTop));
+        Tap("Sell");
+        Settle();
+
+        Assert.Equal(EntityId.Invalid, wearer.Equipment.GetEquipmentAtSlot(VillagerSlot.MainHand));
+        Assert.False(Storage.TryGetItem(worn.Id, out _));
+        Assert.False(Game.City.CityEcs.HasEntityWithId(worn.Id));
+        Assert.Equal([spare.Id], Storage.Items.Select(item => item.Id));
+        Assert.Equal([spare.Id], list.Items.Select(item => item.EntityId));
+        Assert.True(Game.Amount(CoinsBlueprintId) > coins);
+        Assert.True(changes > 0);
+    }
+
     [Fact]
     public void A_refused_item_sale_sends_no_event_of_its_own_and_the_drafts_sale_takes_the_selection_out()
     {
