@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.BattleRoad.Tests;
 
 /// <summary>
@@ -52,9 +54,13 @@ public sealed class ResultButtonPlaceTests
         Assert.True(Scenes.Get<BattleResultSceneView>()!.ButtonRetryCostView.SceneObject.IsActive);
         Note("LostDaily", "back", "on");
 
+        // A window of another height puts its row in the same place but for a rounding, far below a pixel.
         foreach (var (slot, seen) in places)
             Assert.True(
-                seen.Select(entry => entry.Place).Distinct().Count() == 1,
+                seen.All(entry =>
+                    Vector2.Distance(entry.Place.Min, seen[0].Place.Min) < 0.1f
+                    && Vector2.Distance(entry.Place.Size, seen[0].Place.Size) < 0.1f
+                ),
                 $"At {size} the {slot} button moves: {string.Join(", ", seen.Select(entry => $"{entry.Page} at {entry.Place.Min}"))}."
             );
         // The ways that a page shows stand centred under it, Next alone as the way back beside the way on.

@@ -2,9 +2,11 @@ namespace Game.UI;
 
 /// <summary>
 /// The result in a window over the wood: the ribbon says victory or defeat; one page at a time (result, reward,
-/// experience) fills the middle, and the ways out sit in a row along the bottom. The window takes the height of the
-/// screen and most of its width, as wide as twice its height at most: past that a wide window would only add empty
-/// parchment beside the page.
+/// experience) fills the middle, and the ways out sit in a row along the bottom. The window takes most of the screen's
+/// width, as wide as twice its height at most: past that a wide window would only add empty parchment beside the page.
+/// It is as high as the page that it shows, so that a short page, as the spoils of a single row, stands in a short
+/// window rather than over a wide blank of parchment; every page's window stands on one floor, so that the ways out
+/// stand where they stood on the page before.
 /// </summary>
 internal static class BattleResultLayout
 {
@@ -12,6 +14,13 @@ internal static class BattleResultLayout
 
     // Tall enough to fill the height of a 4:3 window, whose canvas is 1440 high.
     private const float WindowHeight = 1360;
+
+    /// <summary>
+    /// The height of the band across the middle of the screen on whose floor every page's window stands: a little more
+    /// than the experience page's window, the tallest that a result shows, and within the margins of a screen as high
+    /// as the reference.
+    /// </summary>
+    private const float StageHeight = 960;
     private const float Portrait = 340;
 
     /// <summary>
@@ -28,21 +37,32 @@ internal static class BattleResultLayout
                 // The title is read while the guide's finger waits on a way on, as the stars and the spoils are.
                 Kit.Title(out var victoryWords).As(out var victoryTitle).With(new KeptInSight()),
                 Kit.Title(out var defeatWords).As(out var defeatTitle).With(new KeptInSight()),
-                Ui.Box(
-                        "Pages",
-                        ResultPage(out var result).Fill(),
-                        RewardPage(out var rewards).Fill(),
-                        ExperiencePage(out var experience).Fill()
+                // As high as the page shown, which takes all of it where the window is made higher.
+                Ui.Column(
+                        ResultPage(out var result).FlexHeight(),
+                        RewardPage(out var rewards).FlexHeight(),
+                        ExperiencePage(out var experience).FlexHeight()
                     )
-                    .Flex(),
+                    .Stretch()
+                    .FlexHeight()
+                    .Named("Pages"),
+                // The ways out stand a little apart from the page, which reaches down to them in a fitted window.
+                Ui.Gap(Theme.Gap),
                 Buttons(out var buttons)
             )
-            .Flex()
+            .FlexWidth()
             .MaxSize(WindowWidth, WindowHeight);
-        // A row that centres the window across the room the margins leave, however wide the screen is, and stands it on
-        // the room's floor: on a screen taller than the window, the guide's line, which stands at the bottom of the
-        // screen, stays inside the frame rather than hanging past its lower edge.
-        var room = Ui.Row(window).Fill(Theme.ScreenMargin).Aligned(Align.Bottom).Named("Room");
+        // A row that centres the window across the width that the margins leave, however wide the screen is, and
+        // stands it on the floor of a band across the middle of the screen: a taller page's window rises higher from
+        // that floor, so that whichever page shows, the ways out stand in one place.
+        var room = Ui.Row(window)
+            .Span(
+                new Vector2(0, 0.5f),
+                new Vector2(1, 0.5f),
+                new Insets(Theme.ScreenMargin.Left, -StageHeight / 2, Theme.ScreenMargin.Right, -StageHeight / 2)
+            )
+            .Aligned(Align.Bottom)
+            .Named("Room");
         return Ui.Screen("BattleResult", Kit.Backdrop(), room)
             .TakesNarrowWidth()
             .With(new PanelScreenAnimator { Panel = window.Rect })
@@ -51,6 +71,7 @@ internal static class BattleResultLayout
                 {
                     ResultScreen = result.Page,
                     LineRoom = result.LineRoom,
+                    Window = window,
                     RewardScreen = rewards.Page,
                     XpScreen = experience.Page,
                     VictoryVisuals = [victoryTitle, result.VictoryText, result.Rays],
@@ -214,10 +235,9 @@ internal static class BattleResultLayout
         figure.With(commanderIcon);
         // The stars and the words beneath them stand level with his middle, as a result of a single line does.
         var words = Kit.Stack(stars, text, boss, ladder).Aligned(Align.Center).MinSize(height: Portrait);
-        // The result stands in the middle of its page. While the guide speaks over it, room is kept beneath it, where
-        // his line stands clear of the commander, the stars and the ways on; the result rises into the upper part. A
-        // result of few parts, as a daily mission's, grows into the room that its page leaves, in a wide window as in
-        // a 16:9 one, rather than standing small in the middle of the parchment.
+        // The result stands in the middle of its page. While the guide speaks over it, the window takes the whole
+        // height of its band and room is kept beneath the result, where his line stands clear of the commander, the
+        // stars and the ways on; the result rises into the upper part, and grows into the room that is left there.
         var lineRoom = Ui.Box("LineRoom").Height(LineRoom);
         var result = Ui.Row(figure, words).Spacing(Theme.LargeGap).Named("Result").With(new GrowIntoRoom());
         var page = Ui.Column(result, lineRoom).Aligned(Align.Center).Named("ResultPage");

@@ -41,6 +41,12 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
 
     /// <summary>The room beneath the result, kept only while a guide's line stands over the screen.</summary>
     public SceneObject? LineRoom { get; init; }
+
+    /// <summary>
+    /// The window of the pages, as high as the page that it shows; while a guide's line stands over the screen, it
+    /// takes all the height that its place offers, for the line to stand in beside the page.
+    /// </summary>
+    public SceneObject? Window { get; init; }
     public required SceneObject RewardScreen { get; init; }
     public required SceneObject XpScreen { get; init; }
     public required IReadOnlyList<SceneObject> VictoryVisuals { get; init; }
@@ -155,6 +161,7 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     {
         presenter = shown;
         CurrentState = State.Evaluating;
+        KeepRoomForTheLine();
         ShowEvaluationPage();
         // Unlocked before the result is handled: a result that is already in must be able to enable the retry.
         LockButtons(false, false);
@@ -164,10 +171,19 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
             shown.OnResultEvaluated.Register(ResultEvaluated);
     }
 
-    protected override void OnUpdate(TimeSpan deltaTime)
+    protected override void OnUpdate(TimeSpan deltaTime) => KeepRoomForTheLine();
+
+    /// <summary>
+    /// Opens the room for the guide's line as he starts to speak and closes it once he has done, before the line is
+    /// placed over the window in the same frame: a guide who speaks as the result comes in finds the window as it
+    /// stands from its first frame.
+    /// </summary>
+    private void KeepRoomForTheLine()
     {
-        if (LineRoom is { } room && GuideSpeaks() != room.ActiveSelf)
-            room.SetActive(!room.ActiveSelf);
+        if (LineRoom is not { } room || GuideSpeaks() == room.ActiveSelf)
+            return;
+        room.SetActive(!room.ActiveSelf);
+        Window?.FlexHeight(room.ActiveSelf ? 1 : 0);
     }
 
     private static bool GuideSpeaks() =>

@@ -1,0 +1,97 @@
+namespace Game.BattleRoad.Tests;
+
+/// <summary>
+/// The result's pages, drawn as <c>ResultPage_&lt;page&gt;_&lt;size&gt;.png</c>: each stands in a window as high as what
+/// it shows, with no wide blank band of parchment across it, in every window shape.
+/// </summary>
+public sealed class ResultPagePictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_page_of_a_victory_and_of_a_defeat_stands_in_a_window_as_high_as_what_it_shows(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        var size = $"{width}x{height}";
+        var faults = new List<string>();
+        var seen = new List<string>();
+
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 3);
+        WalkThePages("Won");
+        game.Tap("To the City").Wait(TimeSpan.FromSeconds(3));
+
+        // The next victory brings a level.
+        var result = CampaignMission.Finish(
+            app,
+            game,
+            Campaign.Mission(1, 2),
+            MatchResult.Win,
+            stars: 2,
+            meanwhile: city =>
+            {
+                var almost = new SetResourceAmountCommand.Data
+                {
+                    resourceBlueprint = InitialCity.ExpBlueprintId,
+                    amount = city.PlayerModel.Level.LevelMaxXp - 1,
+                };
+                almost.time = city.CityTimer.Current;
+                city.CityLogic.ExecuteCommand(almost);
+            }
+        );
+        Assert.NotEmpty(result.Presenter.LevelUps);
+        WalkThePages("Levelled");
+        game.Tap("To the City").Wait(TimeSpan.FromSeconds(3));
+
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 3), MatchResult.Lose, stars: 0);
+        for (var press = 0; press < 2 && game.Shows("Got it"); press++)
+            game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        Look("Lost");
+
+        // Each match showed its result and its counted experience, and the victories their spoils.
+        Assert.Equal(
+            [
+                "WonResult Result",
+                "WonSpoils Reward",
+                "WonExperience Exp",
+                "LevelledResult Result",
+                "LevelledSpoils Reward",
+                "LevelledExperience Exp",
+                "Lost Result",
+            ],
+            seen
+        );
+        Assert.True(faults is [], $"At {size}: " + string.Join(Environment.NewLine, faults));
+
+        // The result, its spoils where it brings more than experience, and its experience once counted.
+        void WalkThePages(string match)
+        {
+            Look($"{match}Result");
+            game.Tap("Next").Wait(TimeSpan.FromSeconds(0.5));
+            if (game.Shows("Spoils of battle"))
+            {
+                Look($"{match}Spoils");
+                game.Tap("Next");
+            }
+            for (var step = 0; step < 60 && !game.Shows("To the City"); step++)
+            {
+                game.Wait(TimeSpan.FromSeconds(0.5));
+                if (game.Shows("Continue"))
+                    game.Tap("Continue");
+            }
+            Look($"{match}Experience");
+        }
+
+        void Look(string page)
+        {
+            game.Wait(TimeSpan.FromSeconds(1)).Picture($"ResultPage_{page}_{size}");
+            var view = Scenes.Get<BattleResultSceneView>()!;
+            seen.Add($"{page} {view.CurrentState}");
+            faults.AddRange(RoomCheck.BlankBands(view.SceneObject.Find("Window")!).Select(band => $"{page}: {band}"));
+        }
+    }
+}
