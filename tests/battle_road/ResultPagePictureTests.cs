@@ -1,8 +1,8 @@
 namespace Game.BattleRoad.Tests;
 
 /// <summary>
-/// The result's pages, drawn as <c>ResultPage_&lt;page&gt;_&lt;size&gt;.png</c>: each stands in a window as high as what
-/// it shows, with no wide blank band of parchment across it, in every window shape.
+/// The result's pages, drawn as <c>ResultPage_&lt;page&gt;_&lt;size&gt;.png</c>: each stands in a window as high as
+/// what it shows, with no wide blank band of parchment across it, in every window shape.
 /// </summary>
 public sealed class ResultPagePictureTests
 {
@@ -52,7 +52,7 @@ public sealed class ResultPagePictureTests
             game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
         Look("Lost");
 
-        // Each match showed its result and its counted experience, and the victories their spoils.
+        // Each page was seen where it was meant to be.
         Assert.Equal(
             [
                 "WonResult Result",
@@ -67,16 +67,13 @@ public sealed class ResultPagePictureTests
         );
         Assert.True(faults is [], $"At {size}: " + string.Join(Environment.NewLine, faults));
 
-        // The result, its spoils where it brings more than experience, and its experience once counted.
+        // The result, its spoils, and its experience once counted, with the level gained confirmed.
         void WalkThePages(string match)
         {
             Look($"{match}Result");
-            game.Tap("Next").Wait(TimeSpan.FromSeconds(0.5));
-            if (game.Shows("Spoils of battle"))
-            {
-                Look($"{match}Spoils");
-                game.Tap("Next");
-            }
+            game.Tap("Next");
+            Look($"{match}Spoils");
+            game.Tap("Next");
             for (var step = 0; step < 60 && !game.Shows("To the City"); step++)
             {
                 game.Wait(TimeSpan.FromSeconds(0.5));

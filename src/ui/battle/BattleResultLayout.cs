@@ -3,17 +3,14 @@ namespace Game.UI;
 /// <summary>
 /// The result in a window over the wood: the ribbon says victory or defeat; one page at a time (result, reward,
 /// experience) fills the middle, and the ways out sit in a row along the bottom. The window takes most of the screen's
-/// width, as wide as twice its height at most: past that a wide window would only add empty parchment beside the page.
-/// It is as high as the page that it shows, so that a short page, as the spoils of a single row, stands in a short
-/// window rather than over a wide blank of parchment; every page's window stands on one floor, so that the ways out
-/// stand where they stood on the page before.
+/// width, to a limit: past that a wide window would only add empty parchment beside the page. It is as high as the page
+/// that it shows, so that a short page, as spoils of a single row, stands in a short window rather than over a wide
+/// blank of parchment; every page's window stands on one floor, so that the ways out stand where they stood on the page
+/// before.
 /// </summary>
 internal static class BattleResultLayout
 {
     private const float WindowWidth = 2000;
-
-    // Tall enough to fill the height of a 4:3 window, whose canvas is 1440 high.
-    private const float WindowHeight = 1360;
 
     /// <summary>
     /// The height of the band across the middle of the screen on whose floor every page's window stands: a little more
@@ -51,7 +48,7 @@ internal static class BattleResultLayout
                 Buttons(out var buttons)
             )
             .FlexWidth()
-            .MaxSize(WindowWidth, WindowHeight);
+            .MaxSize(width: WindowWidth);
         // A row that centres the window across the width that the margins leave, however wide the screen is, and
         // stands it on the floor of a band across the middle of the screen: a taller page's window rises higher from
         // that floor, so that whichever page shows, the ways out stand in one place.
