@@ -174,9 +174,9 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     protected override void OnUpdate(TimeSpan deltaTime) => KeepRoomForTheLine();
 
     /// <summary>
-    /// Opens the room for the guide's line as he starts to speak and closes it once he has done, before the line is
-    /// placed over the window in the same frame: a guide who speaks as the result comes in finds the window as it
-    /// stands from its first frame.
+    /// Opens the room for the guide's line as he starts to speak and closes it once he has done. A line that is there as
+    /// the result shows finds it open from the start; one shown after the result is placed, each frame, after this
+    /// screen's update, so that it stands over the window as the window stands from the line's first frame.
     /// </summary>
     private void KeepRoomForTheLine()
     {
