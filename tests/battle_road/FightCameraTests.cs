@@ -7,7 +7,8 @@ namespace Game.BattleRoad.Tests;
 /// window that the bars along its top leave clear, from his feet to the top of his figure, a boss twice a man's height
 /// as well, and together they fill a good share of it, a first fight's few as the camera comes closest on them,
 /// a first fight's few as the armies close and a late city's crowds in the squarest window and the widest, where armies
-/// that stand apart span most of its width as in any other. Drawn as
+/// that stand apart span most of its width as in any other; and a late city's men stand tall enough to read as men
+/// from the start, while the armies still stand apart, in every window shape. Drawn as
 /// <c>artifacts/screens/FightCamera_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
 /// </summary>
 public sealed class FightCameraTests
@@ -20,6 +21,11 @@ public sealed class FightCameraTests
     // A boss's few, as a new city meets them, with room kept for his height over them.
     private const float LeastShareWithABoss = 0.4f;
     private const string Weekly = "weekly boss";
+    private const string LateCampaign = "late campaign";
+
+    // A man's figure, from his feet to his raised weapon, in the first seconds of a late city's crowded fight, while
+    // the armies still stand apart: of the window's width, which sets how close the camera may come on them.
+    private const float LeastManPerWidth = 1f / 55;
 
     [Theory]
     [InlineData("first", 1280, 720)]
@@ -33,6 +39,9 @@ public sealed class FightCameraTests
     [InlineData(Weekly, 1024, 768)]
     [InlineData(Weekly, 2560, 1080)]
     [InlineData("late " + Weekly, 2560, 1080)]
+    [InlineData(LateCampaign, 1280, 720)]
+    [InlineData(LateCampaign, 1024, 768)]
+    [InlineData(LateCampaign, 2560, 1080)]
     public void The_camera_frames_the_fighters_close_and_whole(string fight, int width, int height)
     {
         // A new city fights its bosses with few men, whom the camera comes close to; a late one with crowds.
@@ -44,6 +53,8 @@ public sealed class FightCameraTests
             matches.WeeklyWorldBoss!.StartMatch();
         else if (fight == "first")
             matches.Campaign.StartMatch(Campaign.Mission(1, 2), 0);
+        else if (fight == LateCampaign)
+            matches.Campaign.StartMatch(Campaign.Mission(Campaign.ChapterCount, 2), 0);
         else
             AnyMatch.Start(app, game, fight);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
@@ -51,7 +62,7 @@ public sealed class FightCameraTests
         var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(0.5));
 
-        var boss = fight != "first" && fight != AnyMatch.Ladder;
+        var boss = fight.Contains("boss", StringComparison.Ordinal);
         var least = boss && !late ? LeastShareWithABoss : LeastShare;
         var tallest = 0f;
         // To the fight's end, as its last few draw together and the camera comes in closest on them.
@@ -85,6 +96,16 @@ public sealed class FightCameraTests
             }
             if (look <= 16)
                 Assert.True(share >= least, $"{when}, the fighters fill only {share:P0} of the window.");
+            // A crowd's men read as men from the start, not as specks; a boss's fight keeps room for his height.
+            if (late && !boss && look <= 6)
+            {
+                var men = units.Select(unit => Seen(Top(unit)).Y - Seen(unit.SceneObject.Transform.Position).Y).Order();
+                var middle = men.ElementAt(units.Count / 2);
+                Assert.True(
+                    middle >= width * LeastManPerWidth,
+                    $"{when}, the middle fighter stands {middle:0} pixels tall, under {width * LeastManPerWidth:0}."
+                );
+            }
             // A boss's few stand close together; armies stand apart along the field, and span most of its width.
             if (look == 2 && (!boss || late))
                 Assert.True(
