@@ -220,6 +220,37 @@ public sealed class PreparedCityTests
     }
 
     [Fact]
+    public void The_late_citys_tasks_count_the_levels_its_items_were_upgraded_to()
+    {
+        using var city = Load("late");
+        var highest = city
+            .Ecs.Entities.Where(entity => entity.HasComponent<VillagerEquipableComponent>())
+            .Max(item => item.GetComponent<UpgradableComponent>().CurrentLevel);
+        var quests = city.System<QuestsSystem>();
+        var tasks = city
+            .Catalog.GetBlueprintsWithComponentOfType<IQuestTaskDefinition>(includeParents: false)
+            .Where(task =>
+                task.GetComponent<IQuestTaskDefinition>().ControlVariableId.StringValue
+                == EventId.ItemsUpgradedToLevel.Id
+            )
+            .ToList();
+
+        // The army's arms stood at Lv 1.9 while "Improve an item to Lv 1.9" stayed open: the upgrades that raised them
+        // were never told to the tasks, as the forge's screen tells them.
+        Assert.True(highest > 5, $"the highest item stands at level {highest}");
+        Assert.Equal((int)highest, quests.GetVariable(EventId.ItemsUpgradedToLevel.Id));
+        Assert.NotEmpty(tasks);
+        Faults.AssertNone(
+            tasks
+                .Where(task =>
+                    task.GetComponent<IQuestTaskDefinition>().TargetValue <= highest
+                    && quests.TryGetUnfinishedTask(task.Id, out _)
+                )
+                .Select(task => $"{task.Name} is open with an item at level {highest}")
+        );
+    }
+
+    [Fact]
     public void The_late_city_stands_at_its_own_epochs_chapter_of_the_campaign_with_the_chapters_before_it_won()
     {
         using var city = Load("late");

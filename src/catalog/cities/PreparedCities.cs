@@ -53,6 +53,7 @@ public sealed class PreparedCities : IContentTopic
             .Then("the research of the epochs before", city => Study(city, LateResearchLevels))
             .Then("a deck of tactics", ChooseDeck)
             .Then("the army in the yard and the others at work", city => new Steward(city).Muster())
+            .Then("the upgrades of its arms, as the forge tells them", TellUpgrades)
             .Then("the tasks done on the way", FinishTasks)
             // After the tasks, so that what the wins meet is claimed among the chapters' tasks, whose experience the
             // city's level holds already.
@@ -100,6 +101,30 @@ public sealed class PreparedCities : IContentTopic
         var owned = cards.OwnedCards.Select(card => card.Blueprint).Take(TacticCardOwnerComponent.DeckSlotsAmount);
         foreach (var (card, slot) in owned.Select((card, slot) => (card, slot)).ToList())
             city.Run(new SetCardToDeckCommand.Data { tacticCardId = card, slotId = slot });
+    }
+
+    /// <summary>
+    /// A player whose army's arms stand at a level raised them to it at the forge, whose screen tells the tasks the
+    /// level each upgrade reached: the highest that a worn piece stands at is what they count.
+    /// </summary>
+    internal static void TellUpgrades(CityRun city)
+    {
+        var equipment = city.System<VillagerEquipmentSystem>();
+        var worn = city
+            .Ecs.Entities.Where(entity => entity.HasComponent<VillagerEquipmentComponent>())
+            .SelectMany(villager =>
+                new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor }.Select(slot =>
+                    equipment.TryGetEquipmentAtSlot(villager.Id, slot, out var item) ? item : (EntityId?)null
+                )
+            )
+            .OfType<EntityId>()
+            .Select(item => city.Ecs.GetComponent<UpgradableComponent>(item).CurrentLevel)
+            .DefaultIfEmpty(0u)
+            .Max();
+        if (worn > 1)
+            city.Run(
+                new ApplyGameEventsCommand.Data { eventUpdates = [new(EventId.ItemsUpgradedToLevel.Id, (int)worn)] }
+            );
     }
 
     /// <summary>A player who has come this far was greeted long ago: the welcome is read and its gift taken.</summary>
