@@ -469,8 +469,8 @@ public sealed class FormationTests
         Drag(game, from, () => to);
 
     /// <summary>
-    /// Takes hold of what lies under the pointer, lets the camera stand back as it does while a troop is carried over
-    /// the yard, and lets go where the pointer then shows this place of it.
+    /// Takes hold of what lies under the pointer, holds it a moment as a hand does, and lets go where the pointer then
+    /// shows this place of the yard.
     /// </summary>
     private static void Drag(GameDriver game, System.Numerics.Vector2 from, System.Numerics.Vector3 to) =>
         Drag(game, from, () => ScreenPoint(to));

@@ -36,7 +36,7 @@ public sealed class YardMoveTests
             .MinBy(troop => Math.Abs(troop.YardPosition.X - 19) + Math.Abs(troop.YardPosition.Y - 33))!;
         var id = troop.Model.EntityId;
         var cell = troop.YardPosition;
-        // Taken up, the camera stands back over the whole field; the troop is then carried from where it shows.
+        // Taken up, the troop is carried from where it shows.
         var pressed = Camera.Main!.WorldToScreenPoint(troop.Position).XY;
         game.Engine.Drag(pressed, pressed + YardTests.TakeUp, frames: 2);
         game.Wait(TimeSpan.FromSeconds(0.8));

@@ -756,56 +756,62 @@ public sealed class YardTests
     }
 
     /// <summary>
-    /// A troop taken up over a first city's yard, whose camera stands on its few troops, may be put down anywhere on the
-    /// field: the camera stands back until the whole board shows, and comes in on the troops again once it is let go.
+    /// A troop taken up over a first city's yard, whose camera stands on its few troops, is carried over the field as
+    /// the player sees it: the camera neither moves nor zooms while the troop is held, so the square under the pointer
+    /// stays the one he aims at, and the troop is put down on it. Once it is let go the camera comes in on the troops
+    /// again, as they now stand.
     /// </summary>
     [Fact]
-    public void While_a_troop_is_carried_the_whole_board_shows_and_once_it_is_let_go_the_troops_read_large_again()
+    public void While_a_troop_is_carried_the_camera_holds_still_and_once_it_is_let_go_it_frames_the_troops_again()
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, 1280, 720);
         var view = TapTheYard(app, game);
         game.Wait(TimeSpan.FromSeconds(3));
+        WaitForTheCamera(game);
         var (yard, component) = Yard(app);
         var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
-        var board = view.CheckBoardRenderer.Bounds;
-        var window = new Rect(System.Numerics.Vector2.Zero, Screen.Size);
-        Assert.False(window.Contains(OnScreen(board)), "The whole board shows before a troop is taken up.");
-        // The far corner of the field's open rows, which the troops' own framing leaves out of the window.
-        var y = (int)component.YardSizeY - component.GetYardYPadding() / 2 - troop.Size.Y;
-        var x = Enumerable.Range(0, 80).Last(x => component.IsValidPosition(troop.Model.EntityId, x, y));
-        var corner = (X: x, Y: y);
-        Assert.False(window.Contains(Camera.Main!.WorldToScreenPoint(Centre(troop, corner)).XY));
+        var window = Rect.FromMinMax(System.Numerics.Vector2.Zero, Screen.Size);
+        // The free square seen farthest from the troop, as a player carries a troop across the yard.
+        var from = Camera.Main!.WorldToScreenPoint(troop.Position).XY;
+        var (corner, to) = FreeCellsSeenFrom(
+                Pose(),
+                window.Inset(80),
+                view.FormationOrigin,
+                component.YardVisualizationScale,
+                ((uint)troop.Size.X, (uint)troop.Size.Y)
+            )
+            .Where(seen => component.IsValidPosition(troop.Model.EntityId, seen.Cell.X, seen.Cell.Y))
+            .MaxBy(seen => System.Numerics.Vector2.Distance(seen.OnScreen, from));
 
-        var held = Camera.Main!.WorldToScreenPoint(troop.Position).XY;
-        game.Engine.Drag(held, held + TakeUp, frames: 2);
-        game.Wait(TimeSpan.FromSeconds(0.6)).Picture("Yard_Framed_Carrying");
-        Assert.True(window.Contains(OnScreen(board)), $"The board at {OnScreen(board)} leaves the window.");
-
-        var to = Camera.Main!.WorldToScreenPoint(Centre(troop, corner)).XY;
+        var pose = Pose();
+        game.Engine.Drag(from, from + TakeUp, frames: 2);
         for (var step = 1; step <= 12; step++)
-            game.Engine.MoveTo(System.Numerics.Vector2.Lerp(held, to, step / 12f));
+        {
+            game.Engine.MoveTo(System.Numerics.Vector2.Lerp(from + TakeUp, to, step / 12f));
+            Assert.Equal(pose, Pose());
+        }
+        game.Wait(TimeSpan.FromSeconds(1)).Picture("Yard_Framed_Carrying");
+        Assert.Equal(VillagerYardState.DraggingOnYard, troop.Model.YardState);
+        Assert.Equal(pose, Pose());
+        Assert.Equal(corner, troop.YardPosition);
         game.Engine.Release();
         game.Wait(TimeSpan.FromSeconds(1)).Picture("Yard_Framed_Dropped");
 
         Assert.Equal(corner, Stored(component, troop.Model.EntityId));
+        WaitForTheCamera(game);
         var army = ArmyOnScreen(view, yard);
         Assert.True(window.Contains(army), $"The troops at {army} leave the window once one is let go.");
-        Assert.False(
-            window.Contains(OnScreen(board)),
-            "The camera stays back over the whole board once the troop is let go."
-        );
     }
 
     /// <summary>
-    /// A troop taken up, or a villager carried in from the reserve, and then held still while the camera stands back
-    /// over the whole field, stays under the pointer as the field glides beneath it, and is let go on the square that
-    /// the pointer shows when the button comes up, without moving the pointer again.
+    /// A troop taken up, or a villager carried in from the reserve, and then held still over a free square, stays there
+    /// under the pointer while the camera stands as it stood, and is let go on that square when the button comes up.
     /// </summary>
     [Theory]
     [InlineData("troop")]
     [InlineData("villager from the reserve")]
-    public void A_troop_held_still_while_the_camera_stands_back_stays_under_the_pointer_and_is_let_go_there(
+    public void A_troop_held_still_keeps_the_camera_where_it_stands_and_is_let_go_on_the_square_under_the_pointer(
         string carried
     )
     {
@@ -816,13 +822,11 @@ public sealed class YardTests
         var (yard, component) = Yard(app);
         EntityId villager;
         System.Numerics.Vector2 from;
-        CameraData back;
         var window = Rect.FromMinMax(System.Numerics.Vector2.Zero, Screen.Size);
         if (carried == "troop")
         {
             villager = yard.Troops.Values.First(troop => !troop.Model.IsCommander).Model.EntityId;
             from = Camera.Main!.WorldToScreenPoint(yard.Troops[villager].Position).XY;
-            back = view.WholeField!.Value;
         }
         else
         {
@@ -832,68 +836,60 @@ public sealed class YardTests
                 .GetModelComponent<IAssignmentModelComponent>()
                 .AssignedEntities.First(id => id != EntityId.Invalid && !component.VillagerIsInCurrentFormation(id));
             from = screen.CardOf(villager)!.SceneObject.Rect.ScreenBounds.Center;
-            back = view.ReserveCameraFor!(Camera.Main!.Aspect);
             window = Rect.FromMinMax(window.Min, window.Max with { X = screen.ReservePanel.Rect.ScreenBounds.Min.X });
         }
+        WaitForTheCamera(game);
 
-        // Where the pointer, still from the camera's first frames, will show a free square once it stands back.
         Assert.True(component.TryGetTroopSize(villager, out var sizeX, out var sizeY));
         var scale = component.YardVisualizationScale;
-        var (free, held) = FreeCellsSeenFrom(back, window.Inset(60), view.FormationOrigin, scale, (sizeX, sizeY))
+        var (free, held) = FreeCellsSeenFrom(Pose(), window.Inset(60), view.FormationOrigin, scale, (sizeX, sizeY))
             .First(seen => component.IsValidPosition(villager, seen.Cell.X, seen.Cell.Y));
+        var pose = Pose();
         game.Engine.Drag(from, held, frames: 2);
-        var underAtFirst = view.GetProjectedPoint(held);
-        WaitForTheCamera(game);
+        game.Wait(TimeSpan.FromSeconds(1.5));
         var troop = yard.Troops[villager];
         var under = view.GetProjectedPoint(held);
-        Assert.True(
-            System.Numerics.Vector3.Distance(underAtFirst, under) >= 2 * scale,
-            $"The camera stood back, but the pointer still shows the field at {under}, as at {underAtFirst}."
-        );
-        var standing = troop.YardPosition;
         game.Picture($"Yard_HeldStill_{carried.Replace(' ', '_')}");
-        Assert.Equal(free, standing);
+        Assert.Equal(pose, Pose());
+        Assert.Equal(free, troop.YardPosition);
         Assert.True(
             Math.Abs(troop.Position.X - under.X) <= scale / 2 + 0.01f
                 && Math.Abs(troop.Position.Z - under.Z) <= scale / 2 + 0.01f,
             $"The {carried} stands with its middle at {troop.Position}, the pointer over {under}."
         );
-        Assert.True(
-            component.IsValidPosition(villager, standing.X, standing.Y),
-            $"The square {standing} under the pointer is not free."
-        );
 
         game.Engine.Release();
         game.Wait(TimeSpan.FromSeconds(1));
-        Assert.Equal(standing, Stored(component, villager));
-        Assert.Equal(standing, yard.Troops[villager].YardPosition);
+        Assert.Equal(free, Stored(component, villager));
+        Assert.Equal(free, yard.Troops[villager].YardPosition);
     }
 
     /// <summary>
-    /// A troop carried on at once, as the camera stands back over the whole field beneath the moving pointer, keeps its
-    /// middle under the pointer at every frame of the glide, not only once the camera has come to rest.
+    /// A troop carried on at once, the pointer moving at every frame, keeps its middle under the pointer at every frame,
+    /// the camera standing still all the while.
     /// </summary>
     [Fact]
-    public void A_troop_carried_on_while_the_camera_stands_back_stays_under_the_moving_pointer_at_every_frame()
+    public void A_troop_carried_on_at_once_stays_under_the_moving_pointer_at_every_frame_and_the_camera_holds_still()
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, 1280, 720);
         var view = TapTheYard(app, game);
         game.Wait(TimeSpan.FromSeconds(3));
+        WaitForTheCamera(game);
         var (yard, component) = Yard(app);
         var troop = yard.Troops.Values.First(troop => !troop.Model.IsCommander);
         var scale = component.YardVisualizationScale;
         var pointer = Camera.Main!.WorldToScreenPoint(troop.Position).XY;
+        var pose = Pose();
         game.Engine.PressAt(pointer);
 
-        var (glided, faults) = (0, new List<string>());
+        var (moved, faults) = (0, new List<string>());
         for (var frame = 0; frame < 12; frame++)
         {
-            var before = Camera.Main!.Transform.Position;
             pointer += new System.Numerics.Vector2(6, 0);
             game.Engine.MoveTo(pointer);
-            if (Camera.Main.Transform.Position != before)
-                glided++;
+            if (Pose() != pose)
+                moved++;
             var under = view.GetProjectedPoint(pointer);
             if (
                 troop.Model.YardState == VillagerYardState.DraggingOnYard
@@ -904,11 +900,15 @@ public sealed class YardTests
             )
                 faults.Add($"frame {frame}: the troop stands at {troop.Position}, the pointer over {under}");
         }
+        Assert.Equal(VillagerYardState.DraggingOnYard, troop.Model.YardState);
         game.Engine.Release();
 
-        Assert.True(glided >= 3, $"The camera moved in only {glided} of the frames carried.");
+        Assert.Equal(0, moved);
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
+
+    private static CameraData Pose() =>
+        new(Camera.Main!.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView);
 
     /// <summary>
     /// A troop pressed and let go, the pointer held still or stirred a few pixels as a hand does in a click, is tapped
@@ -1050,9 +1050,8 @@ public sealed class YardTests
                 X = screen.ReservePanel.Rect.ScreenBounds.Min.X,
             }
         );
-        var back = view.ReserveCameraFor!(Camera.Main.Aspect);
         var (free, held) = FreeCellsSeenFrom(
-                back,
+                Pose(),
                 window.Inset(60),
                 view.FormationOrigin,
                 component.YardVisualizationScale,
@@ -1135,8 +1134,8 @@ public sealed class YardTests
         var card = screen.CardOf(newcomer)!.SceneObject.Rect.ScreenBounds.Center;
         var under = yard.Troops.Values.First(troop => troop.Model.IsCommander).Position;
 
-        // Carried, the villager follows the pointer over the yard once the camera stands back; let go at once, he is
-        // dropped as the camera starts to move, his troop perhaps not yet come.
+        // Carried, the villager follows the pointer over the yard; let go at once, he is dropped before his troop has
+        // perhaps come.
         var held = card + new System.Numerics.Vector2(-8, 0);
         game.Engine.Drag(card, held, frames: 2);
         if (drag == "carried")
@@ -1548,8 +1547,8 @@ public sealed class YardTests
     }
 
     /// <summary>
-    /// Takes hold of the troop at this place, lets the camera stand back as it does while a troop is carried, and puts
-    /// the troop down where the pointer then shows the other place.
+    /// Takes hold of the troop at this place, holds it a moment as a hand does, and puts the troop down where the
+    /// pointer then shows the other place.
     /// </summary>
     private static void Drag(GameDriver game, System.Numerics.Vector3 from, System.Numerics.Vector3 to)
     {

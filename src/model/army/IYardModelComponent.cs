@@ -57,4 +57,10 @@ public interface IYardTroopPreview
     void OnDragStart(Vector2 pointerPosition);
     void OnDragUpdate(Vector2 pointerPosition);
     void OnDragEnd(Vector2 pointerPosition);
+
+    /// <summary>
+    /// The card is carried over the screen rather than over the yard, as back over the reserve: its troop is hidden,
+    /// as off the yard, and let go there, it goes and the villager stays in the reserve.
+    /// </summary>
+    void OverTheScreen(bool letGo);
 }

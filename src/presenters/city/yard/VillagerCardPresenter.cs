@@ -77,7 +77,12 @@ public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVilla
 
     private void Drag(PointerEvent pointer)
     {
-        if (CanMove && yardModelComponent.TroopPreview is { } preview)
+        if (!CanMove || yardModelComponent.TroopPreview is not { } preview)
+            return;
+
+        if (pointer.Hit.IsUi)
+            preview.OverTheScreen(letGo: false);
+        else
             preview.OnDragUpdate(pointer.Position);
     }
 
@@ -93,7 +98,10 @@ public sealed class VillagerCardPresenter : BasePresenter<IVillagerModel, IVilla
             return;
 
         View.IsHighlighted = false;
-        preview.OnDragEnd(pointer.Position);
+        if (pointer.Hit.IsUi)
+            preview.OverTheScreen(letGo: true);
+        else
+            preview.OnDragEnd(pointer.Position);
         preview.SetPreviewModel(null);
         // A drop that the yard refuses leaves the villager in the reserve, which would otherwise look as if the drag
         // had done nothing. Let go over the screen, the reserve above all, he was put back; a full formation has

@@ -105,6 +105,9 @@ public sealed class YardPresenter : BasePresenter<IBuildingModel, IYardView>, IF
     public void OnDragEnd(Vector2 pointerPosition) =>
         previewPresenter?.OnDragEnd(View.GetProjectedPoint(pointerPosition));
 
+    // The field may lie behind the reserve too: what is let go over it goes back there, not onto the field beneath.
+    public void OverTheScreen(bool letGo) => previewPresenter?.OverTheScreen(letGo);
+
     public void SetReserveOffset(bool useOffset)
     {
         if (useOffset)

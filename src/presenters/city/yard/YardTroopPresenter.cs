@@ -166,6 +166,16 @@ public class YardTroopPresenter : IDisposable
         onAnyTroopDragChanged.Invoke(false);
     }
 
+    /// <summary>Carried over what the screen draws over the yard: as if off the yard, past its first column.</summary>
+    public void OverTheScreen(bool letGo)
+    {
+        var away = formationOrigin - dragOffset + new Vector3((RemovalColumn - 2) * visualizationScale, 0, 0);
+        if (letGo)
+            OnDragEnd(away);
+        else
+            OnDragUpdate(away);
+    }
+
     /// <summary>Back to the cell that the formation holds for it, or off the yard.</summary>
     public void SetPositionToDefault()
     {

@@ -4,8 +4,9 @@ namespace Game.Views;
 /// A drag over the yard, from the press that began it. What it carries is taken up only once the pointer has gone
 /// some way across the window from that press: a press on a troop or a card, stirred no further than a hand stirs in a
 /// click, lifts nothing, so the camera stays where it stands and nothing is put down anywhere at the release.
-/// Once taken up, the pointer may be held still while the camera glides: it then lies over another place of the field
-/// than at its last step, though the input, which steps a drag only as the pointer moves, says nothing. The drag's
+/// The yard's camera holds still while something is carried, but should it move all the same, as when the window takes
+/// another shape, a pointer held still then lies over another place of the field than at its last step, though the
+/// input, which steps a drag only as the pointer moves, says nothing. The drag's
 /// source asks once a frame, after the camera has moved, whether it should step again where the pointer is now, so that
 /// what it carries stays under the pointer and is let go where the pointer shows.
 /// </summary>

@@ -79,8 +79,9 @@ public sealed class YardView : BuildingView, IYardView
     public IReadOnlyCollection<IYardTroopView> TroopViews => troopViews.Keys;
 
     /// <summary>
-    /// Lit while a troop is carried over the yard, when the camera stands back over the whole field, so that the troop
-    /// may be put down on any free place of it; let go, the camera comes in again on the troops as they now stand.
+    /// Lit while a troop is carried over the yard. The camera holds still for as long as the troop is carried, so that
+    /// the square under the pointer stays the one the player sees there; let go, the camera comes in again on the
+    /// troops as they now stand.
     /// </summary>
     public bool HighlightCheckBoard
     {
@@ -88,7 +89,7 @@ public sealed class YardView : BuildingView, IYardView
         {
             CheckBoardRenderer.SharedMaterial = (value ? highlightCheckBoard : defaultCheckBoard)!;
             if (value)
-                StandBack();
+                HoldStill();
             else if (carrying)
                 (carrying, framedFor) = (false, null);
         }
@@ -253,21 +254,24 @@ public sealed class YardView : BuildingView, IYardView
         cameras.TransitionTo(board);
     }
 
-    /// <summary>A troop taken up: the camera stands back as far as shows the whole field, beside the reserve if it is open.</summary>
-    private void StandBack()
+    /// <summary>
+    /// A troop taken up: the camera stays where it stands, and a glide under way, as after the troop before was put
+    /// down, stops where it is, so that nothing moves under the pointer while the troop is carried.
+    /// </summary>
+    private void HoldStill()
     {
-        if (
-            carrying
-            || BoardCameraBehaviour is not { } board
-            || yardCameras is not { Camera: { } camera } cameras
-            || !IsOwnCamera(cameras.ActiveBehaviour)
-            || WholeFieldFor(camera) is not { } pose
-        )
+        if (carrying)
             return;
 
         carrying = true;
-        board.OverrideConfiguration(pose.Position, pose.Rotation, pose.FieldOfView);
-        cameras.TransitionTo(board);
+        if (
+            BoardCameraBehaviour is not { } board
+            || yardCameras is not { IsGliding: true, Camera: { } camera } cameras
+            || !IsOwnCamera(cameras.ActiveBehaviour)
+        )
+            return;
+        board.OverrideConfiguration(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView);
+        cameras.SwitchTo(board);
     }
 
     private CameraData? WholeFieldFor(Camera camera) =>
