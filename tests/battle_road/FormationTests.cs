@@ -149,6 +149,62 @@ public sealed class FormationTests
     }
 
     /// <summary>
+    /// A troop of the formation let go where it may not stand goes back to its square, and the screen says why, in
+    /// words of its own for each reason: another troop stands there, the closed rows at the field's ends, part of the
+    /// troop beyond the field's edge, or the commander carried off the yard, who never leaves it. A troop let go on
+    /// free squares moves there, and nothing is said.
+    /// </summary>
+    [Theory]
+    [InlineData("onto another troop", "ui.yard.refused.taken")]
+    [InlineData("over the closed rows", "ui.yard.refused.closed_rows")]
+    [InlineData("half off the field", "ui.yard.refused.off_the_field")]
+    [InlineData("the commander off the yard", "ui.yard.refused.commander")]
+    public void A_troop_let_go_where_it_may_not_stand_goes_back_and_the_screen_says_why(string where, string key)
+    {
+        var app = new RealApplication();
+        using var game = OpenFormation(app);
+        var (_, yard, _) = Parts(app);
+        var presenter = Assert
+            .IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState)
+            .Presenter!.YardPresenter!;
+        var troops = presenter.Troops.Values.ToList();
+        var troop = troops.First(troop => troop.Model.IsCommander == (where == "the commander off the yard"));
+        var id = troop.Model.EntityId;
+        var origin = Scenes.Get<YardView>()!.FormationOrigin;
+        var scale = yard.YardVisualizationScale;
+        System.Numerics.Vector3 Middle((int X, int Y) cell) =>
+            origin + new System.Numerics.Vector3(cell.X + troop.Size.X / 2f, 0, cell.Y + troop.Size.Y / 2f) * scale;
+        var said = string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(key), troop.Model.Name);
+
+        // First a move to free squares, which says nothing.
+        var free = Enumerable
+            .Range(0, 40)
+            .SelectMany(y => Enumerable.Range(0, 40).Select(x => (X: x, Y: y)))
+            .First(cell => cell != troop.YardPosition && yard.IsValidPosition(id, cell.X, cell.Y));
+        Drag(game, ScreenPoint(troop.Position), Middle(free));
+        Assert.Equal(free, troop.YardPosition);
+        Assert.False(game.Shows(said), string.Join(" | ", game.TextsOnTop));
+
+        var margin = yard.GetYardYPadding() / 2;
+        Assert.True(margin > 0, "The prepared city's field has no closed rows.");
+        var other = troops.First(other => other != troop);
+        var target = where switch
+        {
+            "onto another troop" => other.Position,
+            "over the closed rows" => Middle((free.X, margin - troop.Size.Y)),
+            "half off the field" => Middle((-1, free.Y)),
+            _ => Middle((-8, free.Y)),
+        };
+        Drag(game, ScreenPoint(troop.Position), target);
+
+        Assert.True(yard.VillagerIsInCurrentFormation(id));
+        Assert.True(yard.TryGetPositionOnYard(id, out var x, out var y));
+        Assert.Equal(free, ((int)x, (int)y));
+        Assert.Equal(free, troop.YardPosition);
+        Assert.True(game.Shows(said), $"After a drop {where}: {string.Join(" | ", game.TextsOnTop)}");
+    }
+
+    /// <summary>
     /// The midgame formation's exact powers add up to a whole number above the sum of its troops' own: the army's
     /// power on the yard is the whole part of the exact sum, the number that a mission's details show for it.
     /// </summary>

@@ -9,6 +9,18 @@ namespace Game.Presenters;
 /// </summary>
 public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardDetailPresenter>
 {
+    /// <summary>What the screen says when a troop let go over the yard goes back to its cell; {0} is the villager's name.</summary>
+    public static readonly IReadOnlyDictionary<YardDropRefusal, string> RefusalKeys = new Dictionary<
+        YardDropRefusal,
+        string
+    >
+    {
+        [YardDropRefusal.Taken] = "ui.yard.refused.taken",
+        [YardDropRefusal.ClosedRows] = "ui.yard.refused.closed_rows",
+        [YardDropRefusal.OffTheField] = "ui.yard.refused.off_the_field",
+        [YardDropRefusal.Commander] = "ui.yard.refused.commander",
+    };
+
     private readonly ICityModel cityModel;
     private readonly IUIContext uiContext;
     private readonly ITutorialPlayer tutorialPlayer;
@@ -53,6 +65,7 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
             localizer
         );
         yardPresenter.FormationScreen = this;
+        yardPresenter.OnDropRefused.Register(TellRefusal);
         yardModelComponent.YardStateActive = true;
     }
 
@@ -173,6 +186,7 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
     public override void Dispose()
     {
         yardModelComponent.OnFormationChanged.TryUnregister(UpdateFormationSize);
+        yardPresenter.OnDropRefused.TryUnregister(TellRefusal);
         // A screen opened again over the yard while this one showed is made before this one goes: the yard is that
         // one's now, and its troops keep their badges.
         if (yardPresenter.FormationScreen == this)
@@ -283,6 +297,15 @@ public sealed class YardDetailPresenter : PassivePresenter<IBuildingModel, YardD
         if (View is { } view)
             view.ArmyPower = yardModelComponent.FormationPower;
     }
+
+    private void TellRefusal(IVillagerModel villager, YardDropRefusal why) =>
+        View?.ShowNote(
+            string.Format(
+                CultureInfo.CurrentCulture,
+                localizer.GetLocalizedText(new LocaKey(RefusalKeys[why])),
+                villager.Name
+            )
+        );
 
     private void OpenWorldMap() => navigator.Do(new WorldMapTransition(new YardTransition(), WorldMapTarget.Overview));
 }

@@ -15,6 +15,7 @@ public sealed class YardPresenter : BasePresenter<IBuildingModel, IYardView>, IF
     private readonly Dictionary<EntityId, YardTroopPresenter> troopPresenterByEntityId = [];
     private readonly Queue<YardTroopPresenter> villagersToVisualize = [];
     private YardTroopPresenter? previewPresenter;
+    private readonly MultiRegisterEvent<IVillagerModel, YardDropRefusal> onDropRefused = new();
 
     public YardPresenter(
         IBuildingModel model,
@@ -41,6 +42,12 @@ public sealed class YardPresenter : BasePresenter<IBuildingModel, IYardView>, IF
     }
 
     public EntityId Id => Model.EntityId;
+
+    /// <summary>
+    /// A troop of the formation, let go over the yard, went back to its cell, and why. A villager brought from the
+    /// reserve is not told of here: his card says why he stays in the reserve.
+    /// </summary>
+    public IEvent<IVillagerModel, YardDropRefusal> OnDropRefused => onDropRefused;
 
     /// <summary>
     /// The formation screen that arranges this yard now. A screen opened again over the yard is made before the one it
@@ -153,7 +160,10 @@ public sealed class YardPresenter : BasePresenter<IBuildingModel, IYardView>, IF
     {
         villager.OnYardStateChanged.TryUnregister(YardStateChanged);
         villager.OnYardStateChanged.Register(YardStateChanged);
-        var troop = new YardTroopPresenter(villager, this, View.FormationOrigin, yardComponent, Logger);
+        var troop = new YardTroopPresenter(villager, this, View.FormationOrigin, yardComponent, Logger)
+        {
+            Refused = TroopRefused,
+        };
         troopPresenterByEntityId[villager.EntityId] = troop;
         villagersToVisualize.Enqueue(troop);
         View.CreateTroopView(OnViewLoaded);
@@ -168,6 +178,12 @@ public sealed class YardPresenter : BasePresenter<IBuildingModel, IYardView>, IF
             troop.SetView(view);
         else
             View.RemoveTroopView(view);
+    }
+
+    private void TroopRefused(YardTroopPresenter troop, YardDropRefusal why)
+    {
+        if (troop != previewPresenter)
+            onDropRefused.Invoke(troop.Model, why);
     }
 
     private void TryRemovePresenter(EntityId villager)

@@ -7,6 +7,22 @@ public interface IFormationController
     void RemoveTroop(IVillagerModel villager);
 }
 
+/// <summary>Why a troop let go over the yard went back to its cell.</summary>
+public enum YardDropRefusal
+{
+    /// <summary>Another troop stands on some of the squares it would take.</summary>
+    Taken,
+
+    /// <summary>It would stand on the rows at the ends of the field that the yard keeps closed in this epoch.</summary>
+    ClosedRows,
+
+    /// <summary>Some of it would stand beyond the field's edge.</summary>
+    OffTheField,
+
+    /// <summary>The commander, carried off the yard: he never leaves the formation.</summary>
+    Commander,
+}
+
 /// <summary>
 /// One villager of the formation as a troop on the yard: it follows the pointer while it is dragged, shows whether it
 /// may be dropped there, and on release places it, sends it back to its cell, or takes it out of the formation.
@@ -59,6 +75,9 @@ public class YardTroopPresenter : IDisposable
     public IYardTroopView? AssignedView => View;
     public ILogger Logger { get; }
     public (int X, int Y) Size { get; private set; }
+
+    /// <summary>Told when the troop, let go, went back to its cell instead of where it was let go, and why.</summary>
+    public Action<YardTroopPresenter, YardDropRefusal>? Refused { get; init; }
 
     /// <summary>The troop's lower corner.</summary>
     public (int X, int Y) YardPosition { get; private set; }
@@ -148,6 +167,8 @@ public class YardTroopPresenter : IDisposable
             View?.PositionState = YardTroopPositionState.Invalid;
             Model.YardState = VillagerYardState.NotOnYard;
             formationController.RemoveTroop(Model);
+            if (Model.IsCommander)
+                Refused?.Invoke(this, YardDropRefusal.Commander);
         }
         else
         {
@@ -156,12 +177,16 @@ public class YardTroopPresenter : IDisposable
             {
                 Model.YardState = VillagerYardState.DeployedOnYard;
                 formationController.PlaceTroop(Model, cell.X, cell.Y);
-                // The place is the formation's now, or the city refused it and the troop went back.
+                // The place is the formation's now, or the city refused it and the troop went back, which is not
+                // reported: the yard's own rules let it go there.
                 if (Model.YardState == VillagerYardState.DeployedOnYard && StoredPosition() == cell)
                     MoveTo(cell);
             }
             else
+            {
                 SetPositionToDefault();
+                Refused?.Invoke(this, RefusalAt(cell));
+            }
         }
         onAnyTroopDragChanged.Invoke(false);
     }
@@ -192,6 +217,21 @@ public class YardTroopPresenter : IDisposable
     {
         Model.YardState = VillagerYardState.NotOnYard;
         listeners.Dispose();
+    }
+
+    /// <summary>Why the troop may not stand at this cell, which is not a valid one for it.</summary>
+    private YardDropRefusal RefusalAt((int X, int Y) cell)
+    {
+        var id = Model.EntityId;
+        if (yardComponent.IsValidPositionOnYard(id, cell.X, cell.Y))
+            return YardDropRefusal.Taken;
+
+        // Inside the drawn field, in a column where an open row would take it: only the closed rows are in the way.
+        var firstOpenRow = yardComponent.GetYardYPadding() / 2;
+        var insideTheField = cell.Y >= 0 && cell.Y + Size.Y <= yardComponent.YardSizeY;
+        return firstOpenRow > 0 && insideTheField && yardComponent.IsValidPositionOnYard(id, cell.X, firstOpenRow)
+            ? YardDropRefusal.ClosedRows
+            : YardDropRefusal.OffTheField;
     }
 
     private (int X, int Y) StoredPosition() =>
