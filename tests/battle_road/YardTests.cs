@@ -1375,6 +1375,72 @@ public sealed class YardTests
     }
 
     /// <summary>
+    /// A troop carried against another, on any side, and let go there: the badges of the two, and of every other troop,
+    /// stand clear of each other at every frame, while it is held, as it is put down and once the camera has come in on
+    /// the troops again, in each of the window's shapes.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void Badges_of_a_troop_let_go_beside_another_stand_clear_of_each_other_at_every_frame(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        var view = TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        var (yard, component) = Yard(app);
+        var troops = yard.Troops.Values.ToList();
+        var (faults, dropped) = (new List<string>(), 0);
+        foreach (var carried in troops.Where(troop => !troop.Model.IsCommander))
+        foreach (var other in troops.Where(troop => troop != carried))
+            for (var dy = -carried.Size.Y - 1; dy <= other.Size.Y + 1; dy += 2)
+            for (var dx = -carried.Size.X - 1; dx <= other.Size.X + 1; dx += 2)
+            {
+                var cell = (X: other.YardPosition.X + dx, Y: other.YardPosition.Y + dy);
+                if (!component.IsValidPosition(carried.Model.EntityId, cell.X, cell.Y))
+                    continue;
+                dropped++;
+                var from = Camera.Main!.WorldToScreenPoint(carried.Position).XY;
+                var to = Camera.Main.WorldToScreenPoint(Centre(carried, cell)).XY;
+                game.Engine.PressAt(from);
+                for (var step = 1; step <= 8; step++)
+                    game.Engine.MoveTo(System.Numerics.Vector2.Lerp(from, to, step / 8f));
+                for (var frame = -20; frame < 150; frame++)
+                {
+                    if (frame == 0)
+                        game.Engine.Release();
+                    game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+                    var shown = view
+                        .TroopViews.OfType<YardTroopView>()
+                        .Where(troop =>
+                            !troop.IsHidden
+                            && !troop.WaitsForCamera
+                            && !Canvas.VisibleBounds(troop.FloatingElementRoot).IsEmpty
+                        )
+                        .ToList();
+                    var meet = shown
+                        .SelectMany((troop, i) => shown.Skip(i + 1).Select(next => (troop, next)))
+                        .FirstOrDefault(pair =>
+                            Overlaps(
+                                pair.troop.FloatingElementRoot.Rect.ScreenBounds,
+                                pair.next.FloatingElementRoot.Rect.ScreenBounds
+                            )
+                        );
+                    if (meet.troop is null)
+                        continue;
+                    faults.Add(
+                        $"{carried.Model.Name} to {cell}, frame {frame}: \"{meet.troop.PowerText.Text}\" over"
+                            + $" \"{meet.next.PowerText.Text}\""
+                    );
+                    break;
+                }
+            }
+        Assert.True(dropped > 20, $"Only {dropped} troops were let go beside another.");
+        Assert.True(faults is [], string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>
     /// Every shown badge covers no troop's figures, another badge or the formation screen, and stands by its own troop,
     /// so that it is read as that troop's. The count of them is returned.
     /// </summary>
