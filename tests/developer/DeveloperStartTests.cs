@@ -193,6 +193,17 @@ public sealed class DeveloperStartTests
         Assert.Equal([new LoginId(" tester-7 ")], logins);
     }
 
+    [Fact]
+    public void A_session_play_mode_other_than_continue_and_replay_is_refused()
+    {
+        var app = new RealApplication(isDeveloper: true);
+        using var game = GameDriver.Windowless(app);
+        DeveloperStart.Open(app, game);
+        var inspector = DeveloperStart.Start(app)!.Presenter!.LocalOptions.InspectorPresenter;
+
+        Assert.Throws<NotImplementedException>(() => inspector.SetSessionPlayMode((SessionPlayMode)2));
+    }
+
     [Theory]
     [InlineData(26 * 60, "1.02:00:00")]
     [InlineData(5 * 60, "05:00:00")]

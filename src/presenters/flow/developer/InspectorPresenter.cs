@@ -110,7 +110,7 @@ public sealed class InspectorPresenter : BasePresenter<ILocalOptionsModel, IInsp
 
     public void SetSaveSession(bool save) => Model.SaveSession = save;
 
-    /// <exception cref="ArgumentOutOfRangeException">A mode other than Continue and Replay.</exception>
+    /// <exception cref="NotImplementedException">A mode other than Continue and Replay.</exception>
     public void SetSessionPlayMode(SessionPlayMode mode)
     {
         Model.SessionPlayMode = mode;
@@ -134,7 +134,7 @@ public sealed class InspectorPresenter : BasePresenter<ILocalOptionsModel, IInsp
                 View.StartFromCurrentRealTime = true;
                 break;
             default:
-                throw new ArgumentOutOfRangeException(nameof(mode), mode, "There is no such session play mode.");
+                throw new NotImplementedException($"There is no session play mode {mode}.");
         }
 
         UpdateSessionStartTime();
