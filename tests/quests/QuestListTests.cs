@@ -126,7 +126,7 @@ public sealed class QuestListTests
         Assert.Equal(QuestType.Progression, presenter.GetDefaultState());
         Assert.Equal(Epochs.Id(2), presenter.UpgradeEpochId);
         Assert.Equal(presenter.NeedTasksToFinish == 0 ? 1f : 0f, presenter.NormalizedEpochProgress);
-        Assert.Throws<ArgumentOutOfRangeException>(() => presenter.GetTasks((QuestType)9));
+        Assert.Throws<NotImplementedException>(() => presenter.GetTasks((QuestType)9));
         Assert.Same(presenter.GetTasks(QuestType.Daily), presenter.GetTasks(QuestType.Weekly));
         Assert.True(
             game.Shows("Chapter I: A Foothold. Clear the ground, feed your people and see off the first raiders.")

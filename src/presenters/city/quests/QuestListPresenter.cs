@@ -76,7 +76,7 @@ public sealed class QuestListPresenter : PassivePresenter<IQuestModel, QuestList
             QuestType.Achievements => Model.Achievements,
             QuestType.Weekly => Model.WeeklyQuests,
             QuestType.Event => Model.EventQuests,
-            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "The quest book has no such tab."),
+            _ => throw new NotImplementedException($"The quest book has no tab {type}."),
         };
         taskCache.Clear();
         taskCache.AddRange(tasks.Where(task => task.IsVisible));
