@@ -145,6 +145,35 @@ public sealed class BattlePassTests
         Assert.False(presenter.TryClaim(-1, 0) || presenter.TryClaim(BattlePass.Steps, 0));
     }
 
+    [Fact]
+    public void A_steps_reward_cards_are_made_when_read_in_the_words_then_in_use()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        var texts = new MarkedTexts(GameTexts.CreateLocalizer());
+        var step = new BattlePassRewardPresenter(city.ShopModel.BattlePasses[0], 0, city.CityEcs, texts);
+        Assert.NotEmpty(step.FreeReward.Cards);
+        Assert.NotEmpty(step.PremiumReward.Cards);
+
+        texts.Mark = "~";
+        Assert.All(step.FreeReward.Cards, card => Assert.StartsWith("~", card.Name, StringComparison.Ordinal));
+        Assert.All(step.PremiumReward.Cards, card => Assert.StartsWith("~", card.Name, StringComparison.Ordinal));
+    }
+
+    /// <summary>The game's texts, each behind a mark that can change while a screen is open.</summary>
+    private sealed class MarkedTexts(ILocalizer texts) : ILocalizer
+    {
+        public string Mark { get; set; } = "";
+        public IEvent<LanguageId> OnUsedLanguageChanged => texts.OnUsedLanguageChanged;
+        public LanguageId UsedLanguage => texts.UsedLanguage;
+        public IEnumerable<ILanguageInfo> Languages => texts.Languages;
+
+        public string GetLocalizedText(LocaKey key) => Mark + texts.GetLocalizedText(key);
+
+        public bool IsLocalized(LocaKey key) => texts.IsLocalized(key);
+    }
+
     [Theory]
     [InlineData(0u, 0u, 0f, "Step 1", 0f)]
     [InlineData(100u, 1u, 1f, "Step 2", 0f)]

@@ -9,9 +9,6 @@ public sealed class BattlePassRewardPresenter
     private readonly ILocalizer localizer;
     private readonly BattlePassModel passModel;
     private readonly ICityEcs ecs;
-    private RewardVisualizationData? freeCards;
-    private RewardVisualizationData? premiumCards;
-    private RewardVisualizationData? secondPremiumCards;
 
     public BattlePassRewardPresenter(BattlePassModel pass, uint idx, ICityEcs ecs, ILocalizer localizer)
     {
@@ -34,15 +31,13 @@ public sealed class BattlePassRewardPresenter
     public bool SinglePremiumReward { get; }
     public bool IsImportantReward { get; }
 
-    // Each made when first asked for: the list binds its rows again at every refresh, and a step's rewards stay.
-    public RewardVisualizationData FreeReward =>
-        freeCards ??= RewardVisualizationData.FromReward(freeReward, ecs, localizer);
+    // Made on every read, from the city and in the words in use at that moment.
+    public RewardVisualizationData FreeReward => RewardVisualizationData.FromReward(freeReward, ecs, localizer);
 
-    public RewardVisualizationData PremiumReward =>
-        premiumCards ??= RewardVisualizationData.FromReward(premiumReward, ecs, localizer);
+    public RewardVisualizationData PremiumReward => RewardVisualizationData.FromReward(premiumReward, ecs, localizer);
 
     public RewardVisualizationData SecondPremiumReward =>
-        secondPremiumCards ??= RewardVisualizationData.FromReward(secondPremiumReward, ecs, localizer);
+        RewardVisualizationData.FromReward(secondPremiumReward, ecs, localizer);
 
     public bool HasPremium => passModel.HasPremium;
 
