@@ -46,6 +46,9 @@ public sealed class ForgeCraftingTests : ForgeTest
         Assert.Contains(events, e => e.Id == EventId.ItemsCrafted);
         Assert.Contains(events, e => e.Id == EventId.WeaponsCrafted);
         Assert.False(forge.IsCraftFinished());
+        // The draft became the sword: it is chosen still, but there is none of it left to craft.
+        Assert.False(forge.TryGetSelectedDraftToCraft(out var gone));
+        Assert.Null(gone);
     }
 
     [Fact]
