@@ -163,7 +163,7 @@ public sealed class BuildingViewTests : IDisposable
     }
 
     [Fact]
-    public void Selections_draw_the_equipment_background_once_and_only_after_the_screen_they_open_has_shown()
+    public void Each_selection_draws_the_equipment_background_while_it_selects_and_leaves_its_camera_off()
     {
         var device = new DrawingDevice();
         Graphics.Device = device;
@@ -171,21 +171,40 @@ public sealed class BuildingViewTests : IDisposable
         view.UpdateVisuals(Look(2), []);
         engine.Step(3);
         var background = view.EquipmentScreenBackgroundUpdater.SceneObject.Require<Camera>().TargetTexture!;
+        Assert.True(view.SceneObject.IsActive);
 
-        // A screen's opening selects its building more than once: the opening frames draw nothing of it.
         view.SelectBuilding();
-        view.SelectBuilding();
-        engine.Step(3);
-        view.SelectBuilding();
-        Assert.Empty(device.Drawn);
-
-        engine.Run((float)BuildingView.SelectionRenderTime.TotalSeconds + 0.1f);
         Assert.Equal([background], device.Drawn);
         Assert.False(view.EquipmentScreenBackgroundUpdater.SceneObject.ActiveSelf);
+        Assert.True(EquipmentBackdrop.Current.ShowsSelection);
 
         view.SelectBuilding();
-        engine.Run((float)BuildingView.SelectionRenderTime.TotalSeconds + 0.1f);
         Assert.Equal([background, background], device.Drawn);
+        engine.Run(1);
+        Assert.Equal(2, device.Drawn.Count);
+    }
+
+    [Fact]
+    public void Upgrades_finished_within_the_delay_draw_the_background_once_the_delay_after_the_last()
+    {
+        var device = new DrawingDevice();
+        Graphics.Device = device;
+        var view = Start(InitialCity.QuarryEntityId);
+        view.UpdateVisuals(Look(1), []);
+        engine.Step(3);
+        view.SelectBuilding();
+        device.Drawn.Clear();
+        var delay = (float)BuildingView.DelayedRenderTime.TotalSeconds;
+
+        view.FinishUpgrade();
+        engine.Run(delay - 0.5f);
+        view.FinishUpgrade();
+        engine.Run(delay - 0.2f);
+        Assert.Empty(device.Drawn);
+        engine.Run(0.4f);
+        Assert.Single(device.Drawn);
+        engine.Run(delay * 2);
+        Assert.Single(device.Drawn);
     }
 
     [Fact]
@@ -206,13 +225,10 @@ public sealed class BuildingViewTests : IDisposable
                     view.EquipmentScreenBackgroundUpdater.SceneObject.Require<Camera>().TargetTexture
                 )
         );
-        var afterSelection = (float)BuildingView.SelectionRenderTime.TotalSeconds + 0.1f;
         var afterUpgrade = (float)BuildingView.DelayedRenderTime.TotalSeconds + 0.1f;
         Assert.False(backdrop.ShowsSelection, "Nothing is selected yet.");
 
         mine.SelectBuilding();
-        Assert.False(backdrop.ShowsSelection, "The mine's picture is not drawn yet.");
-        engine.Run(afterSelection);
         Assert.True(backdrop.ShowsSelection);
 
         // The quarry's new look would take the place of the mine's behind the mine's screens.
@@ -224,8 +240,6 @@ public sealed class BuildingViewTests : IDisposable
         Assert.Equal(2, device.Drawn.Count);
 
         quarry.SelectBuilding();
-        Assert.False(backdrop.ShowsSelection, "The backdrop still holds the mine.");
-        engine.Run(afterSelection);
         Assert.True(backdrop.ShowsSelection);
         Assert.Equal(3, device.Drawn.Count);
     }

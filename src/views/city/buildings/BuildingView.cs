@@ -20,12 +20,6 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     /// <summary>How long after an upgrade the new look is drawn behind the equipment screen, once it has arrived.</summary>
     public static readonly TimeSpan DelayedRenderTime = TimeSpan.FromSeconds(2);
 
-    /// <summary>
-    /// How long after a selection the equipment screen's background is drawn. Drawing it costs as much as a frame of
-    /// the city, so the screen that the selection opens shows first; nothing shows the background before then.
-    /// </summary>
-    public static readonly TimeSpan SelectionRenderTime = TimeSpan.FromSeconds(0.5);
-
     private static readonly AnimationPackage UpgradeUnlockedAnimationPackage = AnimationPackage.Create(UpgradeUnlocked);
     private static readonly AnimationPackage UpgradeStartedAnimationPackage = AnimationPackage.Create(UpgradeStarted);
     private static readonly AnimationPackage UpgradeDoneAnimationPackage = AnimationPackage.Create(UpgradeDone);
@@ -45,7 +39,6 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     private ICameraSystem? cameraSystem;
     private EquipmentBackdrop? backdrop;
     private Routine? delayedRender;
-    private Routine? selectionRender;
     private bool isUnlocked;
     private bool isUpgrading;
     private bool isUpgradeFinishPending;
@@ -147,14 +140,11 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     /// <summary>The city shows no highlight on its buildings.</summary>
     public virtual void SetHighlightActive(bool value, bool overrule) { }
 
-    /// <summary>Selections that follow each other before the background is drawn share one drawing.</summary>
+    /// <summary>Draws the equipment screen's background of this building, then glides to its close-up.</summary>
     public virtual void SelectBuilding()
     {
         backdrop?.Select(this);
-        if (!SceneObject.IsActive)
-            DrawBackdrop();
-        else if (selectionRender?.IsRunning != true)
-            selectionRender = StartRoutine(RenderAfterSelection());
+        DrawBackdrop();
         if (CameraBehaviour is not null)
             cameraSystem?.TransitionTo(CameraBehaviour);
     }
@@ -173,8 +163,6 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
         SceneClickHandler.OnClick.TryUnregister(Clicked);
         delayedRender?.Stop();
         delayedRender = null;
-        selectionRender?.Stop();
-        selectionRender = null;
 
         // The pictures were drawn for this scene; the next city scene draws its own.
         foreach (var updater in EquipmentBackgroundUpdaterOverriding?.Select(entry => entry.BackgroundUpdater) ?? [])
@@ -219,13 +207,6 @@ public class BuildingView : CityObjectView, ICityFunctionView, IBuildingView, IP
     }
 
     private void Play(AnimationPackage package) => Slot.ForwardAnimationPackage(package);
-
-    private IEnumerator<Wait> RenderAfterSelection()
-    {
-        yield return Wait.RealSeconds((float)SelectionRenderTime.TotalSeconds);
-        selectionRender = null;
-        DrawBackdrop();
-    }
 
     /// <summary>
     /// The buildings share one backdrop: another's upgrade must not draw over the picture of the one selected, and a
