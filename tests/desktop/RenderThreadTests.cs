@@ -151,6 +151,69 @@ public sealed class RenderThreadTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_of_one_texture_asked_for_before_the_first_is_begun_are_drawn_once_as_the_last_was_asked()
+    {
+        var (camera, target, blocks) = PictureScene();
+        window.Step().Picture();
+        var first = new RenderTexture(target.Width, target.Height);
+        camera.TargetTexture = first;
+        camera.Render();
+        var before = first.ToTexture();
+
+        // A screen's opening asks for its backdrop several times in one step, the world changing in between.
+        camera.TargetTexture = target;
+        camera.Render();
+        blocks[0].At(0, 4, 0);
+        camera.Render();
+        blocks[1].At(2, 3, -1);
+        camera.Render();
+        Assert.Equal(1, window.Renderer.PendingPictures);
+
+        // The same world, into a texture of its own.
+        var last = new RenderTexture(target.Width, target.Height);
+        camera.TargetTexture = last;
+        camera.Render();
+        Assert.Equal(2, window.Renderer.PendingPictures);
+        for (var frame = 0; frame < 200 && window.Renderer.PendingPictures > 0; frame++)
+            window.Step().Picture();
+
+        var drawn = target.ToTexture().Pixels.ToArray();
+        Assert.Equal(last.ToTexture().Pixels.ToArray(), drawn);
+        Assert.NotEqual(before.Pixels.ToArray(), drawn);
+        first.Release();
+        last.Release();
+    }
+
+    [Fact]
+    public void A_pictures_shadows_cast_in_many_shares_are_those_cast_at_once()
+    {
+        var (camera, target, _) = PictureScene();
+        // Long enough after they were first drawn for the blocks to come to rest, whose shadows are cast in shares.
+        window.Step().Picture();
+        window.Step(70).Picture();
+        camera.Render();
+        var atOnce = target.ToTexture();
+
+        var share = WorldRenderer.PictureCastPerShare;
+        try
+        {
+            WorldRenderer.PictureCastPerShare = 5;
+            camera.Render();
+            var frames = 0;
+            for (; window.Renderer.PendingPictures > 0 && frames < 2000; frames++)
+                window.Step().Picture();
+
+            // Each block is twelve triangles and the ground more: over a hundred shares for the shadows alone.
+            Assert.InRange(frames, 30, 1999);
+        }
+        finally
+        {
+            WorldRenderer.PictureCastPerShare = share;
+        }
+        Assert.Equal(atOnce.Pixels.ToArray(), target.ToTexture().Pixels.ToArray());
+    }
+
+    [Fact]
     public void What_pictures_are_drawn_with_is_freed_once_they_are_drawn_or_forgotten()
     {
         var (camera, target, _) = PictureScene();

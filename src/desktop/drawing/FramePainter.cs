@@ -113,18 +113,18 @@ internal sealed unsafe class FramePainter
     /// <summary>Draws the next share of the oldest picture handed over, if there is one.</summary>
     /// <remarks>
     /// This comes after a frame is handed to the window, so that the picture waits behind it, and the frame after waits
-    /// only for the share.
+    /// only for the share. A picture that the game is gathering anew is begun after a later frame.
     /// </remarks>
     public void DrawPictureShare()
     {
-        if (pictures.TryPeek(out var picture))
+        if (pictures.TryPeek(out var picture) && picture.TryBegin(waits: false))
             DrawShare(picture, PictureBatchesPerShare);
     }
 
     /// <summary>Draws every picture handed over to the end, as what reads or changes a render texture needs first.</summary>
     public void FinishPictures()
     {
-        while (pictures.TryPeek(out var picture))
+        while (pictures.TryPeek(out var picture) && picture.TryBegin(waits: true))
             DrawShare(picture, int.MaxValue);
     }
 
@@ -151,12 +151,10 @@ internal sealed unsafe class FramePainter
     }
 
     /// <summary>
-    /// Queues the list to be drawn into the texture, in shares after the frames to come. The texture keeps its last
+    /// Queues the picture to be drawn into its texture, in shares after the frames to come. The texture keeps its last
     /// picture until the new one is drawn to the end.
     /// </summary>
-    /// <param name="whenDrawn">Gets the list back once it is drawn, or given up.</param>
-    public void Render(WorldFrame list, RenderTexture target, Action<WorldFrame> whenDrawn) =>
-        pictures.Enqueue(new Picture(list, target, whenDrawn));
+    public void Render(Picture picture) => pictures.Enqueue(picture);
 
     public void Blit(Texture source, RenderTexture target, Blur blur)
     {
@@ -335,21 +333,5 @@ internal sealed unsafe class FramePainter
         Free(ref pictureSamples);
         Free(ref pictureResolved);
         world.FreePictureMaps();
-    }
-
-    /// <summary>A list to be drawn into a render texture, and how far its drawing has come.</summary>
-    private sealed class Picture(WorldFrame list, RenderTexture target, Action<WorldFrame> whenDrawn)
-    {
-        public DrawProgress Progress;
-
-        public WorldFrame List => list;
-        public RenderTexture Target => target;
-
-        /// <summary>Lets go of what the list holds, and hands it back.</summary>
-        public void Forget()
-        {
-            list.Clear();
-            whenDrawn(list);
-        }
     }
 }

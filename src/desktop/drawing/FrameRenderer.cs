@@ -21,6 +21,7 @@ public sealed class FrameRenderer : IRenderDevice
     private readonly DrawList worldList = new();
     private readonly FramePacket[] packets = [new(), new()];
     private readonly ConcurrentQueue<WorldFrame> sparePictureLists = new();
+    private readonly PictureOrders pictureOrders = new();
     private readonly Action present;
     private readonly Action freeUnused;
     private FramePacket last;
@@ -174,9 +175,24 @@ public sealed class FrameRenderer : IRenderDevice
 
     void IRenderDevice.Render(DrawList list, RenderTexture target)
     {
+        if (pictureOrders.TakeToRefill(target) is { } waiting)
+        {
+            try
+            {
+                waiting.List.CopyFrom(list);
+            }
+            finally
+            {
+                pictureOrders.Refilled(waiting);
+            }
+            return;
+        }
+
         var copy = sparePictureLists.TryDequeue(out var spare) ? spare : new WorldFrame();
         copy.CopyFrom(list);
-        thread.Post(() => painter.Render(copy, target, KeepSpare));
+        var picture = new Picture(copy, target, KeepSpare, pictureOrders);
+        pictureOrders.Waits(picture);
+        thread.Post(() => painter.Render(picture));
     }
 
     void IRenderDevice.Blit(Texture source, RenderTexture target, Blur blur) =>

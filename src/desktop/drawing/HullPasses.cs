@@ -14,20 +14,11 @@ internal sealed unsafe class HullPasses
     /// Moving casters are drawn over a copy of the resting map. Only the part of the map that they cover, now or in the
     /// frame before, is copied anew: in a fight the armies fill a small share of the ground that the map spreads over.
     /// </remarks>
-    /// <param name="isPicture">
-    /// A picture drawn into a render texture casts into a map of its own: the window's maps, seen from elsewhere, would
-    /// have to be cast anew for the next frame, and a picture drawn over several frames would find them changed.
-    /// </param>
-    public GpuTexture? DrawShadows(ShadowCopy casters, bool isPicture = false)
+    public GpuTexture? DrawShadows(ShadowCopy casters)
     {
         if (casters.MapSize == 0)
             return null;
-        if (!mapsBySize.TryGetValue((casters.MapSize, isPicture), out var maps))
-            mapsBySize[(casters.MapSize, isPicture)] = maps = new ShadowMaps(casters.MapSize);
-        maps.IsUsed = true;
-        if (isPicture)
-            return CastPicture(casters, maps.Resting);
-
+        var maps = MapsOf(casters.MapSize, isPicture: false);
         lastSize = casters.MapSize;
         if (maps.RestingVersion != casters.RestingVersion)
         {
@@ -94,13 +85,40 @@ internal sealed unsafe class HullPasses
     private static TexelBox Whole(RenderTarget map) => new(0, 0, map.Width, map.Height);
 
     /// <summary>
-    /// A picture's casters are gathered anew for each picture, so nothing of its last map can be kept: the moving ones
-    /// go straight onto the resting ones, as they would onto a copy of them.
+    /// Casts a picture's shadows into a map of its own, on from where <paramref name="progress"/> stands, at most
+    /// <paramref name="indices"/> of the resting casters' indices, and says whether all are cast; then the progress's
+    /// shadows are bound for sampling, or null without shadows. A picture's casters are gathered anew for each picture, so nothing of its
+    /// last map can be kept: the moving ones go straight onto the resting ones, as they would onto a copy of them.
     /// </summary>
-    private GpuTexture CastPicture(ShadowCopy casters, RenderTarget map)
+    /// <remarks>
+    /// The window's maps, seen from elsewhere, would have to be cast anew for the next frame, and a picture drawn over
+    /// several frames would find them changed.
+    /// </remarks>
+    /// <param name="isShared">Makes a share of its own of making and clearing the map, as of every so many indices.</param>
+    public bool CastPicture(ShadowCopy casters, ref DrawProgress progress, int indices, bool isShared)
     {
-        map.Clear(Color.Clear);
-        Cast(casters.Resting, casters.Projection, map, Whole(map));
+        progress.Shadows = null;
+        if (casters.MapSize == 0)
+            return true;
+        var map = MapsOf(casters.MapSize, isPicture: true).Resting;
+        if (!progress.HasClearedShadows)
+        {
+            map.Clear(Color.Clear);
+            progress.HasClearedShadows = true;
+            if (isShared)
+                return false;
+        }
+
+        var resting = casters.Resting.Indices.Length;
+        if (progress.CastIndices < resting)
+        {
+            var count = Math.Min(indices / 3 * 3, resting - progress.CastIndices);
+            Cast(casters.Resting, casters.Projection, map, Whole(map), progress.CastIndices, count);
+            progress.CastIndices += count;
+            if (progress.CastIndices < resting)
+                return false;
+        }
+
         if (!casters.Moving.Indices.IsEmpty)
             Cast(
                 casters.Moving,
@@ -109,7 +127,16 @@ internal sealed unsafe class HullPasses
                 TexelsCovered(casters.Moving, casters.Projection, casters.MapSize)
             );
         map.Texture.Bind(ShaderProgram.ShadowUnit);
-        return map.Texture;
+        progress.Shadows = map.Texture;
+        return true;
+    }
+
+    private ShadowMaps MapsOf(int size, bool isPicture)
+    {
+        if (!mapsBySize.TryGetValue((size, isPicture), out var maps))
+            mapsBySize[(size, isPicture)] = maps = new ShadowMaps(size);
+        maps.IsUsed = true;
+        return maps;
     }
 
     /// <summary>The texels of the map that the triangles of <paramref name="stream"/> may touch, with a margin.</summary>
@@ -130,7 +157,15 @@ internal sealed unsafe class HullPasses
         return new TexelBox(left, bottom, Math.Max(right - left, 0), Math.Max(top - bottom, 0));
     }
 
-    private void Cast(HullCopy stream, Matrix4x4 projection, RenderTarget map, TexelBox area)
+    /// <param name="first">The first index of the triangles to cast, with <paramref name="count"/>; all by default.</param>
+    private void Cast(
+        HullCopy stream,
+        Matrix4x4 projection,
+        RenderTarget map,
+        TexelBox area,
+        int first = 0,
+        int count = -1
+    )
     {
         ReadOnlySpan<int> capabilities = [Gl.DepthClamp, Gl.PolygonOffsetFill, Gl.ScissorTest];
         map.Bind();
@@ -143,20 +178,20 @@ internal sealed unsafe class HullPasses
         // The rim stays empty: whatever lies outside the map reads it, and so is lit.
         var inside = area.Within(new TexelBox(1, 1, map.Width - 2, map.Height - 2));
         Gl.Scissor(inside.Left, inside.Bottom, inside.Width, inside.Height);
-        Draw(stream, shadow, projection);
+        Draw(stream, shadow, projection, first, count);
         foreach (var capability in capabilities)
             Gl.Disable(capability);
     }
 
-    private void Draw(HullCopy stream, ShaderProgram program, Matrix4x4 projection)
+    private void Draw(HullCopy stream, ShaderProgram program, Matrix4x4 projection, int first = 0, int count = -1)
     {
-        if (stream.Indices.IsEmpty)
+        if (stream.Indices.IsEmpty || count == 0)
             return;
 
         program.Use();
         program.Set("projection", projection);
         geometry.SetVertices(stream.Vertices);
-        geometry.SetIndices(stream.Indices);
+        geometry.SetIndices(stream.Indices.Slice(first, count < 0 ? stream.Indices.Length - first : count));
         geometry.Draw();
     }
 

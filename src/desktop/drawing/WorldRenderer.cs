@@ -58,8 +58,16 @@ internal sealed unsafe class WorldRenderer
     }
 
     /// <summary>
+    /// The resting triangles of a picture's shadows cast in one share: a whole city's are a software renderer's frame
+    /// or half of one, which the frame after the share would wait for.
+    /// </summary>
+    /// <remarks>Tests lower it to see a small scene cast in shares.</remarks>
+    internal static int PictureCastPerShare { get; set; } = 30_000;
+
+    /// <summary>
     /// Draws on where <paramref name="progress"/> stands, at most <paramref name="batches"/> batches, and says whether
-    /// the list is drawn. In shares, casting the shadows and clearing the target make a share each. Other drawing may lie
+    /// the list is drawn. In shares, a picture's shadow map takes a share to clear and one for each so many of its
+    /// casters' triangles, and the window's shadows and clearing the target make a share each. Other drawing may lie
     /// between the shares and leave its own state behind, so each share sets up again what it draws with.
     /// </summary>
     /// <param name="isPicture">Casts into the pictures' own shadow map, and leaves the window's as they are.</param>
@@ -78,8 +86,17 @@ internal sealed unsafe class WorldRenderer
         if (!progress.HasCast)
         {
             DrawOpaqueNext();
-            progress.Shadows = IsBare(list) ? null : hulls.DrawShadows(list.Shadows, isPicture);
-            progress.HasCast = true;
+            if (IsBare(list))
+                (progress.Shadows, progress.HasCast) = (null, true);
+            else if (isPicture)
+                progress.HasCast = hulls.CastPicture(
+                    list.Shadows,
+                    ref progress,
+                    isShared ? PictureCastPerShare * 3 : int.MaxValue,
+                    isShared
+                );
+            else
+                (progress.Shadows, progress.HasCast) = (hulls.DrawShadows(list.Shadows), true);
             if (isShared)
                 return false;
         }
@@ -308,6 +325,12 @@ internal struct DrawProgress
 
     /// <summary>Whether the shadows are cast.</summary>
     public bool HasCast;
+
+    /// <summary>Whether a picture's shadow map is made and cleared.</summary>
+    public bool HasClearedShadows;
+
+    /// <summary>How many of the indices of a picture's resting casters are cast.</summary>
+    public int CastIndices;
 
     /// <summary>Whether the target is cleared.</summary>
     public bool HasCleared;
