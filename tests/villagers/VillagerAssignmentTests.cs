@@ -82,11 +82,12 @@ public sealed class VillagerAssignmentTests : IDisposable
         var second = BlurredOnShowing(device);
         Assert.NotSame(first, second);
 
-        // The lumberjack's slots, opened before its picture is drawn: the mine's would show behind them.
+        // The lumberjack's slots, opened at once: its selection drew its own picture, not the mine's.
         game.Tap("Back").Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         City.OnSelectBuilding(InitialCity.LumberjackEntityId, BuildingOption.Info);
+        Assert.True(EquipmentBackdrop.Current.ShowsSelection);
         game.Wait(TimeSpan.FromSeconds(0.3)).Tap("VillagerSlot");
-        Assert.False(Scenes.GetAll<VillagerAssignmentScreenView>().Single().BlurredBackground.SceneObject.ActiveSelf);
+        Assert.NotSame(second, BlurredOnShowing(device));
     }
 
     /// <summary>The picture behind the screen just shown, blurred when the screen had come up and shown nothing yet.</summary>
