@@ -63,6 +63,7 @@ public sealed class SmartScrollRectTests : UiTest, ISmartScrollController
         Assert.Equal(shown.Select(index => $"unbind {index}").Order(), calls.Order());
         Assert.True(list.NoItemsMarker!.ActiveSelf);
         Assert.Equal(-Gap, list.FullSize);
+        Assert.Equal(-Gap, list.Content.Size.Y);
         Assert.False(list.TryGetVisibleItem(0, out _));
         list.SetListSize(3);
         Assert.False(list.NoItemsMarker.ActiveSelf);

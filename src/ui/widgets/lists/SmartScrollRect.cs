@@ -165,8 +165,8 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
         MaxAmount = amount;
         CalculateOffsets();
 
-        // No items would make the content shorter than nothing.
-        Content.SetSize((Axis)Along, Math.Max(FullSize, 0));
+        // With no items the content is the one gap shorter than nothing, as the sums say.
+        Content.SetSize((Axis)Along, FullSize);
         HideAll();
     }
 
