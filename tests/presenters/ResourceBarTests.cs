@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Presenters.Tests;
 
 public sealed class ResourceBarTests : PopupTest
@@ -76,6 +78,16 @@ public sealed class ResourceBarTests : PopupTest
         Assert.Equal(0, entry.Filler!.FillAmount);
         entry.SetAmount(amount * 9, capacity, animated: false);
         Assert.Equal(1, entry.Filler!.FillAmount);
+    }
+
+    [Fact]
+    public void A_store_beyond_the_largest_int_shows_that_int_rather_than_a_negative_amount()
+    {
+        Game.SetAmount(HardCurrencyBlueprintId, uint.MaxValue);
+        bar.SetResources(storage);
+
+        var gems = bar.ResourceViews.First(entry => entry!.ResourceId == HardCurrencyBlueprintId)!;
+        Assert.Equal(int.MaxValue.ToString(CultureInfo.InvariantCulture), gems.Label.Text);
     }
 
     [Fact]
