@@ -136,4 +136,15 @@ public sealed class DialogTests : PopupTest
         Assert.Same(Skin.Button(tone), dialog.AcceptButtonImage.Sprite);
         Assert.Same(Skin.Button(Tone.Neutral), dialog.CancelButtonImage.Sprite);
     }
+
+    [Fact]
+    public void A_button_style_beyond_the_three_is_not_drawn()
+    {
+        Context.ShowModal(
+            new DialogPopupPresenter(null, "Really?", acceptButtonStyle: (DialogPopupPresenter.ButtonStyle)3)
+        );
+        Settle();
+
+        Assert.Contains(nameof(NotImplementedException), Assert.Single(Engine.TakeErrors()).ToString());
+    }
 }

@@ -75,7 +75,7 @@ public sealed class DialogPopupView : PopupScreen<DialogPopupPresenter>, IMessag
             DialogPopupPresenter.ButtonStyle.Usual => (CommonButtonSkin, CommonButtonTextColor),
             DialogPopupPresenter.ButtonStyle.Warning => (WarningButtonSkin, WarningButtonTextColor),
             DialogPopupPresenter.ButtonStyle.Recommended => (RecommendedButtonSkin, RecommendedButtonTextColor),
-            _ => throw new ArgumentOutOfRangeException(nameof(style), style, "There is no button of this style."),
+            _ => throw new NotImplementedException($"There is no button of style {style}."),
         };
 
     private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? key.StringValue ?? "";
