@@ -175,6 +175,9 @@ public sealed class Recorder : SceneComponent, IPointerDownHandler, IPointerUpHa
     public List<Vector2> Positions { get; } = [];
     public Vector2 LastPosition { get; private set; }
 
+    /// <summary>Called as each event is written down, so that a test can see what else stood at that moment.</summary>
+    public Action<string>? Noted { get; set; }
+
     public void OnPointerDown(PointerEvent pointer) => Note("down", pointer);
 
     public void OnPointerUp(PointerEvent pointer) => Note("up", pointer);
@@ -189,5 +192,6 @@ public sealed class Recorder : SceneComponent, IPointerDownHandler, IPointerUpHa
     {
         Events.Add(name);
         Positions.Add(LastPosition = pointer.Position);
+        Noted?.Invoke(name);
     }
 }

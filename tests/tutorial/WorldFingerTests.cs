@@ -148,6 +148,12 @@ public sealed class WorldFingerTests
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("drag");
         game.Wait(TimeSpan.FromSeconds(1));
+        bool? stepRanAtDrop = null;
+        app.Playground.Drag!.Noted = name =>
+        {
+            if (name == "end")
+                stepRanAtDrop = app.Tutorial.IsStarted;
+        };
 
         game.Engine.Drag(DragCenter(), Screen.Size / 2 + new Vector2(30, 20), frames: 20);
         game.Engine.Release();
@@ -155,6 +161,8 @@ public sealed class WorldFingerTests
 
         Assert.Equal(["begin", "end"], app.Playground.Drag!.Events);
         Assert.Equal(Screen.Size / 2, app.Playground.Drag!.LastPosition);
+        // The control ends its own drag first; only then does the step end.
+        Assert.True(stepRanAtDrop);
         Assert.False(app.Tutorial.IsStarted);
     }
 

@@ -145,10 +145,11 @@ public sealed class TutorialFingerDragAndDropScreen
         var control = dragComponent;
         if (MathF.Abs(distance.X) < size.X && MathF.Abs(distance.Y) < size.Y)
         {
+            // The control ends its drag where it was dropped before the step ends and hides this screen.
             pointer.Position = DropPoint(presenter);
+            EndDrag(control, pointer);
             Clear();
             presenter.Next();
-            EndDrag(control, pointer);
             return;
         }
 
