@@ -207,9 +207,11 @@ public sealed class FingerDragAnimation : Behaviour
     public required UiRect ControlTransform { get; init; }
     public Vector2 FromPosition { get; private set; } = new(-100, 0);
     public Vector2 ToPosition { get; private set; } = new(100, 0);
-    public float Speed { get; init; } = 600;
-    public float DragStartDelay { get; init; } = 0.6f;
-    public float DragEndDelay { get; init; } = 0.6f;
+
+    /// <summary>Units a second.</summary>
+    public float Speed { get; init; } = 100;
+    public float DragStartDelay { get; init; } = 1;
+    public float DragEndDelay { get; init; } = 1;
 
     public void SetPoints(Vector2 from, Vector2 to) => (FromPosition, ToPosition) = (from, to);
 

@@ -27,7 +27,17 @@ internal static class TutorialFingerLayouts
                     .With(new BlockedPress(), out var blocked)
                     .AsRect(out var layer)
             )
-            .With(new FingerDragAnimation { ControlTransform = hand }, out var animation)
+            .With(
+                // Quick enough that the drag is shown whole before the player's eye leaves it.
+                new FingerDragAnimation
+                {
+                    ControlTransform = hand,
+                    Speed = 600,
+                    DragStartDelay = 0.6f,
+                    DragEndDelay = 0.6f,
+                },
+                out var animation
+            )
             .With(
                 new TutorialFingerDragAndDropScreen
                 {
