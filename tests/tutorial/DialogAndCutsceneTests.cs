@@ -26,6 +26,25 @@ public sealed class DialogAndCutsceneTests
         Assert.InRange(dialog.TextLabel.VisibleCharacters, 1, dialog.TextLabel.Text.Length - 1);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0f, false)]
+    public void A_line_dims_the_game_in_black_as_far_as_it_asks_and_not_at_all_without(float alpha, bool dims)
+    {
+        var line = Line(replace: false);
+        line.faderAlpha = alpha;
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", line));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        var dialog = Canvas
+            .All.Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
+            .Single(view => view is not null)!;
+        Assert.Equal(dims, dialog.Fader.SceneObject.ActiveSelf);
+        Assert.Equal(Color.Black.WithAlpha(alpha), dialog.Fader.Color);
+    }
+
     [Fact]
     public void The_first_press_shows_the_whole_line_the_second_goes_on_and_the_screen_it_replaced_comes_back()
     {

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Game.Tutorial.Tests;
 
 /// <summary>
-/// The guide dims the game behind his words, his finger and his drag as a window dims it behind itself: in the one
-/// shade of the theme, as dark, so that what he speaks of stands out from the city as a window does.
+/// The guide dims the game behind his words, his finger and his drag as darkly as a window dims it behind itself, so
+/// that what he speaks of stands out from the city as a window does: his finger and drag in the theme's shade, his
+/// words in black.
 /// </summary>
 public sealed class DimTests
 {
@@ -18,7 +19,8 @@ public sealed class DimTests
 
         var line = Guide.Says("ui.quests.chapter.3");
         Show(new TutorialDialogPresenter(null, line.Text, line.Character, line.CharacterSide, line.FaderAlpha));
-        Assert.Equal([Theme.Scrim], Dims(Scenes.Get<TutorialDialogScreen>()!.SceneObject));
+        // The line's own dimming is black, as dark as the line asks, which the guide's lines take from a window's.
+        Assert.Equal([Color.Black.WithAlpha(Theme.Scrim.A)], Dims(Scenes.Get<TutorialDialogScreen>()!.SceneObject));
         screens.Hide<TutorialDialogPresenter>();
 
         Show(

@@ -140,8 +140,8 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
         (narrowSize, wideSize, triedWide) = (null, null, false);
         WhileShown.On(ContinueButton, TrySkip);
         StartTextAnimation(localizer.GetLocalizedText(presenter.TextKey));
-        // In the shade that windows dim the game with, only as opaque as the line asks.
-        Fader.Color = Theme.Scrim.WithAlpha(presenter.FaderAlpha);
+        // Black, only as opaque as the line asks.
+        Fader.Color = Color.Black.WithAlpha(presenter.FaderAlpha);
         foreach (var side in Shade)
             side.SceneObject.Require<Image>().Color = Fader.Color;
         if (Rim is { } rim)
