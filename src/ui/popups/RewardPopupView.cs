@@ -1,7 +1,7 @@
 namespace Game.UI;
 
-/// <summary>What the player just received.</summary>
-public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
+/// <summary>What the player just received. Its cross, its OK and Esc all only say that it was seen.</summary>
+public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>, IMessageHandler<Escape>
 {
     public required RewardListView RewardListView { get; init; }
     public required Button CloseButton { get; init; }
@@ -19,6 +19,8 @@ public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
         RewardListView.DisplayReward(presenter.Reward);
         WhileShown.On(CloseButton, Close).On(BackButton, Close);
     }
+
+    public void Handle(Escape message) => Close();
 
     private void Close() => Presenter?.Close();
 }
