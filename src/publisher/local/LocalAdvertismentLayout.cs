@@ -13,8 +13,8 @@ public static class LocalAdvertismentLayout
                 Kit.Window(
                     Theme.DialogWidth,
                     Kit.Title("publisher.local_ad.title"),
-                    Kit.Body(out _).Localized(out var message),
-                    Kit.Heading(out var timer),
+                    Kit.Body(out var messageText).Localized(out var message),
+                    Ui.Box("Countdown", Kit.Heading(out var timer)).AsRect(out var countdown),
                     Kit.Row(
                         // Passing up the reward loses nothing: a plain button, not the red of a warning.
                         Kit.Button(out var cancel, "publisher.local_ad.cancel", Tone.Neutral)
@@ -28,7 +28,9 @@ public static class LocalAdvertismentLayout
                 new LocalAdvertismentView
                 {
                     Message = message,
+                    MessageRoom = messageText.SceneObject.Rect,
                     TimerText = timer,
+                    TimerRoom = countdown,
                     CancelButton = cancel,
                     ClaimButton = claim,
                 }

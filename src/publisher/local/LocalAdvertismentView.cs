@@ -12,6 +12,14 @@ public sealed class LocalAdvertismentView : SceneObjectView
     /// <summary>Asks the player to wait while the countdown shows, and to claim once it has run out.</summary>
     public required TextLocalizer Message { get; init; }
     public required Label TimerText { get; init; }
+
+    /// <summary>
+    /// The rooms of the message and the countdown, which keep their height as the countdown ends: the panel keeps its
+    /// size, and Claim stays under the pointer that waits for it.
+    /// </summary>
+    public UiRect? MessageRoom { get; init; }
+
+    public UiRect? TimerRoom { get; init; }
     public required Button CancelButton { get; init; }
     public required Button ClaimButton { get; init; }
 
@@ -20,6 +28,8 @@ public sealed class LocalAdvertismentView : SceneObjectView
         finishTime = SynchedDateTime.UtcNow + duration;
         onFinished = finished;
         ClaimButton.Interactable = false;
+        HoldRoom(MessageRoom, false);
+        HoldRoom(TimerRoom, false);
         Message.LocaKey = new LocaKey(WaitingLocaKey);
         TimerText.SceneObject.SetActive(true);
         ShowRemaining();
@@ -55,6 +65,8 @@ public sealed class LocalAdvertismentView : SceneObjectView
 
         if (SynchedDateTime.UtcNow > finishTime)
         {
+            HoldRoom(MessageRoom, true);
+            HoldRoom(TimerRoom, true);
             TimerText.SceneObject.SetActive(false);
             Message.LocaKey = new LocaKey(ReadyLocaKey);
             ClaimButton.Interactable = true;
@@ -63,6 +75,12 @@ public sealed class LocalAdvertismentView : SceneObjectView
         {
             ShowRemaining();
         }
+    }
+
+    private static void HoldRoom(UiRect? room, bool held)
+    {
+        if (room is not null)
+            room.MinSize = room.MinSize with { Y = held ? room.LocalBounds.Height : 0 };
     }
 
     private void ShowRemaining() =>

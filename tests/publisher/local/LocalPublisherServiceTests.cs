@@ -40,6 +40,31 @@ public sealed class LocalPublisherServiceTests
         Assert.Empty(Panels(includeInactive: true));
     }
 
+    /// <summary>
+    /// The panel keeps its size as its countdown ends: the claim stays where the player's pointer waits for it, rather
+    /// than jumping up as the countdown's line goes.
+    /// </summary>
+    [Fact]
+    public void Claim_stays_where_it_stood_as_the_countdown_ends()
+    {
+        using var engine = new TestEngine();
+        using var service = new LocalPublisherService(new RecordingLogger(), null);
+        List<AdvertismentResult> results = [];
+        Assert.True(service.TryShowAdvertisment("vendor", results.Add));
+        engine.Step(3);
+        var panel = Assert.Single(Panels());
+        var waiting = Canvas.VisibleBounds(panel.ClaimButton.SceneObject);
+        Assert.False(panel.ClaimButton.Interactable);
+
+        engine.Clock.Advance(TimeSpan.FromSeconds(6));
+        engine.Step(3);
+
+        Assert.True(panel.ClaimButton.Interactable);
+        Assert.Equal(waiting, Canvas.VisibleBounds(panel.ClaimButton.SceneObject));
+        engine.Click(panel.ClaimButton.SceneObject);
+        Assert.Equal([AdvertismentResult.Completed], results);
+    }
+
     private static List<LocalAdvertismentView> Panels(bool includeInactive = false) =>
         Scenes.GetAll<LocalAdvertismentView>(includeInactive);
 }
