@@ -166,6 +166,39 @@ public sealed class BottomRowTests
             );
     }
 
+    /// <summary>
+    /// The pass's button comes onto the line as the pass opens: no shortcut changes rows for it, at any window shape
+    /// that wraps them in two.
+    /// </summary>
+    [Theory]
+    [InlineData(Game.Catalog.PreparedCities.Settled)]
+    [InlineData(Game.Catalog.PreparedCities.Late)]
+    public void No_shortcut_changes_rows_as_the_pass_opens(string city)
+    {
+        var app = new RealApplication(city);
+        using var game = app.InTheCity(TimeSpan.FromSeconds(1));
+        var hud = Scenes.GetAll<CityOverviewView>().Single();
+        var pass = hud.BattlePassButton.SceneObject;
+        foreach (var (width, height) in new[] { (1024, 768), (1280, 1024) })
+        {
+            // The city as it stands before the pass opens, its rows laid out afresh from a window that keeps one.
+            pass.SetActive(false);
+            Screen.Resize(1280, 720);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+            Screen.Resize(width, height);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+            var before = Upper();
+            Assert.NotEmpty(before);
+
+            // As the screen's show does once the pass is open.
+            pass.SetActive(true);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+            Assert.Equal(before, Upper());
+        }
+
+        List<string> Upper() => Lines(hud) is [_, var upper] ? [.. upper.Select(button => button.Name)] : [];
+    }
+
     /// <summary>Opens the city and gathers, at each window shape, the faults that the check finds; none may be found.</summary>
     private static void AtEveryShape(string city, Action<CityOverviewView, int, int, List<string>> check)
     {

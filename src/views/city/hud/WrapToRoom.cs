@@ -50,9 +50,28 @@ internal sealed class WrapToRoom : Behaviour
         if (arranged == (wraps, shown, alongside))
             return;
 
+        var keeps = arranged.Wraps == wraps && arranged.Shown == shown && RowsStillRead(shown, alongside);
         arranged = (wraps, shown, alongside);
+        if (keeps)
+            return;
         // An odd one out stays below, where the row meets what stands beside it.
         Arrange(wraps ? Math.Min(shown - 1, (shown + alongside) / 2) : 0);
+    }
+
+    /// <summary>
+    /// Whether the rows as they stand still read as two of about one length once a like button has come onto the line
+    /// beside them or gone from it, as the city's pass once it opens: the upper row no longer than the line and
+    /// no more than two shorter. Then no shortcut changes rows under the player's eyes as a button comes or goes.
+    /// </summary>
+    private bool RowsStillRead(int shown, int alongside)
+    {
+        if (!Upper.ActiveSelf)
+            return false;
+        var upper = 0;
+        foreach (var button in Upper.Children)
+            upper += button.ActiveSelf ? 1 : 0;
+        var line = shown - upper + alongside;
+        return upper > 0 && upper <= line && upper >= line - 2;
     }
 
     /// <summary>The buttons shown beside the lower row on its line that are as wide as its own.</summary>
