@@ -212,13 +212,24 @@ public sealed class IntroGuideTests
         game.Tap("Catcher");
         Assert.Equal("DialogPopup/Window/Row/Accept", Pointed());
         Assert.True(game.Shows("Formation Not Full"), string.Join(" | ", game.TextsOnTop));
-        // Only the finger's March Out answers: a press on the green Edit is held back while he points.
-        game.Engine.Click(Scenes.Find("DialogPopup/Window/Row/Cancel")!.Rect.ScreenBounds.Center);
+        // Only the finger's March Out answers: the green Edit beside it lies dimmed with the screen, and a press on it
+        // is held back while he points, with a word why.
+        var edit = Scenes.Find("DialogPopup/Window/Row/Cancel")!.Rect.ScreenBounds.Center;
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        Assert.Contains(overlay.Patches, patch => patch.SceneObject.IsActive && patch.ScreenBounds.Contains(edit));
+        Assert.DoesNotContain(
+            overlay.Patches,
+            patch =>
+                patch.SceneObject.IsActive
+                && patch.ScreenBounds.Contains(Scenes.Find("DialogPopup/Window/Row/Accept")!.Rect.ScreenBounds.Center)
+        );
+        game.Engine.Click(edit);
         game.Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(
             Scenes.Get<DialogPopupView>() is { SceneObject.IsActive: true },
             "Edit answered beside the finger."
         );
+        Assert.True(game.Shows(texts.GetLocalizedText(new LocaKey("tutorial.finger.held_back"))));
         Assert.Equal("DialogPopup/Window/Row/Accept", Pointed());
         game.Tap("Catcher");
 

@@ -124,6 +124,43 @@ public sealed class FingerStepTests
         Assert.False(spark.IsActive);
     }
 
+    /// <summary>
+    /// A press held back on a button beneath, as one that only opens something to read, gets a word beside it on why
+    /// nothing answered, for a while; one on the bare dimming gets only the finger's nudge.
+    /// </summary>
+    [Fact]
+    public void A_press_held_back_on_a_button_says_why_and_one_on_the_bare_dimming_only_nudges()
+    {
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario("press", OnButton(TutorialApplication.TargetPath))
+        );
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("press");
+        game.Wait(TimeSpan.FromSeconds(1));
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        var note = overlay.Layer.SceneObject.Find("HeldBack")!;
+        var word = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.finger.held_back"));
+
+        game.Engine.Click(new Vector2(Screen.Size.X / 2, Screen.Size.Y - 4));
+        game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.True(overlay.IsNudging);
+        Assert.False(game.Shows(word), "The bare dimming had a word.");
+
+        foreach (var button in new[] { "Playground/Panel/Other", "Playground/Back" })
+        {
+            game.Wait(TimeSpan.FromSeconds(FingerOverlay.NoteTime));
+            game.Engine.Click(TutorialUtils.FindElementByPath<UiRect>(button)!.ScreenBounds.Center);
+            game.Wait(TimeSpan.FromSeconds(0.1));
+            Assert.True(game.Shows(word), $"A held-back press on {button} got no word.");
+            var shown = Canvas.VisibleBounds(note);
+            Assert.True(new Rect(Vector2.Zero, Screen.Size).Contains(shown), $"The word at {shown} leaves the window.");
+        }
+        game.Wait(TimeSpan.FromSeconds(FingerOverlay.NoteTime));
+        Assert.False(game.Shows(word));
+        Assert.Empty(app.Playground.Pressed);
+        Assert.True(app.Tutorial.IsStarted);
+    }
+
     [Fact]
     public void The_dimming_lies_over_everything_but_the_target()
     {

@@ -44,6 +44,21 @@ public sealed class FingerOverlay
     /// </summary>
     public UiRect? Spark { get; init; }
 
+    /// <summary>
+    /// The word that a press held back on a control gets, beside where it was made: the control is not broken, the
+    /// guide wants the press that his hand shows first.
+    /// </summary>
+    public UiRect? HeldBackNote { get; init; }
+
+    /// <summary>How long, in real seconds, the word on a held-back press stays.</summary>
+    public const float NoteTime = 2.5f;
+
+    private float notedAt = float.NegativeInfinity;
+    private Vector2 noteAt;
+
+    /// <summary>Whether the word on a held-back press shows.</summary>
+    public bool IsNoting => Time.RealNow - notedAt < NoteTime;
+
     /// <summary>How long, in real seconds, the mark takes to fly from a held-back press to the target.</summary>
     public const float SparkTime = 0.45f;
 
@@ -145,6 +160,10 @@ public sealed class FingerOverlay
     /// above the yard. The rest of the box that takes them in is dimmed, so that no band of the screen beneath shows in
     /// full light beside the ribbon, under a corner button or between the button and a plate far from it.
     /// </param>
+    /// <param name="dimmed">
+    /// The other answers beside the target in the light, in the layer's units, as a question's Edit beside the March
+    /// Out that the finger shows: dimmed as the screen around is, so that none of them reads as the way to go.
+    /// </param>
     public void Place(
         Vector2 center,
         Vector2 areaSize,
@@ -157,7 +176,8 @@ public sealed class FingerOverlay
         float roundSize = 0,
         Rect? shown = null,
         bool framed = false,
-        IReadOnlyList<Rect>? litParts = null
+        IReadOnlyList<Rect>? litParts = null,
+        IReadOnlyList<Rect>? dimmed = null
     )
     {
         var catcher = InvisibleButtonTransform;
@@ -202,7 +222,7 @@ public sealed class FingerOverlay
             Uncover(center, new Vector2(roundSize), round: true);
         else
             Uncover(light.Center, light.Size, soft: !parted && (!framed || lit is null));
-        CoverBeside(light, parted ? [area, .. litParts!] : []);
+        CoverBeside(light, parted ? [area, .. litParts!] : [], dimmed);
         if (TutorialHighlight is { } highlight)
         {
             var placed = frame ?? Frame(area, keepClear ?? [], window, texts);
@@ -304,9 +324,9 @@ public sealed class FingerOverlay
     /// <summary>
     /// Dims what of the light's box, in the layer's units from its middle, none of the lit parts covers: the box is cut
     /// along the parts' edges into a grid, and each row's run of cells that no part takes is one patch. Without parts
-    /// no patch shows.
+    /// no patch shows. Each of <paramref name="dimmed"/> that stands in the light gets a patch of its own.
     /// </summary>
-    public void CoverBeside(Rect box, IReadOnlyList<Rect> lit)
+    public void CoverBeside(Rect box, IReadOnlyList<Rect> lit, IReadOnlyList<Rect>? dimmed = null)
     {
         var used = 0;
         if (lit is not [] && box.Width > 0 && box.Height > 0)
@@ -332,6 +352,11 @@ public sealed class FingerOverlay
                     }
                 }
             }
+        }
+        foreach (var other in dimmed ?? [])
+        {
+            if (box.Contains(other.Center))
+                Patch(used++, other.Min, other.Max);
         }
         for (var index = used; index < patches.Count; index++)
             patches[index].SceneObject.SetActive(false);
@@ -386,11 +411,16 @@ public sealed class FingerOverlay
     /// game wants him instead of a screen that seems stuck. A press made at a point of the screen has a gold mark rise
     /// there and fly to the target, while the finger points at one.
     /// </summary>
-    public void Refuse(Vector2? at = null)
+    /// <param name="onControl">Whether the press fell on a control beneath, which then gets a word why it does not answer.</param>
+    public void Refuse(Vector2? at = null, bool onControl = false)
     {
         nudgedAt = Time.RealNow;
         if (at is { } point && InvisibleButton.SceneObject.ActiveSelf)
+        {
             (sparkedAt, sparkFrom) = (Time.RealNow, ToLayer(point));
+            if (onControl)
+                (notedAt, noteAt) = (Time.RealNow, ToLayer(point));
+        }
         Blocked?.Knock();
     }
 
@@ -417,6 +447,23 @@ public sealed class FingerOverlay
         FingerArt.LocalScale = new Vector3(1 + NudgeSwell * nudge, 1 + NudgeSwell * nudge, 1);
         TutorialHighlight?.LocalScale = new Vector3(1 + NudgeSwell * nudge, 1 + NudgeSwell * nudge, 1);
         Fly();
+        Note();
+    }
+
+    /// <summary>The word stands above the press, or below it near the layer's top, and wholly within the layer.</summary>
+    private void Note()
+    {
+        if (HeldBackNote is not { } note)
+            return;
+        var shown = IsNoting && InvisibleButton.SceneObject.ActiveSelf;
+        note.SceneObject.SetActive(shown);
+        if (!shown)
+            return;
+        var (half, size) = (Layer.LocalBounds.Size / 2, note.LocalBounds.Size);
+        var reach = FingerLayout.Size / 2 + size.Y / 2;
+        var y = noteAt.Y + reach + size.Y / 2 <= half.Y ? noteAt.Y + reach : noteAt.Y - reach;
+        var x = Math.Clamp(noteAt.X, -half.X + size.X / 2, MathF.Max(-half.X + size.X / 2, half.X - size.X / 2));
+        note.AnchoredPosition = OnPixel(new Vector2(x, y));
     }
 
     /// <summary>The mark on its way from the held-back press to the middle of the target, quick at first.</summary>
@@ -485,6 +532,11 @@ public static class FingerLayout
                         .Named("Spark")
                         .AsRect(out var spark)
                         .PassThrough(),
+                    Kit.Plate(Kit.Text("tutorial.finger.held_back", Theme.SmallOutlined).Fitted())
+                        .Named("HeldBack")
+                        .AsRect(out var note)
+                        .PassThrough()
+                        .Inactive(),
                 ]
             )
             .Fill()
@@ -501,9 +553,10 @@ public static class FingerLayout
             Shade = [below, above, left, right],
             Rim = rim,
             Spark = spark,
+            HeldBackNote = note,
         };
         var made = overlay;
-        blocked.Refused = point => made.Refuse(point);
+        blocked.Refused = (point, onControl) => made.Refuse(point, onControl);
         overlay.Show(false);
         return layer;
     }
@@ -523,11 +576,31 @@ public static class FingerLayout
 public sealed class BlockedPress : SceneComponent, IViewNode, IPointerClickHandler
 {
     private IAudioEventEmitter? emitter;
+    private readonly List<Graphic> hits = [];
 
-    /// <summary>How the finger answers the press, at the screen point where it was made: it beckons, and calls <see cref="Knock"/>.</summary>
-    public Action<Vector2>? Refused { get; set; }
+    /// <summary>
+    /// How the finger answers the press, at the screen point where it was made, and whether it fell on a control of the
+    /// screens beneath: it beckons, and calls <see cref="Knock"/>.
+    /// </summary>
+    public Action<Vector2, bool>? Refused { get; set; }
 
-    public void OnPointerClick(PointerEvent pointer) => Refused?.Invoke(pointer.Position);
+    /// <summary>Held back, whatever lies beneath: a press that would have reached a button gets a word why.</summary>
+    public void OnPointerClick(PointerEvent pointer) =>
+        Refused?.Invoke(pointer.Position, ControlBeneath(pointer.Position) is not null);
+
+    /// <summary>The button that the press would have reached without the finger's layer over it.</summary>
+    private Button? ControlBeneath(Vector2 point)
+    {
+        Canvas.GraphicsAt(point, hits);
+        var own = SceneObject.GetInParents<Canvas>()?.SceneObject;
+        foreach (var hit in hits)
+        {
+            if (own is not null && hit.SceneObject.IsWithin(own))
+                continue;
+            return hit.SceneObject.GetInParents<Button>();
+        }
+        return null;
+    }
 
     /// <summary>The soft knock of something that is not to be had yet.</summary>
     public void Knock() => emitter?.EmitEvent(UIAudioType.PickupNotReady);

@@ -60,7 +60,7 @@ public sealed class TutorialFingerDragAndDropScreen
 
     protected override void OnShow(TutorialFingerDragAndDropPresenter presenter)
     {
-        Blocked.Refused = _ => Refuse();
+        Blocked.Refused = (_, _) => Refuse();
         nudgedAt = float.NegativeInfinity;
         WhileShown
             .On(InvisibleDrag.OnBeginDragEvent, OnBeginDrag)

@@ -104,11 +104,13 @@ public sealed class TutorialFingerButtonScreen
     private List<UiRect> badges = [];
     private List<UiRect> neighbours = [];
     private List<Label> texts = [];
+    private List<Button> alternatives = [];
     private (SceneObject Frame, List<SceneObject> Parts)? toRead;
     private float roundReach;
     private readonly List<Rect> neighbourBounds = [];
     private readonly List<Rect> partBounds = [];
     private readonly List<Rect> textBounds = [];
+    private readonly List<Rect> alternativeBounds = [];
 
     public required FingerOverlay Overlay { get; init; }
     public required UiRect ClonedComponentRoot { get; init; }
@@ -156,6 +158,7 @@ public sealed class TutorialFingerButtonScreen
         badges = BadgesOn(button.SceneObject);
         neighbours = BadgesBeside(button.SceneObject, badges);
         texts = TextsBeside(button.SceneObject);
+        alternatives = AlternativesTo(button);
         toRead = ToRead(button.SceneObject);
         roundReach = RoundReach(button.SceneObject);
         Overlay.Show(true);
@@ -188,7 +191,7 @@ public sealed class TutorialFingerButtonScreen
         Overlay.Show(false);
         clonedElement?.Destroy();
         (clonedElement, underlayButton, underlayButtonTransform) = (null, null, null);
-        (badges, neighbours, texts, toRead, roundReach) = ([], [], [], null, 0);
+        (badges, neighbours, texts, toRead, roundReach, alternatives) = ([], [], [], null, 0, []);
     }
 
     protected override void OnHide()
@@ -213,10 +216,38 @@ public sealed class TutorialFingerButtonScreen
             ReadInLayer(),
             MathF.Min(own.X, own.Y) * roundReach,
             framed: toRead is { } read && FramedWindow.IsWindow(read.Frame),
-            litParts: PartsInLayer()
+            litParts: PartsInLayer(),
+            dimmed: AlternativesInLayer()
         );
         if (clonedElement is not null)
             PlaceCopy(clonedElement.Rect, TutorialUtils.FindElementByPath<UiRect>(presenter.UIComponentPath));
+    }
+
+    /// <summary>
+    /// The other answers that stand in a row with the button, as a question's Edit beside its March Out: held back while
+    /// the finger points, they are dimmed with the screen, rather than one of them reading as the way to go in the light
+    /// of the window.
+    /// </summary>
+    private static List<Button> AlternativesTo(Button button) =>
+        [
+            .. (button.SceneObject.Parent?.Children ?? [])
+                .Where(other => other != button.SceneObject)
+                .Select(other => other.Get<Button>())
+                .OfType<Button>(),
+        ];
+
+    /// <summary>The alternatives shown, in the layer's units; filled anew each frame.</summary>
+    private List<Rect> AlternativesInLayer()
+    {
+        alternativeBounds.Clear();
+        foreach (var other in alternatives)
+        {
+            if (!other.SceneObject.IsActive || Canvas.VisibleBounds(other.SceneObject) is not { IsEmpty: false } shown)
+                continue;
+            var (center, size) = Overlay.ToLayer(shown);
+            alternativeBounds.Add(Rect.FromMinMax(center - size / 2, center + size / 2));
+        }
+        return alternativeBounds;
     }
 
     /// <summary>

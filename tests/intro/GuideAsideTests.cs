@@ -1,0 +1,92 @@
+namespace Game.Intro.Tests;
+
+/// <summary>
+/// While the guide's hand points in the intro, only its target answers; a press on another button of the screen says
+/// why it waits, and leaves the hand where it was.
+/// </summary>
+public sealed class GuideAsideTests
+{
+    [Fact]
+    public void The_first_victory_s_log_and_the_commander_s_ability_pressed_beside_the_guide_s_hand_say_why_they_wait()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var word = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.finger.held_back"));
+        IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.WaitFor<BattleResultGameState>(game, session);
+        for (var step = 0; step < 30 && Pointed() is null; step++)
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.EndsWith("/Next", Pointed());
+        Assert.False(game.Shows(word));
+
+        game.TapThrough("BattleLog").Wait(TimeSpan.FromSeconds(0.3));
+        Assert.True(game.Shows(word), "The log pressed beside the hand got no word.");
+        Assert.IsType<TutorialFingerButtonPresenter>(app.Top);
+        Assert.EndsWith("/Next", Pointed());
+
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        var state = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(1));
+        IntroPlayer.ReadTheGuide(game);
+        game.Tap("Teutons").Wait(TimeSpan.FromSeconds(1));
+        Assert.EndsWith("/Confirm", Pointed());
+        game.Wait(TimeSpan.FromSeconds(FingerOverlay.NoteTime));
+
+        game.TapThrough("AbilityDetails").Wait(TimeSpan.FromSeconds(0.3));
+        Assert.True(game.Shows(word), "The ability's (i) pressed beside the hand got no word.");
+        Assert.False(((CivilizationSelectionSceneView)state.View!).AbilityDetail.SceneObject.ActiveSelf);
+        Assert.EndsWith("/Confirm", Pointed());
+
+        string? Pointed() =>
+            IntroPlayer.GuideTarget(game) == "Catcher"
+                ? (session()!.Screens.CurrentPresenter as TutorialFingerButtonPresenter)?.ButtonComponentPath
+                : null;
+    }
+
+    /// <summary>
+    /// Over the list of whom to put to work, a press on a villager other than the one that the guide's hand shows, or on
+    /// Assign before that villager is chosen, is held back and says why; the choice stays his.
+    /// </summary>
+    [Fact]
+    public void A_press_beside_the_guide_s_choice_of_worker_is_held_back_with_a_word_why()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        for (
+            var step = 0;
+            step < 4000 && Pointed()?.StartsWith("VillagerAssignment/", StringComparison.Ordinal) != true;
+            step++
+        )
+        {
+            IntroPlayer.PlayAlong(game, session);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        var target = Pointed();
+        Assert.NotNull(target);
+        var rows = Scenes.Find("VillagerAssignment/Window/Column/List/Scroll/Viewport/Rows")!;
+        var beside = rows.Children.First(row =>
+            row.IsActive
+            && !Canvas.VisibleBounds(row).IsEmpty
+            && !target.Contains($"/{row.Name}/", StringComparison.Ordinal)
+        );
+        var word = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.finger.held_back"));
+        Assert.False(game.Shows(word));
+
+        game.Engine.Click(Canvas.VisibleBounds(beside).Center);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+
+        Assert.True(game.Shows(word), $"The press on {beside.Name} beside the guide's {target} got no word.");
+        Assert.Equal(target, Pointed());
+
+        string? Pointed() =>
+            IntroPlayer.GuideTarget(game) == "Catcher"
+                ? (session()!.Screens.CurrentPresenter as TutorialFingerButtonPresenter)?.ButtonComponentPath
+                : null;
+    }
+}
