@@ -53,6 +53,12 @@ public sealed class CivilizationSelectionTests
         Assert.DoesNotContain("{", view.AbilityDetail.AbilityDescriptionText.Text);
         game.Tap("Back").Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(game.Shows("Sigrun") && game.Shows("Confirm"));
+        // The ability's picture and name open its page as its (i) does.
+        game.Tap("AbilityLine").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(view.AbilityDetail.SceneObject.ActiveSelf && !view.CommanderConfirmation.SceneObject.ActiveSelf);
+        Assert.Equal("Axe Volley", view.AbilityDetail.AbilityNameText.Text);
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Shows("Confirm"));
         game.Tap("Back").Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(view.CommanderSelection.SceneObject.ActiveSelf && !game.Shows("Confirm"));
         Assert.Equal(InitialCity.VikingsBlueprintId, presenter.CurrentCivilization);

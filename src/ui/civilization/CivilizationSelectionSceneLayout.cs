@@ -137,8 +137,13 @@ public static class CivilizationSelectionSceneLayout
                         Kit.Column(
                                 Kit.Section("ui.civilization_selection.ability"),
                                 Kit.Line(
-                                    AnimatedIconLayout.Build(out var abilityIcon, Theme.LargeIcon),
-                                    Kit.Strong(out var abilityName).Fitted(),
+                                    // The ability's picture and name open its page as its (i) does.
+                                    Kit.Line(
+                                            AnimatedIconLayout.Build(out var abilityIcon, Theme.LargeIcon),
+                                            Kit.Strong(out var abilityName).Fitted()
+                                        )
+                                        .Clickable(out var abilityLine)
+                                        .Named("AbilityLine"),
                                     Kit.InfoButton(out var abilityButton).Named("AbilityDetails")
                                 )
                             )
@@ -188,6 +193,7 @@ public static class CivilizationSelectionSceneLayout
                     ExclusiveItemIconView = itemIcon,
                     ConfirmButton = confirm,
                     AbilityButton = abilityButton,
+                    AbilityLineButton = abilityLine,
                     BackButton = back,
                     CycleLeftButton = left,
                     CycleRightButton = right,

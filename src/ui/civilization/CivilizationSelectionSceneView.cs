@@ -91,6 +91,9 @@ public sealed class CommanderConfirmationView : SceneObjectView, ICommanderConfi
     public required AnimatedIconView ExclusiveItemIconView { get; init; }
     public required Button ConfirmButton { get; init; }
     public required Button AbilityButton { get; init; }
+
+    /// <summary>The ability's picture and name, which open its page too.</summary>
+    public Button? AbilityLineButton { get; init; }
     public required Button BackButton { get; init; }
     public required Button CycleLeftButton { get; init; }
     public required Button CycleRightButton { get; init; }
@@ -143,6 +146,8 @@ public sealed class CommanderConfirmationView : SceneObjectView, ICommanderConfi
         localizer = textLocalizer;
         UntilDisposed.On(ConfirmButton, Confirm);
         UntilDisposed.On(AbilityButton, onShowAbilityDetails.Invoke);
+        if (AbilityLineButton is { } line)
+            UntilDisposed.On(line, onShowAbilityDetails.Invoke);
         UntilDisposed.On(BackButton, onLeave.Invoke);
         UntilDisposed.On(CycleLeftButton, onCycleLeft.Invoke);
         UntilDisposed.On(CycleRightButton, onCycleRight.Invoke);
