@@ -157,7 +157,9 @@ public sealed class ClanSystem : IClanSystem, IDisposable
     /// <summary>Null, with the failure reported, when clans are switched off.</summary>
     private IClanBackend? BackendOr(Action<ClanErrorCode> onFailure)
     {
-        ObjectDisposedException.ThrowIf(context.IsDisposed, this);
+        if (context.IsDisposed)
+            throw new ObjectDisposedException(nameof(ClanSystem));
+
         if (!isEnabled)
             onFailure(ClanErrorCode.Unknown);
 

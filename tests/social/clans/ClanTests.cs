@@ -90,6 +90,22 @@ public sealed class ClanTests : IDisposable
         Assert.Empty(game.Clan.ResourceRequests);
     }
 
+    [Fact]
+    public void Once_the_session_ends_the_clan_system_and_the_clan_refuse_by_their_own_names()
+    {
+        var (clans, clan) = (game.Clans, game.Clan);
+        clans.Dispose();
+
+        Assert.Equal(
+            ["ClanSystem", "ClanSystem", "PlayerClan"],
+            [
+                Assert.Throws<ObjectDisposedException>(() => clans.GetRandomClans(3, _ => { }, Refused)).ObjectName,
+                Assert.Throws<ObjectDisposedException>(() => clans.LeaveClan(() => { }, Refused)).ObjectName,
+                Assert.Throws<ObjectDisposedException>(() => clan.KickMember(default, () => { }, Refused)).ObjectName,
+            ]
+        );
+    }
+
     private PlayerId Join(string device)
     {
         game.LogIn(device);
