@@ -96,10 +96,7 @@ internal abstract class Chat(IChatClient chatClient, IPlayerAccount playerAccoun
     {
         (isJoining, lastConnectionFailure) = (false, SynchedDateTime.UtcNow);
         logger.Error?.Log($"[{GetType().Name}] Failed to join {ChannelName}.");
-
-        // A connection that broke says nothing of the channel.
-        if (chatClient.State is ChatConnectionState.Connected)
-            OnRefused();
+        OnRefused();
     }
 
     private void Write(string line) => logger.Info?.Log($"[{GetType().Name}] {line}");

@@ -157,7 +157,7 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
-    public void A_full_channel_leads_to_the_next_and_a_join_cut_off_by_a_lost_connection_is_made_again()
+    public void A_failed_join_leads_to_the_next_channel_whether_the_channel_was_full_or_the_connection_broke()
     {
         var service = Online();
         service.Client.OnSubscribed(new("1"), isAccepted: false);
@@ -167,10 +167,11 @@ public sealed class ChatTests : IDisposable
         game.Run(1);
         service.Client.OnConnected();
         game.Run(1);
-        service.Client.OnSubscribed(new("2"), isAccepted: true);
+        service.Client.OnSubscribed(new("3"), isAccepted: true);
 
         Assert.True(game.Chat.GlobalChat.IsConnected);
-        Assert.Equal(["connect", "1", "2", "connect", "2"], service.Requests);
+        Assert.Equal(3, game.Chat.GlobalChat.ChannelNumber);
+        Assert.Equal(["connect", "1", "2", "connect", "3"], service.Requests);
         Assert.Equal(2, game.Local.Engine.TakeErrors().Count);
 
         game.LogIn("bob");
