@@ -26,9 +26,6 @@ internal abstract class Chat(IChatClient chatClient, IPlayerAccount playerAccoun
     protected abstract ChannelConfiguration? Wanted { get; }
     protected abstract string ChannelName { get; }
 
-    /// <summary>Whether the next try is at another channel, and so need not wait.</summary>
-    protected virtual bool TriesElsewhere => false;
-
     /// <summary>Whether the history of the channel last joined is still the player's to read.</summary>
     protected virtual bool Shows(IChatChannel joined) => true;
 
@@ -52,7 +49,8 @@ internal abstract class Chat(IChatClient chatClient, IPlayerAccount playerAccoun
         )
             return;
 
-        if (!(channel is null && TriesElsewhere) && lastConnectionFailure + ReconnectFrequency > SynchedDateTime.UtcNow)
+        // A chat that has never been in a channel tries again at once; one that was in it waits before it rejoins.
+        if (channel is not null && lastConnectionFailure + ReconnectFrequency > SynchedDateTime.UtcNow)
             return;
 
         Write($"{(channel is null ? "Joining" : "Try to join")} {ChannelName}.");
@@ -112,7 +110,6 @@ internal sealed class GlobalChat(IChatClient chatClient, IPlayerAccount playerAc
 
     protected override ChannelConfiguration Wanted => new(new($"{ChannelNumber}"), MaxHistoryLength);
     protected override string ChannelName => $"channel number {ChannelNumber}";
-    protected override bool TriesElsewhere => true;
 
     public override void SendMessage(string content, IReadOnlyDictionary<string, string>? customData = null)
     {

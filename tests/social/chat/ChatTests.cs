@@ -179,6 +179,22 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void A_clan_chat_that_has_never_been_in_its_channel_tries_again_on_the_next_frame()
+    {
+        var service = Online();
+        game.Found();
+        game.Run(1);
+        var clanChannel = $"{game.Clan.Id}";
+        Assert.Equal(clanChannel, service.Requests[^1]);
+
+        service.Client.OnSubscribed(new(clanChannel), isAccepted: false);
+        game.Run(TestEngine.FrameSeconds);
+
+        Assert.Equal(2, service.Requests.Count(request => request == clanChannel));
+        Assert.Equal("[ClanChat] Failed to join clan channel.", game.Local.Engine.TakeErrors().Single().Message);
+    }
+
+    [Fact]
     public void After_five_failed_connections_in_a_row_the_chat_gives_up()
     {
         var service = new ScriptedService();
