@@ -18,6 +18,9 @@ internal abstract class ChatChannel(ChannelConfiguration configuration, PlayerId
     protected PlayerId LocalPlayer => localPlayer;
     protected ILogger Logger => logger;
 
+    /// <summary>What is logged when a left channel is asked to send or to leave.</summary>
+    protected virtual string AlreadyLeft => "Channel already left.";
+
     public void SendMessage(string content) => SendMessage(content, null);
 
     public void SendMessage(string content, IReadOnlyDictionary<string, string>? customData)
@@ -52,7 +55,7 @@ internal abstract class ChatChannel(ChannelConfiguration configuration, PlayerId
     protected bool CheckActive()
     {
         if (Status is ChannelStatus.Left)
-            logger.Error?.Log($"[{GetType().Name}] Channel already left.");
+            logger.Error?.Log($"[{GetType().Name}] {AlreadyLeft}");
 
         return Status is ChannelStatus.Active;
     }

@@ -195,6 +195,34 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void A_left_channel_refuses_to_send_or_be_left_again_in_its_own_words()
+    {
+        var (configuration, logger) = (new ChannelConfiguration(new("1"), 200), new EngineLogger());
+        ChatChannel[] channels =
+        [
+            new LocalChatChannel(configuration, game.Account.Id, null, logger),
+            new PhotonChatChannel(configuration, game.Account.Id, new ScriptedService(), logger),
+        ];
+        foreach (var channel in channels)
+        {
+            channel.Leave();
+            channel.SendMessage("anyone?");
+            channel.Leave();
+        }
+
+        Assert.Equal(
+            [
+                "[LocalChatChannel] Channel already left.",
+                "[LocalChatChannel] Channel already left.",
+                "[PhotonChatChannel] Channel already left",
+                "[PhotonChatChannel] Channel already left",
+            ],
+            game.Local.Engine.TakeErrors().Select(error => error.Message)
+        );
+        Assert.All(channels, channel => Assert.Empty(channel.History));
+    }
+
+    [Fact]
     public void After_five_failed_connections_in_a_row_the_chat_gives_up()
     {
         var service = new ScriptedService();

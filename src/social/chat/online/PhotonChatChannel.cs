@@ -17,6 +17,8 @@ internal sealed class PhotonChatChannel(
 
     private readonly HashSet<ChatMessageId> messageIds = [];
 
+    protected override string AlreadyLeft => "Channel already left";
+
     public void LoadHistory(IEnumerable<IReadOnlyDictionary<string, string>> stored) => Take(stored.Select(Read));
 
     public void Receive(IEnumerable<PublishedMessage> published) =>
