@@ -26,6 +26,9 @@ internal abstract class Chat(IChatClient chatClient, IPlayerAccount playerAccoun
     protected abstract ChannelConfiguration? Wanted { get; }
     protected abstract string ChannelName { get; }
 
+    /// <summary>Whether leaving the channel is logged.</summary>
+    protected virtual bool TellsLeaving => false;
+
     /// <summary>Whether the history of the channel last joined is still the player's to read.</summary>
     protected virtual bool Shows(IChatChannel joined) => true;
 
@@ -84,7 +87,8 @@ internal abstract class Chat(IChatClient chatClient, IPlayerAccount playerAccoun
         joined.OnChannelLeft.Register(_ =>
         {
             onDisconnected.Invoke();
-            Write($"Left {ChannelName}.");
+            if (TellsLeaving)
+                Write($"Left {ChannelName}.");
         });
         onConnected.Invoke();
         Write($"Joined {ChannelName}.");
@@ -134,6 +138,7 @@ internal sealed class ClanChat : Chat, IClanChat, IDisposable
     protected override ChannelConfiguration? Wanted =>
         clanSystem.PlayerClan is { } clan ? new(new($"{clan.Id}"), MaxHistoryLength, PersistentHistory: true) : null;
     protected override string ChannelName => "clan channel";
+    protected override bool TellsLeaving => true;
 
     // A clan's talk is for its members: once the player has left, or gone to another clan, it is not his to read.
     protected override bool Shows(IChatChannel joined) => $"{Wanted?.ChannelId}" == $"{joined.Id}";

@@ -223,6 +223,19 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void The_global_chat_tells_its_joins_and_leaves_the_leaving_unsaid()
+    {
+        var log = new LineLog();
+        using var client = new LocalChatClient(log, _ => null);
+        client.Connect(game.Account.Id, () => { }, _ => Assert.Fail("Not connected."));
+        var global = new GlobalChat(client, game.Account, log);
+        global.Update();
+        client.JoinedChannels.Single().Leave();
+
+        Assert.Equal(["[GlobalChat] Joining channel number 1.", "[GlobalChat] Joined channel number 1."], log.Lines);
+    }
+
+    [Fact]
     public void After_five_failed_connections_in_a_row_the_chat_gives_up()
     {
         var service = new ScriptedService();
@@ -268,5 +281,22 @@ public sealed class ChatTests : IDisposable
         public void Unsubscribe(ChannelId channel) { }
 
         public void Publish(ChannelId channel, IReadOnlyDictionary<string, string> message, bool isStored) { }
+    }
+
+    /// <summary>Keeps the lines logged at information level.</summary>
+    private sealed class LineLog : ILogger, ILogChannel
+    {
+        public List<string> Lines { get; } = [];
+        public ILogChannel? Debug => null;
+        public ILogChannel Info => this;
+        public ILogChannel? Warning => null;
+        public ILogChannel? Error => null;
+        public ILogChannel? Exception => null;
+
+        public void Log(string message) => Lines.Add(message);
+
+        public void LogFormat(string format, params object?[] args) => Log(string.Format(format, args));
+
+        public void LogException(Exception exception) => Log(exception.Message);
     }
 }
