@@ -10,7 +10,8 @@ internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFreque
 {
     private const int HighestLevel = 199;
 
-    private static readonly string[] Tags = ["", "", "QUARN", "ELM"];
+    // Half the made-up players wear no tag: the first two stand for none.
+    private static readonly string[] Tags = ["", "", "QUARN", "FCK"];
 
     // The catalog must have a player icon under each of these.
     private static readonly string[] Icons =
