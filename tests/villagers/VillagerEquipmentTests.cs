@@ -60,6 +60,12 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.Equal("Wulf the Bold", worker.Name);
         Assert.True(game.Shows("A name may hold no . - ? ! @ $ and no rude words."));
 
+        // The refusal stands while the player writes a new name, and goes once a name is taken.
+        game.Tap("EditName").Press(Key.Control, Key.A).Type("Wulf the Bold");
+        Assert.True(game.Shows("A name may hold no . - ? ! @ $ and no rude words."));
+        game.Press(Key.Enter);
+        Assert.False(game.Shows("A name may hold no . - ? ! @ $ and no rude words."));
+
         game.Tap("Back");
         Assert.IsType<VillagerAssignmentPresenter>(Top);
         game.Tap("Details").Wait(TimeSpan.FromSeconds(2));

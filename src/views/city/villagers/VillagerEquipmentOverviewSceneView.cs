@@ -215,8 +215,9 @@ public sealed class VillagerEquipmentOverviewSceneView
         (cameraSystem, localizer) = (cameras, textLocalizer);
         if (resolver.TryResolve<IBadWordFilter>(out var filter))
             badWordFilter = filter;
+        // A refused name keeps its warning while the player writes another: only a name taken, or the villager's
+        // own name put back, clears it.
         UntilDisposed
-            .On(NameField, _ => InvalidNameText.SetActive(false))
             .On(EditNameButton, () => NameField.Focus())
             .On(LeaveButton, onLeave.Invoke)
             .On(DismissButton, onDismissVillager.Invoke)
