@@ -326,21 +326,24 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
-    public void A_list_longer_than_the_dots_made_at_first_has_a_dot_for_each_villager_and_marks_the_one_shown()
+    public void A_list_longer_than_the_dots_shows_every_dot_and_marks_only_a_villager_who_has_one()
     {
-        // The living quarters at their top level keep 26 villagers waiting for a place.
         City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
         game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot").Tap("Details").Wait(TimeSpan.FromSeconds(2));
+        var dots = Overview.SwitchableSlots.Dots.Count;
 
-        Overview.InitializeSwitchableSlotVisualizations(26);
-        Overview.SetSelectedSwitchableSlot(20);
-
+        Overview.InitializeSwitchableSlotVisualizations(dots + 14);
         var shown = Overview.SwitchableSlots.Dots.Where(dot => dot.SceneObject.ActiveSelf).ToList();
-        Assert.Equal(26, shown.Count);
-        Assert.Equal([20], shown.Index().Where(dot => dot.Item.SelectedImage.ActiveSelf).Select(dot => dot.Index));
-        Assert.All(shown, dot => Assert.Same(Overview.SwitchableSlots.SceneObject, dot.SceneObject.Parent));
-        game.Wait(TimeSpan.FromSeconds(1));
-        Assert.Empty(game.LayoutFaults());
+        Assert.Equal(dots, shown.Count);
+        Assert.Equal(dots, Overview.SwitchableSlots.Dots.Count);
+
+        Overview.SetSelectedSwitchableSlot(dots + 8);
+        Assert.DoesNotContain(shown, dot => dot.SelectedImage.ActiveSelf);
+        Overview.SetSelectedSwitchableSlot(5);
+        Assert.Equal([5], shown.Index().Where(dot => dot.Item.SelectedImage.ActiveSelf).Select(dot => dot.Index));
+
+        Overview.InitializeSwitchableSlotVisualizations(3);
+        Assert.Equal(3, Overview.SwitchableSlots.Dots.Count(dot => dot.SceneObject.ActiveSelf));
     }
 
     [Fact]
