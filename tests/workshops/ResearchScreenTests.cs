@@ -119,6 +119,10 @@ public sealed class ResearchScreenTests : IDisposable
         game.Tap("StartResearch");
         Assert.True(technology.ResearchInProgress);
         Assert.True(game.Shows("Halve"));
+        // Beside the halving for gems stands the one for an advertisement, which research never takes.
+        var byAds = Scenes.Get<ResearchDetailsScreen>()!.ResearchInProgressView.HalveByAdsButton;
+        Assert.True(byAds.SceneObject.IsActive);
+        Assert.False(byAds.Interactable);
 
         game.Press(Key.Escape);
         Assert.Equal(nameof(CityOverviewView), game.TopScreen);

@@ -80,10 +80,9 @@ public sealed class ResearchDetailsScreen
             remaining,
             totalTime,
             presenter.SkipOnlyTimeThreshold,
+            // Research is never sped up by an advertisement: its button stands beside the halving, out of use.
             canSkipByAds: false
         );
-        // Research is never sped up by an advertisement.
-        ResearchInProgressView.HalveByAdsButton.SceneObject.SetActive(false);
     }
 
     private void UpdateProgressState(ResearchDetailsPresenter presenter)
