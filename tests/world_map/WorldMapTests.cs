@@ -333,7 +333,7 @@ public sealed class WorldMapTests
     }
 
     [Fact]
-    public void The_daily_missions_count_beside_their_title_shows_once_the_players_level_has_opened_them()
+    public void The_daily_missions_title_holds_their_count_once_the_players_level_has_opened_them()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -342,9 +342,8 @@ public sealed class WorldMapTests
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         var map = Scenes.Get<WorldMapSceneView>()!;
-        var count = map.DailyMissionCount.SceneObject.Parent!;
+        // Missions are left for the day, but the level that opens them is not reached: the title is bare.
         Assert.Equal("Daily missions", map.DailyMissionTitle.Text);
-        Assert.False(count.IsActive, "The count waits for the level that opens the daily missions.");
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         var level = PlayerLevels
@@ -361,8 +360,8 @@ public sealed class WorldMapTests
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
 
         Assert.Same(map, Scenes.Get<WorldMapSceneView>());
-        Assert.True(count.IsActive, "The map, kept from its last opening, has looked again.");
-        Assert.Matches(@"^0/\d+$", map.DailyMissionCount.Text);
+        Assert.Matches(@"^Daily missions 0/\d+$", map.DailyMissionTitle.Text);
+        Assert.True(game.Shows(map.DailyMissionTitle.Text), "The map, kept from its last opening, has looked again.");
     }
 
     [Fact]

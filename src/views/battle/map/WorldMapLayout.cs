@@ -87,30 +87,6 @@ public static class WorldMapLayout
     /// <summary>Campaign missions won; the intro's three battles are the first three.</summary>
     private static QuestCondition IntroWon => new(ConditionType.MoreOrEqual, "campaign.missions", 3);
 
-    /// <summary>
-    /// The daily missions' heading, and after it the missions won today of the day's number once the player's level has
-    /// opened them.
-    /// </summary>
-    private static SceneObject DailyTitle(out Label title, out Label count) =>
-        Kit.Row(
-            Kit.Divider(),
-            Ui.Row(
-                    Kit.Heading(out title).Fitted(),
-                    // A row of its own, which takes its width from the count: a plain box took none, and the count
-                    // stood over the title's end.
-                    Ui.Row(Kit.Heading(out count).Fitted()).Named("DailyMissionCount").As(out var counted)
-                )
-                .Spacing(Theme.SmallGap)
-                .With(
-                    new FeatureConditionView
-                    {
-                        Feature = new BlueprintReference(InitialCity.DailyMissionFeatureBlueprintId),
-                        VisibleViews = [counted],
-                    }
-                ),
-            Kit.Divider()
-        );
-
     public static SceneObject Build(IReadOnlyList<BlueprintId> chapters, BlueprintId tutorialChapter)
     {
         var markers = new List<MissionMarkerView>();
@@ -136,7 +112,7 @@ public static class WorldMapLayout
                 Kit.Title("ui.map.title").Anchor(Align.Top, 0, Theme.Margin),
                 Kit.Window(
                         PanelWidth,
-                        DailyTitle(out var dailyTitle, out var dailyCount),
+                        Kit.Section(out var dailyTitle),
                         Kit.Column(Kit.Caption("ui.map.daily_reset"), Kit.Row(Kit.Timer(out var resetTime)))
                             .As(out var resetPanel),
                         // The price of a mission stands on the button that pays it, not over it as a line of
@@ -194,7 +170,6 @@ public static class WorldMapLayout
                     CampaignMarkers = markers,
                     TutorialChapterBlueprintId = tutorialChapter.StringValue ?? "",
                     DailyMissionTitle = dailyTitle,
-                    DailyMissionCount = dailyCount,
                     DailyMissionsResetPanel = resetPanel,
                     DailyMissionsResetText = resetTime,
                     DailyMissionsCostView = dailyCost.Require<CostListView>(),

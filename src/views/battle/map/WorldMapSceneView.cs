@@ -22,10 +22,9 @@ public sealed class WorldMapSceneView
     public required Button WeeklyWorldBossButton { get; init; }
     public required IReadOnlyList<MissionMarkerView> CampaignMarkers { get; init; }
     public string TutorialChapterBlueprintId { get; init; } = "";
-    public required Label DailyMissionTitle { get; init; }
 
-    /// <summary>The missions won today of the day's number, beside the title while any are left.</summary>
-    public required Label DailyMissionCount { get; init; }
+    /// <summary>The daily missions' heading, with the missions won today of the day's number while any are left.</summary>
+    public required Label DailyMissionTitle { get; init; }
     public required SceneObject DailyMissionsResetPanel { get; init; }
     public required Label DailyMissionsResetText { get; init; }
     public CostListView? DailyMissionsCostView { get; init; }
@@ -94,9 +93,13 @@ public sealed class WorldMapSceneView
     {
         var presenter = Presenter;
         var (completed, max) = (presenter?.CompletedDailyMissions ?? 0, presenter?.MaxDailyMissions ?? 0);
-        DailyMissionTitle.Text = localizer?.GetLocalizedText(Locales.MapDailyMissionsTitle) ?? "";
-        DailyMissionCount.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", completed, max);
-        DailyMissionCount.SceneObject.SetActive(completed < max);
+        var title = localizer?.GetLocalizedText(Locales.MapDailyMissionsTitle) ?? "";
+        // The count waits for the level that opens the daily missions.
+        var opened = presenter?.IsFeatureAvailable(InitialCity.DailyMissionFeatureBlueprintId) ?? false;
+        DailyMissionTitle.Text =
+            completed < max && opened
+                ? string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", title, completed, max)
+                : title;
         DailyMissionsResetPanel.SetActive(completed >= max);
         if (presenter is null)
             return;
