@@ -27,6 +27,22 @@ public sealed class ItemCardsSettingsScheme
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, $"There is no card for {type} {rarity}."),
         };
 
+    /// <summary>The same looks, each with its picture centred in a square of this size, as a card of that picture shows.</summary>
+    public ItemCardsSettingsScheme WithPictureSize(float size)
+    {
+        var placed = new RectOverride { Size = new Vector2(size) };
+        return new()
+        {
+            Resources = Resources with { ImageRect = placed },
+            Villager = Villager with { ImageRect = placed },
+            CommonItem = CommonItem with { ImageRect = placed },
+            UncommonItem = UncommonItem with { ImageRect = placed },
+            RareItem = RareItem with { ImageRect = placed },
+            EpicItem = EpicItem with { ImageRect = placed },
+            LegendaryItem = LegendaryItem with { ImageRect = placed },
+        };
+    }
+
     private static ItemCardsSettingsScheme CreateDefault()
     {
         var plain = new CardData { Background = Skin.Card, BorderColor = Color.Clear };
@@ -73,5 +89,32 @@ public sealed class ItemCardsSettingsScheme
         public Vector2 RarityBackOffset { get; init; } = new(24, 6);
         public Vector2 ParamsBackOffset { get; init; }
         public Vector2 RequirementsBackOffset { get; init; }
+
+        /// <summary>Where a reward card puts the picture of a thing; a villager's portrait keeps its own place.</summary>
+        public RectOverride ImageRect { get; init; } = new();
+
+        /// <summary>Where a reward card puts its title.</summary>
+        public Vector2 NameAnchoredPosition { get; init; } = new(0, 130);
+    }
+
+    /// <summary>A rectangle's place among its parent's, as a look gives it to a card's picture.</summary>
+    public sealed record RectOverride
+    {
+        public Vector2 AnchoredPosition { get; init; }
+        public Vector2 AnchorMin { get; init; } = new(0.5f);
+        public Vector2 AnchorMax { get; init; } = new(0.5f);
+
+        /// <summary>Beyond the span of the anchors, where they lie apart.</summary>
+        public Vector2 Size { get; init; } = new(100);
+        public Vector2 Pivot { get; init; } = new(0.5f);
+
+        public void ApplyTo(UiRect rect)
+        {
+            rect.AnchorMin = AnchorMin;
+            rect.AnchorMax = AnchorMax;
+            rect.AnchoredPosition = AnchoredPosition;
+            rect.Pivot = Pivot;
+            rect.SizeDelta = Size;
+        }
     }
 }

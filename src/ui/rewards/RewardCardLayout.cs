@@ -141,7 +141,7 @@ public static class RewardCardLayout
                                         AnimatedIconLayout.Portrait(out var portrait, picture).Anchor(Align.Center)
                                     )
                                     .Size(picture),
-                                NameOn(Kit.Strong(out var name), nameLines),
+                                Title(out var name, out var gradient, nameLines),
                                 .. Details(
                                     CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
                                     Kit.Caption(out var properties).Fitted(),
@@ -170,6 +170,9 @@ public static class RewardCardLayout
                     PropertiesLabel = properties,
                     ItemImage = image,
                     VillagerPortraitView = portrait,
+                    VillagerNameGradient = gradient,
+                    ItemImageRect = image.SceneObject.Rect,
+                    SchemeSettings = ItemCardsSettingsScheme.Default.WithPictureSize(picture),
                     TypeIcon = typeIcon,
                     BackgroundImage = background,
                     OuterBorderImage = border,
@@ -215,6 +218,26 @@ public static class RewardCardLayout
         AnimatedIconLayout
             .Build(out icon, Theme.SmallIcon)
             .Anchor(Align.TopRight, inside ? HandsInset : -TypeOverhang, inside ? HandsInset : -TypeOverhang);
+
+    /// <summary>
+    /// The name, with a soft glow behind it that a villager's card shows, where the name stands just below his portrait.
+    /// </summary>
+    private static SceneObject Title(out Label name, out Image gradient, int? lines)
+    {
+        var title = Ui.Row(
+                Ui.Image(out gradient, Skin.Glow, Theme.Brass.WithAlpha(0.7f))
+                    .Fill(new Insets(-GradientReach, -GradientReach / 3))
+                    .PassThrough()
+                    .Inactive()
+                    .Named("VillagerNameGradient"),
+                NameOn(Kit.Strong(out name), lines)
+            )
+            .Named("Title");
+        gradient.Fit = ImageFit.Stretch;
+        return title;
+    }
+
+    private const float GradientReach = 28;
 
     /// <summary>A name that would take more lines than the card gives it shrinks to fit them.</summary>
     private static SceneObject NameOn(SceneObject label, int? lines) =>

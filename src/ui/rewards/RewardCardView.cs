@@ -24,6 +24,12 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
 
     public required AnimatedIconView ItemImage { get; init; }
     public required VillagerPortraitView VillagerPortraitView { get; init; }
+
+    /// <summary>Behind the title of a villager's card, where the name stands out against his portrait.</summary>
+    public required Image VillagerNameGradient { get; init; }
+
+    /// <summary>The picture of a thing, which each look places in its own way; a card may leave it where it is.</summary>
+    public UiRect? ItemImageRect { get; init; }
     public required AnimatedIconView TypeIcon { get; init; }
     public required Image BackgroundImage { get; init; }
     public required Image OuterBorderImage { get; init; }
@@ -58,7 +64,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         OuterBorderImage.Color = look.BorderColor;
         OuterBorderImage.SceneObject.SetActive(look.BorderColor.A > 0);
 
-        ShowPicture(data);
+        ShowPicture(data, look);
         ShowTitle(data, look);
 
         CardBackdrop.SetShown(RarityNameLabel, RarityBorder, data.Rarity.HasValue);
@@ -139,8 +145,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         UntilDisposed.On(ItemButton, OpenLootBoxInfo);
     }
 
-    private void ShowPicture(RewardEntryData data)
+    private void ShowPicture(RewardEntryData data, ItemCardsSettingsScheme.CardData look)
     {
+        VillagerNameGradient.SceneObject.SetActive(data.HasVillagerPortrait);
         VillagerPortraitView.SetActive(data.HasVillagerPortrait);
         ItemImage.SceneObject.SetActive(!data.HasVillagerPortrait);
         if (data.HasVillagerPortrait)
@@ -150,6 +157,8 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         }
         else
         {
+            if (ItemImageRect is not null)
+                look.ImageRect.ApplyTo(ItemImageRect);
             ItemImage.SetAssetReference(data.Icon);
         }
     }

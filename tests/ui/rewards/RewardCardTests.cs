@@ -267,6 +267,114 @@ public sealed class RewardCardTests : UiTest
         Assert.Empty(lines.Except([card.ItemNameLabel, card.PropertiesLabel]).Select(label => label.PlainText));
     }
 
+    /// <summary>
+    /// Each look places the picture of a thing in its own way, anew on every card it fills; a villager's card leaves the
+    /// picture where it was and shows his portrait.
+    /// </summary>
+    [Fact]
+    public void A_cards_look_places_the_picture_of_a_thing_and_leaves_it_for_a_villager()
+    {
+        Content.Library.AddAssets("portraits/", _ => Icons.Villagers);
+        var built = Start(Ui.Screen("Rewards", RewardCardLayout.Build())).GetAllInChildren<RewardCardView>().Single();
+        var placement = new ItemCardsSettingsScheme.RectOverride
+        {
+            AnchorMin = new Vector2(0, 1),
+            AnchorMax = new Vector2(0, 1),
+            Pivot = new Vector2(0, 1),
+            AnchoredPosition = new Vector2(6, -4),
+            Size = new Vector2(40, 30),
+        };
+        var looks = built.SchemeSettings;
+        var card = built.SceneObject.Add(
+            new RewardCardView
+            {
+                ItemNameLabel = built.ItemNameLabel,
+                RarityNameLabel = built.RarityNameLabel,
+                PropertiesLabel = built.PropertiesLabel,
+                ItemImage = built.ItemImage,
+                VillagerPortraitView = built.VillagerPortraitView,
+                VillagerNameGradient = built.VillagerNameGradient,
+                ItemImageRect = built.ItemImageRect,
+                TypeIcon = built.TypeIcon,
+                BackgroundImage = built.BackgroundImage,
+                OuterBorderImage = built.OuterBorderImage,
+                ItemButton = built.ItemButton,
+                HandMarkerImages = built.HandMarkerImages,
+                HandMarkers = built.HandMarkers,
+                StarMarkers = built.StarMarkers,
+                Group = built.Group,
+                SchemeSettings = new ItemCardsSettingsScheme
+                {
+                    Resources = looks.Resources with { ImageRect = placement },
+                    Villager = looks.Villager with { ImageRect = placement },
+                    CommonItem = looks.CommonItem,
+                    UncommonItem = looks.UncommonItem,
+                    RareItem = looks.RareItem,
+                    EpicItem = looks.EpicItem,
+                    LegendaryItem = looks.LegendaryItem,
+                },
+            }
+        );
+        var picture = card.SceneObject.Find("Picture")!.Rect;
+        var image = card.ItemImageRect!;
+
+        card.Show(Lumber(5));
+        Engine.Step();
+        var (box, scale) = (picture.ScreenBounds, Canvas.Scale);
+        var expected = new Rect(
+            new Vector2(box.Min.X + 6 * scale, box.Max.Y - (4 + 30) * scale),
+            new Vector2(40, 30) * scale
+        );
+        AssertNear(expected, image.ScreenBounds);
+
+        // An item's look has the picture in the middle of its box, as large as the box.
+        card.Show(RewardEntryData.FromItem("Axe", 1, 4, Rarity.Rare, new SpriteReference("test/axe"), null, 1));
+        Engine.Step();
+        AssertNear(picture.ScreenBounds, image.ScreenBounds);
+
+        // The villager's look would put the picture in the corner too.
+        var villager = RewardEntryData.FromVillager("Eirik", 98, new SpriteReference("test/villager"), true, default);
+        card.Show(villager);
+        Engine.Step();
+        AssertNear(picture.ScreenBounds, image.ScreenBounds);
+        Assert.False(image.SceneObject.ActiveSelf);
+        Assert.True(card.VillagerPortraitView.SceneObject.IsActive);
+
+        static void AssertNear(Rect expected, Rect actual)
+        {
+            Assert.True(
+                Vector2.Distance(expected.Min, actual.Min) < 0.5f && Vector2.Distance(expected.Max, actual.Max) < 0.5f,
+                $"The picture stands at {actual}, not at {expected}."
+            );
+        }
+    }
+
+    /// <summary>Only a villager's card lays a glow behind its title, which reaches past the name on every side.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_villagers_name_stands_on_a_glow_that_no_other_card_shows(bool compact)
+    {
+        Content.Library.AddAssets("portraits/", _ => Icons.Villagers);
+        var row = Ui.Row().Named("Rewards");
+        var rewards = RewardCardLayout.ListOn(row, compact);
+        Start(Ui.Screen("Rewards", row));
+        var villager = RewardEntryData.FromVillager("Eirik", 1, new SpriteReference("test/villager"), true, default);
+        var axe = RewardEntryData.FromItem("Axe", 1, 4, Rarity.Rare, new SpriteReference("test/axe"), null, 1);
+        rewards.DisplayReward(new([villager, Lumber(40), axe]));
+        Engine.Step(2);
+
+        var cards = rewards.CardViews;
+        Assert.Equal([true, false, false], cards.Select(card => card.VillagerNameGradient.SceneObject.IsActive));
+        var glow = cards[0].VillagerNameGradient.SceneObject.Rect.ScreenBounds;
+        var name = cards[0].ItemNameLabel.ScreenTextBounds;
+        Assert.True(glow.Inset(new Insets(2, 2)).Contains(name), $"The glow at {glow} leaves the name at {name} bare.");
+
+        // A card that showed a villager and then shows a thing leaves the glow behind.
+        rewards.DisplayReward(new([Lumber(40)]));
+        Assert.False(cards[0].VillagerNameGradient.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void In_a_row_with_stars_a_card_without_them_lines_up_with_those_that_have_them()
     {
@@ -315,6 +423,7 @@ public sealed class RewardCardTests : UiTest
             PropertiesLabel = null!,
             ItemImage = null!,
             VillagerPortraitView = null!,
+            VillagerNameGradient = null!,
             TypeIcon = null!,
             BackgroundImage = null!,
             OuterBorderImage = null!,
