@@ -45,7 +45,12 @@ public sealed class ItemCardsSettingsScheme
 
     private static ItemCardsSettingsScheme CreateDefault()
     {
-        var plain = new CardData { Background = Skin.Card, BorderColor = Color.Clear };
+        var plain = new CardData
+        {
+            Background = Skin.Card,
+            BorderColor = Color.Clear,
+            NameAnchoredPosition = Vector2.Zero,
+        };
         return new()
         {
             Resources = plain,
@@ -93,7 +98,7 @@ public sealed class ItemCardsSettingsScheme
         /// <summary>Where a reward card puts the picture of a thing; a villager's portrait keeps its own place.</summary>
         public RectOverride ImageRect { get; init; } = new();
 
-        /// <summary>Where a reward card puts its title.</summary>
+        /// <summary>How far a reward card moves its title, right and up, from where the card's lines put it.</summary>
         public Vector2 NameAnchoredPosition { get; init; } = new(0, 130);
     }
 

@@ -141,7 +141,7 @@ public static class RewardCardLayout
                                         AnimatedIconLayout.Portrait(out var portrait, picture).Anchor(Align.Center)
                                     )
                                     .Size(picture),
-                                Title(out var name, out var gradient, nameLines),
+                                Title(out var name, out var gradient, out var titleLine, nameLines),
                                 .. Details(
                                     CardBackdrop.Behind(out var rarityBack, Kit.Caption(out var rarity).Fitted()),
                                     Kit.Caption(out var properties).Fitted(),
@@ -171,6 +171,7 @@ public static class RewardCardLayout
                     ItemImage = image,
                     VillagerPortraitView = portrait,
                     VillagerNameGradient = gradient,
+                    ItemNameLine = titleLine,
                     ItemImageRect = image.SceneObject.Rect,
                     SchemeSettings = ItemCardsSettingsScheme.Default.WithPictureSize(picture),
                     TypeIcon = typeIcon,
@@ -220,20 +221,24 @@ public static class RewardCardLayout
             .Anchor(Align.TopRight, inside ? HandsInset : -TypeOverhang, inside ? HandsInset : -TypeOverhang);
 
     /// <summary>
-    /// The name, with a soft glow behind it that a villager's card shows, where the name stands just below his portrait.
+    /// The name, with a soft glow behind it that a villager's card shows, where the name stands just below his portrait;
+    /// the card's look may move both from their place in the card's lines.
     /// </summary>
-    private static SceneObject Title(out Label name, out Image gradient, int? lines)
+    private static SceneObject Title(out Label name, out Image gradient, out Layout line, int? lines)
     {
         var title = Ui.Row(
-                Ui.Image(out gradient, Skin.Glow, Theme.Brass.WithAlpha(0.7f))
-                    .Fill(new Insets(-GradientReach, -GradientReach / 3))
-                    .PassThrough()
-                    .Inactive()
-                    .Named("VillagerNameGradient"),
-                NameOn(Kit.Strong(out name), lines)
+                Ui.Row(
+                    Ui.Image(out gradient, Skin.Glow, Theme.Brass.WithAlpha(0.7f))
+                        .Fill(new Insets(-GradientReach, -GradientReach / 3))
+                        .PassThrough()
+                        .Inactive()
+                        .Named("VillagerNameGradient"),
+                    NameOn(Kit.Strong(out name), lines)
+                )
             )
             .Named("Title");
         gradient.Fit = ImageFit.Stretch;
+        line = title.Require<Layout>();
         return title;
     }
 

@@ -18,6 +18,12 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public string PropertiesTemplate { get; init; } = "{0}     {1}";
 
     public required Label ItemNameLabel { get; init; }
+
+    /// <summary>
+    /// Where the title stands among the card's lines. The look's name position moves the title from there, and the lines
+    /// around it keep their places; a card without it leaves the title where its lines put it.
+    /// </summary>
+    public Layout? ItemNameLine { get; init; }
     public required Label RarityNameLabel { get; init; }
 
     public required Label PropertiesLabel { get; init; }
@@ -169,6 +175,11 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         ItemNameLabel.SceneObject.SetActive(title is not "");
         ItemNameLabel.Text = title;
         ItemNameLabel.Color = look.NameColor;
+        if (ItemNameLine is not null)
+        {
+            var (x, y) = (look.NameAnchoredPosition.X, look.NameAnchoredPosition.Y);
+            ItemNameLine.Padding = new Insets(x, -y, -x, y);
+        }
     }
 
     private void ShowBackdrops(ItemCardsSettingsScheme.CardData look, bool hasTitle)

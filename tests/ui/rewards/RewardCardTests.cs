@@ -285,34 +285,17 @@ public sealed class RewardCardTests : UiTest
             Size = new Vector2(40, 30),
         };
         var looks = built.SchemeSettings;
-        var card = built.SceneObject.Add(
-            new RewardCardView
+        var card = WithLooks(
+            built,
+            new ItemCardsSettingsScheme
             {
-                ItemNameLabel = built.ItemNameLabel,
-                RarityNameLabel = built.RarityNameLabel,
-                PropertiesLabel = built.PropertiesLabel,
-                ItemImage = built.ItemImage,
-                VillagerPortraitView = built.VillagerPortraitView,
-                VillagerNameGradient = built.VillagerNameGradient,
-                ItemImageRect = built.ItemImageRect,
-                TypeIcon = built.TypeIcon,
-                BackgroundImage = built.BackgroundImage,
-                OuterBorderImage = built.OuterBorderImage,
-                ItemButton = built.ItemButton,
-                HandMarkerImages = built.HandMarkerImages,
-                HandMarkers = built.HandMarkers,
-                StarMarkers = built.StarMarkers,
-                Group = built.Group,
-                SchemeSettings = new ItemCardsSettingsScheme
-                {
-                    Resources = looks.Resources with { ImageRect = placement },
-                    Villager = looks.Villager with { ImageRect = placement },
-                    CommonItem = looks.CommonItem,
-                    UncommonItem = looks.UncommonItem,
-                    RareItem = looks.RareItem,
-                    EpicItem = looks.EpicItem,
-                    LegendaryItem = looks.LegendaryItem,
-                },
+                Resources = looks.Resources with { ImageRect = placement },
+                Villager = looks.Villager with { ImageRect = placement },
+                CommonItem = looks.CommonItem,
+                UncommonItem = looks.UncommonItem,
+                RareItem = looks.RareItem,
+                EpicItem = looks.EpicItem,
+                LegendaryItem = looks.LegendaryItem,
             }
         );
         var picture = card.SceneObject.Find("Picture")!.Rect;
@@ -348,6 +331,99 @@ public sealed class RewardCardTests : UiTest
             );
         }
     }
+
+    /// <summary>
+    /// A look moves the title, and the glow behind a villager's, from where the card's lines put it; the lines around it
+    /// keep their places.
+    /// </summary>
+    [Theory]
+    [InlineData("item")]
+    [InlineData("villager")]
+    public void A_cards_look_moves_its_title_and_leaves_the_other_lines_in_place(string kind)
+    {
+        Content.Library.AddAssets("portraits/", _ => Icons.Villagers);
+        var screen = Start(Ui.Screen("Rewards", Ui.Row(RewardCardLayout.Build(), RewardCardLayout.Build())));
+        var (plain, built) = screen.GetAllInChildren<RewardCardView>().ToArray() switch
+        {
+            [var first, var second] => (first, second),
+            var all => throw new InvalidOperationException($"{all.Length} cards"),
+        };
+        var looks = built.SchemeSettings;
+        var moved = WithLooks(
+            built,
+            new ItemCardsSettingsScheme
+            {
+                Resources = looks.Resources,
+                Villager = looks.Villager with { NameAnchoredPosition = new Vector2(10, 20) },
+                CommonItem = looks.CommonItem with { NameAnchoredPosition = new Vector2(10, 20) },
+                UncommonItem = looks.UncommonItem,
+                RareItem = looks.RareItem,
+                EpicItem = looks.EpicItem,
+                LegendaryItem = looks.LegendaryItem,
+            }
+        );
+        var shown =
+            kind == "item"
+                ? RewardEntryData.FromItem("Axe", 3, 40, Rarity.Common, new SpriteReference("test/axe"), null, 1)
+                : RewardEntryData.FromVillager("Eirik", 98, new SpriteReference("test/villager"), true, default);
+        plain.Show(shown);
+        moved.Show(shown);
+        Engine.Step(2);
+
+        var step = (moved.SceneObject.Rect.ScreenBounds.Min - plain.SceneObject.Rect.ScreenBounds.Min).X;
+        var shift = new Vector2(step, 0) + new Vector2(10, 20) * Canvas.Scale;
+        AssertMoved(shift, plain.ItemNameLabel.ScreenTextBounds, moved.ItemNameLabel.ScreenTextBounds);
+        AssertMoved(
+            shift,
+            plain.VillagerNameGradient.SceneObject.Rect.ScreenBounds,
+            moved.VillagerNameGradient.SceneObject.Rect.ScreenBounds
+        );
+        var stay = new Vector2(step, 0);
+        AssertMoved(
+            stay,
+            plain.PropertiesLabel.SceneObject.Rect.ScreenBounds,
+            moved.PropertiesLabel.SceneObject.Rect.ScreenBounds
+        );
+        AssertMoved(
+            stay,
+            plain.SceneObject.Find("Picture")!.Rect.ScreenBounds,
+            moved.SceneObject.Find("Picture")!.Rect.ScreenBounds
+        );
+
+        static void AssertMoved(Vector2 by, Rect from, Rect to) =>
+            Assert.True(
+                Vector2.Distance(from.Min + by, to.Min) < 0.5f && Vector2.Distance(from.Size, to.Size) < 0.5f,
+                $"{to} is not {from} moved by {by}."
+            );
+    }
+
+    /// <summary>A card of the same parts as one that was built, with other looks.</summary>
+    private static RewardCardView WithLooks(RewardCardView built, ItemCardsSettingsScheme looks) =>
+        built.SceneObject.Add(
+            new RewardCardView
+            {
+                ItemNameLabel = built.ItemNameLabel,
+                ItemNameLine = built.ItemNameLine,
+                RarityNameLabel = built.RarityNameLabel,
+                RarityBorder = built.RarityBorder,
+                PropertiesLabel = built.PropertiesLabel,
+                ItemImage = built.ItemImage,
+                VillagerPortraitView = built.VillagerPortraitView,
+                VillagerNameGradient = built.VillagerNameGradient,
+                ItemImageRect = built.ItemImageRect,
+                TypeIcon = built.TypeIcon,
+                BackgroundImage = built.BackgroundImage,
+                OuterBorderImage = built.OuterBorderImage,
+                ItemButton = built.ItemButton,
+                HandMarkerImages = built.HandMarkerImages,
+                HandMarkers = built.HandMarkers,
+                StarMarkers = built.StarMarkers,
+                Group = built.Group,
+                DetailsLine = built.DetailsLine,
+                PropertiesTemplate = built.PropertiesTemplate,
+                SchemeSettings = looks,
+            }
+        );
 
     /// <summary>Only a villager's card lays a glow behind its title, which reaches past the name on every side.</summary>
     [Theory]
