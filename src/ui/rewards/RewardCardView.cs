@@ -177,6 +177,8 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         ItemNameLabel.Color = look.NameColor;
         if (ItemNameLine is not null)
         {
+            // Without a title its line takes no room either.
+            ItemNameLine.SceneObject.SetActive(title is not "");
             var (x, y) = (look.NameAnchoredPosition.X, look.NameAnchoredPosition.Y);
             ItemNameLine.Padding = new Insets(x, -y, -x, y);
         }
