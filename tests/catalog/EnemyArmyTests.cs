@@ -74,6 +74,28 @@ public sealed class EnemyArmyTests
         Faults.AssertNone(faults);
     }
 
+    [Fact]
+    public void The_camp_buildings_and_player_stand_under_their_fixed_ids_and_blueprints()
+    {
+        using var engine = new TestEngine();
+        var content = ShippedContent.Instance;
+        var states = Loader(content, new TestLog())
+            .ConvertToEntityStates(BlueprintId.Invalid, DefaultCivilizationBlueprintId, new NpcFormationDefinition());
+        (uint Id, string? Blueprint)[] expected =
+        [
+            (5, "2845ac33-c623-4575-83f3-4382b389f345"),
+            (31, "804f4f3a-c56c-4ea9-99bc-0f2e51552182"),
+            (8, "9623b14d-8ead-4be4-92a1-15533f721e3f"),
+            (11, "b048a127-d1e2-4de6-9a57-fc8668a1bf73"),
+            (23, "96edd5c4-846c-44b2-ad97-e488c7d51938"),
+            (14, "47d9d2a5-7d83-4afb-ab4e-e4968e2cb07d"),
+            (12, "42c2792b-ebe6-489d-875d-02adccd7aaa9"),
+            (13, "5e915092-c310-4561-829d-bd0c16ac6470"),
+            (1, "d1f930fd-eae0-486a-b653-9f1d3932629f"),
+        ];
+        Assert.Equal(expected, states.Select(state => (state.entityId.UIntValue, state.blueprintId.StringValue)));
+    }
+
     private static DependencyContainer Container()
     {
         var container = new DependencyContainer();

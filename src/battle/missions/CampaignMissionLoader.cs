@@ -52,12 +52,20 @@ internal readonly record struct PlacedVillagerData(List<EntityState> EntityState
 /// </summary>
 public sealed class CampaignMissionLoader : ICampaignMissionLoader
 {
+    private static readonly BlueprintId StorageBlueprint = new("2845ac33-c623-4575-83f3-4382b389f345");
+    private static readonly BlueprintId ForgeBlueprint = new("804f4f3a-c56c-4ea9-99bc-0f2e51552182");
+    private static readonly BlueprintId LivingQuartersBlueprint = new("9623b14d-8ead-4be4-92a1-15533f721e3f");
+    private static readonly BlueprintId BarracksBlueprint = new("96edd5c4-846c-44b2-ad97-e488c7d51938");
+    private static readonly BlueprintId UniversityBlueprint = new("47d9d2a5-7d83-4afb-ab4e-e4968e2cb07d");
+    private static readonly BlueprintId YardBlueprint = new("42c2792b-ebe6-489d-875d-02adccd7aaa9");
+    private static readonly BlueprintId RefineryBlueprint = new("5e915092-c310-4561-829d-bd0c16ac6470");
+    private static readonly BlueprintId PlayerBlueprint = new("d1f930fd-eae0-486a-b653-9f1d3932629f");
+
     private readonly ICampaignMissionLoaderConfiguration configuration;
     private readonly IBlueprintCatalog catalog;
     private readonly ISerializer serializer;
     private readonly ILogger logger;
     private readonly StringBuilder resultText = new();
-    private readonly Dictionary<Type, BlueprintId> buildingLevels = [];
     private IBlueprintCatalog npcCatalog;
 
     public CampaignMissionLoader(
@@ -92,11 +100,8 @@ public sealed class CampaignMissionLoader : ICampaignMissionLoader
         return Load(formation, BlueprintId.Invalid, worldBoss.Civilization);
     }
 
-    public void RefreshCampaignData()
-    {
+    public void RefreshCampaignData() =>
         npcCatalog = Device.IsEditor && configuration.HotReloadInEditor ? CreateNpcDataCatalog() : catalog;
-        buildingLevels.Clear();
-    }
 
     private CityEcs Load(IBlueprint formationBlueprint, BlueprintId tacticCard, BlueprintId civilization)
     {
@@ -133,17 +138,22 @@ public sealed class CampaignMissionLoader : ICampaignMissionLoader
             troops.Add(new TroopData((uint)placement.PositionX, (uint)placement.PositionY, placed.VillagerEntityId));
         }
 
-        states.Add(Building<IStorageDefinition>(EntityIdGenerator.StorageId, new StorageState()));
-        states.Add(Building<ICraftingDefinition>(InitialCity.ForgeEntityId, new CraftingState()));
-        states.Add(Building<ILivingQuartersDefinition>(EntityIdGenerator.LivingQuartersId, new LivingQuartersState()));
+        states.Add(Building(EntityIdGenerator.StorageId, StorageBlueprint, new StorageState()));
+        states.Add(Building(InitialCity.ForgeEntityId, ForgeBlueprint, new CraftingState()));
+        states.Add(Building(EntityIdGenerator.LivingQuartersId, LivingQuartersBlueprint, new LivingQuartersState()));
         states.Add(
-            Building<IAttributeTrainingDefinition>(InitialCity.TrainingGroundsEntityId, new AttributeTrainingState())
+            Building(
+                InitialCity.TrainingGroundsEntityId,
+                InitialCity.TrainingGroundsBlueprintId,
+                new AttributeTrainingState()
+            )
         );
-        states.Add(Building<IBarracksDefinition>(EntityIdGenerator.BarracksId, new BarracksState()));
-        states.Add(Building<IResearchDefinition>(EntityIdGenerator.UniversityId, new ResearchState()));
+        states.Add(Building(EntityIdGenerator.BarracksId, BarracksBlueprint, new BarracksState()));
+        states.Add(Building(EntityIdGenerator.UniversityId, UniversityBlueprint, new ResearchState()));
         states.Add(
-            Building<IYardDefinition>(
+            Building(
                 EntityIdGenerator.YardId,
+                YardBlueprint,
                 new YardState
                 {
                     currentFormationIndex = 0,
@@ -151,12 +161,12 @@ public sealed class CampaignMissionLoader : ICampaignMissionLoader
                 }
             )
         );
-        states.Add(Building<IRefiningDefinition>(EntityIdGenerator.RefineryId, new RefiningState()));
+        states.Add(Building(EntityIdGenerator.RefineryId, RefineryBlueprint, new RefiningState()));
         states.Add(
             new EntityState
             {
                 entityId = EntityIdGenerator.PlayerId,
-                blueprintId = FirstLevelOf<IPlayerDefinition>(),
+                blueprintId = PlayerBlueprint,
                 components =
                 [
                     new PlayerState { civilization = civilization },
@@ -315,36 +325,13 @@ public sealed class CampaignMissionLoader : ICampaignMissionLoader
         };
     }
 
-    private EntityState Building<TDefinition>(EntityId id, IComponentState state)
-        where TDefinition : class, IComponentDefinition =>
+    private static EntityState Building(EntityId id, BlueprintId blueprintId, IComponentState state) =>
         new()
         {
             entityId = id,
-            blueprintId = FirstLevelOf<TDefinition>(),
+            blueprintId = blueprintId,
             components = [state],
         };
-
-    /// <summary>
-    /// The first level of the catalog's building or player of that kind: the content chooses their ids, and an entity
-    /// stands at a level, whose components are its own.
-    /// </summary>
-    private BlueprintId FirstLevelOf<TDefinition>()
-        where TDefinition : class, IComponentDefinition
-    {
-        if (buildingLevels.TryGetValue(typeof(TDefinition), out var known))
-            return known;
-
-        var first = new VariantId("1");
-        var blueprint =
-            npcCatalog.Blueprints.FirstOrDefault(candidate =>
-                candidate.VariantId == first && candidate.HasComponent<TDefinition>()
-            )
-            ?? npcCatalog.Blueprints.FirstOrDefault(candidate => candidate.HasComponent<TDefinition>())
-            ?? throw new ArgumentException(
-                $"[{nameof(CampaignMissionLoader)}]: The catalog has no blueprint with a {typeof(TDefinition).Name}."
-            );
-        return buildingLevels[typeof(TDefinition)] = blueprint.Id;
-    }
 
     /// <summary>Development only: the formations as they are in their files now.</summary>
     private BlueprintCatalog CreateNpcDataCatalog()

@@ -16,6 +16,7 @@ public sealed class MatchArena : IDisposable
         game = new TestGame(catalog =>
         {
             AddAnimators(catalog);
+            AddEnemyCamp(catalog);
             arrange?.Invoke(catalog);
             content = catalog;
         });
@@ -39,6 +40,28 @@ public sealed class MatchArena : IDisposable
     public List<GameEvent> GameEvents { get; } = [];
     public List<MatchResultInfo> Results { get; } = [];
     public BattleModel Model { get; private set; } = null!;
+
+    /// <summary>
+    /// The buildings and the player of an enemy army's city stand under ids of their own; here they rule as the first
+    /// levels of the test city's.
+    /// </summary>
+    private static void AddEnemyCamp(TestCatalog catalog)
+    {
+        (string Camp, BlueprintId City)[] camp =
+        [
+            ("2845ac33-c623-4575-83f3-4382b389f345", StorageBlueprintId.Level(1)),
+            ("804f4f3a-c56c-4ea9-99bc-0f2e51552182", TestSkeleton.Forge.Level(1)),
+            ("9623b14d-8ead-4be4-92a1-15533f721e3f", LivingQuartersBlueprintId.Level(1)),
+            ("b048a127-d1e2-4de6-9a57-fc8668a1bf73", TrainingGroundsBlueprintId.Level(1)),
+            ("96edd5c4-846c-44b2-ad97-e488c7d51938", TestSkeleton.Barracks.Level(1)),
+            ("47d9d2a5-7d83-4afb-ab4e-e4968e2cb07d", UniversityBlueprintId.Level(1)),
+            ("42c2792b-ebe6-489d-875d-02adccd7aaa9", YardBlueprintId),
+            ("5e915092-c310-4561-829d-bd0c16ac6470", TestSkeleton.Refinery.Level(1)),
+            ("d1f930fd-eae0-486a-b653-9f1d3932629f", PlayerBaseBlueprintId.Level(1)),
+        ];
+        foreach (var (own, city) in camp)
+            catalog[new BlueprintId(own)].WithComponentsOf(catalog[city]);
+    }
 
     public static void AddAnimators(TestCatalog catalog)
     {

@@ -42,6 +42,9 @@ public sealed class TestBlueprint(TestCatalog catalog, BlueprintId id)
         return this;
     }
 
+    /// <summary>Adds the components that another blueprint has so far.</summary>
+    public TestBlueprint WithComponentsOf(TestBlueprint other) => With(other.Definition.components);
+
     /// <summary>A component, for a test to change.</summary>
     public TDefinition Get<TDefinition>() => Definition.components.OfType<TDefinition>().Single();
 
