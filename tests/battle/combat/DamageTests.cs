@@ -121,6 +121,35 @@ public sealed class DamageTests : IDisposable
         Assert.Equal([bleeding, victim, killer], deaths);
     }
 
+    [Fact]
+    public void A_killer_already_fallen_finishes_nobody_and_a_health_boost_does_not_raise_the_dead()
+    {
+        var (killer, victim) = (Unit(PlayerSlot.Player1, 0), Unit(PlayerSlot.Player2, 1));
+        killer.Model.currentHp = 0;
+        victim.Model.currentHp = 0;
+        field.Hub.SendUnitLostAllHp(victim, killer, OrvEntityDamageSourceType.Entity);
+
+        Assert.Equal([victim], deaths);
+        Assert.False(killer.Model.isExecutingFinisher || victim.Model.isBeingFinished);
+        Assert.Empty(field.Deaths.Alignments);
+
+        var boost = new FloatStatMod(
+            StatModOperator.Add,
+            "boost_Health",
+            [BaseStat.Health],
+            [10],
+            new StatModOrigin(StatModOriginType.Perk)
+        );
+        victim.AddStatMod(boost);
+        killer.AddStatMod(boost);
+        Assert.Equal((0f, 0f), (victim.Model.currentHp, killer.Model.currentHp));
+
+        var living = Unit(PlayerSlot.Player1, 2);
+        living.Model.currentHp = 1;
+        living.AddStatMod(boost);
+        Assert.Equal(living.Model.GetMaxHp(), living.Model.currentHp);
+    }
+
     [Theory]
     [InlineData(0, 5, false)]
     [InlineData(0.5f, 5, true)]
