@@ -41,7 +41,7 @@ public abstract class StatMod<TVal> : IStatMod
     public override bool Equals(object? obj) =>
         obj is IStatMod other && other.Identifier == Identifier && ReferenceEquals(other.Origin, Origin);
 
-    public override int GetHashCode() => throw new NotSupportedException("Stat mods are kept in lists, not as keys.");
+    public override int GetHashCode() => throw new NotImplementedException("Stat mods are kept in lists, not as keys.");
 
     public abstract StatMod<TVal> GetCopy();
 

@@ -15,7 +15,7 @@ internal sealed class StatModOrigin(StatModOriginType type, string? originId = n
     public string? OriginId { get; } = originId;
 
     // An origin is only told apart by its type and id; nothing ever converts one.
-    public T GetAs<T>() => throw new NotSupportedException("A stat mod's origin is not converted to other types.");
+    public T GetAs<T>() => throw new NotImplementedException("A stat mod's origin is not converted to other types.");
 
     public IStatModOrigin GetCopy() => new StatModOrigin(Type, OriginId);
 }

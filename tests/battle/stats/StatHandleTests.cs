@@ -87,7 +87,8 @@ public sealed class StatHandleTests
         handle.RemoveStatMod(first);
         handle.RemoveStatMod(first);
         Assert.Equal(3, handle.GetStatValue(BaseStat.Evasion));
-        Assert.Throws<NotSupportedException>(() => first.GetHashCode());
+        Assert.Throws<NotImplementedException>(() => first.GetHashCode());
+        Assert.Throws<NotImplementedException>(() => first.Origin.GetAs<string>());
     }
 
     [Fact]
