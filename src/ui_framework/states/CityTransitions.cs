@@ -3,9 +3,13 @@ using Game.Model;
 
 namespace Game.UIFramework;
 
-/// <param name="Building">The one to look at, and whose options may be opened.</param>
-public readonly record struct CityOverviewTransition(IBuildingModel? Building = null, bool ShowOptions = false)
-    : IStateTransition;
+public readonly record struct CityOverviewTransition(IBuildingModel? building = null, bool showOptions = false)
+    : IStateTransition
+{
+    /// <summary>The one to look at, and whose options may be opened.</summary>
+    public readonly IBuildingModel? building = building;
+    public readonly bool showOptions = showOptions;
+}
 
 public readonly record struct BuildingInfoGameStateTransition(IBuildingModel BuildingModel) : IStateTransition;
 
@@ -21,13 +25,19 @@ public readonly record struct RefineryTransition : IStateTransition;
 
 public readonly record struct ResearchTransition : IStateTransition;
 
-public readonly record struct ResearchDetailsTransition(TechnologyModel Technology) : IStateTransition;
+public readonly record struct ResearchDetailsTransition(TechnologyModel technology) : IStateTransition
+{
+    public readonly TechnologyModel technology = technology;
+}
 
 public readonly record struct YardTransition : IStateTransition;
 
 /// <summary>Opens the shop on a tab, or at an offer.</summary>
-public readonly record struct ShopTransition(ShopCategory TargetCategory, BlueprintId TargetItem) : IStateTransition
+public readonly record struct ShopTransition(ShopCategory targetCategory, BlueprintId targetItem) : IStateTransition
 {
+    public readonly ShopCategory targetCategory = targetCategory;
+    public readonly BlueprintId targetItem = targetItem;
+
     public ShopTransition(ShopCategory targetCategory)
         : this(targetCategory, BlueprintId.Invalid) { }
 
@@ -45,12 +55,19 @@ public enum WorldMapTarget
     WeeklyWorldBoss,
 }
 
-/// <param name="LeaveTransition">Performed when the player leaves the map.</param>
 public readonly record struct WorldMapTransition(
-    IStateTransition LeaveTransition,
-    WorldMapTarget WorldMapTarget,
-    BlueprintId TargetMissionId = default
-) : IStateTransition;
+    IStateTransition leaveTransition,
+    WorldMapTarget worldMapTarget,
+    BlueprintId targetMissionId = default
+) : IStateTransition
+{
+    /// <summary>Performed when the player leaves the map.</summary>
+    public readonly IStateTransition leaveTransition = leaveTransition;
+    public readonly WorldMapTarget worldMapTarget = worldMapTarget;
+
+    /// <summary>The empty id when no mission is aimed at.</summary>
+    public readonly BlueprintId targetMissionId = targetMissionId;
+}
 
 public readonly record struct ClansListTransition : IStateTransition;
 

@@ -4,7 +4,11 @@ namespace Game.UIFramework;
 
 public readonly record struct VillagerManagementTransition : IStateTransition;
 
-public readonly record struct VillagerTrainingTransition(IVillagerModel? VillagerToTrain) : IStateTransition;
+public readonly record struct VillagerTrainingTransition(IVillagerModel? villagerToTrain) : IStateTransition
+{
+    /// <summary>None opens the screen without a villager.</summary>
+    public readonly IVillagerModel? villagerToTrain = villagerToTrain;
+}
 
 /// <summary>What the assignment screen offers besides assigning.</summary>
 public enum VillagerAssignmentMode
@@ -31,16 +35,29 @@ public enum EquipmentState
 
 /// <summary>Which equipment screen opens first, and the item that is selected on it.</summary>
 public readonly record struct VillagerEquipmentStateInitialConfiguration(
-    EquipmentState EquipmentState,
-    EntityId SelectedItem
-);
+    EquipmentState equipmentState,
+    EntityId selectedItem
+)
+{
+    public readonly EquipmentState equipmentState = equipmentState;
+    public readonly EntityId selectedItem = selectedItem;
+}
 
-/// <param name="ReturnCallback">What leaving the equipment screen does.</param>
 public readonly record struct VillagerEquipmentStateTransition(
-    EquipmentType EquipmentType,
-    IVillagerModel VillagerModel,
-    IBuildingModel BuildingModel,
-    int SelectedSlot,
-    VillagerEquipmentStateInitialConfiguration InitialConfiguration,
-    Action ReturnCallback
-) : IStateTransition;
+    EquipmentType equipmentType,
+    IVillagerModel villagerModel,
+    IBuildingModel buildingModel,
+    int selectedSlot,
+    VillagerEquipmentStateInitialConfiguration initialConfiguration,
+    Action returnCallback
+) : IStateTransition
+{
+    public readonly EquipmentType equipmentType = equipmentType;
+    public readonly IVillagerModel villagerModel = villagerModel;
+    public readonly IBuildingModel buildingModel = buildingModel;
+    public readonly int selectedSlot = selectedSlot;
+    public readonly VillagerEquipmentStateInitialConfiguration initialConfiguration = initialConfiguration;
+
+    /// <summary>What leaving the equipment screen does.</summary>
+    public readonly Action returnCallback = returnCallback;
+}

@@ -19,11 +19,11 @@ public sealed partial class CityGameStateMachine
             Tutorial,
             UIContext,
             Localizer,
-            transition.WorldMapTarget,
-            transition.TargetMissionId,
+            transition.worldMapTarget,
+            transition.targetMissionId,
             isInTutorialMode: false,
             Navigator,
-            transition.LeaveTransition,
+            transition.leaveTransition,
             logger
         ));
         Route<WorldMapTransition>(WorldMapState.ChangeToState);

@@ -159,12 +159,12 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
     /// <summary>Where the overview should look when it opens, if it was entered for a building.</summary>
     public bool NeedShowHelper(out EntityId entityId, out Vector3 position, out bool showOptions)
     {
-        if (transition.Building is { } building)
+        if (transition.building is { } building)
         {
             (entityId, position, showOptions) = (
                 building.EntityId,
                 cityPresenter.GetBuildingBasePosition(building.EntityId),
-                transition.ShowOptions
+                transition.showOptions
             );
             return true;
         }

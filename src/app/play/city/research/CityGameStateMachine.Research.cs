@@ -21,7 +21,7 @@ public sealed partial class CityGameStateMachine
             new(technology, cityModel, UIContext, Navigator, Localizer, logger)
         );
         Route<ResearchTransition>(ResearchTreeState);
-        Route<ResearchDetailsTransition>(transition => ResearchDetailsState.ChangeToState(transition.Technology));
+        Route<ResearchDetailsTransition>(transition => ResearchDetailsState.ChangeToState(transition.technology));
     }
 }
 

@@ -21,6 +21,6 @@ public sealed partial class CityGameStateMachine
                     logger
                 )
         );
-        Route<ShopTransition>(transition => ShopState.ChangeToState(transition.TargetCategory, transition.TargetItem));
+        Route<ShopTransition>(transition => ShopState.ChangeToState(transition.targetCategory, transition.targetItem));
     }
 }

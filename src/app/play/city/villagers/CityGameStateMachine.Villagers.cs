@@ -106,12 +106,12 @@ public sealed partial class CityGameStateMachine
         );
         Route<VillagerEquipmentStateTransition>(transition =>
             VillagerEquipmentState.ChangeToState(
-                transition.EquipmentType,
-                transition.VillagerModel,
-                transition.BuildingModel,
-                transition.SelectedSlot,
-                transition.InitialConfiguration,
-                transition.ReturnCallback
+                transition.equipmentType,
+                transition.villagerModel,
+                transition.buildingModel,
+                transition.selectedSlot,
+                transition.initialConfiguration,
+                transition.returnCallback
             )
         );
     }
@@ -132,7 +132,7 @@ public sealed partial class CityGameStateMachine
             logger
         ));
         Route<VillagerTrainingTransition>(transition =>
-            VillagerTrainingState.ChangeToState(transition.VillagerToTrain)
+            VillagerTrainingState.ChangeToState(transition.villagerToTrain)
         );
     }
 

@@ -155,9 +155,9 @@ public sealed class VillagerEquipmentGameState : VillagerStageState
                 new(cityModel, itemStorage, equipment, itemDetailsContext, localizer, uiContext, logger)
             );
 
-            if (initialConfiguration.EquipmentState == EquipmentState.ItemSelection)
+            if (initialConfiguration.equipmentState == EquipmentState.ItemSelection)
             {
-                TryCreateItemPresenter(initialConfiguration.SelectedItem, out var selected);
+                TryCreateItemPresenter(initialConfiguration.selectedItem, out var selected);
                 OpenItemSelection(false, selected);
             }
             else

@@ -35,7 +35,7 @@ public sealed partial class CityGameStateMachine
         );
         Route<ForgeCraftTransition>(transition =>
         {
-            forgeCraftingContext.OpenFromItemSelection(transition.SelectedItem, transition.ReturnCallback);
+            forgeCraftingContext.OpenFromItemSelection(transition.selectedItem, transition.returnCallback);
             ForgeCraftingState.ChangeToState();
         });
         RouteOption(BuildingOption.ForgeCraft, _ => new ForgeCraftTransition());
