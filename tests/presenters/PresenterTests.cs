@@ -79,11 +79,11 @@ public sealed class PresenterTests : PopupTest
     public void A_perk_explains_itself_with_its_figures_and_continue_closes_the_screen_on_top()
     {
         var perk = new PerkModel(Game.City.CityEcs.GetBlueprint(TestItems.ToughPerk), new EngineLogger());
-        new PerkPresenter(perk, null).Select();
+        new PerkPresenter(perk, null, new EngineLogger()).Select();
         Settle();
         Assert.Empty(Shown);
 
-        new PerkPresenter(perk, Context).Select();
+        new PerkPresenter(perk, Context, new EngineLogger()).Select();
         Settle();
         var details = Canvas.All[^1].SceneObject.Require<PerkDetailsView>();
         Assert.Equal(perk.FillVariables(Localizer.GetLocalizedText(perk.GetDescription())), details.Description.Text);
@@ -93,7 +93,7 @@ public sealed class PresenterTests : PopupTest
         Assert.Empty(Shown);
 
         // Continue closes whatever is on top at that moment, as a level-up that came over the perk's popup.
-        var explained = new PerkPresenter(perk, Context);
+        var explained = new PerkPresenter(perk, Context, new EngineLogger());
         explained.Select();
         var below = Context.CurrentPresenter;
         var over = new ErrorConfirmationPopupPresenter(null, "Level up", "");

@@ -191,7 +191,7 @@ public sealed class PopupsInPlayTests
             // The perk's own presenter closes the popup: whatever is on top, so a second close would take the next.
             new(
                 nameof(PerkDetailsView),
-                play => new PerkPresenter(play.WordiestPerk, play.Screens).Select(),
+                play => new PerkPresenter(play.WordiestPerk, play.Screens, new EngineLogger()).Select(),
                 "OK",
                 null
             ),

@@ -98,7 +98,7 @@ public sealed class ItemDetailsPresenter : PassivePresenter<IItemStorage, ItemDe
 
     public IReadOnlyList<IPerk> GetPerks() =>
         SelectedItem?.ItemModel is { } item
-            ? [.. item.GetPerks().Select(perk => new PerkPresenter(perk, uiContext))]
+            ? [.. item.GetPerks().Select(perk => new PerkPresenter(perk, uiContext, Logger))]
             : [];
 
     /// <summary>Asks first when another villager wears the item.</summary>

@@ -1,8 +1,15 @@
 namespace Game.Presenters;
 
 /// <summary>One perk's icon in a list; touching it explains the perk.</summary>
-public sealed class PerkPresenter(IPerkModel perk, IUIContext? uiContext) : IPerk
+public sealed class PerkPresenter : IPerk
 {
+    private readonly IPerkModel perk;
+    private readonly IUIContext? uiContext;
+
+    /// <param name="logger">Taken like every presenter's; an icon has nothing to report.</param>
+    public PerkPresenter(IPerkModel perk, IUIContext? uiContext, ILogger logger) =>
+        (this.perk, this.uiContext) = (perk, uiContext);
+
     public SpriteReference Icon => perk.GetIcon() ?? new SpriteReference(null);
 
     public void Select()

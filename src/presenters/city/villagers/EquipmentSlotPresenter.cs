@@ -44,7 +44,7 @@ internal sealed class EquipmentSlotPresenter : BasePresenter<IVillagerModel, IEq
         }
 
         View.Show(item.Name, item.GetTypeIcon(), item.Power.AsInt, item.Level, item.Rarity);
-        View.SetPerks([.. item.GetPerks().Select(perk => new PerkPresenter(perk, uiContext))]);
+        View.SetPerks([.. item.GetPerks().Select(perk => new PerkPresenter(perk, uiContext, Logger))]);
     }
 
     public override void Dispose() { }
