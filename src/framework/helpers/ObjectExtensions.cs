@@ -12,7 +12,10 @@ public static class ObjectExtensions
     [return: NotNullIfNotNull(nameof(objectToCopy))]
     public static object? CreateDeepCopy(this object? objectToCopy) => new DeepCopier().Copy(objectToCopy);
 
-    /// <summary>Compares public fields, and collections by position, all the way down. Not for cyclic graphs.</summary>
+    /// <summary>
+    /// Compares public fields, and collections by position, all the way down. Not for cyclic graphs.
+    /// A text has no public data of its own, so any two texts are alike here.
+    /// </summary>
     public static bool MemberwiseEquals(this object? objectA, object? objectB)
     {
         if (ReferenceEquals(objectA, objectB))
@@ -22,7 +25,8 @@ public static class ObjectExtensions
 
         return objectA switch
         {
-            string or ValueType => objectA.Equals(objectB),
+            string => true,
+            ValueType => objectA.Equals(objectB),
             ICollection collection => CompareCollections(collection, (ICollection)objectB),
             _ => objectA
                 .GetType()

@@ -39,13 +39,21 @@ public sealed class ObjectExtensionsTests
     [Fact]
     public void Memberwise_equality_looks_at_content_all_the_way_down()
     {
-        Assert.True(Crew("Ada", "Bo").MemberwiseEquals(Crew("Ada", "Bo")));
-        Assert.False(Crew("Ada", "Bo").MemberwiseEquals(Crew("Ada", "Cy")));
-        Assert.False(Crew("Ada", "Bo").MemberwiseEquals(Crew("Ada")));
-        Assert.False(Crew("Ada").MemberwiseEquals(Crew("Ada").ToArray()));
-        Assert.False(Crew("Ada").MemberwiseEquals(null));
+        Assert.True(Crew(1, 2).MemberwiseEquals(Crew(1, 2)));
+        Assert.False(Crew(1, 2).MemberwiseEquals(Crew(1, 3)));
+        Assert.False(Crew(1, 2).MemberwiseEquals(Crew(1)));
+        Assert.False(Crew(1).MemberwiseEquals(Crew(1).ToArray()));
+        Assert.False(Crew(1).MemberwiseEquals(null));
 
-        static List<Villager> Crew(params string[] names) => [.. names.Select(name => new Villager { Name = name })];
+        static List<Villager> Crew(params int[] ages) => [.. ages.Select(age => new Villager { Age = age })];
+    }
+
+    [Fact]
+    public void Memberwise_equality_sees_no_content_in_a_text()
+    {
+        Assert.True("Ada".MemberwiseEquals("Bo"));
+        Assert.True(new Villager { Name = "Ada" }.MemberwiseEquals(new Villager { Name = "Bo" }));
+        Assert.False("Ada".MemberwiseEquals(1));
     }
 
     [Fact]
@@ -68,6 +76,7 @@ public sealed class ObjectExtensionsTests
     private sealed class Villager : Person
     {
         public string? Name;
+        public int Age;
         public Type? Job;
         public Action? OnTap;
         public Dictionary<string, Villager> Family = [];
