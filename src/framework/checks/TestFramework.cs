@@ -15,8 +15,19 @@ public abstract class TestFramework<TTarget, TContext, TTest, TFailResult>(IEnum
             .Distinct()
             .SelectMany(assembly => assembly.GetTypes().OrderBy(type => type.MetadataToken))
             .Where(type => !type.IsAbstract && type.IsAssignableTo(typeof(TTest)))
-            .Select(type => (TTest)Activator.CreateInstance(type)!),
+            .Select(Create),
     ];
+
+    // A check whose constructor throws stops the framework with that error itself, not a reflection wrapper around it.
+    private static TTest Create(Type type) =>
+        (TTest)
+            Activator.CreateInstance(
+                type,
+                BindingFlags.Public | BindingFlags.Instance | BindingFlags.DoNotWrapExceptions,
+                binder: null,
+                args: null,
+                culture: null
+            )!;
 
     public void Dispose() => OnDispose();
 

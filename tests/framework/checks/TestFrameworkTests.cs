@@ -13,6 +13,10 @@ public sealed class TestFrameworkTests
         );
     }
 
+    [Fact]
+    public void A_check_that_cannot_be_made_stops_the_framework_with_its_own_error() =>
+        Assert.Equal("no checking today", Assert.Throws<Boom>(() => new FragileChecker()).Message);
+
     private sealed record Failure(string TestName, string Target) : IFailResult<string>
     {
         public FailSeverity Severity => FailSeverity.Warning;
@@ -41,6 +45,24 @@ public sealed class TestFrameworkTests
     {
         public Dictionary<string, Failure[]> Check(string[] names, int maxLength) => RunAllTests(names, maxLength);
 
+        protected override void OnDispose() { }
+    }
+
+    private interface IFragileCheck : ITest<string, int, Failure>;
+
+    private sealed class FragileCheck : IFragileCheck
+    {
+        public FragileCheck() => throw new Boom("no checking today");
+
+        public bool CanRun(string target, int context) => true;
+
+        public bool Run(string target, int context, out Failure failResult) =>
+            throw new InvalidOperationException("never made");
+    }
+
+    private sealed class FragileChecker()
+        : TestFramework<string, int, IFragileCheck, Failure>([typeof(FragileCheck).Assembly])
+    {
         protected override void OnDispose() { }
     }
 }
