@@ -25,31 +25,32 @@ public interface ISingleRegisterEvent<TArg0, TArg1, TArg2, TArg3> : IEvent<TArg0
     bool HasRegistration { get; }
 }
 
-public sealed class SingleRegisterEvent : BaseSingleRegisterEvent<Action>, ISingleRegisterEvent
+/// <summary>May be derived from, for an event of one's own; so may the kinds with arguments.</summary>
+public class SingleRegisterEvent : BaseSingleRegisterEvent<Action>, ISingleRegisterEvent
 {
     public void Invoke() => Listener?.Invoke();
 }
 
-public sealed class SingleRegisterEvent<TArg0> : BaseSingleRegisterEvent<Action<TArg0>>, ISingleRegisterEvent<TArg0>
+public class SingleRegisterEvent<TArg0> : BaseSingleRegisterEvent<Action<TArg0>>, ISingleRegisterEvent<TArg0>
 {
     public void Invoke(TArg0 arg0) => Listener?.Invoke(arg0);
 }
 
-public sealed class SingleRegisterEvent<TArg0, TArg1>
+public class SingleRegisterEvent<TArg0, TArg1>
     : BaseSingleRegisterEvent<Action<TArg0, TArg1>>,
         ISingleRegisterEvent<TArg0, TArg1>
 {
     public void Invoke(TArg0 arg0, TArg1 arg1) => Listener?.Invoke(arg0, arg1);
 }
 
-public sealed class SingleRegisterEvent<TArg0, TArg1, TArg2>
+public class SingleRegisterEvent<TArg0, TArg1, TArg2>
     : BaseSingleRegisterEvent<Action<TArg0, TArg1, TArg2>>,
         ISingleRegisterEvent<TArg0, TArg1, TArg2>
 {
     public void Invoke(TArg0 arg0, TArg1 arg1, TArg2 arg2) => Listener?.Invoke(arg0, arg1, arg2);
 }
 
-public sealed class SingleRegisterEvent<TArg0, TArg1, TArg2, TArg3>
+public class SingleRegisterEvent<TArg0, TArg1, TArg2, TArg3>
     : BaseSingleRegisterEvent<Action<TArg0, TArg1, TArg2, TArg3>>,
         ISingleRegisterEvent<TArg0, TArg1, TArg2, TArg3>
 {

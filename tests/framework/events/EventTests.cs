@@ -142,6 +142,18 @@ public sealed class EventTests
         Assert.Throws<Boom>(() => single.Invoke(1));
     }
 
+    [Fact]
+    public void An_event_of_its_own_can_be_made_from_a_single_listener_event()
+    {
+        var doorbell = new Doorbell();
+        doorbell.Register(A);
+
+        doorbell.Ring(3);
+
+        Assert.Equal("A3 ", calls);
+        Assert.Throws<InvalidOperationException>(() => doorbell.Register(B));
+    }
+
     [Theory]
     [InlineData(true, "A6 ")]
     [InlineData(false, "A5 A6 A6 ")]
@@ -193,4 +205,9 @@ public sealed class EventTests
     private void B(int number) => calls += $"B{number} ";
 
     private void C(int number) => calls += $"C{number} ";
+
+    private sealed class Doorbell : SingleRegisterEvent<int>
+    {
+        public void Ring(int times) => Invoke(times);
+    }
 }
