@@ -84,15 +84,19 @@ public abstract class CachedModifiable<TValue, TModification>(TValue baseValue) 
 
     private void ChangeAll(IEnumerable<TModification> batch, Action<TModification> change)
     {
+        var hasChanged = false;
         try
         {
             foreach (var modification in batch)
+            {
                 change(modification);
+                hasChanged = true;
+            }
         }
         catch
         {
-            // The changes before the failing one stay.
-            isModified = true;
+            // The changes before the failing one stay, and the value must be worked out again for them.
+            isModified |= hasChanged;
             throw;
         }
 

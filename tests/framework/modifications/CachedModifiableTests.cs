@@ -49,6 +49,19 @@ public sealed class CachedModifiableTests
         Assert.Equal(">CB", word.Value);
     }
 
+    [Fact]
+    public void A_batch_that_fails_before_changing_anything_leaves_the_value_fresh()
+    {
+        word.AddModification('A');
+        Assert.Equal((">A", 1), (word.Value, word.Calculations));
+
+        Assert.Throws<NullReferenceException>(() => word.AddModifications(null!));
+        Assert.Throws<ArgumentException>(() => word.AddModifications("AB"));
+        Assert.Throws<ArgumentException>(() => word.RemoveModifications("ZA"));
+
+        Assert.Equal((">A", 1), (word.Value, word.Calculations));
+    }
+
     private sealed class Word() : CachedModifiable<string, char>(">")
     {
         public int Calculations { get; private set; }
