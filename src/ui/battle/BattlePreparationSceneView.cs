@@ -191,48 +191,15 @@ public sealed class BattlePreparationSceneView
             return;
         }
 
-        // The first shape in which the cards stand clear of the armies, their words large enough and their pictures
-        // whole under their titles; or else, of those that stand clear with their words large enough, the one that
-        // leaves the most of the pictures, behind the titles where it must; or else the card as made.
-        var (best, share) = (CardShapes[0], -1f);
-        foreach (var shape in CardShapes)
-        {
-            ShapeCards(words, shape);
-            if (!PlaceCardsInTheirShape() || !words.TitlesRead)
-                continue;
-            if (
-                !words.TitleOverPicture
-                && words.PictureShare >= TacticCardLayout.FanWords.PictureShareOfHeight - 0.005f
-            )
-                return;
-            if (words.PictureShare > share)
-                (best, share) = (shape, words.PictureShare);
-        }
-
-        ShapeCards(words, best);
-        PlaceCardsInTheirShape();
+        TacticCardShapeSearch.Choose(
+            words,
+            shape =>
+            {
+                ShapeCards(words, shape);
+                return PlaceCardsInTheirShape();
+            }
+        );
     }
-
-    /// <summary>
-    /// The shapes that the cards may take to be chosen from, the card as made first: where they must stand small, as
-    /// between a late city's deep armies in a small window, their words grow to read, and a wider card takes them in
-    /// fewer lines where the room is low, a taller one where it is narrow, so that each keeps a third of its height for
-    /// its picture rather than a sliver of it.
-    /// </summary>
-    private static readonly Vector2[] CardShapes =
-    [
-        new(TacticCardLayout.Width, TacticCardLayout.Height),
-        new(360, 420),
-        new(300, 500),
-        new(400, 420),
-        new(440, 420),
-        new(360, 480),
-        new(300, 560),
-        new(400, 480),
-        new(360, 560),
-        new(440, 460),
-        new(400, 560),
-    ];
 
     /// <summary>Gives the cards this shape, the call to choose one standing as far under them as under a card as made.</summary>
     private void ShapeCards(TacticCardLayout.FanWords words, Vector2 shape)

@@ -1,0 +1,56 @@
+namespace Game.UI;
+
+/// <summary>
+/// Chooses the shape of the cards to choose from before a fight: the first in which they stand clear of the armies,
+/// their words large enough and their pictures whole under their titles; or else, of those that stand clear with their
+/// words large enough, the one that leaves the most of the pictures, behind the titles where it must; or else the card
+/// as made.
+/// </summary>
+internal static class TacticCardShapeSearch
+{
+    /// <summary>
+    /// The shapes that the cards may take to be chosen from, the card as made first: where they must stand small, as
+    /// between a late city's deep armies in a small window, their words grow to read, and a wider card takes them in
+    /// fewer lines where the room is low, a taller one where it is narrow, so that each keeps a third of its height for
+    /// its picture rather than a sliver of it.
+    /// </summary>
+    private static readonly Vector2[] Shapes =
+    [
+        new(TacticCardLayout.Width, TacticCardLayout.Height),
+        new(360, 420),
+        new(300, 500),
+        new(400, 420),
+        new(440, 420),
+        new(360, 480),
+        new(300, 560),
+        new(400, 480),
+        new(360, 560),
+        new(440, 460),
+        new(400, 560),
+    ];
+
+    /// <summary>
+    /// Tries the shapes in turn and leaves the cards in the one chosen. <paramref name="placeIn"/> gives the cards a
+    /// shape and places them, and says whether they stand there clear of both armies with their words at the least size
+    /// to read.
+    /// </summary>
+    public static void Choose(TacticCardLayout.FanWords words, Func<Vector2, bool> placeIn)
+    {
+        var (best, share) = (Shapes[0], -1f);
+        foreach (var shape in Shapes)
+        {
+            if (!placeIn(shape) || !words.TitlesRead)
+                continue;
+            if (PictureWhole(words))
+                return;
+            if (words.PictureShare > share)
+                (best, share) = (shape, words.PictureShare);
+        }
+
+        placeIn(best);
+    }
+
+    /// <summary>Whether the cards keep their pictures' whole share of their height, under their titles.</summary>
+    private static bool PictureWhole(TacticCardLayout.FanWords words) =>
+        !words.TitleOverPicture && words.PictureShare >= TacticCardLayout.FanWords.PictureShareOfHeight - 0.005f;
+}
