@@ -24,7 +24,7 @@ public static class CostListLayout
     /// names are kept for the view, not shown: the icon says which resource it is.
     /// </summary>
     public static SceneObject OnButton() =>
-        Ui.Row(Enumerable.Range(0, Cards).Select(_ => ButtonCard()))
+        Ui.Row(Enumerable.Range(0, Cards).Select(_ => OnButtonCard().PassThrough()))
             .Spacing(Theme.SmallGap)
             .PassThrough()
             .As(out var row)
@@ -40,13 +40,13 @@ public static class CostListLayout
                 }
             );
 
-    private static SceneObject ButtonCard() =>
+    /// <summary>One resource of a price on a button: its icon and its amount in the button's letters.</summary>
+    public static SceneObject OnButtonCard() =>
         Kit.Line(
                 AnimatedIconLayout.Build(out var icon),
                 Kit.ButtonText(out var amount),
                 Kit.Caption(out var name).Inactive()
             )
-            .PassThrough()
             .Named("CostCard")
             .With(
                 new CostCardView

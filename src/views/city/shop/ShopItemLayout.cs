@@ -142,7 +142,7 @@ public static class ShopItemLayout
     /// <summary>A price in cream on the buy button, each resource's picture beside its amount.</summary>
     public static SceneObject PriceOnButton(out CostListView cost)
     {
-        var cards = Enumerable.Range(0, 2).Select(_ => PriceCard()).ToArray();
+        var cards = Enumerable.Range(0, 2).Select(_ => CostListLayout.OnButtonCard()).ToArray();
         var row = Kit.Row(cards).Named("CostList");
         cost = new CostListView
         {
@@ -154,22 +154,6 @@ public static class ShopItemLayout
         };
         return row.With(cost);
     }
-
-    private static SceneObject PriceCard() =>
-        Kit.Line(
-                AnimatedIconLayout.Build(out var icon, Theme.Icon),
-                Kit.ButtonText(out var amount),
-                Kit.Caption(out var name).Inactive()
-            )
-            .Named("CostCard")
-            .With(
-                new CostCardView
-                {
-                    NameLabel = name,
-                    AmountLabel = amount,
-                    IconView = icon,
-                }
-            );
 
     /// <summary>A good that a standard card holds: its picture and, where it is more than one, its amount.</summary>
     private static SceneObject Content(float picture) =>
