@@ -592,6 +592,18 @@ public sealed class CityHudTests : IDisposable
         Assert.Contains("EntityId 999 not associated with IBuildingModel", fault.Message);
     }
 
+    [Theory]
+    [InlineData(BuildingOption.ForgeDeconstruct)]
+    [InlineData(BuildingOption.CollectWood)]
+    [InlineData(BuildingOption.CollectStone)]
+    [InlineData(BuildingOption.CollectGrain)]
+    public void An_option_without_a_screen_is_refused_as_not_implemented_and_leaves_the_hud(BuildingOption option)
+    {
+        var hud = Hud;
+        Assert.Throws<NotImplementedException>(() => City.OnSelectBuilding(InitialCity.ForgeEntityId, option));
+        Assert.Same(hud, Hud);
+    }
+
     [Fact]
     public void A_vendor_reward_is_shown_only_when_the_stored_code_is_the_vendors()
     {

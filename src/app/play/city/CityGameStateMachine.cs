@@ -191,7 +191,7 @@ public sealed partial class CityGameStateMachine : InstanceStateMachine, ICityRo
 
         // Collecting is the HUD's own, and the forge's scrapping has no screen: no control passes these.
         if (RouteOf(option) is not { } route)
-            throw new InvalidOperationException($"The city has no screen for {option}.");
+            throw new NotImplementedException($"The city has no screen for {option}.");
         route.Navigate(building);
     }
 
