@@ -17,6 +17,22 @@ public sealed class ApplicationTests
     }
 
     [Fact]
+    public void A_login_tells_the_crash_reports_whose_game_they_are_from()
+    {
+        var app = new RealApplication();
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var game = app.InTheCity(application =>
+        {
+            var driver = GameDriver.Windowless(application);
+            driver.Engine.Engine.Logged += entry => lines.Enqueue(entry.Message);
+            return driver;
+        });
+
+        var player = app.States.ActiveSession!.PlayerId;
+        Assert.Contains($"[EngineDiagnosticsService] Set meta data tag \"player_id\" to \"{player}\".", lines);
+    }
+
+    [Fact]
     public void The_city_is_drawn_through_one_lasting_camera_that_the_city_camera_moves_and_whose_snowfall_it_switches_on()
     {
         var app = new RealApplication();

@@ -95,6 +95,7 @@ public sealed partial class ApplicationStateMachine
         rootContainer.Bind<IAnalyticsEventSender>().To(analytics.EventSender);
         rootContainer.Bind<IAnalyticsDataStorage>().To(analytics.DataStorage);
         rootContainer.Resolve<IPublisherService>().SetExternalPlayerId(session.PlayerId);
+        rootContainer.Resolve<IDiagnosticsService>().SetPlayerId(session.PlayerId);
         analytics.EventSender.SendEvent(new LoginComplete(loginDuration));
     }
 
