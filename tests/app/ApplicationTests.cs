@@ -33,6 +33,22 @@ public sealed class ApplicationTests
     }
 
     [Fact]
+    public void A_starting_game_reports_its_culture_before_it_builds_its_services()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.Engine.Engine.Logged += entry => lines.Enqueue(entry.Message);
+
+        app.Reopen();
+
+        var logged = lines.ToList();
+        var culture = logged.IndexOf("[ApplicationController] Set system culture to InvariantCulture.");
+        Assert.InRange(culture, 0, logged.IndexOf("[ApplicationController] Global services created.") - 1);
+    }
+
+    [Fact]
     public void The_city_is_drawn_through_one_lasting_camera_that_the_city_camera_moves_and_whose_snowfall_it_switches_on()
     {
         var app = new RealApplication();

@@ -65,8 +65,8 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         base.OnCreated();
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
-        CreateGlobalServices();
         LogDebug("Set system culture to InvariantCulture.");
+        CreateGlobalServices();
         if (UseEngineServices)
             LogDebug($"Engine services initialized in environment {EngineServicesEnvironment()}.");
     }
@@ -231,7 +231,20 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         }
     }
 
-    private void LogDebug(string line) => logger?.Debug?.Log(Prefix + line);
+    // Before the logger exists its lines go straight to the engine's log.
+    private void LogDebug(string line)
+    {
+        if (logger is null)
+            Log.Info(Prefix + line);
+        else
+            logger.Debug?.Log(Prefix + line);
+    }
 
-    private void LogError(string line) => logger?.Error?.Log(Prefix + line);
+    private void LogError(string line)
+    {
+        if (logger is null)
+            Log.Error(Prefix + line);
+        else
+            logger.Error?.Log(Prefix + line);
+    }
 }
