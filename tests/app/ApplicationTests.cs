@@ -49,6 +49,17 @@ public sealed class ApplicationTests
     }
 
     [Fact]
+    public void A_logout_for_no_known_reason_is_refused_after_the_session_s_services_are_let_go()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => app.States.Logout((LogoutReason)8));
+
+        Assert.Equal((LogoutReason)8, app.States.LastLogoutReason);
+    }
+
+    [Fact]
     public void The_city_is_drawn_through_one_lasting_camera_that_the_city_camera_moves_and_whose_snowfall_it_switches_on()
     {
         var app = new RealApplication();

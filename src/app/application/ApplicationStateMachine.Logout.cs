@@ -4,9 +4,6 @@ public sealed partial class ApplicationStateMachine
 {
     public void Logout(LogoutReason reason)
     {
-        if (reason is < LogoutReason.PlayerLogout or > LogoutReason.DeletePlayer)
-            throw new ArgumentOutOfRangeException(nameof(reason), reason, "There is no such reason to log out.");
-
         // A second request while the first one is under way would ask a controller that has nobody logged in.
         if (isLoggingOut)
         {
@@ -14,7 +11,6 @@ public sealed partial class ApplicationStateMachine
             return;
         }
 
-        isLoggingOut = true;
         DisposeSessionServices();
         LastLogoutReason = reason;
         logger.Debug?.Log($"Logging out with reason: {reason}");
@@ -29,6 +25,11 @@ public sealed partial class ApplicationStateMachine
             GameAnalytics.SessionIfAny?.EventSender.SendEvent(new PlayerAccountDeleted());
         }
 
+        // The session's services are let go already: an unknown reason still ends them.
+        if (reason > LogoutReason.DeletePlayer)
+            throw new ArgumentOutOfRangeException(nameof(reason), reason, "There is no such reason to log out.");
+
+        isLoggingOut = true;
         if (GameAnalytics.SessionIfAny is not null)
             GameAnalytics.StopActiveSession();
         if (reason == LogoutReason.DeletePlayer)
