@@ -68,6 +68,12 @@ public sealed class AdvertisingIdServiceTests : IDisposable
     }
 
     [Fact]
+    public async Task The_advertising_identifier_view_has_no_management_screen() =>
+        await Assert.ThrowsAsync<NotImplementedException>(() =>
+            new AdvertisingIdentifierConsentView().ShowLegalConsentManagement()
+        );
+
+    [Fact]
     public async Task The_identifier_is_logged_masked()
     {
         var answer = service.GetAdvertisingIdInfoAsync();

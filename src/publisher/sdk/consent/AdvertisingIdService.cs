@@ -142,5 +142,5 @@ public sealed class AdvertisingIdentifierConsentView : IConsentView
 
     // This view only asks for the advertising identifier; legal consents have a management screen of their own.
     public Task<ConsentViewResult> ShowLegalConsentManagement() =>
-        throw new NotSupportedException("The advertising identifier has no consent management screen.");
+        throw new NotImplementedException("The advertising identifier has no consent management screen.");
 }
