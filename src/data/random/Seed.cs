@@ -9,8 +9,20 @@ public interface ISeed
 }
 
 /// <summary>The number from which all of a city's chance follows.</summary>
-public sealed record Seed(int Value) : ISeed
+public sealed class Seed(int value) : ISeed, IEquatable<Seed>
 {
+    public int Value { get; } = value;
+
+    // A null on the right is never equal, not even to another null: test a missing seed with "is null".
+    public static bool operator ==(Seed? left, Seed? right) =>
+        right is not null && left is not null && left.Value == right.Value;
+
+    public static bool operator !=(Seed? left, Seed? right) => !(left == right);
+
+    public bool Equals(Seed? other) => other is not null && Value == other.Value;
+
+    public override bool Equals(object? obj) => obj is Seed other && Equals(other);
+
     public override int GetHashCode() => Value;
 
     public override string ToString() => Value.ToString(CultureInfo.InvariantCulture);

@@ -66,10 +66,19 @@ public sealed class ConsistentRandomTests
     }
 
     [Fact]
-    public void A_missing_seed_equals_null()
+    public void Seeds_are_equal_by_value_and_never_equal_to_null()
     {
         Seed? missing = null;
-        Assert.Equal((true, false, true), (missing == null, missing == new Seed(1), new Seed(1) == new Seed(1)));
+        var one = new Seed(1);
+        Assert.Equal(
+            (false, false, false, true, false),
+            (missing == null, one == null, missing == one, one == new Seed(1), one == new Seed(2))
+        );
+        Assert.Equal((true, true, false), (missing != null, one != null, one != new Seed(1)));
+        Assert.Equal(
+            (true, false, false),
+            (new Seed(1).Equals(new Seed(1)), new Seed(1).Equals(null), new Seed(1).Equals((object)1))
+        );
     }
 
     private static int[] Draw(int seed, int count, Func<ConsistentRandom, int> draw) =>
