@@ -21,9 +21,6 @@ public sealed class FixedPointConverter(bool appendFloatComment) : ValueConverte
             (JsonToken.Integer, long raw) => FixedPoint.FromRaw(raw),
             (JsonToken.Float, double number) => FixedPoint.FromFloat_UNSAFE((float)number),
             (JsonToken.String, string text) => FixedPoint.FromString_UNSAFE(text),
-            _ => throw new ArgumentOutOfRangeException(
-                nameof(reader),
-                $"A FixedPoint cannot be read from this {reader.TokenType} at '{reader.Path}'."
-            ),
+            _ => throw new ArgumentOutOfRangeException(),
         };
 }

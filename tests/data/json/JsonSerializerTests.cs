@@ -134,6 +134,16 @@ public sealed class JsonSerializerTests
     public void Only_an_integer_is_read_as_a_raw_fixed_point(string json, long raw) =>
         Assert.Equal(raw, Read("amount", json).amount.AsRawValue);
 
+    [Theory]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    public void A_fixed_point_is_refused_any_other_token_without_a_message(string json)
+    {
+        var refused = Assert.Throws<ArgumentOutOfRangeException>(() => Serializer.Deserialize<FixedPoint>(json));
+        Assert.Equal((null, new ArgumentOutOfRangeException().Message), (refused.ParamName, refused.Message));
+    }
+
     [Fact]
     public void Times_and_seeds_may_be_given_as_texts()
     {
