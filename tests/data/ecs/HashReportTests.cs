@@ -62,6 +62,20 @@ public sealed class HashReportTests
             Sent(ours.CompareTo(Sent(Report([Entity(1), .. others])))).ToString();
     }
 
+    [Fact]
+    public void Comparing_a_report_whose_lists_are_missing_fails()
+    {
+        var ours = Report(Entity(1), Entity(2, new NameState { nameIndex = 4 }));
+
+        Assert.Throws<NullReferenceException>(() => ours.CompareTo(new EcsHashReport { hash = 1 }));
+        var changed = Report(Entity(1), Entity(2, new NameState { nameIndex = 5 }));
+        changed.entities![1].components = null;
+        Assert.Throws<NullReferenceException>(() => ours.CompareTo(changed));
+        changed = Report(Entity(1), Entity(2, new NameState { nameIndex = 5 }));
+        changed.entities![1].components![0].fields = null;
+        Assert.Throws<NullReferenceException>(() => ours.CompareTo(changed));
+    }
+
     private EcsHashReport Report(params EntityState[] states) => states.GenerateHashReport(json, null);
 
     private T Sent<T>(T value) => json.Deserialize<T>(json.Serialize(value));

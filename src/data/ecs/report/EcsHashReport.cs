@@ -20,8 +20,9 @@ public sealed class EcsHashReport
         if (hash == other.hash)
             return new(EcsHashComparisonResult.StateIdentical, "Both ecs states are identical.");
 
-        List<EntityStateHashInfo> ours = entities ?? [],
-            theirs = other.entities ?? [];
+        // Reports written by the serializer always carry their lists.
+        List<EntityStateHashInfo> ours = entities!,
+            theirs = other.entities!;
         if (ours.Count != theirs.Count)
             return new(EcsHashComparisonResult.EntityAmountUnequal, ListIds("Entity amount is unequal", ours, theirs));
 
@@ -58,8 +59,8 @@ public sealed class EntityStateHashInfo
         if (hash == other.hash)
             return null;
 
-        List<ComponentStateHashInfo> ours = components ?? [],
-            theirs = other.components ?? [];
+        List<ComponentStateHashInfo> ours = components!,
+            theirs = other.components!;
         if (ours.Count != theirs.Count)
             return new(id, EntityHashComparisonResult.ComponentAmountUnequal, $"{ours.Count} - {theirs.Count}");
 
@@ -93,8 +94,8 @@ public sealed class ComponentStateHashInfo
                 $"Component type at index {position} unequal: {type} - {other.type}"
             );
 
-        List<FieldStateHashInfo> ours = fields ?? [],
-            theirs = other.fields ?? [];
+        List<FieldStateHashInfo> ours = fields!,
+            theirs = other.fields!;
         if (ours.Count != theirs.Count)
             return new(
                 type,
