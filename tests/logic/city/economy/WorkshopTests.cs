@@ -155,6 +155,46 @@ public sealed class WorkshopTests : IDisposable
         city.Run(replace);
     }
 
+    [Fact]
+    public void Ending_or_refining_what_an_idle_workshop_does_not_hold_fails_as_a_plain_error_and_changes_nothing()
+    {
+        var (crafting, refining, training) = (
+            city.System<CraftingSystem>(),
+            city.System<RefiningSystem>(),
+            city.System<AttributeTrainingSystem>()
+        );
+        var now = city.Time;
+        (Action Refused, string Message)[] refusals =
+        [
+            (() => crafting.SkipRecipeCrafting(now), "Cannot skip crafting."),
+            (() => crafting.SkipDraftCrafting(now), "Cannot skip crafting."),
+            (() => crafting.FinishRecipeCraftCrafting(now), "Cannot finish crafting."),
+            (() => crafting.FinishDraftCrafting(now), "Cannot finish crafting."),
+            (() => refining.StartRefining(LumberBlueprintId, now), "Cannot start refining."),
+            (() => refining.FinishRefiningProcess(0, now), "Cannot finish refining process with index 0."),
+            (() => refining.FinishAnyRefiningProcesses(now), "Cannot finish any refining processes."),
+            (() => refining.CancelRefiningProcess(0, now), "Cannot cancel refining process."),
+            (() => training.SkipTraining(now), "Cannot skip training."),
+            (() => training.FinishTraining(now), "Cannot finish training."),
+        ];
+        var hash = city.Hash;
+
+        var logged = city.Logged(() =>
+        {
+            foreach (var (refused, message) in refusals)
+                Assert.Equal(message, Assert.Throws<Exception>(refused).Message);
+        });
+
+        Assert.EndsWith("RecipeDefinition missing.", Assert.Single(logged));
+
+        Assert.Equal(hash, city.Hash);
+
+        city.Run(new StartRefiningCommand.Data { recipe = TestWorkshops.PlanksRecipe });
+        city.SetAmount(HardCurrencyBlueprintId, 0);
+        var skip = Assert.Throws<Exception>(() => refining.SkipAllRefiningProcesses(city.Time));
+        Assert.Equal("Cannot skip refining.", skip.Message);
+    }
+
     private void Collect() =>
         city.Run(new CollectProducedItemsCommand.Data { productionEntityId = LumberjackEntityId });
 

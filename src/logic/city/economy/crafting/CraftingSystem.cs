@@ -213,7 +213,7 @@ public sealed class CraftingSystem(
 
     private static InvalidOperationException CannotCraft() => new("Cannot craft recipe.");
 
-    private static InvalidOperationException CannotSkip() => new("Cannot skip crafting.");
+    private static Exception CannotSkip() => new("Cannot skip crafting.");
 
-    private static InvalidOperationException CannotFinish() => new("Cannot finish crafting.");
+    private static Exception CannotFinish() => new("Cannot finish crafting.");
 }

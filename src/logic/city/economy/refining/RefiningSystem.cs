@@ -51,7 +51,7 @@ public sealed class RefiningSystem(
     public void StartRefining(BlueprintId recipe, CityTime currentTime)
     {
         if (!CanStartRefining(recipe))
-            throw new InvalidOperationException("Cannot start refining.");
+            throw new Exception("Cannot start refining.");
 
         var definition = ecs.GetRecipe(recipe);
         var duration = GetModifiedRefiningTime(definition.CraftingTime);
@@ -66,7 +66,7 @@ public sealed class RefiningSystem(
     public void FinishRefiningProcess(int processIndex, CityTime currentTime)
     {
         if (!CanFinishRefiningProcess(processIndex, currentTime))
-            throw new InvalidOperationException($"Cannot finish refining process with index {processIndex}.");
+            throw new Exception($"Cannot finish refining process with index {processIndex}.");
 
         var process = Queue[processIndex];
         Refinery.RemoveRefiningProcess(process);
@@ -79,7 +79,7 @@ public sealed class RefiningSystem(
     public void FinishAnyRefiningProcesses(CityTime currentTime)
     {
         if (!CanFinishAnyRefiningProcesses(currentTime))
-            throw new InvalidOperationException("Cannot finish any refining processes.");
+            throw new Exception("Cannot finish any refining processes.");
 
         var due = RemainingTimes(currentTime)
             .Where(entry => entry.TimeLeft <= CityTimeSpan.Zero)
@@ -96,7 +96,7 @@ public sealed class RefiningSystem(
     public void SkipAllRefiningProcesses(CityTime currentTime)
     {
         if (!CanSkipAllRefiningProcesses(currentTime))
-            throw new InvalidOperationException("Cannot skip refining.");
+            throw new Exception("Cannot skip refining.");
 
         var cost = GetSkipCost(currentTime);
         costs.PayCost(cost);
@@ -112,7 +112,7 @@ public sealed class RefiningSystem(
     public void CancelRefiningProcess(int processIndex, CityTime currentTime)
     {
         if (!CanCancelRefiningProcess(processIndex, currentTime))
-            throw new InvalidOperationException("Cannot cancel refining process.");
+            throw new Exception("Cannot cancel refining process.");
 
         var process = Queue[processIndex];
         Refinery.RemoveRefiningProcess(process);

@@ -113,7 +113,7 @@ public sealed class AttributeTrainingSystem(
     public void SkipTraining(CityTime currentTime)
     {
         if (!CanSkipTraining(currentTime))
-            throw new InvalidOperationException("Cannot skip training.");
+            throw new Exception("Cannot skip training.");
 
         var cost = CalculateSkipCost(currentTime);
         costs.PayCost(cost);
@@ -127,7 +127,7 @@ public sealed class AttributeTrainingSystem(
     public void FinishTraining(CityTime currentTime)
     {
         if (!CanFinishTraining(currentTime))
-            throw new InvalidOperationException("Cannot finish training.");
+            throw new Exception("Cannot finish training.");
 
         var (trainee, attribute, increase) = CurrentTraining();
         FinishTrainingInternal();
