@@ -195,6 +195,22 @@ public sealed class WorkshopTests : IDisposable
         Assert.Equal("Cannot skip refining.", skip.Message);
     }
 
+    [Fact]
+    public void Replacing_a_refinery_job_at_a_place_the_queue_does_not_have_is_an_index_error()
+    {
+        city.Run(new StartRefiningCommand.Data { recipe = TestWorkshops.PlanksRecipe });
+        var refinery = city.Component<RefiningComponent>(RefineryEntityId);
+        var job = refinery.RefiningProcesses[0];
+
+        foreach (var index in new[] { -1, 1 })
+        {
+            var error = Assert.Throws<IndexOutOfRangeException>(() => refinery.UpdateRefiningProcess(job, index));
+            Assert.Equal($"RefiningComponent: processIndex {index}.", error.Message);
+        }
+
+        Assert.Equal([job], refinery.RefiningProcesses);
+    }
+
     private void Collect() =>
         city.Run(new CollectProducedItemsCommand.Data { productionEntityId = LumberjackEntityId });
 

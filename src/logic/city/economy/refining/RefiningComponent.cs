@@ -45,7 +45,7 @@ public sealed class RefiningComponent : StateDefinitionComponent<RefiningState, 
     public void UpdateRefiningProcess(RefiningProcess process, int index)
     {
         if (index < 0 || index >= StoredQueue.Count)
-            throw new ArgumentOutOfRangeException(nameof(index), $"{nameof(RefiningComponent)}: processIndex {index}.");
+            throw new IndexOutOfRangeException($"{nameof(RefiningComponent)}: processIndex {index}.");
 
         StoredQueue[index] = process;
     }
