@@ -211,6 +211,25 @@ public sealed class WorkshopTests : IDisposable
         Assert.Equal([job], refinery.RefiningProcesses);
     }
 
+    [Theory]
+    [InlineData(31u, "CraftingComponent")]
+    [InlineData(13u, "RefiningComponent")]
+    public void A_city_whose_workshop_building_cannot_work_does_not_load(uint workshop, string component)
+    {
+        var building = new EntityId(workshop);
+        var error = Assert.Throws<Exception>(() =>
+            new TestCity(catalog =>
+            {
+                var states = catalog.StartingCity.entityStates;
+                states.Find(state => state.entityId == building)!.blueprintId = states
+                    .Find(state => state.entityId == MarketEntityId)!
+                    .blueprintId;
+            })
+        );
+
+        Assert.Equal($"Entity {building} has no {component}.", error.Message);
+    }
+
     private void Collect() =>
         city.Run(new CollectProducedItemsCommand.Data { productionEntityId = LumberjackEntityId });
 

@@ -34,5 +34,5 @@ internal static class Workshops
         where TComponent : class, IComponent =>
         system.TryGetComponent(building, out var component)
             ? component
-            : throw new InvalidOperationException($"Entity {building} has no {typeof(TComponent).Name}.");
+            : throw new Exception($"Entity {building} has no {typeof(TComponent).Name}.");
 }
