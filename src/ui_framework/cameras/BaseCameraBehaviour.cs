@@ -12,14 +12,6 @@ public readonly record struct CameraData(Vector3 Position, Quaternion Rotation, 
     public static CameraData Of(Camera camera) => new(camera.Transform.Pose, camera.FieldOfView);
 }
 
-/// <summary>How the camera glides to a behaviour. Behaviours may share one.</summary>
-/// <param name="Speed">World units a second. With it, <paramref name="Duration"/> is only the longest that it takes.</param>
-public sealed record CameraTransition(float Duration = 2, Ease Ease = Ease.Linear, float? Speed = null)
-{
-    public float SecondsFor(float distance) =>
-        Speed is > 0 and var speed ? Math.Min(distance / speed, Duration) : Duration;
-}
-
 /// <summary>The pose that a behaviour asks for.</summary>
 public interface ICameraState
 {
@@ -48,7 +40,7 @@ public interface ICameraBehaviour
 
     /// <summary>The pose that it asks for.</summary>
     ICameraState CameraState { get; }
-    CameraTransition CameraTransition { get; }
+    ICameraTransition CameraTransition { get; }
 
     /// <summary>Gets its pose ready, before a cut or a transition to it.</summary>
     void Preload();
@@ -77,6 +69,7 @@ public abstract class BaseCameraBehaviour<TConfig, TIConfig, TState> : SceneObje
     public IEvent OnDisposal => onDisposal;
     public ICameraState CameraState => State;
     public CameraTransition CameraTransition { get; init; } = new();
+    ICameraTransition ICameraBehaviour.CameraTransition => CameraTransition;
 
     /// <summary>As the scene sets it.</summary>
     public required TConfig Configuration { get; init; }

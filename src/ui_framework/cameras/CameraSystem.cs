@@ -83,18 +83,18 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
             return;
         }
 
-        var (position, rotation, fieldOfView) = (
-            behaviour.CameraState.Position,
-            behaviour.CameraState.Rotation,
-            behaviour.CameraState.FieldOfView
+        // The targets are read once: the behaviour's pose may go on changing, the glide does not follow it.
+        var state = behaviour.CameraState;
+        var transform = camera.Transform;
+        var (seconds, ease) = DurationAndEase(
+            behaviour.CameraTransition,
+            Vector3.Distance(transform.Position, state.Position)
         );
-        var (transform, ease) = (camera.Transform, behaviour.CameraTransition.Ease);
-        var seconds = behaviour.CameraTransition.SecondsFor(Vector3.Distance(transform.Position, position));
-        var zoom = Tween.To(() => camera.FieldOfView, value => camera.FieldOfView = value, fieldOfView, seconds);
+        var zoom = Tween.To(() => camera.FieldOfView, value => camera.FieldOfView = value, state.FieldOfView, seconds);
         transitionSequence = Tween
             .Sequence()
-            .Append(transform.TweenPosition(position, seconds).WithEase(ease))
-            .Join(transform.TweenRotation(rotation, seconds).WithEase(ease))
+            .Append(transform.TweenPosition(state.Position, seconds).WithEase(ease))
+            .Join(TurnTo(transform, state.Rotation, seconds).WithEase(ease))
             .Join(zoom.WithEase(ease))
             .OnComplete(TransitionDone);
         if (done is not null)
@@ -137,6 +137,48 @@ public sealed class CameraSystem(ILogger logger) : ICameraSystem, IUpdateable, I
         behaviour.OnDisposal.Unregister(OnActiveBehaviourDisposed);
         behaviour.Disable();
         ActiveBehaviour = null;
+    }
+
+    /// <summary>The transition's own settings, or its preset's; with a speed, only as long as the way takes.</summary>
+    private static (float Seconds, Ease Ease) DurationAndEase(ICameraTransition transition, float distance)
+    {
+        if (transition.UsePreset)
+            transition =
+                transition.Preset?.CameraTransition
+                ?? throw new InvalidOperationException("A camera transition that uses a preset has none.");
+        if (!transition.UseSpeed)
+            return (transition.Duration, transition.Ease);
+
+        var seconds = distance / transition.Speed;
+        return (seconds > transition.Duration ? transition.Duration : seconds, transition.Ease);
+    }
+
+    // Pitch, yaw and roll each turn the shorter way round, never a whole turn or more: a camera that only looks
+    // down and about keeps its horizon level all the way.
+    private static ValueTween TurnTo(Transform transform, Quaternion rotation, float seconds)
+    {
+        Vector3? from = null;
+        var to = rotation.EulerAngles;
+        return Tween
+            .To(
+                () => 0,
+                progress =>
+                {
+                    from ??= transform.EulerAngles;
+                    transform.Rotation =
+                        progress == 1 ? rotation : Quaternion.Euler(from.Value + progress * Shortest(to - from.Value));
+                },
+                1,
+                seconds
+            )
+            .OwnedBy(transform.SceneObject);
+
+        static Vector3 Shortest(Vector3 turn) => new(Wrap(turn.X), Wrap(turn.Y), Wrap(turn.Z));
+
+        static float Wrap(float degrees) =>
+            degrees > 180 ? degrees - 360
+            : degrees < -180 ? degrees + 360
+            : degrees;
     }
 
     private void TransitionDone()

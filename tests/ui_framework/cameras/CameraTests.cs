@@ -75,7 +75,16 @@ public sealed class CameraTests : WorldTest
     {
         var near = new CameraData(new Vector3(0, 30, -40), Quaternion.Euler(10, 350, 0), 30);
         var slow = Start(
-            new StaticCameraBehaviour { Configuration = new(near), CameraTransition = new(Duration: 5, Speed: 10) }
+            new StaticCameraBehaviour
+            {
+                Configuration = new(near),
+                CameraTransition = new()
+                {
+                    MaxDuration = 5,
+                    UseSpeed = true,
+                    Speed = 10,
+                },
+            }
         );
         Cameras.TransitionTo(slow, () => Calls.Add("done"));
         Engine.Run(0.5f);
@@ -96,6 +105,86 @@ public sealed class CameraTests : WorldTest
 
         slow.Dispose();
         Assert.Null(Cameras.ActiveBehaviour);
+    }
+
+    /// <summary>The camera starts 20 from the pose: at a speed of 10 that is 2 seconds, unless the longest is less.</summary>
+    [Theory]
+    [InlineData(true, 10, 5, 20, 2)]
+    [InlineData(true, 10, 1.5f, 20, 1.5f)]
+    [InlineData(true, 10, 5, 0, 0)]
+    [InlineData(false, 10, 1.5f, 20, 1.5f)]
+    [InlineData(false, 0.1f, 1, 0, 1)]
+    public void A_transition_by_speed_takes_as_long_as_its_way_and_no_longer_than_its_duration(
+        bool useSpeed,
+        float speed,
+        float maxDuration,
+        float distance,
+        float seconds
+    )
+    {
+        var pose = CameraData.Of(Camera) with { Position = Camera.Transform.Position + new Vector3(0, 0, distance) };
+        var target = Start(
+            new StaticCameraBehaviour
+            {
+                Configuration = new(pose),
+                CameraTransition = new()
+                {
+                    MaxDuration = maxDuration,
+                    UseSpeed = useSpeed,
+                    Speed = speed,
+                },
+            }
+        );
+
+        Cameras.TransitionTo(target, () => Calls.Add("done"));
+        Engine.Step(Math.Max(Maths.RoundToInt(seconds / TestEngine.FrameSeconds) - 1, 0));
+        AssertCalls();
+        Engine.Step(2);
+        AssertCalls("done");
+        AssertNear(pose.Position, Camera.Transform.Position);
+    }
+
+    [Fact]
+    public void A_transition_that_uses_its_preset_glides_as_the_preset_says()
+    {
+        var start = Camera.Transform.Position;
+        var preset = new CameraTransitionPreset(new CameraTransition { MaxDuration = 1 });
+        var pose = CameraData.Of(Camera) with { Position = start + new Vector3(20, 0, 0) };
+        var target = Start(
+            new StaticCameraBehaviour
+            {
+                Configuration = new(pose),
+                CameraTransition = new()
+                {
+                    UsePreset = true,
+                    Preset = preset,
+                    Ease = Ease.OutQuad,
+                    MaxDuration = 5,
+                    UseSpeed = true,
+                    Speed = 1,
+                },
+            }
+        );
+
+        Cameras.TransitionTo(target, () => Calls.Add("done"));
+        Engine.Run(0.5f);
+        // Halfway in time is halfway on the way: the preset's even pace, not the behaviour's easing out.
+        AssertNear(start + new Vector3(10, 0, 0), Camera.Transform.Position, 0.5f);
+        Engine.Run(0.52f);
+        AssertCalls("done");
+    }
+
+    [Fact]
+    public void A_transition_turns_each_angle_the_short_way_round_and_keeps_the_horizon_level()
+    {
+        var pose = CameraData.Of(Camera) with { Rotation = Quaternion.Euler(15, 270, 0) };
+        Cameras.TransitionTo(Start(new StaticCameraBehaviour { Configuration = new(pose) }));
+
+        Engine.Run(1);
+        var halfway = Camera.Transform.EulerAngles;
+        Assert.Equal(30, halfway.X, 0.5);
+        Assert.Equal(315, halfway.Y, 0.5);
+        Assert.Equal(0, Math.Min(halfway.Z, 360 - halfway.Z), 0.01);
     }
 
     [Fact]

@@ -170,7 +170,7 @@ public static class BattleSceneLayout
                 new StaticCameraBehaviour
                 {
                     Configuration = new(new CameraData(BattlePlan.Camera, BattlePlan.FieldOfView)),
-                    CameraTransition = new(0.35f, Ease.OutQuad),
+                    CameraTransition = new() { MaxDuration = 0.35f, Ease = Ease.OutQuad },
                 },
                 out var boardCamera
             ),

@@ -100,7 +100,7 @@ public static class YardViewLayout
             new StaticCameraBehaviour
             {
                 Configuration = new(new CameraData(CityPlan.YardCamera, BuildingSite.CloseUpFieldOfView)),
-                CameraTransition = new(0.35f, Ease.OutQuad),
+                CameraTransition = new() { MaxDuration = 0.35f, Ease = Ease.OutQuad },
             },
             out var boardCamera
         );
