@@ -17,23 +17,28 @@ public interface ICameraEffects
 public sealed class CameraEffectsManager : Behaviour, ICameraEffects
 {
     private readonly Dictionary<CameraEffect, SceneObject> registeredEffects = [];
+    private readonly Dictionary<CameraEffect, SceneObject> activeEffects = [];
 
-    public IReadOnlyList<(CameraEffect CameraEffect, SceneObject EffectParent)> CameraEffectsMappings { get; init; } =
+    /// <summary>A mapping without an effect or without its object is not valid.</summary>
+    public IReadOnlyList<(CameraEffect CameraEffect, SceneObject? EffectParent)> CameraEffectsMappings { get; init; } =
     [];
 
     public void ShowEffect(CameraEffect effect)
     {
-        if (!registeredEffects.TryGetValue(effect, out var parent))
-            Warn(effect, "not registered");
-        else if (parent.ActiveSelf)
+        if (activeEffects.ContainsKey(effect))
             Warn(effect, "already active");
-        else
+        else if (registeredEffects.TryGetValue(effect, out var parent))
+        {
             parent.SetActive(true);
+            activeEffects.Add(effect, parent);
+        }
+        else
+            Warn(effect, "not registered");
     }
 
     public void HideEffect(CameraEffect effect)
     {
-        if (registeredEffects.TryGetValue(effect, out var parent) && parent.ActiveSelf)
+        if (activeEffects.Remove(effect, out var parent))
             parent.SetActive(false);
         else
             Warn(effect, "not active");
@@ -41,21 +46,25 @@ public sealed class CameraEffectsManager : Behaviour, ICameraEffects
 
     public void HideAllEffects()
     {
-        foreach (var parent in registeredEffects.Values)
+        foreach (var parent in activeEffects.Values)
             parent.SetActive(false);
+        activeEffects.Clear();
     }
 
     protected override void OnCreated()
     {
         foreach (var (effect, effectParent) in CameraEffectsMappings)
         {
-            if (effect == CameraEffect.None)
+            if (effect == CameraEffect.None || effectParent is null)
                 Warn(effect, "not valid");
-            else if (!registeredEffects.TryAdd(effect, effectParent))
+            else if (registeredEffects.ContainsKey(effect))
                 Warn(effect, "duplicate");
+            else
+            {
+                effectParent.SetActive(false);
+                registeredEffects.Add(effect, effectParent);
+            }
         }
-
-        HideAllEffects();
     }
 
     private static void Warn(CameraEffect effect, string problem) =>

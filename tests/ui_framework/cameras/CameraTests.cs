@@ -449,6 +449,49 @@ public sealed class CameraTests : WorldTest
     }
 
     [Fact]
+    public void Camera_effects_start_hidden_show_once_and_warn_of_every_misuse()
+    {
+        List<string> logged = [];
+        Engine.Engine.Logged += entry => logged.Add(entry.Message);
+        var (snowfall, second) = (new SceneObject("Snowfall"), new SceneObject("Second"));
+        var effects = new CameraEffectsManager
+        {
+            CameraEffectsMappings =
+            [
+                (CameraEffect.Snowfall, null),
+                (CameraEffect.Snowfall, snowfall),
+                (CameraEffect.Snowfall, second),
+                (CameraEffect.None, new SceneObject("Nothing")),
+            ],
+        };
+        new SceneObject("MainCamera", snowfall, second).With(effects).Spawn();
+        Engine.Step();
+        Assert.False(snowfall.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+
+        effects.ShowEffect(CameraEffect.Snowfall);
+        effects.ShowEffect(CameraEffect.Snowfall);
+        Assert.True(snowfall.ActiveSelf);
+        effects.ShowEffect(CameraEffect.None);
+        effects.HideAllEffects();
+        effects.HideEffect(CameraEffect.Snowfall);
+
+        Assert.False(snowfall.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+        Assert.Equal(
+            [
+                "CameraEffectsManager: Effect Snowfall not valid.",
+                "CameraEffectsManager: Effect Snowfall duplicate.",
+                "CameraEffectsManager: Effect None not valid.",
+                "CameraEffectsManager: Effect Snowfall already active.",
+                "CameraEffectsManager: Effect None not registered.",
+                "CameraEffectsManager: Effect Snowfall not active.",
+            ],
+            logged
+        );
+    }
+
+    [Fact]
     public void A_spring_back_curve_runs_from_time_0_to_1_and_one_of_a_single_key_is_straight()
     {
         var configuration = new DynamicCameraConfiguration
