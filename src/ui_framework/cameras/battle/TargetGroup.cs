@@ -23,7 +23,13 @@ public sealed class TargetGroup : SceneObjectView, ITargetGroup
 
     public void AddTarget(Transform transform) => targets.Add(transform);
 
-    public void RemoveTarget(Transform transform) => targets.Remove(transform);
+    /// <summary>Of a transform added more than once, the last entry goes.</summary>
+    public void RemoveTarget(Transform transform)
+    {
+        var index = targets.FindLastIndex(target => ReferenceEquals(target, transform));
+        if (index >= 0)
+            targets.RemoveAt(index);
+    }
 
     public void UpdateGroup()
     {
