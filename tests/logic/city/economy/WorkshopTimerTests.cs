@@ -120,4 +120,29 @@ public sealed class WorkshopTimerTests
         city.SetAmount(HardCurrencyBlueprintId, 0);
         Assert.False(city.TryRun(byAd));
     }
+
+    [Fact]
+    public void A_research_step_asked_without_its_check_is_refused_with_its_own_error()
+    {
+        using var city = new TestCity();
+        var research = city.System<ResearchSystem>();
+
+        Assert.Equal(
+            "Cannot halve research time.",
+            Assert.Throws<InvalidOperationException>(() => research.HalveResearchTime(city.Time, false)).Message
+        );
+        Assert.Equal("Cannot skip research.", Assert.Throws<Exception>(() => research.SkipResearch(city.Time)).Message);
+        Assert.Equal(
+            "Cannot finish research.",
+            Assert.Throws<Exception>(() => research.FinishResearch(city.Time)).Message
+        );
+
+        research.StartResearch(TestResearch.Whetting, city.Time);
+        Assert.Equal(
+            "Cannot start research.",
+            Assert
+                .Throws<InvalidOperationException>(() => research.StartResearch(TestResearch.Weaving, city.Time))
+                .Message
+        );
+    }
 }

@@ -192,7 +192,7 @@ public sealed class ResearchSystem
     public void SkipResearch(CityTime currentTime)
     {
         if (!CanSkipResearch(currentTime))
-            throw new InvalidOperationException("Cannot skip research.");
+            throw new Exception("Cannot skip research.");
 
         var cost = CalculateSkipCost(currentTime);
         costs.PayCost(cost);
@@ -206,7 +206,7 @@ public sealed class ResearchSystem
     public void FinishResearch(CityTime currentTime)
     {
         if (!CanFinishResearch(currentTime))
-            throw new InvalidOperationException("Cannot finish research.");
+            throw new Exception("Cannot finish research.");
 
         var reached = CompleteLevel();
         EmitEvent(new ResearchFinishedEvent(reached.item, reached.progress));
