@@ -77,6 +77,31 @@ public sealed class LivingQuartersTests
         Assert.False(city.TryRun(Dismiss(pupil)));
     }
 
+    [Fact]
+    public void Accepting_or_dismissing_a_villager_from_the_wrong_list_fails_with_a_general_error()
+    {
+        using var city = new TestCity();
+        var quarters = city.System<LivingQuartersSystem>();
+        var resident = city.GrantVillager();
+
+        Assert.Equal(
+            $"Cannot add reserved villager {resident}.",
+            Assert.Throws<Exception>(() => quarters.AcceptReservedVillager(resident)).Message
+        );
+        Assert.Equal(
+            $"Cannot remove villager {resident} from reserve.",
+            Assert.Throws<Exception>(() => quarters.RemoveReservedVillager(resident)).Message
+        );
+
+        var waiting = FillAndReserve(city);
+        Assert.Equal(
+            $"Cannot remove villager {waiting}.",
+            Assert.Throws<Exception>(() => quarters.RemoveVillager(waiting)).Message
+        );
+        Assert.Contains(resident, quarters.Villagers);
+        Assert.Contains(waiting, quarters.ReservedVillagers);
+    }
+
     private static VillagerPayloadResult Grant(TestCity city, BlueprintId blueprint) =>
         city.Grant(
             Reward.Of(new Payload { villagers = [new() { blueprint = blueprint }] })

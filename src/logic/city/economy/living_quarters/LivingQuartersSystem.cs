@@ -40,7 +40,7 @@ public sealed class LivingQuartersSystem(CityEcs ecs, IFactory factory, IEventQu
     public bool AcceptReservedVillager(EntityId villager)
     {
         if (!CanAcceptReservedVillager(villager))
-            throw new InvalidOperationException($"Cannot add reserved villager {villager}.");
+            throw new Exception($"Cannot add reserved villager {villager}.");
 
         ForceAcceptReservedVillager(villager);
         EmitEvent(new VillagerAddedToLivingQuartersEvent(villager, FromReserve: true));
@@ -59,7 +59,7 @@ public sealed class LivingQuartersSystem(CityEcs ecs, IFactory factory, IEventQu
     public void RemoveVillager(EntityId villager)
     {
         if (!CanRemoveVillager(villager))
-            throw new InvalidOperationException($"Cannot remove villager {villager}.");
+            throw new Exception($"Cannot remove villager {villager}.");
 
         Quarters.Villagers.Remove(villager);
         ecs.RemoveEntity(villager);
@@ -72,7 +72,7 @@ public sealed class LivingQuartersSystem(CityEcs ecs, IFactory factory, IEventQu
     public void RemoveReservedVillager(EntityId villager)
     {
         if (!CanRemoveReservedVillager(villager))
-            throw new InvalidOperationException($"Cannot remove villager {villager} from reserve.");
+            throw new Exception($"Cannot remove villager {villager} from reserve.");
 
         Quarters.ReservedVillagers.Remove(villager);
         ecs.RemoveEntity(villager);
