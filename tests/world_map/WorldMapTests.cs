@@ -436,7 +436,10 @@ public sealed class WorldMapTests
             Assert.Equal($"{stars}/{need}", scroll.FullStarsAmount.Text);
             // A count past what the chapter asks no longer reads as owing: its words say that the heroic is open.
             var caption = scroll.SceneObject.Find("HeroicStarsCaption")!.Require<Label>().PlainText;
-            Assert.Equal(stars >= need ? "all stars / needed: Heroic open" : "all stars / needed for Heroic", caption);
+            Assert.Equal(
+                stars >= need ? "stars won in all / needed: Heroic open" : "stars won in all / needed for Heroic",
+                caption
+            );
             Assert.Equal(stars < need, scroll.DifficultyLockObject.ActiveSelf);
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         }
