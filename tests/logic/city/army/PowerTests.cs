@@ -31,7 +31,7 @@ public sealed class PowerTests
     }
 
     [Fact]
-    public void A_villagers_rating_follows_his_items_and_his_training_but_not_his_id()
+    public void A_villagers_rating_follows_his_items_but_not_his_training_nor_his_id()
     {
         using var city = new TestCity();
         var villager = city.GrantVillager();
@@ -43,10 +43,10 @@ public sealed class PowerTests
         Assert.Equal((502, 2493, 516), Rating());
 
         city.Do(() => city.System<AttributeTrainingSystem>().DebugAddIncreases(villager, AttributeType.Endurance, 1));
-        Assert.Equal((502, 2493, 666), Rating());
+        Assert.Equal((502, 2493, 516), Rating());
 
         city.Run(new InstantUpgradeCommand.Data { upgradableEntityId = sword });
-        Assert.Equal(842, Rating().Power);
+        Assert.Equal((842, 3963, 686), Rating());
 
         city.Run(new RemoveVillagerCommand.Data { villagerEntityId = villager });
         Assert.Equal((0, 0, 0), Rating());

@@ -33,7 +33,9 @@ public sealed class PowerCalculationSystem
         formulas = new(catalog.GetBlueprint(FactorsBlueprintId).GetComponent<IPowerCalculationDefinition>(), catalog);
         RegisterEvent<EntityEquippedEvent>(OnEquipped);
         RegisterEvent<EntityUnequippedEvent>(OnUnequipped);
-        RegisterEvent<ComponentChangedEvent>(OnComponentChanged);
+        RegisterEvent<EntityUpgradeFinishedEvent>(OnUpgradeFinished);
+        RegisterEvent<EntityUpgradeSkippedEvent>(OnUpgradeSkipped);
+        RegisterEvent<EntityDestroyedEvent>(OnDestroyed);
     }
 
     public FixedPoint CalculateItemPower(EntityId itemEntityId) =>
@@ -61,7 +63,9 @@ public sealed class PowerCalculationSystem
     {
         UnregisterEvent<EntityEquippedEvent>(OnEquipped);
         UnregisterEvent<EntityUnequippedEvent>(OnUnequipped);
-        UnregisterEvent<ComponentChangedEvent>(OnComponentChanged);
+        UnregisterEvent<EntityUpgradeFinishedEvent>(OnUpgradeFinished);
+        UnregisterEvent<EntityUpgradeSkippedEvent>(OnUpgradeSkipped);
+        UnregisterEvent<EntityDestroyedEvent>(OnDestroyed);
     }
 
     private VillagerPower CalculateVillagerValue(Entity villager)
@@ -90,11 +94,17 @@ public sealed class PowerCalculationSystem
     private void OnUnequipped(EntityUnequippedEvent unequipped) =>
         cachedVillagerPowerById.Remove(unequipped.EquipmentTarget);
 
-    // Training, research, perks, a worn item's new level and a new villager under a used id all show up here.
-    private void OnComponentChanged(ComponentChangedEvent changed)
+    private void OnUpgradeFinished(EntityUpgradeFinishedEvent finished) => ClearCacheOnUpgrade(finished.UpgradedEntity);
+
+    private void OnUpgradeSkipped(EntityUpgradeSkippedEvent skipped) => ClearCacheOnUpgrade(skipped.UpgradedEntity);
+
+    // Training and level-ups keep the record; only a change of the worn items renews it.
+    private void ClearCacheOnUpgrade(EntityId upgradedEntity)
     {
-        cachedVillagerPowerById.Remove(changed.EntityId);
-        if (equipment.TryGetEquipmentTarget(changed.EntityId, out var wearer))
+        if (equipment.TryGetEquipmentTarget(upgradedEntity, out var wearer))
             cachedVillagerPowerById.Remove(wearer);
     }
+
+    // A villager made later under the same id must not inherit this one's record.
+    private void OnDestroyed(EntityDestroyedEvent destroyed) => cachedVillagerPowerById.Remove(destroyed.EntityId);
 }
