@@ -44,6 +44,10 @@ public sealed class WorldBosses : IContentTopic
     /// <summary>The bosses' keys in epoch order: each is fought in the hero figure that his portrait is drawn from.</summary>
     public static IEnumerable<string> Figures => Champions.Select(row => row.Key);
 
+    // How many more men of his warband the last epoch's boss brings to each attempt of the day than to his first.
+    private static readonly int[] LateDailyClimb = [0, 3, 7];
+    private static readonly int[] LateWeeklyClimb = [0, 4];
+
     // The daily boss's marks in the first epoch, grown in each later one by its toughness below.
     private static readonly double[] DailyMarks = [200, 450, 700];
 
@@ -99,7 +103,19 @@ public sealed class WorldBosses : IContentTopic
         var period = weekly ? "weekly" : "daily";
         var level = Campaign.ItemLevel(epoch, Campaign.MissionsPerChapter);
         var rarity = (Rarity)Math.Min(epoch + 1, (int)Rarity.Legendary);
-        var retinue = Enemies.Muster(theme, Doctrine.Warband, Math.Min(8, (weekly ? 3 : 1) + epoch), led: false, epoch);
+        var attempts = weekly ? 2 : 3;
+        // The last epoch's boss calls up more of his warband for each later attempt of the day, so that the late
+        // army that routs his first one as its yard stands meets in his last an army that only a fitting card or a
+        // better arrangement routs; the earlier epochs' bosses bring the same warband each time.
+        int[] climb = epoch == Pace.Epochs ? (weekly ? LateWeeklyClimb : LateDailyClimb) : [0];
+        List<EnemyUnit> Retinue(int attempt) =>
+            Enemies.Muster(
+                theme,
+                Doctrine.Warband,
+                Math.Min(8, (weekly ? 3 : 1) + epoch) + climb[attempt],
+                led: false,
+                epoch + attempt
+            );
         var board = AddBoard(catalog, epoch, period, weekly);
         var boss = catalog[weekly ? Weekly(epoch) : Daily(epoch)].Named($"boss/{period}/{epoch}");
         // The champions take their turns, each on his own ground and leading the epoch's warband: the first variant
@@ -110,25 +126,40 @@ public sealed class WorldBosses : IContentTopic
             .Select(turn => Champions[(epoch - 1 + turn) % Champions.Length])
             .ToList();
         var variants = turns.Select((_, index) => boss.Level(index + 1)).ToList();
+        // One formation a variant and attempt: the first attempt's keeps the variant's own name, as it always had.
         var formations = turns
             .Select(
                 (turn, index) =>
-                    catalog[
-                        index == 0
-                            ? $"npc/formation/boss/{period}/{epoch}"
-                            : $"npc/formation/boss/{period}/{epoch}/{turn.Key}"
-                    ]
-                        .With(
-                            new NpcFormationDefinition
-                            {
-                                units = Enemies.Deploy([turn.Champion with { Figure = turn.Key }, .. retinue]),
-                                itemLevel = level,
-                                commanderItemLevel = level,
-                                weaponRarity = rarity,
-                                armorRarity = rarity,
-                            }
-                        )
-                        .Id
+                    Enumerable
+                        .Range(0, climb.Length)
+                        .Select(attempt =>
+                        {
+                            var name =
+                                index == 0
+                                    ? $"npc/formation/boss/{period}/{epoch}"
+                                    : $"npc/formation/boss/{period}/{epoch}/{turn.Key}";
+                            if (attempt > 0)
+                                name += $"/attempt/{attempt + 1}";
+                            return catalog[name]
+                                .With(
+                                    new NpcFormationDefinition
+                                    {
+                                        units = Enemies.Deploy([
+                                            turn.Champion with
+                                            {
+                                                Figure = turn.Key,
+                                            },
+                                            .. Retinue(attempt),
+                                        ]),
+                                        itemLevel = level,
+                                        commanderItemLevel = level,
+                                        weaponRarity = rarity,
+                                        armorRarity = rarity,
+                                    }
+                                )
+                                .Id;
+                        })
+                        .ToList()
             )
             .ToList();
         // A score is damage done, and no army does more than the boss's whole army has health: a plain army that
@@ -141,7 +172,7 @@ public sealed class WorldBosses : IContentTopic
         var toughness = Math.Cbrt(Pace.Scale(epoch));
         var markGrowth = weekly ? toughness : toughness * toughness;
         var pay = Pace.Scale(epoch) * (weekly ? 6 : 1);
-        WorldBossDefinition Definition(BlueprintId formation, string key) =>
+        WorldBossDefinition Definition(List<BlueprintId> formation, string key) =>
             new()
             {
                 startDate = Origin,
@@ -159,10 +190,10 @@ public sealed class WorldBosses : IContentTopic
                 attempts =
                 [
                     .. Enumerable
-                        .Range(0, weekly ? 2 : 3)
+                        .Range(0, attempts)
                         .Select(attempt => new WorldBossAttempt
                         {
-                            formation = formation,
+                            formation = formation[Math.Min(attempt, formation.Count - 1)],
                             configuration = new()
                             {
                                 damageMultiplier = Values.Fixed(0.1 * attempt),
