@@ -45,7 +45,10 @@ public sealed class WorldBosses : IContentTopic
     public static IEnumerable<string> Figures => Champions.Select(row => row.Key);
 
     // How many more men of his warband the last epoch's boss brings to each attempt of the day than to his first.
-    private static readonly int[] LateDailyClimb = [0, 3, 7];
+    private static readonly int[] LateDailyClimb = [0, 3, 6];
+
+    // And how many shield-bearers besides, who hold his line long enough that an army must answer his blows to break it.
+    private static readonly int[] LateDailyShields = [0, 0, 1];
     private static readonly int[] LateWeeklyClimb = [0, 4];
 
     // The daily boss's marks in the first epoch, grown in each later one by its toughness below.
@@ -108,14 +111,19 @@ public sealed class WorldBosses : IContentTopic
         // army that routs his first one as its yard stands meets in his last an army that only a fitting card or a
         // better arrangement routs; the earlier epochs' bosses bring the same warband each time.
         int[] climb = epoch == Pace.Epochs ? (weekly ? LateWeeklyClimb : LateDailyClimb) : [0];
+        int[] shields = epoch == Pace.Epochs && !weekly ? LateDailyShields : [.. climb.Select(_ => 0)];
+        var shieldBearers = theme.Of(Role.Shield);
         List<EnemyUnit> Retinue(int attempt) =>
-            Enemies.Muster(
-                theme,
-                Doctrine.Warband,
-                Math.Min(8, (weekly ? 3 : 1) + epoch) + climb[attempt],
-                led: false,
-                epoch + attempt
-            );
+            [
+                .. Enemies.Muster(
+                    theme,
+                    Doctrine.Warband,
+                    Math.Min(8, (weekly ? 3 : 1) + epoch) + climb[attempt],
+                    led: false,
+                    epoch + attempt
+                ),
+                .. Enumerable.Range(0, shields[attempt]).Select(n => shieldBearers[n % shieldBearers.Length]),
+            ];
         var board = AddBoard(catalog, epoch, period, weekly);
         var boss = catalog[weekly ? Weekly(epoch) : Daily(epoch)].Named($"boss/{period}/{epoch}");
         // The champions take their turns, each on his own ground and leading the epoch's warband: the first variant
