@@ -162,7 +162,8 @@ public sealed class PopupsInPlayTests
                         () => answer("Closed")
                     )),
                 "OK",
-                "Closed"
+                "Closed",
+                OnEscape: "Closed"
             ),
             new(
                 nameof(PlayerLevelUpView),
@@ -186,7 +187,8 @@ public sealed class PopupsInPlayTests
                         () => answer("Closed")
                     )),
                 "Close",
-                "Closed"
+                "Closed",
+                OnEscape: "Closed"
             ),
             // The perk's own presenter closes the popup: whatever is on top, so a second close would take the next.
             new(
