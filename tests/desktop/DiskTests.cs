@@ -133,18 +133,26 @@ public sealed partial class DiskTests
     private static bool IsFailedSave(string line) =>
         line.Contains("Unable to save the profile", StringComparison.Ordinal);
 
-    // The lasting notice is a band of a deep red along the top, as wide as its sentence.
+    // The lasting notice is a band of a deep red along the top, as wide as its sentence. It lets a tenth of the city
+    // through, so its red is somewhat lighter over a bright field than over a dark wood.
     private const int NoticeRows = 150;
     private const int NoticePixels = 15_000;
-    private static readonly Color NoticeFace = Color.Rgb(0xA8412D);
+    private static readonly Color NoticeFace = Color.Rgb(0xAE4836);
 
     internal static bool ShowsNotice(GameScreen screen)
     {
         var picture = screen.Picture();
+        // A question that the play left open dims the whole city, the notice with it: it is declined first.
+        if (GameScreen.Button(picture, GameScreen.Warns) is not null)
+        {
+            screen.Press("Escape");
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            picture = screen.Picture();
+        }
         var count = 0;
         for (var y = 0; y < NoticeRows; y++)
         for (var x = 0; x < picture.Width; x++)
-            count += picture.GetPixel(x, y).IsNear(NoticeFace, 0.04f) ? 1 : 0;
+            count += picture.GetPixel(x, y).IsNear(NoticeFace, 0.09f) ? 1 : 0;
         return count >= NoticePixels;
     }
 
