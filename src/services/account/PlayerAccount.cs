@@ -48,14 +48,14 @@ public sealed class PlayerAccount : IPlayerAccount, IDisposable
             onInitializedCallback = onInitialized;
     }
 
+    /// <summary>Appends even a player who is muted already; the chat mutes only those who are not.</summary>
     public void AddMutedPlayer(PlayerId player)
     {
-        if (!data.mutedPlayers.Contains(player))
-            data.mutedPlayers.Add(player);
-
+        data.mutedPlayers.Add(player);
         playerBackend.UpdateMutedPlayers(data.mutedPlayers);
     }
 
+    /// <summary>Takes away one entry of the player.</summary>
     public void RemoveMutedPlayer(PlayerId player)
     {
         data.mutedPlayers.Remove(player);

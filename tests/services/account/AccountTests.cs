@@ -19,6 +19,23 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public void Muting_a_muted_player_again_lists_them_twice_and_unmuting_takes_away_one()
+    {
+        using var game = new LocalGame();
+        game.Play();
+        var backend = game.Backend.PlayerBackend;
+        using var account = new PlayerAccount(backend.PlayerId, backend, new EngineLogger());
+        PlayerId bob = new("bob");
+
+        account.AddMutedPlayer(bob);
+        account.AddMutedPlayer(bob);
+        Assert.Equal([bob, bob], account.MutedPlayers);
+
+        account.RemoveMutedPlayer(bob);
+        Assert.Equal([bob], account.MutedPlayers);
+    }
+
+    [Fact]
     public void A_reminder_shows_once_at_its_latest_time_unless_it_is_cancelled_or_about_due()
     {
         using var engine = new TestEngine();
