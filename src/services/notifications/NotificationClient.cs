@@ -19,8 +19,8 @@ public sealed class DesktopNotificationClient : INotificationClient
 {
     public NotificationPermissionStatus PermissionStatus => NotificationPermissionStatus.Allowed;
 
-    public void RequestNotificationPermission(Action<bool, string> onPermissionConfirmed) =>
-        Later.NextFrame(() => onPermissionConfirmed(true, ""));
+    /// <summary>Like a phone's client, it asks nothing when the permission is granted already, and so never answers.</summary>
+    public void RequestNotificationPermission(Action<bool, string> onPermissionConfirmed) { }
 
     public void ScheduleNotification(GameNotification notification) =>
         DeviceNotifications.Schedule(

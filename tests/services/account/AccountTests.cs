@@ -61,4 +61,21 @@ public sealed class AccountTests
 
         Assert.Equal([("moved", "")], engine.Host.Notifications);
     }
+
+    [Fact]
+    public void Asking_for_a_permission_that_is_granted_already_hears_no_answer()
+    {
+        using var engine = new TestEngine();
+        using var reminders = new GameNotificationService(
+            new FakeApplication(),
+            new DesktopNotificationClient(),
+            new EngineLogger()
+        );
+        var answers = 0;
+
+        reminders.RequestNotificationPermission(_ => answers++);
+        engine.Run(1);
+
+        Assert.Equal((NotificationPermissionStatus.Allowed, 0), (reminders.PermissionStatus, answers));
+    }
 }
