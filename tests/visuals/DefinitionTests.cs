@@ -41,6 +41,23 @@ public sealed class DefinitionTests : IDisposable
     }
 
     [Fact]
+    public void A_reference_that_cannot_be_made_empty_is_left_to_the_catalog_and_does_not_stop_it()
+    {
+        var ownTypes = typeof(DefinitionTests).Assembly;
+        var withPosters = new JsonSerializer(
+            [typeof(FixedPoint).Assembly, Looks, ownTypes],
+            [new InheritanceBlueprintConverter(log, logMissingElements: true, Looks, ownTypes)]
+        );
+        var read = withPosters.Deserialize<InheritanceBlueprintDefinition>(
+            """{ "id": "hall", "components": [{ "$type": "PosterDefinition" }] }"""
+        );
+
+        var hall = new BlueprintCatalogConverter().Convert([read]).GetBlueprint(new BlueprintId("hall"));
+
+        Assert.IsType<PosterReference>(hall.GetComponent<IPosterDefinition>().Poster);
+    }
+
+    [Fact]
     public void Every_look_can_be_written_as_it_is_made_and_read_back()
     {
         var components = new[] { Looks }
@@ -89,4 +106,26 @@ public sealed class DefinitionTests : IDisposable
         Assert.Equal(amountIcon, amounts.TryGetIcon(value, out var icon) ? icon.Key : null);
         Assert.Equal(skinIcon, skin.TryGetVisualizationForLevel(value, out var band) ? band.Icon.Key : null);
     }
+}
+
+public interface IPosterDefinition : IComponentDefinition
+{
+    PosterReference Poster { get; }
+}
+
+public sealed class PosterDefinition : ComponentDefinition<IPosterDefinition>, IPosterDefinition
+{
+    public PosterReference poster = null!;
+
+    public PosterReference Poster => poster;
+}
+
+/// <summary>An empty key fits both of its constructors equally well, so it cannot be made from one.</summary>
+public sealed class PosterReference : ContentReference
+{
+    public PosterReference(IComparable key)
+        : base(key.ToString()) { }
+
+    public PosterReference(IEnumerable<char> key)
+        : base(string.Concat(key)) { }
 }

@@ -1,10 +1,9 @@
-using System.Reflection;
-
 namespace Game.Runtime;
 
 /// <summary>Gives a content reference that no blueprint sets an empty key, so that none is ever null.</summary>
 public sealed class BlueprintCatalogConverter : BaseBlueprintCatalogConverter
 {
+    /// <summary>A reference that cannot be made from an empty key, for whatever reason, is left to the base.</summary>
     protected override bool TryCreateDefaultValue(Type type, out object? instance)
     {
         instance = null;
@@ -16,8 +15,9 @@ public sealed class BlueprintCatalogConverter : BaseBlueprintCatalogConverter
             instance = Activator.CreateInstance(type, "");
             return true;
         }
-        catch (Exception exception) when (exception is MemberAccessException or TargetInvocationException)
+        catch (Exception)
         {
+            instance = null;
             return false;
         }
     }
