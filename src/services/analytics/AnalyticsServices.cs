@@ -66,11 +66,20 @@ internal sealed class LocalAnalyticsService(ILogger logger) : AnalyticsService(l
         );
 }
 
-internal sealed class FirebaseAnalyticsService(IFirebaseService firebase, ISerializer serializer, ILogger logger)
-    : AnalyticsService(logger)
+internal sealed class FirebaseAnalyticsService : AnalyticsService
 {
     private const int MaxValueLength = 100;
     private const int MaxParametersPerEvent = 25;
+
+    private readonly IFirebaseService firebase;
+    private readonly ISerializer serializer;
+
+    public FirebaseAnalyticsService(IFirebaseService firebase, ISerializer serializer, ILogger logger)
+        : base(logger)
+    {
+        (this.firebase, this.serializer) = (firebase, serializer);
+        logger.Info?.Log("[FirebaseAnalyticsService] Initialized.");
+    }
 
     public override string SenderName => "FirebaseEventSender";
 
@@ -81,7 +90,13 @@ internal sealed class FirebaseAnalyticsService(IFirebaseService firebase, ISeria
     {
         var values = parameters.ToDictionary(
             entry => entry.Key,
-            entry => entry.Value is string text ? Crop(entry.Key, text) : entry.Value
+            entry =>
+                entry.Value switch
+                {
+                    string text => Crop(entry.Key, text),
+                    FixedPoint amount => amount.AsInt,
+                    var value => value,
+                }
         );
         if (values.Count > MaxParametersPerEvent)
             Logger.Info?.Log($"[{SenderName}] Event {name} exceed the parameter limit {MaxParametersPerEvent}.");

@@ -85,10 +85,11 @@ internal sealed class AnalyticsSession(PlayerId playerId, AnalyticsService servi
             flat.Add(parameter.ToString(), value);
         return flat;
 
+        // The amounts stay fixed-point here: the log shows them whole, the analytics service gets their integer part.
         void Amounts(IReadOnlyDictionary<string, FixedPoint> amounts, string suffix)
         {
             foreach (var (currency, amount) in amounts)
-                flat.Add(currency + suffix, amount.AsInt);
+                flat.Add(currency + suffix, amount);
         }
     }
 

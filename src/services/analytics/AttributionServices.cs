@@ -25,10 +25,27 @@ public interface IAttributionClient
     void SendEvent(string name, IReadOnlyDictionary<string, string> values);
 }
 
-internal sealed class AppsflyerService(IAttributionClient client, ISerializer serializer, ILogger logger)
-    : IAttributionService
+internal sealed class AppsflyerService : IAttributionService
 {
-    public bool SendEvents { get; set; } = true;
+    private readonly IAttributionClient client;
+    private readonly ISerializer serializer;
+    private readonly ILogger logger;
+
+    public AppsflyerService(IAttributionClient client, ISerializer serializer, ILogger logger)
+    {
+        (this.client, this.serializer, this.logger) = (client, serializer, logger);
+        logger.Debug?.Log("[AppsflyerService] Initialized.");
+    }
+
+    public bool SendEvents
+    {
+        get;
+        set
+        {
+            logger.Debug?.Log($"[AppsflyerService] Sending events {(value ? "enabled" : "disabled")}.");
+            field = value;
+        }
+    } = true;
 
     public void SendEvent(AttributionEventName name, Dictionary<string, string>? eventData = null)
     {
@@ -41,8 +58,17 @@ internal sealed class AppsflyerService(IAttributionClient client, ISerializer se
     }
 }
 
-internal sealed class LocalAttributionService(ISerializer serializer, ILogger logger) : IAttributionService
+internal sealed class LocalAttributionService : IAttributionService
 {
+    private readonly ISerializer serializer;
+    private readonly ILogger logger;
+
+    public LocalAttributionService(ISerializer serializer, ILogger logger)
+    {
+        (this.serializer, this.logger) = (serializer, logger);
+        logger.Info?.Log("[LocalAttributionService] Initialized.");
+    }
+
     public bool SendEvents { get; set; }
 
     public void SendEvent(AttributionEventName name, Dictionary<string, string>? eventData = null) =>

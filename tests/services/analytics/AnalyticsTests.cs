@@ -5,10 +5,12 @@ public sealed class AnalyticsTests : IDisposable, IFirebaseService, IAttribution
     private readonly TestEngine engine = new();
     private readonly List<(string Name, IDictionary<string, object> Values)> delivered = [];
     private readonly Dictionary<string, string> properties = [];
+    private readonly List<string> lines = [];
     private readonly IAnalyticsSession session;
 
     public AnalyticsTests()
     {
+        engine.Engine.Logged += entry => lines.Add(entry.Message);
         GameAnalytics.Initialize(this, this, TestContent.Serializer, new EngineLogger());
         session = GameAnalytics.StartSession(new("ada"));
     }
@@ -55,6 +57,24 @@ public sealed class AnalyticsTests : IDisposable, IFirebaseService, IAttribution
         Assert.DoesNotContain(Device.Id, properties["device_id"]);
     }
 
+    [Fact]
+    public void The_services_say_when_they_are_ready_and_attribution_says_when_it_is_switched()
+    {
+        GameAnalytics.AttributionService.SendEvents = false;
+        GameAnalytics.AttributionService.SendEvents = true;
+
+        Assert.Superset(
+            new HashSet<string>
+            {
+                "[FirebaseAnalyticsService] Initialized.",
+                "[AppsflyerService] Initialized.",
+                "[AppsflyerService] Sending events disabled.",
+                "[AppsflyerService] Sending events enabled.",
+            },
+            lines.ToHashSet()
+        );
+    }
+
     void IFirebaseService.SetUserId(string userId) { }
 
     void IFirebaseService.SetUserPropertyString(string name, string value) => properties[name] = value;
@@ -64,4 +84,28 @@ public sealed class AnalyticsTests : IDisposable, IFirebaseService, IAttribution
 
     void IAttributionClient.SendEvent(string name, IReadOnlyDictionary<string, string> values) =>
         delivered.Add((name, new Dictionary<string, object>()));
+}
+
+public sealed class LocalAnalyticsTests
+{
+    [Fact]
+    public void The_local_services_write_the_amounts_of_an_event_as_they_are()
+    {
+        using var engine = new TestEngine();
+        List<string> written = [];
+        engine.Engine.Logged += entry => written.Add(entry.Message);
+        GameAnalytics.InitializeLocal(TestContent.Serializer, new EngineLogger());
+        var record = new CurrencyTransactionRecord();
+        record.SetOwnedCurrency("gems", FixedPoint.FromRaw(835_584));
+        record.AddReceivedCurrency("wood", 3);
+        record.AddSpentCurrency("gems", FixedPoint.FromRaw(32_768));
+
+        GameAnalytics.StartSession(new("ada")).EventSender.SendEvent(new ResourceCollected(record));
+
+        Assert.Contains("[LocalAttributionService] Initialized.", written);
+        Assert.Contains(
+            "[LocalEventSender] Catch event: resource_collected\ngems_owned: 12.75\nwood_up: 3\ngems_down: 0.5\n",
+            written
+        );
+    }
 }
