@@ -56,6 +56,8 @@ public sealed class PurchaseSystem(IStore store, IPurchaseHandler handler, ILogg
     public void Init(IReadOnlyList<string> productIds)
     {
         logger.Info?.Log($"{Prefix}Initialize Purchasing {productIds.Count}");
+        foreach (var productId in productIds)
+            logger.Info?.Log($"{Prefix}register product: {productId}");
         store.Initialize(productIds, this);
     }
 

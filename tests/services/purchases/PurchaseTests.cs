@@ -87,6 +87,25 @@ public sealed class PurchaseTests : IDisposable, IPurchaseHandler
         Assert.Equal(5, granted.Count);
     }
 
+    [Fact]
+    public void Starting_the_store_names_every_product_that_it_registers()
+    {
+        List<string> lines = [];
+        engine.Engine.Logged += entry => lines.Add(entry.Message);
+
+        using var shop = Open();
+
+        Assert.Equal(
+            [
+                "[Purchase system] Initialize Purchasing 2",
+                "[Purchase system] register product: gems",
+                "[Purchase system] register product: pass",
+                "[Purchase system] init success",
+            ],
+            lines.Where(line => line.StartsWith("[Purchase system] ", StringComparison.Ordinal))
+        );
+    }
+
     void IPurchaseHandler.OnInitialized() { }
 
     bool IPurchaseHandler.OnPurchased(PurchaseResult purchase)
