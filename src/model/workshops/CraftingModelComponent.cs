@@ -144,7 +144,14 @@ public sealed class CraftingModelComponent : ModelComponent, ICraftingModelCompo
 
         if (FindCraftedItem(recipe, reward) is var (name, level, rarity))
             ModelAnalytics.Send(
-                new RecipeCraftingFinished(name, (int)level, (int)rarity, rushed, ECS.Transaction(skipCost, reward))
+                new RecipeCraftingFinished(
+                    NameOf(recipe),
+                    name,
+                    (int)level,
+                    (int)rarity,
+                    rushed,
+                    ECS.Transaction(skipCost, reward)
+                )
             );
     }
 

@@ -58,6 +58,16 @@ public sealed class AnalyticsTests : IDisposable, IFirebaseService, IAttribution
     }
 
     [Fact]
+    public void A_finished_recipe_reports_the_item_that_it_made_and_not_the_recipe()
+    {
+        session.EventSender.SendEvent(new RecipeCraftingFinished("bread_recipe", "bread", 2, 1, false, null));
+
+        var values = Assert.Single(delivered).Values;
+        Assert.Equal(["id", "level", "rarity", "rushed"], values.Keys);
+        Assert.Equal(["bread", 2, 1, false], values.Values);
+    }
+
+    [Fact]
     public void The_services_say_when_they_are_ready_and_attribution_says_when_it_is_switched()
     {
         GameAnalytics.AttributionService.SendEvents = false;

@@ -72,21 +72,26 @@ public sealed class RecipeCraftingHalved(
         (EventParameter.ad_watched, adWatched)
     );
 
-public sealed class RecipeCraftingFinished(
-    string itemId,
-    int itemLevel,
-    int itemRarity,
-    bool rushed,
-    ICurrencyTransactionRecord? record
-)
-    : AnalyticsEvent(
-        EventName.recipe_crafting_finished,
-        record,
-        (EventParameter.id, itemId),
-        (EventParameter.level, itemLevel),
-        (EventParameter.rarity, itemRarity),
-        (EventParameter.rushed, rushed)
-    );
+/// <summary>Names the recipe for its sender's sake, but reports only the item that it made.</summary>
+public sealed class RecipeCraftingFinished : AnalyticsEvent
+{
+    public RecipeCraftingFinished(
+        string recipeId,
+        string itemId,
+        int itemLevel,
+        int itemRarity,
+        bool rushed,
+        ICurrencyTransactionRecord? record
+    )
+        : base(
+            EventName.recipe_crafting_finished,
+            record,
+            (EventParameter.id, itemId),
+            (EventParameter.level, itemLevel),
+            (EventParameter.rarity, itemRarity),
+            (EventParameter.rushed, rushed)
+        ) => _ = recipeId;
+}
 
 public sealed class RefiningStarted(string recipeId, TimeSpan duration, ICurrencyTransactionRecord? record)
     : AnalyticsEvent(
