@@ -187,6 +187,18 @@ public sealed class StartupScreensTests
 
         Assert.True(game.Shows("Play as guest"));
         Assert.True(game.Shows("Support"));
+
+        // A press on it answers on the screen, whether or not a browser comes up.
+        game.Engine.Host.Opened.Clear();
+        game.Tap("Support").Wait(TimeSpan.FromSeconds(0.3));
+        Assert.Equal(address.Length > 0 ? [new Uri(address)] : [], game.Engine.Host.Opened);
+        Assert.True(
+            game.Shows(
+                address.Length > 0
+                    ? $"The support page opens in your browser: {address}"
+                    : "This game has no support page set up."
+            )
+        );
     }
 
     /// <summary>Answers with a session once it has failed as often as it was told to.</summary>

@@ -109,6 +109,8 @@ public sealed class LoginPresenter : PassivePresenter<ILoginModel, LoginPresente
     private static readonly LocaKey LoginErrorTitleKey = new("ui.login_failed_popup.title");
     private static readonly LocaKey LoginErrorContentKey = new("ui.login_failed_popup.text");
     private static readonly LocaKey RetryButtonCaptionKey = new("button.retry");
+    private static readonly LocaKey SupportOpenedKey = new("ui.login.support_opened");
+    private static readonly LocaKey NoSupportKey = new("ui.login.support_none");
 
     private readonly SingleRegisterEvent<string> onProgressChanged = new();
     private readonly Action<LoginResult> onLoginCompleteCallback;
@@ -160,7 +162,20 @@ public sealed class LoginPresenter : PassivePresenter<ILoginModel, LoginPresente
     public void OpenSettings() =>
         uiContext.ShowModal(new SettingsPresenter(gameSettings, localizer, () => uiContext.Hide<SettingsPresenter>()));
 
-    public void OpenSupport() => Device.OpenAddress(supportUrl);
+    /// <summary>
+    /// Opens the support page in the browser, and says so with its address, which the player can still type in where
+    /// no browser comes up; a game without a support page says that.
+    /// </summary>
+    public void OpenSupport()
+    {
+        var opened = supportUrl is { Length: > 0 } && Device.OpenAddress(supportUrl);
+        DialogExtension.ShowToast(
+            uiContext,
+            opened
+                ? localizer.GetLocalizedText(SupportOpenedKey).Replace("{0}", supportUrl, StringComparison.Ordinal)
+                : localizer.GetLocalizedText(NoSupportKey)
+        );
+    }
 
     public override void Dispose() => Model.OnProgressChanged.Unregister(onProgressChanged.Invoke);
 
