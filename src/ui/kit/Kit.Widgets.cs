@@ -3,27 +3,52 @@ namespace Game.UI;
 public static partial class Kit
 {
     /// <summary>A button that acts once it has been held for a while; its face fills up meanwhile.</summary>
+    /// <param name="hintKey">
+    /// The word that it must be held, shown above its right end after a press let go too early; none shows nothing.
+    /// </param>
     public static SceneObject HoldButton(
         out PressAndHoldButtonView button,
         string key,
         float holdTime,
         Tone tone = Tone.Danger,
-        Sprite? icon = null
+        Sprite? icon = null,
+        string? hintKey = null
     )
     {
+        var hint = hintKey is null
+            ? null
+            : Plate(Text(hintKey, Theme.SmallOutlined).Fitted())
+                .Pin(Vector2.One, 0, Theme.SmallGap)
+                .Pivot(Align.BottomRight)
+                .PassThrough()
+                .Named("HoldHint")
+                .Inactive();
         var fill = Ui.Image(out var progress, Skin.Fill, Color.White.WithAlpha(0.3f))
             .Fill(Theme.BarRim)
             .PassThrough()
             .Named("Hold");
         (progress.Fill, progress.FillAmount) = (ImageFill.FromLeft, 0);
         // The fill lies under the label, which stays readable as it passes.
-        return Ui.Row([fill, .. IconIfAny(icon), ButtonText(out _).Localized(key)])
+        return Ui.Row([
+                fill,
+                .. IconIfAny(icon),
+                ButtonText(out _).Localized(key),
+                .. (hint is null ? Array.Empty<SceneObject>() : [hint]),
+            ])
             .Spacing(Theme.SmallGap)
             .Padding(Theme.ButtonPadding)
             .Background(Skin.Button(tone))
             .Height(Theme.ButtonHeight)
             .MinSize(Theme.ButtonWidth)
-            .With(new PressAndHoldButtonView { HoldVisualization = progress, DesiredHoldTime = holdTime }, out button)
+            .With(
+                new PressAndHoldButtonView
+                {
+                    HoldVisualization = progress,
+                    DesiredHoldTime = holdTime,
+                    EarlyReleaseHint = hint,
+                },
+                out button
+            )
             .Named("HoldButton");
     }
 

@@ -34,6 +34,40 @@ public sealed class HoldAndRingTests : UiTest
         Assert.Equal(0.5f, fill.FillAmount, 0.01f);
     }
 
+    /// <summary>A click on the retreat fires nothing; without a word it would seem not to answer at all.</summary>
+    [Fact]
+    public void A_press_let_go_early_says_that_the_button_must_be_held_until_the_next_press_or_a_while_later()
+    {
+        Start(Ui.Screen("Battle", Kit.HoldButton(out var button, "Hold", holdTime: 1, hintKey: "Keep holding")));
+        var hint = button.EarlyReleaseHint!;
+        Assert.False(hint.ActiveSelf);
+
+        Engine.PressAt(Centre(button));
+        Hold(button, seconds: 0.2f);
+        Engine.Release();
+        Assert.True(button.IsHinting);
+        var (shown, face) = (hint.Rect.ScreenBounds, button.SceneObject.Rect.ScreenBounds);
+        Assert.True(
+            shown.Min.Y >= face.Max.Y || shown.Max.Y <= face.Min.Y,
+            $"The word {shown} lies over the button {face}."
+        );
+
+        Engine.PressAt(Centre(button));
+        Assert.False(button.IsHinting);
+        Hold(button, seconds: 1.5f);
+        Engine.Release();
+        Assert.False(button.IsHinting);
+
+        Engine.PressAt(Centre(button));
+        Engine.Release();
+        Engine.Run(button.HintTime - 0.5f);
+        button.DoUpdate(TimeSpan.FromSeconds(0.1));
+        Assert.True(button.IsHinting);
+        Engine.Run(1);
+        button.DoUpdate(TimeSpan.FromSeconds(0.1));
+        Assert.False(button.IsHinting);
+    }
+
     [Fact]
     public void With_no_hold_time_it_never_acts()
     {

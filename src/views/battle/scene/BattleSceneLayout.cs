@@ -209,7 +209,13 @@ public static class BattleSceneLayout
             Ui.Row(
                     // The pause and the retreat leave the fight: the guide's line over it holds them back.
                     Kit.IconButton(out var settings, Icons.Settings).Named("Settings").With(new WayOut()),
-                    Kit.HoldButton(out var retreat, "ui.fight.retreat", holdTime: 1, icon: Icons.Leave)
+                    Kit.HoldButton(
+                            out var retreat,
+                            "ui.fight.retreat",
+                            holdTime: 1,
+                            icon: Icons.Leave,
+                            hintKey: "ui.fight.retreat.hint"
+                        )
                         .Named("Retreat")
                         .With(new WayOut())
                 )
