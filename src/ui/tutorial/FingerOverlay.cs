@@ -19,6 +19,13 @@ public sealed class FingerOverlay
     /// <summary>Hears the presses that the layer holds back, so that one outside the catcher is answered.</summary>
     public BlockedPress? Blocked { get; init; }
 
+    /// <summary>
+    /// Takes a press that the layer would hold back on a control beneath as the press that the step asks for, where the
+    /// screen answers true for its point: a world finger's, on a control in the light of its object, as the bubble of a
+    /// building's waiting produce at the edge of the building's light. None holds back every such press.
+    /// </summary>
+    public Func<Vector2, bool>? TakesOnControl { get; set; }
+
     /// <summary>How long, in seconds, the finger and its frame beckon harder after a press that the layer held back.</summary>
     public const float NudgeTime = 0.5f;
 
@@ -556,7 +563,11 @@ public static class FingerLayout
             HeldBackNote = note,
         };
         var made = overlay;
-        blocked.Refused = (point, onControl) => made.Refuse(point, onControl);
+        blocked.Refused = (point, onControl) =>
+        {
+            if (!onControl || made.TakesOnControl?.Invoke(point) != true)
+                made.Refuse(point, onControl);
+        };
         overlay.Show(false);
         return layer;
     }

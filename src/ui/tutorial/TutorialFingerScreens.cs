@@ -570,7 +570,25 @@ public sealed class TutorialFingerAreaScreen
     protected override void OnShow(TutorialFingerAreaPresenter presenter)
     {
         WhileShown.On(Overlay.InvisibleButton, OnClick);
+        Overlay.TakesOnControl = TakesOnControl;
         StartSearch(presenter);
+    }
+
+    /// <summary>
+    /// A press on a control that stands in the object's light, as the bubble of its waiting grain at the edge of a
+    /// farm's, is a press on what the hand points at, as the light shows it: it goes to the object as the catcher's does.
+    /// </summary>
+    private bool TakesOnControl(Vector2 point)
+    {
+        if (
+            targetObject is null
+            || !Overlay.InvisibleButton.SceneObject.ActiveSelf
+            || Overlay.TutorialHighlight is not { } light
+            || !light.ScreenBounds.Contains(point)
+        )
+            return false;
+        OnClick();
+        return true;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
@@ -608,6 +626,7 @@ public sealed class TutorialFingerAreaScreen
     protected override void OnHide()
     {
         base.OnHide();
+        Overlay.TakesOnControl = null;
         Clear();
     }
 
