@@ -7,7 +7,9 @@ namespace Game.Views;
 /// to the strip as few whole rows from its foot as leave it reaching the line's foot, beneath which the gap between the
 /// strip and the list parts them. The strip and the list are as high together as the words and the list without the
 /// line, so that the window keeps its height as the line comes and goes, and whatever the list holds. Once the line
-/// has been read, the strip goes, and the words and the rows come back.
+/// has been read, the rows stay where they stood under it until the player's next press, which he may have aimed at a
+/// villager while he read: that press picks the one that he saw there. Then the strip goes, and the words and the rows
+/// come back.
 /// </summary>
 internal sealed class RowsForTheLine : Behaviour
 {
@@ -49,14 +51,27 @@ internal sealed class RowsForTheLine : Behaviour
     /// <summary>The rows that the screen's height gives the list; held while the line stands, so that it does not move.</summary>
     private int fitted;
 
+    /// <summary>
+    /// Whether the rows still stand as under the line that has gone, whether a frame without it has passed, and whether
+    /// a press has come since then, whose release lets the rows come back.
+    /// </summary>
+    private bool keeping,
+        went,
+        pressed;
+
     protected override void OnLateUpdate()
     {
         var dialog = Scenes.Get<TutorialDialogScreen>() is { SceneObject.IsActive: true } shown ? shown : null;
-        Words.SceneObject.SetActive(dialog is null);
-        Room.SceneObject.SetActive(dialog is not null);
-        if (dialog is null)
+        if (dialog is not null)
+            (keeping, went, pressed) = (true, false, false);
+        else if (keeping)
+            KeepUntilTheNextPress();
+        var standing = dialog is not null || keeping;
+        Words.SceneObject.SetActive(!standing);
+        Room.SceneObject.SetActive(standing);
+        if (!standing)
             (given, least, fitted) = (0, 0, Fitting());
-        else
+        else if (dialog is not null)
             given = Needed(dialog);
         var rows = Tall - given * RowStep;
         if (List.MinSize.Y != rows || List.MaxSize.Y != rows)
@@ -65,6 +80,31 @@ internal sealed class RowsForTheLine : Behaviour
         if (Room.FixedSize.Y != room)
             Room.Height = room;
     }
+
+    /// <summary>
+    /// The rows stay until a press made after the line went has been let go: the press that sent the line away, let go
+    /// as it went, is not that one. With no rows given up, nothing would move, and they do not wait.
+    /// </summary>
+    private void KeepUntilTheNextPress()
+    {
+        if (given == 0)
+        {
+            keeping = false;
+            return;
+        }
+        if (!went)
+        {
+            went = true;
+            return;
+        }
+        var left = Input.Of(PointerButton.Left);
+        pressed |= left.WasPressed;
+        if (pressed && !left.IsDown)
+            keeping = false;
+    }
+
+    /// <summary>A window shown again starts with its own rows.</summary>
+    protected override void OnDisabled() => keeping = false;
 
     private int Shown => Math.Max(Rows, fitted);
 
