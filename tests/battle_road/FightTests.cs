@@ -176,8 +176,14 @@ public sealed class FightTests
         Assert.NotNull(model.PlayerCommander);
         Assert.True(game.Shows("AbilityButton") && button.Button.SceneObject.ActiveSelf);
 
-        // Held long enough, the retreat ends the match.
+        // A short click on the retreat gives nothing up, and says above the button that it must be held.
         Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Engine.Click(scene.RetreatButton.SceneObject.Rect.ScreenBounds.Center);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.True(game.Shows("Keep the button held down to retreat"), "A short click on the retreat says nothing.");
+        Assert.Equal(MatchResult.NotEvaluated, model.MatchResult);
+
+        // Held long enough, the retreat ends the match.
         game.Engine.PressAt(scene.RetreatButton.SceneObject.Rect.ScreenBounds.Center);
         game.Wait(TimeSpan.FromSeconds(2));
         game.Engine.Release();
