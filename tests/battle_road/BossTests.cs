@@ -105,6 +105,34 @@ public sealed class BossTests
         );
     }
 
+    /// <summary>
+    /// The bar over a world boss falls with his own health as he is struck, not with his army's, and reads what he has
+    /// left of what he came onto the field with.
+    /// </summary>
+    [Fact]
+    public void A_world_boss_s_bar_falls_with_his_own_health()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.DailyWorldBoss!.StartMatch();
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+
+        var chief = Assert.Single(battle.Model!.EnemyUnits, LooksLikeABoss);
+        var full = chief.Model.GetMaxHp();
+        var bar = (UnitHealthBarView)Scenes.GetAll<UnitHealthBarParentView>().Single().HealthBars[chief];
+        Assert.Equal(1, bar.HealthBar.FillAmount);
+        for (var second = 0; second < 90 && chief.Model.currentHp > 0.6f * full; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+
+        var left = chief.Model.currentHp / full;
+        Assert.True(left < 0.6f, $"The boss kept {left:P0} of his health through the fight.");
+        Assert.Equal(left, bar.HealthBar.FillAmount, 0.02f);
+    }
+
     // From the figure's feet to the top of its head, in screen pixels.
     private static float SeenHeight(OrvEntity unit)
     {

@@ -8,6 +8,7 @@ namespace Game.Battle;
 public sealed class UnitHealthBarParentView : SceneObjectView
 {
     private readonly Dictionary<OrvEntity, IUnitHealthBarView> healthBarViewsByEntity = [];
+    private readonly Dictionary<OrvEntity, float> maxHealthByEntity = [];
     private readonly DisposableDictionary<OrvEntity, ViewHandle> viewHandlesByEntity = [];
     private readonly Queue<OrvEntity> healthBarCreationQueue = [];
     private IGameSettings? gameSettings;
@@ -32,6 +33,7 @@ public sealed class UnitHealthBarParentView : SceneObjectView
     {
         viewHandlesByEntity.Dispose();
         healthBarViewsByEntity.Clear();
+        maxHealthByEntity.Clear();
     }
 
     [Construct]
@@ -77,7 +79,8 @@ public sealed class UnitHealthBarParentView : SceneObjectView
         bar.SetTrackedTransform(unit.Transform);
         bar.SetColor(unit.Model.PlayersSlotOwning == PlayerSlot.Player1 ? PlayerColor : EnemyColor);
         bar.SetVisibilityMode(DefaultVisibilityMode);
-        bar.SetMaxHealth(unit.Model.GetMaxHp());
+        maxHealthByEntity[unit] = unit.Model.GetMaxHp();
+        bar.SetMaxHealth(maxHealthByEntity[unit]);
         healthBarViewsByEntity[unit] = bar;
         viewHandlesByEntity[unit] = loadingHandle;
         loadingHandle = ViewHandle.Invalid;
@@ -96,11 +99,24 @@ public sealed class UnitHealthBarParentView : SceneObjectView
         }
     }
 
-    /// <summary>Bleeding and burning show no numbers.</summary>
+    /// <summary>
+    /// Bleeding and burning show no numbers. A unit whose health a card or an ability raised since his bar last heard
+    /// of it was filled to his new health then, so his bar is measured against that from this blow on: against the
+    /// health he came with, it would stay full through the first of his new health that he loses.
+    /// </summary>
     private void UnitHealthChanged(OrvEntity unit, bool isCritical, OrvEntityDamageSourceType damageSourceType)
     {
-        if (healthBarViewsByEntity.TryGetValue(unit, out var bar))
-            bar.UpdateHealth(unit.Model.currentHp, isCritical, damageSourceType != OrvEntityDamageSourceType.DOT);
+        if (!healthBarViewsByEntity.TryGetValue(unit, out var bar))
+            return;
+
+        var maximum = unit.Model.GetMaxHp();
+        if (maxHealthByEntity.TryGetValue(unit, out var known) && known != maximum)
+        {
+            maxHealthByEntity[unit] = maximum;
+            bar.SetMaxHealth(maximum);
+        }
+
+        bar.UpdateHealth(unit.Model.currentHp, isCritical, damageSourceType != OrvEntityDamageSourceType.DOT);
     }
 
     private void ToggleHealthBars(bool show)

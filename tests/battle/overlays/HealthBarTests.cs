@@ -78,6 +78,33 @@ public sealed class HealthBarTests : IDisposable
         Assert.False(Bar(unit).IsVisible);
     }
 
+    /// <summary>
+    /// A card or an ability that raises a unit's health raises the top of his bar with it: a blow then takes its share
+    /// of his new health off his bar, where against the health he came with the bar had stayed full.
+    /// </summary>
+    [Fact]
+    public void A_unit_whose_health_is_raised_has_his_bar_measured_against_his_new_health()
+    {
+        var unit = SpawnOne(PlayerSlot.Player2, 100);
+        arena.Engine.Step(3);
+        Assert.Equal(100, Bar(unit).MaxHealth);
+
+        unit.AddStatMod(
+            new FloatStatMod(
+                StatModOperator.Increase,
+                "card_Health",
+                [BaseStat.Health],
+                [0.2f],
+                new StatModOrigin(StatModOriginType.Perk)
+            )
+        );
+        unit.Controller.SceneObject.Require<ECB_DamageReceiver>()
+            .ApplyDamage(30, isCritical: false, OrvEntityDamageSourceType.Entity);
+
+        Assert.Equal(120, Bar(unit).MaxHealth, 3);
+        Assert.Equal(90, Bar(unit).LastUpdate.Health, 3);
+    }
+
     private OrvEntity SpawnOne(PlayerSlot side, float health) =>
         arena.Spawn(side, Fighter.Swordsman with { Health = health }, x: health / 50).Troop[0];
 
@@ -89,6 +116,7 @@ public sealed class HealthBarTests : IDisposable
         public Vector2 Size { get; private set; }
         public Color Color { get; private set; }
         public (float Health, bool Critical, bool Text) LastUpdate { get; private set; }
+        public float MaxHealth { get; private set; }
 
         public void SetTrackedTransform(Transform transform) { }
 
@@ -98,7 +126,7 @@ public sealed class HealthBarTests : IDisposable
 
         public void SetVisibilityMode(VisibilityMode visibilityMode) { }
 
-        public void SetMaxHealth(float maxHealth) { }
+        public void SetMaxHealth(float maxHealth) => MaxHealth = maxHealth;
 
         public void UpdateHealth(float newHealth, bool criticalDamage, bool updateText) =>
             LastUpdate = (newHealth, criticalDamage, updateText);
