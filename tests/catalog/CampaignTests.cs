@@ -228,6 +228,33 @@ public sealed class CampaignTests
         Assert.DoesNotContain(bosses[^1], Game.Art.Battlefields.Ladder);
     }
 
+    /// <summary>
+    /// An epoch's daily and weekly boss take their turns among champions of their own, so that on no day does the
+    /// week's boss wear the day's boss's name and figure: each variant leads the people of his own champion.
+    /// </summary>
+    [Fact]
+    public void An_epoch_s_daily_and_weekly_bosses_never_share_a_champion()
+    {
+        List<BlueprintId> Champions(BlueprintId boss) =>
+            [
+                .. Catalog
+                    .GetBlueprint(boss)
+                    .GetComponent<IWorldBossDefinition>()
+                    .ActiveVariants.Select(variant =>
+                        Catalog.GetBlueprint(variant).GetComponent<IWorldBossDefinition>().Civilization
+                    ),
+            ];
+
+        foreach (var epoch in Pace.AllEpochs)
+        {
+            var daily = Champions(WorldBosses.Daily(epoch));
+            var weekly = Champions(WorldBosses.Weekly(epoch));
+            Assert.NotEmpty(daily);
+            Assert.NotEmpty(weekly);
+            Assert.Equal(daily.Count + weekly.Count, daily.Concat(weekly).Distinct().Count());
+        }
+    }
+
     [Fact]
     public void The_intro_is_free_pays_for_a_win_and_returns_to_the_city()
     {

@@ -45,21 +45,22 @@ public sealed class LateBossAttemptsTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// One fight of the given attempt of the boss's first variant, the epoch's own champion, whatever the day's turn.
+    /// One fight of the given attempt of the boss's first turn, whatever the day's: the daily boss's is the epoch's own
+    /// champion, the weekly boss's the champion after him.
     /// </summary>
     /// <remarks>A boss fight always counts as won, for its damage; it is routed when none of his army stands.</remarks>
     internal (bool Routed, uint Score, float Kept, List<uint> Marks) Attempt(
         bool weekly,
         int attempt,
         string? card,
-        int variant = 1
+        int? variant = null
     )
     {
         using var game = Content.GameIn(PreparedCities.Late);
         CampaignField.Furnish();
         var real = (weekly ? game.City.Matches.WeeklyWorldBoss : game.City.Matches.DailyWorldBoss)!;
         var id = weekly ? WorldBosses.Weekly(Pace.Epochs) : WorldBosses.Daily(Pace.Epochs);
-        var boss = new PinnedBoss(real, Content.Catalog.GetBlueprint(id.Level(variant)), attempt);
+        var boss = new PinnedBoss(real, Content.Catalog.GetBlueprint(id.Level(variant ?? (weekly ? 2 : 1))), attempt);
         using var field = new CampaignField(game, BlueprintId.Invalid, boss: boss);
         var chosen = card is null ? null : EnemyAnswer.Card(game, card);
         var result = field.Fight(card: chosen);

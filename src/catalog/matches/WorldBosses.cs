@@ -127,8 +127,9 @@ public sealed class WorldBosses : IContentTopic
         var board = AddBoard(catalog, epoch, period, weekly);
         var boss = catalog[weekly ? Weekly(epoch) : Daily(epoch)].Named($"boss/{period}/{epoch}");
         // The champions take their turns, each on his own ground and leading the epoch's warband: the first variant
-        // is the epoch's own champion, as it always was, the others follow. The weekly rotation is a step further on,
-        // so that the week's boss is seldom the day's.
+        // is the epoch's own champion, as it always was, the others follow. The day's boss and the week's take theirs
+        // among champions of their own, the day's every other one from the epoch's own and the week's those between,
+        // so that the week's boss is never the day's.
         var turns = Enumerable
             .Range(0, Champions.Length)
             .Select(turn => Champions[(epoch - 1 + turn) % Champions.Length])
@@ -188,10 +189,7 @@ public sealed class WorldBosses : IContentTopic
                 evaluationTime = weekly ? TimeSpan.FromHours(6) : TimeSpan.FromMinutes(30),
                 frequency = frequency,
                 progressType = weekly ? WorldBossProgressType.Additive : WorldBossProgressType.HighScore,
-                activeVariants =
-                [
-                    .. variants.Skip(weekly ? 1 : 0).Concat(variants.Take(weekly ? 1 : 0)).Select(v => v.Id),
-                ],
+                activeVariants = [.. variants.Where((_, index) => index % 2 == (weekly ? 1 : 0)).Select(v => v.Id)],
                 civilization = People(theme, key),
                 leaderBoard = board,
                 // A day's attempts grow harder; the weekly boss allows fewer but counts them all.
