@@ -121,6 +121,10 @@ public sealed class BossTests
         Preparation.Choose(game, 0);
         game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
 
+        // His bar over him is the only one that tells his health: his header beside his army's bar holds his name and
+        // portrait, and no bar of a level that he has not.
+        var header = (SceneObjectView)Scenes.Get<BattleSceneView>()!.EnemyPlayerProfileHeader;
+        Assert.Empty(header.SceneObject.GetAllInChildren<ProgressBar>());
         var chief = Assert.Single(battle.Model!.EnemyUnits, LooksLikeABoss);
         var full = chief.Model.GetMaxHp();
         var bar = (UnitHealthBarView)Scenes.GetAll<UnitHealthBarParentView>().Single().HealthBars[chief];

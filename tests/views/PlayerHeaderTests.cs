@@ -53,17 +53,23 @@ public sealed class PlayerHeaderTests : IDisposable
         Assert.Equal(0.25f, header.ExpSlider.FillAmount, 3);
     }
 
+    /// <summary>
+    /// A fight's header shows no progress towards a level: beside the armies' bars a full one would read as health, as
+    /// a world boss's did at no level of his own. Given a progress, it takes it and shows nothing of it.
+    /// </summary>
     [Fact]
-    public void A_fight_s_header_keeps_its_experience_bar_at_a_zero_level()
+    public void A_fight_s_header_shows_no_experience_bar_at_any_level()
     {
-        var tree = PlayerHeaderLayout.Build(Theme.FightNameWidth, nameLines: 2);
+        var tree = PlayerHeaderLayout.Build(Theme.FightNameWidth, nameLines: 2, progress: false);
         Ui.Screen("EnemyHeader", tree).Spawn();
         var enemy = tree.Require<PlayerHeaderView>();
 
-        enemy.Level = 0;
-        Assert.True(enemy.ExpSlider!.SceneObject.IsActive && !enemy.LevelPanel.ActiveSelf);
+        (enemy.Level, enemy.NormalizedXpProgress) = (0, 1);
+        Assert.Empty(tree.GetAllInChildren<ProgressBar>());
+        Assert.False(enemy.LevelPanel.ActiveSelf);
         enemy.Level = 12;
-        Assert.True(enemy.ExpSlider.SceneObject.IsActive && enemy.LevelPanel.ActiveSelf);
+        Assert.True(enemy.LevelPanel.ActiveSelf);
+        Assert.Empty(tree.GetAllInChildren<ProgressBar>());
     }
 
     [Fact]

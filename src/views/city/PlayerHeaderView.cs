@@ -92,18 +92,24 @@ public static class PlayerHeaderLayout
     /// How many lines a name that is too wide for its room may take before it shrinks and ends in "…": a fight's
     /// headers, whose rivals carry their clans' tags before their names, give it two, and grow downwards with it.
     /// </param>
-    public static SceneObject Build(float nameWidth, int nameLines = 1) =>
-        Kit.Plate(
+    /// <param name="progress">
+    /// Whether the header shows the progress towards the next level: a fight's do not, since a bar beside a name there
+    /// reads as that side's health, and a world boss's, at no level of his own, would stand full as his army falls.
+    /// </param>
+    public static SceneObject Build(float nameWidth, int nameLines = 1, bool progress = true)
+    {
+        var bar = Kit.Bar(out var levelBar, height: Theme.SmallGap * 2).Width(Theme.BarWidth);
+        return Kit.Plate(
                 Kit.Slot(out var icon, Theme.LargeIcon)
                     .WithChildren(
                         Kit.Level(out var level, Theme.Icon).Anchor(Align.BottomRight, 8, -8).As(out var levelPanel)
                     ),
-                Kit.Stack(
+                Kit.Stack([
                         Name(out var nickname, nameWidth, nameLines),
                         Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
-                        Kit.Bar(out var progress, height: Theme.SmallGap * 2).Width(Theme.BarWidth),
-                        Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject)
-                    )
+                        .. progress ? new[] { bar } : [],
+                        Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject),
+                    ])
                     .As(out var lines)
             )
             .Named("PlayerHeader")
@@ -118,12 +124,13 @@ public static class PlayerHeaderLayout
                     IconView = icon.SceneObject.Add(new IconView { Icon = icon }),
                     LevelPanel = levelPanel,
                     PowerObject = powerObject,
-                    ExpSlider = progress.Fill,
+                    ExpSlider = progress ? levelBar.Fill : null,
                     LayoutGroups = [lines.Rect, plate.Rect],
                     NameWidth = nameWidth,
                     NameLines = nameLines,
                 }
             );
+    }
 
     // A line is 1.2 times as high as its letters are large, whatever the font.
     private static SceneObject Name(out Label nickname, float width, int lines) =>

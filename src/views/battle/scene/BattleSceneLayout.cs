@@ -193,12 +193,12 @@ public static class BattleSceneLayout
                 ),
             // Both sides' headers and the mission's name, which the guide's line over the field leaves to be read.
             PlayerHeaderLayout
-                .Build(Theme.FightNameWidth, nameLines: 2)
+                .Build(Theme.FightNameWidth, nameLines: 2, progress: false)
                 .As(out var playerHeader)
                 .Anchor(Align.TopLeft, Theme.Margin, Theme.Margin)
                 .With(new KeptInSight()),
             PlayerHeaderLayout
-                .Build(Theme.FightNameWidth, nameLines: 2)
+                .Build(Theme.FightNameWidth, nameLines: 2, progress: false)
                 .As(out var enemyHeader)
                 .Anchor(Align.TopRight, Theme.Margin, Theme.Margin)
                 .With(new KeptInSight()),
