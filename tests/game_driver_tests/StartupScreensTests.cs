@@ -11,7 +11,7 @@ public sealed class StartupScreensTests
         var application = new SettingsApplication();
         using var game = GameDriver.InWindow(application, 1280, 720);
         Assert.Equal("SettingsView", game.TopScreen);
-        Assert.True(game.Shows("Manual abilities"));
+        Assert.True(game.Shows("Manual abilities (unused: each strikes when full)"));
 
         game.Tap("Switch");
         game.Tap("Done");
