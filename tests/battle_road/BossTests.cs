@@ -12,11 +12,11 @@ public sealed class BossTests
     [InlineData("daily", "The Bandit King", 1280, 720)]
     [InlineData("daily", "The Bandit King", 1024, 768)]
     [InlineData("daily", "The Bandit King", 2560, 1080)]
-    [InlineData("weekly", "The Bandit King", 1280, 720)]
+    [InlineData("weekly", "The Bog Giant", 1280, 720)]
     [InlineData("chapter", "The Bandit Captain", 1280, 720)]
     [InlineData("chapter", "The Bandit Captain", 2560, 1080)]
-    [InlineData("late weekly", "The Ember Witch", 1280, 720)]
-    [InlineData("late weekly", "The Ember Witch", 2560, 1080)]
+    [InlineData("late weekly", "The Bandit King", 1280, 720)]
+    [InlineData("late weekly", "The Bandit King", 2560, 1080)]
     [InlineData("late daily", "The Ember Witch", 1280, 720)]
     public void The_boss_of_a_fight_is_drawn_taller_under_a_banner_and_no_one_else_is(
         string fight,
