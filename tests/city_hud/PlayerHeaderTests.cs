@@ -35,8 +35,8 @@ public sealed class PlayerHeaderTests : IDisposable
         for (var screens = 0; screens < 4 && app.Session!.Screens.CurrentPresenter is PlayerLevelUpPresenter; screens++)
             game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
 
-        // The last level has no progress of its own: the header shows what the profile answers, an empty bar; a
-        // fight's header, which reads the fighter's own figures, stands full.
+        // The last level has no progress of its own: the header shows what the profile answers, an empty bar. A
+        // fight's header, which reads the fighter's own figures, full at the last level, shows no bar of them.
         Assert.Equal((uint)PlayerLevels.Count, Profile.Level);
         Assert.Equal(PlayerLevels.Count.ToString(), Header.LevelText.Text);
         Assert.True(Profile.IsMaxLevel);
@@ -49,7 +49,8 @@ public sealed class PlayerHeaderTests : IDisposable
         City.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
         game.Wait(TimeSpan.FromSeconds(2));
         var fight = (PlayerHeaderView)Scenes.Get<BattleSceneView>()!.PlayerProfileHeader;
-        Assert.Equal(fight.ExpSliderMax, fight.ExpSlider!.FillAmount, 3);
+        Assert.Null(fight.ExpSlider);
+        Assert.Empty(fight.SceneObject.GetAllInChildren<ProgressBar>());
     }
 
     private void AssertBar(float progress)
