@@ -120,21 +120,15 @@ public sealed class PictureTests
             .Cast<PlayerHeaderView>()
             .Select(header => Canvas.VisibleBounds(header.SceneObject))
             .ToList();
-        // The player's bar shows how far the level has come, as the city's does.
+        // Neither header shows a bar of a level: beside the armies' bars, a bar there reads as health. The mission's
+        // enemy shows no level.
         var (own, enemy) = (
             (PlayerHeaderView)scene.PlayerProfileHeader,
             (PlayerHeaderView)scene.EnemyPlayerProfileHeader
         );
-        var level = app.Session.StateMachine.CityModel.PlayerModel.Level;
-        Assert.True(own.ExpSlider!.SceneObject.IsActive);
-        Assert.Equal(
-            (level.PlayerXp - (float)level.LevelMinXp) / (level.LevelMaxXp - (float)level.LevelMinXp),
-            own.ExpSlider!.FillAmount,
-            2
-        );
-        // The mission's enemy shows no level; his header keeps its bar, as every header does.
+        Assert.All(new[] { own, enemy }, header => Assert.Empty(header.SceneObject.GetAllInChildren<ProgressBar>()));
+        Assert.True(own.LevelPanel.IsActive);
         Assert.False(enemy.LevelPanel.IsActive);
-        Assert.True(enemy.ExpSlider!.SceneObject.IsActive, "The enemy's header lost its bar.");
 
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
         // The mission's enemy fights without a card, and keeps his button, which says so.
