@@ -55,11 +55,16 @@ public sealed class QuestsSystem(CityEcs ecs, RewardSystem rewards, IFactory fac
     /// <summary>Tells the quests where the city stands. The order decides that of the stored variables.</summary>
     public void ApplyStartData(int missionCount, int ltvValue, int platformId)
     {
+        // Everything is looked up before the first event, so a city that lacks a part of it is left as it was.
+        var level = ecs.GetComponent<LevelableComponent>(InitialCity.PlayerEntityId).Level;
         var player = ecs.GetComponent<PlayerComponent>(InitialCity.PlayerEntityId);
+        var buildingLevels = BuildingLevelEvents
+            .Select(entry => (entry.Event, ecs.GetComponent<UpgradableComponent>(entry.Building).CurrentLevel))
+            .ToArray();
         var features = ecs.GetBlueprint(InitialCity.FeaturesBlueprintId).GetComponent<IFeatureFlagDefinition>();
 
         ApplyEvent(EventId.MissionsEnded, missionCount);
-        ApplyEvent(EventId.SetLevel, (int)ecs.GetComponent<LevelableComponent>(InitialCity.PlayerEntityId).Level);
+        ApplyEvent(EventId.SetLevel, (int)level);
         ApplyEvent(EventId.SetCivilization, CivilizationNumber(player.Civilization));
         ApplyEvent(EventId.LTV, ltvValue);
         ApplyFlag(EventId.PlatformAndroid, platformId == AndroidPlatformId);
@@ -67,8 +72,8 @@ public sealed class QuestsSystem(CityEcs ecs, RewardSystem rewards, IFactory fac
         ApplyFlag(EventId.FeatureClan, features.Clans);
         ApplyFlag(EventId.FeatureResearch, features.Research);
         SetEpochId(player.Epoch);
-        foreach (var (eventId, building) in BuildingLevelEvents)
-            ApplyEvent(eventId, (int)ecs.GetComponent<UpgradableComponent>(building).CurrentLevel);
+        foreach (var (eventId, buildingLevel) in buildingLevels)
+            ApplyEvent(eventId, (int)buildingLevel);
     }
 
     public void ApplyVersionData(int versionId, int prevVersionId, int initialVersionId)
@@ -118,9 +123,5 @@ public sealed class QuestsSystem(CityEcs ecs, RewardSystem rewards, IFactory fac
     private static int CivilizationNumber(BlueprintId civilization) =>
         Array.IndexOf(Civilizations, civilization) is >= 0 and var number
             ? number
-            : throw new ArgumentOutOfRangeException(
-                nameof(civilization),
-                civilization,
-                $"implement new civilization with {civilization} for proper variable"
-            );
+            : throw new NotImplementedException($"implement new civilization with {civilization} for proper variable");
 }

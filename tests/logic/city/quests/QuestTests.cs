@@ -182,6 +182,22 @@ public sealed class QuestTests : IDisposable
         );
     }
 
+    [Fact]
+    public void Loading_a_city_of_an_unknown_civilization_or_without_a_building_fails_as_such()
+    {
+        city.Reload(save => save.StateOf<PlayerState>(PlayerEntityId).civilization = GrainBlueprintId);
+        var unknown = Assert.Throws<InvalidProgramException>(() => Send(new SetInitialQuestVariablesCommand.Data()));
+        Assert.Equal(
+            $"implement new civilization with {GrainBlueprintId} for proper variable",
+            Assert.IsType<NotImplementedException>(unknown.InnerException).Message
+        );
+
+        city.Reload(save => save.entityStates.RemoveAll(entity => entity.entityId == ClanHallEntityId));
+        var before = Stored.ToArray();
+        Assert.Throws<InvalidProgramException>(() => Send(new SetInitialQuestVariablesCommand.Data()));
+        Assert.Equal(before, Stored);
+    }
+
     private bool TryFinish(BlueprintId task) => city.TryRun(new FinishQuestCommand.Data { taskBlueprint = task });
 
     /// <summary>Runs the command as the backend would get it.</summary>
