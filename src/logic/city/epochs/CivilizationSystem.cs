@@ -42,19 +42,39 @@ public sealed class CivilizationSystem(IBlueprintCatalog catalog, IFactory facto
                 $"Unable to cast {nameof(BlueprintId)} {civilizationBlueprint} into {nameof(Civilization)}."
             );
 
+    // Built on the first request for a civilization; the catalog does not change while a city exists.
+    private readonly Dictionary<BlueprintId, Dictionary<BlueprintId, IReward>> dailyRewardsByCivilization = [];
+    private readonly Dictionary<BlueprintId, Dictionary<BlueprintId, IReward>> defaultRewardsByCivilization = [];
+
     public IReward GetDailyPlayerMatchReward(BlueprintId civilization, BlueprintId epoch) =>
-        FindReward(civilization, epoch, definition => definition.DailyPlayerMatchRewards);
+        FindReward(dailyRewardsByCivilization, civilization, epoch, definition => definition.DailyPlayerMatchRewards);
 
     public IReward GetDefaultPlayerMatchReward(BlueprintId civilization, BlueprintId epoch) =>
-        FindReward(civilization, epoch, definition => definition.DefaultPlayerMatchRewards);
+        FindReward(
+            defaultRewardsByCivilization,
+            civilization,
+            epoch,
+            definition => definition.DefaultPlayerMatchRewards
+        );
 
+    /// <summary>A table that names an epoch twice is refused whole, whichever epoch is asked for.</summary>
     private IReward FindReward(
+        Dictionary<BlueprintId, Dictionary<BlueprintId, IReward>> rewardsByCivilization,
         BlueprintId civilization,
         BlueprintId epoch,
         Func<ICivilizationDefinition, IReadOnlyList<IMatchReward>> tableOf
-    ) =>
-        tableOf(catalog.GetBlueprint(civilization).GetComponent<ICivilizationDefinition>())
-            .SingleOrDefault(entry => entry.Epoch == epoch)
-            ?.Reward
-        ?? throw new KeyNotFoundException($"Civilization {civilization} has no match reward for epoch {epoch}.");
+    )
+    {
+        if (!rewardsByCivilization.TryGetValue(civilization, out var rewards))
+        {
+            rewards = [];
+            foreach (var entry in tableOf(catalog.GetBlueprint(civilization).GetComponent<ICivilizationDefinition>()))
+                rewards.Add(entry.Epoch, entry.Reward);
+            rewardsByCivilization.Add(civilization, rewards);
+        }
+
+        return rewards.TryGetValue(epoch, out var reward)
+            ? reward
+            : throw new KeyNotFoundException($"Civilization {civilization} has no match reward for epoch {epoch}.");
+    }
 }

@@ -16,6 +16,25 @@ public sealed class EpochTests
         Assert.Throws<InvalidOperationException>(() => EpochSystem.ToEpochEnum(FranksBlueprintId));
     }
 
+    [Fact]
+    public void A_ladder_reward_table_that_names_an_epoch_twice_is_refused_whole()
+    {
+        using var city = new TestCity(catalog =>
+        {
+            var table = catalog[FranksBlueprintId].Get<CivilizationDefinition>().dailyPlayerMatchRewards;
+            table[1] = table[0];
+        });
+        var civilizations = city.System<CivilizationSystem>();
+
+        Assert.Throws<ArgumentException>(() =>
+            civilizations.GetDailyPlayerMatchReward(FranksBlueprintId, EpochBlueprintId.Level(3))
+        );
+        Assert.NotNull(civilizations.GetDefaultPlayerMatchReward(FranksBlueprintId, EpochBlueprintId.Level(3)));
+        Assert.Throws<KeyNotFoundException>(() =>
+            civilizations.GetDefaultPlayerMatchReward(FranksBlueprintId, GrainBlueprintId)
+        );
+    }
+
     [Theory]
     [InlineData(WorldBossFrequency.Hourly, 0, "01-03 10:59:59", "01-03 11:00")]
     [InlineData(WorldBossFrequency.Hourly, 0, "01-03 11:00", "01-03 12:00")]
