@@ -53,6 +53,20 @@ public sealed class SkillTreeTests
         static string Failure(Action action) => Assert.ThrowsAny<Exception>(action).Message;
     }
 
+    [Fact]
+    public void A_commander_whose_nodes_cost_more_than_his_points_fails_each_time_he_is_asked_for()
+    {
+        using var city = CityWithCommander(out _);
+        var late = city.Ecs.CreateEntity(TestVillagers.Commander).Id;
+        var stored = city.Component<SkillTreeOwnerComponent>(late);
+        for (var i = 0; i < 4; i++)
+            stored.AddUnlockedNode(LouderNode);
+
+        Assert.Throws<InvalidOperationException>(() => Skills(city).GetAbilities(late));
+        Assert.Throws<InvalidOperationException>(() => Skills(city).GetAbilities(late));
+        Assert.Throws<InvalidOperationException>(() => Skills(city).GetAvailableSkillPoints(late));
+    }
+
     private static SkillTreeOwnerSystem Skills(TestCity city) => city.System<SkillTreeOwnerSystem>();
 
     private static TestCity CityWithCommander(out EntityId commander)
