@@ -152,6 +152,31 @@ public sealed class LootBoxTests
     }
 
     [Fact]
+    public void The_shown_lines_sort_likelier_levels_items_before_drafts_and_larger_amounts_first()
+    {
+        Assert.True(LootBoxSystem.SortLevelDrops(new LevelDropInfo(0.6f, 1), new LevelDropInfo(0.3f, 2)) < 0);
+        Assert.Equal(0, LootBoxSystem.SortLevelDrops(new LevelDropInfo(0.3f, 1), new LevelDropInfo(0.3f, 2)));
+        Assert.True(
+            LootBoxSystem.SortRarityDrops(
+                new RarityDropInfo(0.1f, Rarity.Rare, false),
+                new RarityDropInfo(0.9f, Rarity.Common, true)
+            ) < 0
+        );
+        Assert.True(
+            LootBoxSystem.SortRarityDrops(
+                new RarityDropInfo(0.1f, Rarity.Rare, true),
+                new RarityDropInfo(0.9f, Rarity.Common, true)
+            ) > 0
+        );
+        Assert.True(
+            LootBoxSystem.SortResourceTypeDrops(
+                new ResourceTypeDropInfo(StoneBlueprintId, 1, 40),
+                new ResourceTypeDropInfo(LumberBlueprintId, 30, 30)
+            ) < 0
+        );
+    }
+
+    [Fact]
     public void A_drawn_entry_of_a_kind_without_a_result_is_not_implemented()
     {
         using var city = new TestCity();

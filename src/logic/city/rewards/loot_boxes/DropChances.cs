@@ -79,7 +79,7 @@ internal static class DropChances
         var chances = new LevelDropInfo[count];
         for (var group = 0; group < count; group++)
             chances[group] = new LevelDropInfo((float)sums[group], levels[group]);
-        return Ordered(chances, static (a, b) => a.Chance > b.Chance);
+        return Ordered(chances, LootBoxSystem.SortLevelDrops);
     }
 
     private static RarityDropInfo[] RarityDrops(Table[] tables)
@@ -112,8 +112,7 @@ internal static class DropChances
         for (var group = 0; group < count; group++)
             chances[group] = new RarityDropInfo((float)sums[group], rarities[group], drafts[group]);
 
-        // Items before drafts, each by chance.
-        return Ordered(chances, static (a, b) => a.IsDraft != b.IsDraft ? !a.IsDraft : a.Chance > b.Chance);
+        return Ordered(chances, LootBoxSystem.SortRarityDrops);
     }
 
     private static ResourceTypeDropInfo[] ResourceTypeDrops(Table[] tables)
@@ -142,17 +141,17 @@ internal static class DropChances
             }
         }
 
-        return Ordered(found[..count], static (a, b) => a.MaximumAmount > b.MaximumAmount);
+        return Ordered(found[..count], LootBoxSystem.SortResourceTypeDrops);
     }
 
-    /// <summary>Sorted so that each line comes after all that go before it, equal lines keeping their order.</summary>
-    private static T[] Ordered<T>(T[] lines, Func<T, T, bool> goesBefore)
+    /// <summary>Sorted by the comparison, equal lines keeping their order.</summary>
+    private static T[] Ordered<T>(T[] lines, Comparison<T> comparison)
         where T : class
     {
         for (var index = 1; index < lines.Length; index++)
         {
             var (line, place) = (lines[index], index);
-            for (; place > 0 && goesBefore(line, lines[place - 1]); place--)
+            for (; place > 0 && comparison(line, lines[place - 1]) < 0; place--)
                 lines[place] = lines[place - 1];
             lines[place] = line;
         }

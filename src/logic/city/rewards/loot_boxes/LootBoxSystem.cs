@@ -53,6 +53,17 @@ public sealed class LootBoxSystem(
             );
     }
 
+    /// <summary>Likelier levels first.</summary>
+    public static int SortLevelDrops(ILevelDropInfo a, ILevelDropInfo b) => b.Chance.CompareTo(a.Chance);
+
+    /// <summary>Items before drafts, each likelier first.</summary>
+    public static int SortRarityDrops(IRarityDropInfo a, IRarityDropInfo b) =>
+        a.IsDraft != b.IsDraft ? a.IsDraft.CompareTo(b.IsDraft) : b.Chance.CompareTo(a.Chance);
+
+    /// <summary>Larger amounts first.</summary>
+    public static int SortResourceTypeDrops(IResourceTypeDropInfo a, IResourceTypeDropInfo b) =>
+        b.MaximumAmount.CompareTo(a.MaximumAmount);
+
     /// <summary>The chances to show for a box. Draws nothing.</summary>
     public ILootBoxDropInfo CalculateDropInfo(BlueprintId lootBox)
     {
