@@ -48,6 +48,7 @@ public sealed class InboxTests : IDisposable
         Assert.True(TryShow(TestShop.BannerId, TestShop.Banner));
         Assert.True(TryShow(new("from elsewhere"), BlueprintId.Invalid));
         Assert.False(TryShow(TestShop.BannerId, TestShop.Gift));
+        Assert.False(TryShow(TestShop.BannerId, new BlueprintId("unknown")));
 
         Assert.Equal(
             (2u, Capacity + TestShop.BannerLumber),
