@@ -27,16 +27,13 @@ public sealed partial class BattleResultSceneView
     {
         if (start == target)
         {
-            XpGainText.Text = "";
-            XpText.Text = start.ToString(CultureInfo.InvariantCulture);
-            MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
+            ShowExperienceWithoutGain(start, max, min);
             yield break;
         }
 
         StopSequences();
         sequenceSpeedUp = false;
-        float Share(uint xp) => max == min ? 0 : Math.Clamp(((float)xp - min) / ((float)max - min), 0, 1);
-        var (current, end) = (Share(start), Share(target));
+        var (current, end) = (ShareOfLevel(start, max, min), ShareOfLevel(target, max, min));
         RadialFillBarView.SetMaxValue(1);
         RadialFillBarView.SetCurrentValue(current);
         RadialFillBarView.SetNewValue(current);
@@ -69,6 +66,25 @@ public sealed partial class BattleResultSceneView
         }
         XpText.Text = target.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>
+    /// Experience that did not change: the figures and, without a count, the ring at the share of the level that they
+    /// give. A ring left as the last gain filled it, full after a level-up that ended exactly at the new level's start,
+    /// told another story than "315 XP, next level at 630" beside it.
+    /// </summary>
+    public void ShowExperienceWithoutGain(uint xp, uint max, uint min)
+    {
+        XpGainText.Text = "";
+        XpText.Text = xp.ToString(CultureInfo.InvariantCulture);
+        MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
+        var share = ShareOfLevel(xp, max, min);
+        RadialFillBarView.SetMaxValue(1);
+        RadialFillBarView.SetCurrentValue(share);
+        RadialFillBarView.SetNewValue(share);
+    }
+
+    private static float ShareOfLevel(uint xp, uint max, uint min) =>
+        max == min ? 0 : Math.Clamp(((float)xp - min) / ((float)max - min), 0, 1);
 
     private IEnumerator<Wait> LevelUpScreen(BattleResultPresenter shown, PlayerLevelUpInfo levelUpInfo)
     {
