@@ -35,6 +35,10 @@ public sealed class Epochs : IContentTopic
 
     public static BlueprintId Id(int number) => EpochBlueprintId.Level(number);
 
+    /// <summary>The key of the epoch's name as the player reads it, or null for a number outside the table.</summary>
+    public static string? NameKey(int number) =>
+        number is >= 1 and <= Count ? $"epoch.{Table[number - 1].Key}.name" : null;
+
     /// <summary>The city hall level that entering the epoch takes.</summary>
     public static int HallLevel(int number) => 3 * (number - 1) + 1;
 

@@ -15,6 +15,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     /// <summary>The HUD's areas and the buildings' names shown: the vendor's bubble keeps clear of both.</summary>
     private readonly List<Rect> vendorAreas = [];
     private ICameraSystem? cameraSystem;
+    private ILocalizer? localizer;
     private EntityId selectedBuilding = EntityId.Invalid;
     private Routine? helper;
 
@@ -97,7 +98,7 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
 
         StorageResourcesView.SetOnClickHandler(OpenShop);
         ResourcesReadyToCollectMarker.SetActive(presenter.NeedShowResourceReadyMarker);
-        TextCurrentEpoch.Text = presenter.Epoch.ToString();
+        TextCurrentEpoch.Text = EpochName(presenter.Epoch);
         UpdateLivingQuarters();
         UpdateResources();
 
@@ -244,7 +245,13 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
     }
 
     [Construct]
-    private void Construct(ICameraSystem cameras) => cameraSystem = cameras;
+    private void Construct(ICameraSystem cameras, ILocalizer texts) => (cameraSystem, localizer) = (cameras, texts);
+
+    /// <summary>The epoch as the player reads it, "Dark Age", rather than the enumeration's own name.</summary>
+    private string EpochName(Epoch epoch) =>
+        Game.Catalog.Epochs.NameKey((int)epoch) is { } key && localizer is not null
+            ? localizer.GetLocalizedText(new LocaKey(key))
+            : epoch.ToString();
 
     private void BindButtons(CityOverviewPresenter presenter)
     {

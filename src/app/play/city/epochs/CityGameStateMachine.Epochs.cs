@@ -24,7 +24,7 @@ internal static class EpochContent
         .. Epochs.Table.Select(epoch => new EpochLook(
             Epochs.Id(epoch.Number),
             $"scenes/epochs/{epoch.Number}",
-            $"epoch.{epoch.Key}.name"
+            Epochs.NameKey(epoch.Number)!
         )),
     ];
 }
