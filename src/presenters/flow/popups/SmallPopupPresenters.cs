@@ -153,7 +153,7 @@ public static class RewardReasons
     /// <summary>"Ladder step 3 reached." for the ladder's progress reward of that (1-based) step.</summary>
     public static string LadderStep(ILocalizer localizer, int step) => Format(localizer.GetLocalizedText(Step), step);
 
-    /// <summary>"Tier 2 of the boss's score reached." for the boss's progress reward of that (1-based) tier.</summary>
+    /// <summary>"Your score against the boss reached tier 2." for the boss's progress reward of that (1-based) tier.</summary>
     public static string BossTier(ILocalizer localizer, int tier) => Format(localizer.GetLocalizedText(Tier), tier);
 
     private static string Format(string text, params object[] values) =>
