@@ -13,7 +13,7 @@ internal static class ChapterScrollLayout
     private const float HeroicStarsWidth = HeroicStarsCaptionWidth + 200;
 
     /// <summary>Room for the words beside the chapter's own star count, over the map's top edge.</summary>
-    private const float ChapterStarsCaptionWidth = 210;
+    private const float ChapterStarsCaptionWidth = 230;
 
     /// <param name="paintingOf">The painting of the chapter's map under a key, which is painted while the scroll flies in.</param>
     public static SceneObject Build(Func<string, Sprite?> paintingOf)
