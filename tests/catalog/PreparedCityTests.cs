@@ -235,7 +235,7 @@ public sealed class PreparedCityTests
             )
             .ToList();
 
-        // The army's arms stood at Lv 1.9 while "Improve an item to Lv 1.9" stayed open: the upgrades that raised them
+        // The army's arms stood at Tier 1.9 while "Improve an item to Tier 1.9" stayed open: the upgrades that raised them
         // were never told to the tasks, as the forge's screen tells them.
         Assert.True(highest > 5, $"the highest item stands at level {highest}");
         Assert.Equal((int)highest, quests.GetVariable(EventId.ItemsUpgradedToLevel.Id));

@@ -319,7 +319,7 @@ public sealed class QuestBookTests
 
     /// <summary>
     /// A task that asks for an item's level names it as the item cards and the forge show it: "Upgrade an item to level
-    /// 10 (Lv 1.9)" named one level by two numbers, the first of which the player meets nowhere else.
+    /// 10 (Tier 1.9)" named one level by two numbers, the first of which the player meets nowhere else.
     /// </summary>
     [Fact]
     public void A_task_that_asks_for_an_items_level_names_it_as_the_cards_show_it()
@@ -346,7 +346,7 @@ public sealed class QuestBookTests
                 )
                 .Where(task =>
                     !task.Text.Contains(
-                        $"Lv {Game.Model.ModelHelper.GetFormattedLevel((uint)task.TargetValue)}",
+                        $"Tier {Game.Model.ModelHelper.GetFormattedLevel((uint)task.TargetValue)}",
                         StringComparison.Ordinal
                     ) || task.Text.Contains($"level {task.TargetValue}", StringComparison.OrdinalIgnoreCase)
                 )

@@ -52,13 +52,13 @@ public sealed class SkinPlayTests
 
     /// <summary>
     /// A skin's description says from which level its richer look shows as the item cards and the forge show levels:
-    /// "From level 6" named a number that no item screen shows, where the cards read Lv 1.5.
+    /// "From level 6" named a number that no item screen shows, where the cards read Tier 1.5.
     /// </summary>
     [Fact]
     public void A_skins_description_names_the_level_of_its_richer_look_as_the_item_cards_show_it()
     {
         var texts = GameTexts.CreateLocalizer();
-        var shown = $"Lv {Game.Model.ModelHelper.GetFormattedLevel(Skins.SecondLookLevel)}";
+        var shown = $"Tier {Game.Model.ModelHelper.GetFormattedLevel(Skins.SecondLookLevel)}";
         Faults.AssertNone(
             Skins
                 .All.Select(skin => texts.GetLocalizedText(new LocaKey($"skin.{skin.Key}.description")))

@@ -65,7 +65,7 @@ public sealed class ItemCardTests : IDisposable
         Assert.True(card.RarityBorder!.SceneObject.IsActive);
         Assert.Same(look.RarityOutline, card.RarityBorder.Sprite);
         Assert.Equal(card.ItemRarity.TextBounds.Size + look.RarityBackOffset, card.RarityBorder.SceneObject.Rect.Size);
-        Assert.Equal($"Power {sword.GetPower().AsLong} · Lv {sword.GetLevelString()}", card.ItemParams.Text);
+        Assert.Equal($"Power {sword.GetPower().AsLong} · Tier {sword.GetLevelString()}", card.ItemParams.Text);
         Assert.Equal([sword.Hands == 1, sword.Hands == 2], card.HandMarkObjects.Select(marker => marker.ActiveSelf));
         var (bounds, hands) = (
             card.SceneObject.Rect.ScreenBounds,
