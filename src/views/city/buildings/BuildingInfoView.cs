@@ -27,6 +27,7 @@ public sealed class BuildingInfoView : AnimatedScreen<BuildingInfoPresenter>, IM
         BuildingLevel.Text = presenter.BuildingLevel.ToString(CultureInfo.InvariantCulture);
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
         presenter.CreateVillagerSlots(VillagerSlotsParentView);
+        VillagerSlotsParentView.SayWhatWorkersAdd(presenter.ProducedResourceNameKey != LocaKey.Invalid);
         ShowStats(presenter.GetStats(), presenter.ProducedResourceNameKey);
         audio?.EmitEvent(new OnOpenBuildingInfo(presenter.BuildingNameKey.StringValue ?? ""));
         WhileShown.On(BackButton, () => Presenter?.Back());

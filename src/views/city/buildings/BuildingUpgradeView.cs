@@ -68,6 +68,7 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
         ResourcesView.SetResources(presenter.ResourcesPresenter);
         ResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
         presenter.CreateVillagerSlots(VillagersSlotsView);
+        VillagersSlotsView.SayWhatWorkersAdd(presenter.ProducedResourceNameKey != LocaKey.Invalid);
         presenter.SetUpgradeView(UpgradeInProgressView);
         WhileShown
             .On(presenter.OnUpgradeStatusChanged, Refresh)

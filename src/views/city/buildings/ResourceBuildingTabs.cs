@@ -124,7 +124,7 @@ public static class ResourceBuildingTabLayouts
             .With(new ResourceBuildingInfoTabView());
 
     public static SceneObject Manage() =>
-        Kit.Column(Kit.Section("ui.building.workers"), VillagerSlotLayout.Row())
+        Kit.Column(Kit.Section("ui.building.workers.per_minute"), VillagerSlotLayout.Row())
             .Named("ResourceBuildingManageTab")
             .With(new ResourceBuildingManageTabView());
 

@@ -12,6 +12,16 @@ public sealed class VillagerSlotsParentView : SceneObjectView, IVillagerSlotsPar
     /// <summary>The row with its heading, which a building without work slots does not show.</summary>
     public SceneObject? Section { get; init; }
 
+    /// <summary>The words over the row, which say what the figure on a worker's tag counts.</summary>
+    public TextLocalizer? Heading { get; init; }
+
+    /// <summary>
+    /// At a producer a worker's "+2.3" is goods a minute on top of the building's own, which the heading says: bare,
+    /// it read as what a collection gains.
+    /// </summary>
+    public void SayWhatWorkersAdd(bool producing) =>
+        Heading?.LocaKey = new LocaKey(producing ? "ui.building.workers.per_minute" : "ui.building.workers");
+
     public void CreateVillagerSlots(uint amount, Action<uint, IVillagerSlotView> onVillagerSlotCreated)
     {
         Section?.SetActive(amount > 0);
@@ -161,12 +171,20 @@ public static class VillagerSlotLayout
 
     public static SceneObject Row() => Slots(out var row).With(new VillagerSlotsParentView { Row = row });
 
-    /// <summary>The "Workers" heading over the row, both gone at a building that has no work slots.</summary>
+    /// <summary>The workers' heading over the row, both gone at a building that has no work slots.</summary>
     public static SceneObject Section()
     {
         // The slots gather in the middle under the heading, as the window's other rows do, rather than at its left.
-        var section = Kit.Column(Kit.Section("ui.building.workers"), Kit.Row(Slots(out var row))).Named("Workers");
-        return section.With(new VillagerSlotsParentView { Row = row, Section = section });
+        var section = Kit.Column(Kit.Section(out var label), Kit.Row(Slots(out var row))).Named("Workers");
+        label.SceneObject.Localized(out var heading, "ui.building.workers");
+        return section.With(
+            new VillagerSlotsParentView
+            {
+                Row = row,
+                Section = section,
+                Heading = heading,
+            }
+        );
     }
 
     /// <summary>
