@@ -106,6 +106,25 @@ public sealed class LocalWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_request_that_is_refused_still_clears_the_requesters_expired_ones()
+    {
+        var clan = Found("leader", new() { name = "Oaks", tag = "OAK" });
+        game.Restart(after: TimeSpan.FromHours(1));
+        game.Play("leader");
+        Assert.Null(Send(LumberBlueprintId));
+
+        game.Restart(after: TimeSpan.FromHours(9));
+        game.Play("leader");
+        Assert.Single(OwnClan!.resourceRequests);
+        Assert.Equal(ClanErrorCode.RequestedResourceInvalid, Send(IronBlueprintId));
+
+        Assert.Empty(OwnClan!.resourceRequests);
+
+        ClanErrorCode? Send(BlueprintId resource) =>
+            Try<ResourceRequestData>((ok, no) => Clans.SendResourceRequest(clan, resource, ok, no));
+    }
+
+    [Fact]
     public void Joining_goes_by_the_players_present_level_and_by_the_leaders_bans()
     {
         var clan = Found(

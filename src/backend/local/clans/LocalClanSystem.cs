@@ -210,18 +210,21 @@ public sealed class LocalClanSystem(
 
     public ClanAnswer<ResourceRequestData> TrySendResourceRequest(BlueprintId resource)
     {
+        var now = Now;
         if (Membership is not var (clan, self))
             return PlayerNotInClan;
 
-        if (Now - self.joinedAt < rules.RequestsPossibleAfter)
+        if (now - self.joinedAt < rules.RequestsPossibleAfter)
             return PlayerCannotSendRequests;
 
-        if (
-            clan.resourceRequestsById.Values.Any(open =>
-                open.requesterId == Me && Now - open.createdAt < rules.RequestFrequency
-            )
-        )
-            return PlayerAlreadyHasOpenRequest;
+        // An own request that has had its time goes, even when the new one is refused below.
+        foreach (var (id, own) in clan.resourceRequestsById.Where(entry => entry.Value.requesterId == Me).ToList())
+        {
+            if (now - own.createdAt < rules.RequestFrequency)
+                return PlayerAlreadyHasOpenRequest;
+
+            clan.resourceRequestsById.Remove(id);
+        }
 
         var hallLevel =
             cities[Me].Find(InitialCity.ClanHallEntityId)?.blueprintId
@@ -230,8 +233,7 @@ public sealed class LocalClanSystem(
         if (!hall.RequestableResources.Contains(resource))
             return RequestedResourceInvalid;
 
-        var request = ClanRequests.Create(ProfileOf(Me), hallLevel, hall, resource, Now);
-        clan.RemoveRequests(expired => expired.requesterId == Me);
+        var request = ClanRequests.Create(ProfileOf(Me), hallLevel, hall, resource, now);
         clan.resourceRequestsById.Add(request.id.ToString(), request);
         store.Save();
         return request.CreateDeepCopy();
