@@ -116,7 +116,7 @@ public sealed class CityBackend : ApiBackend, ICityBackend, IUpdateable, IDispos
 
     public void DebugOverrideCityState(string name, Action onStateOverridden, Action<string> onOverrideStateFailed)
     {
-        batcher.Flush();
+        batcher.Send();
         Call(
             new DebugOverrideCityStateArguments { cityStateName = name },
             _ => onStateOverridden(),
@@ -130,7 +130,7 @@ public sealed class CityBackend : ApiBackend, ICityBackend, IUpdateable, IDispos
         Action<string> onCopyStateFailed
     )
     {
-        batcher.Flush();
+        batcher.Send();
         Call(
             new DebugCopyOtherPlayersCityStateArguments { playerId = playerId },
             _ => onStateCopied(),

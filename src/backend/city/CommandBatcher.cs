@@ -30,9 +30,13 @@ internal sealed class CommandBatcher(
 
     public void Flush()
     {
-        if (commandBatch is [])
-            return;
+        if (commandBatch is not [])
+            Send();
+    }
 
+    /// <summary>Sends the batch now, even an empty one, so that a call behind it reaches the server after it.</summary>
+    public void Send()
+    {
         PendingCommand[] batch = [.. commandBatch];
         commandBatch.Clear();
         timeSinceLastBatch = TimeSpan.Zero;

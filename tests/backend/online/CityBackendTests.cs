@@ -111,6 +111,27 @@ public sealed class CityBackendTests : IApiEndpoint, IDisposable
         Assert.Equal((error, "old"), (FatalError, Preferences.GetString(CityBackend.BlueprintCacheKey)));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_developers_change_of_the_city_goes_out_behind_a_batch_even_an_empty_one(bool isCopy)
+    {
+        if (isCopy)
+            backend.DebugCopyOtherPlayersCityState(new("other"), () => { }, _ => { });
+        else
+            backend.DebugOverrideCityState("rich", () => { }, _ => { });
+
+        Assert.Collection(
+            calls,
+            batch => Assert.Empty(Assert.IsType<ExecuteCityCommandsArguments>(batch.Arguments).commands),
+            change =>
+                Assert.IsType(
+                    isCopy ? typeof(DebugCopyOtherPlayersCityStateArguments) : typeof(DebugOverrideCityStateArguments),
+                    change.Arguments
+                )
+        );
+    }
+
     [Fact]
     public void Once_the_player_is_being_deleted_no_command_goes_out()
     {
