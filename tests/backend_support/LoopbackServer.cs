@@ -44,7 +44,10 @@ public sealed class LoopbackServer : IDisposable
 
     /// <summary>Takes the place of what was planned for that path before.</summary>
     /// <param name="path">An API's name, "SignIn/" and an operation, or "negotiate" for the push channel.</param>
-    /// <param name="fault">A status, "silence", "cut-off", "garbage", "endless", "empty" or "other-result".</param>
+    /// <param name="fault">
+    /// A status, "silence", "cut-off", "garbage", "endless", "empty" or "other-result"; several joined by "+" come one
+    /// after the other.
+    /// </param>
     public void Fail(string path, string fault, int times = 1) => Control($"fail/{fault}/{times}/{path}");
 
     public void DropPushConnections() => Control("drop");

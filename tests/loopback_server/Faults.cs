@@ -7,9 +7,12 @@ internal sealed class Faults
 {
     private readonly ConcurrentDictionary<string, ConcurrentQueue<string>> planned = [];
 
-    /// <param name="fault">A status, "silence", "cut-off", "garbage", "endless", "empty" or "other-result".</param>
+    /// <param name="fault">
+    /// A status, "silence", "cut-off", "garbage", "endless", "empty" or "other-result"; several joined by "+" come one
+    /// after the other.
+    /// </param>
     public void Plan(string path, string fault, int times) =>
-        planned[$"/{path}"] = new(Enumerable.Repeat(fault, times));
+        planned[$"/{path}"] = new(Enumerable.Repeat(fault.Split('+'), times).SelectMany(faults => faults));
 
     public async Task Apply(HttpContext http, RequestDelegate next)
     {

@@ -51,6 +51,7 @@ internal sealed class FunctionExecutioner(
         Send(
             arguments,
             retryCounter: 0,
+            reply => reply is TFunctionResult,
             reply =>
             {
                 try
@@ -75,7 +76,12 @@ internal sealed class FunctionExecutioner(
     private static FunctionExecutionError Mismatch(string message) =>
         new(message, FunctionExecutionErrorCode.MismatchingResult);
 
-    private void Send(IFunctionArguments arguments, int retryCounter, Action<IFunctionResult?> finish)
+    private void Send(
+        IFunctionArguments arguments,
+        int retryCounter,
+        Func<IFunctionResult?, bool> isExpected,
+        Action<IFunctionResult?> finish
+    )
     {
         var call =
             $"Executing function with arguments {arguments.GetType().Name} on endpoint {configuration.EndpointUri}";
@@ -95,7 +101,7 @@ internal sealed class FunctionExecutioner(
         void Replied(string text)
         {
             var reply = Read(text);
-            if (retryCounter > 0 && reply is not (null or IErrorResult))
+            if (retryCounter > 0 && isExpected(reply))
                 logger.Debug?.Log($"{call} succeed at retry {retryCounter}.");
 
             finish(reply);
@@ -114,7 +120,7 @@ internal sealed class FunctionExecutioner(
             }
 
             logger.Error?.Log($"{call} failed: {error}.\nStarting retry {retryCounter + 1}.");
-            Send(arguments, retryCounter + 1, finish);
+            Send(arguments, retryCounter + 1, isExpected, finish);
         }
     }
 

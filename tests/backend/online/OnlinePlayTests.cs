@@ -109,6 +109,29 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
         Assert.Equal(errorLines, engine.TakeErrors().Count);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("503", true)]
+    [InlineData("503+other-result", false)]
+    public void Only_a_call_that_gets_its_result_at_a_retry_says_so(string faults, bool saysSo)
+    {
+        var endpoint = StatusEndpoint(SignIn());
+        if (faults is not "")
+            server.Fail("StatusApi", faults);
+
+        Await<bool>(answer =>
+            endpoint.ExecuteFunction(new GetServerTimeArguments(), _ => answer(true), _ => answer(false))
+        );
+
+        Assert.Equal(
+            saysSo ? 1 : 0,
+            log.Count(line =>
+                line.Contains("GetServerTimeArguments on endpoint") && line.EndsWith("succeed at retry 1.")
+            )
+        );
+        engine.TakeErrors();
+    }
+
     [Fact]
     public void A_reply_longer_than_any_real_one_fails_the_call_with_a_clear_error_and_fills_no_memory()
     {
