@@ -35,7 +35,10 @@ public sealed class WireFormTests
         Assert.True(new GameVersion("1.10") > new GameVersion("1.9.9"));
         Assert.True(new GameVersion("1.4.7.3") == new GameVersion("1.4.7"));
         Assert.Equal("\"1.4.7\"", Serializer.Serialize(new GameVersion("1.4.7.3")));
-        Assert.Throws<ArgumentException>(() => new GameVersion("1.2.3.4.5"));
+        Assert.Equal(
+            new ArgumentException().Message,
+            Assert.Throws<ArgumentException>(() => new GameVersion("1.2.3.4.5")).Message
+        );
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public readonly struct GameVersion : IEquatable<GameVersion>
     {
         var parts = RequireText(version, nameof(GameVersion)).Split('.');
         if (parts.Length > 4)
-            throw new ArgumentException($"The version {version} has more than four numbers.", nameof(version));
+            throw new ArgumentException();
 
         (Major, Minor, Revision, ClientRevision, isValid) = (Number(0), Number(1), Number(2), Number(3), true);
 
