@@ -34,6 +34,7 @@ public sealed class CityBackend : ApiBackend, ICityBackend, IUpdateable, IDispos
             configuration.MaxCityCommandBatchSize,
             configuration.CityCommandBatchFrequency,
             Send,
+            nameof(CityBackend),
             logger.Info
         );
         gameApplication.OnFocusLost.Register(batcher.Flush);

@@ -3,10 +3,12 @@ namespace Game.Backend;
 internal readonly record struct PendingCommand(ICityCommandData Data, Action<ICityCommandExecutionResult> Callback);
 
 /// <summary>Holds city commands back until there are enough of them, or the first has waited long enough.</summary>
+/// <param name="owner">Begins each line of the log, in brackets.</param>
 internal sealed class CommandBatcher(
     uint maxSize,
     uint frequencyMilliseconds,
     Action<PendingCommand[]> send,
+    string owner,
     ILogChannel? log
 )
 {
@@ -42,7 +44,7 @@ internal sealed class CommandBatcher(
         timeSinceLastBatch = TimeSpan.Zero;
         send(batch);
         log?.Log(
-            $"[CityBackend] Executed city command batch with size {batch.Length}:\n"
+            $"[{owner}] Executed city command batch with size {batch.Length}:\n"
                 + string.Join('\n', batch.Select(command => $"-> {NameOf(command.Data.GetType())}"))
         );
     }

@@ -91,7 +91,13 @@ public sealed class LocalCityBackend : ICityBackend, ILocalPlayerAccessor, IUpda
         cityLogic = new CityLogic(cityEcs, eventQueue, logger);
 
         var batchSize = configuration.SkipCommandBatchingLocal ? 1 : configuration.MaxCityCommandBatchSize;
-        batcher = new(batchSize, configuration.CityCommandBatchFrequency, HandOver, batchSize > 1 ? logger.Info : null);
+        batcher = new(
+            batchSize,
+            configuration.CityCommandBatchFrequency,
+            HandOver,
+            nameof(LocalCityBackend),
+            logger.Info
+        );
     }
 
     public bool GenerateHashReports => configuration.GenerateHashReports;

@@ -106,6 +106,18 @@ public sealed class LocalWorldTests : IDisposable
     }
 
     [Fact]
+    public void Each_batch_that_the_local_city_runs_is_logged_with_its_commands_also_unbatched()
+    {
+        var city = game.Play("me");
+        List<string> lines = [];
+        game.Engine.Engine.Logged += entry => lines.Add(entry.Message);
+
+        city.Run(new SetPlayerLevelCommand.Data { level = 2 });
+
+        Assert.Contains("[LocalCityBackend] Executed city command batch with size 1:\n-> SetPlayerLevelCommand", lines);
+    }
+
+    [Fact]
     public void A_request_that_is_refused_still_clears_the_requesters_expired_ones()
     {
         var clan = Found("leader", new() { name = "Oaks", tag = "OAK" });
