@@ -54,13 +54,14 @@ internal sealed class PlayFabClient(
             new(gameAccount),
             logger
         );
+        // A login by another way never ends, and so refuses every later one.
+        (sessionBuilder, isLoggingIn) = (builder, true);
         Action<Action<PlayFabLoginResult>, Action<string>> logIn = loginConfiguration.LoginMethod switch
         {
             LoginMethod.Frictionless => builder.LoginFrictionless,
             LoginMethod.Recoverable => builder.LoginRecoverable,
-            _ => throw new NotSupportedException(loginConfiguration.ToString()),
+            _ => throw new NotImplementedException(loginConfiguration.ToString()),
         };
-        (sessionBuilder, isLoggingIn) = (builder, true);
         logIn(result => Finish(() => onLoginSucceed(Admit(result))), error => Finish(() => onLoginFailed(error)));
 
         void Finish(Action answer)

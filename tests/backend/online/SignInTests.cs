@@ -70,6 +70,22 @@ public sealed class SignInTests : ISignInService, IGameAccount, IDisposable
         Assert.Equal([new(true, false), new(true, true)], links);
     }
 
+    [Fact]
+    public void A_login_by_a_method_the_client_does_not_know_fails_and_holds_up_every_later_login()
+    {
+        using var client = new PlayFabClient(new(), this, this, TestContent.Serializer, new EngineLogger());
+
+        Assert.Throws<NotImplementedException>(() =>
+            client.Login(TestContent.Login("device") with { LoginMethod = LoginMethod.None }, _ => { }, outcomes.Add)
+        );
+
+        var refusal = Assert.Throws<InvalidOperationException>(() =>
+            client.Login(TestContent.Login("device"), _ => { }, outcomes.Add)
+        );
+        Assert.Equal("Login was already performed.", refusal.Message);
+        Assert.Empty(operations);
+    }
+
     private IPlayFabSessionBuilder Builder(string device)
     {
         var login = TestContent.Login("device");
