@@ -206,6 +206,30 @@ public sealed class LocalWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_score_is_read_after_the_check_for_a_reset_of_its_own_board_and_no_other()
+    {
+        game.Play("winner");
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 50, null);
+        game.Engine.Clock.Advance(TimeSpan.FromHours(13));
+
+        Assert.Equal(0u, Score(LeaderBoardId.BattlePoints));
+        Assert.Equal(50u, StoredDailyBoard().entries.Single().value);
+
+        Assert.Equal(0u, Score(TestContent.DailyBoard));
+        Assert.Empty(StoredDailyBoard().entries);
+
+        uint Score(LeaderBoardId board) =>
+            Answer<uint>(answer => Combat.GetPlayerLeaderBoardScore(board, answer, () => Assert.Fail("No score.")));
+
+        LocalLeaderBoard StoredDailyBoard() =>
+            TestContent
+                .Serializer.Deserialize<LeaderBoardCache>(
+                    Preferences.GetString(LocalLeaderBoardSystem.LeaderBoardCacheKey)
+                )
+                .leaderBoards[$"{TestContent.DailyBoard}"];
+    }
+
+    [Fact]
     public void A_board_is_stored_when_it_is_first_looked_at()
     {
         game.Play("me");

@@ -34,21 +34,25 @@ public sealed class LocalLeaderBoardSystem
         ResetFinishedBoards();
     }
 
-    public uint GetValueOrZero(LeaderBoardId id, PlayerId player)
-    {
-        ResetFinishedBoards();
-        return TryGetPlayerValue(id, player, out var value) ? value : 0;
-    }
+    public uint GetValueOrZero(LeaderBoardId id, PlayerId player) =>
+        TryGetPlayerValue(id, player, out var value) ? value : 0;
 
     /// <summary>
-    /// The player's score on the board; false while he has none there. It empties no board whose period is over: the
-    /// profiles of a board's rows ask for it while the rows are read.
+    /// The player's score on the board, once the boards whose period is over are emptied; false while he has none
+    /// there. A board that was never used stays so, and empties none.
     /// </summary>
     public bool TryGetPlayerValue(LeaderBoardId id, PlayerId player, out uint value)
     {
-        var entry = store.Value.leaderBoards.GetValueOrDefault(id.ToString())?.Find(player);
-        value = entry?.value ?? 0;
-        return entry is not null;
+        value = 0;
+        if (!store.Value.leaderBoards.TryGetValue(id.ToString(), out var board))
+            return false;
+
+        ResetFinishedBoards();
+        if (board.Find(player) is not { } entry)
+            return false;
+
+        value = entry.value;
+        return true;
     }
 
     /// <summary>Positions count from 0, and the range's end is not part of it.</summary>
@@ -59,8 +63,11 @@ public sealed class LocalLeaderBoardSystem
         bool alwaysIncludeOwnPlayer
     )
     {
-        var rows = Open(id)
-            .entries.Index()
+        // The rows' profiles read scores, which may empty a board whose period has just ended: the page is of the rows
+        // as they were.
+        List<LocalLeaderBoardEntry> entries = [.. Open(id).entries];
+        var rows = entries
+            .Index()
             .Where(row => IsInRange(row.Index) || (alwaysIncludeOwnPlayer && row.Item.playerId == cities.OwnId))
             .OrderBy(row => !IsInRange(row.Index))
             .Select(row => new GameLeaderBoardEntry
