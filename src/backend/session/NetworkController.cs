@@ -138,8 +138,7 @@ public sealed class NetworkController(
         return new Session(
             new BackendSession(login, backend, playFabClient, OnSocialLinkChanged, logger),
             city,
-            player,
-            clans
+            player
         );
 
         IApiEndpoint InOrder(string api) =>
@@ -174,13 +173,15 @@ public sealed class NetworkController(
     private void LogError(string headline, IErrorResult error) =>
         logger.Error?.Log($"[NetworkController] {headline}\n{error.ErrorMessage}\n{error.StackTrace}");
 
-    private sealed record Session(BackendSession Account, CityBackend City, PlayerBackend Player, ClanBackend Clans)
-        : IDisposable
+    /// <summary>
+    /// The clan backend is dropped without being disposed: an answer that comes after the logout still reaches its
+    /// caller, and the push client that it listens to goes with the session.
+    /// </summary>
+    private sealed record Session(BackendSession Account, CityBackend City, PlayerBackend Player) : IDisposable
     {
         public void Dispose()
         {
             Account.Dispose();
-            Clans.Dispose();
             Player.Dispose();
             City.Dispose();
         }

@@ -164,6 +164,19 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
     }
 
     [Fact]
+    public void A_clan_answer_that_comes_after_the_logout_still_reaches_its_caller()
+    {
+        var backend = LogIn().Backend;
+        List<ClanErrorCode> answers = [];
+
+        backend.ClanBackend.GetClan(new("none"), _ => { }, answers.Add);
+        Controller.Logout(() => { });
+
+        WaitUntil(() => answers is not []);
+        Assert.Equal([ClanErrorCode.ClanNotFound], answers);
+    }
+
+    [Fact]
     public void A_failure_ends_the_session_only_where_the_game_cannot_go_on()
     {
         var backend = LogIn().Backend;
