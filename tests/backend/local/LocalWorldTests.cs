@@ -118,6 +118,21 @@ public sealed class LocalWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_new_clan_is_created_edited_and_joined_by_its_leader_at_one_moment()
+    {
+        game.Play("leader");
+        game.Engine.Clock.AutoAdvanceAmount = TimeSpan.FromMilliseconds(1);
+
+        Assert.Null(Try<CombinedClanData>((ok, no) => Clans.CreateClan(new() { name = "Oaks", tag = "OAK" }, ok, no)));
+
+        var clan = OwnClan!;
+        Assert.Equal(
+            [clan.clanData.createdAt, clan.clanData.createdAt],
+            [clan.clanData.editTimeStamp, clan.members.Single().joinedAt]
+        );
+    }
+
+    [Fact]
     public void A_request_that_is_refused_still_clears_the_requesters_expired_ones()
     {
         var clan = Found("leader", new() { name = "Oaks", tag = "OAK" });

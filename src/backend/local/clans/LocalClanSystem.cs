@@ -93,18 +93,19 @@ public sealed class LocalClanSystem(
         if (refusal is not None)
             return refusal;
 
+        var now = Now;
         var clan = new LocalClan
         {
             data =
             {
                 id = new($"{Guid.NewGuid()}"),
                 info = clanInfo.CreateDeepCopy(),
-                createdAt = Now,
-                editTimeStamp = Now,
+                createdAt = now,
+                editTimeStamp = now,
             },
         };
         store.Value.clansById.Add(clan.data.id.ToString(), clan);
-        return Admit(clan, ClanMemberRole.Leader);
+        return Admit(clan, ClanMemberRole.Leader, now);
     }
 
     public ClanAnswer<CombinedClanData> TryJoinClan(ClanId clanId)
@@ -120,7 +121,7 @@ public sealed class LocalClanSystem(
             var clan when me.level < clan.data.info.minimumLevel => PlayerLevelTooLow,
             var clan when IsBefore(me.epoch, clan.data.info.minimumEpoch) => PlayerEpochTooLow,
             var clan when clan.data.bannedPlayers.Contains(Me) => PlayerBannedFromClan,
-            var clan => Admit(clan, ClanMemberRole.Recruit),
+            var clan => Admit(clan, ClanMemberRole.Recruit, Now),
         };
 
         static bool IsBefore(BlueprintId epoch, BlueprintId minimum) =>
@@ -260,9 +261,9 @@ public sealed class LocalClanSystem(
         return donation.CreateDeepCopy();
     }
 
-    private ClanAnswer<CombinedClanData> Admit(LocalClan clan, ClanMemberRole role)
+    private ClanAnswer<CombinedClanData> Admit(LocalClan clan, ClanMemberRole role, DateTime now)
     {
-        clan.Add(Me, role, Now);
+        clan.Add(Me, role, now);
         store.Save();
         return Describe(clan);
     }
