@@ -199,7 +199,8 @@ public sealed class ClanBackend(IApiEndpoint clanEndpoint, IServerMessageClient 
     )
         where TResult : ClanApiFunctionResult
     {
-        ObjectDisposedException.ThrowIf(isDisposed, this);
+        if (isDisposed)
+            throw new ObjectDisposedException(nameof(ClanBackend));
         clanEndpoint.ExecuteFunction(arguments, Replied, Failed);
 
         void Replied(TResult reply)

@@ -11,7 +11,8 @@ internal sealed class LocalBackendSession(PlayerId playerId, IGameBackend backen
 
     public void LinkSocialAccount(Action onLinkingSucceed, Action<LinkingErrorCode> onLinkingFailed)
     {
-        ObjectDisposedException.ThrowIf(!IsActive, this);
+        if (!IsActive)
+            throw new ObjectDisposedException(nameof(LocalBackendSession));
         HasSocialAccountLinked = true;
         onLinkingSucceed();
     }
@@ -21,7 +22,8 @@ internal sealed class LocalBackendSession(PlayerId playerId, IGameBackend backen
         Action<UnlinkingErrorCode> onUnlinkingFailed
     )
     {
-        ObjectDisposedException.ThrowIf(!IsActive, this);
+        if (!IsActive)
+            throw new ObjectDisposedException(nameof(LocalBackendSession));
         HasSocialAccountLinked = false;
         onUnlinkingSucceed(UnlinkingResultCode.AccountUnlinked);
     }

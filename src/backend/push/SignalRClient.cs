@@ -41,7 +41,8 @@ internal sealed class SignalRClient(
 
     public void BuildConnection(Action onConnectionBuild, Action<string> onBuildConnectionFailed)
     {
-        ObjectDisposedException.ThrowIf(isDisposed, this);
+        if (isDisposed)
+            throw new ObjectDisposedException(nameof(SignalRClient));
         if (ConnectionState is not ConnectionState.NotConnected)
             throw new InvalidOperationException(
                 ConnectionState is ConnectionState.Connecting ? "Already connecting." : "Already connected."
@@ -59,14 +60,16 @@ internal sealed class SignalRClient(
     public void RegisterReceiver<TMessage>(Action<TMessage> receiver)
         where TMessage : IServerMessage
     {
-        ObjectDisposedException.ThrowIf(isDisposed, this);
+        if (isDisposed)
+            throw new ObjectDisposedException(nameof(SignalRClient));
         router.Add(receiver);
     }
 
     public void UnregisterReceiver<TMessage>(Action<TMessage> receiver)
         where TMessage : IServerMessage
     {
-        ObjectDisposedException.ThrowIf(isDisposed, this);
+        if (isDisposed)
+            throw new ObjectDisposedException(nameof(SignalRClient));
         router.Remove(receiver);
     }
 

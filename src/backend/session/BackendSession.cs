@@ -22,7 +22,8 @@ public sealed class BackendSession(
 
     public void LinkSocialAccount(Action onLinkingSucceed, Action<LinkingErrorCode> onLinkingFailed)
     {
-        ObjectDisposedException.ThrowIf(!IsActive, this);
+        if (!IsActive)
+            throw new ObjectDisposedException(nameof(BackendSession));
         if (HasSocialAccountLinked)
             throw new InvalidOperationException("Player already has a social account linked.");
 
@@ -57,7 +58,8 @@ public sealed class BackendSession(
         Action<UnlinkingErrorCode> onUnlinkingFailed
     )
     {
-        ObjectDisposedException.ThrowIf(!IsActive, this);
+        if (!IsActive)
+            throw new ObjectDisposedException(nameof(BackendSession));
         if (!HasSocialAccountLinked)
             throw new InvalidOperationException("Player already has no social account linked.");
 

@@ -34,7 +34,8 @@ public sealed class NetworkController(
         Action<string> onLoginFailed
     )
     {
-        ObjectDisposedException.ThrowIf(isDisposed, this);
+        if (isDisposed)
+            throw new ObjectDisposedException(nameof(NetworkController));
         if (isLoggingIn || session is not null)
             throw new InvalidOperationException(isLoggingIn ? "Already logging in." : "Player is already logged in.");
 
@@ -115,7 +116,8 @@ public sealed class NetworkController(
 
     private Session RequireSession()
     {
-        ObjectDisposedException.ThrowIf(isDisposed, this);
+        if (isDisposed)
+            throw new ObjectDisposedException(nameof(NetworkController));
         return session ?? throw new InvalidOperationException("Player is not logged in.");
     }
 

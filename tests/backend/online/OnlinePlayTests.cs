@@ -177,6 +177,34 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
     }
 
     [Fact]
+    public void Each_part_of_a_session_that_has_ended_refuses_by_its_own_name()
+    {
+        var session = LogIn();
+        Controller.Logout(() => { });
+        var controller = NewController();
+        controller.Dispose();
+        var push = new SignalRClient(new NoCalls(), Network(), TestContent.Serializer, new EngineLogger());
+        var clans = new ClanBackend(new NoCalls(), push, new EngineLogger());
+        clans.Dispose();
+        push.Dispose();
+        var local = new LocalBackendSession(new("local"), session.Backend);
+        local.Dispose();
+
+        Assert.Equal(
+            ["NetworkController", "BackendSession", "SignalRClient", "ClanBackend", "LocalBackendSession"],
+            [
+                Refusal(() => controller.Login(TestContent.Login(DeviceId), _ => { }, _ => { })),
+                Refusal(() => session.LinkSocialAccount(() => { }, _ => { })),
+                Refusal(() => push.RegisterReceiver<PlayerLeftClanMsg>(_ => { })),
+                Refusal(() => clans.GetClan(new("clan"), _ => { }, _ => { })),
+                Refusal(() => local.UnlinkSocialAccount(_ => { }, _ => { })),
+            ]
+        );
+
+        static string Refusal(Action act) => Assert.Throws<ObjectDisposedException>(act).ObjectName;
+    }
+
+    [Fact]
     public void A_failure_ends_the_session_only_where_the_game_cannot_go_on()
     {
         var backend = LogIn().Backend;
@@ -303,4 +331,14 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
             TestContent.Serializer,
             new EngineLogger()
         ).CreateSequentialEndpoint(Network().EndpointOf("StatusApi"));
+
+    private sealed class NoCalls : IApiEndpoint
+    {
+        public void ExecuteFunction<TFunctionResult>(
+            FunctionArguments<TFunctionResult> arguments,
+            Action<TFunctionResult> onExecutedSuccessful,
+            Action<IErrorResult> onExecutionFailed
+        )
+            where TFunctionResult : IFunctionResult { }
+    }
 }
