@@ -10,6 +10,8 @@ public readonly record struct AppleAuthenticationCode : IStringId
 
     public string? StringValue { get; }
 
+    public override int GetHashCode() => StringValue is null ? 0 : StringValue.GetHashCodeStable();
+
     public override string ToString() => StringValue is null ? "AppleAuthenticationCode_Invalid" : "***";
 }
 

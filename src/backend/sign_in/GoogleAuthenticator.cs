@@ -29,6 +29,8 @@ public readonly record struct GoogleAuthenticationCode : IStringId
 
     public string? StringValue { get; }
 
+    public override int GetHashCode() => StringValue is null ? 0 : StringValue.GetHashCodeStable();
+
     public override string ToString() => StringValue is null ? "GoogleAuthenticationCode_Invalid" : "***";
 }
 

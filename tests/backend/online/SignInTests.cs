@@ -86,6 +86,20 @@ public sealed class SignInTests : ISignInService, IGameAccount, IDisposable
         Assert.Empty(operations);
     }
 
+    [Fact]
+    public void An_authentication_code_hashes_as_its_text_does_in_every_process()
+    {
+        Assert.Equal(
+            ["code".GetHashCodeStable(), "token".GetHashCodeStable(), 0, 0],
+            [
+                new GoogleAuthenticationCode("code").GetHashCode(),
+                new AppleAuthenticationCode("token").GetHashCode(),
+                GoogleAuthenticationCode.Invalid.GetHashCode(),
+                AppleAuthenticationCode.Invalid.GetHashCode(),
+            ]
+        );
+    }
+
     private IPlayFabSessionBuilder Builder(string device)
     {
         var login = TestContent.Login("device");
