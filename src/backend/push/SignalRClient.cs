@@ -107,7 +107,9 @@ internal sealed class SignalRClient(
         foreach (var method in HubMethods)
             hub.On<string>(method, text => OnMainThread(hub, () => router.Route(text)));
 
-        Write($"Listening to {HubMethods.Length} messages:\n{string.Join('\n', HubMethods)}");
+        Write(
+            $"Listening to {HubMethods.Length} messages:\n{string.Concat(HubMethods.Select(method => $"{method}\n"))}"
+        );
         Write($"Starting connection:\nNegotiation address: {address}");
         Task.Run(() => Start(hub));
     }

@@ -235,6 +235,9 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
     public void Pushes_arrive_also_after_a_reconnect_and_a_hub_that_stays_away_is_reported_once()
     {
         var backend = LogIn().Backend;
+        var listening = Assert.Single(log, line => line.Contains("[SignalRClient] Listening to 11 messages:\n"));
+        Assert.Equal(11, listening.Split("Msg\n").Length - 1);
+        Assert.EndsWith("Msg\n", listening);
         List<PlayerId> leavers = [];
         backend.ClanBackend.OnPlayerLeftClan.Register(message => leavers.Add(message.playerId));
         server.Push(nameof(PlayerLeftClanMsg), """{ "message": { "$type": "System.IO.FileInfo, System.Runtime" } }""");
