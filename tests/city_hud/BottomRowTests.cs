@@ -158,12 +158,19 @@ public sealed class BottomRowTests
                 line.Any(below => MathF.Abs(below.Center.X - button.Center.X) <= LayoutCheck.Slack),
                 $"The upper row's button at {button} stands over none of the line's: {string.Join(", ", line)}."
             );
+        // A caption is drawn past its lines by its outline and its shadow; a gap beneath that reads it as the upper
+        // button's, where one that all but touches a ring below reads as lying over it.
         var top = line.Max(button => button.Max.Y);
-        foreach (var (text, bounds, _, _) in CaptionsWithButtons(lines[1]))
+        var clear = Theme.TinyGap * Canvas.Scale;
+        foreach (var (text, bounds, _, label) in CaptionsWithButtons(lines[1]))
+        {
+            var style = label.Style;
+            var drawn = bounds.Min.Y - (style.Outline - style.Shadow.Y) * bounds.Height / label.TextBounds.Height;
             Assert.True(
-                bounds.Min.Y >= top,
-                $"\"{text}\" at {bounds} runs into the line's buttons, which reach {top:0}."
+                drawn >= top + clear,
+                $"\"{text}\" drawn down to {drawn:0.#} runs into the line's buttons, which reach {top:0.#}."
             );
+        }
     }
 
     /// <summary>

@@ -177,7 +177,9 @@ internal static class CityOverviewLayout
                                     .Spacing(Theme.SmallGap)
                                     .As(out var lowerShortcuts)
                             )
-                            .Spacing(Theme.SmallGap)
+                            // The upper row's captions hang below its buttons: the gap leaves them clear of the rings
+                            // beneath, which they would otherwise all but touch.
+                            .Spacing(Theme.Gap)
                             .Aligned(Align.BottomRight)
                             .Named("Shortcuts"),
                         Kit.HudButton(
