@@ -422,5 +422,15 @@ public sealed class ShopPictureTests
                     $"A tag at {pair.Tag} stands out of its card at {pair.Card}."
                 )
         );
+        // A tag stands on the card's top, its pill clear of the frame: one laid over the frame hides its border and
+        // reads as pasted on.
+        Assert.All(
+            tags,
+            pair =>
+                Assert.True(
+                    pair.Tag.Min.Y >= pair.Card.Max.Y - LayoutCheck.Slack,
+                    $"A tag at {pair.Tag} lies over the frame of its card at {pair.Card}."
+                )
+        );
     }
 }

@@ -16,8 +16,11 @@ public static class ShopItemLayout
     /// <summary>Between two cards, across and down.</summary>
     public const float Gap = Theme.Gap;
 
-    /// <summary>How far the labels stand out above a card.</summary>
-    public const float LabelRise = 34;
+    /// <summary>
+    /// How far the labels stand out above a card: wholly, on a gap as wide as the border that lights a chosen card, so
+    /// that no pill lies over the frame.
+    /// </summary>
+    public const float LabelRise = Theme.BadgeHeight + Theme.TinyGap;
 
     /// <summary>How far in from the card's sides its labels keep.</summary>
     public const float LabelInset = Theme.SmallGap;
