@@ -133,25 +133,51 @@ public sealed class ItemListPictureTests
         );
     }
 
-    /// <summary>The damage type's badge on each weapon's card is a picture to be read, 32 pixels or more in a
-    /// 1280 x 720 window.</summary>
+    /// <summary>
+    /// The damage type's badge on each weapon's card is a picture to be read, 32 pixels or more in a 1280 x 720 window,
+    /// and the card's own: within its edges, where one standing out over the corner reads as dropped there, and clear
+    /// of its words.
+    /// </summary>
     [Fact]
-    public void A_weapon_card_s_damage_type_badge_reads_at_thirty_two_pixels_in_the_smallest_window()
+    public void A_weapon_card_s_damage_type_badge_reads_at_thirty_two_pixels_within_its_card_in_the_smallest_window()
     {
         var app = new RealApplication("midgame");
         using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
         game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
 
-        var badges = Scenes
+        var cards = Scenes
             .GetAll<ItemsSelectionScreen>()
             .Single()
             .CardList.GetAllInChildren<ItemCardView>()
-            .Select(card => card.TypeIcon.SceneObject)
-            .Where(badge => badge.IsActive && !Canvas.VisibleBounds(badge).IsEmpty)
-            .Select(badge => Canvas.VisibleBounds(badge))
+            .Where(card => card.TypeIcon.SceneObject.IsActive && !Canvas.VisibleBounds(card.SceneObject).IsEmpty)
             .ToList();
-        Assert.NotEmpty(badges);
-        Assert.All(badges, badge => Assert.True(badge.Width >= 32 && badge.Height >= 32, $"A badge of {badge.Size}"));
+        Assert.NotEmpty(cards);
+        Assert.All(
+            cards,
+            card =>
+            {
+                var badge = card.TypeIcon.SceneObject.Rect.ScreenBounds;
+                var edges = card.SceneObject.Rect.ScreenBounds.Inset(
+                    new Insets(-LayoutCheck.Slack, -LayoutCheck.Slack)
+                );
+                Assert.True(badge.Width >= 32 && badge.Height >= 32, $"A badge of {badge.Size}");
+                Assert.True(edges.Contains(badge), $"A badge at {badge} stands out of its card at {edges}.");
+                foreach (
+                    var words in new[]
+                    {
+                        card.ItemName,
+                        card.ItemRarity,
+                        card.ItemParams,
+                        card.RequirementsText,
+                        card.ItemStatus,
+                    }.Where(label => label.IsLive && label.PlainText != "")
+                )
+                    Assert.False(
+                        words.ScreenTextBounds.Overlaps(badge),
+                        $"A badge at {badge} lies over \"{words.PlainText}\" at {words.ScreenTextBounds}."
+                    );
+            }
+        );
     }
 
     /// <summary>

@@ -20,9 +20,6 @@ public static class ItemCardLayout
     /// <summary>How far the tick and the lock stand in from the card's edges: inside its rim, clear of the chosen frame.</summary>
     public const float MarkInset = 10;
 
-    /// <summary>How far the type's badge stands out above the card's top edge.</summary>
-    public const float BadgeOverhang = 10;
-
     /// <summary>
     /// How far a chosen card's glow reaches beyond its edges. Cards stand a gap apart, and a chosen one grows into it:
     /// its glow and the badge over its corner, and its neighbour's badge, must each stay short of the card beside them.
@@ -51,8 +48,14 @@ public static class ItemCardLayout
                 // Under all that stands across the card's edges, the badges at its top and the price at its foot: a
                 // frame painted after them would draw its line through them.
                 Ui.Image(out var multiFrame, Skin.Selection).Fill(-6).PassThrough().As(out var multiSelection),
+                // The type's badge on the picture's lower right corner, where a weapon drawn corner to corner leaves
+                // room: within the card, clear of the words beside it, the marks in its corners and the card beside it.
                 Ui.Row(
-                        Ui.Box("Picture", AnimatedIconLayout.Build(out var image, Picture).Anchor(Align.Center))
+                        Ui.Box(
+                                "Picture",
+                                AnimatedIconLayout.Build(out var image, Picture).Anchor(Align.Center),
+                                AnimatedIconLayout.Build(out var typeIcon, TypeMark).Anchor(Align.BottomRight)
+                            )
                             .Size(Picture),
                         Kit.Stack(
                                 Kit.Strong(out var name),
@@ -66,9 +69,6 @@ public static class ItemCardLayout
                     .Spacing(Theme.SmallGap)
                     .Aligned(Align.Center)
                     .Fill(Theme.CardPadding),
-                AnimatedIconLayout
-                    .Build(out var typeIcon, TypeMark)
-                    .Anchor(Align.TopRight, -BadgeOverhang, -BadgeOverhang),
                 // Inside the frame, above the new and upgrade marks: a hand over the card's edge reads as a pointer.
                 Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, 8),
                 Kit.Tag("item.card.new", Tone.Danger).Anchor(Align.TopLeft, 8, 48).As(out var newMarker),

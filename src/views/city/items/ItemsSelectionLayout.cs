@@ -47,12 +47,11 @@ internal static class ItemsSelectionLayout
     /// </summary>
     private const float RoomMargin = Theme.TitleRise + Theme.TinyGap;
 
-    // A selected card grows: room for it below the top of the well, with the badges that stand out of its top, and
-    // above the scrollbar, with the market's price that stands out of its foot. Between two rows lies the room of both.
+    // A selected card grows: room for it below the top of the well, and above the scrollbar, with the market's price
+    // that stands out of its foot. Between two rows lies the room of both.
     private static readonly float Grown =
         (ItemCardLayout.SelectionGrowth - 1) / 2 * ItemCardLayout.Height + Theme.TinyGap;
-    private static readonly float Above =
-        Theme.SmallGap + Grown + ItemCardLayout.BadgeOverhang * ItemCardLayout.SelectionGrowth;
+    private static readonly float Above = Theme.SmallGap + Grown;
     private static readonly float Below = Math.Max(
         Theme.Gap + Theme.SmallGap + Grown,
         ItemCardLayout.PriceBelowFoot + Theme.SmallGap + Theme.ScrollbarWidth
