@@ -45,7 +45,7 @@ public static class ItemCardLayout
                 Ui.Image(Skin.Glow, Theme.Gold).Fill(-GlowReach).PassThrough().Group(out var selection).Inactive(),
                 Ui.Image(out var background, Skin.Card).Fill(),
                 Ui.Image(out var border, Skin.Selection).Fill(-6).PassThrough(),
-                // Under all that stands across the card's edges, the badges at its top and the price at its foot: a
+                // Under all that stands over its rim, the marks at its top and the price across its foot: a
                 // frame painted after them would draw its line through them.
                 Ui.Image(out var multiFrame, Skin.Selection).Fill(-6).PassThrough().As(out var multiSelection),
                 // The type's badge on the picture's lower right corner, where a weapon drawn corner to corner leaves
