@@ -217,6 +217,65 @@ public sealed class LightPictureTests
     }
 
     /// <summary>
+    /// The finger on the task's Claim holds back the magnifying glass beside it, which is dimmed in its own round: the
+    /// plate in its square's corners stays as lit as around it, with no dark box drawn behind the round button, as
+    /// measured in the picture against the same city without the finger.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_round_button_held_back_beside_the_light_is_dimmed_in_its_round(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        var screens = app.Session!.Screens;
+        const string plate = "CityOverview/Column/CurrentQuest/Plate/";
+        var search = TutorialUtils.FindElementByPath<UiRect>(plate + "QuestHint")!;
+        Assert.True(
+            search.SceneObject.IsActive
+                && TutorialUtils.FindElementByPath<Button>(plate + "ClaimQuest") is { SceneObject.IsActive: true }
+        );
+        var bare = game.Window!.Picture();
+        screens.ShowModal(
+            new TutorialFingerButtonPresenter(
+                () => { },
+                plate + "ClaimQuest",
+                "",
+                new(12, 12),
+                0.2f,
+                default,
+                FingerDirection.Right,
+                1
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(1));
+        var dimmed = game.Window!.Picture();
+        game.Picture($"LightBesideTheSearch{width}x{height}");
+
+        var square = search.ScreenBounds;
+        // The picture's rows run down from the top; the screen's points up from the foot.
+        float Left(Vector2 point)
+        {
+            var (x, y) = ((int)point.X, dimmed.Height - 1 - (int)point.Y);
+            return Brightness(dimmed.GetPixel(x, y)) / MathF.Max(Brightness(bare.GetPixel(x, y)), 0.01f);
+        }
+        Assert.True(
+            Left(square.Center) < 0.55f,
+            $"The search at {square} keeps {Left(square.Center):0.00} of its light."
+        );
+        foreach (var corner in new[] { new Vector2(1, 1), new(-1, 1), new(1, -1), new(-1, -1) })
+        {
+            var beside = square.Center + square.Size / 2 * corner * 0.9f;
+            Assert.True(
+                Left(beside) > 0.8f,
+                $"In {width}x{height} the corner {beside} of the search's square keeps only {Left(beside):0.00} of its light."
+            );
+        }
+        screens.Hide<TutorialFingerButtonPresenter>();
+    }
+
+    /// <summary>
     /// The finger on a reward's OK keeps the window in full light, with its ribbon and its close button, which stand
     /// out of its frame; the light ends at the frame, and what lies beside the ribbon above the frame and under the
     /// close button beside it is dimmed as the rest of the city is, not a band in full light around the window.

@@ -184,7 +184,7 @@ public sealed class FingerOverlay
         Rect? shown = null,
         bool framed = false,
         IReadOnlyList<Rect>? litParts = null,
-        IReadOnlyList<Rect>? dimmed = null
+        IReadOnlyList<HeldBack>? dimmed = null
     )
     {
         var catcher = InvisibleButtonTransform;
@@ -331,9 +331,10 @@ public sealed class FingerOverlay
     /// <summary>
     /// Dims what of the light's box, in the layer's units from its middle, none of the lit parts covers: the box is cut
     /// along the parts' edges into a grid, and each row's run of cells that no part takes is one patch. Without parts
-    /// no patch shows. Each of <paramref name="dimmed"/> that stands in the light gets a patch of its own.
+    /// no patch shows. Each of <paramref name="dimmed"/> that stands in the light gets a patch of its own, in its own
+    /// shape: a square dimmed behind a round or rounded button would show as a dark box around it.
     /// </summary>
-    public void CoverBeside(Rect box, IReadOnlyList<Rect> lit, IReadOnlyList<Rect>? dimmed = null)
+    public void CoverBeside(Rect box, IReadOnlyList<Rect> lit, IReadOnlyList<HeldBack>? dimmed = null)
     {
         var used = 0;
         if (lit is not [] && box.Width > 0 && box.Height > 0)
@@ -362,8 +363,8 @@ public sealed class FingerOverlay
         }
         foreach (var other in dimmed ?? [])
         {
-            if (box.Contains(other.Center))
-                Patch(used++, other.Min, other.Max);
+            if (box.Contains(other.Bounds.Center))
+                Patch(used++, other.Bounds.Min, other.Bounds.Max, other.Face);
         }
         for (var index = used; index < patches.Count; index++)
             patches[index].SceneObject.SetActive(false);
@@ -372,7 +373,7 @@ public sealed class FingerOverlay
             [.. cuts.Where(cut => cut > min && cut < max).Append(min).Append(max).Distinct().Order()];
     }
 
-    private void Patch(int index, Vector2 min, Vector2 max)
+    private void Patch(int index, Vector2 min, Vector2 max, Image? face = null)
     {
         while (patches.Count <= index)
         {
@@ -384,6 +385,9 @@ public sealed class FingerOverlay
             patches.Add(made);
         }
         var patch = patches[index];
+        // Tinted with the dimming, the face's own picture darkens just what it covers.
+        var image = patch.SceneObject.Require<Image>();
+        (image.Sprite, image.Fit) = (face?.Sprite, face?.Fit ?? default);
         var (from, to) = (OnPixel(min), OnPixel(max));
         (patch.AnchoredPosition, patch.SizeDelta) = ((from + to) / 2, Vector2.Abs(to - from));
         patch.SceneObject.SetActive(InvisibleButton.SceneObject.ActiveSelf);
@@ -619,3 +623,6 @@ public sealed class BlockedPress : SceneComponent, IViewNode, IPointerClickHandl
     [Construct]
     private void Construct(IAudioEventEmitter audio) => emitter = audio;
 }
+
+/// <summary>A control held back in the light, to be dimmed: where it lies in the layer, and the picture of its face.</summary>
+public readonly record struct HeldBack(Rect Bounds, Image? Face);

@@ -110,7 +110,7 @@ public sealed class TutorialFingerButtonScreen
     private readonly List<Rect> neighbourBounds = [];
     private readonly List<Rect> partBounds = [];
     private readonly List<Rect> textBounds = [];
-    private readonly List<Rect> alternativeBounds = [];
+    private readonly List<HeldBack> alternativeBounds = [];
 
     public required FingerOverlay Overlay { get; init; }
     public required UiRect ClonedComponentRoot { get; init; }
@@ -237,7 +237,7 @@ public sealed class TutorialFingerButtonScreen
         ];
 
     /// <summary>The alternatives shown, in the layer's units; filled anew each frame.</summary>
-    private List<Rect> AlternativesInLayer()
+    private List<HeldBack> AlternativesInLayer()
     {
         alternativeBounds.Clear();
         foreach (var other in alternatives)
@@ -245,7 +245,9 @@ public sealed class TutorialFingerButtonScreen
             if (!other.SceneObject.IsActive || Canvas.VisibleBounds(other.SceneObject) is not { IsEmpty: false } shown)
                 continue;
             var (center, size) = Overlay.ToLayer(shown);
-            alternativeBounds.Add(Rect.FromMinMax(center - size / 2, center + size / 2));
+            alternativeBounds.Add(
+                new HeldBack(Rect.FromMinMax(center - size / 2, center + size / 2), other.SceneObject.Get<Image>())
+            );
         }
         return alternativeBounds;
     }
