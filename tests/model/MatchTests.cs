@@ -173,6 +173,34 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
+    public void The_search_for_an_enemy_is_timed_from_the_try_that_found_nobody()
+    {
+        game.Local.Network = new() { PlayerBackendConfiguration = new() { LocalPlayerRole = PlayerRole.Developer } };
+        game.Restart(device: "another");
+        ChooseCivilization();
+        game.City.PlayerAccount.Initialize(() => { });
+        game.Step();
+        var chosen = game.Console.GetVariable<PlayerMatchModel.OverridePvPEnemy, string?>();
+        var nobodyFound = 0;
+        Matches.Player.OnNoEnemyFound.Register(() => nobodyFound++);
+
+        chosen.SetValue("nobody");
+        Matches.Player.TryStartMatch(PlayerMatchMode.Ranked);
+        game.Step();
+        game.Advance(TimeSpan.FromMinutes(1));
+        chosen.SetValue(null);
+        Matches.Player.TryStartMatch(PlayerMatchMode.Ranked);
+        game.Step();
+
+        Assert.Equal(1, nobodyFound);
+        var loaded = Assert.Single(
+            game.Analytics[EventName.loading_complete],
+            values => $"{values[$"{EventParameter.value}"]}" == $"{LoadingTarget.player_enemy}"
+        );
+        Assert.True(Convert.ToDouble(loaded[$"{EventParameter.loading_duration}"]) >= 60_000);
+    }
+
+    [Fact]
     public void The_deck_is_filled_and_loses_its_doubles_once_five_cards_are_owned()
     {
         var deck = game.City.TacticCardDeck;

@@ -25,6 +25,9 @@ public sealed class PlayerMatchModel : MatchModeModel, IPlayerMatchModel
     private readonly ICombatBackend combatBackend;
     private readonly OverridePvPEnemy chosenEnemy;
     private DateTime? searchStart;
+
+    // The time to find an enemy counts from the first try of a row, through the tries that found nobody.
+    private DateTime? matchMakingStart;
     private (IPlayerProfile Profile, CityState City, uint BattlePoints)? enemy;
 
     public PlayerMatchModel(ICityModel city, ICombatBackend combatBackend, IDebugConsole debugConsole)
@@ -63,6 +66,7 @@ public sealed class PlayerMatchModel : MatchModeModel, IPlayerMatchModel
             return;
 
         searchStart = Now;
+        matchMakingStart ??= Now;
         if (
             chosenEnemy.Value is { Length: > 0 } id
             && City.PlayerAccount.Role.HasPermission(PlayerPermission.DebugConsole)
@@ -99,7 +103,8 @@ public sealed class PlayerMatchModel : MatchModeModel, IPlayerMatchModel
         searchStart = null;
         enemy = (profile, enemyCity, battlePoints);
         Execute(new StartPlayerMatchCommand.Data { id = NewMatchId(), enemyId = profile.Id });
-        ModelAnalytics.ReportLoaded(LoadingTarget.player_enemy, Now - start);
+        ModelAnalytics.ReportLoaded(LoadingTarget.player_enemy, Now - (matchMakingStart ?? start));
+        matchMakingStart = null;
     }
 
     private void NoEnemyFound()
