@@ -41,12 +41,15 @@ public sealed class ItemTests : IDisposable
         var (sword, mail) = (game.GrantItem(TestItems.Sword), game.GrantItem(TestItems.Mail));
         Assert.False(Storage.TrySellItems([sword, sword]));
         Assert.Equal(2, game.Analytics[EventName.item_sold].Length);
-        Assert.Equal([sword, mail], Storage.Items);
+        var shown = Storage.Items;
+        Assert.Equal([sword, mail], shown);
 
         Assert.True(Storage.TrySellItems([sword]));
 
         Assert.Equal(3, game.Analytics[EventName.item_sold].Length);
-        Assert.Equal([mail], Storage.Items);
+        // The one list is refilled by each read, so whoever keeps it sees the storage as it was last read.
+        Assert.Same(shown, Storage.Items);
+        Assert.Equal([mail], shown);
 
         // What is gone leaves nothing to describe.
         Assert.False(Storage.TrySellItems([sword]));

@@ -13,8 +13,10 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
     private readonly IViewedItemsModel viewedItems;
     private readonly ILocalizer localizer;
     private readonly StorageSystem storage;
-    private IReadOnlyList<IItemModel>? itemList;
-    private IReadOnlyList<IDraftModel>? draftList;
+
+    // Refilled by every read and handed out as the same object, so that listing the storage allocates nothing.
+    private readonly List<IItemModel> itemList = [];
+    private readonly List<IDraftModel> draftList = [];
 
     public StorageModelComponent(EntityId entityId, ICityModel cityModel, ILocalizer localizer, ILogger logger)
         : base(entityId, cityModel.CityEcs, cityModel.CityLogic, logger)
@@ -46,8 +48,8 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
     public FixedPoint ItemCapacity => storage.ItemCapacity;
     public FixedPoint UpgradedItemCapacity => Next?.ItemCapacity ?? ItemCapacity;
     public FixedPoint MaxUpgradedItemCapacity => Last?.ItemCapacity ?? ItemCapacity;
-    public IReadOnlyList<IItemModel> Items => itemList ??= [.. items.Values];
-    public IReadOnlyList<IDraftModel> Drafts => draftList ??= [.. drafts.Values];
+    public IReadOnlyList<IItemModel> Items => Refilled(itemList, items.Values);
+    public IReadOnlyList<IDraftModel> Drafts => Refilled(draftList, drafts.Values);
 
     private IStorageDefinition? Next => NextLevel<IStorageDefinition>();
     private IStorageDefinition? Last => LastLevel<IStorageDefinition>();
@@ -161,6 +163,13 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
         items.Dispose();
     }
 
+    private static List<TModel> Refilled<TModel>(List<TModel> list, IEnumerable<TModel> models)
+    {
+        list.Clear();
+        list.AddRange(models);
+        return list;
+    }
+
     private bool Belongs(BlueprintId item, BlueprintId category) =>
         item == category || ECS.GetBlueprint(item).IsChildOf(ECS.GetBlueprint(category));
 
@@ -194,8 +203,6 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
             Logger.Error?.Log($"No entity with id {itemId}");
         else
             items.Add(itemId, new ItemModel(itemId, viewedItems, ECS, CityLogic, localizer, Logger));
-
-        itemList = null;
     }
 
     private void RemoveItem(EntityId itemId)
@@ -204,19 +211,16 @@ public sealed class StorageModelComponent : ModelComponent, IStorageModelCompone
             item.Dispose();
 
         viewedItems.Forget(itemId);
-        itemList = null;
     }
 
     private void AddDraft(IStoredDraft draft)
     {
         drafts[draft.Id] = new DraftModel(draft, viewedItems, ECS, localizer);
-        draftList = null;
     }
 
     private void RemoveDraft(DraftId draftId)
     {
         drafts.Remove(draftId);
         viewedItems.Forget(draftId);
-        draftList = null;
     }
 }
