@@ -56,6 +56,16 @@ public sealed class BuildingTests : IDisposable
     }
 
     [Fact]
+    public void A_skipped_upgrade_of_the_city_hall_tells_the_reports_its_new_level()
+    {
+        var hall = game.Building<IUpgradableModelComponent>(CityHallEntityId);
+
+        Assert.True(hall.TryStartUpgrade() && hall.TrySkipUpgradeTime());
+
+        Assert.Equal($"{hall.Level}", game.Analytics.UserProperties[$"{PlayerProperty.town_hall_level}"]);
+    }
+
+    [Fact]
     public void What_an_upgrade_lacks_is_bought_at_the_price_shown_and_reported_at_the_price_of_the_whole_cost()
     {
         game.SetAmount(LumberBlueprintId, 30);
