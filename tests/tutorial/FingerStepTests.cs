@@ -226,23 +226,42 @@ public sealed class FingerStepTests
     }
 
     [Fact]
-    public void A_finger_whose_target_is_still_to_come_points_at_it_the_moment_it_shows()
+    public void A_finger_whose_target_shows_before_its_delay_is_over_first_looks_for_it_once_the_delay_is_over()
     {
         // As the end of an upgrade that still runs after a restart: its button shows only once the time is up.
         var step = OnButton(TutorialApplication.TargetPath);
-        step.searchDelayTime = 15;
+        step.searchDelayTime = 6;
         var app = new TutorialApplication(TutorialApplication.Scenario("later", step));
         using var game = GameDriver.Windowless(app);
         var target = TutorialUtils.FindElementByPath<Transform>(TutorialApplication.TargetPath)!.SceneObject;
         target.SetActive(false);
         app.Tutorial.TryStartTutorial("later");
         game.Wait(TimeSpan.FromSeconds(3));
-        Assert.False(game.Shows("Catcher"));
 
         target.SetActive(true);
-        game.Wait(TimeSpan.FromSeconds(0.3)).Tap("Catcher");
+        game.Wait(TimeSpan.FromSeconds(2.5));
+        Assert.False(game.Shows("Catcher"));
 
+        game.Wait(TimeSpan.FromSeconds(0.8)).Tap("Catcher");
         Assert.Equal(["Target"], app.Playground.Pressed);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
+    [Fact]
+    public void A_finger_whose_target_never_comes_looks_ten_times_half_a_second_apart_after_its_delay()
+    {
+        var step = OnButton(TutorialApplication.TargetPath);
+        step.searchDelayTime = 2;
+        var app = new TutorialApplication(TutorialApplication.Scenario("never", step));
+        using var game = GameDriver.Windowless(app);
+        var target = TutorialUtils.FindElementByPath<Transform>(TutorialApplication.TargetPath)!.SceneObject;
+        target.SetActive(false);
+        app.Tutorial.TryStartTutorial("never");
+
+        // The delay, then ten looks with half a second between them: the step ends at about seven seconds.
+        game.Wait(TimeSpan.FromSeconds(6.6));
+        Assert.True(app.Tutorial.IsStarted);
+        game.Wait(TimeSpan.FromSeconds(0.8));
         Assert.False(app.Tutorial.IsStarted);
     }
 
@@ -265,8 +284,11 @@ public sealed class FingerStepTests
         Assert.False(overlay.Rim!.SceneObject.IsActive);
         Assert.Contains("covered", Assert.Throws<GameDriverException>(() => game.Tap("Other")).Message);
 
+        // The finger first looks once the step's delay is over, and the dimming comes with it.
         target.SetActive(true);
         game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.DoesNotContain(overlay.Shade, side => side.SceneObject.IsActive);
+        game.Wait(TimeSpan.FromSeconds(12));
         Assert.Contains(overlay.Shade, side => side.SceneObject.IsActive);
     }
 

@@ -3,20 +3,12 @@ namespace Game.UI;
 /// <summary>
 /// A finger screen looks for its target a few times, as the screen under it may still be loading, then points at it.
 /// A target that never comes on its open screen is logged as an error, one on a screen that is not shown only noted,
-/// and either way the step counts as done, so that the tutorial never stalls. A step's delay is the time until its
-/// target is due. One that the game shows only then, as the end of a running upgrade, is looked for all through that
-/// time and pointed at the moment that it shows, since the finger's layer holds every other control meanwhile; one
-/// that is there from the start waits out the delay.
+/// and either way the step counts as done, so that the tutorial never stalls. The first look comes once the step's
+/// delay is over, whether or not the target is there earlier; then it is looked for every half second.
 /// </summary>
 public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresenter>
     where TPresenter : class
 {
-    /// <summary>Seconds that the screen beneath is given to come in before the finger first looks.</summary>
-    private const float SettleTime = 0.2f;
-
-    /// <summary>How often, in seconds, a target that is still to come is looked for.</summary>
-    private const float DueLookInterval = 0.1f;
-
     private Routine? searchProcess;
 
     public float SearchDelay { get; init; } = 0.5f;
@@ -50,21 +42,7 @@ public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresent
 
     private IEnumerator<Wait> Search(TPresenter presenter)
     {
-        var delay = FirstSearchDelay(presenter);
-        yield return Delay(MathF.Min(delay, SettleTime));
-
-        // A target that is there at once is not due before the delay, as a level-up's Continue, whose first press only
-        // shows the reward; one that is still to come is pointed at as soon as it does.
-        var comesLater = TutorialUtils.FindElementByPath<Transform>(PathOf(presenter)) is null;
-        for (var due = delay - SettleTime; due > 0; due -= DueLookInterval)
-        {
-            if (Presenter != presenter)
-                yield break;
-            if (comesLater && TrySetUp(presenter))
-                yield break;
-            yield return Delay(MathF.Min(due, DueLookInterval));
-        }
-
+        yield return Delay(FirstSearchDelay(presenter));
         for (var attempt = 0; ; attempt++)
         {
             if (Presenter != presenter)

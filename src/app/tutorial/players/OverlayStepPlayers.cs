@@ -317,8 +317,7 @@ public abstract class FingerTutorialStepPlayer<TStep>(
 
     /// <summary>
     /// Whether the target that showed has gone since: its screen closed, or it was switched off. It is looked up about
-    /// once a second until it shows, which may be before it is due, as the finger points at it the moment it does, and
-    /// then only watched.
+    /// once a second until it shows, and then only watched.
     /// </summary>
     private bool TargetHasGone()
     {
