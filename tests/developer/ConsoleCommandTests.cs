@@ -45,24 +45,23 @@ public sealed class ConsoleCommandTests
     }
 
     [Fact]
-    public void A_new_session_registers_the_commands_again_and_leaves_the_actions_of_others()
+    public void A_sessions_end_clears_every_action_of_the_console_and_the_next_session_registers_its_commands_again()
     {
         var app = new RealApplication(isDeveloper: true);
         using var game = app.InTheCity();
         var console = ConsoleOf(app);
-        var cleared = 0;
-        console.RegisterAction("Tool Of Another", () => cleared++);
+        console.RegisterAction("Tool Of Another", () => { });
         Assert.Subset(Names(console).ToHashSet(), GrantCommands.ToHashSet());
+        Assert.Contains("Clear Addressables Cache", Names(console));
 
         app.Session!.StateMachine.CityModel.Logout(deletePlayer: false);
         app.PlayUntilInTheCity(game);
 
         var names = Names(console);
-        Assert.Contains("Tool Of Another", names);
+        Assert.DoesNotContain("Tool Of Another", names);
+        Assert.DoesNotContain("Clear Addressables Cache", names);
         foreach (var command in GrantCommands)
             Assert.Single(names, name => name == command);
-        console.DebugActions.Single(action => action.Name == "Tool Of Another").Invoke([]);
-        Assert.Equal(1, cleared);
     }
 
     [Fact]

@@ -35,7 +35,6 @@ public sealed partial class GlobalDebugLogic : IDisposable
     private readonly INotificationService notificationService;
     private readonly ISerializer serializer;
     private readonly ILogger logger;
-    private readonly List<Action> unregistrations = [];
     private readonly ShowFpsCounter showFpsCounter;
     private RewardPopupPresenter? rewardPresenter;
     private bool disposed;
@@ -84,7 +83,10 @@ public sealed partial class GlobalDebugLogic : IDisposable
     /// <summary>The reward popup shown last, if any.</summary>
     public RewardPopupPresenter? RewardPresenter => rewardPresenter;
 
-    /// <summary>Removes only this session's commands: actions that others registered on the console stay.</summary>
+    /// <summary>
+    /// Clears every action of the console, also those that others registered, as the application's cache clearing:
+    /// the next session registers its own again. The frame-rate counter stays as it is.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
@@ -92,113 +94,96 @@ public sealed partial class GlobalDebugLogic : IDisposable
 
         disposed = true;
         showFpsCounter.OnValueChanged.TryUnregister(SetFpsCounter);
-        foreach (var unregister in unregistrations)
-            unregister();
-        unregistrations.Clear();
+        debugConsole.UnresigerAllActions();
     }
 
     public void LogError(string message) => logger.Error?.Log(LogPrefix + message);
 
     private void RegisterCommands()
     {
-        Register<ResourceSelection, int>("Set Resource Amount", SetResourceAmount);
-        Register<int>("Set All Resource Amounts", SetAllResourceAmounts);
-        Register<int>("Set XP", SetXp);
-        Register<int>("Set Battle Points", SetBattlePoints);
-        Register<WeaponSelection, Rarity, int, bool>("Grant Weapon", GrantWeapon);
-        Register<WeaponSelection, Rarity, int, ItemSkinSelection>("Grant Weapon With Skin", GrantWeapon);
-        Register<ArmorSelection, Rarity, int, bool>("Grant Armor", GrantArmor);
-        Register<ArmorSelection, Rarity, int, ItemSkinSelection>("Grant Armor With Skin", GrantArmor);
-        Register<ShieldSelection, Rarity, int, bool>("Grant Shield", GrantShield);
-        Register<ShieldSelection, Rarity, int, ItemSkinSelection>("Grant Shield With Skin", GrantShield);
-        Register<ToolSelection, Rarity, int, bool>("Grant Tool", GrantTool);
-        Register<ToolSelection, Rarity, int, ItemSkinSelection>("Grant Tool With Skin", GrantTool);
-        Register<GarmentSelection, Rarity, int, bool>("Grant Garment", GrantGarment);
-        Register<GarmentSelection, Rarity, int, ItemSkinSelection>("Grant Garment With Skin", GrantGarment);
-        Register<VillagerSelection, Gender>("Grant Villager", GrantVillager);
-        Register<Rarity, int, bool>("Grant All Weapons", GrantAllWeapons);
-        Register<Rarity, int, bool>("Grant All Armors", GrantAllArmors);
-        Register<Rarity, int, bool>("Grant All Shields", GrantAllShields);
-        Register<Rarity, int, bool>("Grant All Tools", GrantAllTools);
-        Register<Rarity, int, bool>("Grant All Garments", GrantAllGarments);
-        Register<LootBoxSelection, int>("Grant Loot Box", GrantLootBox);
-        Register<PlayerCustomizationSelection>("Grant Customization", GrantPlayerCustomization);
-        Register("Clear Purchases", ClearPurchases);
-        Register("Clear Inbox and Startup Banners", ClearInbox);
-        Register("BattlePass: Clear", ClearBattlePasses);
-        Register<int>("BattlePass: Set Pass XP", SetPassXp);
-        Register<string, string, int>("Send Inbox Message (HC)", SendInboxHardCurrency);
-        Register<string, string, int>("Send Inbox Message (Coins)", SendInboxCoins);
-        Register<string, string, string>("Send Inbox Message (Shop Item)", SendInboxShopItem);
-        Register<string, string, LootBoxSelection>("Send Inbox Message (Loot Box)", SendInboxLootBox);
-        Register<string, string, PlayerCustomizationSelection>(
+        debugConsole.RegisterAction<ResourceSelection, int>("Set Resource Amount", SetResourceAmount);
+        debugConsole.RegisterAction<int>("Set All Resource Amounts", SetAllResourceAmounts);
+        debugConsole.RegisterAction<int>("Set XP", SetXp);
+        debugConsole.RegisterAction<int>("Set Battle Points", SetBattlePoints);
+        debugConsole.RegisterAction<WeaponSelection, Rarity, int, bool>("Grant Weapon", GrantWeapon);
+        debugConsole.RegisterAction<WeaponSelection, Rarity, int, ItemSkinSelection>(
+            "Grant Weapon With Skin",
+            GrantWeapon
+        );
+        debugConsole.RegisterAction<ArmorSelection, Rarity, int, bool>("Grant Armor", GrantArmor);
+        debugConsole.RegisterAction<ArmorSelection, Rarity, int, ItemSkinSelection>(
+            "Grant Armor With Skin",
+            GrantArmor
+        );
+        debugConsole.RegisterAction<ShieldSelection, Rarity, int, bool>("Grant Shield", GrantShield);
+        debugConsole.RegisterAction<ShieldSelection, Rarity, int, ItemSkinSelection>(
+            "Grant Shield With Skin",
+            GrantShield
+        );
+        debugConsole.RegisterAction<ToolSelection, Rarity, int, bool>("Grant Tool", GrantTool);
+        debugConsole.RegisterAction<ToolSelection, Rarity, int, ItemSkinSelection>("Grant Tool With Skin", GrantTool);
+        debugConsole.RegisterAction<GarmentSelection, Rarity, int, bool>("Grant Garment", GrantGarment);
+        debugConsole.RegisterAction<GarmentSelection, Rarity, int, ItemSkinSelection>(
+            "Grant Garment With Skin",
+            GrantGarment
+        );
+        debugConsole.RegisterAction<VillagerSelection, Gender>("Grant Villager", GrantVillager);
+        debugConsole.RegisterAction<Rarity, int, bool>("Grant All Weapons", GrantAllWeapons);
+        debugConsole.RegisterAction<Rarity, int, bool>("Grant All Armors", GrantAllArmors);
+        debugConsole.RegisterAction<Rarity, int, bool>("Grant All Shields", GrantAllShields);
+        debugConsole.RegisterAction<Rarity, int, bool>("Grant All Tools", GrantAllTools);
+        debugConsole.RegisterAction<Rarity, int, bool>("Grant All Garments", GrantAllGarments);
+        debugConsole.RegisterAction<LootBoxSelection, int>("Grant Loot Box", GrantLootBox);
+        debugConsole.RegisterAction<PlayerCustomizationSelection>("Grant Customization", GrantPlayerCustomization);
+        debugConsole.RegisterAction("Clear Purchases", ClearPurchases);
+        debugConsole.RegisterAction("Clear Inbox and Startup Banners", ClearInbox);
+        debugConsole.RegisterAction("BattlePass: Clear", ClearBattlePasses);
+        debugConsole.RegisterAction<int>("BattlePass: Set Pass XP", SetPassXp);
+        debugConsole.RegisterAction<string, string, int>("Send Inbox Message (HC)", SendInboxHardCurrency);
+        debugConsole.RegisterAction<string, string, int>("Send Inbox Message (Coins)", SendInboxCoins);
+        debugConsole.RegisterAction<string, string, string>("Send Inbox Message (Shop Item)", SendInboxShopItem);
+        debugConsole.RegisterAction<string, string, LootBoxSelection>(
+            "Send Inbox Message (Loot Box)",
+            SendInboxLootBox
+        );
+        debugConsole.RegisterAction<string, string, PlayerCustomizationSelection>(
             "Send Inbox Message (Customization)",
             SendInboxPlayerCustomization
         );
-        Register<string, int>("Send Game Event", SendGameEvent);
-        Register<QuestSelection>("Quest: Complete Target", CompleteQuestTarget);
-        Register<QuestSelection>("Quest: Finish", FinishQuest);
-        Register<int>("Quest: Finish All For Chapter", FinishQuestsChapter);
-        Register("Clear Daily PvP Rewards", ClearCollectedDailyRewards);
-        Register("Set All Daily PvP Rewards Collected", SetAllDailyRewardsCollected);
-        Register("Clear Completed Daily Missions", ClearCompletedDailyMissions);
-        Register("Set All Daily Missions Completed", SetAllDailyMissionsCompleted);
-        Register("Remove All Blueprints", RemoveAllDrafts);
-        Register("Remove All Unequipped Items", RemoveAllUnequippedItems);
-        Register<int>("Force Unequip Item", ForceUnequipItem);
-        Register("Force Unequip All Items", ForceUnequipAllItems);
-        Register("Log All Stats", LogAllStats);
-        Register<WorldBossSelection, int>("Set World Boss Score", SetWorldBossScore);
-        Register<WorldBossSelection>("Reset World Boss Progress", ResetWorldBossProgress);
-        Register<PlayerVillagerSelection, AttributeType, int>(
+        debugConsole.RegisterAction<string, int>("Send Game Event", SendGameEvent);
+        debugConsole.RegisterAction<QuestSelection>("Quest: Complete Target", CompleteQuestTarget);
+        debugConsole.RegisterAction<QuestSelection>("Quest: Finish", FinishQuest);
+        debugConsole.RegisterAction<int>("Quest: Finish All For Chapter", FinishQuestsChapter);
+        debugConsole.RegisterAction("Clear Daily PvP Rewards", ClearCollectedDailyRewards);
+        debugConsole.RegisterAction("Set All Daily PvP Rewards Collected", SetAllDailyRewardsCollected);
+        debugConsole.RegisterAction("Clear Completed Daily Missions", ClearCompletedDailyMissions);
+        debugConsole.RegisterAction("Set All Daily Missions Completed", SetAllDailyMissionsCompleted);
+        debugConsole.RegisterAction("Remove All Blueprints", RemoveAllDrafts);
+        debugConsole.RegisterAction("Remove All Unequipped Items", RemoveAllUnequippedItems);
+        debugConsole.RegisterAction<int>("Force Unequip Item", ForceUnequipItem);
+        debugConsole.RegisterAction("Force Unequip All Items", ForceUnequipAllItems);
+        debugConsole.RegisterAction("Log All Stats", LogAllStats);
+        debugConsole.RegisterAction<WorldBossSelection, int>("Set World Boss Score", SetWorldBossScore);
+        debugConsole.RegisterAction<WorldBossSelection>("Reset World Boss Progress", ResetWorldBossProgress);
+        debugConsole.RegisterAction<PlayerVillagerSelection, AttributeType, int>(
             "Add Villager Attribute Increases",
             AddVillagerAttributeIncreases
         );
-        Register("Reset Map Object Generators", ResetMapObjectGenerators);
-        Register<int>("Demo level up screen", ShowLevelUpScreen);
-        Register("Demo rate dialog", ShowRateTutorial);
-        Register("Clear ads limits", ClearAdsLimits);
-        Register("Log Notification Permission status.", LogNotificationPermissionStatus);
-        Register("Request Notification Permission.", RequestNotificationPermission);
-        Register<string, string, int>("Schedule Notification", ScheduleNotification);
+        debugConsole.RegisterAction("Reset Map Object Generators", ResetMapObjectGenerators);
+        debugConsole.RegisterAction<int>("Demo level up screen", ShowLevelUpScreen);
+        debugConsole.RegisterAction("Demo rate dialog", ShowRateTutorial);
+        debugConsole.RegisterAction("Clear ads limits", ClearAdsLimits);
+        debugConsole.RegisterAction("Log Notification Permission status.", LogNotificationPermissionStatus);
+        debugConsole.RegisterAction("Request Notification Permission.", RequestNotificationPermission);
+        debugConsole.RegisterAction<string, string, int>("Schedule Notification", ScheduleNotification);
         if (backendSession.IsOffline)
             return;
 
         // These work on the stored state, which only an online backend keeps apart from the running city.
-        Register<string>("Copy State Of Player", CopyOtherPlayersCityState);
-        Register("Convert To Local Player", ConvertEcsToLocalPlayer);
-        Register<string>("Convert Other Player To Local Player", ConvertOtherEcsToLocalPlayer);
-        Register<int, int, int>("Set Custom Time Offset", SetCustomTimeOffset);
-        Register<EcsStateSelection>("Override With Template State", OverrideCityState);
-    }
-
-    private void Register(string name, Action action)
-    {
-        debugConsole.RegisterAction(name, action);
-        unregistrations.Add(() => debugConsole.UnregisterAction(action));
-    }
-
-    private void Register<T1>(string name, Action<T1> action)
-    {
-        debugConsole.RegisterAction(name, action);
-        unregistrations.Add(() => debugConsole.UnregisterAction(action));
-    }
-
-    private void Register<T1, T2>(string name, Action<T1, T2> action)
-    {
-        debugConsole.RegisterAction(name, action);
-        unregistrations.Add(() => debugConsole.UnregisterAction(action));
-    }
-
-    private void Register<T1, T2, T3>(string name, Action<T1, T2, T3> action)
-    {
-        debugConsole.RegisterAction(name, action);
-        unregistrations.Add(() => debugConsole.UnregisterAction(action));
-    }
-
-    private void Register<T1, T2, T3, T4>(string name, Action<T1, T2, T3, T4> action)
-    {
-        debugConsole.RegisterAction(name, action);
-        unregistrations.Add(() => debugConsole.UnregisterAction(action));
+        debugConsole.RegisterAction<string>("Copy State Of Player", CopyOtherPlayersCityState);
+        debugConsole.RegisterAction("Convert To Local Player", ConvertEcsToLocalPlayer);
+        debugConsole.RegisterAction<string>("Convert Other Player To Local Player", ConvertOtherEcsToLocalPlayer);
+        debugConsole.RegisterAction<int, int, int>("Set Custom Time Offset", SetCustomTimeOffset);
+        debugConsole.RegisterAction<EcsStateSelection>("Override With Template State", OverrideCityState);
     }
 }
