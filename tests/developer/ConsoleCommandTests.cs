@@ -65,7 +65,7 @@ public sealed class ConsoleCommandTests
     }
 
     [Fact]
-    public void An_item_is_granted_at_a_level_that_it_has_and_refused_at_others()
+    public void An_item_is_granted_at_a_level_that_it_has_and_refused_at_others_before_its_skin_is_taken()
     {
         var app = new RealApplication(isDeveloper: true);
         using var game = app.InTheCity();
@@ -77,12 +77,18 @@ public sealed class ConsoleCommandTests
         logic.GrantWeapon(weapon, Rarity.Rare, 0, asDraft: false);
         logic.GrantWeapon(weapon, Rarity.Rare, 999, asDraft: false);
         logic.GrantWeapon(weapon, Rarity.Rare, -1, asDraft: false);
+        // The level is judged before the skin is taken, so a skin that is not in the list does not come into it.
+        var nowhere = new ItemSkinSelection { SelectedIndex = 99999 };
+        logic.GrantWeapon(weapon, Rarity.Rare, 0, nowhere);
+        logic.GrantWeapon(weapon, Rarity.Rare, 999, nowhere);
 
         Assert.Equal(
             [
                 "[GlobalDebugLogic] 0 is not a valid level for items!",
                 $"[GlobalDebugLogic] Weapon {name} is not available on level 999.",
                 $"[GlobalDebugLogic] Weapon {name} is not available on level -1.",
+                "[GlobalDebugLogic] 0 is not a valid level for items!",
+                $"[GlobalDebugLogic] Weapon {name} is not available on level 999.",
             ],
             game.Engine.TakeErrors().Select(error => error.Message)
         );

@@ -7,34 +7,34 @@ namespace Game.App;
 public sealed partial class GlobalDebugLogic
 {
     public void GrantWeapon(WeaponSelection weapon, Rarity rarity, int level, bool asDraft) =>
-        GrantItem(weapon.SelectedIndex, Weapons, "Weapon", rarity, level, asDraft, skin: null);
+        GrantItem(weapon.SelectedIndex, Weapons, "Weapon", rarity, level, asDraft, skinSelection: null);
 
     public void GrantWeapon(WeaponSelection weapon, Rarity rarity, int level, ItemSkinSelection skin) =>
-        GrantItem(weapon.SelectedIndex, Weapons, "Weapon", rarity, level, asDraft: false, skin.Selected);
+        GrantItem(weapon.SelectedIndex, Weapons, "Weapon", rarity, level, asDraft: false, skin);
 
     public void GrantArmor(ArmorSelection armor, Rarity rarity, int level, bool asDraft) =>
-        GrantItem(armor.SelectedIndex, Armors, "Armor", rarity, level, asDraft, skin: null);
+        GrantItem(armor.SelectedIndex, Armors, "Armor", rarity, level, asDraft, skinSelection: null);
 
     public void GrantArmor(ArmorSelection armor, Rarity rarity, int level, ItemSkinSelection skin) =>
-        GrantItem(armor.SelectedIndex, Armors, "Armor", rarity, level, asDraft: false, skin.Selected);
+        GrantItem(armor.SelectedIndex, Armors, "Armor", rarity, level, asDraft: false, skin);
 
     public void GrantShield(ShieldSelection shield, Rarity rarity, int level, bool asDraft) =>
-        GrantItem(shield.SelectedIndex, Shields, "Shield", rarity, level, asDraft, skin: null);
+        GrantItem(shield.SelectedIndex, Shields, "Shield", rarity, level, asDraft, skinSelection: null);
 
     public void GrantShield(ShieldSelection shield, Rarity rarity, int level, ItemSkinSelection skin) =>
-        GrantItem(shield.SelectedIndex, Shields, "Shield", rarity, level, asDraft: false, skin.Selected);
+        GrantItem(shield.SelectedIndex, Shields, "Shield", rarity, level, asDraft: false, skin);
 
     public void GrantTool(ToolSelection tool, Rarity rarity, int level, bool asDraft) =>
-        GrantItem(tool.SelectedIndex, Tools, "Tool", rarity, level, asDraft, skin: null);
+        GrantItem(tool.SelectedIndex, Tools, "Tool", rarity, level, asDraft, skinSelection: null);
 
     public void GrantTool(ToolSelection tool, Rarity rarity, int level, ItemSkinSelection skin) =>
-        GrantItem(tool.SelectedIndex, Tools, "Tool", rarity, level, asDraft: false, skin.Selected);
+        GrantItem(tool.SelectedIndex, Tools, "Tool", rarity, level, asDraft: false, skin);
 
     public void GrantGarment(GarmentSelection garment, Rarity rarity, int level, bool asDraft) =>
-        GrantItem(garment.SelectedIndex, Garments, "Garment", rarity, level, asDraft, skin: null);
+        GrantItem(garment.SelectedIndex, Garments, "Garment", rarity, level, asDraft, skinSelection: null);
 
     public void GrantGarment(GarmentSelection garment, Rarity rarity, int level, ItemSkinSelection skin) =>
-        GrantItem(garment.SelectedIndex, Garments, "Garment", rarity, level, asDraft: false, skin.Selected);
+        GrantItem(garment.SelectedIndex, Garments, "Garment", rarity, level, asDraft: false, skin);
 
     public void GrantAllWeapons(Rarity rarity, int level, bool asDraft) => GrantAll(Weapons, rarity, level, asDraft);
 
@@ -90,7 +90,7 @@ public sealed partial class GlobalDebugLogic
     public static BlueprintId[] GetBlueprintIdsWithLevelAvailable(IEnumerable<IBlueprint> allBlueprints, int level) =>
         [.. allBlueprints.Where(blueprint => BlueprintIsAvailableAtLevel(blueprint, level)).Select(b => b.Id)];
 
-    /// <summary>An item with a skin is never a draft.</summary>
+    /// <summary>An item with a skin is never a draft. The skin is taken only once the item's level is known good.</summary>
     private void GrantItem(
         int index,
         IReadOnlyList<IBlueprint> list,
@@ -98,7 +98,7 @@ public sealed partial class GlobalDebugLogic
         Rarity rarity,
         int level,
         bool asDraft,
-        IBlueprint? skin
+        ItemSkinSelection? skinSelection
     )
     {
         if (!IsItemLevel(level))
@@ -119,6 +119,7 @@ public sealed partial class GlobalDebugLogic
             return;
         }
 
+        var skin = skinSelection?.Selected;
         if (skin is not null && !SkinIsValidForItem(item, skin))
         {
             LogError("Skin " + skin.VariantId.StringValue + " is not available for item " + item.Name + ".");
