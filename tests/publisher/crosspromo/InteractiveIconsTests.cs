@@ -94,6 +94,35 @@ public sealed class InteractiveIconsTests : IDisposable
     }
 
     [Fact]
+    public void An_overlay_enabled_again_hides_its_icons_and_shows_the_ones_it_holds_once_their_pictures_are_ready()
+    {
+        Feed(Entry("com.good", "/good.png"));
+        var overlay = Overlay(2);
+        Engine.Engine.Invoke(overlay.ShowAll);
+        LoopbackWeb.RunUntil(Engine, () => overlay.Panel.ActiveSelf);
+        var inits = 0;
+        void Count() => inits++;
+        InteractiveIconsUiOverlay.Init += Count;
+        try
+        {
+            Engine.Engine.Invoke(() =>
+            {
+                overlay.HideAll();
+                overlay.SceneObject.SetActive(false);
+                overlay.SceneObject.SetActive(true);
+            });
+            Assert.Equal(1, inits);
+
+            LoopbackWeb.RunUntil(Engine, () => overlay.Panel.ActiveSelf, seconds: 2);
+            Assert.Equal([true, false], overlay.Slots.Select(s => s.Picture.SceneObject.ActiveSelf));
+        }
+        finally
+        {
+            InteractiveIconsUiOverlay.Init -= Count;
+        }
+    }
+
+    [Fact]
     public void No_two_live_icons_promote_the_same_game()
     {
         var service = Feed(

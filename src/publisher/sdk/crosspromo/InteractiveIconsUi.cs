@@ -42,8 +42,15 @@ public sealed class InteractiveIconsUiOverlay : Behaviour
         Instance = this;
         displays = new IconDisplay?[Slots.Count];
         clicks = new Action?[Slots.Count];
+    }
+
+    /// <summary>Each time the overlay comes on, its icons start hidden; the ones it holds show once they are ready.</summary>
+    protected override void OnEnabled()
+    {
         ToggleVisibility(false);
         Init?.Invoke();
+        if (ads is not [])
+            StartRoutine(WhenReady(ShowLoaded));
     }
 
     protected override void OnStart()
