@@ -21,10 +21,12 @@ internal readonly struct GroundGestures(Camera? camera, LayerMask ground)
             );
 
     /// <summary>How much farther away the camera is to be.</summary>
+    /// <param name="scrollSensitivity">World units per notch and second of game time, so that the wheel zooms faster
+    /// when the game runs faster.</param>
     public float Zoom(CameraPinchData pinch, float scrollSensitivity, float pinchSensitivity)
     {
         if (pinch.Scrolled)
-            return -pinch.ScrollDelta.Y * scrollSensitivity;
+            return -pinch.ScrollDelta.Y * scrollSensitivity * Time.Delta;
 
         var lastSpread = (Under(pinch.LastPrimaryPointerPosition) - Under(pinch.LastSecondaryPointerPosition)).XZ;
         var spread = (Under(pinch.PrimaryPointerPosition) - Under(pinch.SecondaryPointerPosition)).XZ;

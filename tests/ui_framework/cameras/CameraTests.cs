@@ -41,7 +41,8 @@ public sealed class CameraTests : WorldTest
     {
         var city = CityCamera();
         Engine.MoveTo(Middle);
-        foreach (var (notches, distance) in new[] { (2, 34f), (-20, 58), (20, 20) })
+        // 240 a notch and second, at 50 frames a second.
+        foreach (var (notches, distance) in new[] { (2, 40.4f), (-20, 58), (20, 20) })
         {
             Engine.TurnWheel(notches);
             Engine.Run(1);
@@ -353,6 +354,27 @@ public sealed class CameraTests : WorldTest
         var configuration = manual.Configuration;
         AssertNear(manual.PivotPosition, configuration.Pivot.Position);
         AssertNear(Camera.Transform.Position, configuration.Camera.Position);
+    }
+
+    /// <summary>The wheel zooms by so much a second, in game time: a faster battle zooms faster.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_wheel_zooms_the_manual_camera_by_the_game_time_it_turns_in(float timeScale)
+    {
+        var field = Slab("Field", 20).Spawn().Require<BoxCollider>();
+        var manual = Start(new ManualCameraBehaviour { Configuration = Manual(LayerMask.Of(GroundLayer), field) });
+        Cameras.SwitchTo(manual);
+        manual.SetInitialValues(Vector3.Zero, Vector3.Back * 60, Quaternion.Identity);
+        Time.Scale = timeScale;
+        Engine.Step();
+        Engine.MoveTo(Middle);
+
+        Engine.TurnWheel(1);
+        Engine.Run(1);
+
+        var perNotch = manual.Configuration.ScrollZoomSensitivity * TestEngine.FrameSeconds;
+        Assert.Equal(60 - perNotch * timeScale, manual.CurrentCameraDistance, 0.05);
     }
 
     /// <summary>

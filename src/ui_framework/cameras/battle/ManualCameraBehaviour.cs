@@ -28,8 +28,8 @@ public sealed record ManualCameraConfiguration : IManualCameraConfiguration
     /// <summary>Its bounds hold the pivot, along x and z.</summary>
     public required Collider AllowedAreaCollider { get; init; }
 
-    /// <summary>World units a notch.</summary>
-    public float ScrollZoomSensitivity { get; init; } = 5;
+    /// <summary>World units per notch and second of game time: 5 a notch at the 30 frames a second that the game starts with.</summary>
+    public float ScrollZoomSensitivity { get; init; } = 150;
     public float PinchZoomSensitivity { get; init; } = 1.25f;
     public Curve ZoomCurve { get; init; } = Curve.Linear((0, 0), (1, 1));
     public required float MinDistance { get; init; }

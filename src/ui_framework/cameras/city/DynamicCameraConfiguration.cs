@@ -41,8 +41,8 @@ public sealed record DynamicCameraConfiguration : IDynamicCameraConfiguration
     /// <summary>By how much the area grows for each unit of zooming in.</summary>
     public float BoundaryZoomGrowth { get; init; }
 
-    /// <summary>World units a notch.</summary>
-    public float ScrollZoomSensitivity { get; init; } = 8;
+    /// <summary>World units per notch and second: 8 a notch at the 30 frames a second that the game starts with.</summary>
+    public float ScrollZoomSensitivity { get; init; } = 240;
     public float PinchZoomSensitivity { get; init; } = 1.25f;
 
     /// <summary>The least distance from the ground.</summary>
