@@ -39,6 +39,14 @@ public sealed class EntityTests : ViewTest
         Assert.Equal(Refusal, Assert.Throws<ArgumentException>(controller.GetComponentsWithInterface<Deed>).Message);
     }
 
+    [Fact]
+    public void A_behaviour_given_a_model_of_another_kind_is_set_up_without_one()
+    {
+        var behaviour = new Probe();
+        behaviour.Initialize(new Stranger(), new Controller());
+        Assert.Equal((false, true), behaviour.SetUpWith);
+    }
+
     private static SceneObject BuildUnit() =>
         new SceneObject(
             "Unit",
@@ -80,6 +88,19 @@ public sealed class EntityTests : ViewTest
     }
 
     private sealed class Fight() : Deed("fight");
+
+    private sealed class Stranger : EntityModel<Config>;
+
+    private sealed class Probe : EntityBehaviourBase<IBehaviourHandler, Model>
+    {
+        public (bool HasModel, bool HasHandler) SetUpWith { get; private set; }
+
+        protected override void Setup(Model entityModel, IBehaviourHandler handler)
+        {
+            base.Setup(entityModel, handler);
+            SetUpWith = (HasModel, handler is not null);
+        }
+    }
 
     private sealed class ControlSystem(ISceneObjectViewProvider provider) : EntityControlSystem, IEntityFactory
     {

@@ -24,8 +24,9 @@ public abstract class EntityBehaviourBase<THandler, TModel> : SceneObjectView, I
     protected TModel Model => model ?? throw NotSetUp();
     protected THandler BehaviourHandler => behaviourHandler ?? throw NotSetUp();
 
+    /// <summary>A model or a handler of another kind reaches <see cref="Setup"/> as none.</summary>
     public void Initialize(IEntityModel entityModel, IBehaviourHandler handler) =>
-        Setup((TModel)entityModel, (THandler)handler);
+        Setup((entityModel as TModel)!, (handler as THandler)!);
 
     public void HandleUpdate(float seconds) => UpdateBehaviour(seconds);
 
