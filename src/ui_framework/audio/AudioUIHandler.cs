@@ -23,13 +23,11 @@ internal sealed class AudioUIHandler(
     public void Handle(OnTacticCardsAppear audioEvent) =>
         audioManager.PlaySound(SoundId.UI_Animations_TacticCards_Appear).Forget();
 
-    /// <summary>The building is named by the text key of its name; one of the key's words is in the mapping.</summary>
-    public void Handle(OnOpenBuildingInfo audioEvent)
-    {
-        var id = audioEvent
-            .Name.Split('.')
-            .Select(word => buildingInfoAudioMapping.GetElementForType(word)?.SoundID)
-            .FirstOrDefault(id => id is not null, SoundId.UI_BuildingInfo_Workshop);
-        audioManager.PlaySound(id!.Value).Forget();
-    }
+    /// <summary>A building without a sound of its own sounds the workshop's.</summary>
+    public void Handle(OnOpenBuildingInfo audioEvent) =>
+        audioManager
+            .PlaySound(
+                buildingInfoAudioMapping.GetElementForType(audioEvent.Name)?.SoundID ?? SoundId.UI_BuildingInfo_Workshop
+            )
+            .Forget();
 }

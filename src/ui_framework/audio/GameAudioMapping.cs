@@ -18,7 +18,7 @@ public sealed record GameAudioAnimationElement(AudioAnimationType Id, SoundId On
 
 public sealed class GameAudioAnimationMapping : AssetMapping<AudioAnimationType, GameAudioAnimationElement>;
 
-/// <param name="Id">A word of the text key of a building's name, as "farm" is of "building.farm.name".</param>
+/// <param name="Id">The text key of a building's name, as "building.farm.name".</param>
 public sealed record BuildingInfoAudioMappingElement(string Id, SoundId SoundID) : IIdentifiable<string>;
 
 public sealed class BuildingInfoAudioMapping : AssetMapping<string, BuildingInfoAudioMappingElement>;

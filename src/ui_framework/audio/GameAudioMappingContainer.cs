@@ -58,19 +58,19 @@ public sealed class GameAudioMappingContainer
         {
             Mapping =
             [
-                new("city_hall", UI_BuildingInfo_CityHall),
-                new("clan_hall", UI_BuildingInfo_ClanHall),
-                new("storage", UI_BuildingInfo_Storage),
-                new("market", UI_BuildingInfo_Market),
-                new("living_quarters", UI_BuildingInfo_LivingQuarter),
-                new("forge", UI_BuildingInfo_Forge),
-                new("barracks", UI_BuildingInfo_Barracks),
-                new("yard", UI_BuildingInfo_Barracks),
-                new("farm", UI_BuildingInfo_Farm),
-                new("mine", UI_BuildingInfo_Mines),
-                new("quarry", UI_BuildingInfo_Mines),
-                new("lumberjack", UI_BuildingInfo_WoodCutter),
-                new("training_grounds", UI_BuildingInfo_TrainingBuilding),
+                new("building.city_hall.name", UI_BuildingInfo_CityHall),
+                new("building.clan_hall.name", UI_BuildingInfo_ClanHall),
+                new("building.storage.name", UI_BuildingInfo_Storage),
+                new("building.market.name", UI_BuildingInfo_Market),
+                new("building.living_quarters.name", UI_BuildingInfo_LivingQuarter),
+                new("building.forge.name", UI_BuildingInfo_Forge),
+                new("building.barracks.name", UI_BuildingInfo_Barracks),
+                new("building.yard.name", UI_BuildingInfo_Barracks),
+                new("building.farm.name", UI_BuildingInfo_Farm),
+                new("building.mine.name", UI_BuildingInfo_Mines),
+                new("building.quarry.name", UI_BuildingInfo_Mines),
+                new("building.lumberjack.name", UI_BuildingInfo_WoodCutter),
+                new("building.training_grounds.name", UI_BuildingInfo_TrainingBuilding),
             ],
         };
 

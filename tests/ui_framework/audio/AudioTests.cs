@@ -330,6 +330,19 @@ public sealed class AudioTests : ViewTest
         );
     }
 
+    /// <summary>A building is known by the whole text key of its name; any other name sounds the workshop's.</summary>
+    [Theory]
+    [InlineData("building.farm.name", "UI_BuildingInfo_Farm")]
+    [InlineData("building.training_grounds.name", "UI_BuildingInfo_TrainingBuilding")]
+    [InlineData("farm", "UI_BuildingInfo_Workshop")]
+    [InlineData("building.hunter_hut.name", "UI_BuildingInfo_Workshop")]
+    public void The_building_information_sounds_as_its_building_s_name_is_mapped(string name, string heard)
+    {
+        Emit(new OnOpenBuildingInfo(name));
+        Engine.Step(2);
+        Assert.Equal([heard], Heard);
+    }
+
     [Fact]
     public void The_first_of_two_elements_with_one_id_is_kept_and_the_second_is_reported()
     {
