@@ -14,10 +14,7 @@ internal sealed class ScreenState<TPresenter, TView>(
 {
     private readonly IUIContext uiContext =
         uiContext
-        ?? throw new ArgumentNullException(
-            nameof(uiContext),
-            $"No {nameof(IUIContext)} for screen state {typeof(TPresenter).Name}"
-        );
+        ?? throw new NullReferenceException($"No {nameof(IUIContext)} for screen state {typeof(TPresenter).Name}");
 
     private TPresenter? presenter;
 

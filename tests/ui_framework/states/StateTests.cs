@@ -108,6 +108,16 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
     }
 
     [Fact]
+    public void A_screen_of_a_machine_without_a_ui_context_is_refused_at_once()
+    {
+        using var bare = new InstanceStateMachine(null!, this);
+        var refusal = Assert.Throws<NullReferenceException>(() =>
+            bare.AddScreen((string tab) => new ShopPresenter(tab, this))
+        );
+        Assert.Equal("No IUIContext for screen state ShopPresenter", refusal.Message);
+    }
+
+    [Fact]
     public void The_lows_are_those_of_the_slowest_block_of_frames()
     {
         var frames = new FrameStatistics();
