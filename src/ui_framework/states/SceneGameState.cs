@@ -90,7 +90,7 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
     }
 
     /// <summary>Called when the scene has loaded, unless a model was given or injected.</summary>
-    protected virtual TModel CreateModel() => throw new NotSupportedException($"{GetType().Name} has no model.");
+    protected virtual TModel CreateModel() => throw new NotImplementedException($"{GetType().Name} has no model.");
 
     protected abstract TPresenter CreatePresenter(TModel model, TView view);
 

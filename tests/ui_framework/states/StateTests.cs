@@ -118,6 +118,13 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
     }
 
     [Fact]
+    public void A_scene_state_that_is_given_no_model_and_makes_none_says_that_it_has_none()
+    {
+        using var state = new ModelessState(this);
+        Assert.Throws<NotImplementedException>(state.MakeModel);
+    }
+
+    [Fact]
     public void The_lows_are_those_of_the_slowest_block_of_frames()
     {
         var frames = new FrameStatistics();
@@ -172,6 +179,16 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
         public void Update(TimeSpan deltaTime) => calls.Add($"update {name}");
 
         public void Dispose() => calls.Add($"dispose {name}");
+    }
+
+    private sealed class ModelessState(StateTests test)
+        : SceneGameState<Part, CityView, Part>(new("city"), test.loader, test.Container, test.Logger, test)
+    {
+        public Part MakeModel() => CreateModel();
+
+        protected override Part CreatePresenter(Part model, CityView view) => model;
+
+        protected override void OnLoadingComplete() { }
     }
 
     private sealed class CityState(StateTests test)
