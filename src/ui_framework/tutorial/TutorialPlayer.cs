@@ -130,10 +130,13 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
 
         (currentStep, currentStepUpdateable) = (step, player.Updateable);
         logger.Debug?.Log($"Play step {description}");
-        debugInfo.TutorialStatus = $"[{scenario.Name}] Play step {description}";
         try
         {
             player.Play(step, () => OnStepFinished(scenario, step));
+
+            // As things stand now: a step that is already done leaves its type out.
+            debugInfo.TutorialStatus =
+                $"[{currentScenario?.Name ?? ""}] Play step {currentStep?.GetType()}: [{currentStepIndex}]";
         }
         catch (Exception failure)
         {

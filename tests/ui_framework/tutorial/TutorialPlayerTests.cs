@@ -130,6 +130,25 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
         Assert.Empty(Engine.TakeErrors());
     }
 
+    /// <summary>The status is written once the step's player has had it: a step that is done at once has no type there.</summary>
+    [Fact]
+    public void The_status_tells_the_step_being_played_and_of_a_step_done_at_once_only_its_place()
+    {
+        var configuration = new TutorialsConfiguration([
+            new("intro") { TriggerId = "City", TutorialSteps = [new Nod(), new Say("a"), new Say("b")] },
+        ]);
+        var player = new TutorialPlayer(configuration, this, Logger);
+        player.AddPlayer(this);
+        player.AddPlayer(new NoddingPlayer());
+
+        player.TryStartTutorial("City");
+        Assert.Equal("[intro] Play step : [1]", configuration.DebugInfo?.TutorialStatus);
+        player.Update(TimeSpan.Zero);
+        Assert.Equal($"[intro] Play step {typeof(Say)}: [1]", configuration.DebugInfo?.TutorialStatus);
+        finishStep();
+        Assert.Equal("[intro] Finish step: [2]", configuration.DebugInfo?.TutorialStatus);
+    }
+
     int IVariableProvider.GetValue(string variableId) => variables.GetValueOrDefault(variableId);
 
     void IVariableProvider.SetValue(string variableId, int value) => variables[variableId] = value;
@@ -155,6 +174,13 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
     }
 
     private sealed class Unknown : BaseTutorialStep;
+
+    public sealed class Nod : BaseTutorialStep;
+
+    private sealed class NoddingPlayer : ITutorialStepPlayer<Nod>
+    {
+        public void PlayStep(Nod step, Action callback) => callback();
+    }
 
     public sealed class Breaks(bool reportsDoneFirst) : BaseTutorialStep
     {
