@@ -132,10 +132,11 @@ public sealed class ResultTests
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        // The third mission's bandits fight from afar: its hint is about their shooting.
+        // The third mission's knifemen run at the line ahead of its slingers: its hint is how to meet them.
         CampaignMission.Finish(app, game, Campaign.Mission(1, 3), MatchResult.Retreat, stars: 0);
         var hint = string.Join(" ", game.Wait(TimeSpan.FromSeconds(5)).TextsOnTop);
-        Assert.Contains("Raise shields", hint);
+        Assert.Contains("Their knifemen ran at the first of your troops", hint);
+        Assert.Contains("Hold the Line", hint);
         Assert.DoesNotContain("wore you down", hint);
         DismissLoseHint(game);
 

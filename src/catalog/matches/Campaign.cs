@@ -214,7 +214,8 @@ public sealed class Campaign : IContentTopic
                         slot.Icon,
                         slot.Doctrine,
                         Grounds.GetValueOrDefault((chapter, number)),
-                        EnemyCards.GetValueOrDefault((chapter, number))
+                        EnemyCards.GetValueOrDefault((chapter, number)),
+                        knifemen > 0
                     )
                 )
                 .With(
@@ -451,12 +452,17 @@ public sealed class Campaign : IContentTopic
         };
 
     /// <param name="enemyCard">The card that the enemy plays, whose answer the lose hint names in place of the doctrine's.</param>
+    /// <param name="knifemen">
+    /// Whether knifemen run ahead of the army, whose answer the lose hint names in place of the doctrine's where the
+    /// enemy plays no card: they, not the troops behind them, are what the first chapter's fights ask the player to meet.
+    /// </param>
     private static IComponentDefinition[] Views(
         EnemyTheme theme,
         string icon,
         Doctrine doctrine,
         string? battlefield = null,
-        string? enemyCard = null
+        string? enemyCard = null,
+        bool knifemen = false
     ) =>
         [
             new MissionViewDefinition
@@ -464,9 +470,9 @@ public sealed class Campaign : IContentTopic
                 enemyAvatarIcon = new(theme.EnemyIcon),
                 mapIcon = new($"icons/missions/{icon}"),
                 loseDescription = new(
-                    enemyCard is null
-                        ? $"mission.doctrine.{Key(doctrine)}.hint"
-                        : $"mission.enemy_card.{enemyCard}.hint"
+                    enemyCard is not null ? $"mission.enemy_card.{enemyCard}.hint"
+                    : knifemen ? "mission.knifemen.hint"
+                    : $"mission.doctrine.{Key(doctrine)}.hint"
                 ),
             },
             new BattlefieldVisualizationDefinition
