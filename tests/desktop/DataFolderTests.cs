@@ -130,7 +130,22 @@ public sealed class DataFolderTests
         var secondCity = OwnProfile(folder, secondDevice);
         Signal(first, "CONT");
 
-        // The first goes on, and its changes are kept only in memory, with a notice that says why.
+        // The first goes on, and its player claims the task that stands ready, which the game saves: the change is kept
+        // only in memory, with a notice that says why. A game that catches up after its stop may take the pointer's move
+        // and the click in one frame, and not hear the click: the player clicks again.
+        var claims = 0;
+        var isSaveTried = first.WaitUntil(
+            _ =>
+            {
+                if (first.Lines.Any(line => line.Contains("Unable to save the profile", StringComparison.Ordinal)))
+                    return true;
+                claims += KillTests.ClaimTheTask(screen) ? 1 : 0;
+                Thread.Sleep(TimeSpan.FromSeconds(1));
+                return false;
+            },
+            Patience
+        );
+        Assert.True(isSaveTried, $"No save was tried after {claims} claims.\n{first.Tail()}");
         var isShown = first.WaitUntil(
             _ =>
             {

@@ -12,6 +12,9 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
     /// <summary>A button is at least this many pixels of its face side by side.</summary>
     private const int NarrowestButton = 60;
 
+    /// <summary>The task bar's Claim, whose caption leaves less of its face beside it than a window's buttons do.</summary>
+    public const int NarrowestClaim = 40;
+
     /// <summary>The widest gap that a caption leaves in a row of a button's face.</summary>
     private const int WidestCaption = 160;
 
@@ -53,8 +56,9 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
     public static readonly Color Warns = Color.Rgb(0xB5432E);
 
     /// <summary>The middle of the largest button of that face that shows, if any does.</summary>
-    public static Vector2? Button(Texture picture, Color face) =>
-        Buttons(picture, face) is [_, ..] buttons && buttons.MaxBy(button => button.Area) is var largest
+    /// <param name="narrowest">The fewest pixels of its face side by side that make a button.</param>
+    public static Vector2? Button(Texture picture, Color face, int narrowest = NarrowestButton) =>
+        Buttons(picture, face, narrowest) is [_, ..] buttons && buttons.MaxBy(button => button.Area) is var largest
             ? (largest.Min + largest.Max) / 2
             : null;
 
@@ -63,7 +67,8 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
     /// warning face too, and stands above its buttons.
     /// </summary>
     public static Vector2? LowestButton(Texture picture, Color face) =>
-        Buttons(picture, face) is [_, ..] buttons && buttons.MaxBy(button => button.Max.Y) is var lowest
+        Buttons(picture, face, NarrowestButton) is [_, ..] buttons
+        && buttons.MaxBy(button => button.Max.Y) is var lowest
             ? (lowest.Min + lowest.Max) / 2
             : null;
 
@@ -72,7 +77,7 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
     /// its middle are of the face itself: the button reaches about half its height above and below them.
     /// </summary>
     public static bool IsOnButton(Texture picture, Color face, Vector2 point) =>
-        Buttons(picture, face)
+        Buttons(picture, face, NarrowestButton)
             .Any(button =>
                 point.X >= button.Min.X
                 && point.X <= button.Max.X
@@ -81,7 +86,7 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
             );
 
     /// <summary>The box of each button of that face that shows, with the pixels of its face.</summary>
-    private static List<(Vector2 Min, Vector2 Max, int Area)> Buttons(Texture picture, Color face)
+    private static List<(Vector2 Min, Vector2 Max, int Area)> Buttons(Texture picture, Color face, int narrowest)
     {
         var rows = new List<(int Y, int Left, int Right)>();
         for (var y = 0; y < picture.Height; y++)
@@ -100,7 +105,7 @@ internal sealed class GameScreen(VirtualDisplay display, string window)
 
                 if (!isFace && (left < 0 || x - right <= WidestCaption) && x < picture.Width)
                     continue;
-                if (pixels >= NarrowestButton)
+                if (pixels >= narrowest)
                     rows.Add((y, left, right));
                 (left, right, pixels) = isFace ? (x, x, 1) : (-1, -1, 0);
             }

@@ -124,6 +124,20 @@ public sealed class KillTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// Clicks the Claim of the task that stands ready in the city's corner, as a settled city's first one does, if it
+    /// shows: it is the one button of the confirm buttons' face that the city shows, or a window's confirm button where
+    /// one stands over the city. A claim changes the city, which the game then saves. False when none showed.
+    /// </summary>
+    internal static bool ClaimTheTask(GameScreen screen)
+    {
+        if (GameScreen.Button(screen.Picture(), GameScreen.GoOn, GameScreen.NarrowestClaim) is not { } claim)
+            return false;
+
+        screen.Click(claim);
+        return true;
+    }
+
+    /// <summary>
     /// The screen as it stands about the point, or none while it changes there: a window still coming in, as the
     /// question that Escape opens in the city, which a busy machine draws slowly, would show its quit button only once
     /// a click had landed on it unseen.
