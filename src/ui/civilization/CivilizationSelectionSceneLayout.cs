@@ -10,6 +10,10 @@ public static class CivilizationSelectionSceneLayout
     // Room for five lines of a description, so that the pictures above end on one line.
     private const float DescriptionHeight = 180;
     private const float CommanderWidth = 420;
+    private const float PortraitShape = 1.2f;
+
+    // The guide's hand over Confirm, which points at it from above.
+    private const float FingerRoom = 120;
     private const float AbilityPicture = 480;
 
     // The cards in the presenter's order: object name, civilization key, commander key, and the people's own call,
@@ -119,20 +123,28 @@ public static class CivilizationSelectionSceneLayout
 
     private static SceneObject Confirmation()
     {
-        // The commander whom the player meets here, which the guide's line leaves in sight.
+        // The commander whom the player meets here, as high as the room that the window leaves him.
         var portrait = Kit.Picture(out var portraitImage)
-            .Size(CommanderWidth, CommanderWidth * 1.2f)
+            .Size(CommanderWidth, CommanderWidth * PortraitShape)
             .With(new KeptInSight());
         var commanderIcon = new AnimatedIconView { Icon = portraitImage };
         portrait.With(commanderIcon);
+        // The people, their commander, what he brings and the button that chooses them, spread down the portrait's
+        // height beside it, in large type, as the page has the room.
         var civilizationColumn = Kit.Column(
-                Kit.Heading(out var civilizationName),
-                Kit.Body(out var civilizationDescription),
-                Kit.Section("ui.civilization_selection.commander"),
-                Kit.Heading(out var commanderName),
-                Kit.Caption(out var commanderRole),
-                Kit.Body(out var commanderDescription),
-                // The ability and the item side by side, which leaves room beneath the words for the guide's line.
+                Kit.Column(
+                    Kit.Heading(out var civilizationName),
+                    Kit.Text(out var civilizationDescription, Theme.Lead)
+                ),
+                Ui.Spacer(),
+                Kit.Column(
+                    Kit.Section("ui.civilization_selection.commander"),
+                    Kit.Heading(out var commanderName),
+                    Kit.Caption(out var commanderRole),
+                    Kit.Text(out var commanderDescription, Theme.Lead)
+                ),
+                Ui.Spacer(),
+                // The ability and the item side by side.
                 Kit.Row(
                         Kit.Column(
                                 Kit.Section("ui.civilization_selection.ability"),
@@ -157,25 +169,36 @@ public static class CivilizationSelectionSceneLayout
                             )
                             .FlexWidth()
                     )
-                    .Spacing(Theme.LargeGap)
+                    .Spacing(Theme.LargeGap),
+                Ui.Spacer(),
+                // Clear above the button, where the guide's hand points at it from.
+                Kit.Row(Kit.Button(out var confirm, "ui.civilization_selection.confirm").Named("Confirm"))
+                    .Padding(new Insets(0, FingerRoom, 0, 0))
+                    .Named("Lead")
             )
             // Level with the portrait beside it.
             .Aligned(Align.Center)
-            .FlexWidth();
-        return Kit.Window(
-                Kit.BackButton(out var back),
-                Kit.Title("ui.civilization_selection.confirm_title"),
-                Kit.Row(
-                        Kit.IconButton(out var left, Icons.Previous).Named("CycleLeft"),
-                        portrait,
-                        civilizationColumn,
-                        Kit.IconButton(out var right, Icons.Next).Named("CycleRight")
-                    )
-                    .FlexWidth(),
-                // What room the window leaves lies between the words and the button.
-                Ui.Spacer(),
-                Kit.Row(Kit.Button(out var confirm, "ui.civilization_selection.confirm").Named("Confirm"))
+            .FlexWidth()
+            .Named("Words");
+        var people = Kit.Row(
+                Kit.IconButton(out var left, Icons.Previous).Named("CycleLeft"),
+                portrait,
+                civilizationColumn,
+                Kit.IconButton(out var right, Icons.Next).Named("CycleRight")
             )
+            .Spacing(Theme.LargeGap)
+            .Flex()
+            .Named("People")
+            .With(
+                new PortraitFillsTheRow
+                {
+                    Portrait = portrait.Rect,
+                    Words = civilizationColumn.Rect,
+                    Shape = PortraitShape,
+                    Least = CommanderWidth,
+                }
+            );
+        return Kit.Window(Kit.BackButton(out var back), Kit.Title("ui.civilization_selection.confirm_title"), people)
             .Fill(Theme.ScreenMargin)
             .Named("CommanderConfirmation")
             .With(

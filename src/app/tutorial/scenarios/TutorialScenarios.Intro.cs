@@ -33,7 +33,7 @@ public static partial class TutorialScenarios
             "CommanderConfirmation",
             [Is(Missions, 1)],
             Press(
-                "CivilizationSelection/CivilizationSelectionCanvas/CommanderConfirmation/Row/Confirm",
+                "CivilizationSelection/CivilizationSelectionCanvas/CommanderConfirmation/People/Words/Lead/Confirm",
                 FingerDirection.Top
             )
         ),

@@ -1,0 +1,59 @@
+namespace Game.Intro.Tests;
+
+/// <summary>The page of the people chosen, as drawn in the window shapes that players use.</summary>
+public sealed class PeoplePagePictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_people_s_page_fills_its_window_and_the_guide_s_finger_hides_none_of_its_words(int width, int height)
+    {
+        var app = new RealApplication(NewCity.Name);
+        using var game = GameDriver.InWindow(app, width, height);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        var selection = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        game.Wait(TimeSpan.FromSeconds(1));
+        IntroPlayer.ReadTheGuide(game);
+
+        // The guide's finger comes to Confirm as the page opens: his hand lies over none of its words.
+        game.Tap("AngloSaxons").Wait(TimeSpan.FromSeconds(2)).Picture($"PeoplePage_{width}x{height}");
+        Assert.Equal("Catcher", IntroPlayer.GuideTarget(game));
+        var page = (CommanderConfirmationView)selection.View!.CommanderConfirmationView;
+        var window = page.SceneObject;
+        var blank = RoomCheck.Faults(window).Concat(RoomCheck.BlankBands(window)).ToList();
+        Assert.True(blank is [], string.Join(Environment.NewLine, blank));
+
+        // The back arrow on the window's corner stands clear of the portrait.
+        var portrait = page.CommanderIconView.SceneObject.Rect.ScreenBounds;
+        var back = Canvas.VisibleBounds(page.BackButton.SceneObject);
+        Assert.True(
+            back.Intersection(portrait) is { IsEmpty: true } or { Width: <= 2 } or { Height: <= 2 },
+            $"The back arrow at {back} lies over the portrait at {portrait}."
+        );
+
+        // The finger's hand, where it stands, leaves the people's and the commander's words to be read.
+        var hand = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay.FingerPivot.SceneObject;
+        var reach = Canvas.VisibleBounds(hand);
+        foreach (
+            var words in new[]
+            {
+                page.CivilizationNameText,
+                page.CivilizationDescriptionText,
+                page.CommanderNameText,
+                page.CommanderDescriptionText,
+            }
+        )
+        {
+            var text = words.ScreenTextBounds;
+            Assert.True(
+                text.Intersection(reach) is { IsEmpty: true } or { Width: <= 2 } or { Height: <= 2 },
+                $"The guide's hand at {reach} lies over \"{words.PlainText}\" at {text}."
+            );
+        }
+    }
+}
