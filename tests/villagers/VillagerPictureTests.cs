@@ -88,13 +88,13 @@ public sealed class VillagerPictureTests
     /// <summary>The blurred picture of the building is shown, and covers the whole window, with no band at its sides.</summary>
     /// <summary>
     /// A late city's villagers fill the slot's list with as many whole rows as the window's height leaves room for: a
-    /// taller screen shows more of them at once, a screen wider than 16:9 lays them in two columns, and the window stays
+    /// taller screen shows more of them at once, a screen wider than 16:9 lays them in three columns, and the window stays
     /// inside the screen.
     /// </summary>
     [Theory]
     [InlineData(1280, 720, 3)]
     [InlineData(1024, 768, 5)]
-    [InlineData(2560, 1080, 6)]
+    [InlineData(2560, 1080, 9)]
     public void The_slot_s_list_shows_as_many_whole_villagers_as_the_window_has_room_for(
         int width,
         int height,
