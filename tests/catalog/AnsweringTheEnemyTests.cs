@@ -35,6 +35,29 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The later heroic missions of the chapter that the late city has open, the last before its own: its army as the
+    /// yard holds it, without a card of its own, wins them with fewer than three stars, and takes three only with the
+    /// card that answers the deserters' better arms, Hold the Line under their blows.
+    /// </summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void In_the_late_city_s_heroic_chapter_only_a_fitting_card_earns_three_stars(int number)
+    {
+        var mission = Campaign.Mission(Campaign.ChapterCount - 1, number);
+        var plain = Fight(() => Content.GameIn(PreparedCities.Late), mission, card: null, Stand.AsItIs, Heroic);
+        var answered = Fight(() => Content.GameIn(PreparedCities.Late), mission, "hold_the_line", Stand.AsItIs, Heroic);
+
+        Assert.Equal((MatchResult.Win, 3u), (answered.Result.Result, answered.Result.AchievedStars));
+        Assert.Equal(MatchResult.Win, plain.Result.Result);
+        Assert.True(plain.Result.AchievedStars < 3, $"with no card it earned 3 stars, kept {plain.Kept:0.00}");
+    }
+
+    private const uint Heroic = 1;
+
+    /// <summary>
     /// Missions of the middle chapters, fought by the army of the steward's game when it reaches their chapter, each
     /// with the card that answers its army: the raiders' quilted coats and mail, the deserters' leather and brigandines.
     /// </summary>
@@ -219,11 +242,13 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
         bool answer
     ) => Fight(start, mission, card, answer ? Stand.Answered : Stand.AsItIs);
 
+    /// <param name="difficulty">Normal 0, heroic 1: the mission's army is strengthened as that difficulty says.</param>
     private (MatchResultInfo Result, float Kept, string? EnemyCard) Fight(
         Func<TestGame> start,
         BlueprintId mission,
         string? card,
-        Stand stand
+        Stand stand,
+        uint difficulty = 0
     )
     {
         using var game = start();
@@ -232,11 +257,12 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
             EnemyAnswer.Stand(game, mission);
         else if (stand == Stand.Ignored)
             EnemyAnswer.Ignore(game, mission);
-        using var field = new CampaignField(game, mission);
+        using var field = new CampaignField(game, mission, difficulty);
         var result = field.Fight(card: card is null ? null : EnemyAnswer.Card(game, card));
         var enemyCard = field.Model.EnemyTacticCard?.Blueprint.Name;
         output.WriteLine(
-            $"{Faults.Describe(mission)} {Said(stand)}{(card is null ? "" : $" with {card}")}"
+            $"{Faults.Describe(mission)}{(difficulty > 0 ? " (heroic)" : "")} {Said(stand)}"
+                + $"{(card is null ? "" : $" with {card}")}"
                 + $"{(enemyCard is null ? "" : $" against {enemyCard}")}: "
                 + $"{result.Result}, {result.AchievedStars} stars, kept {field.HealthKept:0.000} "
                 + $"in {field.Size.Seconds:0.0} s, power {result.PlayerArmyPower} against {result.EnemyArmyPower}"

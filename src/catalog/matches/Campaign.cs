@@ -194,8 +194,9 @@ public sealed class Campaign : IContentTopic
             if (chapter == 2)
                 size = Math.Min(5, size);
             // The first chapter is fought with the starting troop's own gear.
-            var itemLevel = chapter == 1 ? 1 : ItemLevel(chapter, number);
-            var rarity = WeaponRarity(chapter, number);
+            var (levelStep, rarityStep) = HeroicArms.GetValueOrDefault((chapter, number));
+            var itemLevel = chapter == 1 ? 1 : ItemLevel(chapter, number) + levelStep;
+            var rarity = WeaponRarity(chapter, number) + rarityStep;
             var (knifemen, flank, others) = chapter == 1 ? FirstChapter[index] : (0, Flank.Centre, size);
             var army = Enemies.Muster(theme, slot.Doctrine, others, slot.Led, seed: chapter + number);
             // The leader of the last mission is the chapter's boss.
@@ -303,6 +304,10 @@ public sealed class Campaign : IContentTopic
             // The deserters' cutthroats lose less, so that they cut down a line that waits but not one with spears in
             // front.
             (4, 2, _) => (-0.3, -0.55),
+            // Where their arms are ahead of the chapter's pace (HeroicArms), as much weaker as the arms rate stronger: a
+            // fifth where they are a level and a grade better, a sixteenth where a level.
+            (4, 6, _) => (-0.67, -0.545),
+            (4, 9 or 10, _) => (-0.62, -0.48),
             (3, _, Doctrine.Rush) => (-0.5, -0.3),
             (4, _, Doctrine.Rush) => (-0.45, -0.25),
             (>= ArmouredChapter and < Pace.Epochs, _, _) => (-0.6, -0.45),
@@ -366,6 +371,23 @@ public sealed class Campaign : IContentTopic
         [(1, 9)] = "charge",
         [(1, 10)] = "charge",
     };
+
+    /// <summary>
+    /// Missions whose army carries arms ahead of the chapter's pace, in item levels and grades, a row a mission. The
+    /// heroic deserters' camp of the second half, their forts' last stand and their chief's own band would fall to the
+    /// late army as its yard holds it, with three stars and no thought: so better arms make them fights that a late
+    /// army wins with three only where it plays the card or sets out the yard that answers them, Hold the Line under
+    /// their blows or Piercing Strikes through their mail. The shown enemy power counts the arms, so it rises with the
+    /// challenge; at normal difficulty the weakness of these missions grows by as much (<see cref="NormalWeakness"/>),
+    /// so that a player who comes to them in the fourth epoch meets them as before.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<(int Chapter, int Mission), (int Level, int Rarity)> HeroicArms =
+        new Dictionary<(int Chapter, int Mission), (int Level, int Rarity)>
+        {
+            [(4, 6)] = (1, 1),
+            [(4, 9)] = (1, 0),
+            [(4, 10)] = (1, 0),
+        };
 
     /// <summary>What the enemies gain in damage and health at heroic difficulty, beyond a normal fight's gain.</summary>
     public static readonly (double Damage, double Health) HeroicGain = (0.3, 0.4);
