@@ -215,6 +215,44 @@ public sealed class PreparedCityTests
         Assert.Equal(deck, cards.GetCardsInDeck().Select(card => card.Blueprint));
     }
 
+    /// <summary>
+    /// What the late city has left to study is a choice for it: each level left of a technology that a university of
+    /// the fifth level or higher teaches costs a good share of the coins that the city holds, and all that is left
+    /// costs several times what it holds, some hours of what it earns. Its last levels once cost it a few thousand
+    /// coins each, and all of them together little more than its purse.
+    /// </summary>
+    [Fact]
+    public void The_late_city_s_research_left_costs_it_a_choice()
+    {
+        using var city = Load("late");
+        var research = city.System<ResearchSystem>();
+        var held = city.System<StorageSystem>().GetStoredResourceAmount(CoinsBlueprintId).AsFloat;
+        var left = Technologies
+            .Table.Select(row =>
+            {
+                var technology = Technologies.Of(row.Key);
+                var done = research.TryGetItemProgress(technology, out var progress) ? progress.Progress : 0u;
+                var price = city
+                    .Catalog.GetBlueprint(technology)
+                    .GetVariant(BlueprintLevels.Variant(done + 1))
+                    .GetComponent<IResearchItemDefinition>()
+                    .Cost.Resources.Where(resource => resource.Resource == CoinsBlueprintId)
+                    .Sum(resource => resource.Amount.AsFloat);
+                return (row.Key, row.University, Coins: price);
+            })
+            .ToList();
+
+        Faults.AssertNone(
+            left.Where(row => row.University >= LateUniversity && row.Coins < held / 4)
+                .Select(row => $"{row.Key} costs {row.Coins:0} coins of the {held:0} the city holds")
+        );
+        var all = left.Sum(row => row.Coins);
+        Assert.True(all >= 4 * held, $"all that is left costs {all:0} coins, and the city holds {held:0}");
+    }
+
+    /// <summary>The first university level whose technologies are late ones.</summary>
+    private const int LateUniversity = 5;
+
     [Fact]
     public void The_late_citys_tasks_count_the_levels_its_items_were_upgraded_to()
     {

@@ -112,10 +112,29 @@ public sealed class Technologies : IContentTopic
         }
     }
 
+    /// <summary>
+    /// The stage of a technology's level, by the university level it needs and its own level: up to
+    /// <see cref="EarlyStages"/> it is what a new player studies in his first epochs, and priced as the university's
+    /// first levels are.
+    /// </summary>
+    public static int Stage(int university, int level) => university + 2 * (level - 1);
+
+    /// <summary>The last stage priced by the university's and the level's growth alone.</summary>
+    public const int EarlyStages = 5;
+
+    /// <summary>
+    /// How much dearer each stage past <see cref="EarlyStages"/> grows on top of the university's and the level's
+    /// growth. A city of the last epoch holds tens of thousands of coins and earns as much again in an hour of play, so
+    /// the last levels of the late technologies are priced at a good part of that: the city studies them one at a
+    /// time, and chooses which first.
+    /// </summary>
+    public const double LateGrowth = 1.4;
+
     /// <summary>Dearer and longer with the university level it needs and with its own level.</summary>
     public static ResearchItemDefinition Research(int university, int level)
     {
-        var coins = 120 * Math.Pow(1.8, university - 1) * Math.Pow(1.7, level - 1);
+        var late = Math.Pow(LateGrowth, Math.Max(0, Stage(university, level) - EarlyStages));
+        var coins = 120 * Math.Pow(1.8, university - 1) * Math.Pow(1.7, level - 1) * late;
         var material =
             university <= 2 ? GrainBlueprintId
             : university <= 4 ? PlanksBlueprintId
