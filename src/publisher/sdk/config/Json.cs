@@ -7,7 +7,10 @@ namespace Ombrel.Serialization.Json;
 
 public sealed class InvalidJsonFormatException(string message, Exception? inner = null) : Exception(message, inner);
 
-/// <summary>Between JSON text, the configuration's property trees and typed objects (public fields by name).</summary>
+/// <summary>
+/// Between JSON text, the configuration's property trees and typed objects (public fields by name). The text is read and
+/// written by the SDK's own scanner and printer; objects are taken apart and put together by the serializer's contracts.
+/// </summary>
 public static class Json
 {
     private static readonly JsonSerializer serializer = JsonSerializer.Create(
@@ -20,36 +23,13 @@ public static class Json
         }
     );
 
-    public static PropertyTree GetPropertyTreeFromJson(string text)
-    {
-        JToken token;
-        try
-        {
-            token = JToken.Parse(
-                text,
-                new JsonLoadSettings { DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Replace }
-            );
-        }
-        catch (JsonReaderException e)
-        {
-            throw new InvalidJsonFormatException(
-                $"JSON error at '{e.LinePosition}' line {e.LineNumber}: {e.Message}",
-                e
-            );
-        }
-
-        return token is JContainer container
-            ? ToTree(container)
-            : throw new InvalidJsonFormatException("JSON error at '0': the document is not an object or an array.");
-    }
+    public static PropertyTree GetPropertyTreeFromJson(string text) => JsonScanner.Read(text);
 
     public static string GetJsonFromPropertyTree(PropertyTree tree, bool prettyPrint = false) =>
-        ToToken(tree).ToString(prettyPrint ? Formatting.Indented : Formatting.None);
+        JsonPrinter.Write(tree, prettyPrint);
 
     public static string SerializeToString(object? value, bool prettyPrint = false) =>
-        JToken
-            .FromObject(value ?? JValue.CreateNull(), serializer)
-            .ToString(prettyPrint ? Formatting.Indented : Formatting.None);
+        JsonPrinter.Write(JToken.FromObject(value ?? JValue.CreateNull(), serializer), prettyPrint);
 
     public static PropertyTree SerializeToPropertyTree(object value) =>
         JToken.FromObject(value, serializer) is JContainer container ? ToTree(container) : new PropertyTree();
@@ -74,22 +54,51 @@ public static class Json
 
     public static object DeserializeFromPropertyTree(Type type, PropertyTree tree)
     {
-        ArgumentNullException.ThrowIfNull(tree, "Property tree cannot be null");
-        ArgumentNullException.ThrowIfNull(type, "Type cannot be null when deserializing object");
+        if (tree is null)
+            throw new ArgumentNullException(nameof(tree), "Property tree cannot be null");
+        if (type is null)
+            throw new ArgumentNullException(nameof(type), "Type cannot be null when deserializing object");
         var token = ToToken(tree);
-        return (
-                InstanceTypeConverter.IsPolymorphic(type)
-                    ? InstanceTypeConverter.Read(token, type, serializer)
-                    : token.ToObject(type, serializer)
-            ) ?? Activator.CreateInstance(type)!;
+        try
+        {
+            return (
+                    InstanceTypeConverter.IsPolymorphic(type)
+                        ? InstanceTypeConverter.Read(token, type, serializer)
+                        : token.ToObject(type, serializer)
+                ) ?? Activator.CreateInstance(type)!;
+        }
+        catch (JsonException e) when (IsMismatch(e) && token.SelectToken(Path(e)) is { } value)
+        {
+            throw new JsonSerializationException(
+                $"Can't parse and match type for field: {Path(e)} with value '{value.ToString(Formatting.None).Trim('"')}'",
+                e
+            );
+        }
     }
+
+    // A value that its field's type cannot take, as against a type name that is refused, which says so itself.
+    private static bool IsMismatch(JsonException e) =>
+        e is JsonReaderException
+        || e
+            is JsonSerializationException
+            {
+                InnerException: FormatException or ArgumentException or InvalidCastException or OverflowException
+            };
+
+    private static string Path(JsonException e) =>
+        e switch
+        {
+            JsonReaderException reader => reader.Path ?? "",
+            JsonSerializationException serialization => serialization.Path ?? "",
+            _ => "",
+        };
 
     internal static Newtonsoft.Json.Serialization.IContractResolver Contracts => serializer.ContractResolver;
 
-    /// <summary>A scalar of the configuration as a value of <paramref name="type"/>.</summary>
     /// <summary>A dictionary key of the configuration, read as a fresh read of the whole dictionary reads it.</summary>
     internal static object ReadKey(string key, Type type) => new JValue(key).ToObject(type, serializer)!;
 
+    /// <summary>A scalar of the configuration as a value of <paramref name="type"/>.</summary>
     internal static object? ReadScalar(SmartProperty<string> property, Type type)
     {
         var token = ToToken(property);
