@@ -42,7 +42,7 @@ public sealed class UtilityTests
     [Fact]
     public void Clearing_a_pool_keeps_the_elements_in_use_counted()
     {
-        var pool = new ObjectPool<Element>(() => new Element(), null, null, initialSize: 3);
+        var pool = new ObjectPool<Element>(() => new Element(), null, initialSize: 3);
         var inUse = pool.Get();
 
         pool.Clear();

@@ -119,6 +119,9 @@ public sealed class ObjectPool<T> : BaseObjectPool<T>
     public ObjectPool(Func<T> creator, Action<T>? destructor, Action<T>? resetter, uint initialSize)
         : this(creator, destructor, resetter) => Populate(initialSize);
 
+    public ObjectPool(Func<T> creator, Action<T>? destructor, uint initialSize)
+        : this(creator, destructor, null, initialSize) { }
+
     protected override T CreateElement() => elementCreator?.Invoke() ?? Activator.CreateInstance<T>();
 
     protected override void DestroyElement(T element) => elementDestructor?.Invoke(element);
