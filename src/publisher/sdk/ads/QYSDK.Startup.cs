@@ -72,6 +72,7 @@ public sealed partial class QYSDK
             SetCrashReportKeys(crashReports);
 
         CheckAndInitProviders();
+        WatchForTesterMenu();
 
         if (Core.GetService<IFacebookService>() is { } facebook && facebookForReady is null)
         {
@@ -83,6 +84,38 @@ public sealed partial class QYSDK
                 facebook.SdkInitialized += OnFacebookReady;
             }
         }
+    }
+
+    /// <summary>The testers' menu comes with the first remote configuration that switches it on.</summary>
+    private void WatchForTesterMenu()
+    {
+        if (
+            testerGui is not null
+            || remoteForTester is not null
+            || Core.GetService<IFirebaseRemoteConfigService>() is not { } remote
+        )
+            return;
+        remoteForTester = remote;
+        remote.RemoteConfigLoadingSucceeded += OnTesterRemoteConfigLoaded;
+        remote.RemoteConfigLoadingFailed += StopWatchingForTesterMenu;
+    }
+
+    private void OnTesterRemoteConfigLoaded(IDictionary<string, string> values)
+    {
+        StopWatchingForTesterMenu();
+        if (GetParameter("TESTER_GUI_ON") == "TRUE")
+            testerGui = Child("TesterGUI", new TesterGui());
+    }
+
+    private void StopWatchingForTesterMenu()
+    {
+        if (remoteForTester is not null)
+        {
+            remoteForTester.RemoteConfigLoadingSucceeded -= OnTesterRemoteConfigLoaded;
+            remoteForTester.RemoteConfigLoadingFailed -= StopWatchingForTesterMenu;
+        }
+
+        remoteForTester = null;
     }
 
     private void OnFacebookReady()

@@ -30,6 +30,8 @@ public sealed partial class QYSDK : Behaviour
     private IFacebookService? facebookForReady;
     private IFirebaseRemoteConfigService? remoteForAds;
     private bool handlersConnected;
+    private IFirebaseRemoteConfigService? remoteForTester;
+    private TesterGui? testerGui;
 
     public static event Action? VideoSuccessEvent;
     public static event Action? VideoFailEvent;
@@ -86,6 +88,9 @@ public sealed partial class QYSDK : Behaviour
     public static bool IsAttributionStarted => State.Instance?.appsFlyer is not null;
 
     public static IAdsProvider? AdsProvider => State.Instance?.adsProvider;
+
+    /// <summary>The testers' hidden menu, once the remote configuration has switched it on.</summary>
+    public static TesterGui? TesterGui => State.Instance?.testerGui;
 
     /// <summary>
     /// The facade's class-wide state belongs to the running engine, of which a process has one, so that it ends with
