@@ -47,8 +47,10 @@ public sealed class GuideAsideTests
     }
 
     /// <summary>
-    /// Over the list of whom to put to work, a press on a villager other than the one that the guide's hand shows, or on
-    /// Assign before that villager is chosen, is held back and says why; the choice stays his.
+    /// Over the list of whom to put to work, a press on Assign before the villager that the guide's hand shows is
+    /// chosen, or on another villager, is held back and says why; the choice stays his. The hand comes as the guide's
+    /// line over the list is read, while the list still stands as under it, one row short of the others, so that a
+    /// press aimed then picks the villager aimed at: the other villagers come back once that first press is let go.
     /// </summary>
     [Fact]
     public void A_press_beside_the_guide_s_choice_of_worker_is_held_back_with_a_word_why()
@@ -69,15 +71,21 @@ public sealed class GuideAsideTests
         }
         var target = Pointed();
         Assert.NotNull(target);
+        var word = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.finger.held_back"));
+        Assert.False(game.Shows(word));
+
+        game.TapThrough("Assign").Wait(TimeSpan.FromSeconds(0.3));
+        Assert.True(game.Shows(word), $"Assign pressed before the guide's {target} got no word.");
+        Assert.Equal(target, Pointed());
+        game.Wait(TimeSpan.FromSeconds(FingerOverlay.NoteTime));
+        Assert.False(game.Shows(word));
+
         var rows = Scenes.Find("VillagerAssignment/Window/Column/List/Scroll/Viewport/Rows")!;
         var beside = rows.Children.First(row =>
             row.IsActive
             && !Canvas.VisibleBounds(row).IsEmpty
             && !target.Contains($"/{row.Name}/", StringComparison.Ordinal)
         );
-        var word = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.finger.held_back"));
-        Assert.False(game.Shows(word));
-
         game.Engine.Click(Canvas.VisibleBounds(beside).Center);
         game.Wait(TimeSpan.FromSeconds(0.3));
 
