@@ -76,6 +76,9 @@ public sealed class OnlineApplication : IDrivenApplication, IDisposable
             // The publisher's kit asks first, over the login panel.
             if (Ombrel.DesktopConsentPlatform.Shown is { } consent)
                 consent.DenyAll();
+            // An error on the way in is the fault to report, rather than the button that it covers.
+            else if (game.Shows("ErrorConfirmationPopup"))
+                throw new GameDriverException($"An error stopped the way in: {string.Join(" | ", game.TextsOnTop)}");
             else if (game.Shows("Play as guest"))
                 game.Tap("Play as guest");
             Thread.Sleep(50);
