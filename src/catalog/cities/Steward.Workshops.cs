@@ -47,7 +47,8 @@ public sealed partial class Steward
         {
             var attribute = Enum.GetValues<AttributeType>()
                 .Where(attribute =>
-                    training.CanStartTraining(troop, attribute, ignoreCost: false)
+                    attribute != AttributeType.None
+                    && training.CanStartTraining(troop, attribute, ignoreCost: false)
                     && Spare(training.CalculateTrainingCost(troop, attribute))
                 )
                 .OrderBy(attribute => training.GetAttributeIncreases(troop, attribute))

@@ -77,7 +77,9 @@ public sealed class WorkshopTimerTests
 
         city.Do(() => training.DebugAddIncreases(villager, AttributeType.Strength, TestWorkshops.MaxIncreases - 2));
         Assert.False(training.CanStartTraining(villager, AttributeType.Strength, ignoreCost: true));
-        Assert.False(training.CanStartTraining(villager, AttributeType.None, ignoreCost: true));
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            training.CanStartTraining(villager, AttributeType.None, ignoreCost: true)
+        );
 
         IEnumerable<int> Price() =>
             training

@@ -70,10 +70,10 @@ public sealed class AttributeTrainingSystem(
             Grounds.HalvingCost
         );
 
+    /// <summary>An attribute outside Strength to Endurance is no question to ask: it throws, unless a training runs.</summary>
     public bool CanStartTraining(EntityId villager, AttributeType attribute, bool ignoreCost) =>
         !IsTraining
         && attributes.HasComponent(villager)
-        && attribute is >= AttributeType.Strength and <= AttributeType.Endurance
         && GetAttributeIncreases(villager, attribute) < MaxIncreases
         && (ignoreCost || costs.CanPayCost(CalculateTrainingCost(villager, attribute)));
 
