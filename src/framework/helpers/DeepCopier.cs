@@ -60,4 +60,17 @@ internal sealed class DeepCopier
                         .Where(field => NeedsDeepCopy(field.FieldType)),
                 ]
         );
+
+    /// <summary>
+    /// The same object only is the same, but its hash is the one it gives itself: a type whose hash refuses to be
+    /// taken says so here too, rather than being copied as if it could be kept as a key.
+    /// </summary>
+    private sealed class ReferenceEqualityComparer : IEqualityComparer<object>
+    {
+        public static readonly ReferenceEqualityComparer Instance = new();
+
+        public new bool Equals(object? x, object? y) => ReferenceEquals(x, y);
+
+        public int GetHashCode(object obj) => obj.GetHashCode();
+    }
 }

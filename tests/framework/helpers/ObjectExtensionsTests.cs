@@ -37,6 +37,18 @@ public sealed class ObjectExtensionsTests
     }
 
     [Fact]
+    public void A_deep_copy_tells_objects_apart_by_identity_and_asks_each_for_its_own_hash()
+    {
+        Tally[] twins = [new() { Count = 1 }, new() { Count = 1 }];
+        var copy = twins.CreateDeepCopy();
+        Assert.NotSame(copy[0], copy[1]);
+        Assert.Equal(1, copy[1].Count);
+
+        var refused = Assert.Throws<NotImplementedException>(() => new[] { new Unhashable() }.CreateDeepCopy());
+        Assert.Equal(Unhashable.Refusal, refused.Message);
+    }
+
+    [Fact]
     public void Memberwise_equality_looks_at_content_all_the_way_down()
     {
         Assert.True(Crew(1, 2).MemberwiseEquals(Crew(1, 2)));
@@ -66,6 +78,25 @@ public sealed class ObjectExtensionsTests
         new int[2, 3].ForEach(Visit);
 
         Assert.Equal("00 10 01 11 02 12 ", visited);
+    }
+
+    /// <summary>Any two with the same count are equal, as a value is; a copy still keeps them two.</summary>
+    private sealed class Tally
+    {
+        public int Count;
+
+        public override bool Equals(object? obj) => obj is Tally other && other.Count == Count;
+
+        public override int GetHashCode() => Count;
+    }
+
+    private sealed class Unhashable
+    {
+        public const string Refusal = "Kept in lists, never as a key.";
+
+        public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+        public override int GetHashCode() => throw new NotImplementedException(Refusal);
     }
 
     private abstract class Person
