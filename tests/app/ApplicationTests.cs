@@ -140,6 +140,18 @@ public sealed class ApplicationTests
     }
 
     [Fact]
+    public void A_game_that_has_ended_loads_no_more_screens()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        var screens = Assert.IsType<PlayGameState>(app.States.Current).Screens;
+
+        app.Quit();
+
+        Assert.Throws<ObjectDisposedException>(() => screens.Preload<IScreenView<VillagerManagementPresenter>>());
+    }
+
+    [Fact]
     public void A_clock_that_jumps_back_while_playing_turns_no_timer_back_and_its_return_gains_nothing()
     {
         var app = new RealApplication();

@@ -218,6 +218,7 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
                 Device.SetCloseAnswer(null);
             stateMachine?.Dispose();
             addressablesManager?.Dispose();
+            sceneViewLoader?.Dispose();
             dependencyContainer?.Dispose();
             inputManager?.Dispose();
             temperatureObserver?.Dispose();
