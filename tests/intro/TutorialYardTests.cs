@@ -86,7 +86,7 @@ public sealed class TutorialYardTests
     }
 
     [Fact]
-    public void Nothing_lies_behind_the_intros_yard_so_its_back_asks_whether_to_quit_the_game()
+    public void The_intros_yard_has_no_city_behind_it_so_its_back_leaves_the_player_on_the_yard()
     {
         var app = new RealApplication(NewCity.Name);
         using var game = GameDriver.Windowless(app);
@@ -105,22 +105,17 @@ public sealed class TutorialYardTests
         var screen = IntroPlayer.YardScreen(yard);
         Assert.NotNull(screen);
 
-        // The back button and Escape alike ask; a no leaves the player on the same yard screen.
+        // The back button and Escape alike lead to the city, which the intro has not opened yet: nothing opens, the
+        // game goes on, and the same yard screen stays.
         foreach (var back in new Action[] { () => game.Tap("Back"), () => game.Press(Key.Escape) })
         {
             back();
             game.Wait(TimeSpan.FromSeconds(1));
-            Assert.IsType<DialogPopupPresenter>(session()!.Screens.CurrentPresenter);
-            Assert.True(game.Shows("Leave Hearthmarch?"));
-            game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
             Assert.Same(screen, session()!.Screens.CurrentPresenter);
             Assert.Same(yard, play.CurrentPlayState);
+            Assert.False(game.Shows("Leave Hearthmarch?"));
             Assert.False(game.Engine.Engine.IsQuitRequested);
         }
-
-        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
-        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
-        Assert.True(game.Engine.Engine.IsQuitRequested);
     }
 
     /// <summary>

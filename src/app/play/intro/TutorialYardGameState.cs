@@ -78,19 +78,13 @@ public sealed class TutorialYardGameState : SceneGameState<ITutorialYardModel, I
     protected override void OnDispose() { }
 }
 
-/// <summary>
-/// The screens of the intro's yard: the formation, the world map, and equipping a villager. Nothing lies behind the
-/// yard, so its back, which elsewhere leads to the city, asks here whether to quit the game.
-/// </summary>
+/// <summary>The screens of the intro's yard: the formation, the world map, and equipping a villager.</summary>
 public sealed class TutorialYardStateMachine : InstanceStateMachine
 {
     private readonly IBuildingModel buildingModel;
     private readonly ICityModel cityModel;
     private readonly EquipmentScreenModel equipmentScreenModel;
     private readonly IYardModelComponent? yard;
-    private readonly IUIContext uiContext;
-    private readonly ILocalizer localizer;
-    private readonly ISaveHealth saving;
 
     public TutorialYardStateMachine(
         TutorialYardStateConfiguration configuration,
@@ -106,7 +100,7 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
     )
         : base(uiContext, tutorialPlayer)
     {
-        (this.buildingModel, this.cityModel, this.uiContext) = (buildingModel, cityModel, uiContext);
+        (this.buildingModel, this.cityModel) = (buildingModel, cityModel);
         equipmentScreenModel = new EquipmentScreenModel(cityModel);
         if (buildingModel.TryGetModelComponent<IYardModelComponent>(out var component))
         {
@@ -114,8 +108,7 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
             yard.OnEquipVillager.Register(EquipEntityFromYard);
         }
 
-        localizer = dependencyResolver.Resolve<ILocalizer>();
-        saving = dependencyResolver.Resolve<ISaveHealth>();
+        var localizer = dependencyResolver.Resolve<ILocalizer>();
         Navigator = new StateNavigator(logger);
         WorldMapState = AddScreen(() =>
             new WorldMapPresenter(
@@ -170,10 +163,6 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
         Navigator.AddTransition<WorldMapTransition>(WorldMapState);
         Navigator.AddTransition<YardTransition>(YardBuildingState);
         Navigator.Do(new YardTransition());
-
-        // The yard screen's back button and Escape lead to the city, which the intro has not opened yet. The yard is
-        // the intro's home screen, as the overview is the city's, and its back asks what the overview's asks.
-        cityModel.OnGoToTheCity.Register(AskToQuit);
     }
 
     public StateNavigator Navigator { get; }
@@ -191,22 +180,5 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
             YardBuildingState.ChangeToState
         );
 
-    /// <summary>A yes quits the game; a no leaves the player where he was.</summary>
-    private void AskToQuit() =>
-        DialogExtension.OpenExitDialog(
-            uiContext,
-            localizer,
-            quit =>
-            {
-                if (quit)
-                    Device.Quit();
-            },
-            saving
-        );
-
-    protected override void OnDispose()
-    {
-        yard?.OnEquipVillager.TryUnregister(EquipEntityFromYard);
-        cityModel.OnGoToTheCity.TryUnregister(AskToQuit);
-    }
+    protected override void OnDispose() => yard?.OnEquipVillager.TryUnregister(EquipEntityFromYard);
 }
