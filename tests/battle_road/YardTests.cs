@@ -911,17 +911,15 @@ public sealed class YardTests
         new(Camera.Main!.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView);
 
     /// <summary>
-    /// A troop pressed and let go, the pointer held still or stirred a few pixels as a hand does in a click, is tapped
+    /// A troop pressed and let go, the pointer held still or stirred less than the input takes for a drag, is tapped
     /// rather than taken up: it keeps its square and its place in the formation, beside the removal side too, and the
-    /// camera stays where it stood; the press opens its equipment. A real drag afterwards, after several such presses,
-    /// and a quick short one, still moves it.
+    /// camera stays where it stood; the press opens its equipment. Once the input takes the pointer's move for a drag,
+    /// the troop is taken up at once. A real drag afterwards, and a quick short one, still moves it.
     /// </summary>
     [Theory]
     [InlineData("in the middle")]
     [InlineData("beside the removal side")]
-    public void A_troop_pressed_and_let_go_without_a_real_drag_keeps_its_square_and_a_drag_after_still_moves_it(
-        string where
-    )
+    public void A_troop_pressed_and_let_go_without_a_drag_keeps_its_square_and_a_drag_takes_it_up_at_once(string where)
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, 1280, 720);
@@ -943,9 +941,9 @@ public sealed class YardTests
         System.Numerics.Vector2[][] presses =
         [
             [new(0, 0)],
-            [new(9, 0)],
-            [new(0, -11)],
-            [new(7, 7), new(0, 0)],
+            [new(5, 0)],
+            [new(0, -6)],
+            [new(4, 4), new(0, 0)],
         ];
         foreach (var stirs in presses)
         {
@@ -985,6 +983,20 @@ public sealed class YardTests
             WaitForTheCamera(game);
         }
 
+        // Stirred past the input's few pixels, away from the removal side, the press is a drag from that step on.
+        var started = 0;
+        void Started(System.Numerics.Vector3 _) => started++;
+        troop.View!.OnDragStart.Register(Started);
+        var pressedAt = Camera.Main!.WorldToScreenPoint(troop.Position).XY;
+        game.Engine.PressAt(pressedAt);
+        game.Engine.MoveTo(pressedAt + new System.Numerics.Vector2(10, 0));
+        Assert.Equal(1, started);
+        game.Engine.Release();
+        troop.View.OnDragStart.Unregister(Started);
+        game.Wait(TimeSpan.FromSeconds(1.5));
+        Assert.True(component.VillagerIsInCurrentFormation(id));
+        WaitForTheCamera(game);
+
         // Quickly, a few squares along, and let go at once: the troop goes with the pointer.
         var from = troop.YardPosition;
         var near = Enumerable
@@ -1009,11 +1021,12 @@ public sealed class YardTests
     }
 
     /// <summary>
-    /// A villager's card pressed with the pointer stirred a few pixels and let go brings nobody onto the yard and leaves
-    /// the camera where it stood; a drag from the card afterwards still brings him in where it is let go.
+    /// A villager's card pressed with the pointer stirred less than the input takes for a drag brings nobody onto the
+    /// yard and leaves the camera where it stood; a move the input takes for a drag starts the card's drag at once, and
+    /// a drag from the card still brings him in where it is let go.
     /// </summary>
     [Fact]
-    public void A_card_pressed_and_let_go_without_a_real_drag_brings_nobody_and_a_drag_after_still_does()
+    public void A_card_pressed_and_stirred_less_than_a_drag_brings_nobody_and_a_drag_starts_at_once()
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, 1280, 720);
@@ -1029,18 +1042,29 @@ public sealed class YardTests
         var formation = component.VillagerInCurrentFormation.ToList();
         var from = screen.CardOf(villager)!.SceneObject.Rect.ScreenBounds.Center;
 
+        var started = 0;
+        void Started(PointerEvent _) => started++;
+        var card = screen.CardOf(villager)!;
+        card.OnDragStart.Register(Started);
         var pose = (Camera.Main!.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView);
         game.Engine.PressAt(from);
-        game.Engine.MoveTo(from + new System.Numerics.Vector2(-10, 0));
+        game.Engine.MoveTo(from + new System.Numerics.Vector2(-6, 0));
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(pose, (Camera.Main.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView));
-        game.Engine.Release();
-        game.Wait(TimeSpan.FromSeconds(1.5));
-        Assert.Equal(formation, component.VillagerInCurrentFormation.ToList());
+        Assert.Equal(0, started);
         Assert.False(
             yard.Troops.TryGetValue(villager, out var shown) && shown.YardPosition != YardTroopPresenter.HidePosition
         );
-        Assert.Equal(pose, (Camera.Main.Transform.Position, Camera.Main.Transform.Rotation, Camera.Main.FieldOfView));
+
+        // Past the input's few pixels the card's drag starts at once; let go back over the reserve, he stays there.
+        game.Engine.MoveTo(from + new System.Numerics.Vector2(-10, 0));
+        Assert.Equal(1, started);
+        game.Engine.MoveTo(from);
+        game.Engine.Release();
+        card.OnDragStart.Unregister(Started);
+        game.Wait(TimeSpan.FromSeconds(1.5));
+        Assert.Equal(formation, component.VillagerInCurrentFormation.ToList());
+        WaitForTheCamera(game);
 
         Assert.True(component.TryGetTroopSize(villager, out var sizeX, out var sizeY));
         var window = Rect.FromMinMax(

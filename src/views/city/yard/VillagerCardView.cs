@@ -79,24 +79,16 @@ public sealed class VillagerCardView : SceneObjectView, IVillagerCardView, IPoin
         onClick.Invoke();
     }
 
-    /// <summary>
-    /// The input's drag begins a few pixels from the press and steps at once; the villager is taken up later, at the
-    /// step that carries him far enough (see <see cref="HeldDrag"/>). Until then the card raises nothing.
-    /// </summary>
     public void OnBeginDrag(PointerEvent pointer)
     {
         dragging = pointer;
-        held.Begin(pointer.PressPosition);
+        held.Begin(Camera.Main);
+        onDragStart.Invoke(pointer);
     }
 
     public void OnDrag(PointerEvent pointer)
     {
-        if (held.TakesUpAt(pointer.Position))
-        {
-            blockNextClick = true;
-            onDragStart.Invoke(pointer);
-        }
-        if (!held.IsTakenUp)
+        if (!held.IsHeld)
             return;
 
         blockNextClick = true;
@@ -106,9 +98,9 @@ public sealed class VillagerCardView : SceneObjectView, IVillagerCardView, IPoin
 
     public void OnEndDrag(PointerEvent pointer)
     {
-        var takenUp = held.IsTakenUp;
+        var held = this.held.IsHeld;
         LetGo();
-        if (!takenUp)
+        if (!held)
             return;
 
         blockNextClick = true;

@@ -396,9 +396,7 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
         shownAlpha = 1;
         UntilDisposed
             .On(ClickHandler.OnClick, _ => onClick.Invoke())
-            // The input's drag begins a few pixels from the press and steps at once; the troop is taken up later, at
-            // the step that carries it far enough (see HeldDrag).
-            .On(DragHandler.OnBeginDrag, pointer => held.Begin(pointer.PressPosition))
+            .On(DragHandler.OnBeginDrag, TakeUp)
             .On(DragHandler.OnDrag, pointer => DragTo(pointer.Position))
             .On(DragHandler.OnEndDrag, LetGo);
     }
@@ -519,30 +517,28 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
             group.Alpha = waitsForCamera ? 0 : alpha;
     }
 
-    /// <summary>
-    /// The troop follows the pointer once it is taken up. Taken up, it is carried, not tapped: the release that puts it
-    /// down does not open its equipment, wherever it comes.
-    /// </summary>
+    /// <summary>Taken up, the troop is carried, not tapped: the release that puts it down does not open its equipment.</summary>
+    private void TakeUp(PointerEvent pointer)
+    {
+        held.Begin(cameraSystem?.Camera);
+        ClickHandler.AbortPotentialClick();
+        onDragStart.Invoke(Project(pointer.Position));
+    }
+
     private void DragTo(Vector2 pointer)
     {
-        if (held.TakesUpAt(pointer))
-        {
-            ClickHandler.AbortPotentialClick();
-            onDragStart.Invoke(Project(pointer));
-        }
-        if (!held.IsTakenUp)
+        if (!held.IsHeld)
             return;
 
         held.Stepped(cameraSystem?.Camera);
         onDragUpdate.Invoke(Project(pointer));
     }
 
-    /// <summary>A troop never taken up was only pressed: it stood where it stands, and its release is a tap.</summary>
     private void LetGo(PointerEvent pointer)
     {
-        var takenUp = held.IsTakenUp;
+        var wasHeld = held.IsHeld;
         held.LetGo();
-        if (takenUp)
+        if (wasHeld)
             onDragEnd.Invoke(Project(pointer.Position));
     }
 
