@@ -63,5 +63,20 @@ public sealed class ProductionTests : IDisposable
         Assert.Equal(20, Production.CalculatedProducedAmount(LumberjackEntityId, city.Time).AsInt);
     }
 
+    /// <summary>
+    /// Asked to collect from a building that produces nothing, the command is refused, not thrown: a command that throws
+    /// leaves a city that may be half changed, which the game then stops saving.
+    /// </summary>
+    [Fact]
+    public void Collecting_from_a_building_that_produces_nothing_is_refused_and_changes_nothing()
+    {
+        city.Advance(120);
+        var hash = city.Hash;
+
+        Assert.False(city.TryRun(new CollectProducedItemsCommand.Data { productionEntityId = StorageEntityId }));
+
+        Assert.Equal(hash, city.Hash);
+    }
+
     private static CollectProducedItemsCommand.Data Collect() => new() { productionEntityId = LumberjackEntityId };
 }
