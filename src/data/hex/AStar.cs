@@ -2,12 +2,12 @@ namespace QuarnCore.Data;
 
 /// <summary>Shortest paths over a graph given by callbacks. One search at a time; each reuses the last one's memory.</summary>
 /// <param name="h">Estimates the score from a node to the goal.</param>
-/// <param name="addNeighbors">Adds the neighbours of a node to the list, in the order in which they are tried.</param>
+/// <param name="getNeighbors">The neighbours of a node, in the order in which they are tried.</param>
 /// <param name="getWeight">The score of one step.</param>
 /// <param name="sumScores">Adds two scores.</param>
 public sealed class AStar<TNode, TScore>(
     Func<TNode, TNode, TScore> h,
-    Action<TNode, List<TNode>> addNeighbors,
+    Func<TNode, IEnumerable<TNode>> getNeighbors,
     Func<TNode, TNode, TScore> getWeight,
     Func<TScore, TScore, TScore> sumScores
 )
@@ -19,9 +19,6 @@ public sealed class AStar<TNode, TScore>(
     private readonly Dictionary<TNode, TNode> cameFrom = [];
     private readonly Dictionary<TNode, TScore> gScores = [];
     private readonly Stack<Node> nodePool = [];
-
-    // Filled anew for each node taken from the heap, so that a search step makes nothing.
-    private readonly List<TNode> neighbors = [];
 
     /// <summary>Fills <paramref name="outPath"/> with the path, both ends included; empty when there is none.</summary>
     public bool FindPath(TNode start, TNode goal, List<TNode> outPath) => FindPath(start, goal, EqualNodes, outPath);
@@ -47,10 +44,7 @@ public sealed class AStar<TNode, TScore>(
                     return true;
                 }
 
-                neighbors.Clear();
-                addNeighbors(current, neighbors);
-                foreach (var neighbor in neighbors)
-                    TryStep(current, neighbor, goal);
+                StepToNeighbors(current, goal);
             }
 
             return false;
@@ -62,6 +56,21 @@ public sealed class AStar<TNode, TScore>(
     }
 
     private static bool EqualNodes(TNode current, TNode goal) => goal.Equals(current);
+
+    // A list is walked without boxing its enumerator: neighbours handed over in a reused list cost a step nothing.
+    private void StepToNeighbors(TNode current, TNode goal)
+    {
+        var neighbors = getNeighbors(current);
+        if (neighbors is List<TNode> list)
+        {
+            foreach (var neighbor in list)
+                TryStep(current, neighbor, goal);
+            return;
+        }
+
+        foreach (var neighbor in neighbors)
+            TryStep(current, neighbor, goal);
+    }
 
     private void TryStep(TNode from, TNode to, TNode goal)
     {
@@ -108,7 +117,6 @@ public sealed class AStar<TNode, TScore>(
         openHeap.Clear();
         cameFrom.Clear();
         gScores.Clear();
-        neighbors.Clear();
     }
 
     private sealed class Node(TNode waypoint, TScore score) : FibonacciHeapNode<TNode, TScore>(waypoint, score)

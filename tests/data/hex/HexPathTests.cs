@@ -138,12 +138,7 @@ public sealed class HexPathTests
         heap.RemoveMin() is { } node ? node.Data + Drain(heap) : "";
 
     private static AStar<HexVector, uint> Search(Func<HexVector, IEnumerable<HexVector>> neighbors) =>
-        new(
-            (tile, goal) => (goal - tile).Length(),
-            (tile, into) => into.AddRange(neighbors(tile)),
-            Weight,
-            (a, b) => a + b
-        );
+        new((tile, goal) => (goal - tile).Length(), neighbors, Weight, (a, b) => a + b);
 
     private static uint Weight(HexVector from, HexVector to) => 1 + (uint)Math.Abs(from.Q * 7 + to.R * 3) % 4;
 

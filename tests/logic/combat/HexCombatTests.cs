@@ -92,16 +92,14 @@ public sealed class HexCombatTests
         Put("walker", 0, -1);
         Put("rock", 2, -1);
         Put("blue", 1, -2);
-        var addNeighbors = typeof(HexPathfindingSystem)
-            .GetMethod("AddNeighbors", BindingFlags.NonPublic | BindingFlags.Instance)!
-            .CreateDelegate<Action<HexVector, List<HexVector>>>(ecs.GetSystem<HexPathfindingSystem>());
-        List<HexVector> neighbors = new(6);
-        addNeighbors(new HexVector(1, -1), neighbors);
-        Assert.Equal([new(2, -2), new(1, 0), new(0, 0)], neighbors);
+        var getNeighbors = typeof(HexPathfindingSystem)
+            .GetMethod("GetNeighbors", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .CreateDelegate<Func<HexVector, IEnumerable<HexVector>>>(ecs.GetSystem<HexPathfindingSystem>());
+        Assert.Equal([new(2, -2), new(1, 0), new(0, 0)], getNeighbors(new HexVector(1, -1)));
 
-        neighbors.Clear();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        addNeighbors(new HexVector(1, -1), neighbors);
+        var neighbors = Assert.IsType<List<HexVector>>(getNeighbors(new HexVector(1, -1)));
+        foreach (var _ in neighbors) { }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(3, neighbors.Count);
     }

@@ -27,6 +27,7 @@ public sealed class HexPathfindingSystem
     private readonly HexMovementSystem movements;
     private readonly ILogger logger;
     private readonly AStar<HexVector, uint> aStar;
+    private readonly List<HexVector> neighbors = new(6);
     private readonly HashSet<HexVector> reservedTiles = [];
     private readonly List<HexVector> foundPath = [];
     private readonly Func<HexTransformComponent, bool> isInTheWay;
@@ -46,7 +47,7 @@ public sealed class HexPathfindingSystem
         this.movements = movements;
         this.logger = logger;
         isInTheWay = IsInTheWay;
-        aStar = new(HexDistance, AddNeighbors, (_, _) => 1, (a, b) => a + b);
+        aStar = new(HexDistance, GetNeighbors, (_, _) => 1, (a, b) => a + b);
     }
 
     protected override void OnComponentAddedForEntity(Entity entity, HexPathfindingComponent component)
@@ -134,10 +135,12 @@ public sealed class HexPathfindingSystem
     }
 
     // A path may end one step outside the grid, but never leads on from there.
-    private void AddNeighbors(HexVector tile, List<HexVector> neighbors)
+    // Handed to the search as it is, and filled anew for each tile: a step of a search makes nothing.
+    private IEnumerable<HexVector> GetNeighbors(HexVector tile)
     {
+        neighbors.Clear();
         if (tile is not { Q: >= 0 and <= GridSize, R: >= -GridSize and <= 0 })
-            return;
+            return neighbors;
 
         foreach (var direction in ToNeighborTiles)
         {
@@ -145,6 +148,7 @@ public sealed class HexPathfindingSystem
             if (!IsBlocked(neighbor))
                 neighbors.Add(neighbor);
         }
+        return neighbors;
     }
 
     private bool IsBlocked(HexVector position) =>
