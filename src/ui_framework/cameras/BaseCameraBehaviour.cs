@@ -22,12 +22,12 @@ public interface ICameraState
     float FieldOfView { get; }
 }
 
-/// <summary>Begins as <see cref="CameraData.Empty"/>: an all-zero rotation would be no pose at all.</summary>
+/// <summary>All zero until its behaviour sets a pose, which each does before the camera is moved to it.</summary>
 public class CameraState : ICameraState
 {
     public Vector3 Position { get; set; }
-    public Quaternion Rotation { get; set; } = Quaternion.Identity;
-    public float FieldOfView { get; set; } = CameraData.Empty.FieldOfView;
+    public Quaternion Rotation { get; set; }
+    public float FieldOfView { get; set; }
 
     public void SetCameraData(CameraData cameraData) =>
         (Position, Rotation, FieldOfView) = (cameraData.Position, cameraData.Rotation, cameraData.FieldOfView);

@@ -6,6 +6,19 @@ public sealed class CameraTests : WorldTest
     private const float MaxDistance = 90;
 
     [Fact]
+    public void A_camera_state_is_all_zero_until_its_behaviour_sets_a_pose()
+    {
+        var state = new CameraState();
+        Assert.Equal((Vector3.Zero, default(Quaternion), 0f), (state.Position, state.Rotation, state.FieldOfView));
+
+        state.SetCameraData(new CameraData(new Vector3(1, 2, 3), Quaternion.Identity, 45));
+        Assert.Equal(
+            (new Vector3(1, 2, 3), Quaternion.Identity, 45f),
+            (state.Position, state.Rotation, state.FieldOfView)
+        );
+    }
+
+    [Fact]
     public void Dragging_keeps_the_ground_under_the_pointer_and_stops_at_the_boundary()
     {
         var city = CityCamera();
