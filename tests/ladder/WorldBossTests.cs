@@ -37,7 +37,8 @@ public sealed class WorldBossTests
 
     /// <summary>
     /// Each boss's window pictures the boss that the period brings, and the bosses take turns: the weekly one is another
-    /// champion on another ground in the next week, and so is the daily one the next day.
+    /// champion on another ground in the next week, and so is the daily one the next day, until each of the champions
+    /// whose turns it takes has come once.
     /// </summary>
     [Fact]
     public void Each_boss_window_pictures_its_boss_and_the_next_period_brings_another_on_his_own_ground()
@@ -61,9 +62,11 @@ public sealed class WorldBossTests
         foreach (var (boss, period) in new[] { (matches.WeeklyWorldBoss!, 7), (matches.DailyWorldBoss!, 1) })
         {
             var id = boss.Blueprint.Parent!.Id;
+            var turns = boss.Blueprint.Parent.GetComponent<IWorldBossDefinition>().ActiveVariants.Count;
+            Assert.True(turns > 1, $"{id} takes no turns.");
             var now = boss.EvaluationEndTime + TimeSpan.FromHours(1);
             var seen = Enumerable
-                .Range(0, 5)
+                .Range(0, turns)
                 .Select(turn => WorldBossSystem.GetWorldBossVariant(id, Catalog, now.AddDays(period * turn)))
                 .Select(variant =>
                     (
@@ -72,8 +75,8 @@ public sealed class WorldBossTests
                     )
                 )
                 .ToList();
-            Assert.Equal(5, seen.Select(turn => turn.Name).Distinct().Count());
-            Assert.Equal(5, seen.Select(turn => turn.Ground).Distinct().Count());
+            Assert.Equal(turns, seen.Select(turn => turn.Name).Distinct().Count());
+            Assert.Equal(turns, seen.Select(turn => turn.Ground).Distinct().Count());
         }
     }
 
