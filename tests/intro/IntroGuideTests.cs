@@ -510,10 +510,11 @@ public sealed class IntroGuideTests
     }
 
     /// <summary>
-    /// In a window wider than 16:9, where the list of whom to put to work lays its villagers in two columns, it keeps
-    /// one while the guide leads through it: his finger on the villager chosen comes from the side that his step names,
-    /// mirrored and turned as that side asks and standing at the middle of the card's edge there, and as it beckons
-    /// its hand lies over no other card and stays inside the window.
+    /// In a window wider than 16:9, where the list of whom to put to work lays its villagers in columns, it keeps one
+    /// while the guide leads through it: his finger on the villager chosen comes from the side that his step names,
+    /// mirrored and turned as that side asks and standing at the middle of the card's edge there, and as it beckons,
+    /// once the other villagers have come back from under his line, its hand lies over no other card and stays inside
+    /// the window.
     /// </summary>
     [Fact]
     public void In_a_wide_window_the_guides_finger_on_a_villager_comes_from_his_steps_side_over_no_other_card()
@@ -549,9 +550,13 @@ public sealed class IntroGuideTests
 
     private static void TheFingerOnTheCardFollowsItsStep(GameDriver game, TutorialFingerButtonPresenter finger)
     {
+        // The hand comes while the list still stands as under the guide's line, which may leave his villager alone in
+        // view; a first press, on Assign before the choice, is held back and lets the others come back around it.
+        var pointed = TutorialUtils.FindElementByPath<Button>(finger.ButtonComponentPath)!.SceneObject;
+        game.TapThrough("Assign").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(pointed, TutorialUtils.FindElementByPath<Button>(finger.ButtonComponentPath)!.SceneObject);
         var list = Scenes.Get<VillagerAssignmentScreenView>()!.VillagerList;
         Assert.Equal(1, list.Columns);
-        var pointed = TutorialUtils.FindElementByPath<Button>(finger.ButtonComponentPath)!.SceneObject;
         var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
         var card = pointed.Rect.ScreenBounds;
         var scale = card.Width / pointed.Rect.LocalBounds.Width;
