@@ -128,6 +128,18 @@ public sealed class WorkshopTests : IDisposable
         Assert.Equal(plain + 10, DamageOf(older));
     }
 
+    [Theory]
+    [InlineData(AttributeType.None)]
+    [InlineData((AttributeType)6)]
+    public void A_training_of_an_attribute_that_no_villager_has_is_refused_and_the_city_runs_on(AttributeType attribute)
+    {
+        var trainee = IdleVillager();
+        Assign(trainee, TrainingGroundsEntityId);
+
+        Assert.False(city.TryRun(new StartAttributeTrainingCommand.Data { entityId = trainee, attribute = attribute }));
+        city.Run(new StartAttributeTrainingCommand.Data { entityId = trainee, attribute = AttributeType.Strength });
+    }
+
     [Fact]
     public void A_trainee_stays_in_his_slot_until_his_attribute_has_risen()
     {

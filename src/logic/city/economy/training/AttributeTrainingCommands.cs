@@ -10,8 +10,11 @@ public sealed class StartAttributeTrainingCommand(AttributeTrainingSystem traini
         public AttributeType attribute;
     }
 
+    // A command's data comes from outside: an attribute that no villager trains is refused here, since the
+    // training's own question throws for it, and a command that throws leaves the city unsaved.
     protected override bool CanExecuteInternal(Data data) =>
-        training.CanStartTraining(data.entityId, data.attribute, ignoreCost: false);
+        data.attribute is >= AttributeType.Strength and <= AttributeType.Endurance
+        && training.CanStartTraining(data.entityId, data.attribute, ignoreCost: false);
 
     protected override void ExecuteInternal(Data data)
     {
