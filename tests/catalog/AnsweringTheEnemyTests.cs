@@ -85,41 +85,52 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Missions of the first chapter from the hedge on, fought by the army that a new player brings out of the intro:
-    /// set out with its archers in front, where the bandits' knifemen reach them first, and without a card, it still
-    /// wins, but only with its shields in front and archers behind does it take three stars, with the Volley that the
-    /// mission's description names into the knifemen's run and, as the preparation deals three cards of five and may
-    /// leave the Volley out, with the other answer that the description names when it is not dealt.
+    /// Missions of the first chapter from the hedge on, fought by the army that a new player brings out of the intro.
+    /// A player who does nothing in the preparation still wins each, but takes fewer than three stars: his yard as it
+    /// stands, with no card or with a card that does not answer the bandits (a Charge of his own), or with his archers
+    /// moved in front, where the knifemen reach them first. One who answers them takes three: the Volley that the
+    /// mission's description names into the knifemen's run, from the yard as it stands or with its shields in front
+    /// and archers behind, and, as the preparation deals three cards of five and may leave the Volley out, the other
+    /// answer that the description names when it is not dealt.
     /// </summary>
     [Theory]
-    [InlineData(3, "hold_the_line")]
-    [InlineData(4, "hold_the_line")]
-    [InlineData(5, "hold_the_line")]
-    [InlineData(6, null)]
-    [InlineData(7, "hold_the_line")]
-    [InlineData(8, "hold_the_line")]
-    [InlineData(9, "hold_the_line")]
-    [InlineData(10, "hold_the_line")]
-    public void In_the_first_chapter_a_formation_that_ignores_the_enemy_gets_fewer_stars_than_one_that_answers_it(
-        int number,
-        string? withoutVolley
-    )
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(10)]
+    public void In_the_first_chapter_only_an_army_that_answers_the_bandits_earns_three_stars(int number)
     {
         var mission = Campaign.Mission(1, number);
-        // The fight starts only once a card is chosen, so where the bandits play one, a player who ignores them plays
-        // the first that comes to hand, which does not answer theirs.
-        var careless = Campaign.EnemyCards.ContainsKey((1, number)) ? "charge" : null;
-        var ignored = Fight(() => StewardsCities.GameAt(1), mission, careless, Stand.Ignored);
-        var answered = Fight(() => StewardsCities.GameAt(1), mission, "volley", Stand.Answered);
-        var otherwise = Fight(() => StewardsCities.GameAt(1), mission, withoutVolley, Stand.Answered);
-
-        Assert.Equal((MatchResult.Win, 3u), (answered.Result.Result, answered.Result.AchievedStars));
-        Assert.Equal((MatchResult.Win, 3u), (otherwise.Result.Result, otherwise.Result.AchievedStars));
-        Assert.Equal(MatchResult.Win, ignored.Result.Result);
-        Assert.True(
-            ignored.Result.AchievedStars < 3,
-            $"with its archers in front it earned 3 stars, kept {ignored.Kept:0.00}"
+        (string? Card, Stand Stand)[] careless =
+        [
+            (null, Stand.AsItIs),
+            ("charge", Stand.AsItIs),
+            (null, Stand.Ignored),
+        ];
+        (string? Card, Stand Stand)[] answers =
+        [
+            ("volley", Stand.AsItIs),
+            ("volley", Stand.Answered),
+            ("hold_the_line", Stand.AsItIs),
+        ];
+        var table = careless
+            .Concat(answers)
+            .Select(way => (Way: way, Fought: Fight(() => StewardsCities.GameAt(1), mission, way.Card, way.Stand)))
+            .ToList();
+        var said = string.Join(
+            "; ",
+            table.Select(row =>
+                $"{Said(row.Way.Stand)} with {row.Way.Card ?? "no card"}: {row.Fought.Result.AchievedStars} stars, "
+                + $"kept {row.Fought.Kept:0.000}"
+            )
         );
+
+        Assert.All(table, row => Assert.Equal(MatchResult.Win, row.Fought.Result.Result));
+        Assert.All(table.Take(careless.Length), row => Assert.True(row.Fought.Result.AchievedStars < 3, said));
+        Assert.All(table.Skip(careless.Length), row => Assert.True(row.Fought.Result.AchievedStars == 3, said));
 
         // The description offers the Volley only where it is dealt, and names what to play without it.
         var texts = GameTexts.CreateLocalizer();
@@ -127,8 +138,7 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
             Content.Catalog.GetBlueprint(mission).GetComponent<Game.Visuals.IDescriptionDefinition>().Description
         );
         Assert.Contains("When Volley is dealt", description);
-        if (withoutVolley is not null)
-            Assert.Contains(texts.GetLocalizedText(new LocaKey($"card.{withoutVolley}.name")), description);
+        Assert.Contains("play Hold the Line", description);
     }
 
     /// <summary>

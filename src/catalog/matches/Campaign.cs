@@ -319,20 +319,21 @@ public sealed class Campaign : IContentTopic
     // player brings straight out of the intro, its shields in front and playing its first card, still wins every
     // mission, while the steward's army, a few upgrades on, takes three stars only with its archers behind loosing a
     // Volley into the knifemen's run. The third star asks, mission by mission, a little less than what that answer
-    // keeps and more than its archers in front keep; where the bandits play Charge (EnemyCards), more than a line
+    // keeps, or Hold the Line where the Volley is not dealt, and more than the yard as it stands keeps with no card or
+    // a Charge of its own, or with its archers in front; where the bandits play Charge (EnemyCards), more than a line
     // keeps that plays a card of its own that does not answer theirs.
     private static readonly (double Damage, double Health, double Third)[] FirstChapterStrength =
     [
         (0, 0, 0.75),
         (0, 0, 0.75),
-        (0.5, 0.3, 0.75),
         (0.5, 0.3, 0.8),
         (0.5, 0.3, 0.8),
-        (0.5, 0.3, 0.81),
-        (0.5, 0.3, 0.81),
-        (0.5, 0.3, 0.79),
         (0.5, 0.3, 0.8),
+        (0.5, 0.3, 0.804),
+        (0.5, 0.3, 0.828),
+        (0.5, 0.3, 0.824),
         (0.5, 0.3, 0.8),
+        (0.5, 0.3, 0.83),
     ];
 
     // What the wildfolk lose at normal difficulty, and the shares of its health an army keeps for the second and
