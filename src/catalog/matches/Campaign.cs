@@ -260,6 +260,8 @@ public sealed class Campaign : IContentTopic
         {
             (1, _) => FirstChapterStrength[mission - 1].Third,
             (2, _) => SecondChapter[mission - 1].Third,
+            // The deserters' cutthroats hit hard, so that even a line that answers them keeps less than elsewhere.
+            (4, 2) => 0.48,
             (Pace.Epochs, _) => 0.55,
             _ => 0.7,
         };
@@ -301,9 +303,9 @@ public sealed class Campaign : IContentTopic
             (2, _, _) => (SecondChapter[mission - 1].Damage, SecondChapter[mission - 1].Health),
             // The raiders' late charge meets the army that now comes to it from the wildfolk a little smaller.
             (3, 7, _) => (-0.55, -0.35),
-            // The deserters' cutthroats lose less, so that they cut down a line that waits but not one with spears in
-            // front.
-            (4, 2, _) => (-0.3, -0.55),
+            // The deserters' cutthroats hit harder than their own, so that they cut down a line that waits but not one
+            // with spears in front that Piercing Strikes drives through their leather.
+            (4, 2, _) => (0.4, -0.55),
             // Where their arms are ahead of the chapter's pace (HeroicArms), as much weaker as the arms rate stronger: a
             // fifth where they are a level and a grade better, a sixteenth where a level.
             (4, 6, _) => (-0.67, -0.545),
