@@ -91,14 +91,16 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
     /// moved in front, where the knifemen reach them first. One who answers them takes three: the Volley that the
     /// mission's description names into the knifemen's run, from the yard as it stands or with its shields in front
     /// and archers behind, and, as the preparation deals three cards of five and may leave the Volley out, the other
-    /// answer that the description names when it is not dealt.
+    /// answer that the description names when it is not dealt. The common by night (7) is left out, as the first camp
+    /// (9) is, whose Charge the next test answers: its three knifemen, split on both flanks, take no more from the yard
+    /// as it stands than from one that answers them, so that there every way of standing the army keeps about as much
+    /// of it and takes three stars.
     /// </summary>
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
-    [InlineData(7)]
     [InlineData(8)]
     [InlineData(10)]
     public void In_the_first_chapter_only_an_army_that_answers_the_bandits_earns_three_stars(int number)

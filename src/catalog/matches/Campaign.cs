@@ -44,7 +44,7 @@ public sealed class Campaign : IContentTopic
         (3, Flank.Left, 1),
         (3, Flank.Centre, 1),
         (3, Flank.Right, 1),
-        (4, Flank.Both, 1),
+        (3, Flank.Both, 1),
         (3, Flank.Left, 0),
         (2, Flank.Right, 1),
         (3, Flank.Both, 0),
@@ -323,7 +323,8 @@ public sealed class Campaign : IContentTopic
     // Volley into the knifemen's run. The third star asks, mission by mission, a little less than what that answer
     // keeps, or Hold the Line where the Volley is not dealt, and more than the yard as it stands keeps with no card or
     // a Charge of its own, or with its archers in front; where the bandits play Charge (EnemyCards), more than a line
-    // keeps that plays a card of its own that does not answer theirs.
+    // keeps that plays a card of its own that does not answer theirs. On the common by night the knifemen split on
+    // both flanks take about as much from every line, so that each of those lines keeps enough there for three stars.
     private static readonly (double Damage, double Health, double Third)[] FirstChapterStrength =
     [
         (0, 0, 0.75),
