@@ -303,9 +303,9 @@ public sealed class Campaign : IContentTopic
             (2, _, _) => (SecondChapter[mission - 1].Damage, SecondChapter[mission - 1].Health),
             // The raiders' late charge meets the army that now comes to it from the wildfolk a little smaller.
             (3, 7, _) => (-0.55, -0.35),
-            // The deserters' cutthroats hit harder than their own, so that they cut down a line that waits but not one
-            // with spears in front that Piercing Strikes drives through their leather.
-            (4, 2, _) => (0.4, -0.55),
+            // The deserters' cutthroats hit harder than their own but fall sooner, so that they cut down a line that
+            // waits but not one with spears in front that Piercing Strikes drives through their leather.
+            (4, 2, _) => (0.6, -0.7),
             // Where their arms are ahead of the chapter's pace (HeroicArms), as much weaker as the arms rate stronger: a
             // fifth where they are a level and a grade better, a sixteenth where a level.
             (4, 6, _) => (-0.67, -0.545),
