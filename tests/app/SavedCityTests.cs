@@ -282,37 +282,31 @@ public sealed class SavedCityTests
     }
 
     /// <summary>
-    /// The player may close the window at any moment: also as the city opens, before it greets him with the next day's
-    /// reminder. The question stays in front of the greeting that comes after it; a no leaves him in the city with the
-    /// greeting, and a yes quits.
+    /// The player may close the window at any moment: also as the city opens, before it greets him. The question stays
+    /// in front of the greeting that comes after it; a no leaves him in the city with the greeting, and a yes quits.
     /// </summary>
     [Fact]
     public void A_close_as_the_city_opens_is_asked_in_front_of_the_greeting_that_comes_after_it()
     {
         var app = new RealApplication();
-        using var game = app.InTheCity(app =>
-            GameDriver.Windowless(app).Tolerating("Unable to save the profile of player")
-        );
+        using var game = GameDriver.Windowless(app).Tolerating("Unable to save the profile of player");
+        Directory.CreateDirectory(Profiles);
         using var obstacle = new SaveObstacle(Profile + ".tmp", isDiskFull: false);
-        var reopened = app.Reopen(() => game.Engine.Clock.Advance(TimeSpan.FromDays(1)));
-        PlayGameState? Session() => reopened.StateMachine?.Current as PlayGameState;
-        for (var frame = 0; frame < 3600 && Session()?.Screens.CurrentPresenter is not CityOverviewPresenter; frame++)
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("Play as guest");
+        for (var frame = 0; frame < 3600 && app.Session is null; frame++)
             game.Wait(TimeSpan.FromMilliseconds(1));
 
-        var saving = reopened.Services.Resolve<ISaveHealth>();
+        var saving = app.Controller.Services.Resolve<ISaveHealth>();
         Assert.True(SpinWait.SpinUntil(() => saving.Trouble is not null, TimeSpan.FromSeconds(30)));
         // The city's first screen is up, and its greeting is still to come.
-        Assert.IsType<CityOverviewPresenter>(Session()!.Screens.CurrentPresenter);
+        Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
 
         game.Engine.Engine.RequestClose();
         game.Wait(TimeSpan.FromSeconds(3));
         Assert.Contains(game.TextsOnTop, text => text.Contains("Quit anyway?"));
         game.Tap("Cancel").Wait(TimeSpan.FromSeconds(1));
         Assert.False(game.Engine.Engine.IsQuitRequested);
-        // The reminder's picture may still be on its way.
-        for (var second = 0; second < 5 && Session()!.Screens.CurrentPresenter is not StartUpBannerPresenter; second++)
-            game.Wait(TimeSpan.FromSeconds(1));
-        Assert.IsType<StartUpBannerPresenter>(Session()!.Screens.CurrentPresenter);
+        Assert.IsType<StartUpBannerPresenter>(app.Session!.Screens.CurrentPresenter);
 
         game.Engine.Engine.RequestClose();
         game.Wait(TimeSpan.FromSeconds(1)).Tap("OK");

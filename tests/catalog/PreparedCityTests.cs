@@ -101,11 +101,15 @@ public sealed class PreparedCityTests
     [Theory]
     [InlineData("midgame")]
     [InlineData("late")]
-    public void A_city_prepared_past_its_first_hours_has_claimed_what_it_met(string name)
+    public void A_city_prepared_past_its_first_hours_has_read_the_welcome_and_claimed_what_it_met(string name)
     {
         var states = Content.Cities.Single(city => city.name == name).entityStates ?? [];
         var components = states.SelectMany(state => state.components).ToList();
 
+        Assert.Contains(
+            components.OfType<InboxState>().Single().bannerViews,
+            view => view.id == new StartUpBannerId("welcome")
+        );
         var quests = components.OfType<QuestsState>().Single().variables.ToDictionary(row => row.id, row => row.amount);
         // The farm and the hall were raised long ago, and the first chapter's two victories were won by the late city.
         Assert.Equal(1, quests.GetValueOrDefault("progress.c1.farm"));

@@ -2,64 +2,92 @@ using Game.Catalog;
 
 namespace Game.CityHud.Tests;
 
-/// <summary>The greetings of a player's visits to the city.</summary>
+/// <summary>The greetings of a new player's first visit to the city.</summary>
 public sealed class StartUpMessageTests
 {
-    /// <summary>
-    /// The steward's word is the one welcome: the city's first showing brings no banner that says it again, nor a
-    /// gift's window after one, and the city is the player's at once.
-    /// </summary>
     [Fact]
-    public void The_citys_first_showing_brings_no_banner_after_the_stewards_welcome()
+    public void A_new_player_reads_the_welcome_banner_and_collects_its_gift_before_the_city()
     {
         var app = new RealApplication();
         using var game = GameDriver.Windowless(app);
-        var tops = new List<string>();
-        for (
-            var second = 0;
-            second < 60 && app.Session?.Screens.CurrentPresenter is not CityOverviewPresenter;
-            second++
-        )
-        {
-            if (game.Shows("Play as guest"))
-                game.Tap("Play as guest");
-            game.Wait(TimeSpan.FromSeconds(1));
-        }
-        for (var second = 0; second < 10; second++)
-        {
-            game.Wait(TimeSpan.FromSeconds(1));
-            tops.Add(app.Session?.Screens.CurrentPresenter?.GetType().Name ?? "none");
-        }
+        PlayUntilTheWelcome(app, game);
 
-        Assert.All(tops, top => Assert.Equal(nameof(CityOverviewPresenter), top));
+        Assert.True(game.Shows("Welcome to Hearthmarch!"));
+        // It says to take its gift, and has a button that does.
+        Assert.Contains("Take this gift", string.Join(" ", game.TextsOnTop));
+        Assert.True(game.Shows("Claim Gift"));
+        Assert.False(game.Shows("BannerPicture") || game.Shows("Take me there") || game.Shows("Continue"));
+        game.Tap("Claim Gift").Wait(TimeSpan.FromSeconds(1));
+
+        var gift = Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.NotEmpty(gift.Reward.Cards);
+        game.Tap("OK");
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
+    }
+
+    /// <summary>The welcome's gift is the player's once it is taken: it stays after its popup, and after a restart.</summary>
+    [Fact]
+    public void The_welcome_gift_is_granted_once_and_kept_after_collect_and_a_restart()
+    {
+        var app = new RealApplication();
+        var game = GameDriver.Windowless(app);
+        try
+        {
+            PlayUntilTheWelcome(app, game);
+            Assert.IsType<StartUpBannerPresenter>(app.Session?.Screens.CurrentPresenter);
+            var (coins, gems) = Purse(app);
+
+            game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+            Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
+            Assert.Equal((coins + 500, gems + 50), Purse(app));
+
+            game.Tap("OK");
+            game.Wait(TimeSpan.FromSeconds(3));
+            Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);
+            Assert.Equal((coins + 500, gems + 50), Purse(app));
+            // The HUD's bar shows what the storage holds, not a figure that then goes back.
+            Assert.True(game.Shows($"{coins + 500}") && game.Shows($"{gems + 50}"));
+
+            game = GameDriver.Restart(game, app);
+            app.PlayUntilInTheCity(game);
+            game.Wait(TimeSpan.FromSeconds(2));
+            Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+            Assert.Equal((coins + 500, gems + 50), Purse(app));
+        }
+        finally
+        {
+            game.Dispose();
+        }
     }
 
     /// <summary>
     /// Only a running scenario of the guide holds the start-up queue back; a window over the city does not. The reward
-    /// that stood there as the city came up stays beneath the banner, the founders' reminder of the next day's start,
-    /// to be collected after it.
+    /// that stood there as the city came up stays beneath the welcome, to be collected after it.
     /// </summary>
     [Fact]
-    public void A_banner_comes_over_a_reward_that_stands_over_the_city()
+    public void The_welcome_banner_comes_over_a_reward_that_stands_over_the_city()
     {
         var app = new RealApplication(PreparedCities.Settled);
-        using var game = app.InTheCity();
-        var reopened = app.Reopen(() => game.Engine.Clock.Advance(TimeSpan.FromDays(1)));
+        using var game = GameDriver.Windowless(app);
         var step = TimeSpan.FromSeconds(0.05);
-        var session = () => reopened.StateMachine?.Current as PlayGameState;
-        var screens = () => session()?.Screens.CurrentPresenter;
+        var screens = () => app.Session?.Screens.CurrentPresenter;
         for (
             var waited = TimeSpan.Zero;
             waited < TimeSpan.FromSeconds(60) && screens() is not CityOverviewPresenter;
             waited += step
         )
+        {
+            if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
             game.Wait(step);
+        }
         // At once, while the HUD still comes up.
         Assert.IsType<CityOverviewPresenter>(screens());
         RewardPopupPresenter? gift = null;
         game.Engine.Engine.Invoke(() =>
             gift = RewardPopupPresenter.ShowOver(
-                session()!.Screens,
+                app.Session!.Screens,
                 Game.Visuals.RewardVisualizationData.Empty,
                 reason: "A gift"
             )
@@ -72,6 +100,31 @@ public sealed class StartUpMessageTests
             tops.Add(screens()?.GetType().Name ?? "none");
         }
         Assert.Contains(nameof(StartUpBannerPresenter), tops);
-        Assert.True(session()!.Screens.IsShown(gift!), "The reward beneath the banner has gone.");
+        Assert.True(app.Session!.Screens.IsShown(gift!), "The reward beneath the welcome has gone.");
+    }
+
+    /// <summary>A new player's first minute: he plays as a guest and waits for the welcome banner.</summary>
+    private static void PlayUntilTheWelcome(RealApplication app, GameDriver game)
+    {
+        for (
+            var second = 0;
+            second < 60 && app.Session?.Screens.CurrentPresenter is not StartUpBannerPresenter;
+            second++
+        )
+        {
+            if (game.Shows("Play as guest"))
+                game.Tap("Play as guest");
+            game.Wait(TimeSpan.FromSeconds(1));
+        }
+    }
+
+    private static (uint Coins, uint Gems) Purse(RealApplication app)
+    {
+        var storage = app
+            .City.CityModel.GetBuildingModel(InitialCity.StorageEntityId)
+            .GetModelComponent<IStorageModelComponent>();
+        uint Stored(BlueprintId resource) =>
+            storage.TryGetStoredResource(resource, out var stored) ? stored.Amount.AsUint : 0;
+        return (Stored(InitialCity.CoinsBlueprintId), Stored(InitialCity.HardCurrencyBlueprintId));
     }
 }

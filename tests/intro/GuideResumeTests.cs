@@ -161,7 +161,7 @@ public sealed class GuideResumeTests
         if (pressed == "vendor")
         {
             game.Engine.Click(city.AdsVendorButton.SceneObject.Rect.ScreenBounds.Center);
-            // Any greeting of the city's comes over the vendor's window; the player answers it first.
+            // The city's greetings come over the vendor's window; the player answers them first.
             RealApplication.AnswerTheGreetings(game, session);
         }
         else
@@ -170,11 +170,9 @@ public sealed class GuideResumeTests
                 .Main!.WorldToScreenPoint(TutorialUtils.FindElementByPath<Transform>("City/farm")!.Position)
                 .XY;
             game.Engine.Click(farm);
-            // The steward's welcome was the city's one greeting, and no banner comes over the farm's ring.
-            game.Wait(TimeSpan.FromSeconds(0.5));
-            Assert.False(
-                session()!.Screens.IsAnyShown(shown => shown is StartUpBannerPresenter or RewardPopupPresenter)
-            );
+            // The city's greetings come over the farm's ring, which stays open beneath them: the player answers them
+            // first.
+            AnswerTheGreetingsAtOnce(game, session);
             game.Tap("OptionInfo");
         }
         game.Wait(TimeSpan.FromSeconds(3));
@@ -225,7 +223,7 @@ public sealed class GuideResumeTests
             game.Engine.MoveTo(middle + new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * 150);
             game.Wait(TimeSpan.FromSeconds(0.05));
         }
-        // Any greeting of the city's comes first; then the pointer only wanders.
+        // The city's greetings come first; then the pointer only wanders.
         RealApplication.AnswerTheGreetings(game, session);
         bool Wander(float seconds)
         {
@@ -371,6 +369,35 @@ public sealed class GuideResumeTests
     }
 
     /// <summary>A new player led through the intro; the city's model of whichever session runs.</summary>
+    /// <summary>Answers the city's greetings as they come, and goes on the moment that the last has gone.</summary>
+    private static void AnswerTheGreetingsAtOnce(GameDriver game, Func<PlayGameState?> session)
+    {
+        var answered = false;
+        for (var step = 0; step < 100; step++)
+        {
+            switch (session()?.Screens.CurrentPresenter)
+            {
+                case StartUpBannerPresenter:
+                    game.Tap(
+                        game.Shows("Continue") ? "Continue"
+                        : game.Shows("Claim Gift") ? "Claim Gift"
+                        : "Close"
+                    );
+                    answered = true;
+                    break;
+                case RewardPopupPresenter:
+                    game.Tap("OK");
+                    break;
+                default:
+                    if (answered)
+                        return;
+                    break;
+            }
+            game.Wait(TimeSpan.FromSeconds(0.1));
+        }
+        Assert.True(answered, "The city's greetings never came.");
+    }
+
     private static (GameDriver Game, RealApplication App, Func<ICityModel> City) IntoTheCity()
     {
         var app = new RealApplication(startCity: null);

@@ -157,7 +157,7 @@ public sealed class IntroGuideTests
         Assert.IsType<ShopPresenter>(session()!.Screens.CurrentPresenter);
         game.Press(Key.Escape);
         Read();
-        // Back in the city, free of the guide, any greeting that waited while the guide led comes up, and is answered.
+        // Back in the city, free of the guide, the greeting that waited while the guide led comes up.
         RealApplication.AnswerTheGreetings(game, session);
         Assert.IsType<CityOverviewPresenter>(session()!.Screens.CurrentPresenter);
 

@@ -138,8 +138,8 @@ public sealed class StartUpBannerTests
         {
             enable = true,
             bannerId = new("empty_picture"),
-            header = new("dialog.reward.reason.gift"),
-            body = new("dialog.reward.reason.free"),
+            header = new("banner.welcome.header"),
+            body = new("banner.welcome.body"),
             imageURI = imageUri,
         };
         var blueprint = new Blueprint(

@@ -11,18 +11,14 @@ public sealed class NewCity : IContentTopic
     public const string Name = "new";
     public const string InitialCityTag = "initial_city";
 
-    /// <summary>
-    /// What the storage holds at the start. Every resource that a price can name has an entry, if only of 0. The coins
-    /// and gems hold the welcome's gift: the steward greets the player as the city first shows, and a banner that said
-    /// it again, with a window for its gift, came right after him.
-    /// </summary>
+    /// <summary>What the storage holds at the start. Every resource that a price can name has an entry, if only of 0.</summary>
     public static readonly IReadOnlyDictionary<BlueprintId, uint> Stock = new Dictionary<BlueprintId, uint>
     {
         [LumberBlueprintId] = 400,
         [GrainBlueprintId] = 300,
         [StoneBlueprintId] = 150,
-        [CoinsBlueprintId] = 1_000,
-        [HardCurrencyBlueprintId] = 200,
+        [CoinsBlueprintId] = 500,
+        [HardCurrencyBlueprintId] = 150,
         [StrengthScrollBlueprintId] = 3,
         [AgilityScrollBlueprintId] = 3,
         [IntelligenceScrollBlueprintId] = 3,

@@ -39,6 +39,7 @@ public sealed class PreparedCities : IContentTopic
             .City(Midgame, Midgame)
             .From(Settled)
             .Then("the third epoch", city => Raise(city, hall: Epochs.HallLevel(3) + 1, playerLevel: 14))
+            .Then("the welcome, long read", ReadWelcome)
             .Then("the tasks done on the way", FinishTasks)
             .Then("a working stock", city => Stock(city, share: 0.4))
             .Then("a name for each", DistinctNames);
@@ -125,6 +126,17 @@ public sealed class PreparedCities : IContentTopic
                 new ApplyGameEventsCommand.Data { eventUpdates = [new(EventId.ItemsUpgradedToLevel.Id, (int)worn)] }
             );
     }
+
+    /// <summary>A player who has come this far was greeted long ago: the welcome is read and its gift taken.</summary>
+    internal static void ReadWelcome(CityRun city) =>
+        city.Run(
+            new ConsumeBannerCommand.Data
+            {
+                bannerId = new("welcome"),
+                bannerBlueprintId = Banners.Welcome,
+                consumeTime = new DateTime(2024, 1, 1, 12, 0, 0, DateTimeKind.Utc),
+            }
+        );
 
     /// <summary>
     /// Claims the progression's tasks as a player would have on the way, chapter after chapter: every task that is

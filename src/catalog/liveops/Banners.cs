@@ -1,13 +1,12 @@
 namespace Game.Catalog;
 
 /// <summary>
-/// The popups that greet a player when the city opens: a reminder of the starter pack on three days at most, until it is
-/// bought, and only in a player's first levels. The steward welcomes a new player as the city first shows, and the
-/// welcome's gift is in the city's first stock: a banner that said the welcome again, and its gift's window, were two
-/// more windows to close right after his words.
+/// The popups that greet a player when the city opens: a welcome with a small gift, shown once, and a reminder of the
+/// starter pack on three days at most, until it is bought, and only in a player's first levels.
 /// </summary>
 public sealed class Banners : IContentTopic
 {
+    public static readonly BlueprintId Welcome = StartUpBannersBlueprintId.Variant("welcome");
     public static readonly BlueprintId StarterPack = StartUpBannersBlueprintId.Variant("starter_pack");
 
     /// <summary>The last player level at which the starter pack's banner still reminds of it.</summary>
@@ -16,6 +15,23 @@ public sealed class Banners : IContentTopic
     public void AddTo(ContentCatalog catalog)
     {
         catalog[StartUpBannersBlueprintId].Named("banners");
+        catalog[StartUpBannersBlueprintId]
+            .Variant("welcome")
+            .With(
+                new StartUpBannerDefinition
+                {
+                    enable = true,
+                    bannerId = new("welcome"),
+                    header = new("banner.welcome.header"),
+                    body = new("banner.welcome.body"),
+                    // No picture: a banner's picture is its link and takes the place of its buttons, and the welcome
+                    // has nothing to link to but a gift to take with its own button.
+                    rewards = Values.Gain((HardCurrencyBlueprintId, 50), (CoinsBlueprintId, 500)),
+                    showType = BannerShowType.ImportantOnStart,
+                    priority = 100,
+                    maxDemonstrationsAmount = 1,
+                }
+            );
         catalog[StartUpBannersBlueprintId]
             .Variant("starter_pack")
             .With(
