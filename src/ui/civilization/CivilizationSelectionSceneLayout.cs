@@ -131,6 +131,7 @@ public static class CivilizationSelectionSceneLayout
         portrait.With(commanderIcon);
         // The people, their commander, what he brings and the button that chooses them, spread down the portrait's
         // height beside it, in large type, as the page has the room.
+        var fingerRoom = Ui.Box("FingerRoom").Height(FingerRoom);
         var civilizationColumn = Kit.Column(
                 Kit.Column(
                     Kit.Heading(out var civilizationName),
@@ -171,10 +172,10 @@ public static class CivilizationSelectionSceneLayout
                     )
                     .Spacing(Theme.LargeGap),
                 Ui.Spacer(),
-                // Clear above the button, where the guide's hand points at it from.
-                Kit.Row(Kit.Button(out var confirm, "ui.civilization_selection.confirm").Named("Confirm"))
-                    .Padding(new Insets(0, FingerRoom, 0, 0))
-                    .Named("Lead")
+                // Clear above the button, where the guide's hand points at it from; the guide's word on the peoples,
+                // which comes before the hand, takes this room back while it stands.
+                fingerRoom,
+                Kit.Row(Kit.Button(out var confirm, "ui.civilization_selection.confirm").Named("Confirm")).Named("Lead")
             )
             // Level with the portrait beside it.
             .Aligned(Align.Center)
@@ -198,9 +199,18 @@ public static class CivilizationSelectionSceneLayout
                     Least = CommanderWidth,
                 }
             );
-        return Kit.Window(Kit.BackButton(out var back), Kit.Title("ui.civilization_selection.confirm_title"), people)
+        // The guide's word on the peoples stands over the page of the people tapped beneath it: the page gives up a strip
+        // at its foot to hold it, and the portrait and words beside it draw up above the strip.
+        var room = Ui.Box("RoomForTheLine").AsRect(out var roomRect).Inactive();
+        return Kit.Window(
+                Kit.BackButton(out var back),
+                Kit.Title("ui.civilization_selection.confirm_title"),
+                people,
+                room
+            )
             .Fill(Theme.ScreenMargin)
             .Named("CommanderConfirmation")
+            .With(new RoomForTheLine { Words = fingerRoom, Room = roomRect })
             .With(
                 new CommanderConfirmationView
                 {
