@@ -56,7 +56,9 @@ public sealed class LoopbackWeb : IDisposable
         while (!condition())
         {
             if (DateTime.UtcNow > deadline)
-                throw new TimeoutException("The loopback exchange did not end in time.");
+                throw new TimeoutException(
+                    $"The loopback exchange did not end in time.\n{string.Join('\n', engine.TakeErrors())}"
+                );
             engine.Step();
             Thread.Sleep(2);
         }

@@ -53,6 +53,27 @@ public sealed class TesterMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_publisher_shut_down_before_its_configuration_came_does_not_keep_the_next_one_from_its_menu()
+    {
+        web.On(
+            "/slow",
+            _ =>
+            {
+                Thread.Sleep(300);
+                return new(200, """{ "TESTER_GUI_ON": "TRUE" }""");
+            }
+        );
+        using (
+            var early = new StartedPublisher(new Silence(), _ => DesktopFirebaseRemoteConfig.Address = web.Url("/slow"))
+        )
+            LoopbackWeb.RunUntil(early.Engine, () => web.Requests.Count > 0);
+        Thread.Sleep(600);
+
+        var engine = Start("""{ "TESTER_GUI_ON": "TRUE" }""");
+        LoopbackWeb.RunUntil(engine, () => QYSDK.TesterGui is not null, seconds: 5);
+    }
+
+    [Fact]
     public void The_four_corners_tapped_clockwise_in_time_open_the_menu_and_anything_else_starts_again()
     {
         var engine = Start("""{ "TESTER_GUI_ON": "TRUE" }""");

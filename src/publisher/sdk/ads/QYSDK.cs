@@ -165,6 +165,8 @@ public sealed partial class QYSDK : Behaviour
         Core.InitializationSucceeded -= OnCoreInitialization;
         Core.WillDeinitialize -= OnCoreDeinitializing;
         OnCoreDeinitializing();
+        // A destroyed SDK that still listened would throw and stop the listeners after it.
+        StopWatchingForTesterMenu();
         if (remoteForReady is not null)
             remoteForReady.FirebaseRemoteConfigInitializedSuccessful -= OnRemoteConfigReady;
         if (facebookForReady is not null)
