@@ -38,7 +38,10 @@ internal static class TacticCardEffects
         return affected;
     }
 
-    /// <summary>The card's triggered perks, then its buffs: for good, or from the start of the fight for a while.</summary>
+    /// <summary>
+    /// The card's triggered perks, then its buffs: for good, or from the start of the fight for a while. Health that a
+    /// card gives for good is the units' own from the start, not a wound to heal.
+    /// </summary>
     public static void ApplyTacticCardModifications(
         ITacticCardModel card,
         IReadOnlyList<OrvEntity> units,
@@ -63,7 +66,11 @@ internal static class TacticCardEffects
                 foreach (var unit in units)
                 {
                     var handle = unit.Model.CombatStatHandle;
+                    var health = unit.Model.GetMaxHp();
                     handle.RegisterStatMod(mod);
+                    // The troops march out whole: what the card adds to their health they have from the first blow.
+                    if (!unit.Model.IsDead())
+                        unit.Model.currentHp += unit.Model.GetMaxHp() - health;
                     logger.Info?.Log(
                         "OrvStatHandle of entity " + unit.SceneObject.Name + " updated by TacticCard:" + $"\n{handle}"
                     );

@@ -119,6 +119,30 @@ public sealed class TacticCardTests : IDisposable
         Assert.Equal(10, DamageOf(swords));
     }
 
+    [Fact]
+    public void Health_that_a_card_gives_for_the_whole_fight_its_troops_have_from_the_start()
+    {
+        var medics = new TestCard
+        {
+            PrimaryBuff = TacticCardBuff.Health,
+            PrimaryBuffValue = TestCatalog.Fixed(0.2),
+            ValidTargets = [UnitArena.MeleeWeapons],
+        };
+        arena.Battle.EnemyTacticCard = medics;
+        arena.Messenger.SendTacticCardSelected(medics);
+        arena.StartFight();
+
+        Assert.All(
+            swords.Troop.Concat(enemySwords.Troop),
+            unit =>
+            {
+                Assert.Equal(120, unit.Model.GetMaxHp(), 0.01f);
+                Assert.Equal(unit.Model.GetMaxHp(), unit.Model.currentHp);
+            }
+        );
+        Assert.Equal(100, bows.Troop[0].Model.currentHp);
+    }
+
     private List<ECB_Troop> Affected(TestCard card) =>
         TacticCardEffects.GetTroopsAffectedByTacticCard(
             card,
