@@ -57,13 +57,15 @@ public sealed class CampaignField : IDisposable
         deaths = new DeathSystem(hub, hub);
         abilities = new AbilitySystem(hub, hub);
         var content = ShippedContent.Instance;
+        // The city's own blueprints, as the game gives them to the battle: the enemy's arms are then the same objects
+        // that the cards name, and a card finds them under its targets.
         Model = new BattleModel(
             logger,
             game.Console,
-            content.Catalog,
+            game.Catalog,
             new CampaignMissionLoader(
                 new CampaignMissionLoaderConfiguration(),
-                content.Catalog,
+                game.Catalog,
                 content.Serializer,
                 logger
             ),
@@ -89,8 +91,7 @@ public sealed class CampaignField : IDisposable
                     mission,
                     difficulty,
                     // The army is weakened or strengthened as its difficulty says, as when the city starts the match.
-                    content
-                        .Catalog.GetBlueprint(mission)
+                    game.Catalog.GetBlueprint(mission)
                         .GetComponent<ICampaignMissionDefinition>()
                         .DifficultyConfigurations[(int)difficulty]
                         .EnemyConfiguration,

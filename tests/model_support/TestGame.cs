@@ -66,6 +66,12 @@ public sealed class TestGame : IDisposable
     public CityModel City => session.City;
     public TestWire Wire => session.Wire;
 
+    /// <summary>
+    /// The blueprints that the city was given, which the game hands to its battles too: one set of objects, so that a
+    /// blueprint of the city and one of a battle's enemy are the same where their ids are.
+    /// </summary>
+    public IBlueprintCatalog Catalog => session.Catalog;
+
     public TComponent Building<TComponent>(EntityId building)
         where TComponent : class, IModelComponent => City.GetBuildingModel(building).GetModelComponent<TComponent>();
 
@@ -213,7 +219,7 @@ public sealed class TestGame : IDisposable
                             logger
                         );
                         city.SetSessionParams(GameVersion.Current.IntValue);
-                        started = new Session(city, account, wire, timer, cityStartTime);
+                        started = new Session(city, catalog, account, wire, timer, cityStartTime);
                     }
                 )
         );
@@ -225,6 +231,7 @@ public sealed class TestGame : IDisposable
 
     private sealed record Session(
         CityModel City,
+        IBlueprintCatalog Catalog,
         PlayerAccount Account,
         TestWire Wire,
         CityTimer Timer,

@@ -7,20 +7,19 @@ namespace Game.Battle.Tests;
 public sealed class MatchArena : IDisposable
 {
     private readonly TestGame game;
-    private readonly BlueprintCatalog catalog;
+    private readonly IBlueprintCatalog catalog;
     private readonly EngineLogger logger = new();
 
     public MatchArena(Action<TestCatalog>? arrange = null)
     {
-        TestCatalog? content = null;
         game = new TestGame(catalog =>
         {
             AddAnimators(catalog);
             AddEnemyCamp(catalog);
             arrange?.Invoke(catalog);
-            content = catalog;
         });
-        catalog = content!.Build();
+        // The battle reads the city's own blueprints, as in the game, so that the enemy's and the city's are one set.
+        catalog = game.Catalog;
         Targets = new TargetSystem(Hub);
         Perks = new PerkSystem(Targets, Hub);
         Loader = new CampaignMissionLoader(
