@@ -35,6 +35,36 @@ public sealed class LadderPictureTests
     }
 
     /// <summary>
+    /// Once the fighting window has closed, the boss's window offers no fight, and where Attack stood the wait for the
+    /// next boss counts down, as <c>artifacts/screens/WorldBossCounting_&lt;shape&gt;.png</c>.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void While_the_prizes_are_counted_the_wait_for_the_next_boss_stands_where_the_attack_stood(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var boss = app.Session!.StateMachine.CityModel.Matches.DailyWorldBoss!;
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1));
+        var screen = Scenes.Get<WorldBossDetailsScreen>()!;
+        var attack = screen.StartButton.SceneObject.Rect.ScreenBounds;
+
+        game.Advance(boss.EvaluationStartTime - SynchedDateTime.UtcNow + TimeSpan.FromSeconds(5));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"WorldBossCounting_{width}x{height}");
+
+        var countdown = Canvas.VisibleBounds(screen.EvaluationStatePanel.Find("NextBossCountdown")!);
+        Assert.False(game.Shows("AttackBoss"));
+        Assert.True(
+            countdown.Contains(attack.Center) || attack.Contains(countdown.Center),
+            $"The countdown at {countdown} stands away from where Attack stood, at {attack}."
+        );
+    }
+
+    /// <summary>
     /// The popups that the world map opens, the ladder's and both bosses', stand their ribbons below the map's own, with
     /// a gap between: the two titles never sit on each other, in the lowest window as in the others, and the popup still
     /// ends above the bottom.

@@ -30,9 +30,12 @@ public sealed class WorldBossTests
 
         Assert.False(screen.IsActiveState || screen.ActiveStatePanel.ActiveSelf);
         Assert.True(screen.EvaluationStatePanel.ActiveSelf);
-        // No fight is offered while the scores are counted: the start goes with the fighting window's panel.
+        // No fight is offered while the scores are counted: the start goes with the fighting window's panel, and the
+        // wait for the next boss stands where it stood.
         Assert.True(screen.StartButton.Interactable, "Attempts are left.");
         Assert.False(game.Shows("AttackBoss"));
+        Assert.True(game.Shows("NextBossCountdown") && game.Shows("Next boss in"));
+        Assert.Equal((boss.EvaluationEndTime - SynchedDateTime.UtcNow).ToCompactString(), screen.EvaluationTimer.Text);
     }
 
     /// <summary>

@@ -62,7 +62,8 @@ internal static class WorldBossDetailsLayout
                             )
                     ),
                     // The fight is offered with its countdown while the window is open, and neither while the scores are
-                    // counted: the city would refuse a fight then.
+                    // counted: the city would refuse a fight then. Where the fight's button stood, the wait for the next
+                    // boss stands then, in the button's shape, so that the player sees when he can fight again.
                     Kit.Row(
                         Kit.Button(out var board, "ui.world_boss.scoreboard", Tone.Information, Icons.Trophy)
                             .Named("Scoreboard"),
@@ -75,7 +76,7 @@ internal static class WorldBossDetailsLayout
                                     .Named("AttackBoss")
                             )
                             .As(out var active),
-                        Kit.Row(Kit.Caption("ui.world_boss.evaluation_ends"), Kit.Timer(out var evaluation))
+                        Kit.Row(Kit.Caption("ui.world_boss.evaluation_ends"), NextBossCountdown(out var evaluation))
                             .As(out var evaluating)
                     )
                 )
@@ -105,6 +106,16 @@ internal static class WorldBossDetailsLayout
             )
         );
     }
+
+    /// <summary>The face of a button that nothing presses: it only counts down to the next boss.</summary>
+    private static SceneObject NextBossCountdown(out Label time) =>
+        Ui.Row(Kit.ButtonText(out _).Localized("ui.world_boss.next_boss"), Kit.Timer(out time, Theme.ButtonText))
+            .Spacing(Theme.SmallGap)
+            .Padding(Theme.ButtonPadding)
+            .Background(Skin.Button(Tone.Neutral))
+            .Height(Theme.ButtonHeight)
+            .MinSize(Theme.ButtonWidth)
+            .Named("NextBossCountdown");
 
     private static SceneObject Also(this SceneObject self, List<WorldBossRewardView> views, WorldBossRewardView view)
     {
