@@ -129,8 +129,12 @@ public sealed class WorldBossTests
         Assert.Equal($"Your score is {boss.Score}: tier 1 needs {first}.", result.WorldBossTierText!.PlainText);
     }
 
+    /// <summary>
+    /// The fight grants nothing of itself, but the result offers the prize of the tier that its score reached, and a
+    /// press there puts it in the stores, as a press on the tier at the boss's window would.
+    /// </summary>
     [Fact]
-    public void A_fight_that_reaches_a_tier_names_it_and_the_score_that_the_next_needs()
+    public void A_fight_that_reaches_a_tier_names_it_and_its_prize_is_claimed_from_the_result()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -140,6 +144,45 @@ public sealed class WorldBossTests
         Assert.InRange(boss.Score, first, second - 1);
         Assert.Equal("Tier 1 Reached!", result.VictoryTitleText!.PlainText);
         Assert.Equal($"Your score is {boss.Score}: tier 2 needs {second}.", result.WorldBossTierText!.PlainText);
+        Assert.True(game.Shows("Tier 1 reached: its prize is yours to claim."));
+        Assert.Contains(result.WorldBossPrizeListView!.RewardContainer.Children, card => card.ActiveSelf);
+
+        var city = app.Session!.StateMachine.CityModel.CityEcs;
+        var coins = Coins(city);
+        game.Tap("ClaimPrize").Wait(TimeSpan.FromSeconds(1));
+        var granted = city.GetSystem<RewardSystem>()
+            .LastGrantedReward.GetTotalResourceAmount(InitialCity.CoinsBlueprintId);
+        Assert.True(granted > 0, "The first tier gives coins.");
+        Assert.Equal(coins + granted, Coins(city));
+        Assert.Equal([0], boss.CollectedProgressRewards);
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Claimed, and now in your stores.") && !game.Shows("ClaimPrize"));
+        Assert.True(game.Shows("To the Weekly Boss"));
+    }
+
+    private static uint Coins(ICityEcs city) =>
+        city.GetSystem<StorageSystem>().GetStoredResourceAmount(InitialCity.CoinsBlueprintId).AsUint;
+
+    /// <summary>
+    /// A boss's fight counts as won whoever falls; the ribbon says that the boss was beaten only where his army fell,
+    /// and the way on names the boss's window that it leads back to.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "Boss Defeated!")]
+    [InlineData(false, "Short of Tier 1")]
+    public void A_fight_in_which_the_bosss_army_falls_says_that_he_was_beaten(bool bossFalls, string ribbon)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(Game.Art.IntroFlights.Seconds + 3));
+        var console = Assert.IsType<GameConsole>(app.Controller.Services.Resolve<IDebugConsole>());
+        console.DebugActions.Single(action => action.Name == (bossFalls ? "Win Battle" : "Lose Battle")).Invoke([]);
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        var result = Scenes.Get<BattleResultSceneView>()!;
+        Assert.Equal(ribbon, result.VictoryTitleText!.PlainText);
+        Assert.True(game.Shows("To the Weekly Boss") && !game.Shows("Next Battle"));
     }
 
     /// <summary>One fight against the weekly boss, from the world map to its result.</summary>

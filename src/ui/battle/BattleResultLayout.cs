@@ -85,6 +85,10 @@ internal static class BattleResultLayout
                     DefeatTitleText = defeatWords,
                     DefeatLineText = result.DefeatLine,
                     WorldBossTierText = result.BossTier,
+                    WorldBossPrize = result.BossPrize,
+                    WorldBossPrizeText = result.BossPrizeLine,
+                    WorldBossPrizeListView = result.BossPrizeCards,
+                    ClaimWorldBossPrizeButton = result.ClaimBossPrize,
                     PlayerCommanderIconView = result.Commander,
                     LadderResult = result.Ladder,
                     FromStepNumber = result.FromStep,
@@ -114,6 +118,7 @@ internal static class BattleResultLayout
                     ButtonNextBattleCostView = buttons.NextBattleCost,
                     ButtonToCityText = buttons.BackText,
                     ButtonToCityAlternativeText = buttons.AlternativeBackText,
+                    ButtonNextBattleText = buttons.NextBattleText,
                 }
             );
     }
@@ -135,6 +140,10 @@ internal static class BattleResultLayout
         SceneObject BossBlock,
         Label BossPoints,
         Label BossTier,
+        SceneObject BossPrize,
+        Label BossPrizeLine,
+        RewardListView BossPrizeCards,
+        Button ClaimBossPrize,
         AnimatedIconView Commander,
         SceneObject Ladder,
         Label FromStep,
@@ -207,10 +216,24 @@ internal static class BattleResultLayout
             Kit.Body("ui.battle_result.defeat_advice").As(out var defeatAdvice),
             advice
         );
+        // The fight grants nothing of itself: the prizes of the tiers that its score reached stand under it, to be
+        // claimed here as at the boss's window, beside the one press that claims them.
+        var prizeCards = RewardCardLayout.ListOn(Kit.Row().Named("BossPrizeCards").As(out var prizeRow), compact: true);
+        var prize = Kit.Stack(
+                Kit.Caption(out var prizeLine).Fitted(),
+                Kit.Row(
+                    prizeRow,
+                    Kit.Button(out var claimPrize, "ui.world_boss.claim", Tone.Brass, Icons.Trophy)
+                        .Sounding(UIAudioType.Collect)
+                        .Named("ClaimPrize")
+                )
+            )
+            .Named("BossPrize");
         var boss = Kit.Stack(
             Kit.Caption("ui.battle_result.boss_damage"),
             Kit.Headline(out var bossPoints).Fitted(),
-            Kit.Body(out var bossTier).Fitted()
+            Kit.Body(out var bossTier).Fitted(),
+            prize
         );
         var ladder = Kit.Column(
                 Ui.Row(
@@ -255,6 +278,10 @@ internal static class BattleResultLayout
             boss,
             bossPoints,
             bossTier,
+            prize,
+            prizeLine,
+            prizeCards,
+            claimPrize,
             commanderIcon,
             ladder,
             fromStep,
@@ -345,7 +372,8 @@ internal static class BattleResultLayout
         CostListView RetryCost,
         CostListView NextBattleCost,
         Label BackText,
-        Label AlternativeBackText
+        Label AlternativeBackText,
+        Label NextBattleText
     );
 
     /// <summary>
@@ -402,7 +430,7 @@ internal static class BattleResultLayout
                 ),
                 RightOfMiddle(
                     Ui.Row(
-                            Kit.Button(out var nextBattle, "ui.battle_result.next_battle", Tone.Confirm, Icons.Battle)
+                            Kit.Button(out var nextBattle, out var nextBattleText, Tone.Confirm, Icons.Battle)
                                 .Width(WayOutWidth)
                                 .With(new WayOut()),
                             nextCost
@@ -428,7 +456,8 @@ internal static class BattleResultLayout
             retryCost.Require<CostListView>(),
             nextCost.Require<CostListView>(),
             backText,
-            alternativeText
+            alternativeText,
+            nextBattleText
         );
         return row;
     }

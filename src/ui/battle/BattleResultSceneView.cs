@@ -76,6 +76,15 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
 
     /// <summary>Under a world boss's damage: the score, and the score that the next tier needs.</summary>
     public Label? WorldBossTierText { get; init; }
+
+    /// <summary>
+    /// Under a world boss's damage, the prizes of the tiers that the score reaches and that are not yet claimed, with the
+    /// press that claims them; hidden where none waits.
+    /// </summary>
+    public SceneObject? WorldBossPrize { get; init; }
+    public Label? WorldBossPrizeText { get; init; }
+    public RewardListView? WorldBossPrizeListView { get; init; }
+    public Button? ClaimWorldBossPrizeButton { get; init; }
     public required AnimatedIconView PlayerCommanderIconView { get; init; }
     public required AnimatedIconView XpCommanderIconView { get; init; }
     public SceneObject? LadderResult { get; init; }
@@ -108,6 +117,12 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     public required CostListView ButtonNextBattleCostView { get; init; }
     public required Label ButtonToCityText { get; init; }
     public required Label ButtonToCityAlternativeText { get; init; }
+
+    /// <summary>
+    /// The next battle's label names where it leads: after a world boss's fight, back to that boss's window, where a
+    /// fight of his own is no "next battle" but another attempt, or a wait for the next boss.
+    /// </summary>
+    public Label? ButtonNextBattleText { get; init; }
     public string ToCampLocaKey { get; init; } = "ui.battle_result.to_camp";
     public string ToCityLocaKey { get; init; } = "ui.battle_result.to_city";
 
@@ -284,15 +299,28 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
             .On(ButtonNextBattle, NextBattle);
         if (BattleLogButton is { } log)
             resultListeners.On(log, shown.OpenBattleLog);
+        if (ClaimWorldBossPrizeButton is { } claim)
+            resultListeners.On(claim, ClaimWorldBossPrize);
 
         var backKey = new LocaKey(shown.IsIntroTutorial ? ToCampLocaKey : ToCityLocaKey);
         ButtonToCityText.Text = Localized(backKey);
         ButtonToCityAlternativeText.Text = Localized(backKey);
+        ButtonNextBattleText.SetTextSafe(Localized(NextBattleKey(shown)));
         if (shown.MatchMode == MatchMode.WorldBoss)
             WorldBossPointsText.SetTextSafe(shown.WorldBossPoints.ToString(CultureInfo.InvariantCulture));
 
         ShowResultPage();
         shown.TryShowLoseHint();
+    }
+
+    private void ClaimWorldBossPrize()
+    {
+        if (presenter is not { } shown)
+            return;
+
+        ClaimWorldBossPrizeButton?.SceneObject.SetActive(false);
+        WorldBossPrizeText.SetTextSafe(Localized(BossPrizeClaimedKey));
+        shown.ClaimWorldBossPrizes();
     }
 
     private void Retry()
@@ -430,12 +458,27 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     private static readonly LocaKey BossNextTierKey = new("ui.battle_result.boss_next_tier");
     private static readonly LocaKey BossEveryTierKey = new("ui.battle_result.boss_every_tier");
 
+    private static LocaKey NextBattleKey(BattleResultPresenter shown) =>
+        shown.FoughtBossType switch
+        {
+            WorldBossType.Daily => new("ui.battle_result.to_world_boss"),
+            WorldBossType.Weekly => new("ui.battle_result.to_weekly_boss"),
+            _ => new("ui.battle_result.next_battle"),
+        };
+
+    private static readonly LocaKey BossDefeatedKey = new("ui.battle_result.boss_defeated");
+    private static readonly LocaKey BossPrizeKey = new("ui.battle_result.boss_prize");
+    private static readonly LocaKey BossPrizesKey = new("ui.battle_result.boss_prizes");
+    private static readonly LocaKey BossPrizeClaimedKey = new("ui.battle_result.boss_prize_claimed");
+
     /// <summary>
-    /// The ribbon and the line under a world boss's damage say the tier that the score reaches, which the boss's
-    /// window shows as reached too; any other won match keeps its victory.
+    /// The ribbon says that the boss fell where his army did, and otherwise the tier that the score reaches, which the
+    /// boss's window shows as reached too; the line under the damage says what the next tier needs, and the prizes of
+    /// the tiers reached that wait to be claimed stand beneath it. Any other won match keeps its victory.
     /// </summary>
     private void ShowWorldBossTier(BattleResultPresenter shown)
     {
+        WorldBossPrize.SetActiveSafe(false);
         if (shown.MatchMode != MatchMode.WorldBoss)
         {
             VictoryTitleText.SetTextSafe(Localized(VictoryKey));
@@ -444,12 +487,27 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
 
         var (score, tiers) = (shown.WorldBossScore, shown.WorldBossTierScores);
         var reached = tiers.Count(tier => tier <= score);
-        VictoryTitleText.SetTextSafe(reached > 0 ? Format(BossTierKey, (uint)reached) : Localized(BossNoTierKey));
+        VictoryTitleText.SetTextSafe(
+            shown.WorldBossDefeated ? Localized(BossDefeatedKey)
+            : reached > 0 ? Format(BossTierKey, (uint)reached)
+            : Localized(BossNoTierKey)
+        );
         WorldBossTierText.SetTextSafe(
             reached < tiers.Count
                 ? Format(BossNextTierKey, score, (uint)reached + 1, tiers[reached])
                 : Format(BossEveryTierKey, score)
         );
+
+        if (shown.ClaimableWorldBossTiers is not [var first, ..] claimable)
+            return;
+        WorldBossPrize.SetActiveSafe(true);
+        ClaimWorldBossPrizeButton?.SceneObject.SetActive(true);
+        WorldBossPrizeText.SetTextSafe(
+            claimable.Count == 1
+                ? Format(BossPrizeKey, (uint)first + 1)
+                : Format(BossPrizesKey, (uint)first + 1, (uint)claimable[^1] + 1)
+        );
+        WorldBossPrizeListView?.DisplayReward(shown.ClaimableWorldBossPrize);
     }
 
     private string Format(LocaKey key, params uint[] values)

@@ -131,8 +131,14 @@ public sealed class BattleModelTests : IDisposable
         Assert.Empty(arena.Results);
     }
 
-    [Fact]
-    public void A_world_boss_match_is_always_won()
+    /// <summary>
+    /// A world boss's fight counts as won whichever side falls; the result still tells a boss whose army fell from one
+    /// that stood, so that the result screen can say that he was beaten.
+    /// </summary>
+    [Theory]
+    [InlineData(PlayerSlot.Player1, false)]
+    [InlineData(PlayerSlot.Player2, true)]
+    public void A_world_boss_match_is_always_won_and_says_whether_the_boss_fell(PlayerSlot falls, bool defeated)
     {
         arena.Soldier();
         var boss = arena.Game.City.Matches.DailyWorldBoss!;
@@ -140,15 +146,16 @@ public sealed class BattleModelTests : IDisposable
         model.LoadWorldBoss(BattleInstruction.FromWorldBoss(new MatchId("boss"), boss));
         Assert.True(model.EnemyValid);
         var player = arena.Deploy(model.PlayerDataWrapper, PlayerSlot.Player1);
-        arena.Deploy(model.EnemyDataWrapper!, PlayerSlot.Player2);
+        var enemy = arena.Deploy(model.EnemyDataWrapper!, PlayerSlot.Player2);
         model.StartBattle();
 
-        foreach (var unit in player)
+        foreach (var unit in falls == PlayerSlot.Player1 ? player : enemy)
             arena.Kill(unit);
         model.LeaveBattle();
 
-        Assert.Equal((MatchResult.Win, 0u), (arena.Results[0].Result, arena.Results[0].MaxStars));
-        Assert.Same(boss, arena.Results[0].WorldBoss);
+        var result = Assert.Single(arena.Results);
+        Assert.Equal((MatchResult.Win, 0u, defeated), (result.Result, result.MaxStars, result.EnemyDefeated));
+        Assert.Same(boss, result.WorldBoss);
     }
 
     [Fact]

@@ -111,6 +111,35 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
             ? [.. boss.ProgressRewards.Select(reward => reward.Progress)]
             : [];
 
+    /// <summary>The boss of a world boss's fight, whose window the next battle opens; none for another mode.</summary>
+    public WorldBossType? FoughtBossType =>
+        Model is { MatchMode: MatchMode.WorldBoss, WorldBoss: { } boss } ? boss.WorldBossType : null;
+
+    /// <summary>A world boss's fight in which his army fell; the fight counts as won either way.</summary>
+    public bool WorldBossDefeated => Model is { MatchMode: MatchMode.WorldBoss, EnemyDefeated: true };
+
+    /// <summary>
+    /// The tiers of a world boss, from 0, whose prizes the score reaches and that are not yet claimed this period: the
+    /// fight itself grants nothing, and the result offers to claim them as the boss's window does.
+    /// </summary>
+    public IReadOnlyList<int> ClaimableWorldBossTiers =>
+        Model is { MatchMode: MatchMode.WorldBoss, WorldBoss: { } boss }
+            ? [.. Enumerable.Range(0, boss.ProgressRewards.Count).Where(boss.CanCollectProgressReward)]
+            : [];
+
+    /// <summary>The cards of every prize of <see cref="ClaimableWorldBossTiers"/>, together.</summary>
+    public RewardVisualizationData ClaimableWorldBossPrize
+    {
+        get
+        {
+            if (Model.WorldBoss is not { } boss || ClaimableWorldBossTiers is not [var first, ..] tiers)
+                return RewardVisualizationData.Empty;
+            var others = tiers.Skip(1).Select(tier => boss.ProgressRewards[tier].Reward);
+            var prize = boss.ProgressRewards[first].Reward.Combine(others);
+            return RewardVisualizationData.FromReward(prize, cityEcs, localizer);
+        }
+    }
+
     private IPlayerMatchModel Ladder => matchModel.Player;
     private ICampaignMatchModel Campaign => matchModel.Campaign;
     private IDailyMissionMatchModel DailyMission => matchModel.DailyMission;
@@ -208,6 +237,41 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
             0.5f
         );
         uiContext.ShowModal(hint);
+    }
+
+    /// <summary>
+    /// Claims each prize of <see cref="ClaimableWorldBossTiers"/> as the boss's window does, and shows what each granted,
+    /// one after another; <paramref name="done"/> runs once the last is closed.
+    /// </summary>
+    public void ClaimWorldBossPrizes(Action? done = null)
+    {
+        if (Model.WorldBoss is not { } boss)
+            return;
+
+        var rewards = cityEcs.GetSystem<RewardSystem>();
+        var granted = new Queue<(int Tier, RewardResult Reward)>();
+        foreach (var tier in ClaimableWorldBossTiers)
+        {
+            boss.CollectProgressReward(tier);
+            granted.Enqueue((tier + 1, rewards.LastGrantedReward));
+        }
+        ShowNext();
+
+        void ShowNext()
+        {
+            if (!granted.TryDequeue(out var next))
+            {
+                done?.Invoke();
+                return;
+            }
+
+            RewardPopupPresenter.ShowOver(
+                uiContext,
+                RewardVisualizationData.FromRewardResult(next.Reward, cityEcs, localizer),
+                ShowNext,
+                RewardReasons.BossTier(localizer, next.Tier)
+            );
+        }
     }
 
     public void TryShowBattlePointRewards()
