@@ -105,6 +105,8 @@ internal static class BattleResultLayout
                     LevelText = experience.Level,
                     XpText = experience.Xp,
                     MaxXpText = experience.MaxXp,
+                    LevelStartText = experience.LevelStart,
+                    LevelEndText = experience.LevelEnd,
                     XpGainText = experience.Gain,
                     XpGainPanel = experience.GainPanel,
                     MaxLevelPanel = experience.MaxLevel,
@@ -332,6 +334,8 @@ internal static class BattleResultLayout
         Label Level,
         Label Xp,
         Label MaxXp,
+        Label LevelStart,
+        Label LevelEnd,
         Label Gain,
         SceneObject GainPanel,
         SceneObject MaxLevel
@@ -353,12 +357,19 @@ internal static class BattleResultLayout
                         Kit.Strong(out var maxXp).Fitted()
                     )
                     .Spacing(Theme.TinyGap),
+                Ui.Row(
+                        Kit.Caption("ui.battle_result.level_from").Fitted(),
+                        Kit.Caption(out var from).Fitted(),
+                        Kit.Caption("ui.battle_result.level_to").Fitted(),
+                        Kit.Caption(out var to).Fitted()
+                    )
+                    .Spacing(Theme.TinyGap),
                 Kit.Headline(out var gained).Fitted()
             )
             .Named("XpGain");
         var max = Kit.Heading("ui.battle_result.max_level").Named("MaxLevel");
         var page = Kit.Stack(Kit.Heading("ui.battle_result.experience"), ring, gain, max).Named("ExperiencePage");
-        parts = new ExperienceParts(page, commander, bar, level, xp, maxXp, gained, gain, max);
+        parts = new ExperienceParts(page, commander, bar, level, xp, maxXp, from, to, gained, gain, max);
         return page;
     }
 

@@ -40,6 +40,7 @@ public sealed partial class BattleResultSceneView
         XpGainText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}xp", (long)target - start);
         XpText.Text = start.ToString(CultureInfo.InvariantCulture);
         MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
+        ShowLevelSpan(min, max);
 
         var sequence = Tween
             .Sequence()
@@ -77,10 +78,19 @@ public sealed partial class BattleResultSceneView
         XpGainText.Text = "";
         XpText.Text = xp.ToString(CultureInfo.InvariantCulture);
         MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
+        ShowLevelSpan(min, max);
         var share = ShareOfLevel(xp, max, min);
         RadialFillBarView.SetMaxValue(1);
         RadialFillBarView.SetCurrentValue(share);
         RadialFillBarView.SetNewValue(share);
+    }
+
+    // The totals beside the ring count from the first fight, the ring from the level's start: "316 XP, next level at
+    // 630" over a ring a tenth full reads true only beside the level's own bounds.
+    private void ShowLevelSpan(uint min, uint max)
+    {
+        LevelStartText?.Text = min.ToString(CultureInfo.InvariantCulture);
+        LevelEndText?.Text = max.ToString(CultureInfo.InvariantCulture);
     }
 
     private static float ShareOfLevel(uint xp, uint max, uint min) =>

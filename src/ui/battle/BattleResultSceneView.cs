@@ -105,6 +105,11 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     public required Label XpText { get; init; }
     public required Label MaxXpText { get; init; }
     public required Label XpGainText { get; init; }
+
+    /// <summary>Where the level that the ring fills begins and ends, so that its share reads beside the totals.</summary>
+    public Label? LevelStartText { get; init; }
+
+    public Label? LevelEndText { get; init; }
     public required SceneObject XpGainPanel { get; init; }
     public required SceneObject MaxLevelPanel { get; init; }
     public required Button ButtonNext { get; init; }

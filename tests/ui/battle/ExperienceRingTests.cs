@@ -6,7 +6,8 @@ public sealed class ExperienceRingTests : UiTest
 {
     /// <summary>
     /// Experience that stays where it is, as at the end of a level-up that ended exactly at the new level's start:
-    /// the ring shows the share of the level that the figures beside it give, not what the last count left in it.
+    /// the ring shows the share of the level that the figures beside it give, not what the last count left in it, and
+    /// the words name the level's bounds that the share is of.
     /// </summary>
     [Theory]
     [InlineData(315u, 315u, 630u, 0f)]
@@ -36,5 +37,6 @@ public sealed class ExperienceRingTests : UiTest
         Assert.Equal(xp.ToString(CultureInfo.InvariantCulture), view.XpText.Text);
         Assert.Equal(max.ToString(CultureInfo.InvariantCulture), view.MaxXpText.Text);
         Assert.Equal("", view.XpGainText.Text);
+        Assert.Equal(($"{min}", $"{max}"), (view.LevelStartText?.Text, view.LevelEndText?.Text));
     }
 }
