@@ -10,6 +10,8 @@ public sealed class PlayerHeaderTests : IDisposable
     {
         var logger = new EngineLogger();
         container.Bind<ILogger>().To(logger);
+        // A fight's header names the power that it shows.
+        container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
         container.BindViewLoaders();
         var tree = PlayerHeaderLayout.Build(Theme.FightNameWidth);
         Ui.Screen("Header", tree).Spawn();

@@ -108,7 +108,15 @@ public static class PlayerHeaderLayout
                         Name(out var nickname, nameWidth, nameLines),
                         Kit.Text(out var title, Theme.SmallOutlined).Fitted(),
                         .. progress ? new[] { bar } : [],
-                        Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined).Inactive().As(out var powerObject),
+                        // The sum of the troops' whole powers, as the yard's troops show them: named apart from the
+                        // yard's army power, which counts their fractions too.
+                        Ui.Row(
+                                Kit.Text("ui.battle.troops_power", Theme.SmallOutlined).Fitted(),
+                                Kit.Amount(Icons.Damage, out var power, Theme.SmallOutlined)
+                            )
+                            .Spacing(Theme.TinyGap)
+                            .Inactive()
+                            .As(out var powerObject),
                     ])
                     .As(out var lines)
             )

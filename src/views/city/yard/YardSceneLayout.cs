@@ -55,7 +55,13 @@ public static class YardSceneLayout
                 Kit.BackButton(out var back).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
                 Kit.Plate(
                         Kit.Line(Kit.Icon(Icons.Villagers, Theme.SmallIcon), Kit.Outlined(out var size).Fitted()),
-                        Kit.Line(Kit.Icon(Icons.Damage, Theme.SmallIcon), Kit.Outlined(out var power).Fitted())
+                        // Named, since it is the sum of the villagers' powers with their fractions, where a fight's
+                        // header adds up the troops' whole powers and so may read a little lower.
+                        Kit.Line(
+                            Kit.Icon(Icons.Damage, Theme.SmallIcon),
+                            Kit.Outlined("ui.yard.army_power").Fitted(),
+                            Kit.Outlined(out var power).Fitted()
+                        )
                     )
                     .Anchor(Align.Top, 0, Theme.Margin)
                     // The army's count and power, which the guide's line leaves to be read as it speaks of the army.
