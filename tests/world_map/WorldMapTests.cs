@@ -437,7 +437,7 @@ public sealed class WorldMapTests
             // A count past what the chapter asks no longer reads as owing: its words say that the heroic is open.
             var caption = scroll.SceneObject.Find("HeroicStarsCaption")!.Require<Label>().PlainText;
             Assert.Equal(
-                stars >= need ? "stars in all chapters: Heroic open" : "stars in all chapters / for Heroic",
+                stars >= need ? "stars won, all chapters: Heroic open" : "stars won, all chapters, to open Heroic",
                 caption
             );
             Assert.Equal(stars < need, scroll.DifficultyLockObject.ActiveSelf);
