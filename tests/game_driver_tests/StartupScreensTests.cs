@@ -11,7 +11,7 @@ public sealed class StartupScreensTests
         var application = new SettingsApplication();
         using var game = GameDriver.InWindow(application, 1280, 720);
         Assert.Equal("SettingsView", game.TopScreen);
-        Assert.True(game.Shows("Manual abilities: on or off, each strikes by itself once full"));
+        Assert.True(game.Shows("Manual abilities (they still strike by themselves)"));
 
         game.Tap("Switch");
         game.Tap("Done");
