@@ -318,6 +318,79 @@ public sealed class LadderResultPictureTests
 }
 
 /// <summary>
+/// A late city's fight against the weekly boss, its result in each window shape as
+/// <c>artifacts/screens/WorldBossResult&lt;shape&gt;.png</c>.
+/// </summary>
+public sealed class WorldBossResultPictureTests
+{
+    /// <summary>
+    /// Under the boss's damage the prizes of the tiers reached stand with the line that sends the player to the boss's
+    /// window to claim them: both whole, clear of the ways on, and no claim of the page's own among them.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(810, 1080)]
+    public void A_boss_fights_result_names_its_prizes_and_where_they_are_claimed_clear_of_its_buttons(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var play = app.Session!.StateMachine;
+        var boss = play.CityModel.Matches.WeeklyWorldBoss!;
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(1));
+        Play.Fight(game);
+        for (var second = 0; second < 300 && play.CurrentPlayState is BattleGameState; second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        for (var second = 0; second < 10 && !game.Shows("To the Weekly Boss"); second++)
+            game.Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"WorldBossResult{width}x{height}");
+
+        var view = Scenes.GetAll<BattleResultSceneView>().Single(view => view.SceneObject.IsActive);
+        var waiting = Enumerable.Range(0, boss.ProgressRewards.Count).Where(boss.CanCollectProgressReward).ToList();
+        Assert.True(waiting.Count > 0, $"A score of {boss.Score} reaches no tier.");
+        Assert.Empty(boss.CollectedProgressRewards);
+        var (prize, where) = (view.WorldBossPrizeText!, view.WorldBossClaimWhereText!);
+        Assert.Equal(
+            waiting.Count == 1
+                ? ($"Tier {waiting[0] + 1} reached: its prize is yours.", "Claim it in the boss's window.")
+                : (
+                    $"Tiers {waiting[0] + 1} to {waiting[^1] + 1} reached: their prizes are yours.",
+                    "Claim them in the boss's window."
+                ),
+            (prize.PlainText, where.PlainText)
+        );
+        Assert.False(game.Shows("Claim"), "The page offers a claim of its own.");
+        var cards = Canvas.VisibleBounds(view.WorldBossPrizeListView!.SceneObject);
+        Assert.False(cards.IsEmpty, "The prizes' cards show.");
+        Button[] buttons = [view.ButtonNext, view.ButtonToCity, view.ButtonNextBattle];
+        (string Name, Rect Bounds)[] parts =
+        [
+            ("prize line", Canvas.VisibleBounds(prize.SceneObject)),
+            ("cards", cards),
+            ("where line", Canvas.VisibleBounds(where.SceneObject)),
+        ];
+        foreach (var (name, bounds) in parts)
+        {
+            Assert.False(bounds.IsEmpty, $"The {name} shows.");
+            foreach (var button in buttons.Where(button => button.SceneObject.IsActive))
+            {
+                var at = button.SceneObject.Rect.ScreenBounds;
+                Assert.True(
+                    bounds.Intersection(at).IsEmpty,
+                    $"The {name} at {bounds} runs under {button.SceneObject.Name} at {at}."
+                );
+            }
+        }
+        Assert.False(prize.IsCutOff || where.IsCutOff, $"\"{prize.PlainText}\" or \"{where.PlainText}\" is cut off.");
+    }
+}
+
+/// <summary>
 /// The windows that follow a late city's won ladder fight, as <c>artifacts/screens/LadderWinChain&lt;n&gt;.png</c>: each
 /// comes alone, after the one before has been answered, and a reward says what earned it.
 /// </summary>

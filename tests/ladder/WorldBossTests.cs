@@ -130,11 +130,12 @@ public sealed class WorldBossTests
     }
 
     /// <summary>
-    /// The fight grants nothing of itself, but the result offers the prize of the tier that its score reached, and a
-    /// press there puts it in the stores, as a press on the tier at the boss's window would.
+    /// The fight grants nothing of itself: the result names the prize of the tier that its score reached, says that it
+    /// is claimed in the boss's window and offers no claim of its own, and the way on leads to that window, where the
+    /// prize still waits on its tile.
     /// </summary>
     [Fact]
-    public void A_fight_that_reaches_a_tier_names_it_and_its_prize_is_claimed_from_the_result()
+    public void A_fight_that_reaches_a_tier_names_its_prize_and_leaves_it_to_be_claimed_in_the_boss_s_window()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -144,24 +145,21 @@ public sealed class WorldBossTests
         Assert.InRange(boss.Score, first, second - 1);
         Assert.Equal("Tier 1 Reached!", result.VictoryTitleText!.PlainText);
         Assert.Equal($"Your score is {boss.Score}: tier 2 needs {second}.", result.WorldBossTierText!.PlainText);
-        Assert.True(game.Shows("Tier 1 reached: its prize is yours to claim."));
+        Assert.Equal("Tier 1 reached: its prize is yours.", result.WorldBossPrizeText!.PlainText);
+        Assert.Equal("Claim it in the boss's window.", result.WorldBossClaimWhereText!.PlainText);
+        Assert.True(game.Shows("Tier 1 reached: its prize is yours.") && game.Shows("Claim it in the boss's window."));
         Assert.Contains(result.WorldBossPrizeListView!.RewardContainer.Children, card => card.ActiveSelf);
+        Assert.False(game.Shows("Claim"), "The result offers a claim of its own.");
+        Assert.Empty(boss.CollectedProgressRewards);
 
-        var city = app.Session!.StateMachine.CityModel.CityEcs;
-        var coins = Coins(city);
-        game.Tap("ClaimPrize").Wait(TimeSpan.FromSeconds(1));
-        var granted = city.GetSystem<RewardSystem>()
-            .LastGrantedReward.GetTotalResourceAmount(InitialCity.CoinsBlueprintId);
-        Assert.True(granted > 0, "The first tier gives coins.");
-        Assert.Equal(coins + granted, Coins(city));
-        Assert.Equal([0], boss.CollectedProgressRewards);
-        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
-        Assert.True(game.Shows("Claimed, and now in your stores.") && !game.Shows("ClaimPrize"));
-        Assert.True(game.Shows("To the Weekly Boss"));
+        game.Tap("To the Weekly Boss").Wait(TimeSpan.FromSeconds(2));
+        Assert.Empty(boss.CollectedProgressRewards);
+        Assert.True(
+            Assert.IsType<WeeklyWorldBossDetailsPresenter>(app.Top).CanClaim(0),
+            "The prize waits on its tile."
+        );
+        Assert.True(game.Shows("BossReward_0"));
     }
-
-    private static uint Coins(ICityEcs city) =>
-        city.GetSystem<StorageSystem>().GetStoredResourceAmount(InitialCity.CoinsBlueprintId).AsUint;
 
     /// <summary>
     /// A boss's fight counts as won whoever falls; the ribbon says that the boss was beaten only where his army fell,

@@ -88,7 +88,7 @@ internal static class BattleResultLayout
                     WorldBossPrize = result.BossPrize,
                     WorldBossPrizeText = result.BossPrizeLine,
                     WorldBossPrizeListView = result.BossPrizeCards,
-                    ClaimWorldBossPrizeButton = result.ClaimBossPrize,
+                    WorldBossClaimWhereText = result.BossPrizeWhere,
                     PlayerCommanderIconView = result.Commander,
                     LadderResult = result.Ladder,
                     FromStepNumber = result.FromStep,
@@ -145,7 +145,7 @@ internal static class BattleResultLayout
         SceneObject BossPrize,
         Label BossPrizeLine,
         RewardListView BossPrizeCards,
-        Button ClaimBossPrize,
+        Label BossPrizeWhere,
         AnimatedIconView Commander,
         SceneObject Ladder,
         Label FromStep,
@@ -218,17 +218,13 @@ internal static class BattleResultLayout
             Kit.Body("ui.battle_result.defeat_advice").As(out var defeatAdvice),
             advice
         );
-        // The fight grants nothing of itself: the prizes of the tiers that its score reached stand under it, to be
-        // claimed here as at the boss's window, beside the one press that claims them.
+        // The fight grants nothing of itself: the prizes of the tiers that its score reached stand under it, and a line
+        // beneath them says that they wait in the boss's window, where they are claimed.
         var prizeCards = RewardCardLayout.ListOn(Kit.Row().Named("BossPrizeCards").As(out var prizeRow), compact: true);
         var prize = Kit.Stack(
                 Kit.Caption(out var prizeLine).Fitted(),
-                Kit.Row(
-                    prizeRow,
-                    Kit.Button(out var claimPrize, "ui.world_boss.claim", Tone.Brass, Icons.Trophy)
-                        .Sounding(UIAudioType.Collect)
-                        .Named("ClaimPrize")
-                )
+                prizeRow,
+                Kit.Caption(out var claimWhere).Fitted().Named("ClaimWhere")
             )
             .Named("BossPrize");
         var boss = Kit.Stack(
@@ -283,7 +279,7 @@ internal static class BattleResultLayout
             prize,
             prizeLine,
             prizeCards,
-            claimPrize,
+            claimWhere,
             commanderIcon,
             ladder,
             fromStep,

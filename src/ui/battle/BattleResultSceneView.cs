@@ -78,13 +78,13 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     public Label? WorldBossTierText { get; init; }
 
     /// <summary>
-    /// Under a world boss's damage, the prizes of the tiers that the score reaches and that are not yet claimed, with the
-    /// press that claims them; hidden where none waits.
+    /// Under a world boss's damage, the prizes of the tiers that the score reaches and that are not yet claimed, and the
+    /// line that says they wait in the boss's window, where alone they are claimed; hidden where none waits.
     /// </summary>
     public SceneObject? WorldBossPrize { get; init; }
     public Label? WorldBossPrizeText { get; init; }
     public RewardListView? WorldBossPrizeListView { get; init; }
-    public Button? ClaimWorldBossPrizeButton { get; init; }
+    public Label? WorldBossClaimWhereText { get; init; }
     public required AnimatedIconView PlayerCommanderIconView { get; init; }
     public required AnimatedIconView XpCommanderIconView { get; init; }
     public SceneObject? LadderResult { get; init; }
@@ -304,8 +304,6 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
             .On(ButtonNextBattle, NextBattle);
         if (BattleLogButton is { } log)
             resultListeners.On(log, shown.OpenBattleLog);
-        if (ClaimWorldBossPrizeButton is { } claim)
-            resultListeners.On(claim, ClaimWorldBossPrize);
 
         var backKey = new LocaKey(shown.IsIntroTutorial ? ToCampLocaKey : ToCityLocaKey);
         ButtonToCityText.Text = Localized(backKey);
@@ -316,16 +314,6 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
 
         ShowResultPage();
         shown.TryShowLoseHint();
-    }
-
-    private void ClaimWorldBossPrize()
-    {
-        if (presenter is not { } shown)
-            return;
-
-        ClaimWorldBossPrizeButton?.SceneObject.SetActive(false);
-        WorldBossPrizeText.SetTextSafe(Localized(BossPrizeClaimedKey));
-        shown.ClaimWorldBossPrizes();
     }
 
     private void Retry()
@@ -474,12 +462,14 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     private static readonly LocaKey BossDefeatedKey = new("ui.battle_result.boss_defeated");
     private static readonly LocaKey BossPrizeKey = new("ui.battle_result.boss_prize");
     private static readonly LocaKey BossPrizesKey = new("ui.battle_result.boss_prizes");
-    private static readonly LocaKey BossPrizeClaimedKey = new("ui.battle_result.boss_prize_claimed");
+    private static readonly LocaKey BossPrizeWhereKey = new("ui.battle_result.boss_prize_where");
+    private static readonly LocaKey BossPrizesWhereKey = new("ui.battle_result.boss_prizes_where");
 
     /// <summary>
     /// The ribbon says that the boss fell where his army did, and otherwise the tier that the score reaches, which the
     /// boss's window shows as reached too; the line under the damage says what the next tier needs, and the prizes of
-    /// the tiers reached that wait to be claimed stand beneath it. Any other won match keeps its victory.
+    /// the tiers reached that wait to be claimed stand beneath it, with where they are claimed. Any other won match
+    /// keeps its victory.
     /// </summary>
     private void ShowWorldBossTier(BattleResultPresenter shown)
     {
@@ -506,12 +496,12 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         if (shown.ClaimableWorldBossTiers is not [var first, ..] claimable)
             return;
         WorldBossPrize.SetActiveSafe(true);
-        ClaimWorldBossPrizeButton?.SceneObject.SetActive(true);
         WorldBossPrizeText.SetTextSafe(
             claimable.Count == 1
                 ? Format(BossPrizeKey, (uint)first + 1)
                 : Format(BossPrizesKey, (uint)first + 1, (uint)claimable[^1] + 1)
         );
+        WorldBossClaimWhereText.SetTextSafe(Localized(claimable.Count == 1 ? BossPrizeWhereKey : BossPrizesWhereKey));
         WorldBossPrizeListView?.DisplayReward(shown.ClaimableWorldBossPrize);
     }
 

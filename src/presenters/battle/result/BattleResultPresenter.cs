@@ -120,7 +120,7 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
 
     /// <summary>
     /// The tiers of a world boss, from 0, whose prizes the score reaches and that are not yet claimed this period: the
-    /// fight itself grants nothing, and the result offers to claim them as the boss's window does.
+    /// fight itself grants nothing, and they are claimed in the boss's window alone.
     /// </summary>
     public IReadOnlyList<int> ClaimableWorldBossTiers =>
         Model is { MatchMode: MatchMode.WorldBoss, WorldBoss: { } boss }
@@ -237,41 +237,6 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
             0.5f
         );
         uiContext.ShowModal(hint);
-    }
-
-    /// <summary>
-    /// Claims each prize of <see cref="ClaimableWorldBossTiers"/> as the boss's window does, and shows what each granted,
-    /// one after another; <paramref name="done"/> runs once the last is closed.
-    /// </summary>
-    public void ClaimWorldBossPrizes(Action? done = null)
-    {
-        if (Model.WorldBoss is not { } boss)
-            return;
-
-        var rewards = cityEcs.GetSystem<RewardSystem>();
-        var granted = new Queue<(int Tier, RewardResult Reward)>();
-        foreach (var tier in ClaimableWorldBossTiers)
-        {
-            boss.CollectProgressReward(tier);
-            granted.Enqueue((tier + 1, rewards.LastGrantedReward));
-        }
-        ShowNext();
-
-        void ShowNext()
-        {
-            if (!granted.TryDequeue(out var next))
-            {
-                done?.Invoke();
-                return;
-            }
-
-            RewardPopupPresenter.ShowOver(
-                uiContext,
-                RewardVisualizationData.FromRewardResult(next.Reward, cityEcs, localizer),
-                ShowNext,
-                RewardReasons.BossTier(localizer, next.Tier)
-            );
-        }
     }
 
     public void TryShowBattlePointRewards()
