@@ -25,6 +25,38 @@ public sealed class InboxTests
         Assert.Equal(["always"], ViewBanners(game));
     }
 
+    /// <summary>
+    /// A city never played before greets by its player's level as it is, as the starter pack's reminder asks for
+    /// the first levels: the quests have not yet been told that level when the city opens.
+    /// </summary>
+    [Fact]
+    public void A_fresh_citys_banners_read_the_players_level_as_it_stands()
+    {
+        using var game = new TestGame(catalog =>
+        {
+            AddBanner(
+                catalog,
+                "first_levels",
+                new()
+                {
+                    priority = 9,
+                    gameConditions =
+                    [
+                        QuestConditionConverter.Parse("player.level >= 1"),
+                        QuestConditionConverter.Parse("player.level <= 2"),
+                    ],
+                }
+            );
+            AddBanner(
+                catalog,
+                "later",
+                new() { priority = 8, gameConditions = [QuestConditionConverter.Parse("player.level >= 2")] }
+            );
+        });
+
+        Assert.Equal(["first_levels", "welcome"], ViewBanners(game));
+    }
+
     [Fact]
     public void Banners_keep_to_their_dates_their_views_and_unsold_offers()
     {

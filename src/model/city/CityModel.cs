@@ -76,6 +76,10 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         playerModel = new PlayerModel(cityEcs, cityLogic, cityTimer, combatBackend, localizer, logger);
         playerModel.OnBattlePointsChanged.Register(BattlePointsChanged);
         questModel = new QuestModel(cityEcs, gameEventBus, cityLogic, logger);
+        // The banners are chosen once, here, by conditions on the quests' variables: those must tell where the city
+        // stands now, as its player's level, not where it stood when last saved, which for a city never played is
+        // nowhere at all.
+        TellTheQuestsWhereTheCityStands();
         StartUpBanners = new StartUpBannersModel(cityEcs, cityLogic, questModel, playerAccount.Inbox, cityTimer);
         DelayedRewards = new DelayedRewardsModel(cityEcs, cityLogic, cityTimer);
         tacticCardDeck = new TacticCardDeckModel(cityLogic, cityEcs);
@@ -172,9 +176,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
     /// <summary>Tells the quests which platform and which version of the game the city is played with.</summary>
     public void SetSessionParams(int clientVersionId)
     {
-        cityLogic.TryExecuteCommand(
-            new SetInitialQuestVariablesCommand.Data { platformId = QuestsSystem.AndroidPlatformId }
-        );
+        TellTheQuestsWhereTheCityStands();
 
         var previousVersionId = questModel.GetValue(EventId.ClientVersion);
         if (previousVersionId == clientVersionId)
@@ -194,6 +196,11 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
             }
         );
     }
+
+    private void TellTheQuestsWhereTheCityStands() =>
+        cityLogic.TryExecuteCommand(
+            new SetInitialQuestVariablesCommand.Data { platformId = QuestsSystem.AndroidPlatformId }
+        );
 
     public void Update(TimeSpan deltaTime)
     {
