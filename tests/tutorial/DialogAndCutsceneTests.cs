@@ -72,6 +72,36 @@ public sealed class DialogAndCutsceneTests
         Assert.Equal(["Target"], app.Playground.Pressed);
     }
 
+    /// <summary>
+    /// The guide's own lines lie over the screen rather than replacing it, and the first press on "Got it" before the
+    /// words stand whole, while the box waits to type or while it types, only shows them all.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(1.5)]
+    public void A_press_on_a_line_of_the_guide_before_its_words_stand_whole_shows_them_and_the_next_goes_on(
+        double pressAfter
+    )
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Guide.Says("tutorial.city.victory.1")));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(pressAfter));
+        var dialog = Canvas
+            .All.Where(canvas => canvas.IsLive)
+            .Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
+            .Single(view => view is not null)!;
+        Assert.True(dialog.IsTyping);
+
+        game.Tap("Got it");
+        Assert.True(app.Tutorial.IsStarted);
+        Assert.False(dialog.IsTyping);
+        Assert.Contains("lead the next battle yourself", string.Join(" ", game.TextsOnTop));
+
+        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("Got it");
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
     [Fact]
     public void A_line_over_the_screen_leaves_it_shown_beneath()
     {
