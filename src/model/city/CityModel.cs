@@ -30,6 +30,12 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
     private readonly LeaderBoardProvider leaderBoardProvider;
     private readonly MatchModel matches;
 
+    /// <summary>
+    /// Whether the quests were told where the city stands as it opened, which the session's first parameters then
+    /// leave out.
+    /// </summary>
+    private bool questsToldAtOpening;
+
     public CityModel(
         IDependencyResolver dependencyResolver,
         IBlueprintCatalog cityBlueprintCatalog,
@@ -78,8 +84,10 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         questModel = new QuestModel(cityEcs, gameEventBus, cityLogic, logger);
         // The banners are chosen once, here, by conditions on the quests' variables: those must tell where the city
         // stands now, as its player's level, not where it stood when last saved, which for a city never played is
-        // nowhere at all.
+        // nowhere at all. The session's first parameters, which follow at once, do not tell them again, so that the
+        // backend hears of it once, as it always has.
         TellTheQuestsWhereTheCityStands();
+        questsToldAtOpening = true;
         StartUpBanners = new StartUpBannersModel(cityEcs, cityLogic, questModel, playerAccount.Inbox, cityTimer);
         DelayedRewards = new DelayedRewardsModel(cityEcs, cityLogic, cityTimer);
         tacticCardDeck = new TacticCardDeckModel(cityLogic, cityEcs);
@@ -176,7 +184,9 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
     /// <summary>Tells the quests which platform and which version of the game the city is played with.</summary>
     public void SetSessionParams(int clientVersionId)
     {
-        TellTheQuestsWhereTheCityStands();
+        if (!questsToldAtOpening)
+            TellTheQuestsWhereTheCityStands();
+        questsToldAtOpening = false;
 
         var previousVersionId = questModel.GetValue(EventId.ClientVersion);
         if (previousVersionId == clientVersionId)
