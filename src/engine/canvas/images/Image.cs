@@ -270,6 +270,9 @@ public sealed class RawImage : Graphic
     public Texture? Texture { get; set; }
     public ImageFit Fit { get; set; } = ImageFit.Stretch;
 
+    /// <summary>Its own material, for the look of a shader made for it; a raw image draws none of its values itself.</summary>
+    public Material? Material { get; set; }
+
     internal override void Draw(CanvasPainter painter)
     {
         if (Texture is null || Rect.Box.IsEmpty)

@@ -67,6 +67,12 @@ public sealed class Label : Graphic, IUiContent
 
     public Align Alignment { get; set; } = Align.Center;
 
+    /// <summary>
+    /// The material of its letters, for the look of a shader made for it. A label draws none of its values itself: its
+    /// look is its <see cref="Style"/>.
+    /// </summary>
+    public Material? Material { get; set; }
+
     public bool Wraps
     {
         get;
