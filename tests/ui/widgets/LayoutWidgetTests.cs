@@ -237,6 +237,109 @@ public sealed class LayoutWidgetTests : UiTest
         Assert.Equal(once, Held());
     }
 
+    [Fact]
+    public void A_perspective_material_goes_to_the_image_and_the_raw_image_that_it_is_given()
+    {
+        var perspective = new Material(Shading.Unlit) { Name = "Perspective" };
+        var (image, raw, lone, untouched) = (new Image(), new RawImage(), new RawImage(), new Image());
+        Start(
+            Ui.Screen(
+                "Cards",
+                Ui.Box("Both")
+                    .With(image)
+                    .With(raw)
+                    .With(
+                        new PerspectiveImageMaterial
+                        {
+                            TargetImage = image,
+                            TargetRawImage = raw,
+                            Material = perspective,
+                        }
+                    ),
+                Ui.Box("Raw")
+                    .With(lone)
+                    .With(new PerspectiveImageMaterial { TargetRawImage = lone, Material = perspective }),
+                Ui.Box("Neither").With(untouched).With(new PerspectiveImageMaterial { Material = perspective })
+            )
+        );
+
+        Assert.All(new[] { image.Material, raw.Material, lone.Material }, given => Assert.Same(perspective, given));
+        Assert.Null(untouched.Material);
+    }
+
+    [Fact]
+    public void Perspective_shaders_draw_a_copy_of_their_graphic_s_material_in_their_view_and_leave_the_original_alone()
+    {
+        var shared = new Material(Shading.Unlit) { Name = "Card" };
+        shared.SetColor(Image.BaseColorId, Color.Red);
+        shared.SetFloat(Fov, 10);
+        var (image, label, bare) = (new Image { Material = shared }, new Label { Material = shared }, new Image());
+        var wide = new ShaderPerspectiveParams
+        {
+            FieldOfView = 60,
+            Aspect = 2,
+            ClipPlane = -100,
+            Far = -500,
+            Near = 3,
+        };
+        Start(
+            Ui.Screen(
+                "Cards",
+                Ui.Box("Picture")
+                    .With(image)
+                    .With(new PerspectiveImageShader { TargetImage = image, Shader = Shading.Stain }),
+                Ui.Box("Title")
+                    .With(label)
+                    .With(
+                        new PerspectiveTextShader
+                        {
+                            Text = label,
+                            Shader = Shading.Water,
+                            ShaderParams = wide,
+                        }
+                    ),
+                Ui.Box("Plain")
+                    .With(bare)
+                    .With(new PerspectiveImageShader { TargetImage = bare, Shader = Shading.Stain }),
+                Ui.Box("Empty")
+                    .With(new PerspectiveImageShader { Shader = Shading.Stain })
+                    .With(new PerspectiveTextShader { Shader = Shading.Stain })
+            )
+        );
+
+        foreach (
+            var (material, shader, view) in new[]
+            {
+                (image.Material, Shading.Stain, new[] { 45, 1.7777778f, -1300, -2000, 0 }),
+                (label.Material, Shading.Water, new[] { 60, 2, -100, -500, 3f }),
+                (bare.Material, Shading.Stain, new[] { 45, 1.7777778f, -1300, -2000, 0 }),
+            }
+        )
+        {
+            Assert.NotNull(material);
+            Assert.NotSame(shared, material);
+            Assert.Equal(shader, material.Shading);
+            Assert.Equal(view, ViewOf(material));
+        }
+
+        Assert.Equal(
+            (Color.Red, Color.Red),
+            (image.Material!.GetColor(Image.BaseColorId), label.Material!.GetColor(Image.BaseColorId))
+        );
+        Assert.False(bare.Material!.Has(Image.BaseColorId));
+        Assert.Equal((Shading.Unlit, 10f, false), (shared.Shading, shared.GetFloat(Fov), shared.Has(Near)));
+    }
+
+    private static readonly int Fov = MaterialProperty.Id("_FoW");
+    private static readonly int Near = MaterialProperty.Id("_Near");
+
+    private static float[] ViewOf(Material material) =>
+        [
+            .. new[] { "_FoW", "_Aspect", "_ClipPlane", "_Far", "_Near" }.Select(name =>
+                material.GetFloat(MaterialProperty.Id(name))
+            ),
+        ];
+
     private (Foldout, Toggle, UiRect) ItemFoldout()
     {
         var body = Ui.Column(Ui.Box("One").Height(40), Ui.Box("Two").Height(40), Ui.Box("Three").Height(20))
