@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.ModelSupport;
 using Game.Runtime;
 
@@ -169,21 +170,7 @@ public sealed class StartupScreensTests
     public void The_support_button_shows_on_the_choices(string address)
     {
         using var game = GameDriver.InWindow(new ScreensOnly(), 1280, 720);
-        Preferences.Delete(LoginModel.LoginMethodCacheKey);
-        var controller = new Controller(game.Game.Local.Controller.ActiveSession!);
-        game.Screens.Show(
-            new LoginPresenter(
-                new LoginModel(controller),
-                _ => { },
-                null,
-                address,
-                new TestSettings(),
-                GameTexts.CreateLocalizer(),
-                game.Screens,
-                new EngineLogger()
-            )
-        );
-        game.Wait(TimeSpan.FromSeconds(0.5));
+        ShowLogin(game, address);
 
         Assert.True(game.Shows("Play as guest"));
         Assert.True(game.Shows("Support"));
@@ -199,6 +186,50 @@ public sealed class StartupScreensTests
                     : "This game has no support page set up."
             )
         );
+    }
+
+    /// <summary>
+    /// The toast that answers the support button floats in the window's middle, which a 16:9 window's greeting crosses:
+    /// it stands clear of the "Welcome, traveller" ribbon, and inside the window, in every window shape.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_support_toast_keeps_off_the_greeting_in_every_window_shape(int width, int height)
+    {
+        using var game = GameDriver.InWindow(new ScreensOnly(), width, height);
+        ShowLogin(game, "https://example.org/support");
+        game.Tap("Support").Wait(TimeSpan.FromSeconds(1));
+
+        var greeting = Scenes
+            .GetAll<Label>()
+            .Single(label => label.IsLive && label.PlainText == "Welcome, traveller")
+            .SceneObject.Parent!;
+        Assert.Equal("Title", greeting.Name);
+        var toast = Scenes.GetAll<ToastScreen>().Single().MessageText.SceneObject.Parent!.Rect.ScreenBounds;
+        var ribbon = greeting.Rect.ScreenBounds;
+        Assert.False(toast.Overlaps(ribbon), $"The toast at {toast} lies over the greeting at {ribbon}.");
+        Assert.True(new Rect(Vector2.Zero, Screen.Size).Contains(toast), $"The toast at {toast} leaves the window.");
+    }
+
+    private static void ShowLogin(GameDriver game, string supportAddress)
+    {
+        Preferences.Delete(LoginModel.LoginMethodCacheKey);
+        var controller = new Controller(game.Game.Local.Controller.ActiveSession!);
+        game.Screens.Show(
+            new LoginPresenter(
+                new LoginModel(controller),
+                _ => { },
+                null,
+                supportAddress,
+                new TestSettings(),
+                GameTexts.CreateLocalizer(),
+                game.Screens,
+                new EngineLogger()
+            )
+        );
+        game.Wait(TimeSpan.FromSeconds(0.5));
     }
 
     /// <summary>Answers with a session once it has failed as often as it was told to.</summary>

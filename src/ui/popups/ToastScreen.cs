@@ -26,13 +26,15 @@ public sealed class ToastScreen : AnimatedScreen<ToastPresenter>
 
 internal static class ToastLayout
 {
-    // In the window's middle, clear of the panels and buttons that screens keep along their edges.
+    // In the window's middle, clear of the panels and buttons that screens keep along their edges, and of the
+    // ribbons of the windows beneath.
     public static SceneObject Build() =>
-        Ui.Screen("Toast", Kit.Note(Kit.Body(out var message)).Anchor(Align.Center).PassThrough())
+        Ui.Screen("Toast", Kit.Note(Kit.Body(out var message)).Anchor(Align.Center).PassThrough().AsRect(out var note))
             .TakesNarrowWidth()
             .PassThrough()
             // Long enough to read a sentence such as a locked button's explanation.
-            .With(new ToastScreen { MessageText = message, DefaultDelay = 5 });
+            .With(new ToastScreen { MessageText = message, DefaultDelay = 5 })
+            .With(new ClearOfRibbons { Note = note });
 }
 
 /// <summary>Blocks the screen while work runs, with a message if there is one; gives up after a while in any case.</summary>
