@@ -131,6 +131,44 @@ public sealed class BottomRowTests
     }
 
     /// <summary>
+    /// The buttons along the foot, in one line or two, stand in a strip of their own from edge to edge, rather than over
+    /// the city, as the upper row of a 4:3 window once did: every button and its caption lies inside it.
+    /// </summary>
+    [Theory]
+    [InlineData(Game.Catalog.PreparedCities.Settled)]
+    [InlineData(Game.Catalog.PreparedCities.Late)]
+    public void The_buttons_along_the_bottom_stand_in_a_strip_of_their_own_in_every_window_shape(string city)
+    {
+        AtEveryShape(
+            city,
+            (hud, width, height, faults) =>
+            {
+                var shape = $"{city} at {width}x{height}";
+                var strip = hud.SceneObject.Find("Strip");
+                if (strip is null || Canvas.VisibleBounds(strip) is { IsEmpty: true })
+                {
+                    faults.Add($"{shape}: no strip along the bottom.");
+                    return;
+                }
+                var bounds = Canvas.VisibleBounds(strip);
+                if (bounds.Min.X > 0 || bounds.Max.X < width || bounds.Min.Y > 0)
+                    faults.Add($"{shape}: the strip at {bounds} leaves the window's foot uncovered.");
+                var inside = bounds.Inset(-LayoutCheck.Slack);
+                foreach (var button in Lines(hud).SelectMany(line => line))
+                {
+                    if (!inside.Contains(button.Rect.ScreenBounds))
+                        faults.Add($"{shape}: {button.Name} at {button.Rect.ScreenBounds} stands out of the strip.");
+                }
+                foreach (var (text, caption, _, _) in CaptionsWithButtons(hud))
+                {
+                    if (!inside.Contains(caption))
+                        faults.Add($"{shape}: \"{text}\" at {caption} hangs out of the strip.");
+                }
+            }
+        );
+    }
+
+    /// <summary>
     /// Where a 4:3 window stands a late city's shortcuts in two rows, the upper one reads as a row over the line rather
     /// than a step up from its middle: each of its buttons stands over one of the line's, it is as long as the line's
     /// captioned buttons or one shorter, and its captions keep clear of the buttons below.

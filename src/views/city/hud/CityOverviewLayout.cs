@@ -52,6 +52,9 @@ public sealed record LevelFeatures(BlueprintId Research)
 /// </summary>
 internal static class CityOverviewLayout
 {
+    /// <summary>How far the strip along the foot reaches past the window's edges, its rounded ends with it.</summary>
+    private const float StripOverhang = 48;
+
     public static SceneObject Build(HintConfiguration hints, SiteHalls halls, LevelFeatures features)
     {
         var previews = new List<EventPreviewView>();
@@ -63,6 +66,12 @@ internal static class CityOverviewLayout
             .Named("AdsProgress");
         var screen = Ui.Screen(
                 "CityOverview",
+                // Beneath all else, the elements over buildings too: the bar that the buttons along the foot stand in.
+                Ui.Box("Strip")
+                    .Background(Skin.Plate)
+                    .PassThrough()
+                    .Span(Vector2.Zero, Vector2.UnitX, new Insets(-StripOverhang, 0, -StripOverhang, -StripOverhang))
+                    .As(out var strip),
                 overlay,
                 adsProgress,
                 ring,
@@ -269,6 +278,14 @@ internal static class CityOverviewLayout
                 Alongside = actions,
                 Margin = Theme.Margin,
                 WidestAspect = 4f / 3 + 0.01f,
+            }
+        );
+        strip.Add(
+            new StripBeneath
+            {
+                Rows = [actions, upperShortcuts, lowerShortcuts, shortcuts],
+                Overhang = StripOverhang,
+                Gap = Theme.SmallGap,
             }
         );
         screen.Add(
