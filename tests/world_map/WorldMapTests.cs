@@ -600,6 +600,12 @@ public sealed class WorldMapPictureTests
         }
         game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2)).Picture("ChapterScroll" + shape);
         TheChaptersNameStandsInTheMiddleAndTheHeroicsStarsSayWhatTheyCount();
+        // The scroll's frame stands below the world map's title, which a 16:9 window once showed half behind it, and
+        // inside the window.
+        var title = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Title")).Rect.ScreenBounds;
+        var frame = Scenes.Find("ChapterScroll/Scroll")!.Children[1].Rect.ScreenBounds;
+        Assert.False(frame.Overlaps(title), $"The chapter's frame at {frame} lies over the map's title at {title}.");
+        Assert.True(window.Inset(-0.5f).Contains(frame), $"The chapter's frame at {frame} leaves the window.");
         var chapter = Assert.IsType<ChapterPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails" + shape);
 

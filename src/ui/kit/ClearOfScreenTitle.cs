@@ -16,7 +16,7 @@ namespace Game.UI;
 public sealed class ClearOfScreenTitle : Behaviour
 {
     /// <summary>From the window's top to below a screen's ribbon, with a gap, in canvas units at the window's scale.</summary>
-    private const float Band = Theme.Margin + Theme.TitleHeight + Theme.Gap + Theme.TitleRise;
+    public const float Band = Theme.Margin + Theme.TitleHeight + Theme.Gap + Theme.TitleRise;
 
     private const string RibbonName = "Title";
 

@@ -90,6 +90,7 @@ internal static class ChapterScrollLayout
             .AsRect(out var scrollRect);
         return Ui.Screen("ChapterScroll", Kit.Scrim().Clickable(out var background).Named("Background"), scroll)
             .TakesWidth(MapWidth + Theme.WindowPadding.Total.X + Theme.ScreenMargin.Total.X)
+            .With(new BelowTitleBand { Scroll = scrollRect, Frame = Theme.WindowPadding.Left })
             .With(
                 new ChapterScrollView
                 {
