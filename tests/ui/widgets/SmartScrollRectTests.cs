@@ -70,6 +70,36 @@ public sealed class SmartScrollRectTests : UiTest, ISmartScrollController
         Assert.Equal([0, 1, 2], bound.Keys);
     }
 
+    /// <summary>
+    /// A list that lays its rows out in columns once it has opened on a row, as a wide window's villagers do, still
+    /// shows that row and fills its view: it once kept its place along the single column, past its shorter content,
+    /// and showed one villager under an empty view until the first press.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 3)]
+    [InlineData(99, 2)]
+    [InlineData(7, 3)]
+    public void A_list_laid_out_in_columns_after_it_opened_on_a_row_still_shows_the_row_and_fills_its_view(
+        int row,
+        int columns
+    )
+    {
+        var list = Show(100);
+        var viewport = list.Viewport.ScreenBounds;
+        list.SetPosition(row);
+
+        list.Columns = columns;
+        Engine.Step();
+
+        Assert.Contains(row, bound.Keys);
+        var rows = bound.Keys.Where(key => key % columns == 0).ToDictionary(key => key, key => bound[key]);
+        Assert.True(rows.Count >= 3, $"Only {rows.Count} lines in view.");
+        var top = rows.Values.Max(item => item.Rect.ScreenBounds.Max.Y);
+        var foot = rows.Values.Min(item => item.Rect.ScreenBounds.Min.Y);
+        var margin = Gap * Canvas.Scale + 0.5f;
+        Assert.True(top >= viewport.Max.Y - margin && foot <= viewport.Min.Y + margin, "The view is not filled.");
+    }
+
     [Theory]
     [InlineData(-5, 0)]
     [InlineData(0, 0)]

@@ -65,9 +65,12 @@ public sealed class SmartScrollRect : ScrollView, IViewNode, ISmartScrollHeightC
             if (field == Math.Max(value, 1))
                 return;
 
+            // The place along the list is kept by its first item in view: the content grows shorter or longer, and
+            // where it stood it may now lie past its end, showing nothing until a press springs it back.
+            var first = Math.Max(IndexAt(-ContentStart(Content.AnchoredPosition)), 0) * Across;
             field = Math.Max(value, 1);
             Resize(MaxAmount);
-            ShowVisible(Content.AnchoredPosition);
+            SetPosition(Math.Min(first, Math.Max(MaxAmount - 1, 0)));
         }
     } = 1;
 
