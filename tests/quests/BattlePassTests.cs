@@ -368,6 +368,7 @@ public sealed class BattlePassPictureTests
         );
 
         game.Tap("Pass").Wait(TimeSpan.FromSeconds(1.5)).Picture($"BattlePass_{width}x{height}");
+        ThePassWidensWithTheWindowByWholeSteps();
         EveryStepInViewStandsWhole();
         ALockStandsClearOfItsItemsHandMarkers();
         AReadyMarkStandsClearOfItsLockAndItsItemsHandMarkers();
@@ -386,6 +387,26 @@ public sealed class BattlePassPictureTests
         AnItemReadsItsRarityPowerAndLevelWithinItsCard(
             Scenes.Get<BattlePassDetailsScreen>()!.SceneObject,
             atLeast: BattlePass.Steps / 5
+        );
+    }
+
+    /// <summary>
+    /// The pass takes the window's width, by whole steps, rather than standing narrow amid a wide window: no further
+    /// step would fit beside it within the margins, and it stays inside the window.
+    /// </summary>
+    private static void ThePassWidensWithTheWindowByWholeSteps()
+    {
+        var frame = Scenes.Find("BattlePass/Window")!.Rect;
+        var bounds = frame.ScreenBounds;
+        var pixels = bounds.Width / frame.Width;
+        var spare = Screen.Size.X - bounds.Width;
+        Assert.True(
+            bounds.Min.X >= -0.5f && bounds.Max.X <= Screen.Size.X + 0.5f,
+            $"The pass at {bounds} leaves the window."
+        );
+        Assert.True(
+            spare < (BattlePassLayout.RowWidth + 4 * Theme.LargeGap) * pixels + 1,
+            $"The pass stands {bounds.Width:0} pixels wide in a window of {Screen.Size.X}: another step would fit."
         );
     }
 

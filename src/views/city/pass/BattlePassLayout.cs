@@ -118,7 +118,7 @@ public static class BattlePassLayout
         // The guide's word on the pass speaks of its steps, which fill the window: while it stands, it stands where
         // the pass's picture, its points and its premium offer stood, and the steps stay in sight.
         var room = Ui.Box("RoomForTheLine").AsRect(out var roomRect).Inactive();
-        return Kit.Dialog(
+        var dialog = Kit.Dialog(
                 "BattlePass",
                 Width,
                 MaxHeight,
@@ -220,6 +220,15 @@ public static class BattlePassLayout
                     NextReward = next.Require<BattlePassRewardView>(),
                 }
             );
+        return dialog.With(
+            new StepsToRoom
+            {
+                Window = dialog.Find("Window")!.Rect,
+                Least = Width,
+                Step = RowWidth,
+                Margin = 2 * Theme.LargeGap,
+            }
+        );
     }
 
     /// <summary>
