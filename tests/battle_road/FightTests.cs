@@ -40,20 +40,14 @@ public sealed class FightTests
         Assert.NotEmpty(model.EnemyUnits);
         Assert.True(game.Shows("Retreat") && game.Shows("SpeedControl"), "The fight shows its controls.");
 
-        // The bar's stars keep their own shares, whatever the mission gives its stars for: the result says that.
+        // The bar's stars light at the mission's own shares, where the result counts them.
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
         var definition = play
             .CityModel.BlueprintAccessor.GetBlueprint(mission)
             .GetComponent<ICampaignMissionDefinition>();
-        BattleHudLayouts.StarRating(out var asLaidOut);
-        var ownShares = asLaidOut.StarRatingConfigs.Select(config => (config.MinHealth, config.MaxHealth)).ToList();
-        Assert.NotEqual(
-            new[] { definition.SecondStarMinHealth.AsFloat, definition.ThirdStarMinHealth.AsFloat },
-            ownShares.Skip(1).Select(share => share.MinHealth)
-        );
         Assert.Equal(
-            ownShares,
-            hud.StarRating.StarRatingConfigs.Select(config => (config.MinHealth, config.MaxHealth))
+            new[] { definition.SecondStarMinHealth.AsFloat, definition.ThirdStarMinHealth.AsFloat },
+            hud.StarRating.StarRatingConfigs.Skip(1).Select(config => config.MinHealth)
         );
 
         // A tactic card opens over the fight and closes again, after which either side's card can be opened.
