@@ -42,4 +42,56 @@ public sealed class IntroAbilityTests
         Assert.NotEqual(second, play.CurrentPlayState);
         Assert.True(struckInCombat >= 1, "The commander never struck during the fight.");
     }
+
+    /// <summary>
+    /// The steward's word holds past the intro: the army that it leaves a new player sees its commander strike by
+    /// himself in the first fights of the campaign, before they are over.
+    /// </summary>
+    // Each people's commander in one of the first four missions.
+    [Theory]
+    [InlineData(1, "Franks")]
+    [InlineData(2, "Teutons")]
+    [InlineData(3, "AngloSaxons")]
+    [InlineData(4, "Vikings")]
+    public void In_the_first_chapter_s_early_fights_the_intro_s_army_sees_its_commander_strike(
+        int mission,
+        string people
+    )
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, people);
+
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, mission), 0);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        var (combat, struck, progress) = (0.0, 0u, 0f);
+        for (var step = 0; step < 6000 && play.CurrentPlayState == battle; step++)
+        {
+            if (battle.Model is not { } model || model is not IBattleStateProvider { CurrentBattleState: var state })
+            {
+                game.Wait(TimeSpan.FromSeconds(0.1));
+                continue;
+            }
+            if (state != BattleState.Combat)
+            {
+                IntroPlayer.Fight(game);
+                continue;
+            }
+            game.Wait(TimeSpan.FromSeconds(0.05));
+            combat += 0.05 * Time.Scale;
+            var abilities = model.PlayerCommander?.SceneObject.GetInChildren<ECB_CommanderAbilityActivation>(
+                includeInactive: true
+            );
+            struck = Math.Max(struck, abilities?.AbilityUseCount ?? 0);
+            progress = abilities?.GetAbilityReloadProgress(0) ?? progress;
+        }
+
+        Assert.NotEqual(battle, play.CurrentPlayState);
+        Assert.True(
+            struck >= 1,
+            $"Mission {mission}, {people}: the fight was over after {combat:0.0} s of combat with the button at {progress:P0}."
+        );
+    }
 }
