@@ -8,12 +8,16 @@ namespace Game.BattleRoad.Tests;
 /// as well, and together they fill a good share of it, a first fight's few as the camera comes closest on them,
 /// a first fight's few as the armies close and a late city's crowds in the squarest window and the widest, where armies
 /// that stand apart span most of its width as in any other; and a late city's men stand tall enough to read as men
-/// from the start, while the armies still stand apart, in every window shape. Drawn as
+/// from the start, while the armies still stand apart, in every window shape; and wherever on the field the fighters
+/// stand, they stand in the window's middle. Drawn as
 /// <c>artifacts/screens/FightCamera_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
 /// </summary>
 public sealed class FightCameraTests
 {
     private const float LeastShare = 0.45f;
+
+    // Of the window's width, between the middle of the fighters and the window's.
+    private const float MostOffMiddle = 0.15f;
 
     // Of the window's width, in any shape, while the armies still stand apart.
     private const float LeastWidthApart = 0.6f;
@@ -84,6 +88,10 @@ public sealed class FightCameraTests
             );
             var share = Math.Max(box.Size.X / width, box.Size.Y / height);
             var when = $"{look * 0.5f + 0.5f} s into the fight at {width}x{height}";
+            // Wherever on the field they fight, the camera looks at them: the last few, drawn in close, stand in the
+            // window's middle, not at a side that the next step takes them out of.
+            var off = Math.Abs(box.Center.X / width - 0.5f);
+            Assert.True(off <= MostOffMiddle, $"{when}, the fighters stand {off:P0} of the width off the middle.");
             foreach (var unit in units)
             {
                 var (bottom, top) = (unit.SceneObject.Transform.Position, Top(unit));

@@ -285,6 +285,24 @@ public sealed class CameraTests : WorldTest
     }
 
     /// <summary>
+    /// A group scaled along one axis counts its targets' spread along it the less, as a wide window's fight does, but
+    /// keeps their middle as its centre, wherever on the field they stand.
+    /// </summary>
+    [Fact]
+    public void A_scaled_target_group_weighs_the_spread_but_keeps_the_targets_middle()
+    {
+        var group = Start(new TargetGroup());
+        group.Transform.LocalScale = new Vector3(0.5f, 1, 1.25f);
+        foreach (var (x, z) in new[] { (-40f, -4f), (-20f, 4f) })
+            group.AddTarget(new SceneObject("Fighter").At(x, 0, z).Spawn().Transform);
+
+        group.UpdateGroup();
+
+        AssertNear(new Vector3(-30, 0, 0), group.Center, 0.001f);
+        Assert.Equal(new Vector3(10 * 0.5f, 0, 4 * 1.25f).Length(), group.Radius, 3);
+    }
+
+    /// <summary>
     /// The battle camera stands back the group's radius, times its modifier, times the tangent of 90 less half the field
     /// of view in radians, the 90 taken as it stands: for a set field of view a constant that the modifier scales.
     /// </summary>

@@ -13,13 +13,18 @@ public interface ITargetGroup
     void UpdateGroup();
 }
 
+/// <summary>
+/// The targets' bounds: their middle is the centre, and their half size, scaled by the group's own scale on each axis, the
+/// radius. A scale only weighs their spread; were it to scale their places, a group scaled about the field's middle
+/// would have the camera look beside fighters who stand away from it.
+/// </summary>
 public sealed class TargetGroup : SceneObjectView, ITargetGroup
 {
     private readonly List<Transform> targets = [];
     private Bounds bounds;
 
     public Vector3 Center => bounds.Center;
-    public float Radius => bounds.Extents.Length();
+    public float Radius => (bounds.Extents * Transform.WorldScale).Length();
 
     public void AddTarget(Transform transform) => targets.Add(transform);
 
@@ -35,7 +40,7 @@ public sealed class TargetGroup : SceneObjectView, ITargetGroup
     {
         for (var index = 0; index < targets.Count; index++)
         {
-            var point = Vector3.Transform(targets[index].Position, Transform.WorldMatrix);
+            var point = targets[index].Position;
             bounds = index == 0 ? Bounds.Around(point) : bounds.Including(point);
         }
     }

@@ -154,7 +154,8 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     /// figures read small. There the group counts the spread along the field's length as much the less as the window is
     /// wider, so that such a fight fills as much of the width as it does in that shape, and the spread across the field,
     /// which sets how much of the window's height the fight takes, half as much the more: a deep fight stands a little
-    /// farther back than it would, not out of the window. The field's middle stays where it is. A few fighters are
+    /// farther back than it would, not out of the window. The camera still looks at the fighters' middle, wherever on
+    /// the field they stand, so that the last few, drawn in close, stand in the middle of the window. A few fighters are
     /// framed as in a <see cref="WidestFramedAspect"/> window, with room at the sides for the one who runs out of their
     /// line; a crowd of <see cref="Crowd"/> or more, whose flanks are whole rows that move as one, as in a
     /// <see cref="CrowdFramedAspect"/> one, so that a late city's many men fill the width of a wide window and read as
