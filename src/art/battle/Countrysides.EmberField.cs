@@ -7,13 +7,15 @@ internal static partial class Countrysides
     /// <summary>
     /// The Ember Witch's ground: the same scorched waste as the keep's, with no keep on it, but rifts all over the
     /// field, a ring of black stones about a fire where she keeps her rites, and burnt trees on hills of ash behind.
+    /// Where the armies meet, the ash lies pale and the light falls high and only warm, not red: on the keep's dark
+    /// waste, under a low red sun, a people in dark coats hardly stood out from the ground.
     /// </summary>
     public static Country EmberField()
     {
         var ground = new Battleground(
             15,
             (x, z) => Hills(x, z, 10) * (1 + 0.3 * Terrain.Noise(x / 7, z / 7)),
-            Wasteland,
+            PaleAsh,
             Rock * 0.7
         );
         ground.AddGround();
@@ -45,7 +47,7 @@ internal static partial class Countrysides
             var top = new Vector3((float)x, (float)ground.Height(x, z) + 1.9f, (float)z);
             fires.Add(() => BattleEffects.BrazierFire().At(top));
         }
-        Blotches(ground, 40, Ash * 1.2, Coal * 1.2, DarkRock, Paint.Rgb(0x6E4434));
+        Blotches(ground, 40, Ash * 1.2, Ash * 1.5, Dust, Paint.Rgb(0x8E6A56));
         for (var crack = 0; crack < 24; crack++)
         {
             var (x, z) = (chance.Spread(60), chance.Between(-30, 40));
@@ -56,11 +58,11 @@ internal static partial class Countrysides
             ground,
             Summer with
             {
-                SunPitch = 18,
+                SunPitch = 32,
                 SunYaw = 110,
-                SunColor = Color.Rgb(0xFF9A5C),
-                SunIntensity = 0.85f,
-                SkyLight = Color.Rgb(0x86748E),
+                SunColor = Color.Rgb(0xFFC29A),
+                SunIntensity = 0.95f,
+                SkyLight = Color.Rgb(0x9A8CA2),
                 GroundLight = Color.Rgb(0xA87A62),
                 ZenithColor = Color.Rgb(0x4E3E5E),
                 FogColor = Color.Rgb(0xB87A66),
@@ -71,5 +73,13 @@ internal static partial class Countrysides
         {
             Effects = fires,
         };
+    }
+
+    // The keep's waste, but drifted over with pale ash on the field itself: beyond it the dark rock and burns come back.
+    private static Paint PaleAsh(double x, double z)
+    {
+        var drift = Terrain.Smooth(0, 0.5, Terrain.Noise(x / 8 + 3, z / 7 - 1));
+        var wild = Terrain.Smooth(4, 20, Battleground.Beyond(x, z));
+        return (Ash * 1.55).Towards(Dust * 1.15, drift * 0.6).Towards(Wasteland(x, z), wild);
     }
 }
