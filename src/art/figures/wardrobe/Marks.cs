@@ -36,13 +36,15 @@ internal static class Marks
     }
 
     // A standard on a pole above his head: a swallow-tailed cloth of his side's colour that streams behind him, so that
-    // it is seen broadside whichever way the fight is watched from the side, with a golden device on both faces.
+    // it is seen broadside whichever way the fight is watched from the side, with a golden device on both faces. It flies
+    // high and short: from the fight's height a cloth that streams towards the eye is seen below where it hangs, and one
+    // at the height of a tall hat hid the Ember Witch whenever she turned her back.
     private static void Banner(Tailor t)
     {
-        const double top = 2.75;
+        const double top = 3.4;
         const double foot = 0.95;
-        const double length = 0.95;
-        const double drop = 0.72;
+        const double length = 0.72;
+        const double drop = 0.58;
         var model = t.Model;
         model
             .Rod((0, foot, Pole), (0, top, Pole), 0.03, Timber, 4)
