@@ -36,6 +36,29 @@ public sealed class DialogTests : PopupTest
     }
 
     [Fact]
+    public void A_press_held_since_before_the_exit_question_showed_does_not_quit()
+    {
+        List<bool> quits = [];
+        var earlier = new DialogPopupPresenter(null, "Leave your clan?");
+        Context.ShowModal(earlier);
+        Settle();
+        var accept = Canvas.All[^1].SceneObject.Find("Accept")!;
+        Engine.PressAt(Canvas.VisibleBounds(accept).Center);
+
+        // The same window asks the next question, under the button still held from the first.
+        Context.Hide(earlier);
+        DialogExtension.OpenExitDialog(Context, Localizer, quits.Add);
+        Settle();
+        Assert.Contains("Leave Hearthmarch?", TextsOnTop);
+        Engine.Release();
+        Frames(1);
+        Assert.Empty(quits);
+
+        Tap("Accept");
+        Assert.Equal([true], quits);
+    }
+
+    [Fact]
     public void A_locked_accept_button_counts_down_in_whole_seconds_and_then_opens()
     {
         List<DialogResult> answers = [];

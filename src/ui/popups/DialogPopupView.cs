@@ -6,6 +6,12 @@ public sealed class DialogPopupView : PopupScreen<DialogPopupPresenter>, IMessag
     private ILocalizer? localizer;
     private DateTime unlockAcceptTime = DateTime.MinValue;
 
+    /// <summary>
+    /// The pointer was already down as the question showed: that press was aimed at what stood there before, as the
+    /// same question's buttons of a moment ago, and its release answers nothing.
+    /// </summary>
+    private bool heldSinceBefore;
+
     public required Label Title { get; init; }
     public required Label Text { get; init; }
     public required Label AcceptButtonLabel { get; init; }
@@ -44,10 +50,16 @@ public sealed class DialogPopupView : PopupScreen<DialogPopupPresenter>, IMessag
         unlockAcceptTime = locked ? SynchedDateTime.UtcNow + presenter.AcceptLockDuration : DateTime.MinValue;
         AcceptButtonOverlay.SetActive(locked);
         CountDown();
+        heldSinceBefore = Input.Of(PointerButton.Left).IsDown;
         WhileShown.On(AcceptButton, Accept).On(CancelButton, Cancel);
     }
 
-    protected override void OnUpdate(TimeSpan deltaTime) => CountDown();
+    // The release's click comes in the input pass, before this: the press held from before is spent by then.
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        heldSinceBefore &= Input.Of(PointerButton.Left).IsDown;
+        CountDown();
+    }
 
     /// <summary>Whole seconds, rounded up: 4.2 seconds left shows 5.</summary>
     public static int SecondsLeft(DateTime unlockTime, DateTime now) =>
@@ -65,9 +77,17 @@ public sealed class DialogPopupView : PopupScreen<DialogPopupPresenter>, IMessag
             AcceptButtonOverlayText.Text = SecondsLeft(unlockAcceptTime, now).ToString();
     }
 
-    private void Accept() => Presenter?.Accept();
+    private void Accept()
+    {
+        if (!heldSinceBefore)
+            Presenter?.Accept();
+    }
 
-    private void Cancel() => Presenter?.Cancel();
+    private void Cancel()
+    {
+        if (!heldSinceBefore)
+            Presenter?.Cancel();
+    }
 
     private void Style(Image image, Label label, DialogPopupPresenter.ButtonStyle style) =>
         (image.Sprite, label.Color) = style switch
