@@ -100,6 +100,9 @@ public static class MapObjects
 
     public static Bounds Bounds { get; } = new(Vector3.Up, new Vector3(2.4f, 2, 2.4f));
 
+    /// <summary>The collectable's own shape, which its "Body" draws.</summary>
+    public static Mesh Shape(string name) => Shapes[name].Value;
+
     public static void AddTo(ContentLibrary library) =>
         library.AddTemplates(Prefix, name => Shapes.ContainsKey(name) ? Build(name) : null);
 

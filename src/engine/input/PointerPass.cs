@@ -34,8 +34,17 @@ internal sealed class PointerPass
             return;
 
         var count = Physics.RaycastAll(camera.ScreenPointToRay(point), colliderHits, camera.Far, Layers);
-        foreach (var hit in colliderHits.AsSpan(0, count))
-            hits.Add(new PointerHit(hit.SceneObject, hit.Point));
+        var found = colliderHits.AsSpan(0, count);
+        foreach (var hit in found)
+        {
+            if (hit.Collider.TakesThePointerFirst)
+                hits.Add(new PointerHit(hit.SceneObject, hit.Point));
+        }
+        foreach (var hit in found)
+        {
+            if (!hit.Collider.TakesThePointerFirst)
+                hits.Add(new PointerHit(hit.SceneObject, hit.Point));
+        }
     }
 
     /// <summary>Tells whether a handler took the wheel.</summary>

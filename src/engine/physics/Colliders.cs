@@ -21,6 +21,12 @@ public abstract class Collider : SceneComponent
 
     internal ColliderGrid.Entry? Entry { get; set; }
 
+    /// <summary>
+    /// Meets the pointer before the other colliders on its way, however much nearer they are: for a small thing drawn in
+    /// front of a large one whose box is coarser than its look, as a collectable before a building.
+    /// </summary>
+    public bool TakesThePointerFirst { get; init; }
+
     /// <summary>How far a sphere, or with radius 0 a ray, goes before it touches; 0 if it does from the start.</summary>
     internal abstract float? Cast(Ray ray, float radius, float maxDistance);
 

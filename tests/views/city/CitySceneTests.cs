@@ -152,6 +152,81 @@ public sealed class CitySceneTests : IDisposable
         Assert.Empty(city.SceneObject.GetAllInChildren<MapObjectView>());
     }
 
+    /// <summary>
+    /// Around every collectable, over the pixels that a box about it would cover: a press on its drawn shape reaches it,
+    /// and a press beside the shape reaches what stands behind, as the building over whose front it lies.
+    /// </summary>
+    [Fact]
+    public void A_collectable_takes_only_the_presses_on_its_own_shape()
+    {
+        var city = Start();
+        city.SwitchToDefaultCamera();
+        city.SpawnObjects(new Generator(CityPlan.MapObjectSpawnPoints.Count));
+        engine.Step(2);
+        HashSet<string> wrong = [];
+        var buildingsBehind = 0;
+        foreach (var collectable in city.SceneObject.GetAllInChildren<MapObjectView>())
+        {
+            var body = collectable.SceneObject.Find("Body")!;
+            var around = ScreenBox(collectable.SceneObject.Transform, MapObjects.Bounds);
+            for (var x = 0; x <= 16; x++)
+            for (var y = 0; y <= 16; y++)
+            {
+                var point = around.Min + around.Size * new Vector2(x / 16f, y / 16f);
+                var onShape = Hits(MapObjects.Shape("pumpkin"), body.Transform, camera.ScreenPointToRay(point));
+                var taken = Input.HitAt(point).SceneObject;
+                var reached = taken?.IsWithin(collectable.SceneObject) == true;
+                if (onShape != reached)
+                    wrong.Add(
+                        $"a press {(onShape ? "on" : "beside")} {collectable.SceneObject.Path} reaches {taken?.Path}"
+                    );
+                if (!onShape && taken?.Get<PressableSite>() is not null)
+                    buildingsBehind++;
+            }
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+        Assert.True(buildingsBehind > 0, "No collectable lies over a building.");
+    }
+
+    private Rect ScreenBox(Transform transform, Bounds bounds)
+    {
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = bounds.Min + bounds.Size * new Vector3(corner & 1, (corner >> 1) & 1, corner >> 2);
+            var screen = camera.WorldToScreenPoint(transform.TransformPoint(local)).XY;
+            (min, max) = (Vector2.Min(min, screen), Vector2.Max(max, screen));
+        }
+        return new Rect(min, max - min);
+    }
+
+    /// <summary>Whether the ray passes through a triangle of the shape where the transform draws it.</summary>
+    private static bool Hits(Mesh shape, Transform transform, Ray ray)
+    {
+        var vertices = shape.Vertices;
+        var indices = shape.Indices;
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            var a = transform.TransformPoint(vertices[indices[i]].Position);
+            var (ab, ac) = (
+                transform.TransformPoint(vertices[indices[i + 1]].Position) - a,
+                transform.TransformPoint(vertices[indices[i + 2]].Position) - a
+            );
+            var p = Vector3.Cross(ray.Direction, ac);
+            var determinant = Vector3.Dot(ab, p);
+            if (MathF.Abs(determinant) < 1e-9f)
+                continue;
+            var t = ray.Origin - a;
+            var u = Vector3.Dot(t, p) / determinant;
+            var q = Vector3.Cross(t, ab);
+            var v = Vector3.Dot(ray.Direction, q) / determinant;
+            if (u >= 0 && v >= 0 && u + v <= 1 && Vector3.Dot(ac, q) / determinant > 0)
+                return true;
+        }
+        return false;
+    }
+
     [Fact]
     public void An_epoch_without_a_variant_takes_the_nearest_earlier_one_and_a_missing_one_is_reported()
     {

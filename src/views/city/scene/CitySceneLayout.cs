@@ -173,12 +173,16 @@ public static class CitySceneLayout
         );
     }
 
-    /// <summary>A collectable of the art, which a press collects.</summary>
+    /// <summary>
+    /// A collectable of the art, which a press on its own shape collects. The shape itself catches the press, and moves
+    /// with it as it wriggles: a box about it would reach over a building behind, and take the presses meant for it. A
+    /// building's box reaches out in front of its walls in turn, so the shape meets the pointer first.
+    /// </summary>
     public static SceneObject MapObject(string name)
     {
         var art = MapObjects.Build(name);
-        return art.With(new BoxCollider { Center = MapObjects.Bounds.Center, Size = MapObjects.Bounds.Size })
-            .With(new SceneClickHandler(), out var click)
+        art.Find("Body")!.Add(ShapeCollider(MapObjects.Shape(name)));
+        return art.With(new SceneClickHandler(), out var click)
             .With(
                 new MapObjectView
                 {
@@ -190,6 +194,19 @@ public static class CitySceneLayout
                         name == "pumpkin" ? AudioAnimationType.pumpkinDestroy : AudioAnimationType.genericDestroy,
                 }
             );
+    }
+
+    private static MeshCollider ShapeCollider(Mesh shape)
+    {
+        var corners = new List<Vector3>(shape.Vertices.Length);
+        foreach (var vertex in shape.Vertices)
+            corners.Add(vertex.Position);
+        return new MeshCollider
+        {
+            Vertices = corners,
+            Indices = [.. shape.Indices],
+            TakesThePointerFirst = true,
+        };
     }
 
     private static SceneObject Dependent(string name, Func<CityTemplateLoadingComponent, CityObjectView> view)
