@@ -103,6 +103,8 @@ public static class Locales
     public static readonly LocaKey BuildingNameTemplate = new("ui.city.name_template");
     public static readonly LocaKey NothingToCollect = new("ui.city.collect.nothing");
     public static readonly LocaKey StoreFull = new("ui.city.collect.full");
+    public static readonly LocaKey HalvingByVideoSpent = new("ui.building.halve_by_ads.spent");
+    public static readonly LocaKey NoVideoNow = new("ui.building.halve_by_ads.no_video");
     public static readonly LocaKey PromoteCoLeaderPopup = new("ui.clan.popup.promote_co_leader");
     public static readonly LocaKey JoinBanIssue = new("ui.clan.issue.ban");
     public static readonly LocaKey JoinRequirementsIssue = new("ui.clan.issue.dont_fit_requirements");

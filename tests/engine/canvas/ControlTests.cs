@@ -5,9 +5,10 @@ public sealed class ControlTests : CanvasTest
     [Fact]
     public void A_button_clicks_only_when_it_is_usable_and_released_over_itself()
     {
-        var clicks = 0;
+        var (clicks, refusals) = (0, 0);
         Show(Ui.Row(Ui.Label("Build")).Padding(40).Button(out var button)).Group(out var group);
         button.Clicked += () => clicks++;
+        button.Refused += () => refusals++;
         Time.Scale = 0;
 
         Engine.Click(button.SceneObject);
@@ -23,6 +24,8 @@ public sealed class ControlTests : CanvasTest
         (group.Interactable, button.Interactable) = (true, false);
         Engine.Click(button.SceneObject);
         Assert.Equal((1, ControlState.Disabled), (clicks, button.State));
+        // Greyed out itself it says so, but not while the whole screen is locked.
+        Assert.Equal(1, refusals);
 
         button.Click();
         button.RemoveAllListeners();

@@ -52,17 +52,20 @@ public abstract class Control(ControlLook look)
     public bool Interactable { get; set; } = true;
 
     /// <summary>Interactable, and in no group that is not.</summary>
-    public bool IsUsable
+    public bool IsUsable => Interactable && !IsLockedByGroup;
+
+    /// <summary>In a group that is not interactable, as a whole screen locked for a moment.</summary>
+    private protected bool IsLockedByGroup
     {
         get
         {
             for (var node = SceneObject; node is not null; node = node.Parent)
             {
                 if (node.Get<UiGroup>() is { Enabled: true, Interactable: false })
-                    return false;
+                    return true;
             }
 
-            return Interactable;
+            return false;
         }
     }
 
@@ -118,6 +121,12 @@ public sealed class Button() : Control(ControlLook.Raised), IPointerClickHandler
 {
     public event Action? Clicked;
 
+    /// <summary>
+    /// A click on the button while it is greyed out itself, though its screen takes clicks: the place to say why it
+    /// does nothing now.
+    /// </summary>
+    public event Action? Refused;
+
     /// <summary>From code, whether or not the button is interactable.</summary>
     public void Click() => Clicked?.Invoke();
 
@@ -127,6 +136,8 @@ public sealed class Button() : Control(ControlLook.Raised), IPointerClickHandler
     {
         if (IsUsable)
             Click();
+        else if (!IsLockedByGroup)
+            Refused?.Invoke();
     }
 }
 

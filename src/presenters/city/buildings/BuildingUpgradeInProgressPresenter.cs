@@ -12,6 +12,7 @@ internal sealed class BuildingUpgradeInProgressPresenter
 
     private readonly ICityModel cityModel;
     private readonly ILocalizer localizer;
+    private readonly IUIContext uiContext;
     private readonly MissingResourcesFlow missingResources;
     private readonly IPublisherService publisherService;
     private readonly IEventSender<GameEvent> gameEventSender;
@@ -32,6 +33,7 @@ internal sealed class BuildingUpgradeInProgressPresenter
     {
         this.cityModel = cityModel;
         this.localizer = localizer;
+        this.uiContext = uiContext;
         missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, navigator);
         this.publisherService = publisherService;
         gameEventSender = cityModel.GameEventSender;
@@ -41,6 +43,11 @@ internal sealed class BuildingUpgradeInProgressPresenter
         listeners
             .On(View.OnHalveUpgradeTime, HalveUpgradeTime)
             .On(View.OnHalveByAds, HalveUpgradeTimeByAds)
+            .On(
+                View.OnHalveByAdsRefused,
+                () =>
+                    DelayedRewardsHelper.SayWhyNoHalving(uiContext, localizer, publisherService, AdvertismentPlacement)
+            )
             .On(View.OnSkipUpgradeTime, SkipUpgradeTime)
             .On(View.OnFinishUpgrade, FinishUpgrade);
     }

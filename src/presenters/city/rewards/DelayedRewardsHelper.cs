@@ -17,6 +17,23 @@ public static class DelayedRewardsHelper
     public static void ClearConsumeCode() => Preferences.Delete(ConsumeCodeKey);
 
     /// <summary>
+    /// Says in a toast why the halving by a video is greyed out: no video can be shown now, or the day's halvings by
+    /// video are spent.
+    /// </summary>
+    public static void SayWhyNoHalving(
+        IUIContext uiContext,
+        ILocalizer localizer,
+        IPublisherService publisher,
+        string advertismentId
+    ) =>
+        DialogExtension.ShowToast(
+            uiContext,
+            localizer.GetLocalizedText(
+                publisher.CanShowAdvertisment(advertismentId) ? Locales.HalvingByVideoSpent : Locales.NoVideoNow
+            )
+        );
+
+    /// <summary>
     /// A halving paid for by watching an advertisement. The halving is recorded before the advertisement, and its code
     /// kept only once it completed, so that a restart in between can still claim it. <paramref name="refresh"/> runs
     /// now and again when the advertisement has ended, however it ended.

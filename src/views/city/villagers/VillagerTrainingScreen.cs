@@ -76,7 +76,8 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
             .On(TrainingInProgressPanel.OnFinishUpgrade, () => Presenter?.TryFinishTraining())
             .On(TrainingInProgressPanel.OnSkipUpgradeTime, () => Presenter?.TrySkipTraining())
             .On(TrainingInProgressPanel.OnHalveUpgradeTime, () => Presenter?.TryHalveTraining())
-            .On(TrainingInProgressPanel.OnHalveByAds, () => Presenter?.TryHalveCraftingTimeByAds());
+            .On(TrainingInProgressPanel.OnHalveByAds, () => Presenter?.TryHalveCraftingTimeByAds())
+            .On(TrainingInProgressPanel.OnHalveByAdsRefused, () => Presenter?.ExplainNoHalvingByAds());
     }
 
     protected override void OnHide() => ResourceBar.SetOnClickHandler(null);
