@@ -186,10 +186,6 @@ public static class RewardCardLayout
                     // Power, then level, as an item's card in the lists reads them; a tile reads them on the
                     // rarity's line, with less space between them.
                     PropertiesTemplate = detailsInOneLine ? "{1}   {0}" : "{1}     {0}",
-                    // Two bare numbers side by side say nothing to a player: the words name the power and the tier.
-                    PropertiesTemplateKey = new LocaKey(
-                        detailsInOneLine ? "reward.card.properties_short" : "reward.card.properties"
-                    ),
                 }
             );
 

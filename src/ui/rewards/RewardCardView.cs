@@ -17,9 +17,6 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public bool ShowCompactAmount { get; init; }
     public string PropertiesTemplate { get; init; } = "{0}     {1}";
 
-    /// <summary>The text that joins level and power, where the card names them; the bare template stands in without one.</summary>
-    public LocaKey? PropertiesTemplateKey { get; init; }
-
     public required Label ItemNameLabel { get; init; }
 
     /// <summary>
@@ -121,10 +118,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
 
     public void SetAlpha(float alpha) => Group.Alpha = alpha;
 
-    /// <summary>
-    /// "2.1     37" for level 12 with power 37.8, or as the card's template words it; the level alone while the power is
-    /// 1 or less.
-    /// </summary>
+    /// <summary>"2.1     37" for level 12 with power 37.8; the level alone while the power is 1 or less.</summary>
     public string PropertiesText(RewardEntryData data)
     {
         var level = data.Level is { } value ? ModelHelper.GetFormattedLevel(value) : "";
@@ -134,7 +128,7 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         var digits = power.AsLong.ToString(CultureInfo.InvariantCulture);
         return data.Level is null
             ? digits
-            : string.Format(CultureInfo.InvariantCulture, JoiningTemplate(), level, digits);
+            : string.Format(CultureInfo.InvariantCulture, PropertiesTemplate, level, digits);
     }
 
     /// <summary>
@@ -228,11 +222,6 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         );
         context.ShowModal(lootBoxInfoPopupPresenter);
     }
-
-    private string JoiningTemplate() =>
-        PropertiesTemplateKey is { } key && localizer is not null
-            ? localizer.GetLocalizedText(key)
-            : PropertiesTemplate;
 
     private string Localized(LocaKey key) => localizer?.GetLocalizedText(key) ?? key.StringValue ?? "";
 }

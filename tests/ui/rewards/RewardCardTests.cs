@@ -39,7 +39,6 @@ public sealed class RewardCardTests : UiTest
     [Fact]
     public void A_card_names_the_amount_unless_it_is_one_and_shows_a_level_and_a_power_above_one()
     {
-        Container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
         Start(Ui.Screen("Rewards", RewardCardLayout.List(out var rewards)));
         var sword = RewardEntryData.FromItem(
             "Sword",
@@ -58,14 +57,14 @@ public sealed class RewardCardTests : UiTest
 
         // One of anything, a resource or an item, goes by its name alone: never "1 Scrolls of Strength".
         Assert.Equal(["1500 Lumber", "Lumber", "Sword"], cards.Take(3).Select(card => card.ItemNameLabel.Text));
-        // The card's words name the power's whole digits and the formatted level; either alone stands bare.
-        Assert.Equal("Power 37 · Tier 2.1", cards[2].PropertiesLabel.Text);
+        // The card's template joins the formatted level and the power's whole digits; either alone stands bare.
+        Assert.Equal("37     2.1", cards[2].PropertiesLabel.Text);
         Assert.False(cards[3].PropertiesLabel.SceneObject.ActiveSelf);
         Assert.Equal("1.2", cards[4].PropertiesLabel.Text);
         Assert.Equal("40", cards[5].PropertiesLabel.Text);
         Assert.Equal([false, true], cards[2].HandMarkers.Select(marker => marker.ActiveSelf));
         Assert.Equal([false, false], cards[0].HandMarkers.Select(marker => marker.ActiveSelf));
-        Assert.Equal("Epic", cards[2].RarityNameLabel.Text);
+        Assert.Equal("ui.rarity.epic", cards[2].RarityNameLabel.Text);
         Assert.False(cards[0].RarityNameLabel.SceneObject.ActiveSelf);
     }
 
@@ -175,9 +174,9 @@ public sealed class RewardCardTests : UiTest
     /// hands and its type, stand inside that frame too, clear of each other and of the picture.
     /// </summary>
     [Theory]
-    [InlineData(Rarity.Rare, 2, 48, 1, "48 · T1.1")]
-    [InlineData(Rarity.Epic, 10, 240, 2, "240 · T1.9")]
-    [InlineData(Rarity.Legendary, 20, 999, 2, "999 · T2.9")]
+    [InlineData(Rarity.Rare, 2, 48, 1, "48   1.1")]
+    [InlineData(Rarity.Epic, 10, 240, 2, "240   1.9")]
+    [InlineData(Rarity.Legendary, 20, 999, 2, "999   2.9")]
     public void A_tiles_rarity_named_power_and_level_and_corner_marks_stand_whole_inside_its_frame(
         Rarity rarity,
         uint level,
@@ -365,11 +364,7 @@ public sealed class RewardCardTests : UiTest
         );
         var shown =
             kind == "item"
-                // Without a level the power stands alone, the same on a card that names it and on its copy.
-                ? RewardEntryData.FromItem("Axe", 3, 40, Rarity.Common, new SpriteReference("test/axe"), null, 1) with
-                {
-                    Level = null,
-                }
+                ? RewardEntryData.FromItem("Axe", 3, 40, Rarity.Common, new SpriteReference("test/axe"), null, 1)
                 : RewardEntryData.FromVillager("Eirik", 98, new SpriteReference("test/villager"), true, default);
         plain.Show(shown);
         moved.Show(shown);
@@ -426,7 +421,6 @@ public sealed class RewardCardTests : UiTest
                 Group = built.Group,
                 DetailsLine = built.DetailsLine,
                 PropertiesTemplate = built.PropertiesTemplate,
-                PropertiesTemplateKey = built.PropertiesTemplateKey,
                 SchemeSettings = looks,
             }
         );
