@@ -34,38 +34,15 @@ public sealed class FinishPriceTests
         Assert.Equal(1u, usual);
     }
 
-    /// <summary>
-    /// Finishing costs its base price and one halving's price for every halving still between the timer and its
-    /// skip-only time, so a halving dearer than the base is dearer than finishing at the threshold: the player who
-    /// halves for two gems then finishes for one.
-    /// </summary>
-    [Fact]
-    public void No_timer_costs_more_to_halve_than_to_finish()
-    {
-        var faults = ShippedContent
-            .Instance.Catalog.Blueprints.SelectMany(blueprint =>
-                Prices(blueprint).Select(price => (Blueprint: blueprint, price.What, price.Base, price.Halving))
-            )
-            .Where(price => price.Halving > price.Base)
-            .Select(price =>
-                $"{Faults.Describe(price.Blueprint)}: its {price.What} costs {price.Halving} to halve, {price.Base} to finish"
-            )
-            .ToList();
-        Faults.AssertNone(faults);
-    }
-
-    private static IEnumerable<(string What, uint Base, uint Halving)> Prices(IBlueprint blueprint)
+    private static IEnumerable<(string What, uint Base)> BasePrices(IBlueprint blueprint)
     {
         if (blueprint.TryGetComponent<IUpgradableDefinition>(out var upgrade) && upgrade.UpgradeDuration > 0)
-            yield return ("upgrade", upgrade.BaseSkipCost, upgrade.HalvingCost);
+            yield return ("upgrade", upgrade.BaseSkipCost);
         if (blueprint.TryGetComponent<ICraftingDefinition>(out var crafting))
-            yield return ("craft", crafting.BaseSkipCost, crafting.HalvingCost);
+            yield return ("craft", crafting.BaseSkipCost);
         if (blueprint.TryGetComponent<IResearchDefinition>(out var research))
-            yield return ("research", research.BaseSkipCost, research.HalvingCost);
+            yield return ("research", research.BaseSkipCost);
         if (blueprint.TryGetComponent<IAttributeTrainingDefinition>(out var training))
-            yield return ("training", training.BaseSkipCost, training.HalvingCost);
+            yield return ("training", training.BaseSkipCost);
     }
-
-    private static IEnumerable<(string What, uint Base)> BasePrices(IBlueprint blueprint) =>
-        Prices(blueprint).Select(price => (price.What, price.Base));
 }

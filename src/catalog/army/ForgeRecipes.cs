@@ -38,7 +38,7 @@ public sealed class ForgeRecipes : IContentTopic
         {
             baseCraftingSpeed = Fixed(1 + 0.1 * Math.Max(0, forgeLevel - 1)),
             maxItemUpgradeLevel = ItemLevels.MaxUpgradeLevelAt(forgeLevel),
-            halvingCost = 1,
+            halvingCost = 2,
             baseSkipCost = 1,
             skipOnlyTimeThreshold = Seconds(30),
             availableRecipes =

@@ -164,7 +164,7 @@ public sealed class Buildings : IContentTopic
                     : BlueprintId.Invalid,
             upgradeCost = PriceOf(building, level),
             upgradeDuration = DurationOf(building, level),
-            halvingCost = 1,
+            halvingCost = 2,
             baseSkipCost = 1,
             skipOnlyTimeThreshold = Minutes(1),
             upgradeReward =

@@ -105,7 +105,7 @@ public sealed class Workshops : IContentTopic
             maxIncreases = 3 + (uint)level,
             trainingDurationBase = 30,
             skipOnlyTimeThreshold = Minutes(1),
-            halvingCost = 1,
+            halvingCost = 2,
             baseSkipCost = 1,
             currencyCostBase = new() { resource = CoinsBlueprintId, amount = 40 },
             resourceCostBase = new() { resource = GrainBlueprintId, amount = 30 },
@@ -140,7 +140,7 @@ public sealed class Workshops : IContentTopic
         new()
         {
             researchSpeed = Fixed(1 + 0.1 * Math.Max(level - 1, 0)),
-            halvingCost = 1,
+            halvingCost = 2,
             baseSkipCost = 1,
             skipOnlyTimeThreshold = Minutes(1),
             notification = new()
