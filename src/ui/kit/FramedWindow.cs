@@ -22,7 +22,8 @@ public static class FramedWindow
 
             var bounds = node.Rect.ScreenBounds.Intersection(window);
             if (
-                IsPanel(node)
+                node.Get<Backdrop>() is null
+                && IsPanel(node)
                 && !bounds.IsEmpty
                 && !bounds.Inset(new Insets(-2, -2)).Contains(window)
                 && bounds.Width * bounds.Height > size
@@ -63,6 +64,11 @@ public static class FramedWindow
     public static bool IsWindow(SceneObject frame) =>
         frame.Get<Image>()?.Sprite == Skin.Shadow && frame.Parent is not null;
 }
+
+/// <summary>
+/// A plate that only stands beneath what lies on it, as the strip along the city's foot: no window, whatever its size.
+/// </summary>
+public sealed class Backdrop : SceneComponent;
 
 /// <summary>
 /// A part of a window that is there to be read while the guide speaks over it, as a victory's stars and what earns them:

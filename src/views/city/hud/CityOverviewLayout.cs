@@ -280,6 +280,7 @@ internal static class CityOverviewLayout
                 WidestAspect = 4f / 3 + 0.01f,
             }
         );
+        strip.Add(new Backdrop());
         strip.Add(
             new StripBeneath
             {
