@@ -112,7 +112,7 @@ public sealed class QuestVariableProvider(
             || variableId == Departure && CheckDeparture is not null
         )
             throw new InvalidOperationException($"'{variableId}' is read from the city and cannot be set.");
-        cityLogic.ExecuteCommand(new SetQuestVariableCommand.Data(variableId, value) { time = cityTimer.Current });
+        cityLogic.ExecuteCommand(new SetQuestVariableCommand.Data(variableId, value));
     }
 
     public IReadOnlyCollection<string> GetValues() => questModel.GetValues();
