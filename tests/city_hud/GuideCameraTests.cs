@@ -7,10 +7,12 @@ namespace Game.CityHud.Tests;
 public sealed class GuideCameraTests
 {
     [Fact]
-    public void When_the_guide_looks_at_another_building_the_open_ring_closes_instead_of_following_off_over_the_hud()
+    public void The_guide_s_look_glides_to_its_building_at_once_and_leaves_the_player_s_ring_open()
     {
         var app = new RealApplication();
-        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720), TimeSpan.FromSeconds(3));
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(3));
         var city = app.City;
         var hud = Scenes.GetAll<CityOverviewView>().Single();
         var camera = Scenes.GetAll<DynamicCameraBehaviour>().Single();
@@ -24,16 +26,21 @@ public sealed class GuideCameraTests
         var services = app.Controller.Services;
         var look = new MoveCameraTutorialStepPlayer(services.Resolve<ICameraSystem>(), services.Resolve<ILogger>());
         var finished = false;
-        look.PlayStep(new MoveCameraStep { objectPath = "City/city_hall" }, () => finished = true);
+        look.PlayStep(
+            new MoveCameraStep { objectPath = "City/city_hall", animationTime = 0.5f },
+            () => finished = true
+        );
+        // The step does not wait for the glide.
+        Assert.True(finished);
         game.Wait(TimeSpan.FromSeconds(2)).Picture("GuideLooksAway");
 
-        Assert.True(finished);
-        Assert.False(game.Shows("OptionCollectGrain"));
-        Assert.Null(hud.BuildingFunctions.ScreenBounds);
-        // The ring closed as a tap on the ground closes it: the next tap on a building opens that one's.
-        var hall = city.CityPresenter.GetBuildingBasePosition(InitialCity.CityHallEntityId);
-        game.Engine.Click(Camera.Main!.WorldToScreenPoint(hall).XY);
-        game.Wait(TimeSpan.FromSeconds(1));
-        Assert.True(game.Shows("OptionEpoch") || game.Shows("OptionUpgrade"));
+        var hall = TutorialUtils.FindElementByPath<Transform>("City/city_hall")!.Position;
+        var pivot = camera.PivotPosition;
+        Assert.True(
+            Vector2.Distance(new(pivot.X, pivot.Z), new(hall.X, hall.Z)) < 0.5f,
+            $"The camera looks at {pivot}, not at the hall at {hall}"
+        );
+        // The ring is the player's: the guide's look moves the camera only.
+        Assert.NotNull(hud.BuildingFunctions.ScreenBounds);
     }
 }

@@ -1,11 +1,6 @@
-using Game.Views;
-
 namespace Game.App;
 
-/// <summary>
-/// Glides the city's camera; the step does not wait for the glide. The ring of a building that the player selected
-/// closes first, so that it is not carried off to the window's edge over the HUD while the guide looks elsewhere.
-/// </summary>
+/// <summary>Glides the city's camera; the step does not wait for the glide.</summary>
 public sealed class MoveCameraTutorialStepPlayer(ICameraSystem cameraSystem, ILogger logger)
     : ITutorialStepPlayer<MoveCameraStep>
 {
@@ -36,7 +31,6 @@ public sealed class MoveCameraTutorialStepPlayer(ICameraSystem cameraSystem, ILo
 
     private static void Move(DynamicCameraBehaviour city, MoveCameraStep step)
     {
-        TutorialUtils.FindElementByPath<CityOverviewView>("CityOverview")?.CloseBuildingFunctions();
         var target = step.Position;
         if (step.ObjectPath != "" && TutorialUtils.FindElementByPath<Transform>(step.ObjectPath) is { } found)
             target += found.Position;

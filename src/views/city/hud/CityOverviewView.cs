@@ -79,9 +79,6 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
 
     public void Handle(Escape message) => Presenter?.ShowExitDialog();
 
-    /// <summary>Closes the ring over the selected building, as a tap on the ground does.</summary>
-    public void CloseBuildingFunctions() => Presenter?.CloseOptions();
-
     protected override void OnShow(CityOverviewPresenter presenter)
     {
         BindButtons(presenter);
