@@ -74,6 +74,34 @@ public sealed class TacticUtilityTests
     }
 
     [Fact]
+    public void A_press_on_a_troop_s_marker_picks_that_troop_as_a_press_on_its_figures_does()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var model = PrepareWithUtilityCards(app, game);
+        var markers = Only<EffectivenessParentView>();
+        var own = model.PlayerTroops.First();
+        var enemy = model.EnemyTroops.First();
+
+        // While the cards are offered, the marker's press shows what the troop would deal each enemy troop.
+        game.Engine.Click(markers.MarkerOf(own)!.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.Same(own, markers.SelectedTroop);
+        Assert.True(markers.MarkerOf(enemy)!.DpsText.SceneObject.IsActive, "The enemy's marker shows no damage.");
+
+        // With the attack lines, the one troop's marker and then the other's give the line, as the figures do.
+        Preparation.Choose(game, 0);
+        var lines = Only<AttackLineSystemView>();
+        game.Engine.Click(markers.MarkerOf(own)!.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.Same(own, lines.CurrentlySelectedTroop);
+        game.Engine.Click(markers.MarkerOf(enemy)!.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.Same(enemy, lines.LineOf(own)!.TargetTroop);
+        Assert.Null(lines.CurrentlySelectedTroop);
+    }
+
+    [Fact]
     public void A_tap_on_a_troop_s_outer_figure_where_it_stands_past_the_troop_s_ground_picks_that_troop()
     {
         var app = new RealApplication();

@@ -88,7 +88,8 @@ public static class BattlePreparationLayout
     {
         var markers = new List<EffectivenessView>();
         // The markers keep their size against the troops, which a narrow window's view from farther back shrinks.
-        var box = Ui.Box("Effectiveness").Fill().PassThrough().With(new WideScale());
+        // The box takes no press of itself, only its markers do.
+        var box = Ui.Box("Effectiveness").Fill().With(new WideScale());
         for (var i = 0; i < EffectivenessMarkers; i++)
         {
             box.WithChildren(EffectivenessMarker(out var marker));
@@ -106,8 +107,9 @@ public static class BattlePreparationLayout
         );
     }
 
-    private static SceneObject EffectivenessMarker(out EffectivenessView marker) =>
-        Kit.Plate(
+    private static SceneObject EffectivenessMarker(out EffectivenessView marker)
+    {
+        var plate = Kit.Plate(
                 Ui.Box(
                         "DamageType",
                         AnimatedIconLayout.Plain(out _, Theme.SmallIcon).Anchor(Align.Center),
@@ -127,9 +129,9 @@ public static class BattlePreparationLayout
                 Kit.Outlined(out var dps).Fitted()
             )
             .Padding(MarkerPadding.X, MarkerPadding.Y)
-            .PassThrough()
             .Anchor(Align.Center)
             .Named("EffectivenessMarker")
+            .Button(out var press)
             .With(
                 new EffectivenessView
                 {
@@ -145,6 +147,9 @@ public static class BattlePreparationLayout
                 },
                 out marker
             );
+        press.Look = ControlLook.None;
+        return plate.With(new TroopMarkerPress { Button = press, Marker = marker });
+    }
 
     /// <summary>
     /// The chosen card flies to the player's mark. The call to choose stands under the cards, on the open field before
