@@ -2,8 +2,8 @@ namespace Game.Battle;
 
 /// <summary>
 /// Gives every unit of both sides a health bar in its side's colour, sized by how much health it has among all units
-/// of the match. An army's boss, drawn taller than his men, gets his bar from a template of its own that stands it over
-/// his crown. Bars load one at a time, in the order the units arrived, and follow the player's health-bar setting.
+/// of the match. An army's boss and its commander, drawn taller than their men, get their bars from templates of their
+/// own that stand them over their crowns. Bars load one at a time, in the order the units arrived, and follow the player's health-bar setting.
 /// </summary>
 public sealed class UnitHealthBarParentView : SceneObjectView
 {
@@ -21,6 +21,9 @@ public sealed class UnitHealthBarParentView : SceneObjectView
 
     /// <summary>The bar of a unit with a boss's look; without one he has a man's.</summary>
     public UnitHealthBarViewReference BossHealthBarTemplate { get; init; } = new("");
+
+    /// <summary>The bar of the army's commander, whose figure stands a head over his men; without one he has a man's.</summary>
+    public UnitHealthBarViewReference CommanderHealthBarTemplate { get; init; } = new("");
     public Color PlayerColor { get; init; } = Color.Rgb(0x4FA3E0);
     public Color EnemyColor { get; init; } = Color.Rgb(0xD9463B);
     public VisibilityMode DefaultVisibilityMode { get; init; } = VisibilityMode.Always;
@@ -68,8 +71,12 @@ public sealed class UnitHealthBarParentView : SceneObjectView
 
         isLoadingView = true;
         loadingHandle.Dispose();
-        var boss = UnitLook.IsBoss(healthBarCreationQueue.Peek().Model) && BossHealthBarTemplate.IsValid;
-        loadingHandle = RequestView(boss ? BossHealthBarTemplate : HealthBarTemplate, NewHealthBarLoaded, SceneObject);
+        var unit = healthBarCreationQueue.Peek().Model;
+        var template =
+            UnitLook.IsBoss(unit) && BossHealthBarTemplate.IsValid ? BossHealthBarTemplate
+            : unit.villager?.IsCommander() == true && CommanderHealthBarTemplate.IsValid ? CommanderHealthBarTemplate
+            : HealthBarTemplate;
+        loadingHandle = RequestView(template, NewHealthBarLoaded, SceneObject);
     }
 
     private void NewHealthBarLoaded(IUnitHealthBarView bar)

@@ -5,12 +5,19 @@ public static class BattleHudLayouts
 {
     public const string UnitHealthBarKey = "battle/hud/unit_health_bar";
     public const string BossHealthBarKey = "battle/hud/boss_health_bar";
+    public const string CommanderHealthBarKey = "battle/hud/commander_health_bar";
 
-    /// <summary>Over a man's head: a little above the crown of a figure of common height.</summary>
-    public static readonly Vector3 ManBarOffset = new(0, 2.3f, 0);
+    /// <summary>
+    /// Where the foot of a man's bar stands: just over the crown of a figure of common height, his helmet too, so that
+    /// however near or far the camera, the bar sits on his head and not in the air above it.
+    /// </summary>
+    public static readonly Vector3 ManBarOffset = new(0, 1.9f, 0);
+
+    /// <summary>Over the crown of a commander, whose figure and helmet stand a head over his men.</summary>
+    public static readonly Vector3 CommanderBarOffset = new(0, 2.2f, 0);
 
     /// <summary>Over the crown of a boss, whose figure is drawn twice a man's height.</summary>
-    public static readonly Vector3 BossBarOffset = new(0, 4.6f, 0);
+    public static readonly Vector3 BossBarOffset = new(0, 3.8f, 0);
 
     /// <summary>The kit's fill as a unit's bar shows it, cut only across: three quads for each layer in place of nine.</summary>
     public static Sprite UnitBarFill { get; } = SvgSprites.Load("ui/thin_fill");
@@ -25,6 +32,7 @@ public static class BattleHudLayouts
     {
         library.AddTemplate(UnitHealthBarKey, () => UnitHealthBar());
         library.AddTemplate(BossHealthBarKey, () => UnitHealthBar(BossBarOffset));
+        library.AddTemplate(CommanderHealthBarKey, () => UnitHealthBar(CommanderBarOffset));
     }
 
     /// <summary>The side's colour on a dark track, the lost health fading in cream behind it, the number above.</summary>
@@ -37,6 +45,8 @@ public static class BattleHudLayouts
                 Kit.Text(out var number, DamageNumber).Fitted().Anchor(Align.Top, 0, -30).PassThrough()
             )
             .Size(80, 10)
+            // It stands on the point it follows, which its foot meets, whatever its size.
+            .Pivot(Align.Bottom)
             .With(
                 new UnitHealthBarView
                 {

@@ -29,7 +29,7 @@ public sealed class UnitHealthBarView : SceneObjectView, IUnitHealthBarView, IUp
     public required Image ImpactBar { get; init; }
 
     /// <summary>Where over its man's feet the bar stands: a taller figure's template has it higher.</summary>
-    public Vector3 TrackingOffset { get; init; } = new(0, 2.3f, 0);
+    public Vector3 TrackingOffset { get; init; } = new(0, 1.9f, 0);
     public float BarFadeOutDelay { get; init; } = 2;
     public float BarFadeOutDuration { get; init; } = 0.5f;
     public Ease BarFadeOutEase { get; init; } = Ease.InQuad;

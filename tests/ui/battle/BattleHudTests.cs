@@ -81,8 +81,8 @@ public sealed class BattleHudTests : UiTest
     }
 
     /// <summary>
-    /// Each bar stands at the camera's screen point of its man's feet plus its template's offset, whatever bars stand
-    /// near it: a boss's template, his figure being drawn twice a man's height, has it over his crown.
+    /// Each bar's foot stands at the camera's screen point of its man's feet plus its template's offset, whatever bars
+    /// stand near it: a boss's template, his figure being drawn twice a man's height, has it over his crown.
     /// </summary>
     [Fact]
     public void A_bar_stands_where_the_camera_shows_its_mans_feet_raised_by_its_templates_offset()
@@ -117,7 +117,7 @@ public sealed class BattleHudTests : UiTest
         )
         {
             var place = camera.WorldToScreenPoint(unit.Position + offset).XY;
-            var own = bar.SceneObject.Rect.ScreenBounds.Center;
+            var own = Foot(bar);
             Assert.True(
                 Vector2.Distance(own, place) < 1,
                 $"The bar of {unit.SceneObject.Name} at {own} is off {place}."
@@ -128,7 +128,18 @@ public sealed class BattleHudTests : UiTest
         man.Position += new Vector3(1, 0, 0);
         Frame(bars);
         var moved = camera.WorldToScreenPoint(man.Position + BattleHudLayouts.ManBarOffset).XY;
-        Assert.True(Vector2.Distance(bars[1].SceneObject.Rect.ScreenBounds.Center, moved) < 1);
+        Assert.True(Vector2.Distance(Foot(bars[1]), moved) < 1);
+
+        // A bar made larger still stands on the same point, its foot on its man's head.
+        bars[1].SetSize(new Vector2(90, 14));
+        Frame(bars);
+        Assert.True(Vector2.Distance(Foot(bars[1]), moved) < 1);
+
+        static Vector2 Foot(UnitHealthBarView bar)
+        {
+            var bounds = bar.SceneObject.Rect.ScreenBounds;
+            return new Vector2(bounds.Center.X, bounds.Min.Y);
+        }
     }
 
     /// <summary>

@@ -187,6 +187,7 @@ public static class BattleSceneLayout
                     {
                         HealthBarTemplate = new(BattleHudLayouts.UnitHealthBarKey),
                         BossHealthBarTemplate = new(BattleHudLayouts.BossHealthBarKey),
+                        CommanderHealthBarTemplate = new(BattleHudLayouts.CommanderHealthBarKey),
                         MinSize = new(40, 7),
                         MaxSize = new(64, 9),
                     }
