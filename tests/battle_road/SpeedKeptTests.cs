@@ -32,6 +32,24 @@ public sealed class SpeedKeptTests
         }
     }
 
+    /// <summary>The button's picture says the speed the fight runs at, as its label does, and changes with it.</summary>
+    [Fact]
+    public void The_speed_button_shows_the_speed_the_fight_runs_at_in_its_picture_as_in_its_label()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        CampaignMission.Start(app, game, Campaign.Mission(1, 1));
+        var speed = ToFight(game);
+        var icon = speed.SceneObject.Child("Icon")!.Get<Image>()!;
+        for (var press = 0; press < 2; press++)
+        {
+            var fast = Time.Scale > 2;
+            Assert.Equal(fast ? "2x" : "1x", speed.SpeedText.Text);
+            Assert.Same(fast ? SpeedIcon.FastIcon : SpeedIcon.NormalIcon, icon.Sprite);
+            game.Tap("SpeedControl").Wait(TimeSpan.FromSeconds(2));
+        }
+    }
+
     private static SpeedControlView ToFight(GameDriver game)
     {
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));

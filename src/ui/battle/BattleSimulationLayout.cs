@@ -92,8 +92,9 @@ internal static class BattleSimulationLayout
     private static SceneObject SpeedControl()
     {
         var ring = Kit.Ring(out var fill, Tone.Confirm, Theme.HudButton);
-        return Kit.IconButton(out var button, Icons.FastForward, Tone.Neutral, Theme.HudButton)
-            .Named("SpeedControl")
+        var face = Kit.IconButton(out var button, Icons.FastForward, Tone.Neutral, Theme.HudButton);
+        var icon = face.Child("Icon")!.Require<Image>();
+        return face.Named("SpeedControl")
             .WithChildren(
                 ring.Fill().PassThrough(),
                 Kit.Text(out var speed, Theme.Outlined).Fitted().Anchor(Align.Bottom, 0, -Theme.Gap).PassThrough()
@@ -105,7 +106,8 @@ internal static class BattleSimulationLayout
                     SpeedControlFill = fill,
                     SpeedText = speed,
                 }
-            );
+            )
+            .With(new SpeedIcon { SpeedText = speed, Icon = icon });
     }
 
     /// <summary>
