@@ -129,6 +129,16 @@ public sealed class PictureTests
         Assert.All(new[] { own, enemy }, header => Assert.Empty(header.SceneObject.GetAllInChildren<ProgressBar>()));
         Assert.True(own.LevelPanel.IsActive);
         Assert.False(enemy.LevelPanel.IsActive);
+        // Each header's figure is the strength its side came with, which stays as the men fall: it is named as the yard
+        // names the same sum, not as a count of the troops that the bars beside it drain.
+        Assert.All(
+            new[] { own, enemy },
+            header =>
+                Assert.Contains(
+                    header.SceneObject.GetAllInChildren<Label>(),
+                    label => label.IsLive && label.Text == Text("ui.yard.army_power")
+                )
+        );
 
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
         // The mission's enemy fights without a card, and keeps his button, which says so.
