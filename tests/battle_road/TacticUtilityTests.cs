@@ -101,6 +101,37 @@ public sealed class TacticUtilityTests
         Assert.Null(lines.CurrentlySelectedTroop);
     }
 
+    /// <summary>
+    /// The troop picked is framed over its figures, where its marker reads, not only marked on its ground under them:
+    /// from far back a troop's ground is a few pixels across. The frame goes as the troop is let go.
+    /// </summary>
+    [Fact]
+    public void The_troop_picked_has_its_marker_framed_until_it_is_let_go()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        var model = PrepareWithUtilityCards(app, game);
+        Preparation.Choose(game, 0);
+        var markers = Only<EffectivenessParentView>();
+        var (own, other) = (model.PlayerTroops.First(), model.PlayerTroops.Skip(1).First());
+        bool Framed(ECB_Troop troop) => markers.MarkerOf(troop)!.SelectionFrame!.IsActive;
+
+        Assert.DoesNotContain(model.PlayerTroops.Concat(model.EnemyTroops), Framed);
+        game.Engine.Click(Aim(own));
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.True(Framed(own), "The troop picked has no frame over it.");
+        Assert.False(Framed(other));
+
+        game.Engine.Click(markers.MarkerOf(other)!.SceneObject);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.Equal((false, true), (Framed(own), Framed(other)));
+
+        // A press on the open field lets the troop go.
+        game.Engine.Click(ScreenPoint(Vector3.Zero));
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.DoesNotContain(model.PlayerTroops.Concat(model.EnemyTroops), Framed);
+    }
+
     [Fact]
     public void A_tap_on_a_troop_s_outer_figure_where_it_stands_past_the_troop_s_ground_picks_that_troop()
     {

@@ -35,6 +35,12 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView, ISprea
     public required SceneObject DamageTypeDebuffObject { get; init; }
     public required SceneObject ArmorTypeDebuffObject { get; init; }
 
+    /// <summary>
+    /// The frame round the marker while its troop is picked: seen from far back, the mark on a troop's ground under its
+    /// figures is a few pixels across, and the marker is where the player reads the troop.
+    /// </summary>
+    public SceneObject? SelectionFrame { get; init; }
+
     /// <summary>The room that the marker leaves around its icons in a crowd; none keeps its own.</summary>
     public Insets? CompactPadding { get; init; }
 
@@ -212,7 +218,11 @@ public sealed class EffectivenessView : SceneObjectView, IUpdateableView, ISprea
     }
 
     /// <summary>Floats over the troop's middle, a little towards the enemy, wherever the camera shows it.</summary>
-    protected override void OnUpdate(TimeSpan deltaTime) => Follow();
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        Follow();
+        SelectionFrame?.SetActive(LinkedTroop?.Outline.ActiveSelf == true);
+    }
 
     /// <summary>
     /// Stands at the point over the troop, where it stays unless the troops around leave it no room there (see

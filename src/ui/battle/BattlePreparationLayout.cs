@@ -126,7 +126,8 @@ public static class BattlePreparationLayout
                     )
                     .Size(Theme.SmallIcon)
                     .As(out var armorType),
-                Kit.Outlined(out var dps).Fitted()
+                Kit.Outlined(out var dps).Fitted(),
+                Kit.Selection().Fill(-Theme.TinyGap).Inactive().As(out var frame)
             )
             .Padding(MarkerPadding.X, MarkerPadding.Y)
             .Anchor(Align.Center)
@@ -144,6 +145,7 @@ public static class BattlePreparationLayout
                     ArmorTypeBuffObject = armorBuff,
                     DamageTypeDebuffObject = damageDebuff,
                     ArmorTypeDebuffObject = armorDebuff,
+                    SelectionFrame = frame,
                 },
                 out marker
             );
