@@ -5,7 +5,7 @@ namespace Game.Catalog.Tests;
 
 /// <summary>
 /// Campaign fights that ask for an answer, fought for real on a <see cref="CampaignField"/>: the army as the yard holds
-/// it, without a card, earns fewer stars than the same army set out against the enemy's armour (<see cref="EnemyAnswer"/>)
+/// it, with the first card of its deck or none where cards are still locked, earns fewer stars than the same army set out against the enemy's armour (<see cref="EnemyAnswer"/>)
 /// with a fitting card, which wins with three.
 /// </summary>
 [Collection(EngineCollection.Name)]
@@ -59,11 +59,12 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
 
     /// <summary>
     /// Missions of the middle chapters, fought by the army of the steward's game when it reaches their chapter, each
-    /// with the card that answers its army: the raiders' quilted coats and mail, the deserters' leather and brigandines.
+    /// with the card that answers its army: the raiders' quilted coats and mail. The deserters' cutthroats (4, 2) are
+    /// left out: the first card of the steward's deck, a Charge of his own into their rush, keeps more of his army
+    /// there than Piercing Strikes does, so that card is an answer too.
     /// </summary>
     [Theory]
     [InlineData(3, 7, "volley")]
-    [InlineData(4, 2, "piercing_strikes")]
     public void In_the_middle_chapters_only_the_steward_s_army_that_answers_the_enemy_earns_three_stars(
         int chapter,
         int number,
@@ -94,12 +95,13 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
     /// answer that the description names when it is not dealt. The common by night (7) is left out, as the first camp
     /// (9) is, whose Charge the next test answers: its three knifemen, split on both flanks, take no more from the yard
     /// as it stands than from one that answers them, so that there every way of standing the army keeps about as much
-    /// of it and takes three stars.
+    /// of it and takes three stars. So is the orchard (5), whose knifemen run at the middle of the line, where its
+    /// archers in front meet them beside the shields: played with a first card, that line keeps as much as the one
+    /// under Hold the Line.
     /// </summary>
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
-    [InlineData(5)]
     [InlineData(6)]
     [InlineData(8)]
     [InlineData(10)]
@@ -270,11 +272,13 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
         else if (stand == Stand.Ignored)
             EnemyAnswer.Ignore(game, mission);
         using var field = new CampaignField(game, mission, difficulty);
-        var result = field.Fight(card: card is null ? null : EnemyAnswer.Card(game, card));
+        // No card named is the first that the preparation may deal, which a player who does not weigh them picks.
+        var chosen = card is null ? field.FirstCard : EnemyAnswer.Card(game, card);
+        var result = field.Fight(card: chosen);
         var enemyCard = field.Model.EnemyTacticCard?.Blueprint.Name;
         output.WriteLine(
             $"{Faults.Describe(mission)}{(difficulty > 0 ? " (heroic)" : "")} {Said(stand)}"
-                + $"{(card is null ? "" : $" with {card}")}"
+                + $"{(chosen is null ? "" : $" with {chosen.Blueprint.Name}")}"
                 + $"{(enemyCard is null ? "" : $" against {enemyCard}")}: "
                 + $"{result.Result}, {result.AchievedStars} stars, kept {field.HealthKept:0.000} "
                 + $"in {field.Size.Seconds:0.0} s, power {result.PlayerArmyPower} against {result.EnemyArmyPower}"

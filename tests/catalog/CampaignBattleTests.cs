@@ -77,7 +77,7 @@ public sealed class CampaignBattleTests(ITestOutputHelper output)
         if (answer)
             EnemyAnswer.Stand(game, mission);
         using var field = new CampaignField(game, mission, difficulty);
-        var result = field.Fight(card: answer ? EnemyAnswer.Card(game, "volley") : null);
+        var result = field.Fight(card: answer ? EnemyAnswer.Card(game, "volley") : field.FirstCard);
         var (player, enemy, seconds) = field.Size;
         output.WriteLine(
             $"{player} units against {enemy}, {seconds:0.0} s{(answer ? ", answered with a Volley" : "")}, kept {field.HealthKept:0.00}, {field.Left.Player} against {field.Left.Enemy} left, power {result.PlayerArmyPower} against {result.EnemyArmyPower}"

@@ -169,10 +169,42 @@ public sealed class CampaignField : IDisposable
     /// <summary>The match's report once it was left; null while it goes on.</summary>
     public MatchResultInfo? Result => results.Count == 0 ? null : results[0];
 
+    /// <summary>
+    /// The cards of the player's deck that the preparation may deal him for this match. Once cards are unlocked and he
+    /// holds one, he must pick one of those dealt before the fight starts, and the enemy's card then plays too.
+    /// </summary>
+    public IReadOnlyList<ITacticCardModel> HeldCards =>
+        Model.TacticCardsUnlocked
+            ?
+            [
+                .. Model.PlayerDataWrapper.TacticCards.Where(card =>
+                    Model.MatchMode != MatchMode.Campaign || !card.IsDisabledInCampaign
+                ),
+            ]
+            : [];
+
+    /// <summary>Whether the preparation makes the player pick a card before the fight, as it does from the level that unlocks them.</summary>
+    public bool MustPickCard => HeldCards.Count > 0;
+
+    /// <summary>
+    /// The card that a player who does not weigh them picks: the first of his deck that the preparation may deal; none
+    /// where it deals none.
+    /// </summary>
+    public ITacticCardModel? FirstCard => MustPickCard ? HeldCards[0] : null;
+
     /// <summary>Sets out both armies, fights until one side is gone or the limit passes, and leaves the match.</summary>
-    /// <param name="card">The tactic card that the player picks in the preparation; none when null.</param>
+    /// <param name="card">
+    /// The tactic card that the player picks in the preparation. It is needed where the preparation asks for one
+    /// (<see cref="MustPickCard"/>), and refused where it deals none: a fight without a card, once cards are
+    /// unlocked, is one that the game never plays, in which the enemy's card would do nothing.
+    /// </param>
     public MatchResultInfo Fight(float limitSeconds = 300, ITacticCardModel? card = null)
     {
+        if (MustPickCard && card is null)
+            throw new ArgumentException("The preparation makes the player pick a card before this fight.");
+        if (!MustPickCard && card is not null)
+            throw new ArgumentException("The preparation deals no card before this fight.");
+
         var troops =
             SetOut(PlayerSlot.Player1, Model.PlayerDataWrapper) + SetOut(PlayerSlot.Player2, Model.EnemyDataWrapper!);
         for (var frame = 0; troopsLoaded < troops; frame++)
@@ -184,7 +216,7 @@ public sealed class CampaignField : IDisposable
 
         // Let every troop bring on its units before the fight starts.
         game.Step(10);
-        if (card is not null)
+        if (MustPickCard)
             hub.SendTacticCardSelected(card);
         Model.StartBattle();
         var health = Health();

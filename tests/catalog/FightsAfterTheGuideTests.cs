@@ -5,7 +5,7 @@ namespace Game.Catalog.Tests;
 
 /// <summary>
 /// The fights after the guide, fought for real on a <see cref="CampaignField"/> by the army of a prepared city as it
-/// stands in the yard, without a card: none of them is a walkover.
+/// stands in the yard, with the first card of its deck where the preparation deals one: none of them is a walkover.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class FightsAfterTheGuideTests(ITestOutputHelper output)
@@ -27,7 +27,7 @@ public sealed class FightsAfterTheGuideTests(ITestOutputHelper output)
         CampaignField.Furnish();
         var boss = (weekly ? game.City.Matches.WeeklyWorldBoss : game.City.Matches.DailyWorldBoss)!;
         using var field = new CampaignField(game, BlueprintId.Invalid, boss: boss);
-        var score = (uint)field.Fight().DamageStatistic.TotalDamageDealt;
+        var score = (uint)field.Fight(card: field.FirstCard).DamageStatistic.TotalDamageDealt;
         var marks = boss.ProgressRewards.Select(reward => reward.Progress).ToList();
         output.WriteLine(
             $"{cityName}, {(weekly ? "weekly" : "daily")}: {score} against the marks {string.Join(", ", marks)}"
@@ -50,7 +50,7 @@ public sealed class FightsAfterTheGuideTests(ITestOutputHelper output)
         CampaignField.Furnish();
         var boss = (weekly ? game.City.Matches.WeeklyWorldBoss : game.City.Matches.DailyWorldBoss)!;
         using var field = new CampaignField(game, BlueprintId.Invalid, boss: boss);
-        var result = field.Fight();
+        var result = field.Fight(card: field.FirstCard);
         output.WriteLine($"{(weekly ? "weekly" : "daily")}: {result.Result} after {field.Size.Seconds:0.0} s");
 
         Assert.InRange(field.Size.Seconds, 40, 75);
@@ -70,7 +70,7 @@ public sealed class FightsAfterTheGuideTests(ITestOutputHelper output)
         CampaignField.Furnish();
         var id = DailyMissions.Mission(Pace.Epochs, mission);
         using var field = new CampaignField(game, id, dailyNumber: number);
-        var result = field.Fight();
+        var result = field.Fight(card: field.FirstCard);
         output.WriteLine($"{Faults.Describe(id)} as battle {number}: {result.Result}, kept {field.HealthKept:0.00}");
 
         Assert.Equal(MatchResult.Win, result.Result);

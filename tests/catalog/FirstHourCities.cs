@@ -57,7 +57,7 @@ public static class FirstHourCities
     private static Steward.Battle Fight(TestGame game, BlueprintId mission, uint difficulty)
     {
         using var field = new CampaignField(game, mission, difficulty);
-        var result = field.Fight();
+        var result = field.Fight(card: field.FirstCard);
         return new Steward.Battle(result.Result, result.AchievedStars);
     }
 }

@@ -62,14 +62,14 @@ public sealed class LateBossAttemptsTests(ITestOutputHelper output)
         var id = weekly ? WorldBosses.Weekly(Pace.Epochs) : WorldBosses.Daily(Pace.Epochs);
         var boss = new PinnedBoss(real, Content.Catalog.GetBlueprint(id.Level(variant ?? (weekly ? 2 : 1))), attempt);
         using var field = new CampaignField(game, BlueprintId.Invalid, boss: boss);
-        var chosen = card is null ? null : EnemyAnswer.Card(game, card);
+        var chosen = card is null ? field.FirstCard : EnemyAnswer.Card(game, card);
         var result = field.Fight(card: chosen);
         var affected = field.Model.TroopsAffectedByPlayerTacticCard.Count;
         var score = (uint)result.DamageStatistic.TotalDamageDealt;
         var routed = field.Left.Enemy == 0;
         var marks = boss.ProgressRewards.Select(reward => reward.Progress).ToList();
         output.WriteLine(
-            $"{(weekly ? "weekly" : "daily")} {boss.ArmyName} attempt {attempt}, {card ?? "no card"} ({affected} troops): "
+            $"{(weekly ? "weekly" : "daily")} {boss.ArmyName} attempt {attempt}, {card ?? chosen?.Blueprint.Name ?? "no card"} ({affected} troops): "
                 + $"{(routed ? "routed" : $"{field.Left.Enemy} of {field.Size.Enemy} stand")}, "
                 + $"{score} against {string.Join("/", marks)}, kept {field.HealthKept:0.00} in {field.Size.Seconds:0} s"
         );

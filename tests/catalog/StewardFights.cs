@@ -24,7 +24,7 @@ public sealed class StewardFights(TestGame game, ITestOutputHelper output)
     private Steward.Battle OnField(BlueprintId mission, uint difficulty, uint dailyNumber)
     {
         using var field = new CampaignField(game, mission, difficulty, dailyNumber);
-        var result = field.Fight();
+        var result = field.Fight(card: field.FirstCard);
         var (player, enemy, seconds) = field.Size;
         output.WriteLine(
             $"{Faults.Describe(mission)}{(dailyNumber > 0 ? $" (daily {dailyNumber})" : "")}: {result.Result}, "

@@ -260,8 +260,14 @@ public sealed class Campaign : IContentTopic
         {
             (1, _) => FirstChapterStrength[mission - 1].Third,
             (2, _) => SecondChapter[mission - 1].Third,
+            // The raiders' late charge: a line that only waits for it keeps most of itself, but only one that looses a
+            // Volley into it keeps nearly all.
+            (3, 7) => 0.82,
             // The deserters' cutthroats hit hard, so that even a line that answers them keeps less than elsewhere.
             (4, 2) => 0.48,
+            // The keep's first pikes and plate: the late army's first card, a Charge into them, keeps a little less
+            // than spears and maces set in front and driven through by Piercing Strikes.
+            (Pace.Epochs, 3) => 0.58,
             (Pace.Epochs, _) => 0.55,
             _ => 0.7,
         };
@@ -355,7 +361,7 @@ public sealed class Campaign : IContentTopic
         (-0.45, -0.4, 0.3, 0.6),
         (-0.15, -0.1, 0.3, 0.7),
         (-0.7, -0.6, 0.3, 0.58),
-        (-0.6, -0.5, 0.3, 0.6),
+        (-0.6, -0.6, 0.15, 0.6),
         (-0.45, -0.35, 0.3, 0.6),
     ];
 

@@ -50,6 +50,7 @@ public sealed class WorldBosses : IContentTopic
     // And how many shield-bearers besides, who hold his line long enough that an army must answer his blows to break it.
     private static readonly int[] LateDailyShields = [0, 0, 1];
     private static readonly int[] LateWeeklyClimb = [0, 4];
+    private static readonly int[] LateWeeklyShields = [0, 1];
 
     // The daily boss's marks in the first epoch, grown in each later one by its toughness below.
     private static readonly double[] DailyMarks = [200, 450, 700];
@@ -111,7 +112,8 @@ public sealed class WorldBosses : IContentTopic
         // army that routs his first one as its yard stands meets in his last an army that only a fitting card or a
         // better arrangement routs; the earlier epochs' bosses bring the same warband each time.
         int[] climb = epoch == Pace.Epochs ? (weekly ? LateWeeklyClimb : LateDailyClimb) : [0];
-        int[] shields = epoch == Pace.Epochs && !weekly ? LateDailyShields : [.. climb.Select(_ => 0)];
+        int[] shields =
+            epoch == Pace.Epochs ? (weekly ? LateWeeklyShields : LateDailyShields) : [.. climb.Select(_ => 0)];
         var shieldBearers = theme.Of(Role.Shield);
         List<EnemyUnit> Retinue(int attempt) =>
             [
