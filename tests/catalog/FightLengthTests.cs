@@ -46,6 +46,24 @@ public sealed class FightLengthTests(ITestOutputHelper output)
     /// </summary>
     private static readonly int[] CardMatters = [3, 4, 6, 8, 9, 10];
 
+    /// <summary>
+    /// The late city's open chapter, the keep, is no walkover for its army whichever card it holds: no fight is over
+    /// before it can be watched, and none is won keeping most of the army.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void A_late_fight_lasts_and_costs_the_late_army_dear(int number)
+    {
+        var fights = WithEachCard(
+            () => ShippedContent.Instance.GameIn(PreparedCities.Late),
+            Campaign.Mission(5, number)
+        );
+
+        Assert.All(fights, fight => Assert.InRange(fight.Seconds, MinSeconds, 75));
+        Assert.All(fights, fight => Assert.True(fight.Kept < 0.75f, $"with {fight.Card} it kept {fight.Kept:0.00}"));
+    }
+
     /// <summary>In battle seconds from the start of the fight: long enough to watch, short enough to keep.</summary>
     private const float MinSeconds = 15;
 
