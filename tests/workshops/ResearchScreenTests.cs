@@ -151,6 +151,32 @@ public sealed class ResearchScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_technology_at_its_last_level_says_it_is_researched_in_full_and_offers_no_next_level()
+    {
+        var technology = Technologies
+            .Table.Select(row => University.GetTechnology(Technologies.Of(row.Key))!)
+            .First(tech =>
+                tech is { IsLockedByTree: false, IsLockedByUniversity: false } && tech.Level < tech.MaxLevel
+            );
+        WorkshopPlay.SetAmount(City, InitialCity.HardCurrencyBlueprintId, 50_000);
+        while (technology.Level < technology.MaxLevel)
+        {
+            WorkshopPlay.Stock(City, technology.UpgradeCost, times: 1);
+            Assert.True(technology.StartResearch() && technology.Skip());
+        }
+
+        OpenUniversity();
+        Reveal(technology.Id).Tap(NodeOf(technology.Id));
+        Assert.Equal(nameof(ResearchDetailsScreen), game.TopScreen);
+        var texts = game.TextsOnTop;
+        Assert.Contains("Researched in full: every level of it is learned", texts);
+        Assert.DoesNotContain("Next Level", texts);
+        var screen = Scenes.GetAll<ResearchDetailsScreen>().Single();
+        Assert.False(screen.UpgradeTime.SceneObject.IsActive);
+        Assert.False(screen.StartResearchButton.Interactable);
+    }
+
+    [Fact]
     public void A_running_research_moves_its_bar_every_frame_without_allocating()
     {
         var technology = Technologies

@@ -27,6 +27,14 @@ public sealed class ResearchDetailsScreen
     public required Label CurrentLevel { get; init; }
     public required Label NextLevel { get; init; }
     public required SceneObject NextLevelArrow { get; init; }
+
+    /// <summary>The heading over the next level's price and time, which a technology at its last level has not.</summary>
+    public required SceneObject NextLevelHeading { get; init; }
+
+    /// <summary>Says, at the last level, that the technology is researched in full, where the next level would stand.</summary>
+    public required SceneObject CompletedNotice { get; init; }
+
+    public required SceneObject UpgradeTimeRow { get; init; }
     public required SceneObject LockObject { get; init; }
     public required Label LockText { get; init; }
     public required UpgradeInProgressView ResearchInProgressView { get; init; }
@@ -103,6 +111,9 @@ public sealed class ResearchDetailsScreen
         NextLevel.SceneObject.Parent?.SetActive(more);
         NextLevelArrow.SetActive(more);
         ResearchCostView.SceneObject.SetActive(more);
+        NextLevelHeading.SetActive(more);
+        UpgradeTimeRow.SetActive(more);
+        CompletedNotice.SetActive(!more);
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
         pricedSecond = long.MinValue;
         if (running)
@@ -131,9 +142,10 @@ internal static class ResearchDetailsLayout
                     ),
                     Kit.Strong(out var info),
                     Kit.Column(
-                            Kit.Section("ui.research.next_level"),
+                            Kit.Section("ui.research.next_level").As(out var nextHeading),
+                            Kit.Strong("ui.research.complete").Named("ResearchComplete").As(out var complete),
                             CostListLayout.Build().As(out var cost),
-                            Kit.Row(Kit.Timer(out var time)),
+                            Kit.Row(Kit.Timer(out var time)).As(out var timeRow),
                             Kit.Row(
                                 Kit.Button(out var start, "ui.research.start", icon: Icons.Book)
                                     .Sounding(UIAudioType.Confirm)
@@ -161,6 +173,9 @@ internal static class ResearchDetailsLayout
                     CurrentLevel = current,
                     NextLevel = next,
                     NextLevelArrow = arrow,
+                    NextLevelHeading = nextHeading,
+                    CompletedNotice = complete,
+                    UpgradeTimeRow = timeRow,
                     LockObject = locked,
                     LockText = lockText,
                     ResearchInProgressView = inProgress,
