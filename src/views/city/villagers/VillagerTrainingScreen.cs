@@ -216,7 +216,7 @@ public static class VillagerTrainingLayout
     // Each window as tall as it stands with a villager chosen, whatever it shows, so that neither grows nor moves when
     // the player chooses him, trains him or sees his training end.
     private const float VillagerWindowHeight = 752;
-    private const float StepWindowHeight = 648;
+    private const float StepWindowHeight = 752;
 
     public static SceneObject Build()
     {
@@ -265,7 +265,10 @@ public static class VillagerTrainingLayout
                                     Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
                                     Kit.Strong(out var next).Fitted()
                                 ),
-                                Kit.Body(out var description).Leading()
+                                Kit.Body(out var description).Leading(),
+                                // Army power rates the gear alone, so a player who trains for it would look for a
+                                // change that never comes: this says where the training shows instead.
+                                Kit.Body("villagers.training.effect").Leading().Named("TrainingEffect")
                             )
                             .Spacing(Theme.SmallGap)
                             .As(out var information),
