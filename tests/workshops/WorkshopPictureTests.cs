@@ -185,6 +185,12 @@ public sealed class WorkshopPictureTests
             forgeTitle.Overlaps(rewardTitle),
             $"At {width}x{height} the reward's title at {rewardTitle} lies over the forge's at {forgeTitle}."
         );
+        // The made item's card names its two numbers, as the item's card in the lists does.
+        var properties = Scenes.GetAll<RewardPopupView>().Single().SceneObject.GetAllInChildren<RewardCardView>();
+        Assert.Contains(
+            properties,
+            card => card.PropertiesLabel.PlainText.StartsWith("Power ", StringComparison.Ordinal)
+        );
         game.Tap("Close").Wait(TimeSpan.FromSeconds(1)).Tap("Back").Tap("Back").Wait(TimeSpan.FromSeconds(1));
 
         var draft = WorkshopPlay.GrantLongDraft(city);

@@ -86,7 +86,7 @@ public static class RewardCardLayout
         );
 
     /// <summary>The full card, wide enough to name the power and the level it shows.</summary>
-    public static SceneObject Build() => Build(Width, Height, 132, Theme.CardPadding);
+    public static SceneObject Build() => Build(Width, Height, 132, Theme.CardPadding, namesDetails: true);
 
     // A preview's card gives its name more of its width, so that an amount and a short name share one line, and keeps
     // it to two lines, as "11 Scrolls of / Endurance", where a third would leave a word alone on a line of its own.
@@ -124,7 +124,8 @@ public static class RewardCardLayout
         bool keepsStarBand = false,
         int? nameLines = null,
         bool detailsInOneLine = false,
-        bool tile = false
+        bool tile = false,
+        bool namesDetails = false
     ) =>
         Ui.Box(
                 "RewardCard",
@@ -186,6 +187,7 @@ public static class RewardCardLayout
                     // Power, then level, as an item's card in the lists reads them; a tile reads them on the
                     // rarity's line, with less space between them.
                     PropertiesTemplate = detailsInOneLine ? "{1}   {0}" : "{1}     {0}",
+                    PropertiesTemplateKey = namesDetails ? new LocaKey("reward.card.properties") : null,
                 }
             );
 

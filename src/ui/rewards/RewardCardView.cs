@@ -17,6 +17,12 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public bool ShowCompactAmount { get; init; }
     public string PropertiesTemplate { get; init; } = "{0}     {1}";
 
+    /// <summary>
+    /// Where set, the words that join level {0} and power {1} in place of <see cref="PropertiesTemplate"/>, naming
+    /// each: a card wide enough for them says which number is which.
+    /// </summary>
+    public LocaKey? PropertiesTemplateKey { get; init; }
+
     public required Label ItemNameLabel { get; init; }
 
     /// <summary>
@@ -128,7 +134,12 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
         var digits = power.AsLong.ToString(CultureInfo.InvariantCulture);
         return data.Level is null
             ? digits
-            : string.Format(CultureInfo.InvariantCulture, PropertiesTemplate, level, digits);
+            : string.Format(
+                CultureInfo.InvariantCulture,
+                PropertiesTemplateKey is { } key && localizer is not null ? Localized(key) : PropertiesTemplate,
+                level,
+                digits
+            );
     }
 
     /// <summary>
