@@ -27,6 +27,11 @@ public sealed class ItemScreenTests
         game.ToStart().Tap(ItemsSelectionScreen.CardName(first)).Tap("Details");
         Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
         Assert.Contains(first.Name, game.TextsOnTop);
+        // Opened from the storehouse, for no villager's slot, its stats are measured against nothing, and it says so.
+        Assert.Contains(
+            "Nothing of its kind is worn here to compare with: each stat counts up from 0.",
+            game.TextsOnTop
+        );
         // In the colour of its rarity as the scheme gives it, which is deep enough for parchment already.
         Assert.Equal(
             RarityColorScheme.Default.GetColor(first.Rarity),

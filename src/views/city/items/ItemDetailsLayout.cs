@@ -40,6 +40,7 @@ internal static class ItemDetailsLayout
                     Kit.Column(
                         Kit.Section("ui.item.details.stats").As(out var statsLabel),
                         Kit.Body("ui.item.details.draft_stats").Leading().As(out var draftStats),
+                        Kit.Body(out var comparedWith).Leading().Named("ComparedWith"),
                         Kit.Column(Enumerable.Range(0, StatRows).Select(_ => BuildingUpgradeLayout.StatRow(stats))),
                         Kit.Row(
                             Kit.Button(out var equip, "ui.item.equip", icon: Icons.Check).Named("Equip"),
@@ -70,6 +71,7 @@ internal static class ItemDetailsLayout
                     StatViews = stats,
                     StatsLabel = statsLabel,
                     DraftStatsNote = draftStats,
+                    ComparisonNote = comparedWith,
                     PerksViews = perks,
                     AttributeRequirementsText = requirements,
                     ItemName = name,

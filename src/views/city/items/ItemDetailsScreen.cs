@@ -31,6 +31,11 @@ public sealed class ItemDetailsScreen : AnimatedScreen<ItemDetailsPresenter>, IM
 
     /// <summary>Says why a draft shows no stats: they are the forged item's, which it does not have yet.</summary>
     public SceneObject? DraftStatsNote { get; init; }
+
+    /// <summary>
+    /// Says what the stat rows measure the item against: what the slot holds, or nothing, where every row starts at 0.
+    /// </summary>
+    public Label? ComparisonNote { get; init; }
     public required IReadOnlyList<PerkView> PerksViews { get; init; }
     public required Label AttributeRequirementsText { get; init; }
     public required Label ItemName { get; init; }
@@ -186,12 +191,30 @@ public sealed class ItemDetailsScreen : AnimatedScreen<ItemDetailsPresenter>, IM
             ? CompareStats(selected.GetEconomyStats(), worn?.GetEconomyStats(), StatsConfiguration)
             : CompareStats(selected.GetStats(), worn?.GetStats(), StatsConfiguration);
         ShowStats(rows, animate);
+        ShowComparisonNote(rows.Count > 0 && animate && !selected.IsDraft ? worn : selected, selected);
         DraftStatsNote?.SetActive(selected.IsDraft);
         StatsLabel?.SetActive(rows.Count > 0 || selected.IsDraft);
         EquipButton.SceneObject.SetActive(presenter.CanEquip);
         UnequipButton.SceneObject.SetActive(presenter.CanUnEquip);
         SellButton.SceneObject.SetActive(false);
         ScrapButton.SceneObject.SetActive(false);
+    }
+
+    /// <param name="against">What the rows compare with; the selected item itself where they compare nothing.</param>
+    private void ShowComparisonNote(ItemPresenter? against, ItemPresenter selected)
+    {
+        if (ComparisonNote is null)
+            return;
+        var compared = !ReferenceEquals(against, selected);
+        ComparisonNote.SceneObject.SetActive(compared);
+        if (compared)
+            ComparisonNote.Text = against is null
+                ? Text(new LocaKey("ui.item.details.against_nothing"))
+                : string.Format(
+                    CultureInfo.InvariantCulture,
+                    Text(new LocaKey("ui.item.details.against")),
+                    against.Name
+                );
     }
 
     private void ShowStats(IReadOnlyList<ComparisonParams> rows, bool animate)
