@@ -437,7 +437,7 @@ public sealed class WorldMapTests
             // A count past what the chapter asks no longer reads as owing: its words say that the heroic is open.
             var caption = scroll.SceneObject.Find("HeroicStarsCaption")!.Require<Label>().PlainText;
             Assert.Equal(
-                stars >= need ? "stars won, all chapters: Heroic open" : "stars won, all chapters, to open Heroic",
+                stars >= need ? "stars from all chapters: Heroic is open" : "stars toward Heroic, from all chapters",
                 caption
             );
             Assert.Equal(stars < need, scroll.DifficultyLockObject.ActiveSelf);

@@ -7,7 +7,7 @@ internal static class ChapterScrollLayout
     public const float MapHeight = 756;
 
     /// <summary>Room for the words beside the heroic's star count, to the right of the difficulties' row.</summary>
-    private const float HeroicStarsCaptionWidth = 380;
+    private const float HeroicStarsCaptionWidth = 440;
 
     /// <summary>The pill under the campaign's stars: the star, a count as long as "129/140", and the words.</summary>
     private const float HeroicStarsWidth = HeroicStarsCaptionWidth + 200;
@@ -37,7 +37,7 @@ internal static class ChapterScrollLayout
                                         Kit.Row(
                                                 Kit.Icon(Icons.Star),
                                                 Kit.Outlined(out var chapterStars).Fitted(),
-                                                Kit.Text("ui.map.chapter_stars", Theme.SmallOutlined, Align.Left)
+                                                Kit.Text("ui.map.chapter_stars", Theme.Outlined, Align.Left)
                                                     .Fitted()
                                                     .Size(ChapterStarsCaptionWidth, Theme.ButtonHeight)
                                                     .Named("ChapterStarsCaption")
@@ -68,7 +68,7 @@ internal static class ChapterScrollLayout
                                 Kit.Row(
                                         Kit.Icon(Icons.Star),
                                         Kit.Outlined(out var allStars).Fitted(),
-                                        Kit.Text(out _, Theme.SmallOutlined, Align.Left)
+                                        Kit.Text(out _, Theme.Outlined, Align.Left)
                                             .Localized(out var heroicCaption, ChapterScrollView.HeroicLockedCaption)
                                             .Fitted()
                                             .Size(HeroicStarsCaptionWidth, Theme.ButtonHeight)
