@@ -148,6 +148,38 @@ public sealed class NarrowLadderPictureTests
     }
 
     /// <summary>
+    /// The bar gives each tier an equal share whatever its score, so each tier's number stands on the bar where its share
+    /// ends: a score between two tiers fills the bar between their numbers.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_boss_bar_numbers_each_tier_where_its_share_of_the_bar_ends(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture($"WorldBossTierMarks_{width}x{height}");
+
+        var screen = Scenes.Get<WorldBossDetailsScreen>()!;
+        var rewards = app.Session!.StateMachine.CityModel.Matches.DailyWorldBoss!.ProgressRewards;
+        Assert.True(rewards.Count >= 2);
+        var bar = screen.FillSlider.SceneObject.Rect.ScreenBounds;
+        var shown = screen.TierMarks.Where(mark => mark.Mark.IsActive).ToList();
+        Assert.Equal(rewards.Count, shown.Count);
+        var places = shown.Select(mark => (mark.Mark.Rect.ScreenBounds.Center.X - bar.Min.X) / bar.Width).ToList();
+        for (var tier = 0; tier < rewards.Count; tier++)
+        {
+            Assert.Equal($"{tier + 1}", shown[tier].Number.PlainText);
+            Assert.Equal((tier + 1f) / (rewards.Count + 1), places[tier], 0.01f);
+        }
+
+        var between = (rewards[0].Progress + rewards[1].Progress) / 2;
+        var filled = WorldBossDetailsScreen.ProgressOf(between, rewards);
+        Assert.InRange(filled, places[0], places[1]);
+    }
+
+    /// <summary>
     /// A tier of three rewards stands them as two over one, the one in the middle beneath the two, rather than leave a
     /// blank corner where a fourth would be.
     /// </summary>

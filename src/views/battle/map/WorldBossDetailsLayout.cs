@@ -22,6 +22,7 @@ internal static class WorldBossDetailsLayout
     private static SceneObject Build(string name, string titleKey, Func<BossDetailsParts, ViewNode> screen)
     {
         var tiles = new List<WorldBossRewardView>();
+        var marks = new List<(SceneObject Mark, Label Number)>();
         var dialog = Kit.Dialog(
             name,
             Theme.WideDialogWidth,
@@ -40,6 +41,7 @@ internal static class WorldBossDetailsLayout
                                 Ui.Box(
                                         "Progress",
                                         Kit.Bar(out var bar, Tone.Danger).Fill(),
+                                        Ui.Box("TierMarks", TierMarks(marks)).Fill().PassThrough(),
                                         Ui.Image(Skin.Glow, Theme.Gold)
                                             .Size(Theme.LargeIcon)
                                             .Anchor(Align.Right, -Theme.LargeIcon / 2, 0)
@@ -103,9 +105,29 @@ internal static class WorldBossDetailsLayout
                     evaluating,
                     boss
                 )
+                {
+                    TierMarks = marks,
+                }
             )
         );
     }
+
+    /// <summary>
+    /// The tiers' numbers on the bar, where each tier's segment ends: the bar gives each tier an equal share, not a share
+    /// by its score, and the marks say so.
+    /// </summary>
+    private static IEnumerable<SceneObject> TierMarks(List<(SceneObject Mark, Label Number)> marks) =>
+        Enumerable
+            .Range(0, RewardTiles)
+            .Select(index =>
+            {
+                var mark = Kit.Badge(out var number)
+                    .Pin(new Vector2(0, 0.5f))
+                    .Pivot(Align.Center)
+                    .Named($"TierMark_{index}");
+                marks.Add((mark, number));
+                return mark;
+            });
 
     /// <summary>The face of a button that nothing presses: it only counts down to the next boss.</summary>
     private static SceneObject NextBossCountdown(out Label time) =>

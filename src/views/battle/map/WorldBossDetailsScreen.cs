@@ -36,7 +36,11 @@ public sealed record BossDetailsParts(
     SceneObject ActiveStatePanel,
     SceneObject EvaluationStatePanel,
     AnimatedIconView BossView
-);
+)
+{
+    /// <summary>The tiers' numbers on the bar, one for each reward tile.</summary>
+    public IReadOnlyList<(SceneObject Mark, Label Number)> TierMarks { get; init; } = [];
+}
 
 /// <summary>
 /// A world boss: its picture, the score, the attempts left, the bar over the progress rewards with a card for each,
@@ -53,7 +57,8 @@ public abstract class BossDetailsScreen<TPresenter>
     private bool activeState;
 
     [SetsRequiredMembers]
-    protected BossDetailsScreen(BossDetailsParts parts) =>
+    protected BossDetailsScreen(BossDetailsParts parts)
+    {
         (
             FaderButton,
             BackButton,
@@ -71,6 +76,8 @@ public abstract class BossDetailsScreen<TPresenter>
             EvaluationStatePanel,
             BossView
         ) = parts;
+        TierMarks = parts.TierMarks;
+    }
 
     public required Button FaderButton { get; init; }
     public required Button BackButton { get; init; }
@@ -89,6 +96,9 @@ public abstract class BossDetailsScreen<TPresenter>
     public required SceneObject ActiveStatePanel { get; init; }
     public required SceneObject EvaluationStatePanel { get; init; }
     public required AnimatedIconView BossView { get; init; }
+
+    /// <summary>Each tier's number where its segment of the bar ends, so that a bar in equal shares reads as such.</summary>
+    public IReadOnlyList<(SceneObject Mark, Label Number)> TierMarks { get; init; } = [];
 
     /// <summary>True while the fight window is open.</summary>
     public bool IsActiveState => activeState;
@@ -136,6 +146,7 @@ public abstract class BossDetailsScreen<TPresenter>
             .On(StartButton, () => Presenter?.StartMatch())
             .On(ScoreBoardButton, () => Presenter?.ShowScoreboard());
         FillSlider.Value = ProgressOf(presenter.Score, presenter.Rewards);
+        PlaceTierMarks(presenter.Rewards.Count);
         UpdateRewardCards(presenter);
         SliderEnd.Alpha = Math.Clamp((FillSlider.Value - StartShowEnd) / (FullShowEnd - StartShowEnd), 0, 1);
         SetState(false);
@@ -149,6 +160,18 @@ public abstract class BossDetailsScreen<TPresenter>
     private void Construct(ILocalizer localizer) => this.localizer = localizer;
 
     /// <summary>A tile beyond the boss's rewards keeps its look from the layout, which hides it.</summary>
+    private void PlaceTierMarks(int tiers)
+    {
+        for (var index = 0; index < TierMarks.Count; index++)
+        {
+            var (mark, number) = TierMarks[index];
+            mark.SetActive(index < tiers);
+            var share = new Vector2((index + 1f) / (tiers + 1), 0.5f);
+            mark.Rect.SetAnchors(share, share);
+            number.Text = (index + 1).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
     private void UpdateRewardCards(TPresenter presenter)
     {
         var rewards = presenter.Rewards;
