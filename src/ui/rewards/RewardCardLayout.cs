@@ -188,6 +188,7 @@ public static class RewardCardLayout
                     // rarity's line, with less space between them.
                     PropertiesTemplate = detailsInOneLine ? "{1}   {0}" : "{1}     {0}",
                     PropertiesTemplateKey = namesDetails ? new LocaKey("reward.card.properties") : null,
+                    PropertiesRoom = width - padding.Total.X,
                 }
             );
 

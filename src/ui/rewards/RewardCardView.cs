@@ -23,6 +23,12 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     /// </summary>
     public LocaKey? PropertiesTemplateKey { get; init; }
 
+    /// <summary>
+    /// How wide the line of level and power is on this card: words that would not fit it even at the label's smallest
+    /// size give way to the bare numbers, as a strong item's long power and tier would on a card of this width.
+    /// </summary>
+    public float PropertiesRoom { get; init; } = float.PositiveInfinity;
+
     public required Label ItemNameLabel { get; init; }
 
     /// <summary>
@@ -91,6 +97,8 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
 
         PropertiesLabel.SceneObject.SetActive(data.Level.HasValue || data.Power is { } power && power > 1);
         PropertiesLabel.Text = PropertiesText(data);
+        if (PropertiesTemplateKey is not null && !FitsItsRoom(PropertiesLabel))
+            PropertiesLabel.Text = PropertiesText(data, named: false);
         DetailsLine?.SetActive(RarityNameLabel.SceneObject.ActiveSelf || PropertiesLabel.SceneObject.ActiveSelf);
         PropertiesLabel.Color = look.ParamsColor;
 
@@ -125,7 +133,12 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
     public void SetAlpha(float alpha) => Group.Alpha = alpha;
 
     /// <summary>"2.1     37" for level 12 with power 37.8; the level alone while the power is 1 or less.</summary>
-    public string PropertiesText(RewardEntryData data)
+    public string PropertiesText(RewardEntryData data) => PropertiesText(data, named: true);
+
+    private bool FitsItsRoom(Label label) =>
+        label.PreferredSize().X * (label.MinFontSize ?? label.FontSize) / label.FontSize <= PropertiesRoom;
+
+    private string PropertiesText(RewardEntryData data, bool named)
     {
         var level = data.Level is { } value ? ModelHelper.GetFormattedLevel(value) : "";
         if (data.Power is not { } power || power <= 1)
@@ -136,7 +149,9 @@ public sealed class RewardCardView : SceneObjectView, IRewardCardView
             ? digits
             : string.Format(
                 CultureInfo.InvariantCulture,
-                PropertiesTemplateKey is { } key && localizer is not null ? Localized(key) : PropertiesTemplate,
+                named && PropertiesTemplateKey is { } key && localizer is not null
+                    ? Localized(key)
+                    : PropertiesTemplate,
                 level,
                 digits
             );

@@ -228,6 +228,27 @@ public sealed class RewardCardTests : UiTest
     }
 
     /// <summary>
+    /// The full card names its item's power and tier where the words fit its width, and gives the bare numbers where an
+    /// item's long power and tier would not fit even at the smallest size; what it shows stands whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1u, 32, "Power 32 Tier 1.0")]
+    [InlineData(12u, 37, "Power 37 Tier 2.1")]
+    [InlineData(55u, 123_456, "123456     6.4")]
+    public void A_full_card_names_its_items_power_and_tier_where_the_words_fit(uint level, int power, string properties)
+    {
+        Container.Bind<ILocalizer>().To(GameTexts.CreateLocalizer());
+        var card = Start(Ui.Screen("Rewards", RewardCardLayout.Build())).GetAllInChildren<RewardCardView>().Single();
+        card.Show(
+            RewardEntryData.FromItem("Seax", level, power, Rarity.Rare, new SpriteReference("test/seax"), null, 1)
+        );
+        Engine.Step(2);
+
+        Assert.Equal(properties, card.PropertiesLabel.PlainText);
+        Assert.False(card.PropertiesLabel.IsCutOff, $"\"{card.PropertiesLabel.PlainText}\" is cut off.");
+    }
+
+    /// <summary>
     /// A villager's card, the one a box hands out with his portrait and power as the one a reward promises, shows his
     /// name and his numbers, and no line besides them.
     /// </summary>
