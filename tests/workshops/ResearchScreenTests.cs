@@ -169,11 +169,12 @@ public sealed class ResearchScreenTests : IDisposable
         Reveal(technology.Id).Tap(NodeOf(technology.Id));
         Assert.Equal(nameof(ResearchDetailsScreen), game.TopScreen);
         var texts = game.TextsOnTop;
-        Assert.Contains("Researched in full: every level of it is learned", texts);
+        Assert.Contains("Researched in full: every level is learned", texts);
         Assert.DoesNotContain("Next Level", texts);
         var screen = Scenes.GetAll<ResearchDetailsScreen>().Single();
         Assert.False(screen.UpgradeTime.SceneObject.IsActive);
         Assert.False(screen.StartResearchButton.Interactable);
+        Assert.False(game.Shows("StartResearch"));
     }
 
     [Fact]

@@ -113,6 +113,8 @@ public sealed class ResearchDetailsScreen
         ResearchCostView.SceneObject.SetActive(more);
         NextLevelHeading.SetActive(more);
         UpgradeTimeRow.SetActive(more);
+        // Out of use for good at the last level, the button would only read as a research still to be had.
+        StartResearchButton.SceneObject.SetActive(more);
         CompletedNotice.SetActive(!more);
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
         pricedSecond = long.MinValue;
