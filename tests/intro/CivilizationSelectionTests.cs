@@ -9,10 +9,8 @@ public sealed class CivilizationSelectionTests
         var app = new RealApplication(NewCity.Name);
         using var game = GameDriver.Windowless(app);
         Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.LogIn(game, session);
 
-        // The guide's finger on Confirm would hold the panels still: here they are looked through.
-        IntroPlayer.HeardAlready(play, "intro.confirm");
         IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);

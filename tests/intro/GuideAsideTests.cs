@@ -7,7 +7,7 @@ namespace Game.Intro.Tests;
 public sealed class GuideAsideTests
 {
     [Fact]
-    public void The_first_victory_s_log_and_the_commander_s_ability_pressed_beside_the_guide_s_hand_say_why_they_wait()
+    public void The_first_victory_s_log_pressed_beside_the_guide_s_hand_says_why_it_waits_and_the_commander_s_page_is_read_before_he_is_chosen()
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
@@ -32,13 +32,18 @@ public sealed class GuideAsideTests
         game.Wait(TimeSpan.FromSeconds(1));
         IntroPlayer.ReadTheGuide(game);
         game.Tap("Teutons").Wait(TimeSpan.FromSeconds(1));
-        Assert.EndsWith("/Confirm", Pointed());
-        game.Wait(TimeSpan.FromSeconds(FingerOverlay.NoteTime));
+        var view = (CivilizationSelectionSceneView)state.View!;
 
-        game.TapThrough("AbilityDetails").Wait(TimeSpan.FromSeconds(0.3));
-        Assert.True(game.Shows(word), "The ability's (i) pressed beside the hand got no word.");
-        Assert.False(((CivilizationSelectionSceneView)state.View!).AbilityDetail.SceneObject.ActiveSelf);
-        Assert.EndsWith("/Confirm", Pointed());
+        // No hand holds the commander's page: his ability's (i) opens its page, whose way back returns to him, and
+        // Lead Them then chooses him.
+        Assert.Null(Pointed());
+        game.TapThrough("AbilityDetails").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(game.Shows(word), "The ability's (i) was held back.");
+        Assert.True(view.AbilityDetail.SceneObject.ActiveSelf, "The ability's (i) opened no page.");
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(view.CommanderConfirmation.SceneObject.ActiveSelf);
+        game.TapThrough("Confirm");
+        IntroPlayer.WaitFor<BattleGameState>(game, session);
 
         string? Pointed() =>
             IntroPlayer.GuideTarget(game) == "Catcher"

@@ -355,6 +355,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             var acted =
                 WinABattleBeforeTheFarmsClaim()
                 || PressWhatHeSees()
+                || ReadTheAbility()
                 || (IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization));
             quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
             if (inTheCity && quiet >= TimeSpan.FromSeconds(20))
@@ -468,6 +469,18 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         return true;
     }
 
+    private static readonly string HeldBackWord = Texts.GetLocalizedText(new LocaKey("tutorial.finger.held_back"));
+
+    /// <summary>
+    /// The walk's player presses only what the guide shows him, or what stands free on a screen of his own: a press of
+    /// his that the guide's layer holds back, with its word why, is one that the guide refused while showing it.
+    /// </summary>
+    private void JudgeTheRefusals()
+    {
+        if (game.Shows(HeldBackWord) && covered.Add($"refused:{presses.Count}"))
+            faults.Add($"At {Played:mm\\:ss} a press of the player's was held back: \"{HeldBackWord}\".");
+    }
+
     /// <summary>The player's own moves where the guide is quiet, as a person plays the screen in front of him.</summary>
     private bool PlayOwnMove(string civilization)
     {
@@ -487,6 +500,27 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 return IntroPlayer.DoTheTaskInTheCorner(game, session) || TapFirst("Continue", "OK");
         }
         return false;
+    }
+
+    private bool abilityRead;
+
+    /// <summary>
+    /// On the commander's page, the first time, the player reads his ability by its (i) before he chooses him, whatever
+    /// the guide shows, and goes back to the page: a press that the guide's layer held back there is a fault.
+    /// </summary>
+    private bool ReadTheAbility()
+    {
+        if (Play?.CurrentPlayState is not CivilizationSelectionGameState { View: CivilizationSelectionSceneView view })
+            return false;
+        if (view.AbilityDetail.SceneObject.ActiveSelf)
+            return TapFirst("Back");
+        if (abilityRead || !view.CommanderConfirmation.SceneObject.ActiveSelf || !game.Shows("AbilityDetails"))
+            return false;
+        abilityRead = true;
+        game.TapThrough("AbilityDetails");
+        if (!view.AbilityDetail.SceneObject.ActiveSelf)
+            faults.Add($"At {Played:mm\\:ss} the ability's (i) on the commander's page opened nothing.");
+        return true;
     }
 
     private bool TapFirst(params string[] names)
@@ -778,6 +812,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         var current = session()?.Screens.CurrentPresenter;
         JudgeTheWait(current);
         JudgeTheWarnings(current);
+        JudgeTheRefusals();
 
         if (!IntroPlayer.IsPointing(game))
             return;

@@ -99,9 +99,13 @@ public sealed class IntroGuideTests
             if (
                 !IntroPlayer.FollowTheGuide(game)
                 && play.CurrentPlayState is CivilizationSelectionGameState { Presenter: not null }
-                && game.Shows(preview)
             )
-                game.Tap(preview);
+            {
+                if (game.Shows("Confirm"))
+                    game.Tap("Confirm");
+                else if (game.Shows(preview))
+                    game.Tap(preview);
+            }
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
         Assert.True(onTheYard, "The guide spoke over the yard.");

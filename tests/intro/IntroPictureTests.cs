@@ -243,10 +243,8 @@ public sealed class IntroPictureTests
         using var game = GameDriver.InWindow(app, width, height);
         Func<PlayGameState?> session = () => app.Session;
         string Shape(string name) => $"Intro{name}_{width}x{height}";
-        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.LogIn(game, session);
 
-        // The guide's finger on Confirm would hold the panels still: here they are looked through.
-        IntroPlayer.HeardAlready(play, "intro.confirm");
         IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
         IntroPlayer.PlayThrough<BattleGameState>(game, session);
         IntroPlayer.PlayThrough<BattleResultGameState>(game, session);

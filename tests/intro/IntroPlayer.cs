@@ -159,7 +159,7 @@ public static class IntroPlayer
 
     /// <summary>
     /// The path to the city doing only what the guide points at. The player's own choice of a people, a tap on its
-    /// card, is the only other press.
+    /// card and Lead Them on its commander's page, are the only other presses.
     /// </summary>
     /// <param name="look">Given a name for each of the guide's lines and fingers, and for each play state, as they
     /// show.</param>
@@ -184,11 +184,8 @@ public static class IntroPlayer
                 look($"Guide{followed:00}");
             if (FollowTheGuide(game) && pointing)
                 followed++;
-            else if (
-                Play(session)?.CurrentPlayState is CivilizationSelectionGameState { Presenter: not null }
-                && game.Shows(civilization)
-            )
-                game.Tap(civilization);
+            else if (Play(session)?.CurrentPlayState is CivilizationSelectionGameState { Presenter: not null })
+                TapFirst(game, "Confirm", civilization);
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
         if (Play(session)?.CurrentPlayState is not CityGameState)

@@ -28,15 +28,8 @@ public static partial class TutorialScenarios
             [Is(Missions, 1)],
             SaysOver("tutorial.intro.civilization.1")
         ),
-        Once(
-            "intro.confirm",
-            "CommanderConfirmation",
-            [Is(Missions, 1)],
-            Press(
-                "CivilizationSelection/CivilizationSelectionCanvas/CommanderConfirmation/People/Words/Lead/Confirm",
-                FingerDirection.Top
-            )
-        ),
+        // The commander's page is the player's own: its one main action, Lead Them, stands out by itself, and his
+        // ability's (i) and the way back to the other peoples answer while he reads before he chooses.
         Once(
             "intro.second_battle",
             "BattlePreparation",
