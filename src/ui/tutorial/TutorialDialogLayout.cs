@@ -86,6 +86,9 @@ internal static class TutorialDialogLayout
                 new TutorialDialogScreen
                 {
                     StartDelay = EaseIn,
+                    // His longest line, some 350 characters, stands whole in under a second: typed slower, a reader
+                    // catches up with the typing and takes the words shown so far for the whole line.
+                    SymbolsPerSecondAnimationSpeed = 400,
                     DefaultCharacter = Guide,
                     Fader = fader,
                     Shade = [below, above, leftSide, rightSide],
