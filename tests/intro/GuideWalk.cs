@@ -821,6 +821,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             JudgeCover(pointing.ButtonComponentPath);
         JudgeWhatTheLineHides(current);
         JudgeTheShade(current);
+        JudgeTheLitButtons(current);
         JudgeTheLinesWords(current);
         JudgeTheNamedButtons(current);
         JudgeTheTasksLight(current);
@@ -1388,6 +1389,50 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                     $"At {Played:mm\\:ss} the guide's line \"{Texts.GetLocalizedText(key)}\" dims the window {spokenOver.Path} beneath it."
                 );
                 break;
+        }
+    }
+
+    /// <summary>
+    /// While the guide's finger points at one of a list's rows, as the villager whom he chooses, the list's other rows
+    /// and the buttons of the window outside its lists would be held back if pressed: each is dimmed as held back, so
+    /// that none shows in full light what the guide then refuses, as another villager standing chosen in the list, or
+    /// the list's Assign for him.
+    /// </summary>
+    private void JudgeTheLitButtons(IScreenPresenter? current)
+    {
+        if (
+            current is not TutorialFingerButtonPresenter finger
+            || Scenes.Get<TutorialFingerButtonScreen>()?.Overlay is not { } overlay
+            || !overlay.InvisibleButton.SceneObject.ActiveSelf
+            || TutorialUtils.FindElementByPath<Button>(finger.ButtonComponentPath) is not { } target
+            || WindowOf(ScreenOf(target.SceneObject)) is not { } window
+            || !target.SceneObject.IsWithin(window)
+            || target.SceneObject.Parent?.GetInParents<ScrollView>() is not { } list
+            || !target.SceneObject.IsWithin(list.Content.SceneObject)
+        )
+            return;
+        foreach (var other in window.GetAllInChildren<Button>())
+        {
+            if (
+                other == target
+                || other.SceneObject.IsWithin(target.SceneObject)
+                || (
+                    !other.SceneObject.IsWithin(list.Content.SceneObject)
+                    && other.SceneObject.Parent?.GetInParents<ScrollView>() is not null
+                )
+                || !other.Interactable
+                || Canvas.VisibleBounds(other.SceneObject) is not { IsEmpty: false } shown
+            )
+                continue;
+            var middle = shown.Center;
+            if (
+                !overlay.Patches.Any(patch => patch.SceneObject.IsActive && patch.ScreenBounds.Contains(middle))
+                && !overlay.Shade.Any(side => side.SceneObject.IsActive && side.ScreenBounds.Contains(middle))
+                && covered.Add($"lit:{finger.ButtonComponentPath}:{other.SceneObject.Path}")
+            )
+                faults.Add(
+                    $"At {Played:mm\\:ss} the guide's finger on {finger.ButtonComponentPath} leaves {other.SceneObject.Path} in full light, where a press on it is held back."
+                );
         }
     }
 

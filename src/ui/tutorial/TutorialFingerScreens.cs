@@ -204,15 +204,52 @@ public sealed class TutorialFingerButtonScreen
     /// <summary>
     /// The other answers that stand in a row with the button, as a question's Edit beside its March Out: held back while
     /// the finger points, they are dimmed with the screen, rather than one of them reading as the way to go in the light
-    /// of the window.
+    /// of the window. A button in a list, as the villager whom the guide chooses among the others, has for alternatives
+    /// the other buttons of its list, of which one may stand chosen already, and the buttons of its window outside any
+    /// list, as the list's Assign that would act on that choice and the way back: all are held back while the finger
+    /// points, and so are dimmed, never lit. What other lists of the window show, as the resources at hand, stays lit to
+    /// be read.
     /// </summary>
-    private static List<Button> AlternativesTo(Button button) =>
+    private static List<Button> AlternativesTo(Button button)
+    {
+        var target = button.SceneObject;
+        if (
+            target.Parent?.GetInParents<ScrollView>() is { } list
+            && target.IsWithin(list.Content.SceneObject)
+            && WindowAround(target) is { } window
+        )
+            return
+            [
+                .. window
+                    .GetAllInChildren<Button>(includeInactive: true)
+                    .Where(other =>
+                        other != button
+                        && !other.SceneObject.IsWithin(target)
+                        && (
+                            other.SceneObject.IsWithin(list.Content.SceneObject)
+                            || other.SceneObject.Parent?.GetInParents<ScrollView>() is null
+                        )
+                    ),
+            ];
+        return
         [
-            .. (button.SceneObject.Parent?.Children ?? [])
-                .Where(other => other != button.SceneObject)
+            .. (target.Parent?.Children ?? [])
+                .Where(other => other != target)
                 .Select(other => other.Get<Button>())
                 .OfType<Button>(),
         ];
+    }
+
+    /// <summary>The framed window that holds the object, whole; none where it stands in none.</summary>
+    private static SceneObject? WindowAround(SceneObject target)
+    {
+        var root = target;
+        while (root.Parent is { Transform: UiRect } parent)
+            root = parent;
+        return FramedWindow.Largest(root) is { } frame && target.IsWithin(frame.Parent ?? frame)
+            ? frame.Parent ?? frame
+            : null;
+    }
 
     /// <summary>The alternatives shown, in the layer's units; filled anew each frame.</summary>
     private List<HeldBack> AlternativesInLayer()
