@@ -67,7 +67,8 @@ public sealed class IntroGuideTests
             [.. scenarios.Select(name => $"{name} 1")],
             scenarios.Select(name => $"{name} {variables.GetValue($"tutorial.{name}")}")
         );
-        Assert.True(inTheIntro >= 9 && inTheCity >= 40, $"{inTheIntro}, {inTheCity} presses");
+        // A line stands whole before the player's press on it, which then closes it: one press a line.
+        Assert.True(inTheIntro >= 9 && inTheCity >= 35, $"{inTheIntro}, {inTheCity} presses");
     }
 
     /// <summary>

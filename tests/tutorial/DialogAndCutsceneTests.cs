@@ -78,12 +78,13 @@ public sealed class DialogAndCutsceneTests
     /// </summary>
     [Theory]
     [InlineData(0.5)]
-    [InlineData(1.5)]
+    [InlineData(0.9)]
     public void A_press_on_a_line_of_the_guide_before_its_words_stand_whole_shows_them_and_the_next_goes_on(
         double pressAfter
     )
     {
-        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Guide.Says("tutorial.city.victory.1")));
+        // His longest line, whose typing runs for about a second after the box has eased in.
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Guide.Says("tutorial.city.upgrade.1")));
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("talk");
         game.Wait(TimeSpan.FromSeconds(pressAfter));
@@ -96,7 +97,7 @@ public sealed class DialogAndCutsceneTests
         game.Tap("Got it");
         Assert.True(app.Tutorial.IsStarted);
         Assert.False(dialog.IsTyping);
-        Assert.Contains("lead the next battle yourself", string.Join(" ", game.TextsOnTop));
+        Assert.Contains("claim the task in the corner", string.Join(" ", game.TextsOnTop));
 
         game.Wait(TimeSpan.FromSeconds(0.5)).Tap("Got it");
         Assert.False(app.Tutorial.IsStarted);
@@ -179,15 +180,15 @@ public sealed class DialogAndCutsceneTests
 
     [Theory]
     [InlineData(0.5, false)]
-    [InlineData(1.5, false)]
-    [InlineData(1.5, true)]
+    [InlineData(0.8, false)]
+    [InlineData(0.8, true)]
     public void A_line_whose_typing_is_cut_off_by_its_screen_going_inactive_types_on_and_a_press_only_shows_it_whole(
         double cutAfter,
         bool press
     )
     {
         var app = new TutorialApplication(
-            TutorialApplication.Scenario("talk", new DialogTutorialStep { textKey = "tutorial.city.victory.1" })
+            TutorialApplication.Scenario("talk", new DialogTutorialStep { textKey = "tutorial.city.upgrade.1" })
         );
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("talk");

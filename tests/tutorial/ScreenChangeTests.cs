@@ -14,7 +14,13 @@ public sealed class ScreenChangeTests
             faderAlpha = 0.5f,
         };
 
-    private static void ReadTheLine(GameDriver game) => game.Tap("Got it").Tap("Got it");
+    /// <summary>The line shown whole, where it still types, and closed.</summary>
+    private static void ReadTheLine(GameDriver game)
+    {
+        game.Tap("Got it");
+        if (game.Shows("Got it"))
+            game.Tap("Got it");
+    }
 
     [Fact]
     public void A_line_whose_screen_is_replaced_comes_back_over_the_new_one_and_later_scenarios_still_start()
