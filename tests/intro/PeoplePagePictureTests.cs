@@ -7,7 +7,7 @@ public sealed class PeoplePagePictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_people_s_page_fills_its_window_and_the_guide_s_finger_hides_none_of_its_words(int width, int height)
+    public void The_people_s_page_fills_its_window_free_of_the_guide_s_hand(int width, int height)
     {
         var app = new RealApplication(NewCity.Name);
         using var game = GameDriver.InWindow(app, width, height);
@@ -20,9 +20,9 @@ public sealed class PeoplePagePictureTests
         game.Wait(TimeSpan.FromSeconds(1));
         IntroPlayer.ReadTheGuide(game);
 
-        // The guide's finger comes to Confirm as the page opens: his hand lies over none of its words.
+        // The page is the player's own to read: no hand of the guide's holds it or lies over its words.
         game.Tap("AngloSaxons").Wait(TimeSpan.FromSeconds(2)).Picture($"PeoplePage_{width}x{height}");
-        Assert.Equal("Catcher", IntroPlayer.GuideTarget(game));
+        Assert.Null(IntroPlayer.GuideTarget(game));
         var page = (CommanderConfirmationView)selection.View!.CommanderConfirmationView;
         var window = page.SceneObject;
         var blank = RoomCheck.Faults(window).Concat(RoomCheck.BlankBands(window)).ToList();
@@ -35,25 +35,5 @@ public sealed class PeoplePagePictureTests
             back.Intersection(portrait) is { IsEmpty: true } or { Width: <= 2 } or { Height: <= 2 },
             $"The back arrow at {back} lies over the portrait at {portrait}."
         );
-
-        // The finger's hand, where it stands, leaves the people's and the commander's words to be read.
-        var hand = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay.FingerPivot.SceneObject;
-        var reach = Canvas.VisibleBounds(hand);
-        foreach (
-            var words in new[]
-            {
-                page.CivilizationNameText,
-                page.CivilizationDescriptionText,
-                page.CommanderNameText,
-                page.CommanderDescriptionText,
-            }
-        )
-        {
-            var text = words.ScreenTextBounds;
-            Assert.True(
-                text.Intersection(reach) is { IsEmpty: true } or { Width: <= 2 } or { Height: <= 2 },
-                $"The guide's hand at {reach} lies over \"{words.PlainText}\" at {text}."
-            );
-        }
     }
 }
