@@ -30,7 +30,7 @@ public sealed class LineHoldTests
     }
 
     [Fact]
-    public void A_people_chosen_under_the_guides_word_on_the_peoples_gets_his_finger_on_lead_them_once_he_is_read()
+    public void A_people_chosen_under_the_guides_word_on_the_peoples_is_the_players_to_lead_once_the_word_is_read()
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
@@ -44,13 +44,11 @@ public sealed class LineHoldTests
 
         game.Tap("Franks").Wait(TimeSpan.FromSeconds(0.5));
         Assert.True(game.Shows("Confirm"), "The people's page opened beneath the line.");
-        game.Tap("Got it");
-        for (var wait = 0; wait < 40 && IntroPlayer.GuideTarget(game) != "Catcher"; wait++)
-            game.Wait(TimeSpan.FromSeconds(0.25));
+        game.Tap("Got it").Wait(TimeSpan.FromSeconds(2));
 
-        Assert.Equal("Catcher", IntroPlayer.GuideTarget(game));
-        // The finger's catcher presses what it points at: Lead Them, which leaves the choice for the second battle.
-        game.Tap("Catcher");
+        // No hand comes over the page: Lead Them answers the player's own press, and the second battle comes.
+        Assert.Null(IntroPlayer.GuideTarget(game));
+        game.Tap("Confirm");
         IntroPlayer.WaitFor<BattleGameState>(game, session, seconds: 15);
     }
 
