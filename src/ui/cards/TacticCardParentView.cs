@@ -84,6 +84,8 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
             card.SceneObject.SetActive(false);
             // No card can be chosen before its gleam, whatever an earlier showing left.
             card.SetInteractable(false);
+            // Cards that are to be turned over come in on their backs; the others show their faces throughout.
+            card.Lay(faceUp: !doFlip);
             Place(card, i);
             card.SceneObject.Transform.LocalScale = Vector3.One;
         }

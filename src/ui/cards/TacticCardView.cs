@@ -58,6 +58,16 @@ public sealed class TacticCardView : SceneObjectView
         audioEventEmitter?.EmitEvent(new OnTacticCardFlip());
     }
 
+    /// <summary>
+    /// Lays the card face up, or face down as it stands before <see cref="Show"/> turns it over, whatever an earlier
+    /// turn left.
+    /// </summary>
+    public void Lay(bool faceUp)
+    {
+        AnimationComponent.Stop();
+        AnimationComponent.Hold(FlipAnimation, faceUp ? 1 : 0);
+    }
+
     public void Deselect()
     {
         SelectionBorder.SetActive(false);

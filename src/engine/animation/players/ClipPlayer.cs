@@ -54,6 +54,21 @@ public sealed class ClipPlayer(AnimationClip? clip) : Playback
         return true;
     }
 
+    /// <summary>
+    /// Takes a clip's pose at this share of its length and holds it, playing nothing: a later <see cref="Play"/> of
+    /// the same clip goes on from its start without a jump. False when there is no clip.
+    /// </summary>
+    public bool Hold(AnimationClip? held, float at)
+    {
+        if (held is null)
+            return false;
+
+        Playing = null;
+        Rig.Start(held, 0);
+        Rig.Pose(held, Math.Clamp(at, 0, 1) * held.Length, 0);
+        return true;
+    }
+
     /// <summary>Leaves everything as it is now.</summary>
     public void Stop() => Playing = null;
 
