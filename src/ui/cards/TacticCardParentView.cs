@@ -19,6 +19,9 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
     private TweenSequence? choosing;
     private int filledCards;
 
+    // Counts the choices made, so that a showing still under way lets no card be chosen again once one was.
+    private int choices;
+
     /// <summary>Where each card enters, and where it comes to rest; a screen may lay the cards out anew before it deals.</summary>
     public required IReadOnlyList<Vector2> TacticCardStartPositions { get; set; }
 
@@ -78,6 +81,7 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
 
     private IEnumerator<Wait> ShowTacticCards(bool doFlip)
     {
+        var choicesBefore = choices;
         for (var i = 0; i < TacticCardViews.Count; i++)
         {
             var card = TacticCardViews[i];
@@ -125,7 +129,9 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
         {
             yield return Wait.Seconds(ShineCardDelay);
             card.TriggerShine();
-            card.SetInteractable(true);
+            // A card chosen while the others still gleam in turn leaves them all to fall away unchosen.
+            if (choices == choicesBefore)
+                card.SetInteractable(true);
         }
     }
 
@@ -134,6 +140,7 @@ public sealed class TacticCardParentView : SceneObjectView, ITacticCardParentVie
         if (currentlySelectedTacticCard is { } previous && previous != chosen)
             previous.Deselect();
         currentlySelectedTacticCard = chosen;
+        choices++;
 
         var sequence = choosing = Tween.Sequence().AppendInterval(FirstInterval);
         foreach (var card in TacticCardViews)

@@ -55,6 +55,21 @@ public sealed class TacticCardFanTests : UiTest
         Assert.Equal(turned ? [true, true, true] : [false, false, false], backSeen);
     }
 
+    [Fact]
+    public void A_card_chosen_while_the_others_still_gleam_leaves_none_of_them_to_be_chosen()
+    {
+        fan.Show(false);
+        Engine.RunUntil(() => fan.TacticCardViews[0].Button.IsUsable);
+        Engine.Click(fan.TacticCardViews[0].SceneObject);
+        // The next card would have gleamed by now, and still stands nearly whole where it falls.
+        Engine.Run(0.3f);
+        Engine.Click(fan.TacticCardViews[1].SceneObject);
+        Engine.Run(2);
+
+        Assert.Equal([0], chosen);
+        Assert.All(fan.TacticCardViews, card => Assert.False(card.Button.Interactable));
+    }
+
     private enum Side
     {
         None,
