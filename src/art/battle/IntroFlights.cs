@@ -149,6 +149,15 @@ public static class IntroFlights
     private const float FrameBottom = -0.35f;
 
     /// <summary>
+    /// The same in a window of 21:9 or wider, whose headers and buttons keep to its corners, beyond the armies: the
+    /// troops may stand higher and lower there, and the flight ends nearer them.
+    /// </summary>
+    private const float WideFrameTop = 0.62f;
+
+    /// <inheritdoc cref="WideFrameTop"/>
+    private const float WideFrameBottom = -0.45f;
+
+    /// <summary>
     /// How far from as high as the armies may stand towards as low, where the window leaves them room either way.
     /// </summary>
     private const float Lean = 0.2f;
@@ -203,7 +212,10 @@ public static class IntroFlights
     )
     {
         var rotation = Quaternion.Euler(EndPitch, 0, 0);
-        var figures = Rect.FromMinMax(new Vector2(-Fill, FrameBottom), new Vector2(Fill, FrameTop));
+        var figures =
+            aspect >= AspectRatios[2]
+                ? Rect.FromMinMax(new Vector2(-Fill, WideFrameBottom), new Vector2(Fill, WideFrameTop))
+                : Rect.FromMinMax(new Vector2(-Fill, FrameBottom), new Vector2(Fill, FrameTop));
         var marked = markers is { } room ? room.Part(aspect) : default;
         var pose = Game.Engine.Framing.Nearest(
             rotation,

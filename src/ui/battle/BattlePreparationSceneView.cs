@@ -253,14 +253,15 @@ public sealed class BattlePreparationSceneView
         var floor = call.IsActive ? screen.ScreenToLocal(call.Rect.ScreenBounds.Max).Y + Theme.Gap : bounds.Min.Y;
         var room = new Room(bounds, floor, Obstacles(battle, screen));
         var width = fanned.Width;
-        var centred = InTheMiddle(bounds, left, right, width, 1);
-        var between = Math.Min((right - left) / width, 1);
+        var largest = Largest(bounds);
+        var centred = InTheMiddle(bounds, left, right, width, largest);
+        var between = Math.Min((right - left) / width, largest);
         // In the middle, smaller, rather than off it, larger: moved across the gap, they stand against one army, and
         // in another fight of the same armies, where the camera's flight ends a little nearer, they would stand in the
         // middle again.
         var placed =
             (centred >= SmallestCards ? Between(room, fanned, centred, SmallestCards, _ => bounds.Center.X) : null)
-            ?? BeforeTheArmies(room, fanned, troops, SmallestCards)
+            ?? BeforeTheArmies(room, fanned, troops, SmallestCards, largest)
             ?? (centred >= SmallestRow ? Between(room, fanned, centred, SmallestRow, _ => bounds.Center.X) : null)
             ?? (
                 between >= SmallestCards
@@ -270,11 +271,11 @@ public sealed class BattlePreparationSceneView
         if (placed is null && between >= SmallestRow)
         {
             // Smaller still, off the middle or before the armies, whichever leaves them the larger.
-            var before = BeforeTheArmies(room, fanned, troops, SmallestRow);
+            var before = BeforeTheArmies(room, fanned, troops, SmallestRow, largest);
             var aside = Between(room, fanned, between, SmallestRow, Nearest(bounds, left, right, width));
             placed = before is { } under && (aside is not { } beside || under.Scale >= beside.Scale) ? before : aside;
         }
-        placed ??= BeforeTheArmies(room, fanned, troops, SmallestRow);
+        placed ??= BeforeTheArmies(room, fanned, troops, SmallestRow, largest);
         // Where the armies' edges overlap across the window, as a rival as deep as a late army has them, no field
         // lies between them: the cards then seek the place nearest the middle that hides none of the troops.
         placed ??= ClearOfEachTroop(
@@ -317,6 +318,21 @@ public sealed class BattlePreparationSceneView
         words.Grow(grow);
         return grow <= TacticCardLayout.FanWords.MostGrowth;
     }
+
+    /// <summary>The widest window whose cards stand as made, at most: 16:9, which the screen's units are made for.</summary>
+    private const float MadeFor = 16f / 9;
+
+    /// <summary>How much larger than made the cards may stand in a window wider than that, as one of 21:9.</summary>
+    public const float LargestInAWideWindow = 1.3f;
+
+    /// <summary>
+    /// How large the cards may stand: as made, in a window up to 16:9; in a wider one, larger by as much as it is wider,
+    /// so that they take as much of its width as there rather than of its height, up to
+    /// <see cref="LargestInAWideWindow"/>. Where the window's height leaves them no room that large, they shrink as
+    /// they would from their made size.
+    /// </summary>
+    private static float Largest(Rect window) =>
+        window.Height > 0 ? Math.Clamp(window.Width / window.Height / MadeFor, 1, LargestInAWideWindow) : 1;
 
     /// <summary>How large the cards stand, and how far they are moved from the window's middle.</summary>
     private readonly record struct Placement(float Scale, Vector2 Shift);
@@ -372,12 +388,15 @@ public sealed class BattlePreparationSceneView
     /// where not even cards of <paramref name="smallest"/> fit there.
     /// </summary>
     /// <param name="troops">How far down the window the troops reach, in screen units up from its middle.</param>
-    private static Placement? BeforeTheArmies(Room room, Rect fanned, float troops, float smallest)
+    private static Placement? BeforeTheArmies(Room room, Rect fanned, float troops, float smallest, float largest)
     {
         var top = troops - Theme.Gap;
         // The buttons in the bottom corners, beside the call to action, keep a quarter of the window's width each.
         for (
-            var scale = Math.Min(Math.Min((top - room.Floor) / fanned.Height, room.Window.Width / 2 / fanned.Width), 1);
+            var scale = Math.Min(
+                Math.Min((top - room.Floor) / fanned.Height, room.Window.Width / 2 / fanned.Width),
+                largest
+            );
             scale >= smallest;
             scale *= ShrinkStep
         )
