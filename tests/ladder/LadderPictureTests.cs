@@ -419,6 +419,18 @@ public sealed class WorldBossResultPictureTests
             }
         }
         Assert.False(prize.IsCutOff || where.IsCutOff, $"\"{prize.PlainText}\" or \"{where.PlainText}\" is cut off.");
+
+        // The ways out side by side read as a pair: "To the Weekly Boss" once shrank to fit beside "To the City".
+        var ways = new[] { view.ButtonToCityText, view.ButtonNextBattleText }
+            .OfType<Label>()
+            .Where(label => label.IsLive)
+            .Select(label => (label.PlainText, Size: label.ShownFontSize))
+            .ToList();
+        Assert.Equal(2, ways.Count);
+        Assert.True(
+            MathF.Abs(ways[0].Size - ways[1].Size) < 0.5f,
+            $"\"{ways[0].PlainText}\" is set at {ways[0].Size:0.#}, \"{ways[1].PlainText}\" at {ways[1].Size:0.#}."
+        );
     }
 }
 

@@ -384,10 +384,10 @@ internal static class BattleResultLayout
     );
 
     /// <summary>
-    /// Wide enough for the longest way out with its picture, as "Next Battle", so that a way that stands in a place
-    /// fills it as any other that stands there would.
+    /// Wide enough for the longest way out with its picture, as "To the Weekly Boss", at the size of the shortest, so
+    /// that a way that stands in a place fills it as any other that stands there would, and a pair reads alike.
     /// </summary>
-    private const float WayOutWidth = 340;
+    private const float WayOutWidth = 420;
 
     /// <summary>
     /// The ways out keep their places, whichever the result shows: the way back just left of the middle, the way on to
