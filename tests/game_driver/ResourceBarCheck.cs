@@ -28,9 +28,13 @@ public static class ResourceBarCheck
     /// The counters of the screen's bar whose amount runs into its picture, or begins so close to it that the two read
     /// as one: each with the amount and how far it keeps from the picture.
     /// </summary>
-    /// <param name="gap">The least room between the picture's box and the amount's text, in the window's pixels.</param>
-    public static IReadOnlyList<string> JammedAmounts(SceneObject screen, float gap = 2)
+    /// <param name="gap">
+    /// The least room between the picture's box and the amount's text, in the window's pixels; by default the kit's
+    /// small gap, as drawn. A picture is drawn nearly to its box's edge: a few pixels read as none.
+    /// </param>
+    public static IReadOnlyList<string> JammedAmounts(SceneObject screen, float? gap = null)
     {
+        var least = gap ?? Theme.SmallGap * Canvas.Scale - LayoutCheck.Slack / 2;
         var bar =
             screen.Find("ResourceBar") ?? throw new InvalidOperationException($"{screen.Name} has no resource bar.");
         List<string> jammed = [];
@@ -39,7 +43,7 @@ public static class ResourceBarCheck
             if (!counter.SceneObject.IsActive || counter.Label.PlainText is not { Length: > 0 } amount)
                 continue;
             var room = counter.Label.ScreenTextBounds.Min.X - counter.ItemIcon.SceneObject.Rect.ScreenBounds.Max.X;
-            if (room < gap)
+            if (room < least)
                 jammed.Add($"\"{amount}\" of {counter.SceneObject.Name} keeps {room:0.#} px from its picture");
         }
 

@@ -83,6 +83,12 @@ public static class StorageResourcesLayout
         return bar;
     }
 
+    /// <summary>
+    /// The picture of a good: it stands out over the plate's left edge by a small gap, and ends more than a small gap
+    /// short of where the amount begins.
+    /// </summary>
+    private const float IconSize = 56;
+
     private static Insets RefinedIndent => new(Theme.Icon, 0, 0, 0);
 
     private static SceneObject Entry(
@@ -96,7 +102,7 @@ public static class StorageResourcesLayout
                 Kit.Bar(out var bar, height: Theme.SmallGap)
                     .Dock(Edge.Bottom, new Insets(Theme.TinyGap, 0, Theme.SmallGap, -Theme.TinyGap))
             )
-            // The icon stands out over the plate's left edge by a small gap, and the amount begins a tiny one past it:
+            // The icon stands out over the plate's left edge by a small gap, and the amount begins a small one past it:
             // a six-digit store reads smaller rather than run into the picture of its good. The amount keeps a tiny gap
             // on its right too, and the counter is as wide as a seven-digit store takes at the smallest text.
             .Padding(new Insets(Theme.FieldHeight - Theme.SmallGap + Theme.TinyGap, 0, Theme.TinyGap, 0))
@@ -104,6 +110,9 @@ public static class StorageResourcesLayout
             .MaxSize(EntryWidth)
             .Clickable(out var button)
             .Named(resource.Icon);
+        // A shade smaller than the kit's counter's, standing out over the plate's edge as far: a six-digit store keeps
+        // a small gap from the picture of its good, as wide as between two counters, rather than read as part of it.
+        icon.SceneObject.Size(IconSize);
         icon.Sprite = SvgSprites.Load("icons/resources/" + resource.Icon);
         var view = counter.Add(
             new ResourceFillerView
