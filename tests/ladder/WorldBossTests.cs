@@ -368,3 +368,33 @@ public sealed class ScoreboardNameTests
         Assert.All(rows, row => Assert.False(row.Nickname.IsCutOff, $"{row.Nickname.PlainText} is cut off."));
     }
 }
+
+/// <summary>
+/// A boss's window names whom the player is to fight beside a portrait as high as what stands beside it, in every
+/// window shape.
+/// </summary>
+public sealed class BossWindowLookTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_boss_is_named_beside_his_portrait(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var boss = app.Session!.StateMachine.CityModel.Matches.WeeklyWorldBoss!;
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"BossWindow{width}x{height}");
+
+        var screen = Scenes.Get<BossDetailsScreen<WeeklyWorldBossDetailsPresenter>>()!;
+        Assert.Equal(boss.ArmyName, screen.BossName.PlainText);
+        Assert.True(screen.BossName.IsLive && !screen.BossName.IsCutOff, $"\"{boss.ArmyName}\" is not shown whole.");
+        var portrait = screen.BossView.SceneObject.Parent!.Rect.ScreenBounds;
+        var beside = screen.BossName.SceneObject.Parent!.Rect.ScreenBounds;
+        Assert.True(
+            portrait.Height >= beside.Height - LayoutCheck.Slack,
+            $"The portrait is {portrait.Height:0} high beside a name, score and bar of {beside.Height:0}."
+        );
+    }
+}

@@ -79,6 +79,9 @@ public abstract class BossDetailsPresenter<TPresenter> : PassivePresenter<IWorld
     public bool CanStartMatch => Model.Attempts < Model.MaxAttempts;
     public SpriteReference? WorldBossImage { get; }
 
+    /// <summary>The boss's own name, as his army bears it in the fight.</summary>
+    public string BossName => Model.ArmyName;
+
     public void StartMatch()
     {
         var cost = Model.MatchCost;

@@ -9,9 +9,10 @@ internal static class WorldBossDetailsLayout
 {
     public const int RewardTiles = 4;
 
-    // With the rows close together, small enough that the popup stands clear of the world map's title at the window's
-    // full height: the reward tiles take most of it.
-    private const float BossSize = 120;
+    // As high as his name, the score and the bar beside him, so that he reads as the one to fight; with the rows close
+    // together, the popup stands clear of the world map's title at the window's full height: the reward tiles take
+    // most of it.
+    private const float BossSize = 168;
 
     public static SceneObject Daily() =>
         Build("WorldBossDetails", "ui.map.world_boss", parts => new WorldBossDetailsScreen(parts));
@@ -34,6 +35,7 @@ internal static class WorldBossDetailsLayout
                             .Size(BossSize)
                             .WithChildren(AnimatedIconLayout.Build(out var boss, BossSize).Fill(Theme.SmallGap)),
                         Kit.Column(
+                                Kit.Text(out var bossName, Theme.Heading, Align.Left).Fitted().Named("BossName"),
                                 Kit.Row(
                                     Kit.Stat(Icons.Trophy, "ui.world_boss.score", out var score).FlexWidth(),
                                     Kit.Stat(Icons.Battle, "ui.world_boss.attempts_title", out var attempts).FlexWidth()
@@ -50,6 +52,7 @@ internal static class WorldBossDetailsLayout
                                     )
                                     .Height(Theme.BarHeight)
                             )
+                            .Spacing(Theme.SmallGap)
                             .FlexWidth()
                     ),
                     Kit.Row(
@@ -103,7 +106,8 @@ internal static class WorldBossDetailsLayout
                     tiles,
                     active,
                     evaluating,
-                    boss
+                    boss,
+                    bossName
                 )
                 {
                     TierMarks = marks,

@@ -35,7 +35,8 @@ public sealed record BossDetailsParts(
     IReadOnlyList<WorldBossRewardView> RewardCards,
     SceneObject ActiveStatePanel,
     SceneObject EvaluationStatePanel,
-    AnimatedIconView BossView
+    AnimatedIconView BossView,
+    Label BossName
 )
 {
     /// <summary>The tiers' numbers on the bar, one for each reward tile.</summary>
@@ -74,7 +75,8 @@ public abstract class BossDetailsScreen<TPresenter>
             RewardCards,
             ActiveStatePanel,
             EvaluationStatePanel,
-            BossView
+            BossView,
+            BossName
         ) = parts;
         TierMarks = parts.TierMarks;
     }
@@ -99,6 +101,9 @@ public abstract class BossDetailsScreen<TPresenter>
 
     /// <summary>Each tier's number where its segment of the bar ends, so that a bar in equal shares reads as such.</summary>
     public IReadOnlyList<(SceneObject Mark, Label Number)> TierMarks { get; init; } = [];
+
+    /// <summary>Beside his picture, over the score: whom the player is to fight.</summary>
+    public required Label BossName { get; init; }
 
     /// <summary>True while the fight window is open.</summary>
     public bool IsActiveState => activeState;
@@ -152,6 +157,7 @@ public abstract class BossDetailsScreen<TPresenter>
         SetState(false);
         UpdateTimer();
         BossView.SetAssetReference(presenter.WorldBossImage);
+        BossName.Text = presenter.BossName;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime) => UpdateTimer();
