@@ -223,7 +223,9 @@ public sealed class WorldBossTests
         var tile = Scenes.Get<WorldBossDetailsScreen>()!.RewardCards[0];
         Assert.True(tile.ClaimMarker.ActiveSelf && tile.Button.Interactable);
 
-        game.Tap("BossReward_0").Wait(TimeSpan.FromSeconds(1));
+        // The claim is pressed, as the player does: the tier's cards take their own presses.
+        game.Engine.Click(Canvas.VisibleBounds(tile.ClaimMarker).Center);
+        game.Wait(TimeSpan.FromSeconds(1));
         Assert.Contains(0, boss.CollectedProgressRewards);
         game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.True(tile.FilledItem.ActiveSelf && !tile.ClaimMarker.ActiveSelf && !tile.Button.Interactable);
@@ -370,8 +372,8 @@ public sealed class ScoreboardNameTests
 }
 
 /// <summary>
-/// A boss's window names whom the player is to fight beside a portrait as high as what stands beside it, in every
-/// window shape.
+/// A boss's window names whom the player is to fight beside a portrait as high as what stands beside it, and a tier that
+/// can be claimed says so as plainly as a button, in every window shape.
 /// </summary>
 public sealed class BossWindowLookTests
 {
@@ -379,13 +381,20 @@ public sealed class BossWindowLookTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_boss_is_named_beside_his_portrait(int width, int height)
+    public void The_boss_is_named_beside_his_portrait_and_a_claim_reads_plainly(int width, int height)
     {
         var app = new RealApplication(PreparedCities.Late);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
-        var boss = app.Session!.StateMachine.CityModel.Matches.WeeklyWorldBoss!;
+        var play = app.Session!.StateMachine;
+        var boss = play.CityModel.Matches.WeeklyWorldBoss!;
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1));
-        game.Picture($"BossWindow{width}x{height}");
+        game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(1));
+        Play.Fight(game);
+        Play.UntilTheEnd(game, play);
+        Assert.True(boss.CanCollectProgressReward(0), $"A score of {boss.Score} reaches no tier.");
+        if (!game.Shows("WeeklyWorldBoss"))
+            game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture($"BossWindow{width}x{height}");
 
         var screen = Scenes.Get<BossDetailsScreen<WeeklyWorldBossDetailsPresenter>>()!;
         Assert.Equal(boss.ArmyName, screen.BossName.PlainText);
@@ -396,5 +405,19 @@ public sealed class BossWindowLookTests
             portrait.Height >= beside.Height - LayoutCheck.Slack,
             $"The portrait is {portrait.Height:0} high beside a name, score and bar of {beside.Height:0}."
         );
+
+        // The claim of a tier reached reads as plainly as a small button: "Claim" once stood in a tag as small as
+        // "Not reached".
+        var claim = screen.RewardCards[0].ClaimMarker;
+        Assert.True(claim.IsActive, "The first tier offers no claim.");
+        var face = claim.Rect.ScreenBounds;
+        var padlock = screen.RewardCards[1].LockedMarker.Rect.ScreenBounds;
+        Assert.True(
+            face.Height >= padlock.Height - LayoutCheck.Slack
+                && face.Width >= Theme.SmallButtonWidth * Canvas.Scale - 1,
+            $"The claim is {face.Size} pixels, beside a lock {padlock.Height:0.#} high."
+        );
+        var label = claim.GetAllInChildren<Label>().Single();
+        Assert.True(label.ShownFontSize >= Theme.Outlined.Size - 0.5f, $"\"Claim\" is set at {label.ShownFontSize}.");
     }
 }

@@ -179,7 +179,7 @@ internal static class WorldBossRewardLayout
                     Kit.Icon(Icons.Lock).As(out var locked),
                     Kit.Tag("ui.world_boss.claimed", Tone.Confirm).As(out var filled),
                     Kit.Tag("ui.world_boss.to_reach", Tone.Neutral).As(out var notFilled),
-                    Kit.Tag("ui.world_boss.claim", Tone.Brass).Pulsing().As(out var claim)
+                    ClaimFace().Pulsing().As(out var claim)
                 )
             )
             .Clickable(out var button, UIAudioType.Collect)
@@ -202,6 +202,19 @@ internal static class WorldBossRewardLayout
             Button = button,
         };
         return tile.With(view);
+    }
+
+    /// <summary>
+    /// The claim on a tier that can be claimed: the whole tile takes the press, and the claim says so in a button's
+    /// size of text, where a tag as small as "Not reached" was passed over. It is as high as the lock beside it, which
+    /// is as high as the row may be for the window to keep within the window's height.
+    /// </summary>
+    private static SceneObject ClaimFace()
+    {
+        var face = Kit.Tag("ui.world_boss.claim", Tone.Brass);
+        foreach (var label in face.GetAllInChildren<Label>())
+            label.Style = Theme.Outlined;
+        return face.Height(Theme.Icon).MinSize(Theme.SmallButtonWidth).Named("Claim");
     }
 
     private static SceneObject Also(this SceneObject self, List<RewardCardView> views)
