@@ -675,10 +675,20 @@ public sealed class WorldMapPictureTests
             stars.Min.X > name.Max.X && stars.Max.X < bounds.Max.X,
             $"The chapter's stars at {stars}, beside its name at {name} on the map at {bounds}."
         );
+        // The ribbon's rolled ends are drawn to its edges: a pill a gap away from them reads as touching it.
+        var scale = bounds.Width / scroll.Rect.Width;
+        Assert.True(
+            stars.Min.X - name.Max.X >= Theme.LargeGap * scale - LayoutCheck.Slack,
+            $"The chapter's stars at {stars} all but touch its name at {name}."
+        );
         // Both counts are named, and named apart: two bare counts side by side read as one figure that disagrees.
         var own = scroll.Find("ChapterStarsCaption")!.Require<Label>();
         Assert.True(own.SceneObject.IsActive, "The chapter's count says nothing of what it counts.");
         Assert.False(own.IsCutOff, $"\"{own.PlainText}\" is cut off.");
+        Assert.True(
+            own.ShownFontSize * scale >= Theme.SmallestTextPixels - 0.5f,
+            $"\"{own.PlainText}\" reads at {own.ShownFontSize * scale:0.#} pixels."
+        );
         Assert.True(
             stars.Inset(-0.5f).Contains(own.ScreenTextBounds),
             $"\"{own.PlainText}\" leaves its pill at {stars}."

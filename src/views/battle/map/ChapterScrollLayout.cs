@@ -47,7 +47,8 @@ internal static class ChapterScrollLayout
                                     )
                                     .With(new Image { Sprite = Skin.Pill }, out var starsBack)
                                     .Size(ChapterStarsCaptionWidth + 170, Theme.ButtonHeight)
-                                    .Pin(new Vector2(1, 0.5f), Theme.Gap)
+                                    // The ribbon's rolled ends reach its edges: a pill a mere gap away touches them.
+                                    .Pin(new Vector2(1, 0.5f), Theme.LargeGap)
                                     .Pivot(Align.Left)
                             )
                     )
