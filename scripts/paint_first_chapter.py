@@ -117,11 +117,23 @@ for x, y in [(500, 686), (610, 690)]:
     front.append((y, f'<ellipse cx="{x}" cy="{y}" rx="16" ry="9" fill="#e8d9a8" stroke="{OUTLINE}" stroke-width="2"/>'))  # sacks of flour
 
 # 3: stones from the hedge: small fields walled in by hedgerows.
+# A hedgerow is a row of round bushes along its line, outlined as one, lit from the top left: a plain stroke read as a
+# green mark drawn on the map rather than as a hedge. Its own seed keeps the rest of the painting where it was.
+bushes = random.Random(7)
 def hedge(points):
-    d = poly(points)
-    back.append(f'<path d="{d}" stroke="{OUTLINE}" stroke-width="24" transform="translate(2 4)" opacity=".35"/>'
-                f'<path d="{d}" stroke="{OUTLINE}" stroke-width="22"/><path d="{d}" stroke="#3f7a30" stroke-width="17"/>'
-                f'<path d="{d}" stroke="#5f9c3c" stroke-width="8" stroke-dasharray="10 9" transform="translate(-2 -3)"/>')
+    shrubs = []
+    for (x0, y0), (x1, y1) in zip(points, points[1:]):
+        steps = max(1, round(math.hypot(x1 - x0, y1 - y0) / 15))
+        for i in range(steps):
+            t = i / steps
+            shrubs.append((x0 + (x1 - x0) * t + bushes.uniform(-2, 2), y0 + (y1 - y0) * t + bushes.uniform(-2, 2),
+                           bushes.uniform(11, 15)))
+    shade = "".join(f'<circle cx="{x + 3:.1f}" cy="{y + 5:.1f}" r="{r + 2:.1f}"/>' for x, y, r in shrubs)
+    rim = "".join(f'<circle cx="{x:.1f}" cy="{y:.1f}" r="{r + 2.5:.1f}"/>' for x, y, r in shrubs)
+    body = "".join(f'<circle cx="{x:.1f}" cy="{y:.1f}" r="{r:.1f}"/>' for x, y, r in shrubs)
+    lit = "".join(f'<circle cx="{x - 3:.1f}" cy="{y - 4:.1f}" r="{r * 0.55:.1f}"/>' for x, y, r in shrubs)
+    back.append(f'<g fill="{OUTLINE}" opacity=".3">{shade}</g><g fill="{OUTLINE}">{rim}</g>'
+                f'<g fill="#3f7a30">{body}</g><g fill="#62a23f">{lit}</g>')
     for p in points:
         keep(p[0], p[1], 25)
 hedge([(836, 612), (936, 600), (926, 742), (846, 752), (836, 612)])
