@@ -1,8 +1,9 @@
 namespace Game.CityHud.Tests;
 
 /// <summary>
-/// The names and bubbles over the buildings against the HUD's plates, with the camera on each building in turn: where
-/// it can go no farther, a building at the window's edge stands under the quest or the resource bar.
+/// The names and bubbles over the buildings against the HUD's plates and the window's edges, with the camera on each
+/// building in turn: where it can go no farther, a building at the window's edge stands under the quest or the
+/// resource bar, or its bubble beyond the edge.
 /// </summary>
 public sealed class HudClearanceTests
 {
@@ -25,6 +26,7 @@ public sealed class HudClearanceTests
             hud.TextCurrentEpoch.SceneObject.Parent!,
         };
 
+        var window = new Rect(System.Numerics.Vector2.Zero, Screen.Size).Inset(-LayoutCheck.Slack);
         List<string> covered = [];
         // The yard's tap opens its screen instead of a ring.
         foreach (
@@ -42,10 +44,15 @@ public sealed class HudClearanceTests
                 game.Picture($"MineAtTheEdge{width}x{height}");
 
             foreach (var shown in Shown(hud.FloatingElements.SceneObject))
-            foreach (var plate in plates.Where(plate => plate.IsActive))
             {
-                if (shown.Bounds.Overlaps(plate.Rect.ScreenBounds))
-                    covered.Add($"{shown.Name} at {shown.Bounds} over {plate.Name} beside {building.EntityId}");
+                foreach (var plate in plates.Where(plate => plate.IsActive))
+                {
+                    if (shown.Bounds.Overlaps(plate.Rect.ScreenBounds))
+                        covered.Add($"{shown.Name} at {shown.Bounds} over {plate.Name} beside {building.EntityId}");
+                }
+                // Nor does the window's edge cut one, as it once cut a bubble at the top beside the player's plate.
+                if (!window.Contains(shown.Bounds))
+                    covered.Add($"{shown.Name} at {shown.Bounds} cut by the window's edge beside {building.EntityId}");
             }
             city.CloseOptions();
             Assert.Equal(nameof(CityOverviewView), game.TopScreen);

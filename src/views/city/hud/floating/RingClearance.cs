@@ -2,8 +2,9 @@ namespace Game.Views;
 
 /// <summary>
 /// Keeps the bubbles over the world out from under an open building ring and the HUD's own controls: a bubble that
-/// would lie under the ring's buttons, or close beside them, or over a button of the HUD, turns invisible and lets taps
-/// through until the ring closes or the camera carries it clear. Every other bubble stays as it is.
+/// would lie under the ring's buttons, or close beside them, or over a button of the HUD, or that the window's edge would
+/// cut, turns invisible and lets taps through until the ring closes or the camera carries it clear. Every other bubble
+/// stays as it is.
 /// </summary>
 public static class RingClearance
 {
@@ -17,7 +18,8 @@ public static class RingClearance
         var bounds = bubble.Rect.ScreenBounds;
         var clear =
             (ring is not { } area || !bounds.Overlaps(area.Inset(new Insets(-Margin, -Margin))))
-            && !Overlaps(bounds, hud);
+            && !Overlaps(bounds, hud)
+            && new Rect(Vector2.Zero, Screen.Size).Contains(bounds);
         if (bubble.Get<UiGroup>() is null && clear)
             return;
         var group = bubble.GetOrAdd<UiGroup>();
