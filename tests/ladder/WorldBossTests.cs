@@ -372,7 +372,7 @@ public sealed class ScoreboardNameTests
 }
 
 /// <summary>
-/// A boss's window names whom the player is to fight beside a portrait as high as what stands beside it, and a tier that
+/// A boss's window names whom the player is to fight, beside a portrait as high as what stands beside it, and a tier that
 /// can be claimed says so as plainly as a button, in every window shape.
 /// </summary>
 public sealed class BossWindowLookTests
@@ -400,7 +400,7 @@ public sealed class BossWindowLookTests
         Assert.Equal(boss.ArmyName, screen.BossName.PlainText);
         Assert.True(screen.BossName.IsLive && !screen.BossName.IsCutOff, $"\"{boss.ArmyName}\" is not shown whole.");
         var portrait = screen.BossView.SceneObject.Parent!.Rect.ScreenBounds;
-        var beside = screen.BossName.SceneObject.Parent!.Rect.ScreenBounds;
+        var beside = screen.BossName.SceneObject.Parent!.Parent!.Rect.ScreenBounds;
         Assert.True(
             portrait.Height >= beside.Height - LayoutCheck.Slack,
             $"The portrait is {portrait.Height:0} high beside a name, score and bar of {beside.Height:0}."

@@ -9,10 +9,9 @@ internal static class WorldBossDetailsLayout
 {
     public const int RewardTiles = 4;
 
-    // As high as his name, the score and the bar beside him, so that he reads as the one to fight; with the rows close
-    // together, the popup stands clear of the world map's title at the window's full height: the reward tiles take
-    // most of it.
-    private const float BossSize = 168;
+    // With the rows close together, small enough that the popup stands clear of the world map's title at the window's
+    // full height: the reward tiles take most of it.
+    private const float BossSize = 120;
 
     public static SceneObject Daily() =>
         Build("WorldBossDetails", "ui.map.world_boss", parts => new WorldBossDetailsScreen(parts));
@@ -35,8 +34,12 @@ internal static class WorldBossDetailsLayout
                             .Size(BossSize)
                             .WithChildren(AnimatedIconLayout.Build(out var boss, BossSize).Fill(Theme.SmallGap)),
                         Kit.Column(
-                                Kit.Text(out var bossName, Theme.Heading, Align.Left).Fitted().Named("BossName"),
+                                // His name leads the line of the score, where it costs the popup no height.
                                 Kit.Row(
+                                    Kit.Text(out var bossName, Theme.Heading, Align.Left)
+                                        .Fitted()
+                                        .Named("BossName")
+                                        .FlexWidth(),
                                     Kit.Stat(Icons.Trophy, "ui.world_boss.score", out var score).FlexWidth(),
                                     Kit.Stat(Icons.Battle, "ui.world_boss.attempts_title", out var attempts).FlexWidth()
                                 ),
@@ -52,7 +55,6 @@ internal static class WorldBossDetailsLayout
                                     )
                                     .Height(Theme.BarHeight)
                             )
-                            .Spacing(Theme.SmallGap)
                             .FlexWidth()
                     ),
                     Kit.Row(
