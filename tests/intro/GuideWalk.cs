@@ -609,6 +609,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             );
             if (opened is RewardPopupPresenter reward)
                 JudgeTheRewardsCards(reward);
+            JudgeTheGreetingsPlace(opened);
             // The level that a reward's experience brings shows at once, over the reward, which waits beneath.
             if (beneath is not null && !(opened is PlayerLevelUpPresenter && beneath is RewardPopupPresenter))
                 faults.Add(
@@ -617,6 +618,25 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         }
         open.Clear();
         open.AddRange(shown);
+    }
+
+    private TimeSpan? lastLevelUp;
+
+    /// <summary>How long after a level's window the city's greetings may not yet come: they would follow on its heels.</summary>
+    private static readonly TimeSpan AfterALevel = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// The city's greetings, a banner and its gift, come at a calm moment, not on the heels of a level's window: the two
+    /// with their rewards would make a string of windows to press through.
+    /// </summary>
+    private void JudgeTheGreetingsPlace(IScreenPresenter opened)
+    {
+        if (opened is PlayerLevelUpPresenter)
+            lastLevelUp = Played;
+        else if (opened is StartUpBannerPresenter && lastLevelUp is { } level && Played - level < AfterALevel)
+            faults.Add(
+                $"At {Played:mm\\:ss} a banner came {(Played - level).TotalSeconds:0} s after a level's window."
+            );
     }
 
     /// <summary>
