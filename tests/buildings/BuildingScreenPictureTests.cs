@@ -228,6 +228,60 @@ public sealed class BuildingScreenPictureTests
         static Rect Bounds(string part) => ScreenOf<BuildingUpgradeView>().Find(part)!.Rect.ScreenBounds;
     }
 
+    /// <summary>
+    /// The storehouse's window, as its upgrade ends under the player's eyes onto a level that waits for the hall, grows
+    /// shorter at its foot: its title and its way back stay where the player last saw them.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_storehouse_s_window_keeps_its_title_and_way_back_in_place_as_its_upgrade_ends(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var city = app.City;
+        // The storehouse's next level waits for the hall's.
+        city.OnSelectBuilding(InitialCity.CityHallEntityId, BuildingOption.Upgrade);
+        StartTheUpgrade(game);
+        FinishTheUpgrade(game, app, InitialCity.CityHallEntityId, complete: false);
+        game.Tap("Finish");
+        CollectWhatTheUpgradeBrought(game);
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+
+        city.OnSelectBuilding(InitialCity.StorageEntityId, BuildingOption.Upgrade);
+        StartTheUpgrade(game);
+        FinishTheUpgrade(game, app, InitialCity.StorageEntityId, complete: false);
+        var (window, title, back) = (Bounds("Window"), Bounds("Title"), Bounds("Back"));
+        game.Tap("Finish");
+        CollectWhatTheUpgradeBrought(game);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"StorehouseUpgraded{width}x{height}");
+
+        Assert.Equal(nameof(BuildingUpgradeView), game.TopScreen);
+        Assert.True(
+            Math.Abs(Bounds("Window").Height - window.Height) > 1,
+            $"The window kept its height {window.Height}: the ended upgrade changed nothing in it."
+        );
+        Assert.True(Same(title, Bounds("Title")), $"The title goes from {title} to {Bounds("Title")}.");
+        Assert.True(Same(back, Bounds("Back")), $"The way back goes from {back} to {Bounds("Back")}.");
+
+        static Rect Bounds(string part) => ScreenOf<BuildingUpgradeView>().Find(part)!.Rect.ScreenBounds;
+    }
+
+    /// <summary>Answers the reward of a finished upgrade, and the level-ups that it brought.</summary>
+    private static void CollectWhatTheUpgradeBrought(GameDriver game)
+    {
+        for (var window = 0; window < 4; window++)
+        {
+            game.Wait(TimeSpan.FromSeconds(1));
+            if (game.TopScreen == nameof(PlayerLevelUpView))
+                game.Tap("Continue");
+            else if (game.TopScreen == nameof(RewardPopupView))
+                game.Tap("OK");
+            else
+                return;
+        }
+    }
+
     /// <summary>Starts the upgrade on screen, buying what the storehouse lacks for it.</summary>
     private static void StartTheUpgrade(GameDriver game)
     {

@@ -42,16 +42,26 @@ public sealed class ClearOfScreenTitle : Behaviour
 
     private readonly List<KeptUncovered> uncovered = [];
 
+    /// <summary>
+    /// Whether the window, once it stands, keeps its top where it is as its content grows or shrinks, rather than
+    /// staying in the middle: its title, its way back and what stands above the change keep their places, and only its
+    /// foot moves, as far as the screen lets it.
+    /// </summary>
+    public bool KeepsItsTop { get; set; }
+
+    /// <summary>The window shape, and where the window's top stood in it, from the first frame that drew it.</summary>
+    private (Vector2 Screen, float Top)? keptTop;
+
     protected override void OnEnabled()
     {
         // Shown anew, perhaps over another screen: it settles its place before the frame that first draws it.
-        settled = null;
-        Place();
+        (settled, keptTop) = (null, null);
+        Place(keep: false);
     }
 
-    protected override void OnLateUpdate() => Place();
+    protected override void OnLateUpdate() => Place(keep: KeepsItsTop);
 
-    private void Place()
+    private void Place(bool keep)
     {
         if (SceneObject.Transform is not UiRect screen)
             return;
@@ -69,9 +79,30 @@ public sealed class ClearOfScreenTitle : Behaviour
 
         var titles = Math.Max(Band * Canvas.Scale, BelowRibbonsBeneath(pixels)) / pixels;
         var down = Math.Max(Down(room, height, titles), settled?.Down ?? 0);
+        if (keep)
+            down = KeepTop(room, height, down);
         var position = Window.AnchoredPosition with { Y = -down };
         if (Vector2.Distance(position, Window.AnchoredPosition) > 0.5f)
             Window.AnchoredPosition = position;
+    }
+
+    /// <summary>
+    /// How far down from the middle the window goes for its top to stay where it first stood, once its content changed
+    /// its height: up where it grew shorter, down where it grew taller, but no further than the bottom margin lets it.
+    /// The first call, and the first on a new window shape, only note where the top stands.
+    /// </summary>
+    private float KeepTop(float room, float height, float down)
+    {
+        var centredTop = (room - height) / 2;
+        if (keptTop is not { } kept || kept.Screen != Screen.Size)
+        {
+            keptTop = (Screen.Size, centredTop + down);
+            return down;
+        }
+
+        // Down as far as the foot may go, where the window grew; where it cannot go as far, it stands as it would anew.
+        var mostDown = room - Theme.Margin - height - centredTop;
+        return Math.Min(kept.Top - centredTop, Math.Max(mostDown, down));
     }
 
     /// <summary>
