@@ -610,8 +610,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             if (opened is RewardPopupPresenter reward)
                 JudgeTheRewardsCards(reward);
             JudgeTheGreetingsPlace(opened);
-            // The level that a reward's experience brings shows at once, over the reward, which waits beneath.
-            if (beneath is not null && !(opened is PlayerLevelUpPresenter && beneath is RewardPopupPresenter))
+            if (beneath is not null)
                 faults.Add(
                     $"At {Played:mm\\:ss} {Name(opened)} opened over {Name(beneath)}, which still waited for its press."
                 );
