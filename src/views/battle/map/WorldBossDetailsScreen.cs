@@ -165,7 +165,7 @@ public abstract class BossDetailsScreen<TPresenter>
     [Construct]
     private void Construct(ILocalizer localizer) => this.localizer = localizer;
 
-    /// <summary>A tile beyond the boss's rewards keeps its look from the layout, which hides it.</summary>
+    /// <summary>Stands each tier's number where its equal share of the bar ends, and hides the marks beyond the tiers.</summary>
     private void PlaceTierMarks(int tiers)
     {
         for (var index = 0; index < TierMarks.Count; index++)
@@ -178,6 +178,7 @@ public abstract class BossDetailsScreen<TPresenter>
         }
     }
 
+    /// <summary>A tile beyond the boss's rewards keeps its look from the layout, which hides it.</summary>
     private void UpdateRewardCards(TPresenter presenter)
     {
         var rewards = presenter.Rewards;
