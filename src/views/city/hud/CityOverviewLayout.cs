@@ -66,15 +66,18 @@ internal static class CityOverviewLayout
             .Named("AdsProgress");
         var screen = Ui.Screen(
                 "CityOverview",
+                // The options hung below a tapped building lie beneath the bar along the foot: a building that the
+                // guide's camera leaves low in the window keeps them open, and over the bar they would lie among its
+                // buttons.
+                ring,
                 // Beneath all else, the elements over buildings too: the bar that the buttons along the foot stand in.
+                // It takes the presses between its buttons, which would otherwise reach the options hidden under it.
                 Ui.Box("Strip")
                     .Background(Skin.Plate)
-                    .PassThrough()
                     .Span(Vector2.Zero, Vector2.UnitX, new Insets(-StripOverhang, 0, -StripOverhang, -StripOverhang))
                     .As(out var strip),
                 overlay,
                 adsProgress,
-                ring,
                 Ui.Column(
                         PlayerHeaderLayout
                             .Build(Theme.CityNameWidth)
