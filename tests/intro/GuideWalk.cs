@@ -832,6 +832,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         var current = session()?.Screens.CurrentPresenter;
         JudgeTheWait(current);
         JudgeTheWarnings(current);
+        JudgeTheMoves(current);
         JudgeTheRefusals();
 
         if (!IntroPlayer.IsPointing(game))
@@ -1084,6 +1085,42 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                         && string.Equals(label.PlainText.Trim(), caption, StringComparison.OrdinalIgnoreCase)
                     )
             );
+
+    /// <summary>Where each villager works, as last seen: none for one who works nowhere.</summary>
+    private readonly Dictionary<EntityId, EntityId?> workSeen = [];
+
+    /// <summary>The villagers that the guide has put to work in a building other than the barracks, and where.</summary>
+    private readonly Dictionary<EntityId, EntityId> placedByTheGuide = [];
+
+    /// <summary>
+    /// The guide never moves a villager whom he has put to work himself: the player would see the work that he was
+    /// just led to undone a page later. A newcomer whom the barracks take in by themselves is not counted as placed.
+    /// </summary>
+    private void JudgeTheMoves(IScreenPresenter? current)
+    {
+        if (Play?.CityModel.CityEcs is not { } city)
+            return;
+        var guides =
+            Play.Tutorial.IsStarted
+            || current is TutorialDialogPresenter or TutorialFingerButtonPresenter or TutorialFingerAreaPresenter;
+        var assignments = city.GetSystem<AssignmentSystem>();
+        foreach (var villager in city.GetSystem<LivingQuartersSystem>().Villagers)
+        {
+            EntityId? work = assignments.TryGetAssignmentTarget(villager, out var building, out _) ? building : null;
+            var seen = workSeen.TryGetValue(villager, out var before);
+            workSeen[villager] = work;
+            if (!seen || before == work || !guides)
+                continue;
+            if (placedByTheGuide.TryGetValue(villager, out var placed))
+                faults.Add(
+                    $"At {Played:mm\\:ss} the guide moved villager {villager} from building {placed}, where he had put them to work, to {(work is { } to ? $"building {to}" : "nowhere")}."
+                );
+            if (work is { } now && now != InitialCity.BarracksEntityId)
+                placedByTheGuide[villager] = now;
+            else
+                placedByTheGuide.Remove(villager);
+        }
+    }
 
     /// <summary>The words of the guide's last line, which a question or a warning of the game must have been foreseen in.</summary>
     private string lastWords = "";
