@@ -478,12 +478,17 @@ public sealed class WorldMapPictureTests
         // A window of a size that no other test here opens, so that nothing painted for another is taken for this one.
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var (painting, sea) = (SvgSprites.Load(WorldMapLayout.PaintingKey), SvgSprites.Load(WorldMapLayout.SeaKey));
-        // A window wider than the painting shows it whole, beside the sea; in one as wide, it covers the sea.
-        var isWide = width * 9 > height * 16;
-        bool Waits() =>
-            isWide
-                ? painting.IsPaintedAheadToContain(Screen.Size) && sea.IsPaintedAheadToCover(Screen.Size)
-                : painting.IsPaintedAheadToCover(Screen.Size);
+        // The painting is shown whole, beside the sea, as large as keeps its island clear of the panel of the day's
+        // missions, 560 wide within margins of 24.
+        var shape = PaintedMaps.Size.X / PaintedMaps.Size.Y;
+        var shown = Math.Min(
+            Math.Min(height * shape, width),
+            (width - 608 * Canvas.Scale) / (PaintedMaps.WorldIslandEast / PaintedMaps.Size.X)
+        );
+        var drawn = new Vector2(shown, shown / shape);
+        // The sea around it at its scale.
+        var around = drawn * sea.Size / painting.Size;
+        bool Waits() => painting.IsPaintedAheadToContain(drawn) && sea.IsPaintedAheadToContain(around);
         Assert.True(Waits(), "The city has the map's painting painted ahead.");
         Assert.True(
             SpinWait.SpinUntil(() => SvgSprites.IsRead(WorldMapLayout.CompassKey), TimeSpan.FromSeconds(30)),
@@ -492,14 +497,8 @@ public sealed class WorldMapPictureTests
 
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("DailyMission"));
-        Assert.False(
-            painting.IsPaintedAheadToContain(Screen.Size) || painting.IsPaintedAheadToCover(Screen.Size),
-            "The map's opening has shown what was painted."
-        );
-        if (isWide)
-            Assert.False(sea.IsPaintedAheadToCover(Screen.Size), "The map's opening has shown the sea painted.");
-        else
-            Assert.False(sea.IsPaintedToCover(Screen.Size), "The map's opening has painted a sea that nobody sees.");
+        Assert.False(painting.IsPaintedAheadToContain(drawn), "The map's opening has shown what was painted.");
+        Assert.False(sea.IsPaintedAheadToContain(around), "The map's opening has shown the sea painted.");
 
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(2));
         Assert.False(game.Shows("DailyMission"));
@@ -561,6 +560,32 @@ public sealed class WorldMapPictureTests
                 drawn.Min.Y >= -0.5f && drawn.Max.Y <= height + 0.5f,
                 $"The painting is drawn at {drawn} in a window of {Screen.Size}: its top and bottom are cut."
             );
+            // Nor its sides, where the chapter-5 keep stands, in a window of 4:3.
+            Assert.True(
+                drawn.Min.X >= -0.5f && drawn.Max.X <= width + 0.5f,
+                $"The painting is drawn at {drawn} in a window of {Screen.Size}: its sides are cut."
+            );
+            // The sea around it is drawn at the painting's scale, its middle behind the painting's, so that its
+            // colours and shade, painted in the painting's units, meet the painting's at every edge without a seam;
+            // and it covers the rest of the window.
+            var sea = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Sea"));
+            var waters = sea.Require<Image>().Sprite!.Size;
+            var seaArea = sea.Rect.ScreenBounds;
+            var seaScales = seaArea.Size / waters;
+            var seaScale =
+                sea.Require<Image>().Fit == ImageFit.Cover
+                    ? Math.Max(seaScales.X, seaScales.Y)
+                    : Math.Min(seaScales.X, seaScales.Y);
+            var seaDrawn = new Rect(seaArea.Center - waters * seaScale / 2, waters * seaScale);
+            Assert.True(
+                Math.Abs(seaScale - scale) < 0.001f && Vector2.Distance(seaDrawn.Center, drawn.Center) < 0.5f,
+                $"The sea is drawn at {seaDrawn}, at {seaScale:0.###} of its size, around the painting at {drawn}, "
+                    + $"at {scale:0.###}: they meet at a seam."
+            );
+            Assert.True(
+                seaDrawn.Inset(-0.5f).Contains(window),
+                $"The sea at {seaDrawn} leaves the window of {Screen.Size} bare."
+            );
             // Nor does the panel of the day's missions cover a chapter's painted stronghold, which rises from its
             // place on the painting as high as the chapter-5 keep among the eastern mountains.
             var missions = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Window")).Rect.ScreenBounds;
@@ -575,9 +600,16 @@ public sealed class WorldMapPictureTests
                     $"The stronghold of chapter {number} at {keep} lies under the panel at {missions}."
                 );
             }
-            // In a window as wide as 21:9, the panel stands over the sea beside the painting, clear of the whole island.
+            // In a window as wide as 21:9, the panel stands over the sea beside the painting, clear of the whole island;
+            // in a narrower one it covers no more than the painting's sea east of the island, whose south-east it
+            // once hid in a window of 16:9.
             if (width * 9 >= height * 21)
                 Assert.False(missions.Overlaps(drawn), $"The panel at {missions} covers the painting at {drawn}.");
+            var coast = drawn.Min.X + PaintedMaps.WorldIslandEast * scale;
+            Assert.True(
+                missions.Min.X >= coast - LayoutCheck.Slack,
+                $"The panel at {missions} covers the island, whose east coast is at {coast:0} on the painting at {drawn}."
+            );
             foreach (var marker in map.CampaignMarkers)
             {
                 var rect = marker.SceneObject.Rect;
@@ -586,6 +618,10 @@ public sealed class WorldMapPictureTests
                 Assert.True(
                     Vector2.Distance(place, seen) < 2,
                     $"A chapter shows at {seen}, away from its place on the painting at {place}."
+                );
+                Assert.True(
+                    window.Contains(rect.ScreenBounds),
+                    $"A chapter's marker at {rect.ScreenBounds} is cut by the window of {Screen.Size}."
                 );
             }
         }

@@ -31,6 +31,12 @@ public static class PaintedMaps
     public static Vector2 Size { get; } = new(1920, 1080);
 
     /// <summary>
+    /// How far east the world's island reaches on its painting, over the lower half where the map's panel of the day's
+    /// missions stands: east of it the painting is sea.
+    /// </summary>
+    public const float WorldIslandEast = 1840;
+
+    /// <summary>
     /// Where the missions of a chapter stand on its map, in their order, on its road; as many as it has places for,
     /// and evenly along the road where it has other than that many missions.
     /// </summary>

@@ -97,12 +97,21 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
     /// for it. When a resized window settles at another size, it is painted ahead again for that one, and what was
     /// painted for the old size is let go.
     /// </summary>
-    public void PaintAheadToFillWindow(Func<Vector2, ImageFit?> fitIn)
+    public void PaintAheadToFillWindow(Func<Vector2, ImageFit?> fitIn) =>
+        PaintAheadForWindow(window =>
+            fitIn(window) is { } fit ? Image.Fitted(new Rect(Vector2.Zero, window), Size, fit).Size : null
+        );
+
+    /// <summary>
+    /// The same for an image drawn at the size in pixels that <paramref name="sizeIn"/> gives for the window's size, as
+    /// one that a screen lays out beside its own parts; where it gives null, nothing is painted.
+    /// </summary>
+    public void PaintAheadForWindow(Func<Vector2, Vector2?> sizeIn)
     {
         var window = Screen.Size;
-        if (fitIn(window) is { } fit)
+        if (sizeIn(window) is { } pixels)
         {
-            PaintAhead(Image.Fitted(new Rect(Vector2.Zero, window), Size, fit).Size);
+            PaintAhead(pixels);
         }
         else if (ahead is { } early)
         {
@@ -113,10 +122,10 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
         GameEngine
             .Current.Get<WindowFollower>()
             .Prepared(
-                (this, nameof(PaintAheadToFillWindow)),
+                (this, nameof(PaintAheadForWindow)),
                 window,
                 () => Screen.Size,
-                () => PaintAheadToFillWindow(fitIn)
+                () => PaintAheadForWindow(sizeIn)
             );
     }
 

@@ -68,6 +68,13 @@ public static class SvgSprites
         Load(key).PaintAheadToFillWindow(fitIn);
 
     /// <summary>
+    /// The same for a picture drawn at the size in pixels that <paramref name="sizeIn"/> gives for the window's size, or
+    /// not shown where it gives null.
+    /// </summary>
+    public static void PrepareForWindow(string key, Func<Vector2, Vector2?> sizeIn) =>
+        Load(key).PaintAheadForWindow(sizeIn);
+
+    /// <summary>
     /// Reads the drawings of every picture in these folders of <see cref="Folder"/> on one background thread, one after
     /// another, so that the first frame that shows any of them only paints it. Pictures already read are skipped, and
     /// one that cannot be read is left for the frame that shows it to report.

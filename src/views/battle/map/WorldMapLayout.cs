@@ -175,7 +175,7 @@ public static class WorldMapLayout
                     DailyMissionsCostView = dailyCost.Require<CostListView>(),
                 }
             );
-        sea.Fit = ImageFit.Cover;
+        sea.Fit = ImageFit.Stretch;
         map.Add(
             new AboveThePanel
             {
@@ -190,7 +190,7 @@ public static class WorldMapLayout
 
     /// <summary>
     /// Paints the world's painting on other cores, at the size at which the map shows it in the window, unless that is
-    /// on its way, and in a window wider than the painting the sea beside it too: they are the largest pictures of the
+    /// on its way, and in a window as wide as 4:3 or wider the sea around it too: they are the largest pictures of the
     /// city's screens, which the map's first frame would otherwise read and paint. The city calls this once it is up,
     /// and the map once it has closed, since the atlas lets go of a large picture a while after it was last shown; a
     /// resized window has them painted again for its new size. The compass is only read: it is small enough to paint in
@@ -202,14 +202,26 @@ public static class WorldMapLayout
             return;
 
         var painting = SvgSprites.Load(PaintingKey).Size;
-        SvgSprites.PrepareToFillWindow(
+        var sea = SvgSprites.Load(SeaKey).Size;
+        var shape = painting.X / painting.Y;
+        // Whole, beside the sea, in a window as wide as 4:3 or wider; null where it covers a narrower one.
+        Vector2? Shown(Vector2 window)
+        {
+            if (AboveThePanel.PaintingFit(window, shape) == ImageFit.Cover)
+                return null;
+            var scale = Math.Min(window.X / Canvas.ReferenceSize.X, window.Y / Canvas.ReferenceSize.Y);
+            var width = AboveThePanel.PaintingWidth(window, shape, (PanelWidth + 2 * Theme.Margin) * scale);
+            return new Vector2(width, width / shape);
+        }
+        SvgSprites.PrepareForWindow(
             PaintingKey,
-            window => AboveThePanel.PaintingFit(window, painting.X / painting.Y)
+            // A window narrower than 4:3 is covered, the painting cut at its sides.
+            window => Shown(window) ?? painting * Math.Max(window.X / painting.X, window.Y / painting.Y)
         );
-        SvgSprites.PrepareToFillWindow(
+        // The sea goes on around the painting at its scale, and is not drawn where the painting covers the window.
+        SvgSprites.PrepareForWindow(
             SeaKey,
-            window =>
-                AboveThePanel.PaintingFit(window, painting.X / painting.Y) == ImageFit.Contain ? ImageFit.Cover : null
+            window => Shown(window) is { } shown ? AboveThePanel.SeaSize(shown, painting, sea) : null
         );
         SvgSprites.Prepare(CompassKey);
     }
