@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Intro.Tests;
 
 /// <summary>The guide's line over a battle's victory, in every window shape that players use.</summary>
@@ -20,7 +22,7 @@ public sealed class ResultLinePictureTests
         Func<PlayGameState?> session = () => app.Session;
         var play = IntroPlayer.LogIn(game, session);
 
-        FollowTheGuideOnAVictory(game, session, "Catcher");
+        _ = FollowTheGuideOnAVictory(game, session, "Catcher");
         Assert.True(play.IsInIntroTutorial);
         LookAtTheFinger(game, $"IntroVictoryFinger{width}x{height}", "ResultPage");
         game.Tap("Catcher");
@@ -29,22 +31,83 @@ public sealed class ResultLinePictureTests
         LookAtTheWayToTheCamp(game, $"IntroCamp{width}x{height}");
 
         IntroPlayer.FollowTheGuideToTheCity(game, session, "AngloSaxons");
-        FollowTheGuideOnAVictory(game, session, "Got it");
+        var before = FollowTheGuideOnAVictory(game, session, "Got it");
         Assert.Equal(4, play.CityModel.QuestModel.GetValue("campaign.missions"));
         LookAtTheLine(game, $"ChapterVictoryLine{width}x{height}");
+        StandsStill(before);
     }
 
-    /// <summary>Along the guide until, over a victory, he points at <paramref name="target"/>: his line's button or a page's.</summary>
-    private static void FollowTheGuideOnAVictory(GameDriver game, Func<PlayGameState?> session, string target)
+    /// <summary>
+    /// The window and its ways on stand where they stood on the result's first standing frame, before the guide began
+    /// to speak: his line comes into room kept for it and moves nothing that a player may be about to press.
+    /// </summary>
+    private static void StandsStill(IReadOnlyDictionary<string, Rect>? before)
     {
-        for (var step = 0; step < 2000; step++)
+        Assert.NotNull(before);
+        var now = Standing();
+        Assert.Equal(before.Keys.Order(), now.Keys.Order());
+        var moved = before
+            .Where(part => !Near(part.Value, now[part.Key]))
+            .Select(part => $"{part.Key} {part.Value} to {now[part.Key]}");
+        Assert.True(!moved.Any(), $"As the line comes, {string.Join(", ", moved)}.");
+    }
+
+    private static bool Near(Rect a, Rect b) =>
+        Vector2.Distance(a.Min, b.Min) < 1 && Vector2.Distance(a.Size, b.Size) < 1;
+
+    /// <summary>
+    /// Where the result's window stands in its room, and its shown buttons in the window: in the window's own measure,
+    /// which its growing in on the way up does not change.
+    /// </summary>
+    private static Dictionary<string, Rect> Standing()
+    {
+        var view = Scenes.Get<BattleResultSceneView>()!;
+        var window = view.SceneObject.Child("Room/Window")!.Rect;
+        return view
+            .SceneObject.GetAllInChildren<Button>()
+            .Select(button => button.SceneObject)
+            .Where(part => part.IsActive && !Canvas.VisibleBounds(part).IsEmpty)
+            .Select(part =>
+            {
+                var bounds = part.Rect.ScreenBounds;
+                var min = window.ScreenToLocal(bounds.Min);
+                return (part.Path, new Rect(min, window.ScreenToLocal(bounds.Min + bounds.Size) - min));
+            })
+            .Append(("Window", new Rect(window.LocalPosition.XY + window.LocalBounds.Min, window.LocalBounds.Size)))
+            .ToDictionary(part => part.Item1, part => part.Item2);
+    }
+
+    private static bool GuideSpeaks() =>
+        Canvas.All.Any(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is not null);
+
+    /// <summary>
+    /// Along the guide until, over a victory, he points at <paramref name="target"/>: his line's button or a page's.
+    /// Gives where the result's window and buttons stood on its first frame standing with no line over it, if any.
+    /// </summary>
+    private static Dictionary<string, Rect>? FollowTheGuideOnAVictory(
+        GameDriver game,
+        Func<PlayGameState?> session,
+        string target
+    )
+    {
+        Dictionary<string, Rect>? first = null;
+        for (var played = TimeSpan.Zero; played < TimeSpan.FromSeconds(1000); )
         {
             var state = IntroPlayer.Play(session)?.CurrentPlayState;
             if (state is BattleResultGameState && IntroPlayer.GuideTarget(game) == target)
-                return;
+                return first;
+            var shown = state is BattleResultGameState ? Scenes.Get<BattleResultSceneView>() : null;
+            if (shown is not null && first is null && !GuideSpeaks() && shown.ResultScreen.IsActive)
+                first = Standing();
             if (!IntroPlayer.PlayAlong(game, session) && state is CityGameState)
                 RealApplication.AnswerTheGreetings(game, session);
-            game.Wait(TimeSpan.FromSeconds(0.5));
+            // Frame by frame through the fight and over the result, to see the result before the guide's line comes.
+            var wait =
+                state is BattleGameState or BattleResultGameState && first is null
+                    ? TimeSpan.FromSeconds(TestEngine.FrameSeconds)
+                    : TimeSpan.FromSeconds(0.5);
+            game.Wait(wait);
+            played += wait;
         }
         throw new GameDriverException($"The guide came to no {target} over a victory.");
     }

@@ -39,12 +39,12 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
 
     public required SceneObject ResultScreen { get; init; }
 
-    /// <summary>The room beneath the result, kept only while a guide's line stands over the screen.</summary>
+    /// <summary>The room beneath the result where the guide's line stands, kept whether he speaks or not.</summary>
     public SceneObject? LineRoom { get; init; }
 
     /// <summary>
-    /// The window of the pages, as high as the page that it shows; while a guide's line stands over the screen, it
-    /// takes all the height that its place offers, for the line to stand in beside the page.
+    /// The window of the pages, which takes all the height that its place offers, for a guide's line to stand in
+    /// beside the page without moving it.
     /// </summary>
     public SceneObject? Window { get; init; }
     public required SceneObject RewardScreen { get; init; }
@@ -181,7 +181,6 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     {
         presenter = shown;
         CurrentState = State.Evaluating;
-        KeepRoomForTheLine();
         ShowEvaluationPage();
         // Unlocked before the result is handled: a result that is already in must be able to enable the retry.
         LockButtons(false, false);
@@ -191,23 +190,15 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
             shown.OnResultEvaluated.Register(ResultEvaluated);
     }
 
-    protected override void OnUpdate(TimeSpan deltaTime) => KeepRoomForTheLine();
-
     /// <summary>
-    /// Opens the room for the guide's line as he starts to speak and closes it once he has done. A line that is there as
-    /// the result shows finds it open from the start; one shown after the result is placed, each frame, after this
-    /// screen's update, so that it stands over the window as the window stands from the line's first frame.
+    /// Keeps the room for the guide's line open from the result's first frame, whether he speaks over it or not: the
+    /// window is laid out once, and its pages and ways on stand where they stood when a line comes or goes.
     /// </summary>
     private void KeepRoomForTheLine()
     {
-        if (LineRoom is not { } room || GuideSpeaks() == room.ActiveSelf)
-            return;
-        room.SetActive(!room.ActiveSelf);
-        Window?.FlexHeight(room.ActiveSelf ? 1 : 0);
+        LineRoom?.SetActive(true);
+        Window?.FlexHeight(1);
     }
-
-    private static bool GuideSpeaks() =>
-        Canvas.All.Any(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is not null);
 
     protected override void OnHide()
     {
@@ -241,6 +232,7 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         ResultScreen.SetActive(false);
         RewardScreen.SetActive(false);
         XpScreen.SetActive(false);
+        KeepRoomForTheLine();
         input.UiInputLayer.OnAnyPointerDown.Register(SpeedUpExpGain);
     }
 
