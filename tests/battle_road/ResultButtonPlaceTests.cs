@@ -70,10 +70,11 @@ public sealed class ResultButtonPlaceTests
                 $"At {size} the ways of the {page} page stand about {middle:0}, the row's middle is at {row:0}."
             );
 
-        // With no guide's line over it, the result's commander, stars and words keep no room empty beneath them.
+        // The result's commander, stars and words keep no room empty beneath them but that kept for the guide's line.
         static void AssertTheResultStandsInTheMiddleOfItsPage(string size)
         {
-            var page = Scenes.Get<BattleResultSceneView>()!.ResultScreen;
+            var view = Scenes.Get<BattleResultSceneView>()!;
+            var page = view.ResultScreen;
             var shown = page.GetAllInChildren<Label>()
                 .Where(label => label.IsLive && !string.IsNullOrWhiteSpace(label.Text))
                 .Select(label => label.SceneObject)
@@ -87,6 +88,8 @@ public sealed class ResultButtonPlaceTests
                 .ToList();
             var (top, bottom) = (shown.Max(bounds => bounds.Max.Y), shown.Min(bounds => bounds.Min.Y));
             var room = page.Rect.ScreenBounds;
+            var kept = view.LineRoom is { IsActive: true } line ? line.Rect.ScreenBounds.Height : 0;
+            room = new Rect(room.Min + new Vector2(0, kept), room.Size - new Vector2(0, kept));
             var (above, below) = (room.Max.Y - top, bottom - room.Min.Y);
             Assert.True(
                 Math.Abs(above - below) < room.Height / 6,

@@ -253,9 +253,9 @@ internal static class BattleResultLayout
         figure.With(commanderIcon);
         // The stars and the words beneath them stand level with his middle, as a result of a single line does.
         var words = Kit.Stack(stars, text, boss, ladder).Aligned(Align.Center).MinSize(height: Portrait);
-        // The result stands in the middle of its page. The window takes the whole height of its band and room is kept
-        // beneath the result, whether the guide speaks or not, so that his line stands there clear of the commander,
-        // the stars and the ways on, and nothing moves as it comes; the result grows into the room left above it.
+        // The result stands in the middle of its page. Where the guide may speak over it, the window takes the whole
+        // height of its band and room is kept beneath the result, where his line stands clear of the commander, the
+        // stars and the ways on; the result rises into the upper part, and grows into the room that is left there.
         var lineRoom = Ui.Box("LineRoom").Height(LineRoom);
         var result = Ui.Row(figure, words).Spacing(Theme.LargeGap).Named("Result").With(new GrowIntoRoom());
         var page = Ui.Column(result, lineRoom).Aligned(Align.Center).Named("ResultPage");

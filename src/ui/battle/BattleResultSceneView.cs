@@ -39,12 +39,15 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
 
     public required SceneObject ResultScreen { get; init; }
 
-    /// <summary>The room beneath the result where the guide's line stands, kept whether he speaks or not.</summary>
+    /// <summary>
+    /// The room beneath the result where the guide's line stands: kept on a campaign victory's result, over which he may
+    /// speak, and elsewhere only while he does.
+    /// </summary>
     public SceneObject? LineRoom { get; init; }
 
     /// <summary>
-    /// The window of the pages, which takes all the height that its place offers, for a guide's line to stand in
-    /// beside the page without moving it.
+    /// The window of the pages, as high as the page that it shows; while the room for a guide's line is kept, it takes
+    /// all the height that its place offers, for the line to stand in beside the page.
     /// </summary>
     public SceneObject? Window { get; init; }
     public required SceneObject RewardScreen { get; init; }
@@ -181,6 +184,7 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     {
         presenter = shown;
         CurrentState = State.Evaluating;
+        KeepRoomForTheLine();
         ShowEvaluationPage();
         // Unlocked before the result is handled: a result that is already in must be able to enable the retry.
         LockButtons(false, false);
@@ -190,15 +194,28 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
             shown.OnResultEvaluated.Register(ResultEvaluated);
     }
 
+    protected override void OnUpdate(TimeSpan deltaTime) => KeepRoomForTheLine();
+
     /// <summary>
-    /// Keeps the room for the guide's line open from the result's first frame, whether he speaks over it or not: the
-    /// window is laid out once, and its pages and ways on stand where they stood when a line comes or goes.
+    /// Keeps the room for the guide's line. A campaign victory's result, over which he may speak, keeps it from its
+    /// first frame whether he speaks or not, so that its window and ways on stand still as his line comes and goes;
+    /// another page opens it as he starts to speak and closes it once he has done. A line shown after the page is
+    /// placed, each frame, after this screen's update, so that it stands over the window from its first frame.
     /// </summary>
     private void KeepRoomForTheLine()
     {
-        LineRoom?.SetActive(true);
-        Window?.FlexHeight(1);
+        if (LineRoom is not { } room)
+            return;
+        var kept = CurrentState == State.Result && presenter is { PlayerWon: true, MatchMode: MatchMode.Campaign };
+        var open = kept || GuideSpeaks();
+        if (open == room.ActiveSelf)
+            return;
+        room.SetActive(open);
+        Window?.FlexHeight(open ? 1 : 0);
     }
+
+    private static bool GuideSpeaks() =>
+        Canvas.All.Any(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is not null);
 
     protected override void OnHide()
     {
@@ -232,7 +249,6 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         ResultScreen.SetActive(false);
         RewardScreen.SetActive(false);
         XpScreen.SetActive(false);
-        KeepRoomForTheLine();
         input.UiInputLayer.OnAnyPointerDown.Register(SpeedUpExpGain);
     }
 
@@ -346,6 +362,7 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         BattleLogButton?.SceneObject.SetActive(true);
         ShowCosts(shown);
         ResultScreen.SetActive(true);
+        KeepRoomForTheLine();
         if (mode == MatchMode.Player)
             battlePointsRoutine = StartRoutine(BattlePointsAnimation(shown));
     }
