@@ -173,6 +173,9 @@ public sealed class Recorder : SceneComponent, IPointerDownHandler, IPointerUpHa
 {
     public List<string> Events { get; } = [];
     public List<Vector2> Positions { get; } = [];
+
+    /// <summary>What the pointer was over at each event written down.</summary>
+    public List<PointerHit> Hits { get; } = [];
     public Vector2 LastPosition { get; private set; }
 
     /// <summary>Called as each event is written down, so that a test can see what else stood at that moment.</summary>
@@ -192,6 +195,7 @@ public sealed class Recorder : SceneComponent, IPointerDownHandler, IPointerUpHa
     {
         Events.Add(name);
         Positions.Add(LastPosition = pointer.Position);
+        Hits.Add(pointer.Hit);
         Noted?.Invoke(name);
     }
 }

@@ -148,6 +148,7 @@ public sealed class WorldFingerTests
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("drag");
         game.Wait(TimeSpan.FromSeconds(1));
+        var layer = Scenes.Get<TutorialFingerDragAndDropScreen>()!.SceneObject;
         bool? stepRanAtDrop = null;
         app.Playground.Drag!.Noted = name =>
         {
@@ -164,6 +165,14 @@ public sealed class WorldFingerTests
         // The control ends its own drag first; only then does the step end.
         Assert.True(stepRanAtDrop);
         Assert.False(app.Tutorial.IsStarted);
+        // The control meets the pointer over what lies beneath the guide's layer, as it would without him: a card of
+        // the yard's reserve, let go over the field, puts its villager there only where the pointer is not over the
+        // screen.
+        Assert.All(
+            app.Playground.Drag!.Hits,
+            hit =>
+                Assert.False(hit.SceneObject?.IsWithin(layer) == true, $"The pointer was over {hit.SceneObject?.Path}.")
+        );
     }
 
     [Fact]

@@ -53,6 +53,19 @@ public static class Input
         State.Pointer.Cast(screenPoint, hits.Items);
         return hits.Items is [var top, ..] ? top : default;
     }
+
+    /// <summary>What a pointer at that screen point would reach beneath an object that lies over it, and all it holds.</summary>
+    public static PointerHit HitBeneath(Vector2 screenPoint, SceneObject over)
+    {
+        using var hits = new Snapshot<PointerHit>();
+        State.Pointer.Cast(screenPoint, hits.Items);
+        foreach (var hit in hits.Items)
+        {
+            if (hit.SceneObject?.IsWithin(over) != true)
+                return hit;
+        }
+        return default;
+    }
 }
 
 /// <summary>A key or a button in one frame.</summary>

@@ -130,10 +130,20 @@ public sealed class TutorialFingerDragAndDropScreen
     {
         startPosition = pointer.Position;
         DragFinger.Hide();
-        dragComponent?.OnBeginDrag(pointer);
+        dragComponent?.OnBeginDrag(Beneath(pointer));
     }
 
-    private void OnDrag(PointerEvent pointer) => dragComponent?.OnDrag(pointer);
+    private void OnDrag(PointerEvent pointer) => dragComponent?.OnDrag(Beneath(pointer));
+
+    /// <summary>
+    /// The pointer as the control would meet it without this layer: over what lies beneath the clear stand-in, as the
+    /// yard beside a card that asks whether it is let go over the screen or over the field.
+    /// </summary>
+    private PointerEvent Beneath(PointerEvent pointer)
+    {
+        pointer.Hit = Input.HitBeneath(pointer.Position, SceneObject);
+        return pointer;
+    }
 
     private void OnEndDrag(PointerEvent pointer)
     {
@@ -158,9 +168,9 @@ public sealed class TutorialFingerDragAndDropScreen
         EndDrag(control, pointer);
     }
 
-    private static void EndDrag(IDragHandler? control, PointerEvent pointer)
+    private void EndDrag(IDragHandler? control, PointerEvent pointer)
     {
-        control?.OnDrag(pointer);
+        control?.OnDrag(Beneath(pointer));
         control?.OnEndDrag(pointer);
     }
 }
