@@ -251,7 +251,7 @@ public sealed class Campaign : IContentTopic
     /// The share of its health that an army must keep for the third star. Even a line that stands as it should loses
     /// some men to the first chapter's knifemen, and more to the keep's plate, which only the right weapons break; the
     /// first chapter asks the most, since its fights are short and the card played decides what the knifemen take,
-    /// and more where its bandits hit less hard (<see cref="FirstChapterStrength"/>). In
+    /// and more still where its bandits hit less hard (<see cref="FirstChapterStrength"/>). In
     /// the second chapter each mission asks what the army that a new player brings there keeps when it answers the
     /// wildfolk as the briefing says, and more than it keeps as its yard stands.
     /// </summary>
@@ -262,12 +262,12 @@ public sealed class Campaign : IContentTopic
             (2, _) => SecondChapter[mission - 1].Third,
             // The raiders' late charge: a line that only waits for it keeps most of itself, but only one that looses a
             // Volley into it keeps nearly all.
-            (3, 7) => 0.75,
+            (3, 7) => 0.82,
             // The deserters' cutthroats hit hard, so that even a line that answers them keeps less than elsewhere.
             (4, 2) => 0.48,
             // The keep's first pikes and plate: the late army's first card, a Charge into them, keeps a little less
             // than spears and maces set in front and driven through by Piercing Strikes.
-            (Pace.Epochs, 3) => 0.6,
+            (Pace.Epochs, 3) => 0.58,
             (Pace.Epochs, _) => 0.55,
             _ => 0.7,
         };
@@ -293,8 +293,8 @@ public sealed class Campaign : IContentTopic
 
     /// <summary>
     /// What the enemies gain or lose in damage and health at normal difficulty. From the hedge on the first chapter's
-    /// bandits hit twice as hard or more: an army that waits for their knifemen, or leaves its archers in front, still
-    /// wins, but loses a third of itself, and only one that answers their run keeps enough for three stars. The middle chapters' lose
+    /// bandits hit half as hard again: an army that waits for their knifemen, or leaves its archers in front, still
+    /// wins, but only one that looses a Volley into their run keeps enough for three stars. The middle chapters' lose
     /// some, for the
     /// armour they gained:
     /// an army that comes to them as its yard holds it still wins every fight, only at a cost. The raiders' berserkers
@@ -323,8 +323,7 @@ public sealed class Campaign : IContentTopic
         };
 
     // What the first chapter's bandits gain at normal difficulty, and the share of its health an army keeps for the
-    // third star, a row a mission. From the hedge on they hit twice as hard or more and are a little tougher, the
-    // barn's (4), who play Charge, nearly thrice: a careless line keeps some two thirds of itself there, not more. The army a
+    // third star, a row a mission. From the hedge on they hit half as hard again and are a little tougher: the army a
     // player brings straight out of the intro, its shields in front and playing its first card, still wins every
     // mission, while the steward's army, a few upgrades on, takes three stars only with its archers behind loosing a
     // Volley into the knifemen's run. The third star asks, mission by mission, a little less than what that answer
@@ -336,14 +335,14 @@ public sealed class Campaign : IContentTopic
     [
         (0, 0, 0.75),
         (0, 0, 0.75),
-        (1, 0.3, 0.63),
-        (1.8, 0.3, 0.68),
-        (1.2, 0.3, 0.74),
-        (1, 0.4, 0.73),
-        (1.2, 0.3, 0.79),
-        (1, 0.3, 0.74),
         (0.5, 0.3, 0.8),
-        (0.8, 0.3, 0.77),
+        (0.5, 0.3, 0.8),
+        (0.5, 0.3, 0.8),
+        (0.5, 0.4, 0.81),
+        (0.5, 0.3, 0.79),
+        (0.5, 0.3, 0.82),
+        (0.5, 0.3, 0.8),
+        (0.5, 0.3, 0.83),
     ];
 
     // What the wildfolk lose at normal difficulty, and the shares of its health an army keeps for the second and
@@ -361,7 +360,7 @@ public sealed class Campaign : IContentTopic
         (-0.3, -0.25, 0.3, 0.6),
         (-0.45, -0.4, 0.3, 0.6),
         (-0.15, -0.1, 0.3, 0.7),
-        (-0.7, -0.6, 0.3, 0.55),
+        (-0.7, -0.6, 0.3, 0.58),
         (-0.6, -0.6, 0.15, 0.6),
         (-0.45, -0.35, 0.3, 0.6),
     ];
