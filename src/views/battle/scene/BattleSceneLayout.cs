@@ -63,10 +63,13 @@ public static class BattleSceneLayout
             .With(new SceneClickHandler(), out var groundClick);
         area.With(new BattlefieldAreaView { SceneClickHandler = groundClick });
 
-        var playerSpawn = new SceneObject("PlayerSpawnPoint");
-        playerSpawn.Transform.Pose = BattlePlan.PlayerYard;
-        var enemySpawn = new SceneObject("EnemySpawnPoint");
-        enemySpawn.Transform.Pose = BattlePlan.EnemyYard;
+        // Each army's last row is farthest from the middle; its rows run towards the enemy.
+        var playerSpawn = new SceneObject("PlayerSpawnPoint")
+            .At(-BattlePlan.SpawnDistance - Formation.Y, 0, Formation.X / 2)
+            .Rotated(0, 90, 0);
+        var enemySpawn = new SceneObject("EnemySpawnPoint")
+            .At(BattlePlan.SpawnDistance + Formation.Y, 0, -Formation.X / 2)
+            .Rotated(0, 270, 0);
         var repositioning = Repositioning(playerSpawn);
         var attackLines = AttackLines();
 
