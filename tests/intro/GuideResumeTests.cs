@@ -170,9 +170,9 @@ public sealed class GuideResumeTests
                 .Main!.WorldToScreenPoint(TutorialUtils.FindElementByPath<Transform>("City/farm")!.Position)
                 .XY;
             game.Engine.Click(farm);
-            // The city's greetings wait for the player's third level: nothing comes over the farm's ring.
-            game.Wait(TimeSpan.FromSeconds(1));
-            Assert.IsNotType<StartUpBannerPresenter>(session()!.Screens.CurrentPresenter);
+            // The city's greetings come over the farm's ring, which stays open beneath them: the player answers them
+            // first.
+            AnswerTheGreetingsAtOnce(game, session);
             game.Tap("OptionInfo");
         }
         game.Wait(TimeSpan.FromSeconds(3));
@@ -369,6 +369,35 @@ public sealed class GuideResumeTests
     }
 
     /// <summary>A new player led through the intro; the city's model of whichever session runs.</summary>
+    /// <summary>Answers the city's greetings as they come, and goes on the moment that the last has gone.</summary>
+    private static void AnswerTheGreetingsAtOnce(GameDriver game, Func<PlayGameState?> session)
+    {
+        var answered = false;
+        for (var step = 0; step < 100; step++)
+        {
+            switch (session()?.Screens.CurrentPresenter)
+            {
+                case StartUpBannerPresenter:
+                    game.Tap(
+                        game.Shows("Continue") ? "Continue"
+                        : game.Shows("Claim Gift") ? "Claim Gift"
+                        : "Close"
+                    );
+                    answered = true;
+                    break;
+                case RewardPopupPresenter:
+                    game.Tap("OK");
+                    break;
+                default:
+                    if (answered)
+                        return;
+                    break;
+            }
+            game.Wait(TimeSpan.FromSeconds(0.1));
+        }
+        Assert.True(answered, "The city's greetings never came.");
+    }
+
     private static (GameDriver Game, RealApplication App, Func<ICityModel> City) IntoTheCity()
     {
         var app = new RealApplication(startCity: null);
