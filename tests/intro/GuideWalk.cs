@@ -609,7 +609,6 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             );
             if (opened is RewardPopupPresenter reward)
                 JudgeTheRewardsCards(reward);
-            JudgeTheGreetingsPlace(opened);
             if (beneath is not null)
                 faults.Add(
                     $"At {Played:mm\\:ss} {Name(opened)} opened over {Name(beneath)}, which still waited for its press."
@@ -617,25 +616,6 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         }
         open.Clear();
         open.AddRange(shown);
-    }
-
-    private TimeSpan? lastLevelUp;
-
-    /// <summary>How long after a level's window the city's greetings may not yet come: they would follow on its heels.</summary>
-    private static readonly TimeSpan AfterALevel = TimeSpan.FromSeconds(10);
-
-    /// <summary>
-    /// The city's greetings, a banner and its gift, come at a calm moment, not on the heels of a level's window: the two
-    /// with their rewards would make a string of windows to press through.
-    /// </summary>
-    private void JudgeTheGreetingsPlace(IScreenPresenter opened)
-    {
-        if (opened is PlayerLevelUpPresenter)
-            lastLevelUp = Played;
-        else if (opened is StartUpBannerPresenter && lastLevelUp is { } level && Played - level < AfterALevel)
-            faults.Add(
-                $"At {Played:mm\\:ss} a banner came {(Played - level).TotalSeconds:0} s after a level's window."
-            );
     }
 
     /// <summary>

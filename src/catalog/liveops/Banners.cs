@@ -9,9 +9,6 @@ public sealed class Banners : IContentTopic
     public static readonly BlueprintId Welcome = StartUpBannersBlueprintId.Variant("welcome");
     public static readonly BlueprintId StarterPack = StartUpBannersBlueprintId.Variant("starter_pack");
 
-    /// <summary>The player level from which the welcome greets him, once the guide's first upgrades are behind him.</summary>
-    public const int WelcomeLevel = 3;
-
     /// <summary>The last player level at which the starter pack's banner still reminds of it.</summary>
     public const int StarterPackLastLevel = 8;
 
@@ -30,13 +27,9 @@ public sealed class Banners : IContentTopic
                     // No picture: a banner's picture is its link and takes the place of its buttons, and the welcome
                     // has nothing to link to but a gift to take with its own button.
                     rewards = Values.Gain((HardCurrencyBlueprintId, 50), (CoinsBlueprintId, 500)),
-                    // Not amid the first levels, whose windows come one on another as the guide leads through the
-                    // hall's first upgrades: it waits for the city's first showing once those are done, and so is
-                    // looked for each time the city shows, not only at the start.
-                    showType = BannerShowType.ImportantEveryTime,
+                    showType = BannerShowType.ImportantOnStart,
                     priority = 100,
                     maxDemonstrationsAmount = 1,
-                    gameConditions = [QuestConditionConverter.Parse($"player.level >= {WelcomeLevel}")],
                 }
             );
         catalog[StartUpBannersBlueprintId]
