@@ -397,16 +397,12 @@ public sealed class BuildingScreenPictureTests
     }
 
     /// <summary>
-    /// A level reached by an upgrade's reward waits for that reward to be collected, and never comes over it: the reward
-    /// stands alone with its title and reason, and the level-up then alone in its place, its badge and the rays behind it
-    /// whole in the window.
+    /// A level reached by an upgrade's reward comes at once, over that reward, its badge and the rays behind it whole in
+    /// the window; the reward, with its title and reason, is collected after it.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void A_level_up_that_an_upgrades_reward_brings_comes_alone_once_the_reward_is_collected(
-        int width,
-        int height
-    )
+    public void A_level_up_that_an_upgrades_reward_brings_comes_first_and_the_reward_after_it(int width, int height)
     {
         var app = new RealApplication("midgame");
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -416,11 +412,8 @@ public sealed class BuildingScreenPictureTests
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
 
         BuildingUpgradeTests.GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
-        game.Wait(TimeSpan.FromSeconds(1)).Picture($"RewardBeforeLevelUp{width}x{height}");
-        AssertTheRewardStandsAlone(game, app);
-
-        game.Tap("OK").Wait(TimeSpan.FromSeconds(1)).Picture($"LevelUpAfterReward{width}x{height}");
-        AssertTheLevelUpStandsAlone(game, width, height);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"LevelUpOverReward{width}x{height}");
+        AssertTheLevelUpStandsOnTop(game, width, height);
         // The new level's badge, and the rays that turn behind it, stand whole in the window, not cut by its edge.
         var screen = new Rect(Vector2.Zero, Screen.Size).Inset(-LayoutCheck.Slack);
         foreach (var part in new[] { "Rays", "Level" })
@@ -431,6 +424,9 @@ public sealed class BuildingScreenPictureTests
                 $"At {width}x{height} the level's {part} at {bounds} leaves the screen."
             );
         }
+
+        game.Tap("Continue").Wait(TimeSpan.FromSeconds(1)).Picture($"RewardAfterLevelUp{width}x{height}");
+        AssertTheRewardStandsAlone(game, app);
     }
 
     /// <summary>
@@ -475,12 +471,12 @@ public sealed class BuildingScreenPictureTests
     }
 
     /// <summary>
-    /// A task's claim that brings a level: the task's reward, which names the task, stands alone until it is collected,
-    /// and the level-up comes after it.
+    /// A task's claim that brings a level: the level-up comes at once, over the task's reward, which names the task and
+    /// is collected after it.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void A_level_up_that_a_tasks_reward_brings_comes_alone_once_the_reward_is_collected(int width, int height)
+    public void A_level_up_that_a_tasks_reward_brings_comes_first_and_the_reward_after_it(int width, int height)
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -489,28 +485,40 @@ public sealed class BuildingScreenPictureTests
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
 
         BuildingUpgradeTests.GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp);
-        game.Wait(TimeSpan.FromSeconds(1)).Picture($"QuestRewardBeforeLevelUp{width}x{height}");
-        AssertTheRewardStandsAlone(game, app);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"LevelUpOverQuestReward{width}x{height}");
+        AssertTheLevelUpStandsOnTop(game, width, height);
 
-        game.Tap("OK").Wait(TimeSpan.FromSeconds(1)).Picture($"LevelUpAfterQuestReward{width}x{height}");
-        AssertTheLevelUpStandsAlone(game, width, height);
+        game.Tap("Continue").Wait(TimeSpan.FromSeconds(1)).Picture($"QuestRewardAfterLevelUp{width}x{height}");
+        AssertTheRewardStandsAlone(game, app);
     }
 
-    /// <summary>The reward is on top with its title and reason, no level-up beside it, and the windows beneath whole.</summary>
+    /// <summary>
+    /// The reward is on top with its title ribbon, its close button and its reason, no level-up beside it, and the
+    /// windows beneath whole.
+    /// </summary>
     private static void AssertTheRewardStandsAlone(GameDriver game, RealApplication app)
     {
         var reward = Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
         Assert.True(game.Shows("Rewards") && game.Shows(reward.Reason!), $"The reward reads \"{reward.Reason}\".");
+        var window = ScreenOf<RewardPopupView>().Find("Window")!;
+        foreach (var part in new[] { "Title", "Close" })
+            Assert.True(Seen(window.Find(part)), $"The reward on top again has lost its {part}.");
         Assert.False(app.Session.Screens.IsAnyShown(shown => shown is PlayerLevelUpPresenter));
         Assert.Empty(game.HeadlessWindowsBeneath());
     }
 
-    private static void AssertTheLevelUpStandsAlone(GameDriver game, int width, int height)
+    private static void AssertTheLevelUpStandsOnTop(GameDriver game, int width, int height)
     {
         Assert.Equal(nameof(PlayerLevelUpView), game.TopScreen);
-        Assert.True(game.Shows("Level Up!"));
-        Assert.DoesNotContain(Scenes.GetAll<RewardPopupView>(), view => view.SceneObject.IsActive);
+        Assert.True(game.Shows("Level Up!") && game.Shows("Continue"));
         Assert.True(game.HeadlessWindowsBeneath() is [], $"At {width}x{height} a window beneath lost its head.");
+        // The reward that waits beneath is hidden whole by the level-up's frame: none of its edges shows past it.
+        var frame = Canvas.VisibleBounds(ScreenOf<PlayerLevelUpView>().Find("Window")!).Inset(-1);
+        var reward = Canvas.VisibleBounds(ScreenOf<RewardPopupView>().Find("Window")!);
+        Assert.True(
+            frame.Contains(reward),
+            $"At {width}x{height} the reward at {reward} shows past the level-up's frame at {frame}."
+        );
     }
 
     private static SceneObject ScreenOf<T>()

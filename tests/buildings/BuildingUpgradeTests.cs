@@ -97,13 +97,15 @@ public sealed partial class BuildingUpgradeTests
     }
 
     /// <summary>
-    /// A reward that leaves the player with a level's experience is followed by the level-up, in its turn: the level is
-    /// his at once, but its window waits until the reward's has been collected, and never stands over it.
+    /// A reward that leaves the player with a level's experience is followed by the level-up at once, over the reward,
+    /// which stays beneath to be collected after; then the screen that stood under the reward is on top again.
     /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_level_up_that_an_upgrades_reward_brings_waits_until_the_reward_is_collected(bool fromTheHud)
+    public void A_level_up_that_an_upgrades_reward_brings_comes_at_once_over_the_reward_which_is_collected_after(
+        bool fromTheHud
+    )
     {
         var app = new RealApplication(Midgame);
         using var game = app.InTheCity();
@@ -121,17 +123,17 @@ public sealed partial class BuildingUpgradeTests
 
         var level = city.PlayerModel.Level;
         GiveExperience(game, city, level.LevelMaxXp);
-        Assert.Equal(level.Level + 1, city.PlayerModel.Level.Level);
-        Assert.Same(reward, screens.CurrentPresenter);
-        Assert.False(screens.IsAnyShown(shown => shown is PlayerLevelUpPresenter));
-        Assert.True(game.Shows("Rewards") && game.Shows(reward.Reason!), "The reward keeps its title and reason.");
-
-        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         var levelUp = Assert.IsType<PlayerLevelUpPresenter>(screens.CurrentPresenter);
         Assert.Equal(level.Level + 1, levelUp.Level);
-        Assert.False(screens.IsShown(reward));
-        game.Tap("Continue");
-        Assert.IsNotType<PlayerLevelUpPresenter>(screens.CurrentPresenter);
+        Assert.Equal(level.Level + 1, city.PlayerModel.Level.Level);
+        Assert.True(screens.IsShown(reward), "The reward beneath the level-up has gone uncollected.");
+
+        game.Tap("Continue").Wait(TimeSpan.FromSeconds(1));
+        Assert.Same(reward, screens.CurrentPresenter);
+        Assert.True(game.Shows("Rewards") && game.Shows(reward.Reason!), "The reward keeps its title and reason.");
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(screens.IsAnyShown(shown => shown is PlayerLevelUpPresenter or RewardPopupPresenter));
+        Assert.Equal(fromTheHud ? nameof(CityOverviewView) : nameof(BuildingUpgradeView), game.TopScreen);
         Assert.Equal(level.Level + 1, city.PlayerModel.Level.Level);
     }
 

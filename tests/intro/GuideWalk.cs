@@ -609,7 +609,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             );
             if (opened is RewardPopupPresenter reward)
                 JudgeTheRewardsCards(reward);
-            if (beneath is not null)
+            // The level that a reward's experience brings shows at once, over the reward, which waits beneath.
+            if (beneath is not null && !(opened is PlayerLevelUpPresenter && beneath is RewardPopupPresenter))
                 faults.Add(
                     $"At {Played:mm\\:ss} {Name(opened)} opened over {Name(beneath)}, which still waited for its press."
                 );

@@ -374,7 +374,7 @@ public sealed class ScenarioContentTests
         var forms = Scenarios.Where(scenario => scenario.Name == name).ToList();
 
         // The one finger left is on the hall's claim, where a restart has left it over to the farm's scenario.
-        string[] hallsClaim = ["/ClaimQuest", "RewardPopup/Window/Row/Button", QuestVariableProvider.LevelUpContinue];
+        string[] hallsClaim = ["/ClaimQuest", QuestVariableProvider.LevelUpContinue, "RewardPopup/Window/Row/Button"];
         Assert.NotEmpty(forms);
         Assert.All(
             forms.SelectMany(form => form.TutorialSteps),

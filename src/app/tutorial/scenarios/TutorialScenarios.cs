@@ -97,11 +97,11 @@ public static partial class TutorialScenarios
     private static BaseTutorialStep[] ClaimTheTask() => [PressClaim(), Press(RewardCollect, FingerDirection.Right)];
 
     /// <summary>
-    /// The claim of a task whose experience brings a level: its reward is taken first, and the level-up, which waits
-    /// for it to go rather than coming over it, is continued after.
+    /// The claim of a task whose experience brings a level: the level-up comes at once, over the task's reward, and is
+    /// continued first; the reward beneath is taken after it.
     /// </summary>
     private static BaseTutorialStep[] ClaimTheTaskAndLevelUp() =>
-        [PressClaim(), Press(RewardCollect, FingerDirection.Right), ContinueTheLevelUp()];
+        [PressClaim(), ContinueTheLevelUp(), Press(RewardCollect, FingerDirection.Right)];
 
     private static FingerButtonTutorialStep PressClaim() => Press(Quest + "ClaimQuest", FingerDirection.Right);
 

@@ -98,16 +98,11 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
         if (levelUpPresenter is null)
             LevelUpPlayerIfPossible();
         else if (!uiContext.IsShown(levelUpPresenter))
-            // A popup that waited for its turn comes once the window before it is gone. A change of screen took the
-            // popup away before it was confirmed, as a press that the guide's finger sends to the screen beneath: it
-            // comes back over the new screen, or the levels after it would never come while the scene lives, and a
-            // guide that waits for its Continue would wait for ever.
+            // A change of screen took the popup away before it was confirmed, as a press that the guide's finger sends
+            // to the screen beneath: it comes back over the new screen, or the levels after it would never come while
+            // the scene lives, and a guide that waits for its Continue would wait for ever.
             ShowLevelUp(levelUpPresenter);
     }
-
-    /// <summary>Whether a popup other than this level-up stands open, waiting for the player's press.</summary>
-    private bool AnotherPopupWaits(PlayerLevelUpPresenter popup) =>
-        uiContext.IsAnyShown(shown => shown is IPopupPresenter && shown != popup);
 
     public void ShowBuildingSelection(EntityId entityId)
     {
@@ -171,11 +166,9 @@ public sealed class CityPresenter : BasePresenter<ICityModel, ICityView>, IUpdat
     /// </summary>
     private void ShowLevelUp(PlayerLevelUpPresenter popup)
     {
-        // The level is the player's at once; its window waits for its turn behind a window that still waits for its
-        // press, as the reward of the upgrade that earned the level: the two never stand one over the other.
-        if (AnotherPopupWaits(popup))
-            return;
-
+        // The window comes with the level, over whatever stands, as over the reward of the upgrade that earned it: the
+        // coins that the level brings show in the bar as its window names them, and the reward beneath, collected
+        // after it, leaves the HUD up, so that the city's greetings do not follow on the level's heels.
         hudHiddenForLevelUp = null;
         if (uiContext.CurrentPresenter is { } top && top.GetType().Name == "CityOverviewPresenter")
         {
