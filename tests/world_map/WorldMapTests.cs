@@ -636,6 +636,7 @@ public sealed class WorldMapPictureTests
         }
         game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2)).Picture("ChapterScroll" + shape);
         TheChaptersNameStandsInTheMiddleAndTheHeroicsStarsSayWhatTheyCount();
+        EveryChaptersNameStandsInsideItsRibbon(game);
         // The scroll's frame stands below the world map's title, which a 16:9 window once showed half behind it, and
         // inside the window.
         var title = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Title")).Rect.ScreenBounds;
@@ -708,13 +709,13 @@ public sealed class WorldMapPictureTests
         );
         var stars = scroll.Find("StarsBack")!.Rect.ScreenBounds;
         Assert.True(
-            stars.Min.X > name.Max.X && stars.Max.X < bounds.Max.X,
+            stars.Max.X < name.Min.X && stars.Min.X >= bounds.Min.X - 0.5f,
             $"The chapter's stars at {stars}, beside its name at {name} on the map at {bounds}."
         );
         // The ribbon's rolled ends are drawn to its edges: a pill a gap away from them reads as touching it.
         var scale = bounds.Width / scroll.Rect.Width;
         Assert.True(
-            stars.Min.X - name.Max.X >= Theme.LargeGap * scale - LayoutCheck.Slack,
+            name.Min.X - stars.Max.X >= Theme.LargeGap * scale - LayoutCheck.Slack,
             $"The chapter's stars at {stars} all but touch its name at {name}."
         );
         // Both counts are named, and named apart: two bare counts side by side read as one figure that disagrees.
@@ -747,6 +748,45 @@ public sealed class WorldMapPictureTests
         var count = Scenes.Get<ChapterScrollView>()!.FullStarsAmount.ScreenTextBounds;
         foreach (var (what, at) in new[] { (caption.PlainText, words), ("the count", count) })
             Assert.True(pill.Inset(-0.5f).Contains(at), $"{what} at {at} leaves its pill at {pill}.");
+    }
+
+    /// <summary>
+    /// Every chapter's name, the intro's among them, stands inside its ribbon's flat middle, clear of the rolled ends
+    /// drawn 96 in from either edge, with the chapter's stars still beside it within the scroll.
+    /// </summary>
+    private static void EveryChaptersNameStandsInsideItsRibbon(GameDriver game)
+    {
+        var view = Scenes.Get<ChapterScrollView>()!;
+        var shown = view.CampaignTitle.Text;
+        var texts = GameTexts.CreateLocalizer();
+        var keys = new[] { "chapter.intro.name" }.Concat(Enumerable.Range(1, 5).Select(n => $"chapter.{n}.name"));
+        foreach (var key in keys)
+        {
+            var name = texts.GetLocalizedText(new LocaKey(key));
+            view.CampaignTitle.Text = name;
+            game.Wait(TimeSpan.FromSeconds(0.1));
+            var scroll = Scenes.Find("ChapterScroll/Scroll")!;
+            var bounds = scroll.Rect.ScreenBounds;
+            var scale = bounds.Width / scroll.Rect.Width;
+            var ribbon = scroll.Find("TitleBack")!.Rect.ScreenBounds;
+            var middle = ribbon.Inset(new Insets(96 * scale, 0, 96 * scale, 0)).Inset(-LayoutCheck.Slack);
+            var words = view.CampaignTitle.ScreenTextBounds;
+            Assert.True(
+                words.Min.X >= middle.Min.X && words.Max.X <= middle.Max.X,
+                $"\"{name}\" at {words} runs over the rolled ends of its ribbon at {ribbon}."
+            );
+            Assert.False(view.CampaignTitle.IsCutOff, $"\"{name}\" is cut off.");
+            Assert.True(
+                view.CampaignTitle.ShownFontSize * scale >= Theme.SmallestTextPixels - 0.5f,
+                $"\"{name}\" reads at {view.CampaignTitle.ShownFontSize * scale:0.#} pixels."
+            );
+            var stars = scroll.Find("StarsBack")!.Rect.ScreenBounds;
+            Assert.True(
+                stars.Max.X < ribbon.Min.X && stars.Min.X >= bounds.Min.X - 0.5f,
+                $"Beside \"{name}\" at {ribbon}, the chapter's stars at {stars} leave the map at {bounds}."
+            );
+        }
+        view.CampaignTitle.Text = shown;
     }
 
     [Theory]

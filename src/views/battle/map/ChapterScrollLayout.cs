@@ -15,6 +15,15 @@ internal static class ChapterScrollLayout
     /// <summary>Room for the words beside the chapter's own star count, over the map's top edge.</summary>
     private const float ChapterStarsCaptionWidth = 230;
 
+    /// <summary>The ribbon's rolled ends, drawn at its full height, in from each of its edges.</summary>
+    private const float RibbonEnd = 96;
+
+    /// <summary>
+    /// The chapter's ribbon, as wide as leaves its stars a large gap beside it within the scroll. A long name shrinks its
+    /// type to stand inside the ribbon's flat middle, clear of its rolled ends.
+    /// </summary>
+    private const float TitleWidth = (MapWidth / 2 - Theme.LargeGap - (ChapterStarsCaptionWidth + 170)) * 2;
+
     /// <param name="paintingOf">The painting of the chapter's map under a key, which is painted while the scroll flies in.</param>
     public static SceneObject Build(Func<string, Sprite?> paintingOf)
     {
@@ -23,12 +32,18 @@ internal static class ChapterScrollLayout
                 Stretched(Skin.Shadow).Fill(new Insets(-44, -36, -44, -56)).PassThrough(),
                 Stretched(Skin.Window).Fill((Insets)(-Theme.WindowPadding.Left)),
                 Ui.Box("ChapterParent").Size(0, MapHeight).Anchor(Align.Center).Clipped().AsRect(out var parent),
-                // The chapter's name stands in the middle over the map, and its own stars beside it to the right.
+                // The chapter's name stands in the middle over the map, and its own stars beside it to the left, clear of the way
+                // back on the scroll's right corner.
                 Ui.Row(
-                        Ui.Box("TitleBack", Kit.Headline(out var title).Fitted().Fill((Insets)(Theme.Gap)))
+                        Ui.Box(
+                                "TitleBack",
+                                Kit.Headline(out var title)
+                                    .Fitted()
+                                    .Fill(new Insets(RibbonEnd, Theme.Gap, RibbonEnd, Theme.Gap))
+                            )
                             .With(new Image { Sprite = Skin.Ribbon }, out var titleBack)
                             .Height(Theme.ButtonHeight)
-                            .MinSize(360)
+                            .Width(TitleWidth)
                             .WithChildren(
                                 Ui.Box(
                                         "StarsBack",
@@ -48,8 +63,8 @@ internal static class ChapterScrollLayout
                                     .With(new Image { Sprite = Skin.Pill }, out var starsBack)
                                     .Size(ChapterStarsCaptionWidth + 170, Theme.ButtonHeight)
                                     // The ribbon's rolled ends reach its edges: a pill a mere gap away touches them.
-                                    .Pin(new Vector2(1, 0.5f), Theme.LargeGap)
-                                    .Pivot(Align.Left)
+                                    .Pin(new Vector2(0, 0.5f), -Theme.LargeGap)
+                                    .Pivot(Align.Right)
                             )
                     )
                     .Anchor(Align.Top, 0, -Theme.ButtonHeight / 2)
