@@ -92,6 +92,7 @@ public sealed class VillagerEquipmentPictureTests
             name =>
                 Assert.True(name.ShownFontSize == name.FontSize, $"{name.PlainText} is drawn at {name.ShownFontSize}.")
         );
+        TheStepsRowsStandAtOneSize(game, names.Select(name => name.PlainText).ToList());
         TheWindowsStandBelowTheBarWithTheRefinedGoods(game, $"VillagerTrainingRefined{width}x{height}");
         game.Tap("StartTraining");
         if (game.Shows("Accept"))
@@ -99,6 +100,28 @@ public sealed class VillagerEquipmentPictureTests
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerTrainingInProgress{width}x{height}");
         Assert.Equal(empty, TrainingWindows());
         TrainedVillager.SaveSelectedVillager(EntityId.Invalid);
+    }
+
+    /// <summary>
+    /// For every attribute chosen, the next step's rows, its level's and the points' beneath, are drawn at one size, the
+    /// size of their type: none shrinks to fit beside what shares its row.
+    /// </summary>
+    private static void TheStepsRowsStandAtOneSize(GameDriver game, IReadOnlyList<string> attributes)
+    {
+        var screen = Scenes.Get<VillagerTrainingScreen>()!;
+        var total = screen.UpdateInformationPanel.Find("TotalName")!.Require<Label>();
+        foreach (var attribute in attributes)
+        {
+            game.Tap(attribute).Wait(TimeSpan.FromSeconds(0.5));
+            var level = screen.IncreaseRow.StatNameText;
+            Assert.Contains(attribute, level.PlainText, StringComparison.Ordinal);
+            foreach (var row in new[] { level, total })
+                Assert.True(
+                    row.ShownFontSize == row.FontSize && !row.IsCutOff,
+                    $"\"{row.PlainText}\" is drawn at {row.ShownFontSize} of its {row.FontSize}."
+                );
+            Assert.Equal(total.ShownFontSize, level.ShownFontSize);
+        }
     }
 
     /// <summary>Where the training screen's two windows stand: the villager's and the next step's.</summary>

@@ -215,8 +215,8 @@ public static class VillagerTrainingLayout
 
     // Each window as tall as it stands with a villager chosen, whatever it shows, so that neither grows nor moves when
     // the player chooses him, trains him or sees his training end.
-    private const float VillagerWindowHeight = 752;
-    private const float StepWindowHeight = 752;
+    private const float VillagerWindowHeight = 784;
+    private const float StepWindowHeight = 784;
 
     public static SceneObject Build()
     {
@@ -246,13 +246,18 @@ public static class VillagerTrainingLayout
             )
             .MinSize(height: VillagerWindowHeight);
 
-        var increase = Kit.Line(
-            Kit.Body(out var increaseName).Fitted().Leading().FlexWidth(),
-            Kit.Strong(out var increaseBase).Fitted(),
-            Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
-            Kit.Strong(out var increaseNext).Fitted(),
-            StatLayouts.Bar(out var increaseBar, StatLayouts.BarWidth * 0.6f)
-        );
+        // The step's bar runs beneath its words, so that the longest attribute's words have the row's whole width, and
+        // stand at the one size of the panel's other rows rather than shrink beside the bar.
+        var increase = Kit.Column(
+                Kit.Line(
+                    Kit.Body(out var increaseName).Fitted().Leading().FlexWidth(),
+                    Kit.Strong(out var increaseBase).Fitted(),
+                    Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
+                    Kit.Strong(out var increaseNext).Fitted()
+                ),
+                StatLayouts.Bar(out var increaseBar).FlexWidth()
+            )
+            .Spacing(Theme.TinyGap);
         var right = Kit.Window(
                 SideWidth,
                 Kit.Column(
@@ -260,7 +265,11 @@ public static class VillagerTrainingLayout
                         Kit.Column(
                                 increase,
                                 Kit.Line(
-                                    Kit.Body("villagers.training.total").Fitted().Leading().FlexWidth(),
+                                    Kit.Body("villagers.training.total")
+                                        .Fitted()
+                                        .Leading()
+                                        .FlexWidth()
+                                        .Named("TotalName"),
                                     Kit.Strong(out var total).Fitted(),
                                     Kit.Icon(Icons.Forward, Theme.SmallIcon * 0.7f),
                                     Kit.Strong(out var next).Fitted()
