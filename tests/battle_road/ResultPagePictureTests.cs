@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.BattleRoad.Tests;
 
 /// <summary>
@@ -48,9 +50,19 @@ public sealed class ResultPagePictureTests
         game.Tap("To the City").Wait(TimeSpan.FromSeconds(3));
 
         CampaignMission.Finish(app, game, Campaign.Mission(1, 3), MatchResult.Lose, stars: 0);
+        // The steward gives his word over this defeat: its window and buttons stand where they stood under his line
+        // once it has gone, as a victory's do.
+        Assert.True(game.Shows("Got it"), "The steward says nothing over the third mission's defeat.");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ResultPage_LostLine_{size}");
+        var underTheLine = Standing();
         for (var press = 0; press < 2 && game.Shows("Got it"); press++)
             game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
         Look("Lost");
+        var moved = underTheLine
+            .Where(part => !now(part.Key, out var at) || !Near(part.Value, at))
+            .Select(part => part.Key)
+            .ToList();
+        Assert.True(moved is [], $"At {size}, as the line goes, {string.Join(", ", moved)} move.");
 
         // Each page was seen where it was meant to be.
         Assert.Equal(
@@ -83,6 +95,8 @@ public sealed class ResultPagePictureTests
             Look($"{match}Experience");
         }
 
+        bool now(string part, out Rect at) => Standing().TryGetValue(part, out at);
+
         void Look(string page)
         {
             game.Wait(TimeSpan.FromSeconds(1)).Picture($"ResultPage_{page}_{size}");
@@ -90,5 +104,21 @@ public sealed class ResultPagePictureTests
             seen.Add($"{page} {view.CurrentState}");
             faults.AddRange(RoomCheck.BlankBands(view.SceneObject.Find("Window")!).Select(band => $"{page}: {band}"));
         }
+    }
+
+    private static bool Near(Rect a, Rect b) =>
+        Vector2.Distance(a.Min, b.Min) < 1 && Vector2.Distance(a.Size, b.Size) < 1;
+
+    /// <summary>Where the result's window stands on the screen, and its shown buttons.</summary>
+    private static Dictionary<string, Rect> Standing()
+    {
+        var view = Scenes.Get<BattleResultSceneView>()!;
+        return view
+            .SceneObject.GetAllInChildren<Button>()
+            .Select(button => button.SceneObject)
+            .Where(part => part.IsActive && !Canvas.VisibleBounds(part).IsEmpty)
+            .Select(part => (part.Path, part.Rect.ScreenBounds))
+            .Append(("Window", view.SceneObject.Find("Window")!.Rect.ScreenBounds))
+            .ToDictionary(part => part.Item1, part => part.Item2);
     }
 }

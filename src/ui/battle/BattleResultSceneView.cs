@@ -206,13 +206,24 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     {
         if (LineRoom is not { } room)
             return;
-        var kept = CurrentState == State.Result && presenter is { PlayerWon: true, MatchMode: MatchMode.Campaign };
-        var open = kept || GuideSpeaks();
-        if (open == room.ActiveSelf)
+        var campaign = CurrentState == State.Result && presenter is { MatchMode: MatchMode.Campaign };
+        var kept = campaign && presenter is { PlayerWon: true };
+        // A campaign defeat over which the steward gives his word keeps the window's height from its first frame, so
+        // that its buttons stand still; the room beneath opens only while he speaks, and the result stands in the
+        // middle of the window otherwise, rather than over a blank band.
+        var tall =
+            kept || campaign && presenter is { PlayerWon: false } shown && shown.LoseLocalization != LocaKey.Invalid;
+        var speaks = GuideSpeaks();
+        var open = kept || speaks;
+        var high = tall || speaks;
+        if (open == room.ActiveSelf && high == standsHigh)
             return;
         room.SetActive(open);
-        Window?.FlexHeight(open ? 1 : 0);
+        standsHigh = high;
+        Window?.FlexHeight(high ? 1 : 0);
     }
+
+    private bool standsHigh;
 
     private static bool GuideSpeaks() =>
         Canvas.All.Any(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is not null);
