@@ -2,8 +2,8 @@ namespace Game.Buildings.Tests;
 
 /// <summary>
 /// The windows after an upgrade's Complete and after a task's claim, as a player who presses on the moment he can:
-/// the reward first and the level-up that it brought after it, never one over the other; one press a window, and none
-/// of them holds him.
+/// the level-up that the reward brought shows at once over the reward, which is collected after it; one press a window,
+/// and none of them holds him.
 /// </summary>
 public sealed class UpgradeChainTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -27,7 +27,7 @@ public sealed class UpgradeChainTests(Xunit.Abstractions.ITestOutputHelper outpu
         output.WriteLine(player.ToString());
 
         Assert.Equal(
-            ["OK on RewardPopupView", "Continue on PlayerLevelUpView", "Back on BuildingUpgradeView"],
+            ["Continue on PlayerLevelUpView", "OK on RewardPopupView", "Back on BuildingUpgradeView"],
             player.Presses.Select(press => $"{press.Way} on {press.Screen}")
         );
         Assert.True(player.LongestWait <= LongestWait, $"The player sat too long: {player}");
@@ -42,19 +42,29 @@ public sealed class UpgradeChainTests(Xunit.Abstractions.ITestOutputHelper outpu
         BuildingUpgradeTests.GiveExperience(game, city, city.PlayerModel.Level.LevelMaxXp - 1);
         var task = city.QuestModel.CurrentTask.Value!;
         game.Tap("ClaimQuest");
-        // The reward names the task that earned it, as the task bar named it.
+        // The level comes over the reward at once.
+        Assert.IsType<PlayerLevelUpPresenter>(app.Top);
+        var levelUp = new QuickPlayer(game).Until(
+            () => app.Top is RewardPopupPresenter && game.Stands,
+            TimeSpan.FromSeconds(30),
+            WaysOn
+        );
+        // The reward beneath names the task that earned it, as the task bar named it.
         var reward = Assert.IsType<RewardPopupPresenter>(app.Top);
         Assert.StartsWith("Task done: ", reward.Reason);
         Assert.True(game.Shows(reward.Reason!), $"The reward shows \"{reward.Reason}\" for {task.QuestId}.");
 
         var player = PassOn(app, game);
-        output.WriteLine(player.ToString());
+        output.WriteLine($"{levelUp}; {player}");
 
         Assert.Equal(
-            ["OK on RewardPopupView", "Continue on PlayerLevelUpView"],
-            player.Presses.Select(press => $"{press.Way} on {press.Screen}")
+            ["Continue on PlayerLevelUpView", "OK on RewardPopupView"],
+            levelUp.Presses.Concat(player.Presses).Select(press => $"{press.Way} on {press.Screen}")
         );
-        Assert.True(player.LongestWait <= LongestWait, $"The player sat too long: {player}");
+        Assert.True(
+            levelUp.LongestWait <= LongestWait && player.LongestWait <= LongestWait,
+            $"The player sat too long: {levelUp}; {player}"
+        );
     }
 
     /// <summary>Presses on until the bare city stands again.</summary>
