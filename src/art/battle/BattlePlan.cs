@@ -37,6 +37,17 @@ public static class BattlePlan
 
     public const float FieldOfView = 30;
 
+    /// <summary>
+    /// Where the battle lays each side's yard, the corner that its formation's places count from: its last row is
+    /// farthest from the middle, and its rows run towards the enemy.
+    /// </summary>
+    public static Pose PlayerYard { get; } =
+        new(new Vector3(-SpawnDistance - YardDepth, 0, YardWidth / 2), Quaternion.Euler(0, 90, 0));
+
+    /// <inheritdoc cref="PlayerYard"/>
+    public static Pose EnemyYard { get; } =
+        new(new Vector3(SpawnDistance + YardDepth, 0, -YardWidth / 2), Quaternion.Euler(0, 270, 0));
+
     public static Pose PlayerSpawn { get; } = new(new Vector3(-SpawnDistance, 0, 0), Quaternion.Euler(0, 90, 0));
     public static Pose EnemySpawn { get; } = new(new Vector3(SpawnDistance, 0, 0), Quaternion.Euler(0, -90, 0));
 

@@ -119,34 +119,12 @@ public sealed class BattlePresenter : BasePresenter<IBattleModel, IBattleView>, 
         }
     }
 
-    /// <summary>
-    /// A side's formation as it stands on its yard, turned with the spawn point: the yard's rows run towards the
-    /// enemy, and its last row is the front.
-    /// </summary>
     private void SpawnArmy(PlayerSlot slot, IPlayerMatchDataWrapper side, Transform spawnPoint, Vector3 direction)
     {
-        foreach (var entry in side.GetArmySetup().positionData)
+        foreach (var troop in ArmySpawn.Troops(slot, side, spawnPoint, direction))
         {
-            if (!side.TryGetVillager(entry.id, out _))
-                continue;
-
             unitsToSpawn++;
-            entityControlSystem.RequestEntity(
-                new OrvEntitySpawnConfig
-                {
-                    Type = OrvEntitySpawnConfig.UnitType.Troop,
-                    Slot = slot,
-                    EntityConfig = new OrvEntityConfig(entry.id, side),
-                    SpawnOrigin = spawnPoint.Position,
-                    SpawnDirection = direction,
-                    SpawnPosition = spawnPoint.Rotation * new Vector3(entry.x, 0, entry.y),
-                    Parent = spawnPoint.SceneObject,
-                    SpawnRotation = spawnPoint.EulerAngles,
-                    UniqueId = Guid.NewGuid().ToString(),
-                },
-                OnEntityLoaded,
-                slot
-            );
+            entityControlSystem.RequestEntity(troop, OnEntityLoaded, slot);
         }
     }
 

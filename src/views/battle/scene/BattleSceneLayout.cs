@@ -63,13 +63,10 @@ public static class BattleSceneLayout
             .With(new SceneClickHandler(), out var groundClick);
         area.With(new BattlefieldAreaView { SceneClickHandler = groundClick });
 
-        // Each army's last row is farthest from the middle; its rows run towards the enemy.
-        var playerSpawn = new SceneObject("PlayerSpawnPoint")
-            .At(-BattlePlan.SpawnDistance - Formation.Y, 0, Formation.X / 2)
-            .Rotated(0, 90, 0);
-        var enemySpawn = new SceneObject("EnemySpawnPoint")
-            .At(BattlePlan.SpawnDistance + Formation.Y, 0, -Formation.X / 2)
-            .Rotated(0, 270, 0);
+        var playerSpawn = new SceneObject("PlayerSpawnPoint");
+        playerSpawn.Transform.Pose = BattlePlan.PlayerYard;
+        var enemySpawn = new SceneObject("EnemySpawnPoint");
+        enemySpawn.Transform.Pose = BattlePlan.EnemyYard;
         var repositioning = Repositioning(playerSpawn);
         var attackLines = AttackLines();
 
