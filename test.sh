@@ -19,8 +19,13 @@ log=artifacts/test.log
 results=artifacts/test-results
 rm -rf "$results"
 status=0
+# The suites run side by side, as many as the processors allow and the memory holds: the largest take some 3 GB each.
+memory_gb=$(awk '/^MemTotal:/ { print int($2 / 1048576) }' /proc/meminfo 2>/dev/null || echo 0)
+side_by_side=$(nproc)
+if ((memory_gb > 0 && memory_gb / 3 < side_by_side)); then side_by_side=$((memory_gb / 3 > 0 ? memory_gb / 3 : 1)); fi
 DOTNET_CLI_UI_LANGUAGE=en dotnet test Hearthmarch.slnx -c Release --no-build --blame-hang-timeout 30m \
-  --blame-hang-dump-type none --results-directory "$results" -p:ResultsFilePerSuite=true | tee "$log" || status=$?
+  --blame-hang-dump-type none --results-directory "$results" -p:ResultsFilePerSuite=true -maxcpucount:"$side_by_side" |
+  tee "$log" || status=$?
 
 # Suites report side by side, so their lines on the console can interleave: the sum comes from each one's own file.
 total() {
