@@ -54,13 +54,23 @@ public static class YardSceneLayout
                 "YardScene",
                 Kit.BackButton(out var back).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
                 Kit.Plate(
-                        Kit.Line(Kit.Icon(Icons.Villagers, Theme.SmallIcon), Kit.Outlined(out var size).Fitted()),
-                        // Named, since it is the sum of the villagers' powers with their fractions, where a fight's
-                        // header adds up the troops' whole powers and so may read a little lower.
-                        Kit.Line(
-                            Kit.Icon(Icons.Damage, Theme.SmallIcon),
-                            Kit.Outlined("ui.yard.army_power").Fitted(),
-                            Kit.Outlined(out var power).Fitted()
+                        Kit.Stack(
+                            Ui.Row(
+                                    Kit.Line(
+                                        Kit.Icon(Icons.Villagers, Theme.SmallIcon),
+                                        Kit.Outlined(out var size).Fitted()
+                                    ),
+                                    Kit.Line(
+                                        Kit.Icon(Icons.Damage, Theme.SmallIcon),
+                                        Kit.Outlined("ui.yard.army_power").Fitted(),
+                                        Kit.Outlined(out var power).Fitted()
+                                    )
+                                )
+                                .Spacing(Theme.SmallGap),
+                            // The sum of the villagers' powers with their fractions, where the troops' badges and a
+                            // fight's header drop each troop's fraction and so may read a point or two lower: said
+                            // beneath the figure, so that the two do not read as a disagreement.
+                            Kit.Text("ui.yard.army_power_note", Theme.SmallOutlined).Fitted()
                         )
                     )
                     .Anchor(Align.Top, 0, Theme.Margin)
