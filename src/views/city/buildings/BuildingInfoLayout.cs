@@ -17,11 +17,14 @@ internal static class BuildingInfoLayout
                 Kit.Column(
                     BuildingUpgradeLayout.ResourceBar(out var resourcesRoot),
                     Kit.Row(Kit.Level(out var level), Kit.Body(out var description).Leading()),
-                    Kit.Column(
-                        Enumerable
+                    Kit.Column([
+                        .. Enumerable
                             .Range(0, BuildingScreens.StatRows)
-                            .Select(_ => BuildingUpgradeLayout.StatRow(stats, withChange: false))
-                    ),
+                            .Select(_ => BuildingUpgradeLayout.StatRow(stats, withChange: false)),
+                        // Each bar runs up to the building's highest level, where a low level's figure fills little
+                        // of it: said beneath them, so that a bar is read as the way still to go.
+                        Kit.Caption("ui.building.info.bars").Leading().As(out var barsNote),
+                    ]),
                     VillagerSlotLayout.Section().As(out var slotsRoot)
                 )
             )
@@ -35,6 +38,7 @@ internal static class BuildingInfoLayout
                     StorageResourcesView = resourcesRoot.Require<StorageResourcesView>(),
                     VillagerSlotsParentView = slotsRoot.Require<VillagerSlotsParentView>(),
                     StatViews = stats,
+                    BarsNote = barsNote,
                 }
             );
     }

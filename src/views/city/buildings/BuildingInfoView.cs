@@ -15,6 +15,9 @@ public sealed class BuildingInfoView : AnimatedScreen<BuildingInfoPresenter>, IM
     public required StorageResourcesView StorageResourcesView { get; init; }
     public required VillagerSlotsParentView VillagerSlotsParentView { get; init; }
     public required IReadOnlyList<StatView> StatViews { get; init; }
+
+    /// <summary>Beneath the stats, what their bars measure against; hidden with the stats.</summary>
+    public SceneObject? BarsNote { get; init; }
     public StatsConfiguration StatsConfiguration { get; init; } = BuildingStats.Configuration;
 
     public void Handle(Escape message) => Presenter?.Back();
@@ -37,6 +40,7 @@ public sealed class BuildingInfoView : AnimatedScreen<BuildingInfoPresenter>, IM
 
     private void ShowStats(StatData[] stats, LocaKey produced)
     {
+        BarsNote?.SetActive(stats.Length > 0 && StatViews.Count > 0);
         for (var row = 0; row < StatViews.Count; row++)
         {
             var view = StatViews[row];
