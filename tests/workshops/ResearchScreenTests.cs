@@ -151,6 +151,36 @@ public sealed class ResearchScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_technology_s_price_says_what_the_storehouse_holds_of_each_resource_and_follows_it()
+    {
+        var technology = Technologies
+            .Table.Select(row => University.GetTechnology(Technologies.Of(row.Key))!)
+            .First(tech =>
+                tech is { IsLockedByTree: false, IsLockedByUniversity: false } && tech.Level < tech.MaxLevel
+            );
+        var price = technology.UpgradeCost.Resources[0];
+        var name = GameTexts.CreateLocalizer().GetLocalizedText(City.CityEcs.GetBlueprint(price.Resource).GetNameKey());
+        WorkshopPlay.SetAmount(City, price.Resource, 7);
+
+        OpenUniversity();
+        Reveal(technology.Id).Tap(NodeOf(technology.Id));
+        Assert.Equal(nameof(ResearchDetailsScreen), game.TopScreen);
+        Assert.True(game.Shows("HeldForThePrice"));
+        // The resource of the price's first line comes first.
+        Assert.Contains(
+            game.TextsOnTop,
+            text => text.StartsWith($"In your storehouse: 7 {name}", StringComparison.Ordinal)
+        );
+
+        WorkshopPlay.SetAmount(City, price.Resource, 12);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Contains(
+            game.TextsOnTop,
+            text => text.StartsWith($"In your storehouse: 12 {name}", StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
     public void A_technology_at_its_last_level_says_it_is_researched_in_full_and_offers_no_next_level()
     {
         var technology = Technologies

@@ -12,6 +12,7 @@ public sealed class ResearchDetailsScreen
         IMessageHandler<Escape>
 {
     private long pricedSecond = long.MinValue;
+    private ILocalizer? localizer;
     private CityTimeSpan totalTime;
 
     public required Button BackButton { get; init; }
@@ -23,6 +24,12 @@ public sealed class ResearchDetailsScreen
     public required SceneObject ResearchInProgressPanel { get; init; }
     public required Button StartResearchButton { get; init; }
     public required CostListView ResearchCostView { get; init; }
+
+    /// <summary>
+    /// Beneath the price, what the storehouse holds of each resource in it: a material such as planks stands in no
+    /// resource bar, and the price's colour alone says only whether the whole of it can be paid.
+    /// </summary>
+    public required Label HeldText { get; init; }
     public required Label UpgradeTime { get; init; }
     public required Label CurrentLevel { get; init; }
     public required Label NextLevel { get; init; }
@@ -48,6 +55,7 @@ public sealed class ResearchDetailsScreen
         if (Presenter is not { } presenter)
             return;
         ResearchCostView.DisplayCost(presenter.UpgradeCost, hideIfFree: false);
+        ShowHeld(presenter);
         UpdateProgressState(presenter);
     }
 
@@ -93,6 +101,31 @@ public sealed class ResearchDetailsScreen
         );
     }
 
+    private void ShowHeld(ResearchDetailsPresenter presenter)
+    {
+        var resources = presenter.Model.UpgradeCost.Resources;
+        var entries = presenter.UpgradeCost.Entries;
+        var held = new List<string>(resources.Count);
+        // The price's lines stand in the order of its resources.
+        for (var index = 0; index < resources.Count && index < entries.Count; index++)
+            held.Add(
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0} {1}",
+                    presenter.ResourcesPresenter.GetResourceAmount(resources[index].Resource).AsUint,
+                    entries[index].Name
+                )
+            );
+        HeldText.Text = held is []
+            ? ""
+            : string.Format(CultureInfo.InvariantCulture, Text("ui.research.held"), string.Join(", ", held));
+    }
+
+    private string Text(string key) => localizer?.GetLocalizedText(new LocaKey(key)) ?? "";
+
+    [Construct]
+    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
+
     private void UpdateProgressState(ResearchDetailsPresenter presenter)
     {
         var running = presenter.ResearchInProgress;
@@ -111,6 +144,8 @@ public sealed class ResearchDetailsScreen
         NextLevel.SceneObject.Parent?.SetActive(more);
         NextLevelArrow.SetActive(more);
         ResearchCostView.SceneObject.SetActive(more);
+        ShowHeld(presenter);
+        HeldText.SceneObject.SetActive(more && HeldText.Text != "");
         NextLevelHeading.SetActive(more);
         UpgradeTimeRow.SetActive(more);
         // Out of use for good at the last level, the button would only read as a research still to be had.
@@ -147,6 +182,7 @@ internal static class ResearchDetailsLayout
                             Kit.Section("ui.research.next_level").As(out var nextHeading),
                             Kit.Strong("ui.research.complete").Named("ResearchComplete").As(out var complete),
                             CostListLayout.Build().As(out var cost),
+                            Kit.Caption(out var held).Named("HeldForThePrice"),
                             Kit.Row(Kit.Timer(out var time)).As(out var timeRow),
                             Kit.Row(
                                 Kit.Button(out var start, "ui.research.start", icon: Icons.Book)
@@ -171,6 +207,7 @@ internal static class ResearchDetailsLayout
                     ResearchInProgressPanel = running,
                     StartResearchButton = start,
                     ResearchCostView = cost.Require<CostListView>(),
+                    HeldText = held,
                     UpgradeTime = time,
                     CurrentLevel = current,
                     NextLevel = next,
