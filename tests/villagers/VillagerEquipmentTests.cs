@@ -458,6 +458,31 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
+    public void From_the_yard_a_villager_who_waits_in_the_barracks_is_named_there_and_one_in_the_formation_at_the_yard()
+    {
+        var villagers = Quarters
+            .Villagers.Select(City.CityModel.GetVillagerModel)
+            .Where(villager =>
+                !villager.IsCommander
+                && Slots(InitialCity.BarracksEntityId).AssignedEntities.Contains(villager.EntityId)
+            )
+            .ToList();
+        var waiting = villagers.First(villager => !villager.IsPartOfYardFormation);
+        var standing = villagers.First(villager => villager.IsPartOfYardFormation);
+
+        City.EquipEntityFromYard(waiting.EntityId);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Same(waiting, Shown);
+        Assert.Equal("Barracks", Overview.BuildingSlotText.Text);
+
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(2));
+        City.EquipEntityFromYard(standing.EntityId);
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.Same(standing, Shown);
+        Assert.Equal("Mustering Yard", Overview.BuildingSlotText.Text);
+    }
+
+    [Fact]
     public void A_drag_turns_the_villager_and_a_click_while_he_eases_out_leaves_him_where_he_stopped_until_a_later_drag()
     {
         City.OnSelectBuilding(InitialCity.BarracksEntityId, BuildingOption.Info);
