@@ -129,7 +129,7 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
-    public void A_villager_who_stands_in_the_barracks_is_counted_and_listed_under_a_tab_that_names_him_assigned()
+    public void A_villager_who_stands_in_the_barracks_is_counted_and_listed_under_the_tab_of_those_in_a_building()
     {
         // The barracks is his building: the tab that counts him must not call him at work, nor the other idle.
         OpenMineSlot();
@@ -142,7 +142,7 @@ public sealed class VillagerAssignmentTests : IDisposable
 
         game.Tap("FilterBusy");
         Assert.Contains(soldier.Model, screen.Villagers.Select(villager => villager.Model));
-        Assert.Equal(["Assigned", "Unassigned"], [Label("FilterBusy"), Label("FilterFree")]);
+        Assert.Equal(["In a building", "In no building"], [Label("FilterBusy"), Label("FilterFree")]);
         var index = screen.Villagers.ToList().FindIndex(villager => villager.Model == soldier.Model);
         Assert.Equal("Barracks", Card(index).OccupationLabel.PlainText);
     }
