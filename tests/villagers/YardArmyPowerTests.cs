@@ -1,0 +1,31 @@
+namespace Game.Villagers.Tests;
+
+/// <summary>The yard's army power, played in the real application.</summary>
+public sealed class YardArmyPowerTests : IDisposable
+{
+    private readonly RealApplication app = new();
+    private readonly GameDriver game;
+
+    public YardArmyPowerTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_yard_says_beneath_its_army_power_why_the_badges_add_up_lower_and_the_open_barracks_leaves_it_whole()
+    {
+        app.City.OnSelectBuilding(InitialCity.YardEntityId, BuildingOption.Yard);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var yard = Scenes.GetAll<YardSceneView>().Single();
+        var note = yard
+            .SceneObject.GetAllInChildren<Label>()
+            .Single(label =>
+                label.PlainText == GameTexts.CreateLocalizer().GetLocalizedText(new("ui.yard.army_power_note"))
+            );
+
+        game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3));
+        var reserve = yard.SceneObject.Find("Reserve")!;
+        var shown = Canvas.VisibleBounds(note.SceneObject);
+        Assert.False(shown.IsEmpty, "The note beneath the army power is not shown.");
+        Assert.False(shown.Overlaps(Canvas.VisibleBounds(reserve)), "The open barracks covers the note.");
+    }
+}
