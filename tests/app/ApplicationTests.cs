@@ -127,11 +127,10 @@ public sealed class ApplicationTests
         var app = new RealApplication();
         using var game = app.InTheCity();
         var variables = app.Session!.StateMachine.CityModel.QuestModel;
-        new QuestVariableProvider(
-            variables,
-            app.Session.StateMachine.CityModel.CityLogic,
-            app.Session.CityTimer
-        ).SetValue("closed_at_once", 3);
+        new QuestVariableProvider(variables, app.Session.StateMachine.CityModel.CityLogic).SetValue(
+            "closed_at_once",
+            3
+        );
 
         var restarted = app.ReopenUntilPlaying(game);
 
@@ -175,7 +174,7 @@ public sealed class ApplicationTests
         var app = new RealApplication();
         using var game = app.InTheCity();
         var city = app.Session!.StateMachine.CityModel;
-        var variables = new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer);
+        var variables = new QuestVariableProvider(city.QuestModel, city.CityLogic);
 
         Assert.Equal(0, variables.GetValue("rate_popup_answered"));
         variables.SetValue("rate_popup_answered", 1);

@@ -257,7 +257,7 @@ public sealed class SavedCityTests
         using var obstacle = new SaveObstacle(draft, isDiskFull);
         game.Tolerating("Unable to save the profile of player");
         var city = app.Session!.StateMachine.CityModel;
-        new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", 2);
+        new QuestVariableProvider(city.QuestModel, city.CityLogic).SetValue("played", 2);
         Assert.True(StepUntil(game, () => SaveTroubleNotice.IsShown));
         Assert.Contains(reason, SaveTroubleNotice.Text);
         Assert.True(game.Shows(SaveTroubleNotice.Text!));
@@ -326,7 +326,7 @@ public sealed class SavedCityTests
         using var obstacle = new SaveObstacle(Profile + ".tmp", isDiskFull: false);
         game.Tolerating("Unable to save the profile of player");
         var city = app.Session!.StateMachine.CityModel;
-        new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", 2);
+        new QuestVariableProvider(city.QuestModel, city.CityLogic).SetValue("played", 2);
         Assert.True(StepUntil(game, () => SaveTroubleNotice.IsShown));
         var screens = app.Session.Screens;
 
@@ -367,7 +367,7 @@ public sealed class SavedCityTests
         using var obstacle = new SaveObstacle(Profile + ".tmp", isDiskFull: false);
         game.Tolerating("Unable to save the profile of player");
         var city = app.Session!.StateMachine.CityModel;
-        new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", 2);
+        new QuestVariableProvider(city.QuestModel, city.CityLogic).SetValue("played", 2);
         Assert.True(StepUntil(game, () => SaveTroubleNotice.IsShown));
         game.Tap("PlayerHeader").Wait(TimeSpan.FromSeconds(1)).Tap("Log Out");
         Assert.True(StepUntil(game, () => game.Shows("Play as guest")));
@@ -436,7 +436,7 @@ public sealed class SavedCityTests
     {
         var path = profile is "" ? Profile : profile;
         var city = app.Session!.StateMachine.CityModel;
-        new QuestVariableProvider(city.QuestModel, city.CityLogic, app.Session.CityTimer).SetValue("played", value);
+        new QuestVariableProvider(city.QuestModel, city.CityLogic).SetValue("played", value);
         var saved = new System.Text.RegularExpressions.Regex($"\"id\": \"played\",\\s*\"amount\": {value}\\b");
         Assert.True(StepUntil(game, () => File.Exists(path) && saved.IsMatch(File.ReadAllText(path))));
     }

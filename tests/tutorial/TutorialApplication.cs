@@ -88,7 +88,7 @@ public sealed class TutorialApplication(params TutorialScenarioConfiguration[] s
     public void Start(IDependencyResolver resolver, IUIContext screens)
     {
         var (city, logger) = (resolver.Resolve<ICityModel>(), resolver.Resolve<ILogger>());
-        Variables = new QuestVariableProvider(city.QuestModel, city.CityLogic, city.CityTimer);
+        Variables = new QuestVariableProvider(city.QuestModel, city.CityLogic);
         container!.Bind<IVariableProvider>().To(Variables);
         // The players as the play session registers them, on the course that a finger whose target went loses.
         var course = new GuideCourse(Variables);

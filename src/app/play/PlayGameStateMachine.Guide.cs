@@ -3,17 +3,9 @@ namespace Game.App;
 public sealed partial class PlayGameStateMachine
 {
     /// <summary>The guide, with a player for each kind of step, bound for the session and given to its screens.</summary>
-    private (TutorialPlayer, GuideCourse) CreateTutorial(
-        TutorialsConfiguration tutorialsConfiguration,
-        ICityTimer cityTimer
-    )
+    private (TutorialPlayer, GuideCourse) CreateTutorial(TutorialsConfiguration tutorialsConfiguration)
     {
-        var variables = new QuestVariableProvider(
-            cityModel.QuestModel,
-            cityModel.CityLogic,
-            cityTimer,
-            cityModel.CityEcs
-        )
+        var variables = new QuestVariableProvider(cityModel.QuestModel, cityModel.CityLogic, cityModel.CityEcs)
         {
             CheckDeparture = DepartureOf(cityModel),
         };

@@ -53,7 +53,7 @@ public sealed partial class PlayGameStateMachine : InstanceStateMachine
         localizer = playContainer.Resolve<ILocalizer>();
         playerInbox = playerAccount.Inbox;
         cityModel = CreateCityModel(cityState, cityTimer, gameBackend, playerAccount, onDesync);
-        (tutorial, course) = CreateTutorial(configuration.TutorialsConfiguration, cityTimer);
+        (tutorial, course) = CreateTutorial(configuration.TutorialsConfiguration);
         debugLogic = CreateDebugLogic(cityTimer);
         versionId = playContainer.Resolve<IGameVersionProvider>().ClientGameVersion.IntValue;
 

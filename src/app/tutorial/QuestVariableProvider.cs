@@ -4,20 +4,15 @@ namespace Game.App;
 /// The tutorial's variables are the city's quest variables: read from the quest model, and written as a city
 /// command, so that they reach the backend and are stored with the city. Given the city itself, it also answers
 /// where a building's upgrade stands, which no quest counts: "upgrading." and the building's level variable, as
-/// "upgrading.building.city_hall", is 1 while it runs, 2 once its time is up and it waits to be finished, and 0
-/// otherwise; "affordable." and the level variable is 1 while its next upgrade could start with what the storage holds,
+/// "upgrading.building.city_hall", is 1 while an upgrade runs or waits to be finished, and 0 otherwise; "affordable." and the level variable is 1 while its next upgrade could start with what the storage holds,
 /// and 0 otherwise, as "affordable." and a campaign mission's id is while the mission could start at its normal
 /// difficulty. <see cref="ReserveVillager"/>, <see cref="IdleVillager"/> and <see cref="WorkerVillager"/> tell which villager the guide may send to
 /// work without weakening the army, <see cref="LevelUpShown"/> whether the level-up popup is up, and
 /// <see cref="TaskBarPrefix"/> which task the city's corner shows, and <see cref="Departure"/> what a march out meets.
 /// Those are read only.
 /// </summary>
-public sealed class QuestVariableProvider(
-    IQuestModel questModel,
-    ICityLogic cityLogic,
-    ICityTimer cityTimer,
-    ICityEcs? city = null
-) : IVariableProvider
+public sealed class QuestVariableProvider(IQuestModel questModel, ICityLogic cityLogic, ICityEcs? city = null)
+    : IVariableProvider
 {
     public const string UpgradingPrefix = "upgrading.";
     public const string AffordablePrefix = "affordable.";
@@ -118,18 +113,13 @@ public sealed class QuestVariableProvider(
     public IReadOnlyCollection<string> GetValues() => questModel.GetValues();
 
     public const int Running = 1;
-    public const int ReadyToFinish = 2;
 
-    private int Upgrading(ICityEcs city, string levelVariable)
-    {
-        if (BuildingOf(levelVariable) is not { } building)
-            return 0;
-        if (!city.TryGetComponent<UpgradableComponent>(building, out var upgradable) || !upgradable.IsUpgrading)
-            return 0;
-        return city.GetSystem<UpgradableSystem>().CanFinishUpgrade(building, cityTimer.Current)
-            ? ReadyToFinish
-            : Running;
-    }
+    private static int Upgrading(ICityEcs city, string levelVariable) =>
+        BuildingOf(levelVariable) is { } building
+        && city.TryGetComponent<UpgradableComponent>(building, out var upgradable)
+        && upgradable.IsUpgrading
+            ? Running
+            : 0;
 
     private static int Affordable(ICityEcs city, string subject)
     {
