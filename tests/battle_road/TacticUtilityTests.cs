@@ -183,6 +183,9 @@ public sealed class TacticUtilityTests
         Assert.Equal(TacticCardUtility.Repositioning, model.PlayerTacticCard!.Utility);
         var board = Only<RepositioningSystemView>();
         Assert.True(board.RepositioningParent.IsActive, "The yard's board shows.");
+        // The call under the board says how a troop is moved.
+        Assert.True(game.Shows(Text("ui.battle.callToAction_repositioning")));
+        Assert.Contains("Drag", Text("ui.battle.callToAction_repositioning"));
 
         var troop = model.PlayerTroops.First(troop => !troop.Entity.Model.villager!.IsCommander());
         var start = troop.Entity.Transform.Position;
