@@ -47,6 +47,8 @@ public sealed class AbilityTests
         );
         Assert.InRange(button.FillBarImage.FillAmount, 0.001f, 0.5f);
         Assert.False(button.Button.Interactable);
+        var caption = button.SceneObject.Get<AbilityFiredCaption>()!;
+        Assert.False(caption.Showing, "The ability's name shows before it fires.");
         game.Engine.Click(point);
         game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Ability_Reloading");
         Assert.Equal(0u, abilities.AbilityUseCount);
@@ -84,6 +86,21 @@ public sealed class AbilityTests
         Assert.True(glow.SceneObject.IsActive && glow.Alpha > 0.5f, $"The button's glow is at {glow.Alpha:F2}.");
         var shown = commander.SceneObject.GetInChildren<EVB_AbilityVisualization>(includeInactive: true)!;
         Assert.True(shown.ShownCount > 0, "Nothing shows over the commander as his ability fires.");
+        // Beside the button, whole in the window and clear of the retreat, the ability's name says what fired.
+        var name = play
+            .CityModel.CityEcs.GetBlueprint(rally.BlueprintId)
+            .GetComponent<Game.Visuals.INameDefinition>()
+            .NameKey;
+        Assert.True(caption.Showing);
+        Assert.Equal(GameTexts.CreateLocalizer().GetLocalizedText(name) + "!", caption.Text.Text);
+        var (named, round) = (caption.Text.ScreenTextBounds, button.Button.SceneObject.Rect.ScreenBounds);
+        Assert.True(new Rect(0, 0, 1280, 720).Contains(named), $"The ability's name at {named} leaves the window.");
+        Assert.True(
+            named.Max.X <= round.Min.X && named.Center.Y > round.Min.Y && named.Center.Y < round.Max.Y,
+            $"The ability's name at {named} is not beside its button at {round}."
+        );
+        var retreat = Canvas.VisibleBounds(Scenes.Get<BattleSceneView>()!.RetreatButton.SceneObject);
+        Assert.False(named.Overlaps(retreat), $"The ability's name at {named} runs into the retreat at {retreat}.");
         Assert.False(button.Button.Interactable);
         // It fills again from empty: no more than a second and a half of its reload shows.
         Assert.InRange(button.FillBarImage.FillAmount, 0, 1.5f * Time.Scale / rally.Definition.Cooldown.AsFloat);
@@ -96,6 +113,7 @@ public sealed class AbilityTests
         Assert.Same(battle, play.CurrentPlayState);
         Assert.False(commander.Model.IsDead());
         Assert.Empty(Mods(commander));
+        Assert.False(caption.Showing, "The ability's name stays long after it fired.");
         Assert.InRange(abilities.GetAbilityReloadProgress(0), 0.01f, 0.99f);
         Assert.False(button.Button.Interactable);
         game.Engine.Click(point);

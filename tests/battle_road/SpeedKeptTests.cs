@@ -32,7 +32,10 @@ public sealed class SpeedKeptTests
         }
     }
 
-    /// <summary>The button's picture says the speed the fight runs at, as its label does, and changes with it.</summary>
+    /// <summary>
+    /// The button's picture says the speed the fight runs at, as its label does, and changes with it; the caption over
+    /// it says so.
+    /// </summary>
     [Fact]
     public void The_speed_button_shows_the_speed_the_fight_runs_at_in_its_picture_as_in_its_label()
     {
@@ -41,6 +44,12 @@ public sealed class SpeedKeptTests
         CampaignMission.Start(app, game, Campaign.Mission(1, 1));
         var speed = ToFight(game);
         var icon = speed.SceneObject.Child("Icon")!.Get<Image>()!;
+        // Over the button it says that what it shows is the speed now, not the one a press leads to.
+        Assert.True(game.Shows("Speed now"));
+        var caption = speed.SceneObject.Child("SpeedCaption")!.Rect.ScreenBounds;
+        var button = speed.SceneObject.Rect.ScreenBounds;
+        Assert.True(caption.Min.Y >= button.Max.Y, $"The caption at {caption} is not over the button at {button}.");
+        Assert.InRange(caption.Center.X, button.Min.X, button.Max.X);
         for (var press = 0; press < 2; press++)
         {
             var fast = Time.Scale > 2;

@@ -89,6 +89,8 @@ internal static class BattleSimulationLayout
             .MaxSize(width: BarWidth);
     }
 
+    public const string SpeedCaptionKey = "ui.fight.speed_now";
+
     private static SceneObject SpeedControl()
     {
         var ring = Kit.Ring(out var fill, Tone.Confirm, Theme.HudButton);
@@ -97,6 +99,13 @@ internal static class BattleSimulationLayout
         return face.Named("SpeedControl")
             .WithChildren(
                 ring.Fill().PassThrough(),
+                // Over the button, what its picture and its label show: the speed the fight runs at, not the next.
+                Kit.Text(SpeedCaptionKey, Theme.SmallOutlined)
+                    .Fitted()
+                    .Pin(new Vector2(0.5f, 1), 0, Theme.SmallGap)
+                    .Pivot(Align.Bottom)
+                    .PassThrough()
+                    .Named("SpeedCaption"),
                 Kit.Text(out var speed, Theme.Outlined).Fitted().Anchor(Align.Bottom, 0, -Theme.Gap).PassThrough()
             )
             .With(
@@ -137,7 +146,16 @@ internal static class BattleSimulationLayout
                     .As(out var handle),
                 Ui.Image(out var cooldown, Skin.Fill, Theme.Gold.WithAlpha(0)).Fill().PassThrough(),
                 Ui.Box("Effects").Fill().As(out var effects),
-                Kit.Icon(out var dead, Icons.Skull, Theme.Icon).Anchor(Align.Center).PassThrough()
+                Kit.Icon(out var dead, Icons.Skull, Theme.Icon).Anchor(Align.Center).PassThrough(),
+                // Beside the button, towards the middle, clear of the retreat over it: the ability's name for a
+                // moment each time it fires.
+                Kit.Text(out var fired, Theme.Outlined, Align.Right)
+                    .Fitted()
+                    .Pin(new Vector2(0, 0.5f), -Theme.Gap)
+                    .Pivot(Align.Right)
+                    .PassThrough()
+                    .Group(out var firedGroup)
+                    .Named("AbilityFired")
             )
             .With(new UiGroup(), out var group)
             .With(
@@ -152,7 +170,8 @@ internal static class BattleSimulationLayout
                     FillBarImage = fill,
                     AbilityIcon = pictured,
                 }
-            );
+            )
+            .With(new AbilityFiredCaption { Text = fired, Group = firedGroup });
     }
 
     private static SceneObject Popup(
