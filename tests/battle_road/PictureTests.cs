@@ -307,6 +307,9 @@ public sealed class PictureTests
         );
         var across = seen.Max(troop => troop.Max.X) - seen.Min(troop => troop.Min.X);
         Assert.True(across > 0.8f * width, $"At {width}x{height} the armies take {across:0} px across.");
+        // Each squad is large enough to pick with a press, the enemy's far ones too.
+        var narrowest = seen.Min(troop => troop.Width);
+        Assert.True(narrowest >= 30, $"At {width}x{height} a troop takes {narrowest:0} px across.");
 
         var scene = Scenes.Get<BattleSceneView>()!;
         SceneObject[] controls =
