@@ -333,9 +333,10 @@ public sealed class PictureTests
 
     /// <summary>
     /// A player who may move his troops before the fight sees a first chapter's few troops as large as one who may not:
-    /// the camera ends on both armies, not on the whole of his yard. While he carries a troop all of the board that he
-    /// may put it down on stands in the window, on every frame, the camera holding still where it already does; once
-    /// the troop is down the camera frames the armies again as before, and a board whole in the window stays whole.
+    /// the camera ends on both armies, not on his yard, until he chooses the card that moves them, which brings a few
+    /// rows behind his last troop into view. While he carries a troop all of the board that he may put it down on
+    /// stands in the window, on every frame, the camera holding still where it already does; once the troop is down
+    /// the camera frames the armies and those rows again as before, and a board whole in the window stays whole.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -356,10 +357,17 @@ public sealed class PictureTests
         // A fourteenth of the window's height, from the feet to the raised arms, reads as men with arms; framed on his
         // whole yard, a 4:3 window leaves the few troops of a first fight less.
         Assert.True(tallest >= height / 14f, $"At {width}x{height} the tallest troop stands {tallest:0} px high.");
+        // Until he chooses a card that moves troops, they stand as large as for a player who may move none, each
+        // easy to press.
+        var narrowest = troops.Min(troop => OnScreen(troop).Width);
+        Assert.True(narrowest >= 30, $"At {width}x{height} a troop takes {narrowest:0} px across.");
 
+        // The card chosen brings the rows behind his last troop into view, where he may put one down.
         Preparation.Choose(game, 1);
         Assert.Equal(TacticCardUtility.Repositioning, model.PlayerTacticCard!.Utility);
         game.Wait(TimeSpan.FromSeconds(1));
+        tallest = Tallest();
+        Assert.True(tallest >= height / 14f, $"At {width}x{height} the tallest troop stands {tallest:0} px high.");
         var board = Scenes
             .All.ToList()
             .SelectMany(scene => scene.GetAll<RepositioningSystemView>())

@@ -238,7 +238,8 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
             .On(cameraInput.OnDragStarted, CameraDragStarted)
             .On(cameraInput.OnDragEnded, CameraDragEnded)
             .On(receiver.OnTroopStartDrag, TroopCarried)
-            .On(receiver.OnTroopEndDrag, TroopDropped);
+            .On(receiver.OnTroopEndDrag, TroopDropped)
+            .On(receiver.OnTacticCardSelected, CardChosen);
         UntilDisposed.On(SettingsButton, onSettings.Invoke);
         UntilDisposed.On(
             battleState.OnBattleStateChanged,
@@ -269,8 +270,9 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
 
     /// <summary>
     /// The flight before the fight ends on the troops that stand, both sides', rather than on both full yards, so
-    /// that a small army reads large. A player who may move his troops sees a few rows of his yard behind his last
-    /// troop as well, and the whole of it while he carries one (<see cref="TroopCarried"/>). The open field between the
+    /// that a small army reads large, whatever cards the player may be dealt. Once he has chosen a card that lets him
+    /// move his troops he sees a few rows of his yard behind his last troop as well (<see cref="CardChosen"/>), and the
+    /// whole of it while he carries one (<see cref="TroopCarried"/>). The open field between the
     /// armies comes under the window's middle, where the cards are dealt, where the window leaves room for it, and the
     /// marker over each troop stands whole inside the window. It is made before the preparation chooses the flight for
     /// the window's shape, which waits for the units.
@@ -293,8 +295,8 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     }
 
     /// <summary>
-    /// What the camera frames before the fight: both armies' troops as they stand, and, for a player who may move his
-    /// troops, a few rows of his yard behind his last one. None without troops.
+    /// What the camera frames before the fight: both armies' troops as they stand, and, for a player who has chosen to
+    /// move his troops, a few rows of his yard behind his last one. None without troops.
     /// </summary>
     private List<Bounds>? TheArmiesAndTheRowsBehind()
     {
@@ -305,7 +307,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
         if (standing.Count == 0)
             return null;
 
-        if (MayMoveTroops() && PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Any())
+        if (movingTroops && PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Any())
         {
             var last = PlayerSpawnPoint.SceneObject.GetAllInChildren<ECB_Troop>().Min(troop => troop.Standing().Min.X);
             var yard = Yard();
@@ -427,9 +429,25 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
             new Vector3(-BattlePlan.SpawnDistance, ECB_Troop.FigureHeight, BattlePlan.YardWidth / 2)
         );
 
-    private bool MayMoveTroops() =>
-        battleModel is { TacticCardsUnlocked: true } model
-        && model.PlayerDataWrapper.TacticCards.Any(card => card.Utility == TacticCardUtility.Repositioning);
+    /// <summary>Whether the card that the player has chosen lets him move his troops before the fight.</summary>
+    private bool movingTroops;
+
+    /// <summary>
+    /// A card chosen that lets the player move his troops brings the rows behind his last troop into view, where he
+    /// may put one down; another card, chosen in its place, frames the armies alone again, as the flight ended. Before
+    /// he chooses, his troops stand as large as for a player who may move none: only a few of the cards he could be
+    /// dealt move troops.
+    /// </summary>
+    private void CardChosen(ITacticCardModel? card)
+    {
+        var moving = battleModel is { TacticCardsUnlocked: true } && card?.Utility == TacticCardUtility.Repositioning;
+        if (moving == movingTroops)
+            return;
+
+        movingTroops = moving;
+        if (TheArmiesAndTheRowsBehind() is { } boxes)
+            FrameOn(boxes);
+    }
 
     private void PassPreload()
     {
