@@ -123,6 +123,12 @@ public sealed class ResearchScreenTests : IDisposable
         var byAds = Scenes.Get<ResearchDetailsScreen>()!.ResearchInProgressView.HalveByAdsButton;
         Assert.True(byAds.SceneObject.IsActive);
         Assert.False(byAds.Interactable);
+        // A press on it says why it does nothing, and halves nothing.
+        var left = technology.RemainingResearchTime;
+        game.Engine.Click(Canvas.VisibleBounds(byAds.SceneObject).Center);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(game.Shows("Research is never sped up by a video. Halve the time for gems instead."));
+        Assert.True(technology.RemainingResearchTime.Ticks > left.Ticks / 2);
 
         game.Press(Key.Escape);
         Assert.Equal(nameof(CityOverviewView), game.TopScreen);
