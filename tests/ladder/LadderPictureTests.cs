@@ -389,10 +389,13 @@ public sealed class WorldBossResultPictureTests
         var (prize, where) = (view.WorldBossPrizeText!, view.WorldBossClaimWhereText!);
         Assert.Equal(
             waiting.Count == 1
-                ? ($"Tier {waiting[0] + 1} reached: its prize is yours.", "Claim it in the boss's window.")
+                ? (
+                    $"Tier {waiting[0] + 1} reached: its prize waits for you.",
+                    "Claim it on its tile in the boss's window."
+                )
                 : (
-                    $"Tiers {waiting[0] + 1} to {waiting[^1] + 1} reached: their prizes are yours.",
-                    "Claim them in the boss's window."
+                    $"Tiers {waiting[0] + 1} to {waiting[^1] + 1} reached: their prizes wait for you.",
+                    "Claim each on its tile in the boss's window."
                 ),
             (prize.PlainText, where.PlainText)
         );

@@ -24,6 +24,8 @@ public sealed class WorldBossTests
         Assert.True(screen.IsActiveState && screen.ActiveStatePanel.ActiveSelf);
         Assert.False(screen.EvaluationStatePanel.ActiveSelf);
         Assert.True(screen.StartButton.Interactable);
+        // The count is of the attempts that are left, and says so.
+        Assert.Equal($"{boss.MaxAttempts} of {boss.MaxAttempts} left", screen.AttemptsText.PlainText);
 
         game.Advance(boss.EvaluationStartTime - SynchedDateTime.UtcNow + TimeSpan.FromSeconds(5));
         game.Wait(TimeSpan.FromSeconds(0.5));
@@ -143,11 +145,14 @@ public sealed class WorldBossTests
         var (first, second) = (boss.ProgressRewards[0].Progress, boss.ProgressRewards[1].Progress);
 
         Assert.InRange(boss.Score, first, second - 1);
-        Assert.Equal("Tier 1 Reached!", result.VictoryTitleText!.PlainText);
+        Assert.Equal($"Tier 1 of {boss.ProgressRewards.Count} Reached!", result.VictoryTitleText!.PlainText);
         Assert.Equal($"Your score is {boss.Score}: tier 2 needs {second}.", result.WorldBossTierText!.PlainText);
-        Assert.Equal("Tier 1 reached: its prize is yours.", result.WorldBossPrizeText!.PlainText);
-        Assert.Equal("Claim it in the boss's window.", result.WorldBossClaimWhereText!.PlainText);
-        Assert.True(game.Shows("Tier 1 reached: its prize is yours.") && game.Shows("Claim it in the boss's window."));
+        Assert.Equal("Tier 1 reached: its prize waits for you.", result.WorldBossPrizeText!.PlainText);
+        Assert.Equal("Claim it on its tile in the boss's window.", result.WorldBossClaimWhereText!.PlainText);
+        Assert.True(
+            game.Shows("Tier 1 reached: its prize waits for you.")
+                && game.Shows("Claim it on its tile in the boss's window.")
+        );
         Assert.Contains(result.WorldBossPrizeListView!.RewardContainer.Children, card => card.ActiveSelf);
         Assert.False(game.Shows("Claim"), "The result offers a claim of its own.");
         Assert.Empty(boss.CollectedProgressRewards);
@@ -162,13 +167,15 @@ public sealed class WorldBossTests
     }
 
     /// <summary>
-    /// A boss's fight counts as won whoever falls; the ribbon says that the boss was beaten only where his army fell,
-    /// and the way on names the boss's window that it leads back to.
+    /// A boss's fight counts as won whoever falls, and what it wins is the score's: where his army falls the ribbon
+    /// still names the tier that the score reaches, of how many, and says that the boss was beaten only once the score
+    /// reaches every tier; the line under it says that his army fell and what the next tier needs. The way on names the
+    /// boss's window that it leads back to.
     /// </summary>
     [Theory]
-    [InlineData(true, "Boss Defeated!")]
-    [InlineData(false, "Short of Tier 1")]
-    public void A_fight_in_which_the_bosss_army_falls_says_that_he_was_beaten(bool bossFalls, string ribbon)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fight_in_which_the_bosss_army_falls_names_the_tier_its_score_reached(bool bossFalls)
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -178,8 +185,25 @@ public sealed class WorldBossTests
         console.DebugActions.Single(action => action.Name == (bossFalls ? "Win Battle" : "Lose Battle")).Invoke([]);
         game.Wait(TimeSpan.FromSeconds(3));
 
+        var boss = app.Session!.StateMachine.CityModel.Matches.WeeklyWorldBoss!;
+        var tiers = boss.ProgressRewards.Select(reward => reward.Progress).ToList();
+        var reached = tiers.Count(tier => tier <= boss.Score);
         var result = Scenes.Get<BattleResultSceneView>()!;
+        var ribbon =
+            reached == tiers.Count && bossFalls ? "Boss Defeated!"
+            : reached > 0 ? $"Tier {reached} of {tiers.Count} Reached!"
+            : "Short of Tier 1";
         Assert.Equal(ribbon, result.VictoryTitleText!.PlainText);
+        if (reached < tiers.Count)
+        {
+            var line = $"yours is {boss.Score}, and tier {reached + 1} needs {tiers[reached]}.";
+            Assert.Equal(
+                bossFalls
+                    ? $"His army fell, but the score counts: {line}"
+                    : $"Your score is {boss.Score}: tier {reached + 1} needs {tiers[reached]}.",
+                result.WorldBossTierText!.PlainText
+            );
+        }
         Assert.True(game.Shows("To the Weekly Boss") && !game.Shows("Next Battle"));
     }
 
