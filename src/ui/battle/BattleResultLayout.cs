@@ -121,6 +121,7 @@ internal static class BattleResultLayout
                     ButtonToCityText = buttons.BackText,
                     ButtonToCityAlternativeText = buttons.AlternativeBackText,
                     ButtonNextBattleText = buttons.NextBattleText,
+                    CountingText = buttons.Counting,
                 }
             );
     }
@@ -380,7 +381,8 @@ internal static class BattleResultLayout
         CostListView NextBattleCost,
         Label BackText,
         Label AlternativeBackText,
-        Label NextBattleText
+        Label NextBattleText,
+        Label Counting
     );
 
     /// <summary>
@@ -446,6 +448,9 @@ internal static class BattleResultLayout
                         .Aligned(Align.Left)
                         .Named("NextBattleWithCost")
                 ),
+                // While the experience counts, the ways out of the last page are not yet there: in their place a line
+                // says so, and that a press hurries the count, and then that it did.
+                Kit.Strong(out var counting).Named("Counting").Pin(Middle, 0, 0).Fitted(),
                 // A page's Next stands alone in the middle, as the way back of a result that offers no other.
                 Kit.Button(out var next, "ui.battle_result.next", Tone.Confirm, Icons.Forward)
                     .Named("Next")
@@ -464,7 +469,8 @@ internal static class BattleResultLayout
             nextCost.Require<CostListView>(),
             backText,
             alternativeText,
-            nextBattleText
+            nextBattleText,
+            counting
         );
         return row;
     }

@@ -56,6 +56,7 @@ public sealed partial class BattleResultSceneView
             .OwnedBy(SceneObject);
         displayedSequences.Add(sequence);
         counting = true;
+        ShowCounting(true);
         try
         {
             while (sequence.IsPlaying)
@@ -64,6 +65,7 @@ public sealed partial class BattleResultSceneView
         finally
         {
             counting = false;
+            ShowCounting(false);
         }
         XpText.Text = target.ToString(CultureInfo.InvariantCulture);
     }

@@ -131,6 +131,12 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     /// fight of his own is no "next battle" but another attempt, or a wait for the next boss.
     /// </summary>
     public Label? ButtonNextBattleText { get; init; }
+
+    /// <summary>
+    /// Where the ways out of the last page will stand, while its experience counts: that they come once it has, and
+    /// that a press hurries it, or, once one has, that it runs at double speed.
+    /// </summary>
+    public Label? CountingText { get; init; }
     public string ToCampLocaKey { get; init; } = "ui.battle_result.to_camp";
     public string ToCityLocaKey { get; init; } = "ui.battle_result.to_city";
 
@@ -178,6 +184,15 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         sequenceSpeedUp = true;
         foreach (var sequence in displayedSequences)
             sequence.TimeScale *= 2;
+        if (CountingText is { SceneObject.ActiveSelf: true })
+            ShowCounting(true);
+    }
+
+    /// <summary>The line in the ways' place says how the experience's count runs, while it does.</summary>
+    private void ShowCounting(bool shown)
+    {
+        CountingText?.SceneObject.SetActive(shown);
+        CountingText.SetTextSafe(Localized(sequenceSpeedUp ? CountingFastKey : CountingKey));
     }
 
     protected override void OnShow(BattleResultPresenter shown)
@@ -238,6 +253,8 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         experienceRoutine?.Stop();
         battlePointsRoutine?.Stop();
         StopSequences();
+        counting = false;
+        ShowCounting(false);
     }
 
     protected override void OnHideFinished()
@@ -260,6 +277,7 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         ResultScreen.SetActive(false);
         RewardScreen.SetActive(false);
         XpScreen.SetActive(false);
+        ShowCounting(false);
         input.UiInputLayer.OnAnyPointerDown.Register(SpeedUpExpGain);
     }
 
@@ -460,6 +478,8 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         displayedSequences.Clear();
     }
 
+    private static readonly LocaKey CountingKey = new("ui.battle_result.counting");
+    private static readonly LocaKey CountingFastKey = new("ui.battle_result.counting_fast");
     private static readonly LocaKey StarsRuleKey = new("ui.battle_result.stars_rule");
     private static readonly LocaKey VictoryKey = new("ui.battle_result.victory");
     private static readonly LocaKey DefeatKey = new("ui.battle_result.defeat");
@@ -480,14 +500,17 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         };
 
     private static readonly LocaKey BossDefeatedKey = new("ui.battle_result.boss_defeated");
+    private static readonly LocaKey BossFellNextTierKey = new("ui.battle_result.boss_fell_next_tier");
     private static readonly LocaKey BossPrizeKey = new("ui.battle_result.boss_prize");
     private static readonly LocaKey BossPrizesKey = new("ui.battle_result.boss_prizes");
     private static readonly LocaKey BossPrizeWhereKey = new("ui.battle_result.boss_prize_where");
     private static readonly LocaKey BossPrizesWhereKey = new("ui.battle_result.boss_prizes_where");
 
     /// <summary>
-    /// The ribbon says that the boss fell where his army did, and otherwise the tier that the score reaches, which the
-    /// boss's window shows as reached too; the line under the damage says what the next tier needs, and the prizes of
+    /// The ribbon says that the boss fell only where his army did and the score reaches every tier, and otherwise the
+    /// tier that the score reaches, of how many, as the boss's window shows it: a fallen army whose score stops short of
+    /// a tier has won no more than that tier. The line under the damage says what the next tier needs (and, where his
+    /// army fell, that the score is what counts), and the prizes of
     /// the tiers reached that wait to be claimed stand beneath it, with where they are claimed. Any other won match
     /// keeps its victory.
     /// </summary>
@@ -502,15 +525,21 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
 
         var (score, tiers) = (shown.WorldBossScore, shown.WorldBossTierScores);
         var reached = tiers.Count(tier => tier <= score);
+        var every = reached == tiers.Count;
         VictoryTitleText.SetTextSafe(
-            shown.WorldBossDefeated ? Localized(BossDefeatedKey)
-            : reached > 0 ? Format(BossTierKey, (uint)reached)
+            shown.WorldBossDefeated && every ? Localized(BossDefeatedKey)
+            : reached > 0 ? Format(BossTierKey, (uint)reached, (uint)tiers.Count)
             : Localized(BossNoTierKey)
         );
         WorldBossTierText.SetTextSafe(
-            reached < tiers.Count
-                ? Format(BossNextTierKey, score, (uint)reached + 1, tiers[reached])
-                : Format(BossEveryTierKey, score)
+            every
+                ? Format(BossEveryTierKey, score)
+                : Format(
+                    shown.WorldBossDefeated ? BossFellNextTierKey : BossNextTierKey,
+                    score,
+                    (uint)reached + 1,
+                    tiers[reached]
+                )
         );
 
         if (shown.ClaimableWorldBossTiers is not [var first, ..] claimable)
