@@ -175,10 +175,10 @@ public sealed class BattlePassTests
     }
 
     [Theory]
-    [InlineData(0u, 0u, 0f, "Step 1", 0f)]
-    [InlineData(100u, 1u, 1f, "Step 2", 0f)]
-    [InlineData(155u, 1u, 1.5f, "Step 2", 0.5f)]
-    [InlineData(1_000_000u, 30u, 30f, "Step 30", 1f)]
+    [InlineData(0u, 0u, 0f, "Toward step 1", 0f)]
+    [InlineData(100u, 1u, 1f, "Toward step 2", 0f)]
+    [InlineData(155u, 1u, 1.5f, "Toward step 2", 0.5f)]
+    [InlineData(1_000_000u, 30u, 30f, "Top reached: step 30", 1f)]
     public void The_progress_counts_a_threshold_as_reached_and_stops_at_the_last_step(
         uint xp,
         uint step,
@@ -198,7 +198,7 @@ public sealed class BattlePassTests
         Assert.Equal(100u, presenter.GetXpForLevel(-3));
         Assert.Equal(BattlePass.Threshold(30) - BattlePass.Threshold(29), presenter.GetXpForLevel(99));
         Assert.Equal(Math.Min((int)step, BattlePass.Steps) * 2, presenter.GetPotentialPremiumRewards());
-        // The header names the step being climbed, and at the top the last one, reached in full.
+        // The header names the step being climbed as not yet reached, and at the top the last one, reached in full.
         var screen = Assert.IsType<BattlePassScreen>(Assert.IsType<UIContext>(app.Session!.Screens).CurrentView);
         Assert.Equal(header, screen.LeveLabel.Text);
         Assert.Equal(bar, screen.XpSlider.Value, 3);

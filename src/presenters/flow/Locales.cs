@@ -136,6 +136,7 @@ public static class Locales
     public static readonly LocaKey LinkSocialAccountAfterPurchaseText = new("ui.shop.link_social_account_popup.text");
     public static readonly LocaKey LinkSocialAccount = new("ui.player_profile.link_social_account_button");
     public static readonly LocaKey BattlePassLevel = new("ui.pass.level");
+    public static readonly LocaKey BattlePassTop = new("ui.pass.level_top");
     public static readonly LocaKey BattlePassNeedToOpenStep = new("ui.pass.need_to_open_step");
     public static readonly LocaKey BattlePassBuyPrice = new("ui.pass.buy.button");
 

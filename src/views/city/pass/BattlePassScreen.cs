@@ -234,8 +234,9 @@ public sealed class BattlePassScreen
         // A pass climbed to its top has no step beyond the last: that one stands reached, with its bar full.
         var isComplete = presenter.Steps.Count > 0 && whole >= presenter.Steps.Count;
         var step = isComplete ? presenter.Steps.Count - 1 : whole;
+        // The header names the step that the bar climbs towards, which is not reached yet, and at the top the last.
         LeveLabel.Text = localizer
-            .GetLocalizedText(Locales.BattlePassLevel)
+            .GetLocalizedText(isComplete ? Locales.BattlePassTop : Locales.BattlePassLevel)
             .Replace("{0}", (step + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var maxXp = (float)presenter.GetXpForLevel(step);
         var current = isComplete ? maxXp : (level - whole) * maxXp;
