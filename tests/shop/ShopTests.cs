@@ -130,7 +130,21 @@ public sealed class ShopTests : IDisposable
                 shown,
                 slot => Assert.True(face.Contains(slot.Rect.ScreenBounds), $"{slot} stands outside {card}.")
             );
+            // A box among the goods goes by its name, or its small chest would say nothing of what it is.
+            Assert.All(
+                card.Contents.Where(content => content.Shown is { LootBoxDropInfo: not null } && content.Root.IsActive),
+                content =>
+                {
+                    Assert.True(content.AmountText.SceneObject.IsActive);
+                    Assert.Equal(content.Shown!.Value.Name, content.AmountText.Text);
+                    Assert.True(face.Contains(content.AmountText.SceneObject.Rect.ScreenBounds));
+                }
+            );
         }
+        Assert.Contains(
+            previews.SelectMany(card => card.Contents),
+            content => content.Root.IsActive && content.AmountText.Text == "Golden Box"
+        );
     }
 
     [Fact]
@@ -310,6 +324,14 @@ public sealed class ShopTests : IDisposable
         game.Tap("Coins and Boxes").Wait(TimeSpan.FromSeconds(1));
         game.Tap("Buy box_wooden");
         Assert.IsType<ShopDetailsPresenter>(Top);
+        // Beside the box and its price, the details say what it can hold and where its chances are told.
+        Assert.True(
+            game.Shows(
+                "Wooden Box: Resources and simple gear, now and then a draft. "
+                    + "Press the box to see the chance of each thing that it can hold."
+            ),
+            string.Join(", ", game.TextsOnTop)
+        );
         game.Tap("RewardCard");
         Assert.IsType<LootBoxInfoPopupPresenter>(Top);
         game.Tap("Close").Wait(TimeSpan.FromSeconds(1));

@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace Game.Views;
 
 /// <summary>The contents and price of one offer, over the shop, with the choice to buy it.</summary>
 public sealed class ShopDetailsView : AnimatedScreen<ShopDetailsPresenter>, IMessageHandler<Escape>
 {
     private ILocalizer? localizer;
+    private IBlueprintAccessor? catalog;
 
     public required Button CloseDetailsButton { get; init; }
     public required Button PurchaseSelectedButton { get; init; }
@@ -14,6 +17,12 @@ public sealed class ShopDetailsView : AnimatedScreen<ShopDetailsPresenter>, IMes
     public required RewardListView RewardListView { get; init; }
     public required ScrollView RewardScrollList { get; init; }
 
+    /// <summary>
+    /// Under the cards, what each box among them can hold, in its own words, and that a press on it tells the chance of
+    /// each thing; hidden for an offer without a box.
+    /// </summary>
+    public Label? BoxContentsText { get; init; }
+
     public void Handle(Escape message) => Presenter?.HideDetails();
 
     protected override void OnShow(ShopDetailsPresenter presenter)
@@ -23,6 +32,7 @@ public sealed class ShopDetailsView : AnimatedScreen<ShopDetailsPresenter>, IMes
         ShopItemView.ShowPrice(item, PurchaseSelectedButton, PurchaseText, CostListView, localizer);
         PurchaseSelectedButton.Interactable = !item.IsLocked;
         SelectedItemTitleText.Text = item.Name;
+        ShowBoxContents(presenter.RewardData);
         PlaceRewards();
         WhileShown
             .On(CloseDetailsButton, () => Presenter?.HideDetails())
@@ -34,7 +44,36 @@ public sealed class ShopDetailsView : AnimatedScreen<ShopDetailsPresenter>, IMes
     protected override void OnHide() => StorageResourcesView.SetResources(null);
 
     [Construct]
-    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
+    private void Construct(ILocalizer textLocalizer, IBlueprintAccessor blueprints) =>
+        (localizer, catalog) = (textLocalizer, blueprints);
+
+    private void ShowBoxContents(RewardVisualizationData reward)
+    {
+        if (BoxContentsText is not { } line)
+            return;
+        var boxes = reward
+            .Cards.Where(card => card.LootBoxDropInfo is not null)
+            .Select(card => card.LootBoxDropInfo!.LootBox)
+            .Distinct()
+            .ToList();
+        line.SceneObject.SetActive(boxes.Count > 0 && localizer is not null && catalog is not null);
+        if (!line.SceneObject.ActiveSelf)
+            return;
+        var words = boxes
+            .Select(id => catalog!.GetBlueprint(id))
+            .Select(box =>
+                string.Format(
+                    CultureInfo.InvariantCulture,
+                    localizer!.GetLocalizedText(BoxHoldsKey),
+                    localizer.GetLocalizedText(box.GetNameKey()),
+                    localizer.GetLocalizedText(box.GetDescriptionKey())
+                )
+            );
+        line.Text = string.Join(" ", words.Append(localizer!.GetLocalizedText(BoxChancesKey)));
+    }
+
+    private static readonly LocaKey BoxHoldsKey = new("shop.details.box_holds");
+    private static readonly LocaKey BoxChancesKey = new("shop.details.box_chances");
 
     /// <summary>A few cards sit in the middle (the row is pivoted there); a longer row starts at its beginning.</summary>
     private void PlaceRewards()
@@ -62,6 +101,7 @@ internal static class ShopDetailsLayout
                             Kit.Row().Aligned(Align.Center).As(out var rewardRow)
                         )
                         .Height(RewardCardLayout.StripHeight),
+                    Kit.Body(out var boxContents).Named("BoxContents"),
                     Kit.Row(
                         Kit.Button(
                                 out var purchase,
@@ -85,6 +125,7 @@ internal static class ShopDetailsLayout
                     StorageResourcesView = resources.Require<StorageResourcesView>(),
                     RewardListView = RewardCardLayout.ListOn(rewardRow),
                     RewardScrollList = rewardScroll,
+                    BoxContentsText = boxContents,
                 }
             );
         Centred(rewardScroll.Content);

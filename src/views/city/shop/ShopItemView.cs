@@ -272,7 +272,9 @@ public sealed class ShopItemLabelView : SceneObjectView
     public void Hide() => SceneObject.SetActive(false);
 }
 
-/// <summary>One good that a standard shop card holds: its picture and, where it is more than one, its amount.</summary>
+/// <summary>
+/// One good that a standard shop card holds: its picture and, where it is more than one, its amount; a box, its name.
+/// </summary>
 public sealed class ShopContentView : SceneObjectView
 {
     public required SceneObject Root { get; init; }
@@ -287,7 +289,12 @@ public sealed class ShopContentView : SceneObjectView
         Shown = reward;
         Root.SetActive(true);
         Icon.SetAssetReference(reward.Icon);
-        AmountText.SceneObject.SetActive(reward.Amount > 1);
-        AmountText.Text = reward.Amount > 1 ? reward.Amount.ToStringCompact() : "";
+        // A box goes by its name, which alone says what the small chest is; any other single good by its picture.
+        var box = reward.LootBoxDropInfo is not null;
+        AmountText.SceneObject.SetActive(reward.Amount > 1 || box);
+        AmountText.Text =
+            reward.Amount > 1 ? reward.Amount.ToStringCompact()
+            : box ? reward.Name
+            : "";
     }
 }
