@@ -461,7 +461,10 @@ public sealed class FingerOverlay
         Note();
     }
 
-    /// <summary>The word stands above the press, or below it near the layer's top, and wholly within the layer.</summary>
+    /// <summary>
+    /// The word stands above the press, or below it near the layer's top, and wholly within the layer, off its sides by
+    /// the screen's margin where the layer is wide enough.
+    /// </summary>
     private void Note()
     {
         if (HeldBackNote is not { } note)
@@ -473,7 +476,10 @@ public sealed class FingerOverlay
         var (half, size) = (Layer.LocalBounds.Size / 2, note.LocalBounds.Size);
         var reach = FingerLayout.Size / 2 + size.Y / 2;
         var y = noteAt.Y + reach + size.Y / 2 <= half.Y ? noteAt.Y + reach : noteAt.Y - reach;
-        var x = Math.Clamp(noteAt.X, -half.X + size.X / 2, MathF.Max(-half.X + size.X / 2, half.X - size.X / 2));
+        // Off the layer's sides by the screen's margin, as every window stands, rather than against its very edge.
+        var left = -half.X + MathF.Min(Theme.ScreenMargin.Left, MathF.Max(0, half.X - size.X / 2)) + size.X / 2;
+        var right = half.X - MathF.Min(Theme.ScreenMargin.Right, MathF.Max(0, half.X - size.X / 2)) - size.X / 2;
+        var x = Math.Clamp(noteAt.X, left, MathF.Max(left, right));
         note.AnchoredPosition = OnPixel(new Vector2(x, y));
     }
 
