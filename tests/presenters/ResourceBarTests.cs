@@ -80,6 +80,33 @@ public sealed class ResourceBarTests : PopupTest
         Assert.Equal(1, entry.Filler!.FillAmount);
     }
 
+    /// <summary>
+    /// A reward may bring a store past its room: its bar is full and it and the amount turn red while it is over, and
+    /// come back to their own colours once it is back within its room.
+    /// </summary>
+    [Fact]
+    public void A_store_over_its_room_reads_red_until_it_is_back_within_it()
+    {
+        var (capacity, entry) = (480, Lumber);
+        entry.SetAmount(capacity, capacity, animated: false);
+        var (ink, fill) = (entry.Label.Color, entry.Filler!.Color);
+        Assert.False(entry.IsOverRoom);
+
+        entry.SetAmount(capacity + 252, capacity, animated: false);
+        Assert.True(entry.IsOverRoom);
+        Assert.Equal("732", entry.Label.Text);
+        Assert.Equal(1, entry.Filler.FillAmount);
+        Assert.Equal((Theme.BadLight, Theme.Danger), (entry.Label.Color, entry.Filler.Color));
+        Assert.NotEqual(ink, entry.Label.Color);
+
+        entry.SetAmount(capacity - 1, capacity, animated: false);
+        Assert.False(entry.IsOverRoom);
+        Assert.Equal((ink, fill), (entry.Label.Color, entry.Filler.Color));
+        // A good without room, as coins, is never over it.
+        entry.SetAmount(capacity * 9, 0, animated: false);
+        Assert.False(entry.IsOverRoom);
+    }
+
     [Fact]
     public void A_store_beyond_the_largest_int_shows_that_int_rather_than_a_negative_amount()
     {

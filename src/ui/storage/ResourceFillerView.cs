@@ -49,7 +49,32 @@ public sealed class ResourceFillerView : SceneObjectView
         amount = newAmount;
     }
 
-    public void SetFill(int newAmount, int maxAmount) => Filler?.FillAmount = GetFillProportion(newAmount, maxAmount);
+    public void SetFill(int newAmount, int maxAmount)
+    {
+        Filler?.FillAmount = GetFillProportion(newAmount, maxAmount);
+        ShowOverRoom(maxAmount >= 1 && newAmount > maxAmount);
+    }
+
+    /// <summary>
+    /// Whether the store holds more than its room, as a reward may bring: the bar is full then, and it and the amount
+    /// turn red, so that a store past its room reads as over it rather than as a room that is larger than it is.
+    /// </summary>
+    public bool IsOverRoom { get; private set; }
+
+    private Color? fillColor;
+    private Color labelColor;
+
+    private void ShowOverRoom(bool over)
+    {
+        if (over == IsOverRoom)
+            return;
+        if (over && !IsOverRoom)
+            (fillColor, labelColor) = (Filler?.Color, Label.Color);
+        IsOverRoom = over;
+        Label.Color = over ? Theme.BadLight : labelColor;
+        if (Filler is { } filler && fillColor is { } color)
+            filler.Color = over ? Theme.Danger : color;
+    }
 
     public Vector3 GetIconPosition() => ItemIcon.SceneObject.Transform.Position;
 
