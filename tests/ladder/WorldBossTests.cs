@@ -309,6 +309,14 @@ public sealed class WorldBossTests
         // week's fights against the weekly boss.
         var scoreboard = Assert.IsType<ScoreboardPresenter>(app.Top);
         var own = Assert.Single(scoreboard.Entries, row => row.IsLocalPlayer);
+        // In local play he stands on the board alone, and the board says why.
+        Assert.Single(scoreboard.Entries);
+        Assert.True(
+            game.Shows(
+                "In local play nobody else fights this boss, so the board ranks you alone. "
+                    + "Online, every player who fights him stands on it."
+            )
+        );
         var rows = Scenes
             .GetAll<LeaderboardEntryView>()
             .Where(row => row.Nickname.PlainText.Contains(own.PlayerName))

@@ -120,11 +120,14 @@ internal static class ScoreboardLayout
                             "ui.scoreboard.empty"
                         )
                         .FlexWidth()
-                )
+                ),
+                // Under the board, in local play: why the board ranks the player alone.
+                Kit.Caption(out var alone).Named("LocalPlay")
             )
             .With(
                 new ScoreboardScreen
                 {
+                    LocalPlayText = alone,
                     NameText = name,
                     LeaderboardScrollList = list,
                     LeaveButton = leave,

@@ -1,3 +1,5 @@
+using Game.Backend;
+
 namespace Game.Views;
 
 /// <summary>
@@ -87,9 +89,22 @@ public sealed class ScoreboardScreen : RankingScreen<ScoreboardPresenter>, IMess
     public AnimatedIconView? EnemyVisual { get; init; }
     public LeaderboardEntryView? PlayerFloatingEntryView { get; init; }
 
+    /// <summary>
+    /// Under the board, in local play, where nobody else fights the boss: that the board ranks the player alone for
+    /// that reason. Hidden online, and while the board is empty, which says so itself.
+    /// </summary>
+    public Label? LocalPlayText { get; init; }
+
+    private bool localPlay;
+    private ILocalizer? localizer;
+
     protected override LeaderboardEntryView? FloatingRow => PlayerFloatingEntryView;
 
-    public void Handle(ScoreboardPresenter message) => UpdateList();
+    public void Handle(ScoreboardPresenter message)
+    {
+        UpdateList();
+        ShowLocalPlay(message);
+    }
 
     protected override void OnShow(ScoreboardPresenter presenter)
     {
@@ -97,6 +112,26 @@ public sealed class ScoreboardScreen : RankingScreen<ScoreboardPresenter>, IMess
             EnemyVisual.SetAssetReference(presenter.BackgroundIcon);
         NameText.Text = presenter.Name;
         UpdateList();
+        ShowLocalPlay(presenter);
+    }
+
+    private void ShowLocalPlay(ScoreboardPresenter presenter)
+    {
+        if (LocalPlayText is not { } line)
+            return;
+        var alone = localPlay && presenter.Entries.Count > 0 && presenter.Entries.All(entry => entry.IsLocalPlayer);
+        line.SceneObject.SetActive(alone);
+        line.Text = alone ? localizer?.GetLocalizedText(LocalPlayKey) ?? "" : "";
+    }
+
+    private static readonly LocaKey LocalPlayKey = new("ui.scoreboard.local_play");
+
+    [Construct]
+    private void ConstructScoreboard(ILocalizer texts, IDependencyResolver resolver)
+    {
+        localizer = texts;
+        localPlay = resolver.TryResolve<IBackendSession>(out var session) && session.IsOffline;
+        LocalPlayText?.SceneObject.SetActive(false);
     }
 }
 
