@@ -222,7 +222,8 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         if (LineRoom is not { } room)
             return;
         var campaign = CurrentState == State.Result && presenter is { MatchMode: MatchMode.Campaign };
-        var kept = campaign && presenter is { PlayerWon: true };
+        // The intro's victories are led through by the finger alone: no room stands kept there as a blank band.
+        var kept = campaign && presenter is { PlayerWon: true, IsIntroTutorial: false };
         // A campaign defeat over which the steward gives his word keeps the window's height from its first frame, so
         // that its buttons stand still; the room beneath opens only while he speaks, and the result stands in the
         // middle of the window otherwise, rather than over a blank band.
