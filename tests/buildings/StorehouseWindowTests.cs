@@ -68,5 +68,22 @@ public sealed class StorehouseWindowTests
         Assert.Empty(lines);
         Assert.True(game.Shows("Room per raw resource"), string.Join(" | ", game.TextsOnTop));
         Assert.Contains("Coins and gems need no room", string.Join(" ", game.TextsOnTop));
+
+        // A store at its room is not over it; one that a reward brings past it reads red and is named beneath the bar.
+        var overRoom = "Over the room: Stone. A reward may bring more than the room holds, and what it brought stays.";
+        var stone = counters.Single(view => view.ResourceId == InitialCity.StoneBlueprintId);
+        Assert.False(stone.IsOverRoom || game.Shows(overRoom));
+        city.CityLogic.ExecuteCommand(
+            new SetResourceAmountCommand.Data
+            {
+                resourceBlueprint = InitialCity.StoneBlueprintId,
+                amount = (uint)room.AsLong + 232,
+                time = city.CityTimer.Current,
+            }
+        );
+        game.Wait(TimeSpan.FromSeconds(2));
+        Assert.True(stone.IsOverRoom);
+        Assert.Equal((room.AsLong + 232).ToString(CultureInfo.InvariantCulture), stone.Label.PlainText);
+        Assert.True(game.Shows(overRoom), string.Join(" | ", game.TextsOnTop));
     }
 }

@@ -16,6 +16,8 @@ internal static class BuildingInfoLayout
                 Kit.BackButton(out var back),
                 Kit.Column(
                     BuildingUpgradeLayout.ResourceBar(out var resourcesRoot),
+                    // Beneath the bar, which goods hold more than their room, where a reward brought them past it.
+                    Kit.Caption(out var overRoom).Leading().Named("OverRoom"),
                     Kit.Row(Kit.Level(out var level), Kit.Body(out var description).Leading()),
                     Kit.Column([
                         .. Enumerable
@@ -39,6 +41,7 @@ internal static class BuildingInfoLayout
                     VillagerSlotsParentView = slotsRoot.Require<VillagerSlotsParentView>(),
                     StatViews = stats,
                     BarsNote = barsNote,
+                    OverRoomText = overRoom,
                 }
             );
     }

@@ -7,6 +7,7 @@ public sealed class BuildingInfoView : AnimatedScreen<BuildingInfoPresenter>, IM
 {
     private ILocalizer? localizer;
     private IAudioEventEmitter? audio;
+    private IBlueprintAccessor? catalog;
 
     public required Button BackButton { get; init; }
     public required Label BuildingName { get; init; }
@@ -20,6 +21,13 @@ public sealed class BuildingInfoView : AnimatedScreen<BuildingInfoPresenter>, IM
     public SceneObject? BarsNote { get; init; }
     public StatsConfiguration StatsConfiguration { get; init; } = BuildingStats.Configuration;
 
+    /// <summary>
+    /// Beneath the resource bar, the goods that hold more than their room, as a reward may bring them: its counters
+    /// read red then, and this says why, rather than leave a store past its room to be read as a larger room. Hidden
+    /// while every good is within its room.
+    /// </summary>
+    public Label? OverRoomText { get; init; }
+
     public void Handle(Escape message) => Presenter?.Back();
 
     protected override void OnShow(BuildingInfoPresenter presenter)
@@ -29,6 +37,8 @@ public sealed class BuildingInfoView : AnimatedScreen<BuildingInfoPresenter>, IM
         BuildingDescription.Text = Text(presenter.BuildingDescriptionKey);
         BuildingLevel.Text = presenter.BuildingLevel.ToString(CultureInfo.InvariantCulture);
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
+        SayWhatIsOverItsRoom();
+        WhileShown.On(presenter.ResourcesPresenter.StoredResourcesChanged, SayWhatIsOverItsRoom);
         presenter.CreateVillagerSlots(VillagerSlotsParentView);
         VillagerSlotsParentView.SayWhatWorkersAdd(presenter.ProducedResourceNameKey != LocaKey.Invalid);
         ShowStats(presenter.GetStats(), presenter.ProducedResourceNameKey);
@@ -82,7 +92,29 @@ public sealed class BuildingInfoView : AnimatedScreen<BuildingInfoPresenter>, IM
 
     private string Text(LocaKey key) => key == LocaKey.Invalid ? "" : localizer?.GetLocalizedText(key) ?? "";
 
+    private void SayWhatIsOverItsRoom()
+    {
+        if (OverRoomText is not { } line || Presenter is not { } presenter || catalog is null)
+            return;
+        var stores = presenter.ResourcesPresenter;
+        var over = StorageResourcesView
+            .ResourceViews.OfType<ResourceFillerView>()
+            .Select(entry => entry.ResourceId)
+            .Where(id =>
+                stores.GetResourceCapacity(id) is var room && room.AsLong >= 1 && stores.GetResourceAmount(id) > room
+            )
+            .Select(id => Text(catalog.GetBlueprint(id).GetNameKey()))
+            .ToList();
+        line.SceneObject.SetActive(over.Count > 0);
+        line.Text = over.Count > 0 ? Text(OverRoomKey).Replace("{0}", string.Join(", ", over)) : "";
+    }
+
+    private static readonly LocaKey OverRoomKey = new("ui.building.over_room");
+
     [Construct]
-    private void Construct(ILocalizer textLocalizer, IAudioEventEmitter audioEventEmitter) =>
-        (localizer, audio) = (textLocalizer, audioEventEmitter);
+    private void Construct(
+        ILocalizer textLocalizer,
+        IAudioEventEmitter audioEventEmitter,
+        IBlueprintAccessor blueprints
+    ) => (localizer, audio, catalog) = (textLocalizer, audioEventEmitter, blueprints);
 }
