@@ -26,7 +26,8 @@ public static class ResourceBarCheck
 
     /// <summary>
     /// The counters of the screen's bar whose amount runs into its picture, or begins so close to it that the two read
-    /// as one: each with the amount and how far it keeps from the picture.
+    /// as one, or ends so close to the picture of the good beside it on its row that it reads as that good's: each with
+    /// the amount and how far it keeps from the picture.
     /// </summary>
     /// <param name="gap">
     /// The least room between the picture's box and the amount's text, in the window's pixels; by default the kit's
@@ -38,13 +39,28 @@ public static class ResourceBarCheck
         var bar =
             screen.Find("ResourceBar") ?? throw new InvalidOperationException($"{screen.Name} has no resource bar.");
         List<string> jammed = [];
-        foreach (var counter in bar.GetAllInChildren<ResourceFillerView>())
+        var counters = bar.GetAllInChildren<ResourceFillerView>()
+            .Where(counter => counter.SceneObject.IsActive)
+            .ToList();
+        foreach (var counter in counters)
         {
-            if (!counter.SceneObject.IsActive || counter.Label.PlainText is not { Length: > 0 } amount)
+            if (counter.Label.PlainText is not { Length: > 0 } amount)
                 continue;
-            var room = counter.Label.ScreenTextBounds.Min.X - counter.ItemIcon.SceneObject.Rect.ScreenBounds.Max.X;
+            var text = counter.Label.ScreenTextBounds;
+            var room = text.Min.X - counter.ItemIcon.SceneObject.Rect.ScreenBounds.Max.X;
             if (room < least)
                 jammed.Add($"\"{amount}\" of {counter.SceneObject.Name} keeps {room:0.#} px from its picture");
+            // The nearest picture to its right on its own row, where another good follows it.
+            var next = counters
+                .Where(other => other != counter && other.SceneObject.Parent == counter.SceneObject.Parent)
+                .Select(other => other.ItemIcon.SceneObject.Rect.ScreenBounds)
+                .Where(picture => picture.Center.X > text.Max.X)
+                .OrderBy(picture => picture.Min.X)
+                .FirstOrDefault();
+            if (next is { Width: > 0 } && next.Min.X - text.Max.X is var beside && beside < least)
+                jammed.Add(
+                    $"\"{amount}\" of {counter.SceneObject.Name} keeps {beside:0.#} px from the next good's picture"
+                );
         }
 
         return jammed;

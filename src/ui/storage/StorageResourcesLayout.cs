@@ -30,7 +30,7 @@ public static class StorageResourcesLayout
     /// 1920-unit screen. A counter never grows past it: a longer amount reads smaller instead, so that the bar keeps
     /// its width and needs no scrolling on the screens that are made as wide as it.
     /// </summary>
-    public const float EntryWidth = 156;
+    public const float EntryWidth = 162;
 
     public static SceneObject Build() => Build(out _, out _);
 
@@ -103,9 +103,10 @@ public static class StorageResourcesLayout
                     .Dock(Edge.Bottom, new Insets(Theme.TinyGap, 0, Theme.SmallGap, -Theme.TinyGap))
             )
             // The icon stands out over the plate's left edge by a small gap, and the amount begins a small one past it:
-            // a six-digit store reads smaller rather than run into the picture of its good. The amount keeps a tiny gap
-            // on its right too, and the counter is as wide as a seven-digit store takes at the smallest text.
-            .Padding(new Insets(Theme.FieldHeight - Theme.SmallGap + Theme.TinyGap, 0, Theme.TinyGap, 0))
+            // a six-digit store reads smaller rather than run into the picture of its good. The next good's picture
+            // stands out as far into the gap between the two, so the amount keeps a small gap on its right too, and
+            // the counter is as wide as a seven-digit store takes at the smallest text.
+            .Padding(new Insets(Theme.FieldHeight - Theme.SmallGap + Theme.TinyGap, 0, Theme.SmallGap, 0))
             .MinSize(EntryWidth)
             .MaxSize(EntryWidth)
             .Clickable(out var button)
