@@ -643,6 +643,9 @@ public sealed class WorldMapPictureTests
         var frame = Scenes.Find("ChapterScroll/Scroll")!.Children[1].Rect.ScreenBounds;
         Assert.False(frame.Overlaps(title), $"The chapter's frame at {frame} lies over the map's title at {title}.");
         Assert.True(window.Inset(-0.5f).Contains(frame), $"The chapter's frame at {frame} leaves the window.");
+        // A window as wide as 21:9 has the room beside the panel of the day's missions: the frame stands clear of it.
+        if (width * 9 >= height * 21)
+            Assert.False(frame.Overlaps(panel), $"The chapter's frame at {frame} stands over the panel at {panel}.");
         var chapter = Assert.IsType<ChapterPresenter>(app.Session!.Screens.CurrentPresenter);
         game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails" + shape);
 

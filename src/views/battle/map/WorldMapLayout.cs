@@ -173,6 +173,7 @@ public static class WorldMapLayout
                     DailyMissionsResetPanel = resetPanel,
                     DailyMissionsResetText = resetTime,
                     DailyMissionsCostView = dailyCost.Require<CostListView>(),
+                    Panel = entries.Rect,
                 }
             );
         sea.Fit = ImageFit.Stretch;

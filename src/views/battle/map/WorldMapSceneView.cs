@@ -29,6 +29,9 @@ public sealed class WorldMapSceneView
     public required Label DailyMissionsResetText { get; init; }
     public CostListView? DailyMissionsCostView { get; init; }
 
+    /// <summary>The panel of the day's missions, the ladder and the bosses, which a chapter's scroll keeps clear of.</summary>
+    public UiRect? Panel { get; init; }
+
     public void Handle(Escape message) => Presenter?.Leave();
 
     public void Handle(ResourceUpdatedMessage message) => DisplayDailyMissionCost();
