@@ -17,10 +17,9 @@ public sealed class PreparationTests(ITestOutputHelper output)
         [
             texts.GetLocalizedText(new LocaKey(BattlePreparationSceneView.AttackLinesDisabledLocaKey)),
             texts.GetLocalizedText(new LocaKey(BattlePreparationSceneView.AttackLinesEnabledLocaKey)),
-            texts.GetLocalizedText(new LocaKey(BattlePreparationSceneView.RepositioningLocaKey)),
         ];
         // The call stands from the flight's end, when a click on a troop shows its matchups, whether or not the start
-        // does; it names the attack lines, or the drag, once a card brings them.
+        // does; it names the attack lines once a card brings them.
         bool CallShows() => view.CallToActionText.SceneObject.IsActive && calls.Contains(view.CallToActionText.Text);
         Assert.False(view.TacticCards.SceneObject.ActiveSelf);
         Assert.False(game.Shows("Fight!"), "The flight shows no start.");

@@ -183,9 +183,8 @@ public sealed class TacticUtilityTests
         Assert.Equal(TacticCardUtility.Repositioning, model.PlayerTacticCard!.Utility);
         var board = Only<RepositioningSystemView>();
         Assert.True(board.RepositioningParent.IsActive, "The yard's board shows.");
-        // The call under the board says how a troop is moved.
-        Assert.True(game.Shows(Text("ui.battle.callToAction_repositioning")));
-        Assert.Contains("Drag", Text("ui.battle.callToAction_repositioning"));
+        // Without the attack lines the call under the board is the one for the matchups, whatever else the card does.
+        Assert.True(game.Shows(Text(BattlePreparationSceneView.AttackLinesDisabledLocaKey)));
 
         var troop = model.PlayerTroops.First(troop => !troop.Entity.Model.villager!.IsCommander());
         var start = troop.Entity.Transform.Position;

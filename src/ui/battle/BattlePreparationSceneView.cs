@@ -19,17 +19,11 @@ public sealed class BattlePreparationSceneView
     public const string AttackLinesEnabledLocaKey = "ui.battle.callToAction_attackLines";
     public const string AttackLinesDisabledLocaKey = "ui.battle.callToAction_noAttackLines";
 
-    /// <summary>The call with a card that lets the player move his troops: it says that a troop is dragged.</summary>
-    public const string RepositioningLocaKey = "ui.battle.callToAction_repositioning";
-
     private readonly MultiRegisterEvent onStartBattle = new();
     private readonly MultiRegisterEvent onShowDamageMatrix = new();
     private ICameraSystem? cameraSystem;
     private ILocalizer? localizer;
     private AnimatedCameraBehaviour? introCamera;
-
-    /// <summary>Whether the card chosen last lets the player drag his troops to new places before the fight.</summary>
-    private bool troopsMove;
 
     /// <summary>The matchups over the troops, shown once the flight is over.</summary>
     public SceneObject? EffectivenessCanvas { get; init; }
@@ -115,34 +109,16 @@ public sealed class BattlePreparationSceneView
         ShowDamageMatrixButton.SceneObject.SetActive(false);
     }
 
-    /// <summary>
-    /// The call names what a press on a troop does now: with the attack lines, a target to set; with a card that moves
-    /// troops, a drag to a new place as well as the click that shows the matchups; else the matchups alone.
-    /// </summary>
+    /// <summary>What a press on a troop does now: with the attack lines, set a target; else show matchups.</summary>
     public void SetAttackLinesActive(bool value) =>
         CallToActionText.Text =
-            localizer?.GetLocalizedText(
-                new LocaKey(
-                    value ? AttackLinesEnabledLocaKey
-                    : troopsMove ? RepositioningLocaKey
-                    : AttackLinesDisabledLocaKey
-                )
-            ) ?? "";
+            localizer?.GetLocalizedText(new LocaKey(value ? AttackLinesEnabledLocaKey : AttackLinesDisabledLocaKey))
+            ?? "";
 
     [Construct]
-    private void Construct(
-        ICameraSystem cameras,
-        ILocalizer texts,
-        AnimatedCameraBehaviour intro,
-        IBattleMessageReceiver messages
-    )
+    private void Construct(ICameraSystem cameras, ILocalizer texts, AnimatedCameraBehaviour intro)
     {
         (cameraSystem, localizer, introCamera) = (cameras, texts, intro);
-        // The card is made the player's before the call is set for it, on the same message.
-        UntilDisposed.On(
-            messages.OnTacticCardSelected,
-            card => troopsMove = card?.Utility == TacticCardUtility.Repositioning
-        );
         EffectivenessCanvas?.SetActive(false);
         TacticCards.SceneObject.SetActive(false);
         PlayerTacticCardView.Hide();
