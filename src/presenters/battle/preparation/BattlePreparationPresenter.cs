@@ -63,29 +63,43 @@ public sealed class BattlePreparationPresenter
     }
 
     /// <summary>
-    /// Draws up to three of the eligible cards, each set of three equally likely, kept in deck order. A campaign match
-    /// offers no card that is disabled there.
+    /// Draws the offer from the eligible cards, kept in deck order. A campaign match offers no card that is disabled
+    /// there.
     /// </summary>
     public IReadOnlyList<TacticCardVisualization> SelectRandomTacticCards()
     {
         randomizedCards.Clear();
-        var eligible = Model.PlayerDataWrapper.TacticCards.Where(card =>
-            Model.MatchMode != MatchMode.Campaign || !card.IsDisabledInCampaign
-        );
-        var source = eligible.ToList();
+        var source = Model
+            .PlayerDataWrapper.TacticCards.Where(card =>
+                Model.MatchMode != MatchMode.Campaign || !card.IsDisabledInCampaign
+            )
+            .ToList();
         var result = new List<TacticCardVisualization>(CardsToSelect);
-        var count = source.Count;
-        // A draw of exactly 0 would take a fourth card once three are taken; the offer holds three at most.
-        for (var i = 0; i < count && randomizedCards.Count < CardsToSelect; i++)
+        foreach (var index in DrawOffer(source.Count, () => Chance.Value))
         {
-            var chance = (float)(CardsToSelect - randomizedCards.Count) / (count - i);
-            if (Chance.Value > chance)
-                continue;
-
-            result.Add(source[i].ToVisualization(localizer));
-            randomizedCards.Add(source[i]);
+            result.Add(source[index].ToVisualization(localizer));
+            randomizedCards.Add(source[index]);
         }
         return result;
+    }
+
+    /// <summary>
+    /// Which of <paramref name="count"/> cards are offered, in their order: each in turn with the chance of the places
+    /// left over the cards left, so that every set of three is as likely, and every card of a deck of three or fewer
+    /// is offered. Once three are taken the chance is nil, and only a draw of exactly 0 takes one more.
+    /// </summary>
+    public static List<int> DrawOffer(int count, Func<float> draw)
+    {
+        var taken = new List<int>(CardsToSelect);
+        for (var i = 0; i < count; i++)
+        {
+            var chance = (float)(CardsToSelect - taken.Count) / (count - i);
+            if (draw() > chance)
+                continue;
+
+            taken.Add(i);
+        }
+        return taken;
     }
 
     public bool TryGetEnemyTacticCardVisualization(out TacticCardVisualization visualization)
