@@ -153,8 +153,6 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             return false;
         var top = session()?.Screens.CurrentPresenter;
         var pointing = IntroPlayer.GuideTarget(game) is not null;
-        if (ChapterDone)
-            return false;
         var windowOpen =
             session()?.Screens.IsAnyShown(shown => shown is IPopupPresenter or StartUpBannerPresenter) ?? false;
         // The Claim as soon as it shows, and the magnifying glass that a line of the guide speaks of, pressed beside the
@@ -179,7 +177,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             )
                 return true;
         }
-        if (pointing || play.Tutorial.IsStarted || top is not CityOverviewPresenter)
+        if (ChapterDone || pointing || play.Tutorial.IsStarted || top is not CityOverviewPresenter)
             return false;
         if (!collectPressed && Quests.GetValue("tutorial.city.upgrade") >= 1)
         {
@@ -818,6 +816,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 
         if (!IntroPlayer.IsPointing(game))
             return;
+        JudgeTheHintBesideTheLine(current);
         // What lies over the finger's button may come up after it has begun to point, as a level-up does.
         if (current is TutorialFingerButtonPresenter pointing)
             JudgeCover(pointing.ButtonComponentPath);
@@ -1354,6 +1353,43 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 && !Canvas.VisibleBounds(part).IsEmpty
             )
         ?? [];
+
+    /// <summary>
+    /// The hand of a task's hint, which the player may start by the magnifying glass that a line of the guide leaves lit,
+    /// and the line beside it keep clear of each other: the hand never lies over the line's words, and what it points
+    /// at never lies behind the line's box.
+    /// </summary>
+    private void JudgeTheHintBesideTheLine(IScreenPresenter? current)
+    {
+        if (
+            current is not TutorialDialogPresenter { TextKey: var key }
+            || Scenes.Get<TutorialDialogScreen>() is not { SceneObject.IsActive: true } dialog
+            || dialog.SceneObject.Get<AbstractScreenAnimator>() is { IsMoving: true }
+            || Scenes.Get<HintScreen>() is not { SceneObject.IsActive: true, PointedAt: { } path } hint
+        )
+            return;
+        var line = Canvas.VisibleBounds(dialog.Window.SceneObject);
+        var hand = Canvas.VisibleBounds(hint.HintMarker.SceneObject);
+        var text = Texts.GetLocalizedText(key);
+        if (
+            line.Intersection(hand) is { Width: > LayoutCheck.Slack, Height: > LayoutCheck.Slack }
+            && covered.Add($"hand:{key}:{path}")
+        )
+            faults.Add(
+                $"At {Played:mm\\:ss} the hint's hand at {hand} lies over the guide's line \"{text}\" at {line}."
+            );
+        Vector2? pointedAt = TutorialUtils.FindElementByPath<Button>(path) is { } button
+            ? Canvas.VisibleBounds(button.SceneObject) is { IsEmpty: false } seen
+                ? seen.Center
+                : null
+            : TutorialUtils.FindElementByPath<Transform>(path) is { } target && Camera.Main is { } camera
+                ? camera.WorldToScreenPoint(target.Position).XY
+                : null;
+        if (pointedAt is { } point && line.Contains(point) && covered.Add($"behind:{key}:{path}"))
+            faults.Add(
+                $"At {Played:mm\\:ss} the hint's hand points at {path} at {point}, behind the guide's line \"{text}\" at {line}."
+            );
+    }
 
     /// <summary>
     /// Once its box has eased in, a line of the guide reads whole inside it: its words fit the room that the box keeps for

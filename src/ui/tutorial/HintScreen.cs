@@ -23,8 +23,36 @@ public sealed class HintScreen : SceneView, IScreenView<HintPresenter>
     public float AnimationTime { get; init; } = 1;
     public HintPresenter? Presenter { get; set; }
 
+    /// <summary>The path of what the hand points at now; none while it looks for it, or once the hint has ended.</summary>
+    public string? PointedAt => HintMarker.SceneObject.ActiveSelf ? currentStep?.ElementPath : null;
+
     [Construct]
     public void Construct(ICameraSystem cameraSystem) => this.cameraSystem = cameraSystem;
+
+    /// <summary>
+    /// Adds where the hand and what it points at show on the screen now, a building of the city with the hand's reach
+    /// about it, as the camera's glide brings it. Nothing while the hand still looks for its target.
+    /// </summary>
+    public void AddWherePointed(List<Rect> into)
+    {
+        if (!HintMarker.SceneObject.ActiveSelf)
+            return;
+        if (Canvas.VisibleBounds(HintMarker.SceneObject) is { IsEmpty: false } hand)
+            into.Add(hand);
+        if (elementUI is { } ui && Canvas.VisibleBounds(ui.SceneObject) is { IsEmpty: false } shown)
+            into.Add(shown);
+        else if (element3d is { } world && cameraSystem.Camera is { } camera)
+        {
+            var at = camera.WorldToScreenPoint(world.Position);
+            if (at.Z <= 0)
+                return;
+            var reach = new Vector2(FingerLayout.Reach * Canvas.Scale);
+            var screen = new Rect(Vector2.Zero, Screen.Size);
+            var now = Rect.FromMinMax(at.XY - reach, at.XY + reach);
+            if (now.Overlaps(screen))
+                into.Add(now.Intersection(screen));
+        }
+    }
 
     public void Show(IScreenPresenter presenter)
     {

@@ -16,6 +16,7 @@ public sealed partial class TutorialDialogScreen
     private readonly List<Vector2> tried = [];
     private readonly List<Rect> spokenOfAndPressedNext = [],
         pressedNext = [],
+        hinted = [],
         plates = [],
         ceiling = [],
         marks = [],
@@ -621,6 +622,15 @@ public sealed partial class TutorialDialogScreen
     private void PressedNext(TutorialDialogPresenter presenter, UiRect parent)
     {
         pressedNext.Clear();
+        // A task's hint that the player starts beside the line, by the magnifying glass that it leaves lit: its hand and
+        // what the hand points at count as pressed next, so that neither lies over the line nor behind it.
+        if (Scenes.Get<HintScreen>() is { SceneObject.IsActive: true } hint)
+        {
+            hinted.Clear();
+            hint.AddWherePointed(hinted);
+            foreach (var shown in hinted)
+                pressedNext.Add(Local(parent, shown));
+        }
         if (
             presenter.HoldBack != ""
             && TutorialUtils.FindElementByPath<Button>(presenter.HoldBack) is { SceneObject.IsActive: true } button
