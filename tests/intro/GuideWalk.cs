@@ -813,6 +813,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         JudgeTheWarnings(current);
         JudgeTheMoves(current);
         JudgeTheRefusals();
+        JudgeTheWordsAgainstTheWindow();
 
         if (!IntroPlayer.IsPointing(game))
             return;
@@ -1154,6 +1155,38 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
                 $"At {Played:mm\\:ss} the game's \"{title}\" opened on the guide's way, which his last line \"{lastWords}\" never foresaw."
             );
     }
+
+    /// <summary>
+    /// What the guide's last line says costs nothing, the window that the player meets next does not price in gems: a
+    /// line that speaks of no gems, or of work done for free, beside a window that offers the same work for a gem, has
+    /// the player wonder which of the two is true.
+    /// </summary>
+    private void JudgeTheWordsAgainstTheWindow()
+    {
+        var words = Words(lastWords);
+        if (
+            !FreeOfGems.Any(free => $" {words} ".Contains($" {free} ", StringComparison.Ordinal))
+            || Play?.CityModel.CityEcs is not { } city
+            || covered.Contains($"free:{lastWords}")
+        )
+            return;
+        var gems = Texts.GetLocalizedText(city.GetBlueprint(InitialCity.HardCurrencyBlueprintId).GetNameKey());
+        var priced = Canvas
+            .All.Where(canvas => canvas.SceneObject.IsActive)
+            .SelectMany(canvas => canvas.SceneObject.GetAllInChildren<CostListView>())
+            .Where(cost => cost.SceneObject.IsActive && !Canvas.VisibleBounds(cost.SceneObject).IsEmpty)
+            .SelectMany(cost => cost.SceneObject.GetAllInChildren<Label>())
+            .FirstOrDefault(label =>
+                label.SceneObject.IsActive && label.PlainText.Contains(gems, StringComparison.OrdinalIgnoreCase)
+            );
+        if (priced is not null && covered.Add($"free:{lastWords}"))
+            faults.Add(
+                $"At {Played:mm\\:ss} the guide's line \"{lastWords}\" promises work free of gems, while {priced.SceneObject.Path} prices it at \"{priced.PlainText}\"."
+            );
+    }
+
+    /// <summary>The words by which a line says that its work costs no gems.</summary>
+    private static readonly string[] FreeOfGems = ["no gems", "for free", "without gems", "costs nothing"];
 
     /// <summary>
     /// The longest run of words that a line of the guide may share with the one he said before it: a longer one, as

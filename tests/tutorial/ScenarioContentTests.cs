@@ -33,8 +33,9 @@ public sealed class ScenarioContentTests
 
     /// <summary>
     /// While the hall's first upgrade runs, its few seconds show Finish Now at a gem beside the timer, and Complete once
-    /// they are over: the guide's line on it bids the player let the bar fill and complete the upgrade for free, in the
-    /// word of Complete's caption without naming a button that is not there yet, and no line of his names a button
+    /// they are over: the guide's line on it bids the player let the bar fill and complete the upgrade, in the word of
+    /// Complete's caption without naming a button that is not there yet, and keep the gems that the window offers to
+    /// hurry it, rather than call the window free of them; and no line of his names a button
     /// that is paid in gems, which a new player would take for the guide asking him to spend them.
     /// </summary>
     [Fact]
