@@ -113,6 +113,83 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     private IQuestModel Quests => Play!.CityModel.QuestModel;
 
     /// <summary>
+    /// Whether the player, the first time that his city is his, puts each villager who stands in no formation, at home
+    /// or in the barracks, to work on his own, one in each building that makes a raw good and has nobody yet, the farm
+    /// first: none is left free, and each of those buildings has its one worker, whom the guide must leave there.
+    /// </summary>
+    public bool StaffsTheBuildingsFirst { get; init; }
+
+    private bool staffed;
+
+    private static readonly EntityId[] RawGoods =
+    [
+        InitialCity.GrainFarmEntityId,
+        InitialCity.MineEntityId,
+        InitialCity.QuarryEntityId,
+        InitialCity.HunterHutEntityId,
+    ];
+
+    /// <summary>Puts the villagers outside the army to work, where the walk's player <see cref="StaffsTheBuildingsFirst"/>.</summary>
+    private bool StaffTheBuildings()
+    {
+        if (
+            !StaffsTheBuildingsFirst
+            || staffed
+            || Play is not { CurrentPlayState: CityGameState } play
+            || play.Tutorial.IsStarted
+            || IntroPlayer.GuideTarget(game) is not null
+            || session()?.Screens.CurrentPresenter is not CityOverviewPresenter
+        )
+            return false;
+        staffed = true;
+        var model = play.CityModel;
+        var city = model.CityEcs;
+        var (assignments, yard) = (city.GetSystem<AssignmentSystem>(), city.GetSystem<YardSystem>());
+        var free = city.GetSystem<LivingQuartersSystem>()
+            .Villagers.Where(villager =>
+                !city.EntityHasComponent<SkillTreeOwnerComponent>(villager)
+                && !yard.VillagerIsInCurrentFormation(villager)
+                && (
+                    !assignments.TryGetAssignmentTarget(villager, out var work, out _)
+                    || work == InitialCity.BarracksEntityId
+                )
+            )
+            .ToList();
+        var empty = RawGoods
+            .Where(building => !assignments.GetAssignedEntities(building).Any(other => other != EntityId.Invalid))
+            .ToList();
+        foreach (var (villager, building) in free.Zip(empty))
+        {
+            if (assignments.TryGetAssignmentTarget(villager, out var barracks, out var slot))
+                Run(
+                    new UnassignEntityCommand.Data
+                    {
+                        removableEntityId = villager,
+                        targetEntityId = barracks,
+                        index = slot,
+                    }
+                );
+            assignments.TryGetFreeSlot(building, out var into);
+            Run(
+                new AssignEntityCommand.Data
+                {
+                    assignableEntityId = villager,
+                    targetEntityId = building,
+                    index = into,
+                }
+            );
+        }
+        return true;
+
+        void Run<T>(T command)
+            where T : CityCommandData
+        {
+            command.time = model.CityTimer.Current;
+            model.CityLogic.ExecuteCommand(command);
+        }
+    }
+
+    /// <summary>
     /// Whether the player, as a new one does, presses what his city offers him the moment he sees it, whether or not
     /// the guide has come to it: a task's Claim in the corner, the bubble over a building whose produce waits, and the
     /// Harvest at the foot of the city; and, while the city is his, looks in on his army's yard now and then and comes
@@ -352,6 +429,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             JudgeTheFirstTask();
             var acted =
                 WinABattleBeforeTheFarmsClaim()
+                || StaffTheBuildings()
                 || PressWhatHeSees()
                 || ReadTheAbility()
                 || (IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization));
@@ -1092,6 +1170,14 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             workSeen[villager] = work;
             if (!seen || before == work || !guides)
                 continue;
+            if (
+                before is { } left
+                && left != InitialCity.BarracksEntityId
+                && !assignments.GetAssignedEntities(left).Any(other => other != EntityId.Invalid)
+            )
+                faults.Add(
+                    $"At {Played:mm\\:ss} the guide took villager {villager} from building {left}, the only one who worked there, and left it empty."
+                );
             if (placedByTheGuide.TryGetValue(villager, out var placed))
                 faults.Add(
                     $"At {Played:mm\\:ss} the guide moved villager {villager} from building {placed}, where he had put them to work, to {(work is { } to ? $"building {to}" : "nowhere")}."
@@ -1581,18 +1667,29 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         var overlay = Scenes.Get<TutorialFingerButtonScreen>()?.Overlay;
         if (overlay is null || TutorialUtils.FindElementByPath<Button>(path) is not { } target)
             return;
+        var button = Canvas.VisibleBounds(target.SceneObject);
         var beneath = Canvas
             .All.Reverse()
             .Select(canvas => canvas.SceneObject)
             .SkipWhile(root => !overlay.Layer.SceneObject.IsWithin(root))
             .Skip(1)
             .Where(root => root.Children.Any(child => child.ActiveSelf))
+            .Where(root => !PassesBeside(root, button))
             .FirstOrDefault(root =>
                 !root.Children.All(child => !child.ActiveSelf || child.Get<FloatingElement>() is not null)
             );
         if (beneath is not null && !target.SceneObject.IsWithin(beneath) && covered.Add(path))
             faults.Add($"At {Played:mm\\:ss} the guide points at {path}, which lies under {beneath.Name}.");
     }
+
+    /// <summary>
+    /// Whether a screen shows nothing over the button, as a toast in the window's middle beside a button in its corner:
+    /// the player sees both.
+    /// </summary>
+    private static bool PassesBeside(SceneObject root, Rect button) =>
+        !button.IsEmpty
+        && root.GetAllInChildren<Graphic>()
+            .All(part => !part.SceneObject.IsActive || !Canvas.VisibleBounds(part.SceneObject).Overlaps(button));
 
     /// <summary>
     /// Whatever the guide speaks or points over, no list on it says that it is empty, except where he says that the

@@ -100,6 +100,30 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A player who, the first time that his city is his, puts every villager outside the army to work on his own, one
+    /// in each building of raw goods that has nobody: the guide's assignment at the lumberjack then takes nobody from
+    /// a building that he alone works in, and leaves the farm that the player staffed as he left it.
+    /// </summary>
+    [Fact]
+    public void The_guides_assignment_leaves_a_building_that_the_player_staffed_with_its_one_worker()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        var walk = new GuideWalk(game, session) { StaffsTheBuildingsFirst = true };
+
+        walk.ToTheEndOfTheFirstChapter(IntroPlayer.Civilizations[2].Preview, limit: TimeSpan.FromMinutes(40));
+
+        Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
+        var city = session()!.StateMachine.CityModel.CityEcs;
+        Assert.Contains(
+            city.GetSystem<AssignmentSystem>().GetAssignedEntities(InitialCity.GrainFarmEntityId),
+            worker => worker != EntityId.Invalid
+        );
+    }
+
+    /// <summary>
     /// A player who presses what his city offers him the moment he sees it, a task's Claim, a produce bubble and the
     /// Harvest, and who looks in on his army's yard now and then: each press answers where he sees it, the guide never
     /// bids him claim what he has claimed already, and no line of his comes again at the player's return.

@@ -609,11 +609,12 @@ public sealed class IntroGuideTests
     }
 
     /// <summary>
-    /// A player who has put the villager at home to work at the farm himself has none left at home: the guide moves
-    /// that worker on to the lumberjack, with the question that names the farm, and takes no fighter out of the army.
+    /// A player who has put the villager at home to work at the farm himself has none left at home, and the farm has
+    /// him alone: the guide leaves him there, rather than empty the farm that the player has just staffed, and sends a
+    /// fighter to the lumberjack, saying that nobody is free and that the one chosen leaves the army.
     /// </summary>
     [Fact]
-    public void With_nobody_at_home_the_guide_moves_a_worker_of_another_building_and_leaves_the_army_whole()
+    public void With_nobody_at_home_the_guide_leaves_the_farms_only_worker_where_the_player_put_him()
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
@@ -621,18 +622,10 @@ public sealed class IntroGuideTests
         var play = IntroPlayer.LogIn(game, session);
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
         var city = play.CityModel;
-        var yard = city.CityEcs.GetSystem<YardSystem>();
         var farm = city.GetBuildingModel(InitialCity.GrainFarmEntityId).GetModelComponent<IAssignmentModelComponent>();
         var farmer = EntityId.Invalid;
-        var asked = false;
-        var army = yard.GetVillagersInCurrentFormation();
-        var power = army.Select(fighter => city.GetVillagerModel(fighter).Power).ToList();
-        var texts = GameTexts.CreateLocalizer();
-        var question = string.Format(
-            CultureInfo.InvariantCulture,
-            texts.GetLocalizedText(new LocaKey("ui.building.popup.villager_already_assigned")),
-            texts.GetLocalizedText(new LocaKey("building.farm.name"))
-        );
+        var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.city.assign.3"));
+        var said = false;
 
         for (var step = 0; step < 2000 && city.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
         {
@@ -641,20 +634,20 @@ public sealed class IntroGuideTests
                 Assert.True(farm.TryAssignEntity(villager, 0), "The farm took no worker.");
                 farmer = villager;
             }
-            asked |= game.Shows(question);
+            said |= game.Shows(line);
             IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.25));
         }
 
         Assert.NotEqual(EntityId.Invalid, farmer);
         Assert.Equal(1, city.QuestModel.GetValue("progress.c1.assign"));
+        Assert.Equal(farmer, farm.GetEntityIdAtSlot(0));
         var worker = city.GetBuildingModel(InitialCity.LumberjackEntityId)
             .GetModelComponent<IAssignmentModelComponent>()
             .GetEntityIdAtSlot(0);
-        Assert.Equal(farmer, worker);
-        Assert.True(asked, "No question named the farm where the worker came from.");
-        Assert.Equal(army, yard.GetVillagersInCurrentFormation());
-        Assert.Equal(power, army.Select(fighter => city.GetVillagerModel(fighter).Power));
+        Assert.NotEqual(EntityId.Invalid, worker);
+        Assert.NotEqual(farmer, worker);
+        Assert.True(said, "The guide did not say that nobody is free and the villager chosen leaves the army.");
     }
 
     /// <summary>

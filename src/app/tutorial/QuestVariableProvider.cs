@@ -32,8 +32,8 @@ public sealed class QuestVariableProvider(IQuestModel questModel, ICityLogic cit
 
     /// <summary>
     /// The place, counted from 1, in the same list, of the first who stands in no formation and works in a building
-    /// other than the barracks and the lumberjack: he moves to the work with a question that names where he works
-    /// now, and the army stays whole. 0 when there is none.
+    /// other than the barracks and the lumberjack, beside another worker there: he moves to the work with a question
+    /// that names where he works now, the army stays whole, and his building keeps a worker. 0 when there is none.
     /// </summary>
     public const string WorkerVillager = "villager.worker_place";
 
@@ -144,12 +144,22 @@ public sealed class QuestVariableProvider(IQuestModel questModel, ICityLogic cit
     private static int ReservePlace(ICityEcs city) =>
         PlaceOf(city, building => building is null || building == InitialCity.BarracksEntityId);
 
-    private static int WorkerPlace(ICityEcs city) =>
-        PlaceOf(
+    /// <remarks>
+    /// A building's only worker is not among them, whoever put him there: moved, he would leave it empty, undoing
+    /// the work that the player has just done.
+    /// </remarks>
+    private static int WorkerPlace(ICityEcs city)
+    {
+        var assignments = city.GetSystem<AssignmentSystem>();
+        return PlaceOf(
             city,
             building =>
-                building is { } work && work != InitialCity.BarracksEntityId && work != InitialCity.LumberjackEntityId
+                building is { } work
+                && work != InitialCity.BarracksEntityId
+                && work != InitialCity.LumberjackEntityId
+                && assignments.GetAssignedEntities(work).Count(worker => worker != EntityId.Invalid) > 1
         );
+    }
 
     /// <summary>The place, counted from 1, of the first outside the formation whose work is such; 0 for none.</summary>
     /// <param name="works">Of the building where he works, none if he works nowhere.</param>
