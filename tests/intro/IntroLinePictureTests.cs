@@ -18,7 +18,8 @@ public sealed class IntroLinePictureTests
     /// <summary>
     /// Following the guide through the intro, each of those lines, once typed out, hides none of the words of the
     /// window beneath it, nor the chosen commander's portrait, nor a troop's badge in the yard, and the picture's layout
-    /// check finds nothing amiss.
+    /// check finds nothing amiss; and his word over the map hides no banner of its windows, as the chapter's, whose
+    /// name tells the road that he speaks of.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -31,6 +32,7 @@ public sealed class IntroLinePictureTests
         Func<PlayGameState?> session = () => app.Session;
         IntroPlayer.LogIn(game, session);
         var unseen = Lines.Keys.ToHashSet();
+        var mapSeen = new HashSet<string>();
         var faults = new List<string>();
 
         IntroPlayer.FollowTheGuideToTheCity(
@@ -39,6 +41,16 @@ public sealed class IntroLinePictureTests
             "Vikings",
             _ =>
             {
+                if (
+                    session()?.Screens.CurrentPresenter
+                        is TutorialDialogPresenter { TextKey.StringValue: "tutorial.intro.map.1" and var map }
+                    && mapSeen.Add(map)
+                )
+                {
+                    game.Wait(TimeSpan.FromSeconds(4)).Picture($"IntroLine_map_{width}x{height}");
+                    foreach (var banner in Banners())
+                        faults.AddRange(LineCheck.Hides(map, $"the banner {banner.Path}", banner));
+                }
                 if (
                     session()?.Screens.CurrentPresenter is TutorialDialogPresenter { TextKey.StringValue: { } key }
                     && unseen.Remove(key)
@@ -82,8 +94,18 @@ public sealed class IntroLinePictureTests
         );
 
         Assert.Empty(unseen);
+        Assert.NotEmpty(mapSeen);
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }
+
+    /// <summary>The title ribbons that show on the screens beneath the guide's line, each by its whole picture.</summary>
+    private static IEnumerable<SceneObject> Banners() =>
+        Canvas
+            .All.Where(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is null)
+            .SelectMany(canvas => canvas.SceneObject.GetAllInChildren<Image>())
+            .Where(image => image.IsLive && image.Sprite == Skin.Ribbon && image.Alpha > 0)
+            .Select(image => image.SceneObject)
+            .ToList();
 
     /// <summary>
     /// The guide's line over the intro's yard, once typed out, hides none of the troops' figures that he speaks of,

@@ -11,6 +11,7 @@ public sealed partial class TutorialDialogScreen
     private readonly List<ReadOverTheWorld> overTheWorld = [];
     private readonly List<RoomForTheLine> rooms = [];
     private readonly List<Label> labels = [];
+    private readonly List<Image> images = [];
     private readonly List<SeenInTheWorld> seenInTheWorld = [];
     private readonly List<MeshRenderer> meshes = [];
     private readonly List<Vector2> tried = [];
@@ -342,6 +343,17 @@ public sealed partial class TutorialDialogScreen
         if (spokenOf is { } target)
             kept.Add(target);
         kept.AddRange(pressedNext);
+        // The ribbons of its titles, whose rolled ends reach past their words: they say where the player is, as the
+        // chapter's name over its map.
+        foreach (var image in Gather(screen, images))
+        {
+            if (image.IsLive && image.Sprite == Skin.Ribbon && image.Alpha > 0)
+            {
+                var visible = Canvas.VisibleBounds(image.SceneObject);
+                if (!visible.IsEmpty)
+                    kept.Add(Local(parent, visible));
+            }
+        }
         // The window's words, as its title, a people's description or an upgrade's cost and time: read after what
         // is kept in sight and the controls, but hidden by the line only where no place leaves them.
         texts.Clear();
