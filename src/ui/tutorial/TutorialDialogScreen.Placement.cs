@@ -636,8 +636,12 @@ public sealed partial class TutorialDialogScreen
         pressedNext.Clear();
         // A task's hint that the player starts beside the line, by the magnifying glass that it leaves lit: its hand and
         // what the hand points at count as pressed next, so that neither lies over the line nor behind it.
-        if (Scenes.Get<HintScreen>() is { SceneObject.IsActive: true } hint)
+        // Looked for among the screens, as a search of the scenes would allocate in every frame.
+        Canvas.AllInto(canvases);
+        foreach (var canvas in canvases)
         {
+            if (!canvas.IsLive || canvas.SceneObject.Get<HintScreen>() is not { } hint)
+                continue;
             hinted.Clear();
             hint.AddWherePointed(hinted);
             foreach (var shown in hinted)
