@@ -63,16 +63,16 @@ public sealed class ScenarioContentTests
     }
 
     /// <remarks>
-    /// The upgrades after the hall's are the player's own, with no finger of the guide's on the way: the line that
-    /// names the first bids the player to the magnifying glass beside the task, whose finger shows it. The lines on the
-    /// two after it say why their buildings matter, and do not bid him again, page after page, to what he has just
-    /// used.
+    /// The upgrades after the hall's are the player's own, with no finger of the guide's on the way: the welcome bids
+    /// the player to the magnifying glass beside the task, whose finger shows the way, and the farm's upgrade, the first
+    /// of his own, has no line of its own. The lines on the two after it say why their buildings matter, and do not bid
+    /// him again, page after page, to what he has just used.
     /// </remarks>
     [Theory]
-    [InlineData("city.farm", true)]
+    [InlineData("city.welcome", true)]
     [InlineData("city.lumberjack", false)]
     [InlineData("city.storage", false)]
-    public void The_line_that_leaves_the_first_upgrade_to_the_player_names_the_magnifying_glass_and_the_next_do_not_again(
+    public void The_welcome_names_the_magnifying_glass_and_the_lines_on_the_players_own_upgrades_do_not_again(
         string scenario,
         bool names
     )
@@ -363,14 +363,18 @@ public sealed class ScenarioContentTests
 
     /// <remarks>
     /// After the hall's, the first upgrade, which the guide leads by the hand, the farm's, the lumberjack's and the
-    /// storehouse's upgrades are the player's own: the guide names each in a line and holds nothing, in whichever form
-    /// his scenario plays, while the task in the corner leads to the building.
+    /// storehouse's upgrades are the player's own: the guide holds nothing, in whichever form his scenario plays, while
+    /// the task in the corner leads to the building. He names the lumberjack and the storehouse in a line, which says
+    /// why they matter; the farm's task, which follows the hall's claim, says all there is, and he adds no box to it.
     /// </remarks>
     [Theory]
-    [InlineData("city.farm")]
-    [InlineData("city.lumberjack")]
-    [InlineData("city.storage")]
-    public void An_upgrade_after_the_halls_is_named_in_a_line_and_left_to_the_player(string name)
+    [InlineData("city.farm", false)]
+    [InlineData("city.lumberjack", true)]
+    [InlineData("city.storage", true)]
+    public void An_upgrade_after_the_halls_is_left_to_the_player_and_named_only_where_the_line_says_why(
+        string name,
+        bool named
+    )
     {
         var forms = Scenarios.Where(scenario => scenario.Name == name).ToList();
 
@@ -387,7 +391,7 @@ public sealed class ScenarioContentTests
                     $"{name}: {(step as FingerButtonTutorialStep)?.ButtonComponentPath ?? step.ToString()}"
                 )
         );
-        Assert.Contains(forms, form => form.TutorialSteps.OfType<DialogTutorialStep>().Any());
+        Assert.Equal(named, forms.Any(form => form.TutorialSteps.OfType<DialogTutorialStep>().Any()));
     }
 
     /// <remarks>

@@ -320,7 +320,7 @@ public static partial class TutorialScenarios
     /// <param name="Building">The building's object in the city.</param>
     /// <param name="Level">The quest variable of the building's level.</param>
     /// <param name="Task">The quest variable that its own task sets once claimed.</param>
-    /// <param name="Line">The guide's one line on it.</param>
+    /// <param name="Line">The guide's one line on it; none where the task in the corner says all there is to say.</param>
     private sealed record OwnUpgrade(
         string Name,
         string After,
@@ -328,11 +328,14 @@ public static partial class TutorialScenarios
         string Building,
         string Level,
         string Task,
-        string Line
+        string? Line
     )
     {
-        /// <summary>The camera over the building, and the guide's line on it, which leaves it in sight.</summary>
-        public BaseTutorialStep[] Named => [LookAt(Building), SaysOf(Building, Line)];
+        /// <summary>
+        /// The camera over the building, and the guide's line on it, which leaves it in sight; only the count where he
+        /// has no line on it.
+        /// </summary>
+        public BaseTutorialStep[] Named => Line is { } line ? [LookAt(Building), SaysOf(Building, line)] : Counted();
 
         /// <summary>
         /// The line while the upgrade is still to begin; only the count once the player has begun or done it on his
@@ -350,6 +353,9 @@ public static partial class TutorialScenarios
 
     private static OwnUpgrade[] OwnUpgrades =>
         [
+            // The farm's, the first left to the player, has no line: the welcome has said that the task in the corner
+            // tells the work and its magnifying glass the way, and the task that the hall's claim has just brought
+            // names the farm. A box of his between that claim's reward and the work would only be one more press.
             new(
                 "city.farm",
                 "city.upgrade",
@@ -357,7 +363,7 @@ public static partial class TutorialScenarios
                 "City/farm",
                 "building.grain_farm",
                 "progress.c1.farm",
-                "tutorial.city.farm.1"
+                Line: null
             ),
             new(
                 "city.lumberjack",
