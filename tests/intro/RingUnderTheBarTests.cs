@@ -8,7 +8,8 @@ public sealed class RingUnderTheBarTests
     /// <summary>
     /// The farm's Upgrade, Info and Collect stay open once the guide's camera has gone on from the farm to the hall,
     /// which leaves the farm low in the window: they lie beneath the bar along the foot, so that none of them shows or
-    /// takes a press among Settings, Harvest and Army.
+    /// takes a press among Settings, Harvest and Army; and the farm's name, which shows only for its options, goes with
+    /// them rather than stand alone in the window's corner.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -44,6 +45,18 @@ public sealed class RingUnderTheBarTests
             foreach (var point in points)
                 if (Canvas.GraphicAt(point) is { } top && Within(top.SceneObject, ring.SceneObject))
                     faults.Add($"The farm's {option} shows over the bar at {point}.");
+        }
+        foreach (var name in Scenes.GetAll<NameFloatingView>())
+        {
+            if (
+                name.SceneObject.IsActive
+                && name.AlphaGroup.Alpha > 0
+                && name.Plate.Get<UiGroup>() is not { Alpha: <= 0 }
+                && Canvas.VisibleBounds(name.Plate) is { IsEmpty: false } shown
+            )
+                faults.Add(
+                    $"The name \"{name.NameLabel.PlainText}\" shows at {shown}, its building's options under the bar."
+                );
         }
         Assert.True(faults is [], string.Join(Environment.NewLine, faults));
     }

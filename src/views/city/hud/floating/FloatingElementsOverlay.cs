@@ -132,9 +132,25 @@ public sealed class FloatingElementsOverlay : SceneObjectView
         }
 
         // A name stands over its building, above the ring that hangs below the building's foot: only the HUD hides
-        // it, as where the camera can go no farther and leaves a building at the window's edge under the quest.
-        foreach (var name in nameFloatingElements.Values)
-            RingClearance.Apply(name.Plate, null, hud);
+        // it, as where the camera can go no farther and leaves a building at the window's edge under the quest. The
+        // chosen building's name, which shows for its ring alone, goes with the ring where that lies beneath the bar
+        // along the foot or out of the window, as where the guide's camera has moved on and left the building low in
+        // a corner: it would stand there by itself, naming nothing that the player sees.
+        var ringAway = ring is { } open && (Overlaps(open, hud) || !new Rect(Vector2.Zero, Screen.Size).Contains(open));
+        foreach (var (id, name) in nameFloatingElements)
+            RingClearance.Apply(name.Plate, null, hud, hidden: ringAway && !showNames && id == selectedBuilding);
+    }
+
+    private static bool Overlaps(Rect bounds, IReadOnlyList<Rect> areas)
+    {
+        // By index: a foreach over the interface would box the list's enumerator in every frame.
+        for (var i = 0; i < areas.Count; i++)
+        {
+            if (bounds.Overlaps(areas[i]))
+                return true;
+        }
+
+        return false;
     }
 
     public void Show()

@@ -13,11 +13,13 @@ public static class RingClearance
 
     /// <param name="ring">Where the ring's buttons are on the screen, or null while no ring is open.</param>
     /// <param name="hud">Where the HUD's controls that can be seen are on the screen.</param>
-    public static void Apply(SceneObject bubble, Rect? ring, IReadOnlyList<Rect> hud)
+    /// <param name="hidden">Whether it goes whatever it is clear of, as a name that shows only for a ring gone away.</param>
+    public static void Apply(SceneObject bubble, Rect? ring, IReadOnlyList<Rect> hud, bool hidden = false)
     {
         var bounds = bubble.Rect.ScreenBounds;
         var clear =
-            (ring is not { } area || !bounds.Overlaps(area.Inset(new Insets(-Margin, -Margin))))
+            !hidden
+            && (ring is not { } area || !bounds.Overlaps(area.Inset(new Insets(-Margin, -Margin))))
             && !Overlaps(bounds, hud)
             && new Rect(Vector2.Zero, Screen.Size).Contains(bounds);
         if (bubble.Get<UiGroup>() is null && clear)
