@@ -282,7 +282,7 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
-    public void A_free_fighter_put_to_work_puts_his_arms_back_whole_among_the_player_s_items_and_the_player_is_told()
+    public void A_free_fighter_put_to_work_puts_his_arms_back_whole_among_the_player_s_items_without_a_note()
     {
         var ecs = City.CityModel.CityEcs;
         var equipment = ecs.GetSystem<VillagerEquipmentSystem>();
@@ -306,17 +306,7 @@ public sealed class VillagerAssignmentTests : IDisposable
         // He goes to work without a question, as he worked nowhere; what the mine has no use for he puts down.
         Assert.Equal(fighter.EntityId, Mine.GetEntityIdAtSlot(0));
         Assert.All(worn, item => Assert.False(equipment.IsEquipped(item.Id)));
-        var names = worn.Select(item => item.Name).ToList();
-        var told =
-            names.Count == 1
-                ? $"{fighter.Name} put the {names[0]} away under Items: no use at the Iron Mine."
-                : $"{fighter.Name} put the {string.Join(", ", names[..^1])} and {names[^1]} away under Items:"
-                    + " no use at the Iron Mine.";
-        Assert.True(
-            game.Shows(told),
-            $"Not told \"{told}\" but: "
-                + string.Join(" | ", Scenes.GetAll<ToastScreen>().Select(toast => toast.MessageText.PlainText))
-        );
+        Assert.DoesNotContain(Scenes.GetAll<ToastScreen>(), toast => toast.SceneObject.IsActive);
 
         // What he wore is the player's as it was, in the storage with nobody wearing it.
         foreach (var (id, name, level, rarity, power) in worn)

@@ -16,11 +16,6 @@ public enum VillagerFilter
 public sealed class VillagerAssignmentPresenter
     : PassivePresenter<IAssignmentModelComponent, VillagerAssignmentPresenter>
 {
-    // "{0}" the villager, "{1}" the items, "{2}" the building.
-    private static readonly LocaKey GearPutAway = new("ui.villager.toast.gear_put_away");
-    private static readonly LocaKey GearPutAwayMany = new("ui.villager.toast.gear_put_away_many");
-    private static readonly LocaKey GearAnd = new("ui.villager.toast.gear_and");
-
     private readonly ICityModel cityModel;
     private readonly Action<EquipmentType, IVillagerModel?, IBuildingModel, int> onResult;
     private readonly ILocalizer localizer;
@@ -254,15 +249,11 @@ public sealed class VillagerAssignmentPresenter
             return;
 
         var id = selected.Model.EntityId;
-        var unwanted = GearTheWorkHasNoUseFor(id);
         var holder = Model.GetEntityIdAtSlot(CurrentSlotId);
         if (holder == EntityId.Invalid)
         {
             if (Model.CanAssignEntity(id, CurrentSlotId) && Model.TryAssignEntity(id, CurrentSlotId))
-            {
                 selected.AssignmentChanged();
-                TellOfGearPutAway(selected.Model, unwanted);
-            }
             else
                 LogRefused($"Assign {id} ", $"to slot {CurrentSlotId} not possible.");
             return;
@@ -273,57 +264,10 @@ public sealed class VillagerAssignmentPresenter
             selected.AssignmentChanged();
             foreach (var card in villagers.Where(card => card.Model.EntityId == holder))
                 card.AssignmentChanged();
-            TellOfGearPutAway(selected.Model, unwanted);
         }
         else
             LogRefused($"Replace {holder} with {id} ", $"at slot {CurrentSlotId} not possible.");
     }
-
-    /// <summary>What the villager wears that this building does not allow, and that he takes off to work here.</summary>
-    private List<EntityId> GearTheWorkHasNoUseFor(EntityId villager)
-    {
-        var ecs = cityModel.CityEcs;
-        if (
-            !ecs.TryGetComponent<AssignmentComponent>(BuildingModel.EntityId, out var slots)
-            || !ecs.TryGetComponent<VillagerEquipmentComponent>(villager, out var worn)
-        )
-            return [];
-
-        var equipment = ecs.GetSystem<VillagerEquipmentSystem>();
-        return
-        [
-            .. worn
-                .WornItems.Select(held => held.Item)
-                .Where(item => !equipment.IsEquipmentValid(item, slots.AllowedEquipment)),
-        ];
-    }
-
-    /// <summary>
-    /// The building takes off what its work has no use for and the items go back to the storage, whole; the player is
-    /// told, so that a weapon that leaves a villager's hands is not taken for lost.
-    /// </summary>
-    private void TellOfGearPutAway(IVillagerModel villager, List<EntityId> unwanted)
-    {
-        var equipment = cityModel.CityEcs.GetSystem<VillagerEquipmentSystem>();
-        var names = new List<string>();
-        foreach (var item in unwanted)
-            if (!equipment.IsEquipped(item) && cityModel.ItemStorage.TryGetItem(item, out var model))
-                names.Add(model.Name);
-        if (names is [])
-            return;
-
-        var items = names.Count == 1 ? names[0] : string.Join(", ", names[..^1]) + Text(GearAnd) + names[^1];
-        var text = string.Format(
-            CultureInfo.InvariantCulture,
-            Text(names.Count == 1 ? GearPutAway : GearPutAwayMany),
-            villager.Name,
-            items,
-            localizer.GetLocalizedText(BuildingModel.Name)
-        );
-        DialogExtension.ShowToast(uiContext, text);
-    }
-
-    private string Text(LocaKey key) => localizer.GetLocalizedText(key);
 
     private void LogRefused(string what, string where) =>
         Logger.Error?.Log("VillagerAssignmentPresenter: " + what + where);
