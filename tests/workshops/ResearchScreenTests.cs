@@ -123,11 +123,11 @@ public sealed class ResearchScreenTests : IDisposable
         var byAds = Scenes.Get<ResearchDetailsScreen>()!.ResearchInProgressView.HalveByAdsButton;
         Assert.True(byAds.SceneObject.IsActive);
         Assert.False(byAds.Interactable);
-        // A press on it says why it does nothing, and halves nothing.
+        // A press on it does nothing: it halves nothing, and no note comes over the screen.
         var left = technology.RemainingResearchTime;
         game.Engine.Click(Canvas.VisibleBounds(byAds.SceneObject).Center);
         game.Wait(TimeSpan.FromSeconds(0.5));
-        Assert.True(game.Shows("Research is never sped up by a video. Halve the time for gems instead."));
+        Assert.DoesNotContain(Scenes.GetAll<ToastScreen>(), toast => toast.SceneObject.IsActive);
         Assert.True(technology.RemainingResearchTime.Ticks > left.Ticks / 2);
 
         game.Press(Key.Escape);

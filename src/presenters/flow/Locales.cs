@@ -110,7 +110,6 @@ public static class Locales
     public static readonly LocaKey JoinRequirementsIssue = new("ui.clan.issue.dont_fit_requirements");
     public static readonly LocaKey TechLockedByTree = new("ui.research.lock_by_tree");
     public static readonly LocaKey TechLockedByLevel = new("ui.research.lock_by_uni");
-    public static readonly LocaKey ResearchNoVideo = new("ui.research.no_video");
     public static readonly LocaKey TechLockedByAnother = new("ui.research.lock_by_another");
     public static readonly LocaKey ResourcePreloadRequiredPopupTitle = new("ui.resource_preload_required_popup.title");
     public static readonly LocaKey ResourcePreloadRequiredPopupText = new("ui.resource_preload_required_popup.text");

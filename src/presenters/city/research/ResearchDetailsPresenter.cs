@@ -114,13 +114,6 @@ public sealed class ResearchDetailsPresenter : PassivePresenter<TechnologyModel,
 
     public void HalveResearch() => PayInGems(Model.HalveCost, Model.Halve);
 
-    /// <summary>
-    /// Research is never sped up by a video, and its video button stands out of use beside the halving for gems: a
-    /// press on it says so in a toast, rather than nothing.
-    /// </summary>
-    public void ExplainNoHalvingByVideo() =>
-        DialogExtension.ShowToast(uiContext, localizer.GetLocalizedText(Locales.ResearchNoVideo));
-
     public void SkipResearch() => PayInGems(Model.SkipCost, Model.Skip);
 
     /// <summary>

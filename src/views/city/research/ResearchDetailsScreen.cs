@@ -68,7 +68,6 @@ public sealed class ResearchDetailsScreen
         WhileShown
             .On(StartResearchButton, () => Presenter?.StartResearch())
             .On(ResearchInProgressView.OnHalveUpgradeTime, () => Presenter?.HalveResearch())
-            .On(ResearchInProgressView.OnHalveByAdsRefused, () => Presenter?.ExplainNoHalvingByVideo())
             .On(ResearchInProgressView.OnSkipUpgradeTime, () => Presenter?.SkipResearch())
             .On(ResearchInProgressView.OnFinishUpgrade, () => Presenter?.FinishResearch());
         StorageResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
