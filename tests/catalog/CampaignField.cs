@@ -17,9 +17,6 @@ namespace Game.Catalog.Tests;
 /// </summary>
 public sealed class CampaignField : IDisposable
 {
-    /// <summary>Between the front rows of the two yards, in yard cells.</summary>
-    private const float Gap = 6;
-
     private readonly TestGame game;
     private readonly EngineLogger logger = new();
     private readonly DependencyContainer container = new();
@@ -32,6 +29,7 @@ public sealed class CampaignField : IDisposable
     private readonly OrvEntityControlSystem entities;
     private readonly SceneObject field;
     private readonly List<MatchResultInfo> results = [];
+    private readonly List<(PlayerSlot Slot, string Villager, Vector3 Place)> troopPlaces = [];
     private int troopsLoaded;
 
     /// <param name="dailyNumber">Counted from 1 for the day's daily mission, which grows stronger each time; 0 for a campaign mission.</param>
@@ -162,6 +160,9 @@ public sealed class CampaignField : IDisposable
     /// </summary>
     public float HealthKept { get; private set; }
 
+    /// <summary>Where each troop stood as it came onto the field, by its side and its villager.</summary>
+    public IReadOnlyList<(PlayerSlot Slot, string Villager, Vector3 Place)> TroopPlaces => troopPlaces;
+
     /// <summary>The units of each side still standing at the end.</summary>
     public (int Player, int Enemy) Left { get; private set; }
     public MatchDamageObserver Statistic { get; } = new();
@@ -236,45 +237,28 @@ public sealed class CampaignField : IDisposable
         return Result ?? throw new InvalidOperationException("The match was left without a result.");
     }
 
-    /// <summary>
-    /// A side's formation as the yard holds it: the player's side faces up the field from the bottom, the enemy's
-    /// faces down from the top, mirrored, as the two yards meet in a battle.
-    /// </summary>
+    /// <summary>A side's formation as the battle's scene brings it on, from the scene's own spawn point of that side.</summary>
     private int SetOut(PlayerSlot slot, IPlayerMatchDataWrapper side)
     {
-        var yard = game.City.EcsAccessor.GetComponent<YardComponent>(InitialCity.YardEntityId);
-        var scale = yard.YardVisualizationScale;
-        var width = yard.YardSizeX * scale;
-        var depth = yard.YardSizeY * scale;
-        var isPlayer = slot == PlayerSlot.Player1;
+        var spawnPoint = new SceneObject(slot == PlayerSlot.Player1 ? "PlayerSpawnPoint" : "EnemySpawnPoint");
+        spawnPoint.Transform.Pose = slot == PlayerSlot.Player1 ? BattlePlan.PlayerYard : BattlePlan.EnemyYard;
+        spawnPoint.Spawn(field);
         var count = 0;
-        foreach (var position in side.GetArmySetup().positionData)
+        // The scene leaves each side's direction at its default: the places are turned by the spawn point alone.
+        foreach (var troop in ArmySpawn.Troops(slot, side, spawnPoint.Transform, Vector3.One))
         {
-            if (!side.TryGetVillager(position.id, out _))
-                continue;
-
-            entities.RequestEntity(
-                new OrvEntitySpawnConfig
-                {
-                    Type = OrvEntitySpawnConfig.UnitType.Troop,
-                    Slot = slot,
-                    EntityConfig = new OrvEntityConfig(position.id, side),
-                    UniqueId = $"{slot} {position.id}",
-                    SpawnOrigin = isPlayer
-                        ? new Vector3(-width / 2, 0, -depth)
-                        : new Vector3(width / 2, 0, depth + Gap * scale),
-                    SpawnPosition = new Vector3(position.x * scale, 0, position.y * scale),
-                    SpawnDirection = isPlayer ? Vector3.One : new Vector3(-1, 1, -1),
-                    SpawnRotation = isPlayer ? Vector3.Zero : new Vector3(0, 180, 0),
-                    Parent = field,
-                },
-                _ => troopsLoaded++,
-                slot
-            );
+            entities.RequestEntity(troop, view => TroopLoaded(slot, view), slot);
             count++;
         }
 
         return count;
+    }
+
+    private void TroopLoaded(PlayerSlot slot, ILiveBattleUnitView view)
+    {
+        troopsLoaded++;
+        if (view.Entity is OrvEntity troop)
+            troopPlaces.Add((slot, troop.Model.villagerId, troop.Transform.Position));
     }
 
     private float Health() => Model.PlayerUnits.Sum(unit => unit.Model.currentHp);

@@ -261,13 +261,13 @@ public sealed class Campaign : IContentTopic
             (1, _) => FirstChapterStrength[mission - 1].Third,
             (2, _) => SecondChapter[mission - 1].Third,
             // The raiders' late charge: a line that only waits for it keeps most of itself, but only one that looses a
-            // Volley into it keeps nearly all.
-            (3, 7) => 0.82,
+            // Volley into it keeps nearly four fifths.
+            (3, 7) => 0.75,
             // The deserters' cutthroats hit hard, so that even a line that answers them keeps less than elsewhere.
             (4, 2) => 0.48,
             // The keep's first pikes and plate: the late army's first card, a Charge into them, keeps a little less
             // than spears and maces set in front and driven through by Piercing Strikes.
-            (Pace.Epochs, 3) => 0.58,
+            (Pace.Epochs, 3) => 0.6,
             (Pace.Epochs, _) => 0.55,
             _ => 0.7,
         };
@@ -293,7 +293,7 @@ public sealed class Campaign : IContentTopic
 
     /// <summary>
     /// What the enemies gain or lose in damage and health at normal difficulty. From the hedge on the first chapter's
-    /// bandits hit half as hard again: an army that waits for their knifemen, or leaves its archers in front, still
+    /// bandits hit half as hard again or more: an army that waits for their knifemen, or leaves its archers in front, still
     /// wins, but only one that looses a Volley into their run keeps enough for three stars. The middle chapters' lose
     /// some, for the
     /// armour they gained:
@@ -323,9 +323,10 @@ public sealed class Campaign : IContentTopic
         };
 
     // What the first chapter's bandits gain at normal difficulty, and the share of its health an army keeps for the
-    // third star, a row a mission. From the hedge on they hit half as hard again and are a little tougher: the army a
-    // player brings straight out of the intro, its shields in front and playing its first card, still wins every
-    // mission, while the steward's army, a few upgrades on, takes three stars only with its archers behind loosing a
+    // third star, a row a mission. From the hedge on they hit half as hard again and are a little tougher; at the
+    // hedge (3) they are hardly tougher, and in the barn (4), where they play Charge, they hit seven tenths harder and
+    // are hardly tougher, since the army a new player brings there loses a longer fight. That army, straight out of
+    // the intro, its shields in front and playing its first card, still wins every mission, while the steward's army, a few upgrades on, takes three stars only with its archers behind loosing a
     // Volley into the knifemen's run. The third star asks, mission by mission, a little less than what that answer
     // keeps, or Hold the Line where the Volley is not dealt, and more than the yard as it stands keeps with no card or
     // a Charge of its own, or with its archers in front; where the bandits play Charge (EnemyCards), more than a line
@@ -335,14 +336,14 @@ public sealed class Campaign : IContentTopic
     [
         (0, 0, 0.75),
         (0, 0, 0.75),
-        (0.5, 0.3, 0.8),
-        (0.5, 0.3, 0.8),
+        (0.5, 0.1, 0.755),
+        (0.7, 0.1, 0.79),
         (0.5, 0.3, 0.8),
         (0.5, 0.4, 0.81),
         (0.5, 0.3, 0.79),
-        (0.5, 0.3, 0.82),
         (0.5, 0.3, 0.8),
-        (0.5, 0.3, 0.83),
+        (0.5, 0.3, 0.8),
+        (0.5, 0.3, 0.804),
     ];
 
     // What the wildfolk lose at normal difficulty, and the shares of its health an army keeps for the second and
@@ -360,7 +361,7 @@ public sealed class Campaign : IContentTopic
         (-0.3, -0.25, 0.3, 0.6),
         (-0.45, -0.4, 0.3, 0.6),
         (-0.15, -0.1, 0.3, 0.7),
-        (-0.7, -0.6, 0.3, 0.58),
+        (-0.7, -0.6, 0.3, 0.54),
         (-0.6, -0.6, 0.15, 0.6),
         (-0.45, -0.35, 0.3, 0.6),
     ];

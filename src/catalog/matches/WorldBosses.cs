@@ -45,12 +45,13 @@ public sealed class WorldBosses : IContentTopic
     public static IEnumerable<string> Figures => Champions.Select(row => row.Key);
 
     // How many more men of his warband the last epoch's boss brings to each attempt of the day than to his first.
-    private static readonly int[] LateDailyClimb = [0, 3, 6];
+    private static readonly int[] LateDailyClimb = [0, 3, 5];
 
-    // And how many shield-bearers besides, who hold his line long enough that an army must answer his blows to break it.
+    // And how many shield-bearers besides, who hold his line long enough that an army must answer his blows to break it;
+    // the weekly boss brings one from his first attempt, so that even the late army takes most of a minute over him.
     private static readonly int[] LateDailyShields = [0, 0, 1];
     private static readonly int[] LateWeeklyClimb = [0, 4];
-    private static readonly int[] LateWeeklyShields = [0, 1];
+    private static readonly int[] LateWeeklyShields = [1, 1];
 
     // The daily boss's marks in the first epoch, grown in each later one by its toughness below.
     private static readonly double[] DailyMarks = [200, 450, 700];
