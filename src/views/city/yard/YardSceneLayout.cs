@@ -68,8 +68,8 @@ public static class YardSceneLayout
                                 )
                                 .Spacing(Theme.SmallGap),
                             // The sum of the villagers' powers with their fractions, where the troops' badges and a
-                            // fight's header drop each troop's fraction and so may read a point or two lower: said
-                            // beneath the figure, so that the two do not read as a disagreement.
+                            // fight's header drop each troop's fraction and so may read up to a point a troop lower:
+                            // said beneath the figure, so that the two do not read as a disagreement.
                             Kit.Text("ui.yard.army_power_note", Theme.SmallOutlined).Fitted()
                         )
                     )
