@@ -1,18 +1,23 @@
 namespace Game.Villagers.Tests;
 
 /// <summary>The yard's army power, played in the real application.</summary>
-public sealed class YardArmyPowerTests : IDisposable
+public sealed class YardArmyPowerTests
 {
-    private readonly RealApplication app = new();
-    private readonly GameDriver game;
-
-    public YardArmyPowerTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
-
-    public void Dispose() => game.Dispose();
-
-    [Fact]
-    public void The_yard_says_beneath_its_army_power_why_the_badges_add_up_lower_and_the_open_barracks_leaves_it_whole()
+    /// <summary>A wide window gives the open barracks more columns, and so brings it nearer the army's count.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_yard_says_beneath_its_army_power_why_the_badges_add_up_lower_and_the_open_barracks_leaves_it_whole(
+        int width,
+        int height
+    )
     {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(
+            app => GameDriver.InWindow(app, width, height, takesPictures: false),
+            TimeSpan.FromSeconds(2)
+        );
         app.City.OnSelectBuilding(InitialCity.YardEntityId, BuildingOption.Yard);
         game.Wait(TimeSpan.FromSeconds(2));
         var yard = Scenes.GetAll<YardSceneView>().Single();

@@ -69,7 +69,8 @@ public static class YardSceneLayout
                                 .Spacing(Theme.SmallGap),
                             // The sum of the villagers' powers with their fractions, where the troops' badges and a
                             // fight's header drop each troop's fraction and so may read up to a point a troop lower:
-                            // said beneath the figure, so that the two do not read as a disagreement.
+                            // said beneath the figure, so that the two do not read as a disagreement. On one line
+                            // no wider than the line above it, which a wide window's open reserve keeps clear of.
                             Kit.Text("ui.yard.army_power_note", Theme.SmallOutlined).Fitted()
                         )
                     )
