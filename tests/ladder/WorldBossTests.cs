@@ -169,7 +169,7 @@ public sealed class WorldBossTests
     /// <summary>
     /// A boss's fight counts as won whoever falls, and what it wins is the score's: where his army falls the ribbon
     /// still names the tier that the score reaches, of how many, and says that the boss was beaten only once the score
-    /// reaches every tier; the line under it says that his army fell and what the next tier needs. The way on names the
+    /// reaches every tier; the line under it says that the boss's army fell and what the next tier needs. The way on names the
     /// boss's window that it leads back to.
     /// </summary>
     [Theory]
@@ -199,7 +199,7 @@ public sealed class WorldBossTests
             var line = $"yours is {boss.Score}, and tier {reached + 1} needs {tiers[reached]}.";
             Assert.Equal(
                 bossFalls
-                    ? $"His army fell, but the score counts: {line}"
+                    ? $"The boss's army fell, but the score counts: {line}"
                     : $"Your score is {boss.Score}: tier {reached + 1} needs {tiers[reached]}.",
                 result.WorldBossTierText!.PlainText
             );
