@@ -1,19 +1,13 @@
 namespace Game.Presenters.Tests;
 
-/// <summary>Over a window with a cross, Esc does what the cross does; over one without, it waits for its buttons.</summary>
+/// <summary>Esc answers the windows that take it as their cross does; the others wait for their own buttons.</summary>
 public sealed class EscapeOnCrossTests : PopupTest
 {
     [Fact]
-    public void Esc_closes_each_window_with_a_cross_as_its_cross_does()
+    public void Esc_closes_the_damage_table_and_declines_a_purchase_as_their_cross_does()
     {
-        var drops = new LootBoxDropInfo(TestLootBoxes.MixedBox, null, null, null);
         var windows = new (string Name, Func<Action, IScreenPresenter> Open)[]
         {
-            (
-                "RewardPopup",
-                closed => new RewardPopupPresenter(RewardVisualizationData.Empty, closed, "Farm reached level 3.")
-            ),
-            ("LootBoxInfoPopup", closed => new LootBoxInfoPopupPresenter(drops, Game.City.CityEcs, Localizer, closed)),
             ("DamageMatrixPopup", closed => new DamageMatrixPopupPresenter(closed)),
             ("DialogPurchase", closed => new DialogPurchasePresenter(_ => closed(), new([]), "Buy?", "Gems")),
         };
@@ -42,6 +36,43 @@ public sealed class EscapeOnCrossTests : PopupTest
                 Assert.True(closes == 1, $"{way} over the {name} closed it {closes} times.");
                 Assert.DoesNotContain(name, Shown);
             }
+        }
+    }
+
+    [Fact]
+    public void Esc_leaves_a_reward_and_a_loot_box_s_odds_to_their_own_buttons()
+    {
+        var drops = new LootBoxDropInfo(TestLootBoxes.MixedBox, null, null, null);
+        var windows = new (string Name, Func<Action, IScreenPresenter> Open)[]
+        {
+            (
+                "RewardPopup",
+                closed => new RewardPopupPresenter(RewardVisualizationData.Empty, closed, "Farm reached level 3.")
+            ),
+            ("LootBoxInfoPopup", closed => new LootBoxInfoPopupPresenter(drops, Game.City.CityEcs, Localizer, closed)),
+        };
+
+        foreach (var (name, open) in windows)
+        {
+            var closes = 0;
+            IScreenPresenter? shown = null;
+            shown = open(() =>
+            {
+                closes++;
+                Context.Hide(shown!);
+            });
+            Context.ShowModal(shown);
+            Settle();
+
+            Context.SendMessage(default(Escape));
+            Settle();
+            Assert.True(closes == 0, $"Esc over the {name} closed it.");
+            Assert.Contains(name, Shown);
+
+            Tap("Close");
+            Settle();
+            Assert.Equal(1, closes);
+            Assert.DoesNotContain(name, Shown);
         }
     }
 

@@ -162,8 +162,7 @@ public sealed class PopupsInPlayTests
                         () => answer("Closed")
                     )),
                 "OK",
-                "Closed",
-                OnEscape: "Closed"
+                "Closed"
             ),
             new(
                 nameof(PlayerLevelUpView),
@@ -187,8 +186,7 @@ public sealed class PopupsInPlayTests
                         () => answer("Closed")
                     )),
                 "Close",
-                "Closed",
-                OnEscape: "Closed"
+                "Closed"
             ),
             // The perk's own presenter closes the popup: whatever is on top, so a second close would take the next.
             new(

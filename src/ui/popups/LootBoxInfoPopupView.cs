@@ -4,7 +4,7 @@ using System.Text;
 namespace Game.UI;
 
 /// <summary>What a loot box can hold: the chance of items by rarity and level, of resources by amount, and of villagers.</summary>
-public sealed class LootBoxInfoPopupView : PopupScreen<LootBoxInfoPopupPresenter>, IMessageHandler<Escape>
+public sealed class LootBoxInfoPopupView : PopupScreen<LootBoxInfoPopupPresenter>
 {
     private readonly LocaKey singleItemChanceKey = new("ui.loot_box_info_popup.item_chance.single");
     private readonly LocaKey rangeItemChanceKey = new("ui.loot_box_info_popup.item_chance.range");
@@ -25,9 +25,6 @@ public sealed class LootBoxInfoPopupView : PopupScreen<LootBoxInfoPopupPresenter
     public required Button CloseButton { get; init; }
     public RarityColorScheme RarityColorScheme { get; init; } = RarityColorScheme.Default;
     public RarityLocaleScheme RarityLocaScheme { get; init; } = RarityLocaleScheme.Default;
-
-    /// <summary>Esc does what the cross does.</summary>
-    public void Handle(Escape message) => Presenter?.Close();
 
     /// <summary>In percent, with at most two decimals and a point whatever the language: 12.5, 33.33, 50.</summary>
     public static string Percent(float chance) => (chance * 100).ToString("0.##", CultureInfo.InvariantCulture);

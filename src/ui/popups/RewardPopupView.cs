@@ -1,7 +1,7 @@
 namespace Game.UI;
 
-/// <summary>What the player just received. Its cross, its OK and Esc all only say that it was seen.</summary>
-public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>, IMessageHandler<Escape>
+/// <summary>What the player just received. Its cross and its OK both only say that it was seen; Esc leaves it up.</summary>
+public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>
 {
     public required RewardListView RewardListView { get; init; }
     public required Button CloseButton { get; init; }
@@ -19,8 +19,6 @@ public sealed class RewardPopupView : PopupScreen<RewardPopupPresenter>, IMessag
         RewardListView.DisplayReward(presenter.Reward);
         WhileShown.On(CloseButton, Close).On(BackButton, Close);
     }
-
-    public void Handle(Escape message) => Close();
 
     private void Close() => Presenter?.Close();
 }
