@@ -458,7 +458,7 @@ public sealed class VillagerEquipmentTests : IDisposable
     }
 
     [Fact]
-    public void From_the_yard_a_villager_who_waits_in_the_barracks_is_named_there_and_one_in_the_formation_at_the_yard()
+    public void From_the_yard_every_villager_of_the_barracks_is_named_at_the_yard_in_the_formation_or_not()
     {
         var villagers = Quarters
             .Villagers.Select(City.CityModel.GetVillagerModel)
@@ -470,16 +470,15 @@ public sealed class VillagerEquipmentTests : IDisposable
         var waiting = villagers.First(villager => !villager.IsPartOfYardFormation);
         var standing = villagers.First(villager => villager.IsPartOfYardFormation);
 
-        City.EquipEntityFromYard(waiting.EntityId);
-        game.Wait(TimeSpan.FromSeconds(2));
-        Assert.Same(waiting, Shown);
-        Assert.Equal("Barracks", Overview.BuildingSlotText.Text);
-
-        game.Tap("Back").Wait(TimeSpan.FromSeconds(2));
-        City.EquipEntityFromYard(standing.EntityId);
-        game.Wait(TimeSpan.FromSeconds(2));
-        Assert.Same(standing, Shown);
-        Assert.Equal("Mustering Yard", Overview.BuildingSlotText.Text);
+        // The screen names the building it was opened from, as it does for every building.
+        foreach (var villager in (IVillagerModel[])[waiting, standing])
+        {
+            City.EquipEntityFromYard(villager.EntityId);
+            game.Wait(TimeSpan.FromSeconds(2));
+            Assert.Same(villager, Shown);
+            Assert.Equal("Mustering Yard", Overview.BuildingSlotText.Text);
+            game.Tap("Back").Wait(TimeSpan.FromSeconds(2));
+        }
     }
 
     [Fact]

@@ -188,22 +188,13 @@ public sealed class VillagerEquipmentOverviewPresenter
         View.SetVillagerName(villager?.Name ?? "");
         if (Model.BuildingModel is { } building)
             View.SetBuildingSlotInformation(
-                PlaceOf(villager, building).Name,
+                building.Name,
                 Model.SelectedSlot,
                 Model.EquipmentType == EquipmentType.Economy
             );
         ShowStats();
         CreateSlotPresenters(villager);
     }
-
-    /// <summary>
-    /// The building the screen names as the villager's: the one it was opened from, except that the yard, which opens
-    /// it for every villager of the barracks, names the barracks for one who waits there off the formation.
-    /// </summary>
-    private IBuildingModel PlaceOf(IVillagerModel? villager, IBuildingModel opener) =>
-        opener.Id == InitialCity.YardEntityId && villager is { IsPartOfYardFormation: false }
-            ? cityModel.GetBuildingModel(InitialCity.BarracksEntityId)
-            : opener;
 
     private void ShowStats()
     {
