@@ -95,6 +95,27 @@ public sealed class VillagerManagementTests : IDisposable
     }
 
     [Fact]
+    public void More_newcomers_than_dots_show_every_dot_and_one_beyond_them_marks_none()
+    {
+        Newcomers(1);
+        OpenReserve();
+        var dots = Scenes.GetAll<VillagerManagementView>().Single().SwitchableSlots.Dots.Count;
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+
+        Newcomers(dots + 2);
+        OpenReserve();
+        var row = Scenes.GetAll<VillagerManagementView>().Single().SwitchableSlots.Dots;
+        Assert.Equal(dots, row.Count);
+        Assert.All(row, dot => Assert.True(dot.SceneObject.ActiveSelf));
+        Assert.Equal([0], row.Index().Where(dot => dot.Item.SelectedImage.ActiveSelf).Select(dot => dot.Index));
+
+        // The last newcomer, a step to the left of the first, has no dot of his own.
+        game.Tap("CycleLeft").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Equal(dots, row.Count);
+        Assert.DoesNotContain(row, dot => dot.SelectedImage.ActiveSelf);
+    }
+
+    [Fact]
     public void A_newcomers_attributes_read_as_his_equipment_and_training_screens_count_them()
     {
         Newcomers(1);

@@ -74,21 +74,17 @@ public sealed class VillagerSwitchableSlotVisualization : SceneObjectView
 }
 
 /// <summary>
-/// The row of those dots, one for each villager that can be stepped through. The living quarters' villagers waiting for
-/// a place, or a large barracks' soldiers, outnumber the dots made at first: each of them gets a dot all the same, so
-/// that the one shown is always marked.
+/// The row of those dots, one for each villager that can be stepped through, as far as the dots go: a list longer than
+/// the row is warned of, and its villagers beyond the last dot have none.
 /// </summary>
 public sealed class VillagerSwitchableSlotRow : SceneObjectView
 {
     public required List<VillagerSwitchableSlotVisualization> Dots { get; init; }
 
-    /// <summary>Makes one more dot, for a list longer than the dots made at first.</summary>
-    public required Func<SceneObject> DotTemplate { get; init; }
-
     public void SetAmount(int amount)
     {
-        while (Dots.Count < amount)
-            Dots.Add(AddChild<VillagerSwitchableSlotVisualization>(DotTemplate(), SceneObject));
+        if (Dots.Count < amount)
+            Logger.Warning?.Log("Not enough visualizations for all switchable slots.");
         for (var dot = 0; dot < Dots.Count; dot++)
             Dots[dot].SetVisible(dot < amount);
     }

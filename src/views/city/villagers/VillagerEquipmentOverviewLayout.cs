@@ -192,7 +192,6 @@ internal static class VillagerEquipmentOverviewLayout
             new VillagerSwitchableSlotRow
             {
                 Dots = [.. parent.Children.Select(dot => dot.Require<VillagerSwitchableSlotVisualization>())],
-                DotTemplate = Dot,
             },
             out row
         );

@@ -148,13 +148,7 @@ public sealed class VillagerEquipmentOverviewSceneView
     }
 
     /// <summary>A dot for each villager that can be stepped through, as far as the dots go.</summary>
-    public void InitializeSwitchableSlotVisualizations(int amount)
-    {
-        var dots = SwitchableSlots.Dots.Count;
-        if (dots < amount)
-            Logger.Warning?.Log("Not enough visualizations for all switchable slots.");
-        SwitchableSlots.SetAmount(Math.Min(amount, dots));
-    }
+    public void InitializeSwitchableSlotVisualizations(int amount) => SwitchableSlots.SetAmount(amount);
 
     public void SetSelectedSwitchableSlot(int slot) => SwitchableSlots.SetSelected(slot);
 
