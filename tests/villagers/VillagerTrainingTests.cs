@@ -113,3 +113,74 @@ public sealed class VillagerTrainingTests : IDisposable
         Assert.Equal(remembered.EntityId, TrainedVillager.LoadSelectedVillager());
     }
 }
+
+/// <summary>The training grounds of a late city, whose trainings run long enough to be halved.</summary>
+public sealed class LateTrainingTests : IDisposable
+{
+    private readonly RealApplication app = new(Game.Catalog.PreparedCities.Late);
+    private readonly GameDriver game;
+
+    public LateTrainingTests() => game = app.InTheCity(TimeSpan.FromSeconds(2));
+
+    public void Dispose()
+    {
+        TrainedVillager.SaveSelectedVillager(EntityId.Invalid);
+        game.Dispose();
+    }
+
+    private CityGameStateMachine City => app.City;
+
+    private IScreenPresenter? Top => app.Top;
+
+    private VillagerTrainingPresenter Training => Assert.IsType<VillagerTrainingPresenter>(Top);
+
+    private void OpenTraining()
+    {
+        City.OnSelectBuilding(InitialCity.TrainingGroundsEntityId, BuildingOption.Training);
+        game.Wait(TimeSpan.FromSeconds(2));
+    }
+
+    [Fact]
+    public void With_the_day_s_video_halvings_spent_the_greyed_halving_by_video_does_nothing()
+    {
+        var villager = City.CityModel.GetVillagerModel(
+            City.CityModel.CityEcs.GetSystem<LivingQuartersSystem>().Villagers[0]
+        );
+        TrainedVillager.SaveSelectedVillager(villager.EntityId);
+        OpenTraining();
+        Assert.Same(villager, Training.Villager);
+        // Each step of an attribute takes twice the one before: the third is long enough to be halved.
+        for (var step = 0; step < 3; step++)
+        {
+            if (step == 2)
+            {
+                City.CityModel.GameEventSender.Emit(new GameEvent(EventId.HalfTraining, 5));
+                game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+                OpenTraining();
+                Assert.False(Training.CanHalveByAds);
+            }
+
+            game.Tap("Strength").Tap("StartTraining");
+            if (Top is DialogPopupPresenter)
+                game.Tap("Accept").Tap("StartTraining");
+            game.Wait(TimeSpan.FromSeconds(1));
+            Assert.True(Training.IsTrainingInProgress);
+            if (step == 2)
+                break;
+            game.Advance(Training.RemainingTrainingTime.ToTimeSpan() + TimeSpan.FromSeconds(1));
+            game.Wait(TimeSpan.FromSeconds(1)).Tap("Complete").Wait(TimeSpan.FromSeconds(1));
+        }
+
+        var byAds = Scenes.GetAll<VillagerTrainingScreen>().Single().TrainingInProgressPanel.HalveByAdsButton;
+        Assert.True(
+            byAds.SceneObject.IsActive,
+            $"{Training.RemainingTrainingTime} {Training.SkipOnlyTimeThreshold} {Training.TotalTrainingTime}"
+        );
+        Assert.False(byAds.Interactable);
+        var left = Training.RemainingTrainingTime;
+        game.Engine.Click(Canvas.VisibleBounds(byAds.SceneObject).Center);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.DoesNotContain(Scenes.GetAll<ToastScreen>(), toast => toast.SceneObject.IsActive);
+        Assert.True(Training.RemainingTrainingTime.Ticks > left.Ticks / 2);
+    }
+}

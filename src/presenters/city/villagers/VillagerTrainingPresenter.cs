@@ -15,7 +15,6 @@ public sealed class VillagerTrainingPresenter : PassivePresenter<ICityModel, Vil
     private readonly SingleRegisterEvent onResourceAmountChanged = new();
     private readonly IBuildingModel trainingGrounds;
     private readonly ILocalizer localizer;
-    private readonly IUIContext uiContext;
     private readonly StateNavigator stateNavigator;
     private readonly IPublisherService publisherService;
     private readonly MissingResourcesFlow missingResources;
@@ -33,7 +32,7 @@ public sealed class VillagerTrainingPresenter : PassivePresenter<ICityModel, Vil
     )
         : base(cityModel, logger)
     {
-        (this.trainingGrounds, this.localizer, this.uiContext) = (trainingGrounds, localizer, uiContext);
+        (this.trainingGrounds, this.localizer) = (trainingGrounds, localizer);
         (this.stateNavigator, this.publisherService) = (stateNavigator, publisherService);
         missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, stateNavigator);
         UpdateAdsAmount();
@@ -109,10 +108,6 @@ public sealed class VillagerTrainingPresenter : PassivePresenter<ICityModel, Vil
         if (Attributes is { } attributes && !attributes.TryHalveTraining())
             OpenNotEnoughGems();
     }
-
-    /// <summary>The halving by a video is greyed out: a toast says why.</summary>
-    public void ExplainNoHalvingByAds() =>
-        DelayedRewardsHelper.SayWhyNoHalving(uiContext, localizer, publisherService, AdsId);
 
     /// <summary>The day's halving is counted whatever the advertisement's outcome.</summary>
     public void TryHalveCraftingTimeByAds()

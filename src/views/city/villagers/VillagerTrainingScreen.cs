@@ -76,8 +76,7 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
             .On(TrainingInProgressPanel.OnFinishUpgrade, () => Presenter?.TryFinishTraining())
             .On(TrainingInProgressPanel.OnSkipUpgradeTime, () => Presenter?.TrySkipTraining())
             .On(TrainingInProgressPanel.OnHalveUpgradeTime, () => Presenter?.TryHalveTraining())
-            .On(TrainingInProgressPanel.OnHalveByAds, () => Presenter?.TryHalveCraftingTimeByAds())
-            .On(TrainingInProgressPanel.OnHalveByAdsRefused, () => Presenter?.ExplainNoHalvingByAds());
+            .On(TrainingInProgressPanel.OnHalveByAds, () => Presenter?.TryHalveCraftingTimeByAds());
     }
 
     protected override void OnHide() => ResourceBar.SetOnClickHandler(null);
