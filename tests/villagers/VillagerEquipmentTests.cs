@@ -378,13 +378,10 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.Same(commander, Shown);
         Assert.False(Overview.NameField.Interactable);
         Assert.False(game.Shows("EditName"));
-        // The city would not let him go: he is not asked about it either.
-        Assert.False(game.Shows("Dismiss"));
         Assert.False(Overview.ArmorNewMarker.ActiveSelf || Overview.RightHandNewMarker.ActiveSelf);
-        // Asked all the same (the hidden button pressed from code), with the quarters full, the question comes and the
-        // city keeps him.
+        // He is offered Dismiss as anyone is: with the quarters full, the question comes and the city keeps him.
         FillQuarters();
-        Overview.DismissButton.Click();
+        game.Tap("Dismiss");
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<DialogRemoveVillagerPresenter>(Top).Confirm();
         game.Wait(TimeSpan.FromSeconds(1));

@@ -57,9 +57,6 @@ public interface IVillagerEquipmentOverviewSceneView : IView
     uint NameCharacterLimit { set; }
     bool CanChangeName { set; }
 
-    /// <summary>A commander stays with the city: he is offered no dismissal.</summary>
-    bool CanDismiss { set; }
-
     void SetVillagerName(string name);
     void SetBuildingSlotInformation(LocaKey buildingName, int slot, bool showSlot);
     void SetVillagerPowerIcon(SpriteReference? iconReference);

@@ -178,7 +178,6 @@ public sealed class VillagerEquipmentOverviewPresenter
         // The city takes only names shorter than its limit: a field that held one more would lose the whole name.
         View.NameCharacterLimit = villager is { NameCharacterLimit: > 0 and var limit } ? limit - 1 : 0;
         View.CanChangeName = villager is { IsCommander: false };
-        View.CanDismiss = villager is { IsCommander: false };
         var markers = villager is { IsCommander: false };
         View.UpdateNewMarkers(
             markers && HasNewItems(VillagerSlot.MainHand),

@@ -94,11 +94,6 @@ public sealed class VillagerEquipmentOverviewSceneView
         }
     }
 
-    public bool CanDismiss
-    {
-        set => DismissButton.SceneObject.SetActive(value);
-    }
-
     public void Handle(Escape message) => onLeave.Invoke();
 
     public void SetVillagerName(string name)
