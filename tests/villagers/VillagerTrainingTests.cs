@@ -72,9 +72,10 @@ public sealed class VillagerTrainingTests : IDisposable
         Assert.True(Training.IsTrainingInProgress);
         Assert.True(game.Shows("Training"));
         Assert.False(game.Shows("StartTraining"));
-        // His attributes stay in view while he trains, on the screen opened again meanwhile too, and take no choice.
+        // His attributes stay in view while he trains, on the screen opened again meanwhile too; a row pressed then
+        // chooses the next training's attribute.
         game.Tap("Strength");
-        Assert.Equal(AttributeType.Agility, Training.SelectedAttributeType);
+        Assert.Equal(AttributeType.Strength, Training.SelectedAttributeType);
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         OpenTraining();
         Assert.True(Training.IsTrainingInProgress);

@@ -110,7 +110,7 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
         DrawAttributes(presenter);
         if (inProgress)
         {
-            // The rows show the villager's values, with no choice marked: the next is made once this one ends.
+            // The rows show the villager's values, with no choice marked while he trains.
             foreach (var row in AttributeRows)
                 row.ShowMarker(false);
             ShowInProgress(presenter);
@@ -122,8 +122,8 @@ public sealed class VillagerTrainingScreen : AnimatedScreen<VillagerTrainingPres
 
     private void Select(AttributeType type)
     {
-        // While a training runs there is nothing to choose, as before the rows stood in view then.
-        if (Presenter is not { } presenter || drawnInProgress)
+        // Also while a training runs: the choice is the next training's.
+        if (Presenter is not { } presenter)
             return;
         presenter.SetTypeToTrain(type);
         for (var row = 0; row < AttributeRows.Count; row++)
