@@ -31,7 +31,9 @@ public sealed class Civilizations : IContentTopic
     // teal of their own before their people is chosen, apart from the plum of the outlaws whom they fight first, and
     // follow a lord of their own, not the warden who leads those outlaws. The alternative dresses the enemy of a player
     // of the same people, so it is never the undyed cloth: the vikings' sea blue stands where a cream left their foes
-    // in plain linen beside the player's red.
+    // in plain linen beside the player's red. The outline is a light, bright rim round a fighter, which reads round
+    // the darkest coats and on every ground: a people's own colour lightened, or its gold where its green would sink
+    // into a meadow.
     public static readonly IReadOnlyList<Civilization> Table =
     [
         new(
@@ -41,12 +43,12 @@ public sealed class Civilizations : IContentTopic
             Civilization.WeaponOf("edwyn"),
             0x2F6B3A,
             0xD4A62A,
-            0x17331C
+            0xFFD84A
         ),
-        new(FranksBlueprintId, "franks", "roswitha", Civilization.WeaponOf("roswitha"), 0x2B4F9E, 0xD4A62A, 0x14254A),
-        new(TeutonsBlueprintId, "teutons", "gerhart", Civilization.WeaponOf("gerhart"), 0xECE8DF, 0x1F1F1F, 0x4A4A4A),
-        new(VikingsBlueprintId, "vikings", "sigrun", Civilization.WeaponOf("sigrun"), 0xA3262A, 0x2C6E9B, 0x4A1012),
-        new(DefaultCivilizationBlueprintId, "default", "osric", null, 0x1F8A86, 0xA8262B, 0x0E3D3B),
+        new(FranksBlueprintId, "franks", "roswitha", Civilization.WeaponOf("roswitha"), 0x2B4F9E, 0xD4A62A, 0x7FB2FF),
+        new(TeutonsBlueprintId, "teutons", "gerhart", Civilization.WeaponOf("gerhart"), 0xECE8DF, 0x1F1F1F, 0xFFFFFF),
+        new(VikingsBlueprintId, "vikings", "sigrun", Civilization.WeaponOf("sigrun"), 0xA3262A, 0x2C6E9B, 0xFF6A5A),
+        new(DefaultCivilizationBlueprintId, "default", "osric", null, 0x1F8A86, 0xA8262B, 0x5FFFF0),
     ];
 
     /// <summary>
@@ -60,7 +62,7 @@ public sealed class Civilizations : IContentTopic
         null,
         0x9A4DB8,
         0xA8262B,
-        0x2E1538
+        0xF08CFF
     );
 
     public void AddTo(ContentCatalog catalog)

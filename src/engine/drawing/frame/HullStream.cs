@@ -11,7 +11,8 @@ public readonly record struct HullVertex(Vector3 Position, PackedColor Color);
 /// </summary>
 public sealed class HullStream
 {
-    private const float OutlinePixels = 1.6f;
+    // As wide on the screen as a rim that reads at a glance round a small figure, at the outline's usual size of 1.
+    private const float OutlinePixels = 3f;
 
     private readonly List<HullVertex> vertices = [];
     private readonly List<int> indices = [];
