@@ -49,7 +49,7 @@ internal static partial class Countrysides
                 z,
                 m => m.Rod((0, 0, 0), (0, 6, 0), 0.09, Iron).Pennant((0, 5.8, 0.1), 1.2, 3, Madder * 0.55)
             );
-        Blotches(ground, 34, Ash * 1.1, Coal * 1.2, DarkRock, Paint.Rgb(0x6A4A3A));
+        Blotches(ground, 34, Ash * 1.2, Dust * 0.9, Paint.Rgb(0x6A4A3A));
         Cracks(ground);
         Strew(ground, Cinders);
         return new Country(
@@ -83,16 +83,17 @@ internal static partial class Countrysides
         return double.Lerp(hills, 3, shelf);
     }
 
-    // Trodden dust, drifts of grey ash, bare dark rock and black burns, so that the keep's ground is never one brown.
+    // Trodden dust, drifts of grey ash, and a touch of bare rock and old burns, so that the keep's ground is never one
+    // brown; only a touch, for broad patches of rock or burn dark as coal read as smears of shade on the field.
     private static Paint Wasteland(double x, double z)
     {
         var ash = Terrain.Smooth(0, 0.4, Terrain.Noise(x / 9 + 5, z / 8));
         var rock = Terrain.Smooth(0.1, 0.4, Terrain.Noise(x / 6 - 4, z / 5 + 2));
         var burnt = Terrain.Smooth(0.2, 0.45, Terrain.Noise(x / 5 + 13, z / 5 - 7));
         var wild = Terrain.Smooth(4, 20, Battleground.Beyond(x, z));
-        return Dust.Towards(Ash * 1.5, ash * 0.85)
-            .Towards(DarkRock, rock * 0.75)
-            .Towards(Coal * 1.2, burnt * 0.85)
+        return Dust.Towards(Ash * 1.5, ash * 0.7)
+            .Towards(DarkRock * 1.4, rock * 0.35)
+            .Towards(Coal * 2, burnt * 0.35)
             .Towards(DryGrass * 0.55, wild * 0.4);
     }
 
