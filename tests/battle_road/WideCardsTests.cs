@@ -25,6 +25,27 @@ public sealed class WideCardsTests
     }
 
     /// <summary>
+    /// A late city's army reaches past the window's middle before the world boss: the cards stand smaller in the middle
+    /// of a 21:9 window still, under the fight's title, rather than larger beside the boss's troops.
+    /// </summary>
+    [Fact]
+    public void Before_a_late_world_boss_the_cards_stand_in_the_middle_of_a_wide_window()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 2560, 1080));
+        app.Session!.StateMachine.CityModel.Matches.DailyWorldBoss!.StartMatch();
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7)).Picture("Preparation_Wide_late_world_boss");
+        var cards = Scenes
+            .Get<BattlePreparationSceneView>()!
+            .TacticCards.TacticCardViews.Select(card => Canvas.VisibleBounds(card.SceneObject))
+            .Where(seen => !seen.IsEmpty)
+            .ToList();
+        Assert.Equal(3, cards.Count);
+        var middle = (cards.Min(card => card.Min.X) + cards.Max(card => card.Max.X)) / 2;
+        Assert.True(Math.Abs(middle - 1280) < 2, $"The cards' middle is {middle:0}, the window's 1280.");
+    }
+
+    /// <summary>
     /// How much of the window's width and height the row of cards takes once they can be chosen, and how much of its
     /// height the tallest troop takes.
     /// </summary>

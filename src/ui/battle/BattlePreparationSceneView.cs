@@ -166,6 +166,13 @@ public sealed class BattlePreparationSceneView
     /// </summary>
     private const float SmallestRow = 0.6f;
 
+    /// <summary>
+    /// In the window's middle between the armies, where the field there is narrower than the cards at
+    /// <see cref="SmallestRow"/>, as in a late world boss's fight, they shrink as far as this, where their words still
+    /// read grown, rather than move off the middle against one army.
+    /// </summary>
+    private const float SmallestInTheMiddle = 0.55f;
+
     /// <summary>Each step by which the cards shrink until they stand clear of what stands round the window.</summary>
     private const float ShrinkStep = 0.95f;
 
@@ -263,7 +270,11 @@ public sealed class BattlePreparationSceneView
         var placed =
             (centred >= SmallestCards ? Between(room, fanned, centred, SmallestCards, _ => bounds.Center.X) : null)
             ?? BeforeTheArmies(room, fanned, troops, SmallestCards, largest)
-            ?? (centred >= SmallestRow ? Between(room, fanned, centred, SmallestRow, _ => bounds.Center.X) : null)
+            ?? (
+                centred >= SmallestInTheMiddle
+                    ? Between(room, fanned, centred, SmallestInTheMiddle, _ => bounds.Center.X)
+                    : null
+            )
             ?? (
                 between >= SmallestCards
                     ? Between(room, fanned, between, SmallestCards, Nearest(bounds, left, right, width))
