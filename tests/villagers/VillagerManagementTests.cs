@@ -20,6 +20,8 @@ public sealed class VillagerManagementTests : IDisposable
 
     private ILivingQuartersModelComponent Quarters => Reserve.QuartersOf(City);
 
+    private static Button AcceptButton => Scenes.GetAll<VillagerManagementView>().Single().AcceptButton;
+
     private const string NoRoom = "The living quarters are full: upgrade them to take in more.";
 
     private void Newcomers(int count) => Reserve.Grant(City, count);
@@ -70,8 +72,9 @@ public sealed class VillagerManagementTests : IDisposable
         var second = Assert.IsAssignableFrom<IVillagerModel>(screen.SelectedVillager.Value);
         Assert.NotEqual(first.EntityId, second.EntityId);
         Assert.True(game.Shows(second.Name));
-        // The offer says it is full before it is pressed, as its refusal does after.
+        // The offer says it is full before it is pressed, greyed, as its refusal does after.
         Assert.True(game.Shows(NoRoom));
+        Assert.False(AcceptButton.Interactable);
 
         game.Tap("Accept");
         Assert.IsType<ErrorConfirmationPopupPresenter>(Top);
@@ -139,6 +142,7 @@ public sealed class VillagerManagementTests : IDisposable
         OpenReserve();
         var newcomer = Assert.IsType<VillagerManagementPresenter>(Top).SelectedVillager.Value!.EntityId;
         Assert.False(game.Shows(NoRoom));
+        Assert.True(AcceptButton.Interactable);
 
         game.Tap("Accept");
         Assert.Empty(Quarters.ReservedVillagers);

@@ -32,6 +32,8 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
     /// <summary>Names and scales the attributes as the villager's own screens do.</summary>
     public StatsConfiguration StatsConfiguration { get; init; } = VillagerStatRules.Configuration;
 
+    private bool full;
+
     public void Handle(Escape message) => Presenter?.GoToCityOverview();
 
     protected override void OnShow(VillagerManagementPresenter presenter)
@@ -44,7 +46,16 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
             .On(CycleRightButton, () => Presenter?.CycleActiveVillager(Direction.Right))
             .On(presenter.OnReservedVillagersChanged, Refresh)
             .On(presenter.SelectedVillager, _ => ShowVillager());
+        AcceptButton.Refused += AcceptRefused;
+        WhileShown.Finally(() => AcceptButton.Refused -= AcceptRefused);
         Refresh();
+    }
+
+    // The greyed offer of a full city answers with the refusal that says what makes room.
+    private void AcceptRefused()
+    {
+        if (full && Presenter?.SelectedVillager.Value is not null)
+            Presenter.AcceptVillager();
     }
 
     private void Refresh()
@@ -53,8 +64,9 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
             return;
         CurrentVillagerAmountText.Text = presenter.CurrentVillagerAmount.ToString(CultureInfo.InvariantCulture);
         MaximumVillagerAmountText.Text = presenter.MaximumVillagerAmount.ToString(CultureInfo.InvariantCulture);
-        // Taking in still answers with the reason; the count and the note tell it before the press.
-        var full = presenter.CurrentVillagerAmount >= presenter.MaximumVillagerAmount;
+        // Full quarters grey the offer; a press on it still answers with the reason. The count and the note tell
+        // it before the press.
+        full = presenter.CurrentVillagerAmount >= presenter.MaximumVillagerAmount;
         CurrentVillagerAmountText.Color = MaximumVillagerAmountText.Color = full ? FullColor : Theme.Ink;
         NoRoomNote?.SetActive(full);
         CycleLeftButton.SceneObject.SetActive(presenter.CanSwitchVillagerSlot);
@@ -68,7 +80,8 @@ public sealed class VillagerManagementView : AnimatedScreen<VillagerManagementPr
     {
         var villager = Presenter?.SelectedVillager.Value;
         SwitchableSlots.SetSelected(Presenter?.EquipmentScreenModel.SwitchableSelectedSlot ?? -1);
-        AcceptButton.Interactable = DismissButton.Interactable = villager is not null;
+        DismissButton.Interactable = villager is not null;
+        AcceptButton.Interactable = villager is not null && !full;
         VillagerSection.SetActive(villager is not null);
         NobodyWaits.SetActive(villager is null);
         if (villager is null)
