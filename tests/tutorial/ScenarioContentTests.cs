@@ -91,6 +91,30 @@ public sealed class ScenarioContentTests
         Assert.All(lines, line => Assert.Equal(names, line.Contains("magnifying glass", StringComparison.Ordinal)));
     }
 
+    /// <summary>
+    /// The ability button comes up only once the fight has started, after the guide's word over the opening look at the
+    /// field: a line there that speaks of it bids the player watch it when the fight starts, not as if it showed now.
+    /// </summary>
+    [Fact]
+    public void A_line_over_a_fights_preparation_tells_of_the_ability_button_as_coming_with_the_fight()
+    {
+        using var engine = new TestEngine();
+        var texts = GameTexts.CreateLocalizer();
+        var lines = Scenarios
+            .Where(scenario => scenario.TriggerId == "BattlePreparation")
+            .SelectMany(scenario => scenario.TutorialSteps)
+            .OfType<DialogTutorialStep>()
+            .Select(line => texts.GetLocalizedText(line.Text))
+            .Where(line => line.Contains("ability button", StringComparison.OrdinalIgnoreCase))
+            .ToList();
+
+        Assert.NotEmpty(lines);
+        Assert.All(
+            lines,
+            line => Assert.Contains("when the fight starts, watch", line, StringComparison.OrdinalIgnoreCase)
+        );
+    }
+
     [Theory]
     [InlineData("he")]
     [InlineData("his")]
