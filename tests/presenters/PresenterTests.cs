@@ -13,7 +13,7 @@ public sealed class PresenterTests : PopupTest
             .Select(field => ((LocaKey)field.GetValue(null)!).StringValue)
             .ToList();
 
-        Assert.Equal(120, keys.Count);
+        Assert.Equal(115, keys.Count);
         Assert.Equal(keys.Count, keys.Distinct().Count());
         Assert.Equal(
             ("clan.rank1", "clan.rank5", "shop.event.winter", "ui.research.lock_by_uni"),

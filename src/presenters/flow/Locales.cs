@@ -101,10 +101,6 @@ public static class Locales
     public static readonly LocaKey TimeToRequests = new("ui.clan.next_request_available");
     public static readonly LocaKey DonationToast = new("ui.clan.toast");
     public static readonly LocaKey BuildingNameTemplate = new("ui.city.name_template");
-    public static readonly LocaKey NothingToCollect = new("ui.city.collect.nothing");
-    public static readonly LocaKey StoreFull = new("ui.city.collect.full");
-    public static readonly LocaKey HalvingByVideoSpent = new("ui.building.halve_by_ads.spent");
-    public static readonly LocaKey NoVideoNow = new("ui.building.halve_by_ads.no_video");
     public static readonly LocaKey PromoteCoLeaderPopup = new("ui.clan.popup.promote_co_leader");
     public static readonly LocaKey JoinBanIssue = new("ui.clan.issue.ban");
     public static readonly LocaKey JoinRequirementsIssue = new("ui.clan.issue.dont_fit_requirements");
@@ -135,7 +131,6 @@ public static class Locales
     public static readonly LocaKey LinkSocialAccountAfterPurchaseText = new("ui.shop.link_social_account_popup.text");
     public static readonly LocaKey LinkSocialAccount = new("ui.player_profile.link_social_account_button");
     public static readonly LocaKey BattlePassLevel = new("ui.pass.level");
-    public static readonly LocaKey BattlePassTop = new("ui.pass.level_top");
     public static readonly LocaKey BattlePassNeedToOpenStep = new("ui.pass.need_to_open_step");
     public static readonly LocaKey BattlePassBuyPrice = new("ui.pass.buy.button");
 

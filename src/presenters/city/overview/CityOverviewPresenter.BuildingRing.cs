@@ -2,6 +2,10 @@ namespace Game.Presenters;
 
 public sealed partial class CityOverviewPresenter
 {
+    // Said only by the ring's Collect, so kept here rather than among the shared keys.
+    private static readonly LocaKey NothingToCollect = new("ui.city.collect.nothing");
+    private static readonly LocaKey StoreFull = new("ui.city.collect.full");
+
     /// <summary>
     /// What the building's ring offers, in this order: build or upgrade, information, collecting, then its own
     /// functions. A building at level 0 is not built yet and offers only building (and new villagers).
@@ -160,7 +164,7 @@ public sealed partial class CityOverviewPresenter
         DialogExtension.ShowToast(
             uiContext,
             localizer
-                .GetLocalizedText(full ? Locales.StoreFull : Locales.NothingToCollect)
+                .GetLocalizedText(full ? StoreFull : NothingToCollect)
                 .Replace("{0}", resource, StringComparison.Ordinal)
         );
     }

@@ -7,6 +7,8 @@ namespace Game.Presenters;
 public static class DelayedRewardsHelper
 {
     private const string ConsumeCodeKey = "consumeCode";
+    private static readonly LocaKey HalvingByVideoSpent = new("ui.building.halve_by_ads.spent");
+    private static readonly LocaKey NoVideoNow = new("ui.building.halve_by_ads.no_video");
 
     /// <summary>0 when none is waiting.</summary>
     public static uint LoadConsumeCode() => unchecked((uint)Preferences.GetInt(ConsumeCodeKey));
@@ -28,9 +30,7 @@ public static class DelayedRewardsHelper
     ) =>
         DialogExtension.ShowToast(
             uiContext,
-            localizer.GetLocalizedText(
-                publisher.CanShowAdvertisment(advertismentId) ? Locales.HalvingByVideoSpent : Locales.NoVideoNow
-            )
+            localizer.GetLocalizedText(publisher.CanShowAdvertisment(advertismentId) ? HalvingByVideoSpent : NoVideoNow)
         );
 
     /// <summary>

@@ -14,6 +14,9 @@ public sealed class BattlePassScreen
         IMessageHandler<BattlePassPresenter>,
         IMessageHandler<Escape>
 {
+    // The header's words at the top of the pass; no other screen says them.
+    private static readonly LocaKey TopReached = new("ui.pass.level_top");
+
     private readonly List<BattlePassTitleView> titles = [];
     private float normalizedLevel = -1;
     private BattlePassRewardPresenter? nextImportant;
@@ -236,7 +239,7 @@ public sealed class BattlePassScreen
         var step = isComplete ? presenter.Steps.Count - 1 : whole;
         // The header names the step that the bar climbs towards, which is not reached yet, and at the top the last.
         LeveLabel.Text = localizer
-            .GetLocalizedText(isComplete ? Locales.BattlePassTop : Locales.BattlePassLevel)
+            .GetLocalizedText(isComplete ? TopReached : Locales.BattlePassLevel)
             .Replace("{0}", (step + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var maxXp = (float)presenter.GetXpForLevel(step);
         var current = isComplete ? maxXp : (level - whole) * maxXp;
