@@ -69,11 +69,13 @@ public sealed class LoadingTests : PopupTest
         Assert.Equal(2, content.SizeQueries);
     }
 
+    /// <summary>A failed download starts over by itself: a small one at once, a large one once confirmed again.</summary>
     [Theory]
     [InlineData(50_000_000, 1, false)]
     [InlineData(199_994_000, 0, false)]
     [InlineData(199_995_000, 0, true)]
-    public void A_download_starts_at_once_below_200_megabytes_and_a_failed_one_waits_for_a_retry(
+    [InlineData(200_000_000, 1, true)]
+    public void A_download_starts_at_once_below_200_megabytes_and_a_failed_one_starts_over(
         long bytes,
         int failures,
         bool asks
@@ -84,19 +86,13 @@ public sealed class LoadingTests : PopupTest
 
         presenter.StartLoading();
         Settle();
-        if (asks)
+        for (var attempt = 0; asks && attempt <= failures; attempt++)
         {
             var confirmation = Assert.IsType<ConfirmationPopupPresenter>(Context.CurrentPresenter);
             Assert.False(confirmation.Cancelable);
             Assert.Equal("Hearthmarch needs to download 200 MB of content.", confirmation.Content);
             confirmation.Apply();
             Settle();
-        }
-
-        if (failures > 0)
-        {
-            Assert.Equal(1, content.Downloads);
-            Assert.IsType<ErrorConfirmationPopupPresenter>(Context.CurrentPresenter).Confirm();
         }
 
         Run(() => progress.LastOrDefault() >= 1);

@@ -136,11 +136,12 @@ public sealed class LoadingScreenPresenter : PassivePresenter<ILoadingScreenMode
         Model.ContinueAfterResourcePreload();
     }
 
-    // A failed download tells the player and starts again only when asked, as a failed size query does.
+    // The content manager has made its own retries before it gives up, so the download starts over at once: a small
+    // one without a word, a large one after the player has confirmed it again.
     private void ResourcePreloadFailed(string? message)
     {
         HideProgressPopup();
-        ShowPreloadFailed(message, OpenPreloadConfirmationPopup);
+        OpenPreloadConfirmationPopup();
     }
 
     private void PreloadSizeFailed(string? message) => ShowPreloadFailed(message, Model.RetryPreloadSize);
