@@ -51,22 +51,22 @@ public sealed class LoadingTests : PopupTest
         Assert.Throws<InvalidOperationException>(presenter.LoadingBarFilled);
     }
 
+    /// <summary>The error goes to the log, and the chain stops there: no popup, no second query.</summary>
     [Fact]
-    public void A_failed_size_query_asks_to_retry_and_the_retry_goes_on_loading()
+    public void A_failed_size_query_is_logged_and_the_loading_takes_no_further_step()
     {
         content.SizeFailures = 1;
         var (_, presenter) = Loading();
 
         presenter.StartLoading();
         Assert.Contains("[LoadingScreen] error no route", Assert.Single(Engine.TakeErrors()).ToString());
-        Run(() => Context.CurrentPresenter is ErrorConfirmationPopupPresenter);
-        var popup = (ErrorConfirmationPopupPresenter)Context.CurrentPresenter!;
-        Assert.Equal([0.1f, 0.2f], progress);
-        Assert.Equal("Reason: no route", popup.Details);
+        Settle();
 
-        popup.Confirm();
-        Run(() => progress.LastOrDefault() >= 1);
-        Assert.Equal(2, content.SizeQueries);
+        Assert.Equal([0.1f, 0.2f], progress);
+        Assert.Null(Context.CurrentPresenter);
+        Assert.Equal(1, content.SizeQueries);
+        Assert.Equal(0, content.Downloads);
+        Assert.Null(finished);
     }
 
     /// <summary>A failed download starts over by itself: a small one at once, a large one once confirmed again.</summary>

@@ -7,15 +7,11 @@ public interface ILoadingScreenModel
     /// <summary>From 0 to 1.</summary>
     IEvent<float> OnProgressChanged { get; }
 
-    /// <param name="onPreloadSizeFailed">
-    /// When the backend cannot say how much content is to be downloaded; <see cref="RetryPreloadSize"/> asks again.
-    /// </param>
     void InitializeLoading(
         Action<LoadingPayload> onLoadingComplete,
         Action<long> onResourcePreloadNeeded,
         Action<IMaintenanceInfo> onMaintenance,
-        NewGameVersionAvailable onNewVersionAvailable,
-        Action<string?>? onPreloadSizeFailed = null
+        NewGameVersionAvailable onNewVersionAvailable
     );
 
     void StartResourcePreload(
@@ -27,7 +23,6 @@ public interface ILoadingScreenModel
     void ContinueWithCurrentGameVersion();
     void ContinueAfterMaintenance();
     void ContinueAfterResourcePreload();
-    void RetryPreloadSize();
 }
 
 /// <summary>
@@ -56,7 +51,6 @@ public sealed class LoadingScreenModel(
     private Action<long>? onResourcePreloadNeeded;
     private Action<IMaintenanceInfo>? onMaintenance;
     private NewGameVersionAvailable? onVersionUpdateNeeded;
-    private Action<string?>? onPreloadSizeFailed;
 
     public IEvent<float> OnProgressChanged => onProgressChanged;
 
@@ -73,15 +67,13 @@ public sealed class LoadingScreenModel(
         Action<LoadingPayload> onLoadingComplete,
         Action<long> onResourcePreloadNeeded,
         Action<IMaintenanceInfo> onMaintenance,
-        NewGameVersionAvailable onNewVersionAvailable,
-        Action<string?>? onPreloadSizeFailed = null
+        NewGameVersionAvailable onNewVersionAvailable
     )
     {
         this.onLoadingComplete = onLoadingComplete;
         this.onResourcePreloadNeeded = onResourcePreloadNeeded;
         this.onMaintenance = onMaintenance;
         onVersionUpdateNeeded = onNewVersionAvailable;
-        this.onPreloadSizeFailed = onPreloadSizeFailed;
         if (gameTimeObserver.TimeSynchronized)
         {
             TimeSynchronized();
@@ -115,10 +107,6 @@ public sealed class LoadingScreenModel(
         loadingTimer.BalancingLoadingStarted();
         gameBackend.CityBackend.GetCityBlueprintCatalog(BlueprintCatalogLoaded);
     }
-
-    /// <summary>Asks for the download size again after it failed; the step's time runs on.</summary>
-    public void RetryPreloadSize() =>
-        addressablesManager.GetPreloadSize(PreloadLabel, PreloadSizeLoaded, PreloadSizeFailed);
 
     public void Dispose() { }
 
@@ -181,7 +169,7 @@ public sealed class LoadingScreenModel(
     private void QueryPreloadSize()
     {
         loadingTimer.AddressablesLoadingStarted();
-        RetryPreloadSize();
+        addressablesManager.GetPreloadSize(PreloadLabel, PreloadSizeLoaded, message => LogError(message ?? ""));
     }
 
     private void PreloadSizeLoaded(long size)
@@ -195,13 +183,6 @@ public sealed class LoadingScreenModel(
 
         LogInfo($"Resource preload required for: {size} bytes");
         onResourcePreloadNeeded?.Invoke(size);
-    }
-
-    // Left alone, a failed query would hold the bar at 0.2 for ever: the caller offers a retry.
-    private void PreloadSizeFailed(string? message)
-    {
-        LogError(message ?? "");
-        onPreloadSizeFailed?.Invoke(message);
     }
 
     private void BlueprintCatalogLoaded(IBlueprintCatalog catalog, BalancingVersion balancingVersion)

@@ -12,10 +12,6 @@ public sealed class LoadingScreenPresenter : PassivePresenter<ILoadingScreenMode
     /// <summary>In megabytes: a smaller download starts without asking.</summary>
     public const float SkipPreloadConfirmationThreshold = 200;
 
-    public static readonly LocaKey PreloadFailedTitle = new("ui.preload_addressables_failed_popup.title");
-    public static readonly LocaKey PreloadFailedText = new("ui.preload_addressables_failed_popup.text");
-    public static readonly LocaKey RetryCaption = new("button.retry");
-
     private const string MegabyteCaption = "{0:0.00} MB / {1:0.00} MB";
 
     private readonly MultiRegisterEvent<float> onProgressChanged = new();
@@ -26,7 +22,6 @@ public sealed class LoadingScreenPresenter : PassivePresenter<ILoadingScreenMode
     private readonly IUIContext uiContext;
     private ConfirmationPopupPresenter? preloadConfirmationPopup;
     private ProgressBarPopupPresenter? preloadProgressPopup;
-    private ErrorConfirmationPopupPresenter? preloadFailedPopup;
     private long totalPreloadBytes;
     private LoadingPayload? loadingPayload;
 
@@ -53,13 +48,7 @@ public sealed class LoadingScreenPresenter : PassivePresenter<ILoadingScreenMode
     public IEvent<float> OnProgressChanged => onProgressChanged;
 
     public void StartLoading() =>
-        Model.InitializeLoading(
-            OnLoadingResult,
-            OnResourcePreloadNeeded,
-            OnMaintenance,
-            OnVersionUpdateNeeded,
-            PreloadSizeFailed
-        );
+        Model.InitializeLoading(OnLoadingResult, OnResourcePreloadNeeded, OnMaintenance, OnVersionUpdateNeeded);
 
     /// <summary>The bar has arrived at its end: the payload goes on.</summary>
     public void LoadingBarFilled() =>
@@ -142,26 +131,6 @@ public sealed class LoadingScreenPresenter : PassivePresenter<ILoadingScreenMode
     {
         HideProgressPopup();
         OpenPreloadConfirmationPopup();
-    }
-
-    private void PreloadSizeFailed(string? message) => ShowPreloadFailed(message, Model.RetryPreloadSize);
-
-    private void ShowPreloadFailed(string? message, Action retry)
-    {
-        preloadFailedPopup = new ErrorConfirmationPopupPresenter(
-            () =>
-            {
-                if (preloadFailedPopup is { } shown)
-                    uiContext.Hide(shown);
-                preloadFailedPopup = null;
-                retry();
-            },
-            localizer.GetLocalizedText(PreloadFailedTitle),
-            localizer.GetLocalizedText(PreloadFailedText),
-            message is { Length: > 0 } ? "Reason: " + message : null,
-            localizer.GetLocalizedText(RetryCaption)
-        );
-        uiContext.ShowModal(preloadFailedPopup);
     }
 
     private void HideProgressPopup()
