@@ -328,7 +328,7 @@ public sealed class BattlePreparationSceneView
         var pixels = screen.ScreenBounds.Size.Y / screen.Size.Y * scale;
         var grow = LeastCardWords / (Theme.OnColour.Size * pixels);
         words.Grow(grow);
-        return grow <= TacticCardLayout.FanWords.MostGrowth;
+        return grow <= words.MostGrowthHere;
     }
 
     /// <summary>The widest window whose cards stand as made, at most: 16:9, which the screen's units are made for.</summary>

@@ -3,8 +3,8 @@ namespace Game.UI;
 /// <summary>
 /// Chooses the shape of the cards to choose from before a fight: the first in which they stand clear of the armies,
 /// their words large enough and their pictures whole under their titles; or else, of those that stand clear with their
-/// words large enough, the one that leaves the most of the pictures, behind the titles where it must; or else the card
-/// as made.
+/// words large enough, the one that leaves the most of the pictures under their titles, and only where none does, the
+/// one that leaves the most of them behind the titles; or else the card as made.
 /// </summary>
 internal static class TacticCardShapeSearch
 {
@@ -12,7 +12,9 @@ internal static class TacticCardShapeSearch
     /// The shapes that the cards may take to be chosen from, the card as made first: where they must stand small, as
     /// between a late city's deep armies in a small window, their words grow to read, and a wider card takes them in
     /// fewer lines where the room is low, a taller one where it is narrow, so that each keeps a third of its height for
-    /// its picture rather than a sliver of it.
+    /// its picture rather than a sliver of it. The last, narrow and tall, are for a field between the armies as narrow as
+    /// a late rival's leaves in a small window: the cards stand in its middle, their titles under their badges, and
+    /// their pictures and words one above the other.
     /// </summary>
     private static readonly Vector2[] Shapes =
     [
@@ -27,6 +29,9 @@ internal static class TacticCardShapeSearch
         new(360, 560),
         new(440, 460),
         new(400, 560),
+        new(280, 640),
+        new(270, 700),
+        new(260, 760),
     ];
 
     /// <summary>
@@ -36,15 +41,17 @@ internal static class TacticCardShapeSearch
     /// </summary>
     public static void Choose(TacticCardLayout.FanWords words, Func<Vector2, bool> placeIn)
     {
-        var (best, share) = (Shapes[0], -1f);
+        // A picture under its title ranks above any behind one, which has the title's letters lie over it.
+        var (best, under, share) = (Shapes[0], false, -1f);
         foreach (var shape in Shapes)
         {
             if (!placeIn(shape) || !words.TitlesRead)
                 continue;
             if (PictureWhole(words))
                 return;
-            if (words.PictureShare > share)
-                (best, share) = (shape, words.PictureShare);
+            var (isUnder, isShare) = (!words.TitleOverPicture, words.PictureShare);
+            if ((isUnder, isShare).CompareTo((under, share)) > 0)
+                (best, under, share) = (shape, isUnder, isShare);
         }
 
         placeIn(best);

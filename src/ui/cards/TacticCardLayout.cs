@@ -14,6 +14,9 @@ internal static class TacticCardLayout
     // How far the category badge, and a deck place's lock mark in the other corner, reach into the padded face.
     private const float TitleClearance = Theme.Icon - 4 - 20 + 14;
 
+    // How far down into the padded face the category badge reaches, with a little room under it.
+    private const float UnderTheBadge = Theme.Icon - 4 - 16 + Theme.TinyGap;
+
     /// <summary>The card turns over edgeways, showing its back for the first half.</summary>
     private static readonly AnimationClip Flip = new AnimationClip("Flip", 0.4f)
         .Scale("Face", (0, 0, 1, 1), (0.5f, 0, 1, 1), (1, 1, 1, 1))
@@ -224,13 +227,30 @@ internal static class TacticCardLayout
     /// room for that; the screen gives it a wider or taller shape where the one it stands in does not (see
     /// <see cref="Shape"/>). Where no shape does, it keeps nearly as much of its picture between the title and the
     /// words, or else its picture reaches up behind the title, which reads over it in its outline, so that the title's
-    /// row and what the words leave show it together. At 1 or less the cards stand as made.
+    /// row and what the words leave show it together. A card too narrow for a title's longest word beside its badge has
+    /// its title across its whole face under the badge. At 1 or less the cards stand as made.
     /// </summary>
     public sealed class FanWords(IReadOnlyList<TacticCardView> cards, EvenTextSize titles, EvenTextSize contents)
         : SceneComponent
     {
         /// <summary>How much larger the words may grow: beyond it the longest card's words no longer fit its face.</summary>
         public const float MostGrowth = 1.5f;
+
+        /// <summary>
+        /// How much larger the words may grow in the shape that the cards stand in: a face larger than made takes the
+        /// longest card's words larger, by as much as the root of how much more room it has.
+        /// </summary>
+        public float MostGrowthHere
+        {
+            get
+            {
+                var (made, face) = (
+                    new Vector2(Width, Height) - Theme.CardPadding.Total,
+                    Size - Theme.CardPadding.Total
+                );
+                return MostGrowth * MathF.Sqrt(Math.Max(1, face.X * face.Y / (made.X * made.Y)));
+            }
+        }
 
         /// <summary>The least height of a card's picture between its title and its words, frame and all.</summary>
         public const float LeastPicture = 56;
@@ -272,7 +292,7 @@ internal static class TacticCardLayout
 
         public void Grow(float grow)
         {
-            grow = Math.Clamp(grow, 1, MostGrowth);
+            grow = Math.Clamp(grow, 1, MostGrowthHere);
             var size = Size;
             var face = size - Theme.CardPadding.Total;
             // The title is a little larger than the rest to begin with, and grows only as far as that must.
@@ -283,18 +303,21 @@ internal static class TacticCardLayout
                 // The fan is still put away while its cards are fitted to where it is about to stand.
                 .Where(card => card.SceneObject.ActiveSelf)
                 .ToList();
+            // A card too narrow for a title's longest word between the badge's clearances has its title across the
+            // whole face, under the badge.
+            var (across, under) = (face.X - 2 * TitleClearance, 0f);
+            if (grow > 1 && !TitlesFit(shown, title, across) && TitlesFit(shown, title, face.X))
+                (across, under) = (face.X, UnderTheBadge);
             // Grown, a row as high as the longest title takes, one line where all fit on one: the picture takes the rest.
             var row =
                 grow <= 1
                     ? TitleHeight
-                    : Math.Max(
-                        title * TitleLine,
-                        shown
-                            .Select(card => Across(card.TitleText, title, face.X - 2 * TitleClearance).Y)
-                            .DefaultIfEmpty(0)
-                            .Max()
-                            + title * (TitleLine - 1)
-                    );
+                    : under
+                        + Math.Max(
+                            title * TitleLine,
+                            shown.Select(card => Across(card.TitleText, title, across).Y).DefaultIfEmpty(0).Max()
+                                + title * (TitleLine - 1)
+                        );
             var words = shown.Select(card => WordsHeight(card, content, face.X)).DefaultIfEmpty(0).Max();
             // What the title's row and the words leave, with a little room between the three, and a quarter of a line to spare:
             // drawn at the size it is given, a line may break a word earlier than it measured.
@@ -306,12 +329,15 @@ internal static class TacticCardLayout
                 : room >= Math.Max(LeastPicture, NearlyMade * made) ? (room, Theme.TinyGap, false)
                 : (row + Math.Max(room, 0), Theme.TinyGap, true);
             (PictureShare, TitleOverPicture) = (picture / size.Y, behind);
-            TitlesRead = grow <= 1 || TitlesFit(shown, title, face.X - 2 * TitleClearance);
+            TitlesRead = grow <= 1 || TitlesFit(shown, title, across);
+            var clearance = under > 0 ? new Insets(0, under, 0, 0) : new Insets(TitleClearance, 0, TitleClearance, 0);
             foreach (var card in cards)
             {
                 card.MainIllustrationImage.SceneObject.Parent!.Rect.Height = picture;
                 var band = card.TitleText.SceneObject.Parent!;
                 band.Rect.Height = row;
+                if (band.Get<Layout>() is { } line)
+                    line.Padding = clearance;
                 PutTitle(band, behind, row);
                 if (band.Parent?.Get<Layout>() is { } column)
                     column.Spacing = spacing;
