@@ -660,6 +660,24 @@ public sealed class PictureTests
             .Select(card => $"\"{card.PlainText}\" at {card.Share:P0} of its height")
             .ToList();
         Assert.True(bare is [], $"At {shape} these cards show a sliver of their picture: " + string.Join(", ", bare));
+        // The title's letters, as drawn, over its own picture: the picture then reads as the title's ground.
+        var overPictures = shown
+            .Select(card =>
+                (
+                    card.TitleText.PlainText,
+                    Title: card.TitleText.ScreenTextBounds,
+                    Picture: Canvas.VisibleBounds(card.MainIllustrationImage.SceneObject)
+                )
+            )
+            .Where(card => !card.Picture.IsEmpty && card.Title.Overlaps(card.Picture))
+            .Select(card =>
+                $"\"{card.PlainText}\" at {card.Title.Min}-{card.Title.Max} over {card.Picture.Min}-{card.Picture.Max}"
+            )
+            .ToList();
+        Assert.True(
+            overPictures is [],
+            $"At {shape} these cards' titles lie over their pictures: " + string.Join("; ", overPictures)
+        );
         var hidden = HiddenBy(cards, model);
         Assert.True(
             hidden is [],
