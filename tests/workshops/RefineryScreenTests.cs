@@ -78,4 +78,22 @@ public sealed class RefineryScreenTests : IDisposable
         Assert.Empty(Refinery.GetRefiningProcesses());
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
     }
+
+    [Fact]
+    public void The_time_left_and_the_running_slot_count_down_with_the_clock_not_with_its_whole_seconds()
+    {
+        WorkshopPlay.TapBuilding(game, RefineryEntityId).Tap("OptionRefinery");
+        var (recipe, _) = StockedRecipe(times: 1);
+        // The process starts early in a second of the clock, so that half a second later the clock is still in that
+        // second while the time left has passed one of its own.
+        var fraction = City.CityTimer.Current.TotalSeconds % 1;
+        game.Advance(TimeSpan.FromSeconds(1.1 - fraction));
+        game.Tap($"Recipe_{recipe}");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+
+        Assert.True(City.CityTimer.Current.TotalSeconds % 1 < 0.9, "The clock is still in the second of the start.");
+        var left = Refinery.GetRemainingRefiningTime().ToCompactString();
+        Assert.Contains("Time left: " + left, game.TextsOnTop);
+        Assert.Contains(left, game.TextsOnTop.Where(text => !text.StartsWith("Time left: ")));
+    }
 }

@@ -18,9 +18,8 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
     private ILocalizer? localizer;
     private readonly Dictionary<IRefinerySlotView, ShownStatus> shownStatuses = [];
     private string timeText = "";
-
-    // Texts and prices change by the second; only the progress bars move every frame.
-    private long shownSecond = long.MinValue;
+    private string? shownRemaining;
+    private long? shownSkipAmount;
 
     public required Button BackButton { get; init; }
     public required Button SkipButton { get; init; }
@@ -111,16 +110,22 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
     private void UpdateSlots(RefineryPresenter presenter)
     {
         var now = presenter.CurrentTime;
-        var second = (long)Math.Floor(now.TotalSeconds);
-        var nextSecond = second != shownSecond;
-        shownSecond = second;
         var remaining = presenter.GetRemainingRefiningTime();
         // The label sits in a row with its hourglass, which goes with it.
         (RemainingRefiningTimeText.SceneObject.Parent ?? RemainingRefiningTimeText.SceneObject).SetActive(
             remaining > CityTimeSpan.Zero
         );
-        if (nextSecond && remaining > CityTimeSpan.Zero)
-            RemainingRefiningTimeText.Text = timeText + ": " + remaining.ToCompactString();
+        if (remaining > CityTimeSpan.Zero)
+        {
+            // The compact texts are kept, so the same time gives the same string and the label is written only when
+            // what it reads changes.
+            var compact = remaining.ToCompactString();
+            if (!ReferenceEquals(compact, shownRemaining))
+            {
+                shownRemaining = compact;
+                RemainingRefiningTimeText.Text = timeText + ": " + compact;
+            }
+        }
 
         var (inUse, claimable) = (0, 0);
         foreach (var (card, slot) in slotCards)
@@ -131,21 +136,24 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
             if (status == RefinerySlotStatus.Claimable)
                 claimable++;
             if (status == RefinerySlotStatus.Active)
+            {
+                card.SetStatus(status, slot.refiningStartTime + slot.refiningTime - now, "");
                 card.SetProgress(ProgressOf(slot, now));
+            }
+
             shownStatuses.TryGetValue(card, out var shown);
-            if (!nextSecond && shown is not null && shown.Status == status)
+            if (shown is not null && shown.Status == status)
                 continue;
 
             if (shown is null)
                 shownStatuses[card] = shown = new ShownStatus();
             shown.Status = status;
-            if (status == RefinerySlotStatus.Active)
-                card.SetStatus(status, slot.refiningStartTime + slot.refiningTime - now, "");
-            else
+            // A locked slot keeps saying why it is locked.
+            if (status != RefinerySlotStatus.Active)
                 card.SetStatus(status, null, status == RefinerySlotStatus.Locked ? LockText(slot) : "");
         }
 
-        if (nextSecond && inUse > 0 && claimable < inUse)
+        if (inUse > 0 && claimable < inUse)
             RefreshSkipPrice(presenter);
         SkipButton.SceneObject.SetActive(claimable == 0 && inUse > 0);
         ClaimButton.SceneObject.SetActive(claimable > 0);
@@ -161,7 +169,11 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
         }
 
         SkipButtonCostView.SetAssetReference(price.Icon);
-        SkipButtonCostView.SetText(price.Amount.AsInt.ToString(CultureInfo.InvariantCulture));
+        var amount = price.Amount.AsInt;
+        if (amount == shownSkipAmount)
+            return;
+        shownSkipAmount = amount;
+        SkipButtonCostView.SetText(amount.ToString(CultureInfo.InvariantCulture));
     }
 
     private void RebuildSlots(RefineryPresenter presenter)
@@ -251,7 +263,8 @@ public sealed class RefineryScreenView : AnimatedScreen<RefineryPresenter>, IMes
     private void ClearSlotCards()
     {
         shownStatuses.Clear();
-        shownSecond = long.MinValue;
+        shownRemaining = null;
+        shownSkipAmount = null;
         foreach (var card in slotCards.Keys)
             card.OnClick.TryUnregister(SlotClicked);
         slotCards.Clear();
