@@ -96,7 +96,7 @@ public sealed class LeaderboardPictureTests
         game.Wait(TimeSpan.FromSeconds(1));
 
         game.Picture($"LeaderboardOwnRow{width}x{height}");
-        Assert.True(game.Shows("Win streak: 2"));
+        Assert.True(game.Shows("Ladder streak: 2"));
         // The title, the tag and the name are one line of the row, which stays inside it.
         var row = Scenes.Get<LeaderboardScreen>()!.PlayerFloatingEntryView;
         var (line, whole) = (row.Nickname.Rect.ScreenBounds, row.SceneObject.Rect.ScreenBounds);

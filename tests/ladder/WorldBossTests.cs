@@ -314,7 +314,7 @@ public sealed class WorldBossTests
         Assert.True(
             game.Shows(
                 "In local play nobody else fights this boss, so the board ranks you alone. "
-                    + "Online, every player who fights him stands on it."
+                    + "Online, it ranks everyone who fights the boss."
             )
         );
         var rows = Scenes
@@ -342,7 +342,7 @@ public sealed class WorldBossTests
         rows.ForEach(row => row.Show(own));
         game.Wait(TimeSpan.FromSeconds(1));
 
-        Assert.True(game.Shows("Win streak: 3"));
+        Assert.True(game.Shows("Ladder streak: 3"));
         game.Picture($"ScoreboardOwnRow{width}x{height}");
 
         // The boss stands beside his ranking as the ladder's commander does beside its own, not in a thin strip.
