@@ -67,10 +67,10 @@ public static class YardSceneLayout
                                     )
                                 )
                                 .Spacing(Theme.SmallGap),
-                            // The sum of the villagers' powers with their fractions, where the troops' badges and a
-                            // fight's header drop each troop's fraction and so may read up to a point a troop lower:
-                            // said beneath the figure, so that the two do not read as a disagreement. On one line
-                            // no wider than the line above it, which a wide window's open reserve keeps clear of.
+                            // The figure is the whole part of the exact sum, while each badge shows its troop's whole
+                            // part, so the badges may add up lower: a short word beneath it, so that the two do not
+                            // read as a disagreement. On one line no wider than the line above it, which a wide
+                            // window's open reserve keeps clear of.
                             Kit.Text("ui.yard.army_power_note", Theme.SmallOutlined).Fitted()
                         )
                     )
