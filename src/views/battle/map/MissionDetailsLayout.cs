@@ -53,10 +53,7 @@ internal static class MissionDetailsLayout
                                                                 .Also(stars, star)
                                                         )
                                                 )
-                                                .As(out var starsPanel),
-                                            // The armies' figures count each troop's fractions, which the fight's
-                                            // header drops; said here, where the player reads them before it.
-                                            Kit.Caption("ui.mission.power_note")
+                                                .As(out var starsPanel)
                                         )
                                         .FlexWidth(),
                                     Side(out var enemyIcon, out var enemyPower, "ui.mission.enemy_army")
