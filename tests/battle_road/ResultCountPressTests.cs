@@ -2,7 +2,7 @@ namespace Game.BattleRoad.Tests;
 
 /// <summary>
 /// A player who presses where the last page's way on will stand while its experience still counts: the press hurries
-/// the count, once, and the page says so; until the count ends the place of the ways on says that they come then.
+/// the count, once, and the page says so; until the count ends a line in the buttons' place says that it counts.
 /// </summary>
 public sealed class ResultCountPressTests
 {
@@ -37,14 +37,14 @@ public sealed class ResultCountPressTests
 
         var line = view.CountingText!;
         Assert.True(line.SceneObject.IsActive && !view.ButtonToCity.SceneObject.IsActive);
-        Assert.True(game.Shows("Counting your experience: the ways on come when it ends. Press anywhere to hurry it."));
+        Assert.True(game.Shows("Counting your experience. Press anywhere to speed it up."));
 
         // The press lands where the way back will stand; a second one changes nothing more.
         game.Engine.Click(back);
         game.Wait(TimeSpan.FromSeconds(0.2));
         game.Engine.Click(back);
         game.Wait(TimeSpan.FromSeconds(0.2));
-        Assert.True(game.Shows("Counting at double speed: the ways on come when it ends."));
+        Assert.True(game.Shows("Counting at double speed."));
         Assert.Same(result, app.Session!.StateMachine.CurrentPlayState);
 
         // At double speed the count is over in half its time, and the ways on stand in the line's place.

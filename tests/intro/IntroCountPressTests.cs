@@ -32,11 +32,11 @@ public sealed class IntroCountPressTests
         }
         Assert.Equal(BattleResultSceneView.State.Exp, view.CurrentState);
         Assert.True(view.IsCounting);
-        Assert.True(game.Shows("Counting your experience: the ways on come when it ends. Press anywhere to hurry it."));
+        Assert.True(game.Shows("Counting your experience. Press anywhere to speed it up."));
 
         game.Engine.Click(view.ButtonToCityAlternative.SceneObject.Rect.ScreenBounds.Center);
         game.Wait(TimeSpan.FromSeconds(0.2));
-        Assert.True(game.Shows("Counting at double speed: the ways on come when it ends."));
+        Assert.True(game.Shows("Counting at double speed."));
         game.Wait(TimeSpan.FromSeconds(BattleResultSceneView.FinalExpChangeTime / 2));
         Assert.False(view.IsCounting);
         Assert.True(view.ButtonToCityAlternative.SceneObject.IsActive);
