@@ -160,4 +160,49 @@ public sealed class ItemEquipTests : IDisposable
         Assert.Contains(screen.StatViews, row => row.SceneObject.ActiveSelf);
         Assert.True(warnings.Count == 0, string.Join("\n", warnings));
     }
+
+    [Fact]
+    public void A_one_handed_weapon_armour_and_a_shield_each_equipped_from_the_lists_are_all_worn_together()
+    {
+        var soldier = play.OpenBarracksSoldier();
+        VillagerSlot[] slots = [VillagerSlot.MainHand, VillagerSlot.Armor, VillagerSlot.OffHand];
+        foreach (var slot in slots)
+        {
+            var worn = soldier.Equipment.GetEquipmentAtSlot(slot);
+            if (worn != EntityId.Invalid)
+                Assert.True(soldier.Equipment.TryUnEquipEntity(worn, slot, soldier.EntityId));
+        }
+
+        var items = play.Grant(
+            Game.Catalog.Army.Items.Of("hatchet"),
+            Game.Catalog.Army.Items.Of("padded_vest"),
+            Game.Catalog.Army.Items.Of("wicker_shield")
+        );
+        var kit = slots
+            .Select(slot =>
+                items.Single(item =>
+                    CityModel.CityEcs.GetBlueprint(item.BlueprintId).GetComponent<IVillagerEquipableDefinition>().Slot
+                    == slot
+                )
+            )
+            .ToList();
+
+        foreach (var (slot, item) in slots.Zip(kit))
+        {
+            game.Tap($"{slot}Slot").Wait(TimeSpan.FromSeconds(1));
+            play.TapCard(item.Id);
+            game.Tap("Equip").Wait(TimeSpan.FromSeconds(1));
+            if (Top is DialogPopupPresenter)
+                game.Tap("Accept").Wait(TimeSpan.FromSeconds(1));
+            if (!game.Shows("VillagerName"))
+                game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+            Assert.Equal(item.Id, soldier.Equipment.GetEquipmentAtSlot(slot));
+        }
+
+        // The shield beside a one-handed weapon takes nothing off: all three are on him, and all are still the city's.
+        Assert.False(soldier.Equipment.IsTwoHandedEquipped);
+        Assert.Equal(kit.Select(item => item.Id), slots.Select(soldier.Equipment.GetEquipmentAtSlot));
+        Assert.All(kit, item => Assert.True(item.TryGetOwner(out var owner) && owner == soldier.EntityId));
+        Assert.All(kit, item => Assert.True(CityModel.ItemStorage.TryGetItem(item.Id, out _)));
+    }
 }
