@@ -68,6 +68,25 @@ public sealed class HoldAndRingTests : UiTest
         Assert.False(button.IsHinting);
     }
 
+    /// <summary>A fight at its fast speed runs its time ahead of the player's hand; the hold goes by the hand.</summary>
+    [Fact]
+    public void At_the_fights_fast_speed_the_hold_takes_as_long_and_its_fill_grows_as_it_is_held()
+    {
+        var (button, fill) = HoldButton(holdTime: 1);
+        Time.Scale = 2.4f;
+
+        Engine.PressAt(Centre(button));
+        Hold(button, seconds: 0.3f);
+        Assert.Equal(0.3f, fill.FillAmount, 0.03f);
+        Hold(button, seconds: 0.4f);
+        Assert.Equal(0.7f, fill.FillAmount, 0.03f);
+        Assert.Equal(["press"], calls);
+        Hold(button, seconds: 0.4f);
+
+        Assert.Equal(["press", "finished"], calls);
+        Assert.Equal(1, fill.FillAmount);
+    }
+
     [Fact]
     public void With_no_hold_time_it_never_acts()
     {
@@ -124,11 +143,14 @@ public sealed class HoldAndRingTests : UiTest
         return (view, fill);
     }
 
-    // The battle screen updates its button once a frame; here the test does.
-    private static void Hold(PressAndHoldButtonView button, float seconds)
+    // The battle screen updates its button once a frame with the game's time; here the test does.
+    private void Hold(PressAndHoldButtonView button, float seconds)
     {
-        for (var held = 0f; held < seconds - 0.001f; held += 0.1f)
-            button.DoUpdate(TimeSpan.FromSeconds(0.1));
+        for (var held = 0f; held < seconds - 0.001f; held += TestEngine.FrameSeconds)
+        {
+            Engine.Step();
+            button.DoUpdate(TimeSpan.FromSeconds(Time.Delta));
+        }
     }
 
     private static Vector2 Centre(SceneComponent view) => view.SceneObject.Rect.ScreenBounds.Center;

@@ -15,6 +15,7 @@ public sealed class PressAndHoldButtonView
     private readonly MultiRegisterEvent onRelease = new();
     private readonly MultiRegisterEvent onHoldFinished = new();
     private float currentHoldTime;
+    private double pressedAt;
     private bool isPressed;
     private bool finished;
     private float hintUntil = float.NegativeInfinity;
@@ -40,6 +41,7 @@ public sealed class PressAndHoldButtonView
     public void OnPointerDown(PointerEvent pointer)
     {
         (isPressed, finished) = (true, false);
+        pressedAt = Time.RealNow;
         ShowHint(false);
         onPress.Invoke();
     }
@@ -55,7 +57,9 @@ public sealed class PressAndHoldButtonView
         onRelease.Invoke();
     }
 
-    // The owning screen updates it; a hold that is not updated never finishes.
+    // The owning screen updates it; a hold that is not updated never finishes. The hold counts the seconds that the
+    // player holds, not the game's: a fight at its fast speed runs its time well ahead, and would end a hold before its
+    // fill could be seen.
     protected override void OnUpdate(TimeSpan deltaTime)
     {
         if (IsHinting && Time.RealNow >= hintUntil)
@@ -63,7 +67,7 @@ public sealed class PressAndHoldButtonView
         if (!isPressed || DesiredHoldTime <= currentHoldTime)
             return;
 
-        currentHoldTime += (float)deltaTime.TotalSeconds;
+        currentHoldTime = (float)(Time.RealNow - pressedAt);
         HoldVisualization.FillAmount = DesiredHoldTime > 0 ? Math.Clamp(currentHoldTime / DesiredHoldTime, 0, 1) : 0;
         if (currentHoldTime >= DesiredHoldTime)
         {
