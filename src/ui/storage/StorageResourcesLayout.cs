@@ -26,11 +26,11 @@ public static class StorageResourcesLayout
     ];
 
     /// <summary>
-    /// Narrower than the kit's counter, so that the eight base goods and the player's header share the top of a
-    /// 1920-unit screen. A counter never grows past it: a longer amount reads smaller instead, so that the bar keeps
-    /// its width and needs no scrolling on the screens that are made as wide as it.
+    /// Narrower than the kit's counter, so that the eight base goods and the player's header, with the longest name and
+    /// title, share the top of a 1920-unit screen. A counter never grows past it: a longer amount reads smaller
+    /// instead, so that the bar keeps its width and needs no scrolling on the screens that are made as wide as it.
     /// </summary>
-    public const float EntryWidth = 162;
+    public const float EntryWidth = 156;
 
     public static SceneObject Build() => Build(out _, out _);
 
@@ -84,10 +84,11 @@ public static class StorageResourcesLayout
     }
 
     /// <summary>
-    /// The picture of a good: it stands out over the plate's left edge by a small gap, and ends more than a small gap
-    /// short of where the amount begins.
+    /// The picture of a good: it stands out over the plate's left edge by a small gap, and ends a small gap short of
+    /// where the amount begins. As large as the kit's icons, so that the counter keeps room for a seven-digit store
+    /// while the bar stays clear of the player's header at the narrowest window.
     /// </summary>
-    private const float IconSize = 56;
+    private const float IconSize = Theme.Icon;
 
     private static Insets RefinedIndent => new(Theme.Icon, 0, 0, 0);
 
@@ -102,17 +103,17 @@ public static class StorageResourcesLayout
                 Kit.Bar(out var bar, height: Theme.SmallGap)
                     .Dock(Edge.Bottom, new Insets(Theme.TinyGap, 0, Theme.SmallGap, -Theme.TinyGap))
             )
-            // The icon stands out over the plate's left edge by a small gap, and the amount begins a small one past it:
-            // a six-digit store reads smaller rather than run into the picture of its good. The next good's picture
-            // stands out as far into the gap between the two, so the amount keeps a small gap on its right too, and
-            // the counter is as wide as a seven-digit store takes at the smallest text.
-            .Padding(new Insets(Theme.FieldHeight - Theme.SmallGap + Theme.TinyGap, 0, Theme.SmallGap, 0))
+            // The icon stands out over the plate's left edge by a small gap, and the amount begins a small one past its
+            // end: a six-digit store reads smaller rather than run into the picture of its good. The next good's
+            // picture stands out as far into the gap between the two, so the amount keeps a small gap on its right
+            // too, and the counter is as wide as a seven-digit store takes at the smallest text.
+            .Padding(new Insets(IconSize, 0, Theme.SmallGap, 0))
             .MinSize(EntryWidth)
             .MaxSize(EntryWidth)
             .Clickable(out var button)
             .Named(resource.Icon);
-        // A shade smaller than the kit's counter's, standing out over the plate's edge as far: a six-digit store keeps
-        // a small gap from the picture of its good, as wide as between two counters, rather than read as part of it.
+        // Smaller than the kit's counter's, standing out over the plate's edge as far: a six-digit store keeps a small
+        // gap from the picture of its good, as wide as between two counters, rather than read as part of it.
         icon.SceneObject.Size(IconSize);
         icon.Sprite = SvgSprites.Load("icons/resources/" + resource.Icon);
         var view = counter.Add(
