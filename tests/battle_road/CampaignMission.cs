@@ -52,4 +52,15 @@ internal static class CampaignMission
         Assert.Equal(outcome == MatchResult.Win, play.CityModel.Matches.Campaign.IsMissionFinished(mission, 0));
         return result;
     }
+
+    /// <summary>Sets the player's experience toward his next level, as a city command at the city's time.</summary>
+    public static void SetExperience(ICityModel city, uint amount) =>
+        city.CityLogic.ExecuteCommand(
+            new SetResourceAmountCommand.Data
+            {
+                resourceBlueprint = InitialCity.ExpBlueprintId,
+                amount = amount,
+                time = city.CityTimer.Current,
+            }
+        );
 }

@@ -19,13 +19,7 @@ public sealed class ResultChainTests(Xunit.Abstractions.ITestOutputHelper output
         using var game = GameDriver.Windowless(app);
         app.PlayUntilInTheCity(game);
         var city = app.Session!.StateMachine.CityModel;
-        var almost = new SetResourceAmountCommand.Data
-        {
-            resourceBlueprint = InitialCity.ExpBlueprintId,
-            amount = city.PlayerModel.Level.LevelMaxXp - 1,
-        };
-        almost.time = city.CityTimer.Current;
-        city.CityLogic.ExecuteCommand(almost);
+        CampaignMission.SetExperience(city, city.PlayerModel.Level.LevelMaxXp - 1);
         var result = CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 3);
         Assert.Single(result.Presenter.LevelUps);
 

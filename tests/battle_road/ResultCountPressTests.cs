@@ -17,15 +17,7 @@ public sealed class ResultCountPressTests
             Campaign.Mission(1, 1),
             MatchResult.Win,
             stars: 3,
-            meanwhile: city =>
-                city.CityLogic.ExecuteCommand(
-                    new SetResourceAmountCommand.Data
-                    {
-                        resourceBlueprint = InitialCity.ExpBlueprintId,
-                        amount = 0u,
-                        time = city.CityTimer.Current,
-                    }
-                )
+            meanwhile: city => CampaignMission.SetExperience(city, 0u)
         );
         Assert.False(result.Presenter.IsMaxLevel);
         var view = Scenes.Get<BattleResultSceneView>()!;

@@ -34,16 +34,7 @@ public sealed class ResultPagePictureTests
             Campaign.Mission(1, 2),
             MatchResult.Win,
             stars: 2,
-            meanwhile: city =>
-            {
-                var almost = new SetResourceAmountCommand.Data
-                {
-                    resourceBlueprint = InitialCity.ExpBlueprintId,
-                    amount = city.PlayerModel.Level.LevelMaxXp - 1,
-                };
-                almost.time = city.CityTimer.Current;
-                city.CityLogic.ExecuteCommand(almost);
-            }
+            meanwhile: city => CampaignMission.SetExperience(city, city.PlayerModel.Level.LevelMaxXp - 1)
         );
         Assert.NotEmpty(result.Presenter.LevelUps);
         WalkThePages("Levelled");

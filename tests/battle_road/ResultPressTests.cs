@@ -29,15 +29,7 @@ public sealed class ResultPressTests
             Campaign.Mission(1, 1),
             MatchResult.Win,
             stars: 3,
-            meanwhile: city =>
-                city.CityLogic.ExecuteCommand(
-                    new SetResourceAmountCommand.Data
-                    {
-                        resourceBlueprint = InitialCity.ExpBlueprintId,
-                        amount = atTheLastLevel ? 50_000_000u : 0u,
-                        time = city.CityTimer.Current,
-                    }
-                )
+            meanwhile: city => CampaignMission.SetExperience(city, atTheLastLevel ? 50_000_000u : 0u)
         );
         Assert.Equal(atTheLastLevel, result.Presenter.IsMaxLevel);
         var play = app.Session!.StateMachine;
