@@ -31,10 +31,7 @@ public sealed class GameChat : IGameChat, IUpdateable, IDisposable
         this.logger = logger;
         playerId = playerAccount.Id;
         chatClient = session.IsOffline
-            ? new LocalChatClient(
-                logger,
-                channel => clanSystem.PlayerClan is { } clan && $"{clan.Id}" == $"{channel}" ? clan : null
-            )
+            ? new LocalChatClient(logger)
             : new PhotonChatClient(chatService, session.Backend.StatusBackend, logger);
         chatClient.OnConnectionLost.Register(() => Write("Connection lost."));
         globalChat = new(chatClient, playerAccount, logger);

@@ -45,36 +45,19 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
-    public void The_clan_chat_hears_only_the_clans_own_members_under_its_tag()
+    public void The_clan_chat_has_a_bot_of_its_own_as_the_global_chat_has()
     {
         game.Found();
-        game.Run(20);
-        // A clan of the player alone has nobody else to talk.
-        Assert.DoesNotContain(game.Chat.ClanChat.History, message => !message.IsLocalPlayer);
-
-        JoinAs("bea");
-        var leader = game.Clan.Members.Single(member => member.Profile.Id != game.Clan.LocalPlayer.Profile.Id).Profile;
         game.Run(30);
 
         var (global, clan) = (game.Chat.GlobalChat, game.Chat.ClanChat);
-        var heard = clan
-            .History.Where(message => !message.IsLocalPlayer)
-            .Select(message => message.CustomData!)
-            .ToList();
+        var heard = clan.History.Where(message => !message.IsLocalPlayer).ToList();
+        // Even a clan of the player alone has company, none of it among its members.
         Assert.True(heard.Count > 1, $"{heard.Count} lines");
-        Assert.All(
-            heard,
-            sender =>
-                Assert.Equal(
-                    ("OAK", leader.Nickname, $"{leader.Level}", leader.Icon.StringValue ?? ""),
-                    (sender["t"], sender["n"], sender["l"], sender["i"])
-                )
-        );
-        // The realm's chat is everybody's.
-        Assert.Contains(
-            global.History,
-            message => !message.IsLocalPlayer && message.CustomData!["n"] != leader.Nickname
-        );
+        var members = game.Clan.Members.Select(member => member.Profile.Id).ToList();
+        Assert.DoesNotContain(heard, message => members.Contains(message.Sender));
+        Assert.Equal(heard.Count, heard.Select(message => message.Sender).Distinct().Count());
+        Assert.All(heard, message => Assert.DoesNotContain(message.Id, global.History.Select(other => other.Id)));
     }
 
     [Fact]
@@ -200,7 +183,7 @@ public sealed class ChatTests : IDisposable
         var (configuration, logger) = (new ChannelConfiguration(new("1"), 200), new EngineLogger());
         ChatChannel[] channels =
         [
-            new LocalChatChannel(configuration, game.Account.Id, null, logger),
+            new LocalChatChannel(configuration, game.Account.Id, logger),
             new PhotonChatChannel(configuration, game.Account.Id, new ScriptedService(), logger),
         ];
         foreach (var channel in channels)
@@ -226,7 +209,7 @@ public sealed class ChatTests : IDisposable
     public void The_global_chat_tells_its_joins_and_leaves_the_leaving_unsaid()
     {
         var log = new LineLog();
-        using var client = new LocalChatClient(log, _ => null);
+        using var client = new LocalChatClient(log);
         client.Connect(game.Account.Id, () => { }, _ => Assert.Fail("Not connected."));
         var global = new GlobalChat(client, game.Account, log);
         global.Update();

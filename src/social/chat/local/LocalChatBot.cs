@@ -3,10 +3,9 @@ namespace Game.Social;
 /// <summary>
 /// Makes up the other people in a local chat: a line now and then, each from a sender of its own, a random number of
 /// whole seconds apart (the lower bound inclusive, the upper exclusive). The first line comes with the first update.
-/// In a clan's channel the lines come from the clan's other members, under the clan's tag; a clan of the player alone
-/// stays silent.
+/// Every channel has a bot of its own, the clan's as well as the global one.
 /// </summary>
-internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFrequency, IPlayerClan? clan = null)
+internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFrequency)
 {
     private const int HighestLevel = 199;
 
@@ -211,23 +210,13 @@ internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFreque
             return;
 
         nextMessage = now.AddSeconds(Chance.Range(minMessageFrequency, maxMessageFrequency));
-        if (clan is null)
-            Post(
-                Chance.Pick(NickNames),
-                Chance.Pick(Icons),
-                Chance.Pick(Messages),
-                Chance.Range(1, HighestLevel + 1),
-                Chance.Pick(Tags)
-            );
-        else if (ClanMate() is { } mate)
-            Post(mate.Nickname, mate.Icon.StringValue ?? "", Chance.Pick(Messages), (int)mate.Level, clan.Tag);
-    }
-
-    private IPlayerProfile? ClanMate()
-    {
-        var me = clan!.LocalPlayer.Profile.Id;
-        var others = clan.Members.Select(member => member.Profile).Where(profile => profile.Id != me).ToList();
-        return others.Count == 0 ? null : Chance.Pick(others);
+        Post(
+            Chance.Pick(NickNames),
+            Chance.Pick(Icons),
+            Chance.Pick(Messages),
+            Chance.Range(1, HighestLevel + 1),
+            Chance.Pick(Tags)
+        );
     }
 
     private void Post(string nickname, string icon, string line, int level, string tag) =>

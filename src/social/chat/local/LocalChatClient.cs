@@ -4,14 +4,11 @@ namespace Game.Social;
 internal sealed class LocalChatClient : ChatClient<LocalChatChannel>, IChatClient
 {
     private readonly ILogger logger;
-    private readonly Func<ChannelId, IPlayerClan?> clanOf;
     private PlayerId localPlayer;
 
-    /// <param name="clanOf">The player's clan whose channel has the given id, so that its members talk there.</param>
-    public LocalChatClient(ILogger logger, Func<ChannelId, IPlayerClan?> clanOf)
+    public LocalChatClient(ILogger logger)
     {
         this.logger = logger;
-        this.clanOf = clanOf;
         UpdateHelper.OnUpdateRuntime.Register(Update);
     }
 
@@ -54,7 +51,7 @@ internal sealed class LocalChatClient : ChatClient<LocalChatChannel>, IChatClien
         else if (IsInChannel(configuration.ChannelId))
             onJoinChannelFailed("Channel already joined.");
         else
-            onJoinedChannel(Keep(new(configuration, localPlayer, clanOf(configuration.ChannelId), logger)));
+            onJoinedChannel(Keep(new(configuration, localPlayer, logger)));
     }
 
     public void Dispose()
@@ -71,18 +68,15 @@ internal sealed class LocalChatClient : ChatClient<LocalChatChannel>, IChatClien
     }
 }
 
-/// <summary>
-/// A channel that echoes the player's messages at once, with a bot of its own for the others: in a clan's channel
-/// they are the clan's members.
-/// </summary>
+/// <summary>A channel that echoes the player's messages at once, with a bot of its own for the others.</summary>
 internal sealed class LocalChatChannel : ChatChannel, IDisposable
 {
     private readonly LocalChatBot chatBot;
 
-    public LocalChatChannel(ChannelConfiguration configuration, PlayerId localPlayer, IPlayerClan? clan, ILogger logger)
+    public LocalChatChannel(ChannelConfiguration configuration, PlayerId localPlayer, ILogger logger)
         : base(configuration, localPlayer, logger)
     {
-        chatBot = new(1, 15, clan);
+        chatBot = new(1, 15);
         chatBot.OnSendMessage.Register(SendBotMessage);
     }
 
