@@ -61,6 +61,26 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void Half_the_bots_lines_carry_no_tag_either_none_at_all_or_an_empty_one()
+    {
+        var clock = game.Local.Engine.Clock;
+        var bot = new LocalChatBot(1, 15);
+        List<string?> tags = [];
+        bot.OnSendMessage.Register((_, data) => tags.Add(data[ChatSenderKeys.ClanTag]));
+
+        for (var line = 0; line < 400; line++)
+        {
+            clock.AdjustTime(clock.GetUtcNow() + TimeSpan.FromSeconds(15));
+            bot.Update();
+        }
+
+        Assert.Equal(400, tags.Count);
+        string?[] drawn = [null, "", "FCK", "QUARN"];
+        Assert.Equal(drawn, tags.Distinct().OrderBy(tag => tag, StringComparer.Ordinal));
+        Assert.InRange(tags.Count(string.IsNullOrEmpty), 150, 250);
+    }
+
+    [Fact]
     public void A_listener_that_leaves_the_clan_on_a_bot_line_leaves_the_other_channels_running()
     {
         game.Found();

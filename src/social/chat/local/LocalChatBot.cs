@@ -9,8 +9,8 @@ internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFreque
 {
     private const int HighestLevel = 199;
 
-    // Half the made-up players wear no tag: the first two stand for none.
-    private static readonly string[] Tags = ["", "", "QUARN", "FCK"];
+    // Half the made-up players wear no tag: the first has none at all, the second an empty one.
+    internal static readonly string?[] Tags = [null, "", "QUARN", "FCK"];
 
     // The catalog must have a player icon under each of these.
     private static readonly string[] Icons =
@@ -219,14 +219,15 @@ internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFreque
         );
     }
 
-    private void Post(string nickname, string icon, string line, int level, string tag) =>
+    // A sender without a tag sends none, as a peer may: readers take a missing value for no tag.
+    private void Post(string nickname, string icon, string line, int level, string? tag) =>
         onSendMessage.Invoke(
             line,
             new Dictionary<string, string>
             {
                 [ChatSenderKeys.Nickname] = nickname,
                 [ChatSenderKeys.Icon] = icon,
-                [ChatSenderKeys.ClanTag] = tag,
+                [ChatSenderKeys.ClanTag] = tag!,
                 [ChatSenderKeys.Level] = $"{level}",
             }
         );
