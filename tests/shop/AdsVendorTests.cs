@@ -141,7 +141,7 @@ public sealed class AdsVendorTests : IDisposable
     }
 
     [Fact]
-    public void An_advertisement_refused_at_the_last_moment_answers_no_and_leaves_no_answer_for_later()
+    public void An_advertisement_refused_at_the_last_moment_is_answered_with_the_next_claim()
     {
         var refusing = new RefusingPublisher();
         var vendor = new AdsVendorDetailsPresenter(
@@ -155,11 +155,13 @@ public sealed class AdsVendorTests : IDisposable
         );
         List<string> answers = [];
         vendor.ClaimReward(watched => answers.Add($"first {watched}"));
+
+        Assert.Empty(answers);
         refusing.Refuses = false;
         vendor.ClaimReward(watched => answers.Add($"second {watched}"));
         refusing.Finish(AdvertismentResult.Completed);
 
-        Assert.Equal(["first False", "second True"], answers);
+        Assert.Equal(["first True", "second True"], answers);
     }
 
     /// <summary>Says that it can show an advertisement, and then, while told to, does not.</summary>

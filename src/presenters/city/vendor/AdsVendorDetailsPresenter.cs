@@ -66,7 +66,7 @@ public sealed class AdsVendorDetailsPresenter : PassivePresenter<IMapObjectsMode
 
     /// <summary>
     /// Shows the advertisement; the callback hears true once it was watched to the end. Every finish answers all the
-    /// callbacks given since the last one.
+    /// callbacks given since the last one, also those of a claim whose advertisement was refused at the last moment.
     /// </summary>
     public void ClaimReward(Action<bool> callback)
     {
@@ -79,9 +79,8 @@ public sealed class AdsVendorDetailsPresenter : PassivePresenter<IMapObjectsMode
 
         DelayedRewardsHelper.ClearConsumeCode();
         var code = delayedRewards.AddDelayedMapObjectClaim(generator.Blueprint.Id);
-        // An advertisement refused now would never answer, and its callbacks would hear a later claim's result.
-        if (!publisherService.TryShowAdvertisment(Placement, result => AdvertismentFinished(result, code)))
-            FinishClaiming(false);
+        // One that is refused after all never answers: its callback waits for the next claim's answer.
+        publisherService.TryShowAdvertisment(Placement, result => AdvertismentFinished(result, code));
     }
 
     /// <summary>The HUD consumes the stored code and shows what it granted.</summary>
