@@ -102,7 +102,7 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
-    public void The_local_chat_goes_on_talking_after_the_clock_is_turned_back()
+    public void The_local_chat_waits_for_its_next_line_by_the_clock_also_when_the_clock_is_turned_back()
     {
         game.Run(1);
         var global = game.Chat.GlobalChat;
@@ -110,9 +110,12 @@ public sealed class ChatTests : IDisposable
         clock.AdjustTime(clock.GetUtcNow() - TimeSpan.FromHours(1));
         var botLinesBefore = global.History.Count(message => !message.IsLocalPlayer);
 
-        // The longest wait between two lines is 14 seconds.
+        // The longest wait between two lines is 14 seconds, but the next line is due by the clock as it stood.
         game.Run(15);
+        Assert.Equal(botLinesBefore, global.History.Count(message => !message.IsLocalPlayer));
 
+        clock.AdjustTime(clock.GetUtcNow() + TimeSpan.FromHours(1));
+        game.Run(1);
         Assert.True(global.History.Count(message => !message.IsLocalPlayer) > botLinesBefore);
     }
 

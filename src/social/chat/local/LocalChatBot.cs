@@ -193,7 +193,6 @@ internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFreque
 
     private readonly MultiRegisterEvent<string, IReadOnlyDictionary<string, string>> onSendMessage = new();
     private DateTime nextMessage;
-    private DateTime lastUpdate;
 
     /// <summary>A line to post, with the sender's nickname, icon, clan tag and level.</summary>
     public IEvent<string, IReadOnlyDictionary<string, string>> OnSendMessage => onSendMessage;
@@ -201,11 +200,6 @@ internal sealed class LocalChatBot(int minMessageFrequency, int maxMessageFreque
     public void Update()
     {
         var now = SynchedDateTime.UtcNow;
-        // A clock turned back, by the player or by the server's time, keeps the wait that was left: measured from the
-        // time before the jump, the bot would stay silent for as long as the clock went back.
-        if (now < lastUpdate)
-            nextMessage -= lastUpdate - now;
-        lastUpdate = now;
         if (now <= nextMessage)
             return;
 
