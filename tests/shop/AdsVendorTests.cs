@@ -164,6 +164,45 @@ public sealed class AdsVendorTests : IDisposable
         Assert.Equal(["first True", "second True"], answers);
     }
 
+    [Fact]
+    public void A_city_without_a_vendor_offers_nothing_and_a_claim_there_answers_no_without_showing_anything()
+    {
+        var publisher = new RefusingPublisher { Refuses = false };
+        var vendor = new AdsVendorDetailsPresenter(
+            new NoVendor(),
+            City,
+            GameTexts.CreateLocalizer(),
+            publisher,
+            null,
+            app.Session!.Screens,
+            new EngineLogger()
+        );
+
+        Assert.Equal(
+            (false, 0u, 1u, DateTime.MinValue, 0),
+            (
+                vendor.CanClaimAds,
+                vendor.AvailableAdsNumber,
+                vendor.MaxAdsNumber,
+                vendor.NextGeneratingTime,
+                vendor.Reward.Cards.Count
+            )
+        );
+        List<bool> answers = [];
+        vendor.ClaimReward(answers.Add);
+        Assert.Equal([false], answers);
+        Assert.False(publisher.IsShowingAdvertisment);
+    }
+
+    private sealed class NoVendor : IMapObjectsModel
+    {
+        public IReadOnlyList<MapObjectsGeneratorModel> Generators => [];
+
+        public void UpdateGenerators() { }
+
+        public MapObjectsGeneratorModel? GetAdsVendor() => null;
+    }
+
     /// <summary>Says that it can show an advertisement, and then, while told to, does not.</summary>
     private sealed class RefusingPublisher : IPublisherService
     {
