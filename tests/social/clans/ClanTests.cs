@@ -91,6 +91,31 @@ public sealed class ClanTests : IDisposable
     }
 
     [Fact]
+    public void A_donation_answered_after_a_push_took_its_request_away_still_reaches_its_giver()
+    {
+        game.Restart(after: TimeSpan.FromHours(2), "leader");
+        var asker = game.Clan.LocalPlayer.Profile.Id;
+        game.Clan.SendResourceRequest(InitialCity.LumberBlueprintId, _ => { }, Refused);
+        Join("donor");
+        game.LogIn("donor", clanBackend: PushingBackend.Over);
+        var request = game.Clan.ResourceRequests.Single();
+        IResourceRequest? donated = null;
+
+        PushingBackend.BeforeDonation = () => PushingBackend.Leaves.Invoke(new() { playerId = asker });
+        try
+        {
+            game.Clan.DonateResources(request.Id, given => donated = given, Refused);
+        }
+        finally
+        {
+            PushingBackend.BeforeDonation = null;
+        }
+
+        Assert.Equal((request.Id, 1), (donated?.Id, donated?.Donations.Count));
+        Assert.Empty(game.Clan.ResourceRequests);
+    }
+
+    [Fact]
     public void Once_the_session_ends_the_clan_system_and_the_clan_refuse_by_their_own_names()
     {
         var (clans, clan) = (game.Clans, game.Clan);
@@ -121,6 +146,9 @@ public sealed class ClanTests : IDisposable
         public static MultiRegisterEvent<PlayerBannedFromClanMsg> Bans { get; } = new();
         public static MultiRegisterEvent<PlayerLeftClanMsg> Leaves { get; } = new();
 
+        /// <summary>Runs as a donation reaches the backend, before it answers.</summary>
+        public static Action? BeforeDonation { get; set; }
+
         public static IClanBackend Over(IClanBackend local)
         {
             var proxy = Create<IClanBackend, PushingBackend>();
@@ -128,9 +156,13 @@ public sealed class ClanTests : IDisposable
             return proxy;
         }
 
-        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) =>
-            targetMethod!.ReturnType == typeof(IEvent<PlayerBannedFromClanMsg>) ? Bans
-            : targetMethod.ReturnType == typeof(IEvent<PlayerLeftClanMsg>) ? Leaves
-            : targetMethod.Invoke(local, args);
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+        {
+            if (targetMethod!.Name == nameof(IClanBackend.DonateResources))
+                BeforeDonation?.Invoke();
+            return targetMethod.ReturnType == typeof(IEvent<PlayerBannedFromClanMsg>) ? Bans
+                : targetMethod.ReturnType == typeof(IEvent<PlayerLeftClanMsg>) ? Leaves
+                : targetMethod.Invoke(local, args);
+        }
     }
 }
