@@ -223,6 +223,19 @@ public sealed class JsonSerializerTests
     }
 
     [Fact]
+    public void What_is_added_to_a_configuration_is_used()
+    {
+        var configuration = new JsonSerializerConfiguration();
+        configuration.Converters.Add(new FixedPointConverter(false));
+        configuration.IgnoreTypes.Add(typeof(string));
+
+        var serializer = new JsonSerializer(configuration);
+
+        Assert.Equal("65536", serializer.Serialize(new FixedPoint(1)));
+        Assert.Equal("""{"open":1}""", Regex.Replace(serializer.Serialize(new Mixed()), @"\s", ""));
+    }
+
+    [Fact]
     public void Converters_that_are_handed_over_win_over_those_that_are_found()
     {
         var serializer = new JsonSerializer(
@@ -247,5 +260,8 @@ public sealed class JsonSerializerTests
         private readonly int hidden = 2;
 
         public int Sum => open + hidden;
+
+        // An indexer is no member of the record: asked for its value without an index, it would fail.
+        public int this[int step] => open + step;
     }
 }
