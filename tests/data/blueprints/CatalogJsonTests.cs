@@ -9,7 +9,7 @@ public sealed class CatalogJsonTests
           { "id": "level1", "parentId": "windmill", "variantId": "1", "name": "Level 1", "components": [{ "$type": "MillDefinition" }] },
           { "id": "mill", "name": "Mill", "tags": ["building"], "components": [
             { "$type": "MillDefinition", "wheels": 1, "speed": 131072 /*2*/, "product": "flour",
-              "ingredients": [{ "resource": "flour", "amount": 2 }, { "resource": "unknown" }],
+              "ingredients": [{ "resource": "flour", "amount": 2 }, { "resource": "unknown" }], "bonus": { "resource": "flour" },
               "gift": { "$type": "QuarnCore.Data.Tests.CoinGift, QuarnCore.Data.Tests, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null", "currency": "flour" } },
             { "$type": "RoofDefinition", "tiles": 40 } ] },
           { "id": "windmill", "parentId": "mill", "name": "Windmill", "tags": ["tall"], "components": [{ "$type": "MillDefinition", "wheels": 0 }] },
@@ -37,8 +37,9 @@ public sealed class CatalogJsonTests
         var catalog = text.Load(Mills);
         var mill = MillOf(catalog[new("level1")]);
 
+        // The bonus is a struct of its own: its reference is linked in the definition itself, not in a copy.
         Assert.All(
-            [mill.product, mill.ingredients[0].resource],
+            [mill.product, mill.ingredients[0].resource, mill.bonus.resource],
             reference => Assert.Same(catalog[new("flour")], reference)
         );
         Assert.Equal(BlueprintId.Invalid, mill.ingredients[1].resource.Id);

@@ -41,6 +41,7 @@ public sealed class MillDefinition : ComponentDefinition<IMillDefinition>, IMill
     public int[] shifts = [9];
     public IBlueprint? product;
     public List<Ingredient> ingredients = [];
+    public Ingredient bonus;
     public IReadOnlyList<IBlueprint>? neighbours;
     public IGift? gift;
     public Stage? stage;
