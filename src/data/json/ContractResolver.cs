@@ -12,6 +12,9 @@ namespace QuarnCore.Data;
 /// </summary>
 public sealed class ContractResolver(JsonSerializerConfiguration configuration) : DefaultContractResolver
 {
+    // The serializer takes the converters that its configuration has when it is made; later additions are not its.
+    private readonly List<JsonConverter> converters = [.. configuration.Converters];
+
     /// <summary>Collections travel as plain arrays or objects, whatever class stands behind the declared type.</summary>
     internal static bool IsCollection(Type type) => type.IsAssignableTo(typeof(IEnumerable));
 
@@ -30,7 +33,7 @@ public sealed class ContractResolver(JsonSerializerConfiguration configuration) 
     protected override JsonContract CreateContract(Type objectType)
     {
         var contract = base.CreateContract(objectType);
-        contract.Converter ??= configuration.Converters.Find(converter => converter.CanConvert(objectType));
+        contract.Converter ??= converters.Find(converter => converter.CanConvert(objectType));
         return contract;
     }
 

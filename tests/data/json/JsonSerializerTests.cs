@@ -236,6 +236,20 @@ public sealed class JsonSerializerTests
     }
 
     [Fact]
+    public void A_serializer_keeps_the_converters_that_its_configuration_had_when_it_was_made()
+    {
+        var configuration = new JsonSerializerConfiguration();
+        var serializer = new JsonSerializer(configuration);
+        configuration.Converters.Add(new FixedPointConverter(false));
+
+        Assert.False(serializer.TryGetConverter<FixedPointConverter>(out _));
+        Assert.Equal(
+            new JsonSerializer(new JsonSerializerConfiguration()).Serialize(new FixedPoint(1)),
+            serializer.Serialize(new FixedPoint(1))
+        );
+    }
+
+    [Fact]
     public void Converters_that_are_handed_over_win_over_those_that_are_found()
     {
         var serializer = new JsonSerializer(
