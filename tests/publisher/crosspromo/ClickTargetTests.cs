@@ -49,8 +49,12 @@ public sealed class ClickTargetTests : IDisposable
     public static TheoryData<string, string?> Redirects =>
         new()
         {
-            // The store's host is compared whole: a look-alike is only a web page, opened as such.
-            { "https://play.google.com.example.net/store?id=x", "https://play.google.com.example.net/store?id=x" },
+            // A host that names the store's leads to the store page of its query, opened on the store itself.
+            { "https://play.google.com.example.net/store?id=x", "https://play.google.com/store/apps/details?id=x" },
+            {
+                "https://www.play.google.com/store/apps/details?id=y",
+                "https://play.google.com/store/apps/details?id=y"
+            },
             { "http://127.0.0.1/page", "http://127.0.0.1/page" },
             { "market://details?id=com.other.game", "https://play.google.com/store/apps/details?id=com.other.game" },
             { "file:///etc/passwd", null },

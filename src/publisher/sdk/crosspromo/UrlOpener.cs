@@ -31,7 +31,10 @@ public static class UrlOpener
         }
     }
 
-    /// <summary>Whether the address is a page of the store's web site; the host must be the store's exactly.</summary>
+    /// <summary>
+    /// Whether a redirect leads to the store: its host names the store's web site. Its query is then taken for the store
+    /// page's, which opens on the store itself, so a host that only looks like the store's leads nowhere else.
+    /// </summary>
     public static bool IsStoreWebAddress(Uri uri) =>
-        uri.Scheme is "http" or "https" && string.Equals(uri.Host, GooglePlayHost, StringComparison.OrdinalIgnoreCase);
+        uri.Host.Contains(GooglePlayHost, StringComparison.OrdinalIgnoreCase);
 }
