@@ -23,6 +23,8 @@ public sealed class EmbeddedSquare(string assetUrl, bool isVideo, DisplayedAdInf
 {
     public const float CreationSeconds = 5;
 
+    private const string MissingConfiguration = "The cross-promotion's configuration is missing.";
+
     private string assetUrl = assetUrl;
     private bool isVideo = isVideo;
     private DisplayedAdInfo currentlyDisplayedAdInfo = info;
@@ -147,6 +149,8 @@ public sealed class EmbeddedSquare(string assetUrl, bool isVideo, DisplayedAdInf
             currentClickTask = Core.GetService<CrossPromoService>()
                 ?.ExecuteClickAsync(AdUnit.EmbeddedSquare, currentlyDisplayedAdInfo);
             var node = Core.Config?.GetConfigNode<CrossPromoConfigNode>();
+            if (node is null)
+                Exceptions.Throw(new NullReferenceException(MissingConfiguration));
             if (currentClickTask is { } task)
                 _ = task.ContinueWith(
                     t =>
@@ -158,7 +162,10 @@ public sealed class EmbeddedSquare(string assetUrl, bool isVideo, DisplayedAdInf
                     TaskScheduler.Default
                 );
             Clicked?.Invoke();
-            var configuration = node?.embeddedSquareConfiguration;
+            // Where the misuse was only logged, the click still ends here: nothing decides the next creation.
+            var configuration = (
+                node ?? throw new NullReferenceException(MissingConfiguration)
+            ).embeddedSquareConfiguration;
             switch (configuration?.behaviourOnClick ?? EmbeddedSquareBehaviourOnClick.ShowNextVideo)
             {
                 case EmbeddedSquareBehaviourOnClick.DoNothing:
