@@ -88,6 +88,49 @@ public sealed class ClickTargetTests : IDisposable
     }
 }
 
+public sealed class MoreGamesRedirectTests : IDisposable
+{
+    private readonly LoopbackWeb web = new();
+    private readonly LinkClient client = new(followsRedirects: false);
+
+    public MoreGamesRedirectTests() => client.Start();
+
+    public void Dispose()
+    {
+        client.Stop();
+        web.Dispose();
+    }
+
+    public static TheoryData<int, string, string?> Replies =>
+        new()
+        {
+            {
+                302,
+                "https://play.google.com/store/apps/details?id=com.other.game",
+                "market://details?id=com.other.game"
+            },
+            { 302, "https://example.net/page", "https://example.net/page" },
+            // Only a 302 counts as the link's redirect here.
+            { 301, "https://play.google.com/store/apps/details?id=com.other.game", null },
+            { 200, "", null },
+        };
+
+    [Theory]
+    [MemberData(nameof(Replies))]
+    public async Task The_more_games_handler_takes_a_302_for_a_redirect_and_a_store_page_for_the_stores_link(
+        int status,
+        string location,
+        string? expected
+    )
+    {
+        web.On("/track", _ => new(status, Location: location == "" ? null : location));
+
+        var handler = new DefaultMoreGamesClickTargetHandler(client);
+
+        Assert.Equal(expected, await handler.MakeRequestAndCheckForRedirect(web.Url("/track")));
+    }
+}
+
 /// <summary>Targets stopped while they wait on a link, and used again once stopped.</summary>
 public sealed class StoppedTargetTests : IDisposable
 {

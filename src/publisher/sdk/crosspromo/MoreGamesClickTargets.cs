@@ -91,6 +91,37 @@ public sealed class DefaultMoreGamesClickTargetHandler : IClickTargetHandler
                 + (item.googlePlay.utmSource ?? defaultUtm)
         );
 
+    /// <summary>Where a tracking link redirects: only a 302 counts, and a store page becomes the store's own link.</summary>
+    public async Task<string?> MakeRequestAndCheckForRedirect(string trackingUrl)
+    {
+        Log.InfoFormat("Checking checkForRedirect={0} url={1}", true, trackingUrl);
+        try
+        {
+            using var response = await httpClient.Get(trackingUrl);
+            if ((int)response.StatusCode == 302 && response.Headers.Location is { } location)
+            {
+                Log.InfoFormat("{0} link {1} was redirect", Prefix, trackingUrl);
+                var target = location.IsAbsoluteUri ? location : new Uri(new Uri(trackingUrl), location);
+                var result = target.ToString();
+                if (UrlOpener.IsStoreWebAddress(target))
+                {
+                    result = "market://details" + target.Query;
+                    Log.InfoFormat("{0} returning redirection link {1} from uri {2}", Prefix, result, target);
+                }
+
+                return result;
+            }
+
+            Log.InfoFormat("[CP] link was not redirect {0}", trackingUrl);
+            return null;
+        }
+        catch (Exception exception) when (Links.IsRequestFailure(exception))
+        {
+            Links.ReportClickFailure(exception, trackingUrl);
+            return null;
+        }
+    }
+
     public async Task HandleImpressionTracking(CrossPromoAnalytics analytics, string productId)
     {
         if (analytics.onImpression is null)
