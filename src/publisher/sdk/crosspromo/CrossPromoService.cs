@@ -33,7 +33,11 @@ public sealed class CrossPromoService : CoreService
         moreGamesController.Service = this;
     }
 
-    public bool IsServiceInitialized { get; private set; }
+    /// <summary>
+    /// Whether the promotion runs: set once a waterfall source was made. The kit's own start counts the service as
+    /// started either way.
+    /// </summary>
+    public new bool IsInitialized { get; private set; }
     public IWaterfallsSource? WaterfallsSource { get; private set; }
     public AssetsDownloadManager AssetsDownloadManager { get; }
     public IAdFilter AdFilter { get; set; } = new LocalAdFilter();
@@ -69,7 +73,7 @@ public sealed class CrossPromoService : CoreService
         }
 
         WaterfallsSource = source;
-        IsServiceInitialized = true;
+        IsInitialized = true;
         CreateTargets(impressionTargets, t => t.Priority, t => t.Initialize());
         CreateTargets(clickTargets, t => t.Priority, t => t.Initialize());
         AdFilter.Initialize();
@@ -89,7 +93,7 @@ public sealed class CrossPromoService : CoreService
     protected override void Deinitialize()
     {
         WaterfallsSource?.Deinitialize();
-        if (!IsServiceInitialized)
+        if (!IsInitialized)
             return;
         foreach (var target in impressionTargets)
             target.Deinitialize();
@@ -106,7 +110,7 @@ public sealed class CrossPromoService : CoreService
         AdFilter.Deinitialize();
         AssetsDownloadManager.StopAllDownloads();
         configNode = new CrossPromoConfigNode();
-        IsServiceInitialized = false;
+        IsInitialized = false;
     }
 
     public bool IsAdAvailable(AdUnit unit) =>
