@@ -86,6 +86,7 @@ public sealed class AppsFlyerProvider : Behaviour
     private string customUserId = "";
     private bool sdkStarted;
     private bool remoteSubscribed;
+    private IFirebaseMessagingService? messagingForToken;
 
     public event Action? ReceivedConversionData;
 
@@ -183,6 +184,8 @@ public sealed class AppsFlyerProvider : Behaviour
         if (remoteSubscribed && Core.GetService<IFirebaseRemoteConfigService>() is { } remote)
             remote.RemoteConfigLoadingSucceeded -= OnRemoteConfig;
         Core.InitializationSucceeded -= SendAdditionalData;
+        if (messagingForToken is not null)
+            messagingForToken.TokenReceived -= OnPushToken;
     }
 
     private static string? Text(Dictionary<string, object> map, string key) =>
@@ -221,9 +224,33 @@ public sealed class AppsFlyerProvider : Behaviour
         Sdk.StartAdRevenue();
         sdkStarted = true;
         StartRoutine(ConversionTimeout());
+        TrackUninstalls();
         if (Core.IsInitialized)
             SendAdditionalData();
         Core.InitializationSucceeded += SendAdditionalData;
+    }
+
+    /// <summary>The push token tells the attribution service when the game is uninstalled; it may come later.</summary>
+    private void TrackUninstalls()
+    {
+        if (Core.GetService<IFirebaseMessagingService>() is not { } messaging)
+            return;
+        if (messaging.Token != "")
+        {
+            Sdk.UpdateServerUninstallToken(messaging.Token);
+            return;
+        }
+
+        messagingForToken = messaging;
+        messaging.TokenReceived += OnPushToken;
+    }
+
+    private void OnPushToken(string token)
+    {
+        if (messagingForToken is not null)
+            messagingForToken.TokenReceived -= OnPushToken;
+        messagingForToken = null;
+        Sdk.UpdateServerUninstallToken(token);
     }
 
     private IEnumerator<Wait> ConversionTimeout()

@@ -1,20 +1,39 @@
 namespace Ombrel;
 
-/// <summary>Push messages from the publisher; the desktop receives none, so the service only keeps its place.</summary>
+/// <summary>Push messages from the publisher, and the device's push token once it has one.</summary>
 [ServiceIdentifyingType]
 public interface IFirebaseMessagingService : ICoreService
 {
     event Action<Push>? MessageReceived;
+
+    /// <summary>Announces the push token when the device receives it.</summary>
+    event Action<string>? TokenReceived;
+
+    /// <summary>The device's push token; empty until it has one.</summary>
+    string Token { get; }
 }
 
 [RequiredServices(typeof(IFirebaseService))]
 [ServiceInitializationConfiguration(FailCoreInitializationOnServiceInitializationFail = true)]
+/// <remarks>The desktop receives no push messages and is given no token, so the service mostly keeps its place.</remarks>
 public sealed class AndroidFirebaseMessagingService : CoreService, IFirebaseMessagingService
 {
     public event Action<Push>? MessageReceived
     {
         add { }
         remove { }
+    }
+
+    public event Action<string>? TokenReceived;
+
+    public string Token { get; private set; } = "";
+
+    /// <summary>Where the device's push channel hands over its token.</summary>
+    public void ReceiveToken(string token)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(token);
+        Token = token;
+        TokenReceived?.Invoke(token);
     }
 }
 
