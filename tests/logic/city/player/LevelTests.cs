@@ -54,4 +54,25 @@ public sealed class LevelTests
         );
         Assert.False(features.HasFeatureUnlocked(CityHallEntityId, PvPFeatureBlueprintId));
     }
+
+    [Fact]
+    public void A_climb_of_several_levels_at_once_unlocks_the_features_of_every_level_on_the_way()
+    {
+        using var city = new TestCity();
+        var features = city.System<FeatureUnlockSystem>();
+        Assert.False(features.HasFeatureUnlocked(PlayerEntityId, PvPFeatureBlueprintId));
+
+        city.Run(new SetPlayerLevelCommand.Data { level = 4 });
+
+        Assert.True(features.TryGetUnlockedFeatures(PlayerEntityId, out var unlocked));
+        Assert.Equal(
+            [
+                SpeedControlFeatureBlueprintId,
+                TacticCardsFeatureBlueprintId,
+                PvPFeatureBlueprintId,
+                DailyMissionFeatureBlueprintId,
+            ],
+            unlocked.Select(feature => feature.Id)
+        );
+    }
 }

@@ -48,10 +48,7 @@ public sealed class FeatureUnlockSystem
 
         if (!unlockedFeaturesByEntity.TryGetValue(entityId, out var features))
         {
-            var featureIds = levels.TryGetPreviousLevelBlueprints(entityId, includeCurrentLevel: true, out var reached)
-                ? reached.SelectMany(level => level.GetComponent<IFeatureUnlockDefinition>().FeaturesToUnlock)
-                : component.FeaturesToUnlock;
-            AddFeatureBlueprints(featureIds, features = []);
+            AddFeatureBlueprints(FeaturesReached(entityId, component), features = []);
             unlockedFeaturesByEntity.Add(entityId, features);
         }
 
@@ -64,14 +61,26 @@ public sealed class FeatureUnlockSystem
 
     protected override void OnDispose() => UnregisterEvent<EntityLevelUpEvent>(OnLevelUp);
 
+    // Counted again along the chain: the developer's level command can climb several levels in one event, and a
+    // single level's features would leave out those of the levels passed on the way.
     private void OnLevelUp(EntityLevelUpEvent levelUp)
     {
+        var entityId = levelUp.Entity.Id;
         if (
-            TryGetComponent(levelUp.Entity.Id, out var component)
-            && unlockedFeaturesByEntity.TryGetValue(levelUp.Entity.Id, out var features)
+            TryGetComponent(entityId, out var component)
+            && unlockedFeaturesByEntity.TryGetValue(entityId, out var features)
         )
-            AddFeatureBlueprints(component.FeaturesToUnlock, features);
+        {
+            var reached = FeaturesReached(entityId, component).ToList();
+            features.Clear();
+            AddFeatureBlueprints(reached, features);
+        }
     }
+
+    private IEnumerable<BlueprintId> FeaturesReached(EntityId entityId, FeatureUnlockComponent component) =>
+        levels.TryGetPreviousLevelBlueprints(entityId, includeCurrentLevel: true, out var reached)
+            ? reached.SelectMany(level => level.GetComponent<IFeatureUnlockDefinition>().FeaturesToUnlock)
+            : component.FeaturesToUnlock;
 
     private void AddFeatureBlueprints(IEnumerable<BlueprintId> featureIds, List<IBlueprint> collection) =>
         collection.AddRange(featureIds.Where(id => id != BlueprintId.Invalid).Select(catalog.GetBlueprint));
