@@ -150,6 +150,28 @@ public sealed class UpgradeTests
         );
     }
 
+    [Fact]
+    public void A_skip_past_the_last_level_fails_with_the_level_raised_and_the_timer_stopped()
+    {
+        using var city = new TestCity();
+        var last = CityHallBlueprintId.Level(TestSkeleton.BuildingLevels);
+        city.Reload(save =>
+        {
+            save.entityStates.Single(entity => entity.entityId == Hall).blueprintId = last;
+            save.StateOf<UpgradableState>(Hall).isUpgrading = true;
+            save.StateOf<UpgradableState>(Hall).currentLevel = 3;
+        });
+        var upgrades = city.System<UpgradableSystem>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => upgrades.SkipUpgrade(Hall, city.Time));
+
+        var upgradable = city.Component<UpgradableComponent>(Hall);
+        Assert.Equal(
+            ($"Entity {Hall}: No upgrade blueprint defined.", 4u, false),
+            (error.Message, upgradable.CurrentLevel, upgradable.IsUpgrading)
+        );
+    }
+
     private static UpgradableDefinition HallUpgrade(TestCatalog catalog, int level = 1) =>
         catalog[CityHallBlueprintId].Level(level).Get<UpgradableDefinition>();
 

@@ -183,12 +183,14 @@ public sealed class UpgradableSystem(
 
     private RewardResult? FinishUpgradeInternal(UpgradableComponent component, CityTime currentTime)
     {
+        // The level is raised and the timer stopped before the next level is looked up, here and on the backend alike:
+        // a city that has no next level keeps both changes when the step fails.
         var entity = component.Entity.Id;
+        component.CurrentLevel++;
+        component.IsUpgrading = false;
         if (!TryGetUpgradedBlueprint(entity, out var next))
             throw new InvalidOperationException($"Entity {entity}: No upgrade blueprint defined.");
 
-        component.CurrentLevel++;
-        component.IsUpgrading = false;
         if (!ecs.TryChangeEntityBlueprint(entity, next.VariantId))
             throw new InvalidOperationException(
                 $"Failed to change blueprint of Entity {entity} to variant {next.VariantId}."
