@@ -98,6 +98,19 @@ public sealed class SellingTests : IDisposable
     }
 
     [Fact]
+    public void A_draft_of_something_without_a_price_is_kept_and_its_sale_refused()
+    {
+        city.Do(() => city.Storage.StoreDraft(LumberBlueprintId, Rarity.Common, level: 1));
+        var draft = city.Storage.StoredDrafts[^1].Id;
+
+        Assert.False(city.TryRun(new SellDraftCommand.Data { draftId = draft }));
+        Assert.False(city.TryRun(new SellDraftsCommand.Data { draftIds = [StoreDraft(), draft] }));
+
+        Assert.Equal(2, city.Storage.StoredDrafts.Count);
+        Assert.Equal(0u, CoinsEarned);
+    }
+
+    [Fact]
     public void Each_draft_is_priced_by_its_own_rarity_rules_whichever_was_asked_for_first()
     {
         uint Lumber(BlueprintId item) =>
