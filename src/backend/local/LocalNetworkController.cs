@@ -148,8 +148,9 @@ public sealed class LocalNetworkController(
     }
 
     /// <summary>
-    /// Runs on another core. It reads the catalogs, the players given and the device's preferences, and builds only
-    /// what is its own until the login hands it over.
+    /// Runs on another core. It reads the catalogs, the players given, the device's preferences and which files the
+    /// store could not read, none of which the main thread changes meanwhile, and builds only what is its own until the
+    /// login hands it over.
     /// </summary>
     private GameBackend BuildBackend(
         LocalPlayer player,
@@ -176,7 +177,7 @@ public sealed class LocalNetworkController(
                 logger
             )
         );
-        var cities = new LocalCities(city, others);
+        var cities = new LocalCities(city, others, localPlayerLoader.IsTaken);
         var clans = new LocalClanSystem(cities, catalog, inbox, save, serializer, logger);
         var boards = new LocalLeaderBoardSystem(cities, save, catalog, inbox, clans, serializer, logger);
         clans.LadderScoreOf = player =>

@@ -339,6 +339,30 @@ public sealed class LocalWorldTests : IDisposable
             Try<DateTime>((ok, no) => Clans.UpdateClanInfo(clan, update, default, ok, no));
     }
 
+    [Fact]
+    public void A_player_whose_file_cannot_be_read_for_a_while_keeps_his_clan_and_his_scores()
+    {
+        var clan = Found("leader", new() { name = "Oaks", tag = "OAK" });
+        var leader = Me;
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 40, null);
+        game.Play("recruit");
+        Assert.Null(Join(clan));
+        var file = Assert.Single(Directory.GetFiles(game.ProfileFolder, $"*_{leader}.json"));
+        var whole = File.ReadAllBytes(file);
+
+        // Both stores are written again while the leader's file cannot be read.
+        game.Restart(meanwhile: () => File.WriteAllText(file, "{ \"id\": \"pla"));
+        game.Play("recruit");
+        Assert.Equal([leader, Me], OwnClan!.members.Select(member => member.profile.id));
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 10, null);
+        Assert.Null(Try<bool>((ok, no) => Clans.LeaveClan(clan, () => ok(true), no)));
+
+        game.Restart(meanwhile: () => File.WriteAllBytes(file, whole));
+        game.Play("leader");
+        Assert.Equal((clan, 1), (OwnClan!.clanData.id, OwnClan.members.Count));
+        Assert.Contains((leader, 40u), Board(TestContent.DailyBoard, top: 5));
+    }
+
     private void SetMaximumMembers(uint maximum)
     {
         var catalog = TestContent.Catalog();

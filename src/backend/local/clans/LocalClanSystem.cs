@@ -24,7 +24,7 @@ public sealed class LocalClanSystem(
         saveSession,
         serializer,
         logger,
-        cache => cache.KeepOnly(cities.Has)
+        cache => cache.KeepOnly(cities.IsStored)
     );
 
     private static DateTime Now => SynchedDateTime.DeviceUtcNow;
@@ -136,7 +136,7 @@ public sealed class LocalClanSystem(
                     return LeaderIsNotLastMember;
 
                 clan.Remove(Me);
-                store.Value.KeepOnly(cities.Has);
+                store.Value.KeepOnly(cities.IsStored);
                 return None;
             }
         );

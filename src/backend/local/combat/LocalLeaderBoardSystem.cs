@@ -165,7 +165,7 @@ public sealed class LocalLeaderBoardSystem
     {
         foreach (var (id, board) in cache.leaderBoards)
         {
-            board.entries.RemoveAll(entry => !cities.Has(entry.playerId));
+            board.entries.RemoveAll(entry => !cities.IsStored(entry.playerId));
             if (board.lastReset > SynchedDateTime.DeviceUtcNow)
                 board.lastReset = DateTime.MinValue;
 
