@@ -47,11 +47,14 @@ public sealed class GuideOverTheYardTests
         Assert.Equal(wordStands, Says(session, "tutorial.city.assign.1"));
         if (wordStands)
         {
-            // A window of the city's own, as the player's profile, opened while the word stands, takes it away as
-            // well, and gives it back as it closes.
+            // A window of the city's own, as the player's profile, opened while the word stands, stands above it,
+            // and the word is on top again as it closes.
             game.TapThrough("PlayerHeader").Wait(TimeSpan.FromSeconds(1.5));
             Assert.IsType<PlayerProfilePresenter>(session()!.Screens.CurrentPresenter);
-            Assert.NotEqual(true, Scenes.Get<TutorialDialogScreen>()?.SceneObject.IsActive);
+            Assert.True(
+                Scenes.Get<TutorialDialogScreen>()?.SceneObject.IsActive == true,
+                "The word left with the city."
+            );
             game.Press(Key.Escape);
             for (var frame = 0; frame < 120 && !Says(session, "tutorial.city.assign.1"); frame++)
                 game.Wait(TimeSpan.FromSeconds(1.0 / 60));

@@ -118,7 +118,7 @@ public sealed class DialogAndCutsceneTests
     }
 
     [Fact]
-    public void A_line_waits_while_the_game_asks_a_question_and_stands_again_once_it_is_answered()
+    public void A_question_that_the_game_asks_over_a_line_stands_above_it_and_the_line_stays_where_it_was()
     {
         var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line(replace: false)));
         using var game = GameDriver.Windowless(app);
@@ -137,10 +137,9 @@ public sealed class DialogAndCutsceneTests
         game.Screens.ShowModal(question);
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Same(question, game.Screens.CurrentPresenter);
-        Assert.Null(Shown());
         Assert.DoesNotContain("This battle is still to be won", string.Join(" ", game.TextsOnTop));
 
-        game.Tap("Accept").Wait(TimeSpan.FromSeconds(4));
+        game.Tap("Accept").Wait(TimeSpan.FromSeconds(1));
         Assert.True(app.Tutorial.IsStarted);
         Assert.Contains("This battle is still to be won", string.Join(" ", game.TextsOnTop));
         Assert.Equal(place, Shown()!.Window.AnchoredPosition);
@@ -151,11 +150,9 @@ public sealed class DialogAndCutsceneTests
     [Fact]
     public void A_line_read_over_another_one_of_the_game_closes_itself_and_leaves_the_other_to_be_closed()
     {
-        // As a lost battle's hint, which the guide's line keeps beneath it while he speaks.
+        // As a lost battle's hint, over which the guide speaks.
         var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line(replace: false)));
         using var game = GameDriver.Windowless(app);
-        app.Tutorial.TryStartTutorial("talk");
-        game.Wait(TimeSpan.FromSeconds(4));
         TutorialDialogPresenter? hint = null;
         hint = new TutorialDialogPresenter(
             () => game.Screens.Hide(hint!),
@@ -165,6 +162,8 @@ public sealed class DialogAndCutsceneTests
             0.5f
         );
         game.Screens.ShowModal(hint);
+        game.Wait(TimeSpan.FromSeconds(1));
+        app.Tutorial.TryStartTutorial("talk");
         game.Wait(TimeSpan.FromSeconds(4));
         Assert.Contains("This battle is still to be won", string.Join(" ", game.TextsOnTop));
 

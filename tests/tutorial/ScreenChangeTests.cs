@@ -1,8 +1,8 @@
 namespace Game.Tutorial.Tests;
 
 /// <summary>
-/// The guide's line and finger when the game changes the screens beneath them: neither is lost, nothing the game opens
-/// by itself covers the line, and the scenarios after them still start.
+/// The guide's line and finger when the game changes the screens beneath them: neither is lost, a screen that the game
+/// opens over the line stands above it until it closes, and the scenarios after them still start.
 /// </summary>
 public sealed class ScreenChangeTests
 {
@@ -74,7 +74,7 @@ public sealed class ScreenChangeTests
     }
 
     [Fact]
-    public void A_screen_that_the_game_opens_over_the_line_waits_beneath_it_until_the_line_is_read()
+    public void A_screen_that_the_game_opens_over_the_line_stands_above_it_and_the_line_is_read_once_it_closes()
     {
         var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));
         using var game = GameDriver.Windowless(app);
@@ -84,10 +84,14 @@ public sealed class ScreenChangeTests
         var popup = new PlaygroundPresenter();
         game.Screens.ShowModal(popup);
         game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.Same(popup, game.Screens.CurrentPresenter);
+        Assert.True(app.Tutorial.IsStarted);
 
+        game.Screens.Hide(popup);
+        game.Wait(TimeSpan.FromSeconds(0.5));
         Assert.IsType<TutorialDialogPresenter>(game.Screens.CurrentPresenter);
         ReadTheLine(game);
-        Assert.Same(popup, game.Screens.CurrentPresenter);
+        Assert.False(app.Tutorial.IsStarted);
     }
 
     [Fact]

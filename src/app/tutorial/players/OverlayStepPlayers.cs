@@ -4,12 +4,12 @@ namespace Game.App;
 
 /// <summary>
 /// A character's line, over the screens or in place of the current one, which comes back after it. The line waits
-/// for the screen it speaks of to be up, stays in front while it is read, and follows the player to the next screen
-/// when the game changes screens under it, so that it is neither lost nor left holding back later scenarios. A line
-/// about one screen's controls is said on that screen only: once the player has left it, the line ends unsaid. A line
-/// about the city, which keeps a building or a control of the city in sight or comes before the finger on one, is said
-/// over the city only: while another screen, as the army's yard, stands over it, the line waits, and it comes the
-/// moment the city is on top again.
+/// for the screen it speaks of to be up and follows the player to the next screen when the game changes screens under
+/// it, so that it is neither lost nor left holding back later scenarios; what the game opens over it stands above it,
+/// and the line is read once that has closed. A line about one screen's controls is said on that screen only: once the
+/// player has left it, the line ends unsaid. A line about the city, which keeps a building or a control of the city in
+/// sight or comes before the finger on one, is said over the city only: while another screen, as the army's yard,
+/// stands over it, the line waits, and it comes the moment the city is on top again.
 /// </summary>
 public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader? loadingFader = null)
     : ITutorialStepPlayer<DialogTutorialStep>,
@@ -111,22 +111,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
         }
 
         if (!isUp)
-        {
             TryShow(line);
-            return;
-        }
-
-        // Nothing that the game opens by itself goes over the guide while he speaks; it is there after his line. An
-        // error that ends the session comes first. A line about the city that lies over it, though, speaks of what the
-        // new screen hides: it waits for the city to be on top again.
-        if (uiContext.CurrentPresenter is { } top && top != line && top is not ErrorConfirmationPopupPresenter)
-        {
-            uiContext.Hide(line);
-            if ((ofTheCity && !replaceUIScreen && top is not CityOverviewPresenter) || AsksAQuestion)
-                isUp = false;
-            else
-                uiContext.ShowModal(line);
-        }
     }
 
     private void TryShow(TutorialDialogPresenter line)
