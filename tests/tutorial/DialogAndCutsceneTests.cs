@@ -148,6 +148,28 @@ public sealed class DialogAndCutsceneTests
     }
 
     [Fact]
+    public void A_line_that_comes_while_the_game_asks_a_question_stands_over_it_and_the_question_is_answered_after()
+    {
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line(replace: false)));
+        using var game = GameDriver.Windowless(app);
+        DialogPopupPresenter? question = null;
+        question = new DialogPopupPresenter(_ => game.Screens.Hide(question!), "Move them here?");
+        game.Screens.ShowModal(question);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        app.Tutorial.TryStartTutorial("talk");
+        game.Wait(TimeSpan.FromSeconds(4));
+        Assert.IsType<TutorialDialogPresenter>(game.Screens.CurrentPresenter);
+        Assert.Contains("This battle is still to be won", string.Join(" ", game.TextsOnTop));
+
+        game.Tap("Got it");
+        Assert.False(app.Tutorial.IsStarted);
+        Assert.Same(question, game.Screens.CurrentPresenter);
+        game.Tap("Accept");
+        Assert.Same(app.Playground, game.Screens.CurrentPresenter);
+    }
+
+    [Fact]
     public void A_line_read_over_another_one_of_the_game_closes_itself_and_leaves_the_other_to_be_closed()
     {
         // As a lost battle's hint, over which the guide speaks.

@@ -81,14 +81,6 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
 
     private const string CityControls = "CityOverview/";
 
-    /// <summary>
-    /// Whether the game asks the player something on top, as whether to move a villager from his work that he chose
-    /// against the guide's word: the question stands alone, and the line waits until it is answered. Beside it, the
-    /// line would say one thing while the question asked another, and, placed beside the question's small frame, it
-    /// would cover the window beneath.
-    /// </summary>
-    private bool AsksAQuestion => uiContext.CurrentPresenter is DialogPopupPresenter;
-
     /// <summary>Whether the city is the screen on top, over which a line about it may be said.</summary>
     private bool CityIsOnTop => uiContext.CurrentPresenter is CityOverviewPresenter;
 
@@ -116,7 +108,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
 
     private void TryShow(TutorialDialogPresenter line)
     {
-        if (!OverlayTiming.ScreenIsUp(uiContext, loadingFader) || AsksAQuestion)
+        if (!OverlayTiming.ScreenIsUp(uiContext, loadingFader))
             return;
 
         // The screen that the line speaks of has gone, as a battle given up before the guide's word on its cards: the
