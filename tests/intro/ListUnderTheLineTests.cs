@@ -8,19 +8,24 @@ public sealed class ListUnderTheLineTests
     private static readonly HashSet<string> OverTheList =
     [
         "tutorial.city.assign.2",
-        "tutorial.city.assign.3",
         "tutorial.city.assign.4",
         "tutorial.city.assign.5",
     ];
 
+    /// <summary>The rows that the list shows at the least without the line, as many as it holds where fewer.</summary>
+    private const int RowsWithoutTheLine = 3;
+
     /// <summary>
-    /// Each villager that shows under the line stands where he stood once "Got it" is pressed: the player's next
-    /// press, aimed while the line stood, picks the villager that he aimed at.
+    /// The villager chosen shows in the list, highlighted, while the line stands over it, and once "Got it" is pressed
+    /// the list fills its window again at once; the one highlighted in view is always the one that Assign acts on.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
-    public void The_villagers_under_the_line_stay_where_they_are_once_it_is_read(int width, int height)
+    public void Once_the_line_is_read_the_list_fills_its_window_at_once_with_the_chosen_villager_in_view(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.InWindow(app, width, height);
@@ -47,34 +52,63 @@ public sealed class ListUnderTheLineTests
 
         game.Picture($"ListUnderTheLine_{width}x{height}");
         var line = Scenes.Get<TutorialDialogScreen>()!.Window.ScreenBounds;
-        var under = Shown().Where(card => !line.Contains(card.Value)).ToDictionary();
-        Assert.NotEmpty(under);
+        var chosen = Chosen(session);
+        var under = Shown();
+        Assert.True(
+            under.TryGetValue(chosen, out var card) && card.Highlighted && !line.Contains(card.Centre),
+            $"Under the line the list shows {Named(under)}, not {chosen} whom Assign acts on."
+        );
+
         for (var presses = 0; presses < 3 && session()?.Screens.CurrentPresenter is TutorialDialogPresenter; presses++)
             game.Tap("Got it").Wait(TimeSpan.FromSeconds(0.3));
         Assert.IsNotType<TutorialDialogPresenter>(session()?.Screens.CurrentPresenter);
-        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ListOnceTheLineIsRead_{width}x{height}");
+        game.Picture($"ListOnceTheLineIsRead_{width}x{height}");
 
+        var villagers = List(session).Villagers.Count;
         var now = Shown();
-        var moved = under
-            .Where(card => !now.TryGetValue(card.Key, out var centre) || Vector2.Distance(centre, card.Value) > 1)
-            .Select(card => card.Key)
-            .ToList();
-        Assert.True(moved is [], $"Under the press aimed at {string.Join(", ", moved)} another villager stands now.");
+        Assert.True(
+            now.Count >= Math.Min(villagers, RowsWithoutTheLine),
+            $"Once the line is read the list shows {Named(now)} of {villagers} villagers."
+        );
 
-        // The press aimed under the line picks the villager that stood there; the rows may then come back.
-        var (aimed, at) = under.First();
-        game.Engine.Click(at);
-        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ListOnceAVillagerIsPicked_{width}x{height}");
-        var picked = Scenes
-            .Get<VillagerAssignmentScreenView>()!
-            .SceneObject.GetAllInChildren<VillagerSelectionCardView>()
-            .Where(card => card.SceneObject.IsActive && card.Selection.IsActive)
-            .Select(card => card.NameLabel.Text);
-        Assert.Equal([aimed], picked);
+        // Where his finger then picks the villager whom the line spoke of, that press is the only one that it leaves:
+        // once made, the villager picked is the chosen, in view.
+        for (
+            var presses = 0;
+            presses < 3
+                && session()?.Screens.CurrentPresenter is TutorialFingerButtonPresenter finger
+                && finger.ButtonComponentPath.Contains("/Villager_", StringComparison.Ordinal);
+            presses++
+        )
+        {
+            IntroPlayer.FollowTheGuide(game);
+            game.Wait(TimeSpan.FromSeconds(0.5));
+        }
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"ListOnceAVillagerIsPicked_{width}x{height}");
+        var picked = Shown();
+        Assert.True(
+            picked.TryGetValue(Chosen(session), out var chosenCard) && chosenCard.Highlighted,
+            $"Once the line is read the list shows {Named(picked)}, not {Chosen(session)} whom Assign acts on."
+        );
+        Assert.Equal([Chosen(session)], picked.Where(shown => shown.Value.Highlighted).Select(shown => shown.Key));
     }
 
-    /// <summary>The middle of each villager's card that shows in the list, by his name.</summary>
-    private static Dictionary<string, Vector2> Shown()
+    /// <summary>The villager whom the list's Assign acts on: the presenter's choice.</summary>
+    private static string Chosen(Func<PlayGameState?> session) => List(session).CurrentlySelectedVillager!.Model.Name;
+
+    /// <summary>The list's presenter, beneath the guide's line or his finger.</summary>
+    private static VillagerAssignmentPresenter List(Func<PlayGameState?> session)
+    {
+        VillagerAssignmentPresenter? list = null;
+        session()!.Screens.IsAnyShown(shown => (list = shown as VillagerAssignmentPresenter) is not null);
+        return list ?? throw new InvalidOperationException("No list of villagers is shown.");
+    }
+
+    private static string Named(Dictionary<string, (Vector2 Centre, bool Highlighted)> shown) =>
+        shown.Count == 0 ? "nobody" : string.Join(", ", shown.Keys);
+
+    /// <summary>Each villager whose card shows whole in the list, by his name: its middle and whether it shows chosen.</summary>
+    private static Dictionary<string, (Vector2 Centre, bool Highlighted)> Shown()
     {
         var view = Scenes.Get<VillagerAssignmentScreenView>()!;
         var list = Canvas.VisibleBounds(view.VillagerList.SceneObject);
@@ -82,8 +116,15 @@ public sealed class ListUnderTheLineTests
             .SceneObject.GetAllInChildren<VillagerSelectionCardView>()
             .Where(card => card.SceneObject.IsActive)
             .Select(card => (card, bounds: Canvas.VisibleBounds(card.SceneObject)))
-            .Where(shown => !shown.bounds.IsEmpty && list.Contains(shown.bounds.Center))
+            .Where(shown =>
+                !shown.bounds.IsEmpty
+                && shown.bounds.Height >= shown.card.SceneObject.Rect.ScreenBounds.Height - 1
+                && list.Contains(shown.bounds.Center)
+            )
             .GroupBy(shown => shown.card.NameLabel.Text)
-            .ToDictionary(group => group.Key, group => group.First().bounds.Center);
+            .ToDictionary(
+                group => group.Key,
+                group => (group.First().bounds.Center, group.First().card.Selection.IsActive)
+            );
     }
 }

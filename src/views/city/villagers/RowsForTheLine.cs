@@ -3,13 +3,12 @@ namespace Game.Views;
 /// <summary>
 /// The room that a window with a list and no height to spare makes for the guide's line while it stands over it: the
 /// words at the window's top, as the slot's name above the filters, give way to an empty strip, in which the line stands
-/// at the window's top, and the list gives up
-/// to the strip as few whole rows from its foot as leave it reaching the line's foot, beneath which the gap between the
-/// strip and the list parts them. The strip and the list are as high together as the words and the list without the
-/// line, so that the window keeps its height as the line comes and goes, and whatever the list holds. Once the line
-/// has been read, the rows stay where they stood under it until the player's next press, which he may have aimed at a
-/// villager while he read: that press picks the one that he saw there. Then the strip goes, and the words and the rows
-/// come back.
+/// at the window's top, and the list gives up to the strip as few whole rows as leave it reaching the line's foot,
+/// beneath which the gap between the strip and the list parts them. The strip and the list are as high together as the
+/// words and the list without the line, so that the window keeps its height as the line comes and goes, and whatever
+/// the list holds. Each time the list's height changes, the villager chosen is brought into view, as the list opens on
+/// him, so that a row in view is the one that its Assign acts on; once the line has gone, the strip goes with it, and
+/// the words and the rows come back at once.
 /// </summary>
 internal sealed class RowsForTheLine : Behaviour
 {
@@ -51,60 +50,32 @@ internal sealed class RowsForTheLine : Behaviour
     /// <summary>The rows that the screen's height gives the list; held while the line stands, so that it does not move.</summary>
     private int fitted;
 
-    /// <summary>
-    /// Whether the rows still stand as under the line that has gone, whether a frame without it has passed, and whether
-    /// a press has come since then, whose release lets the rows come back.
-    /// </summary>
-    private bool keeping,
-        went,
-        pressed;
+    /// <summary>Brings the villager chosen into view, once the list's height has changed.</summary>
+    public Action? ShowTheChosen { get; init; }
 
     protected override void OnLateUpdate()
     {
         var dialog = Scenes.Get<TutorialDialogScreen>() is { SceneObject.IsActive: true } shown ? shown : null;
-        if (dialog is not null)
-            (keeping, went, pressed) = (true, false, false);
-        else if (keeping)
-            KeepUntilTheNextPress();
-        var standing = dialog is not null || keeping;
+        var standing = dialog is not null;
         Words.SceneObject.SetActive(!standing);
         Room.SceneObject.SetActive(standing);
-        if (!standing)
+        if (dialog is null)
             (given, least, fitted) = (0, 0, Fitting());
-        else if (dialog is not null)
+        else
             given = Needed(dialog);
         var rows = Tall - given * RowStep;
-        if (List.MinSize.Y != rows || List.MaxSize.Y != rows)
+        var changed = List.MinSize.Y != rows || List.MaxSize.Y != rows;
+        if (changed)
             (List.MinSize, List.MaxSize) = (new Vector2(0, rows), new Vector2(float.PositiveInfinity, rows));
         var room = Words.Measure(Axis.Vertical).Preferred + given * RowStep;
         if (Room.FixedSize.Y != room)
             Room.Height = room;
+        // The rows scrolled into view stay where they were as the foot gives rows up: left so, the rows that the line
+        // took would take the chosen villager's with them, and another's would stand in view over the Assign that acts
+        // on him.
+        if (changed)
+            ShowTheChosen?.Invoke();
     }
-
-    /// <summary>
-    /// The rows stay until a press made after the line went has been let go: the press that sent the line away, let go
-    /// as it went, is not that one. With no rows given up, nothing would move, and they do not wait.
-    /// </summary>
-    private void KeepUntilTheNextPress()
-    {
-        if (given == 0)
-        {
-            keeping = false;
-            return;
-        }
-        if (!went)
-        {
-            went = true;
-            return;
-        }
-        var left = Input.Of(PointerButton.Left);
-        pressed |= left.WasPressed;
-        if (pressed && !left.IsDown)
-            keeping = false;
-    }
-
-    /// <summary>A window shown again starts with its own rows.</summary>
-    protected override void OnDisabled() => keeping = false;
 
     private int Shown => Math.Max(Rows, fitted);
 

@@ -108,6 +108,7 @@ internal static class VillagerAssignmentLayout
                     Window = dialog.Find("Window")!.Rect,
                     MostRows = VillagerAssignmentScreenView.PlacesAtHand,
                     Margin = 2 * Theme.LargeGap,
+                    ShowTheChosen = view.ShowTheChosen,
                 }
             );
     }

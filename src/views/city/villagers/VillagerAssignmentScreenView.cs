@@ -77,12 +77,22 @@ public sealed class VillagerAssignmentScreenView
         BuildingInformationText.Text = $"{building}: {slot} {number}";
 
         // The list opens on the selected villager's card.
-        var selected = presenter.CurrentlySelectedVillager;
+        ShowTheChosen();
+    }
+
+    /// <summary>
+    /// Scrolls the list so that the selected villager's card is its first, as near the top as the list's end allows:
+    /// as it opens, and again whenever the list's height changes, so that the card in view is the one that Assign acts
+    /// on.
+    /// </summary>
+    internal void ShowTheChosen()
+    {
+        if (Presenter is not { CurrentlySelectedVillager: { } selected } presenter)
+            return;
         var index = -1;
-        if (selected is not null)
-            for (var i = 0; i < presenter.Villagers.Count && index < 0; i++)
-                if (presenter.Villagers[i].Model.EntityId == selected.Model.EntityId)
-                    index = i;
+        for (var i = 0; i < presenter.Villagers.Count && index < 0; i++)
+            if (presenter.Villagers[i].Model.EntityId == selected.Model.EntityId)
+                index = i;
         if (index >= 0)
             VillagerList.SetPosition(index);
     }
