@@ -29,7 +29,6 @@ public sealed class CityLinePictureTests
     private static readonly HashSet<string> OverTheList =
     [
         "tutorial.city.assign.2",
-        "tutorial.city.assign.3",
         "tutorial.city.assign.4",
         "tutorial.city.assign.5",
     ];

@@ -1019,7 +1019,6 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         ["tutorial.city.assign.2"] = "at home",
         ["tutorial.city.assign.5"] = "in the barracks",
         ["tutorial.city.assign.4"] = "at work",
-        ["tutorial.city.assign.3"] = "in the army",
     };
 
     /// <summary>
@@ -1151,9 +1150,14 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     /// <summary>The villagers that the guide has put to work in a building other than the barracks, and where.</summary>
     private readonly Dictionary<EntityId, EntityId> placedByTheGuide = [];
 
+    /// <summary>Whether each villager stood in the army's formation, as last seen.</summary>
+    private readonly Dictionary<EntityId, bool> armySeen = [];
+
     /// <summary>
     /// The guide never moves a villager whom he has put to work himself: the player would see the work that he was
     /// just led to undone a page later. A newcomer whom the barracks take in by themselves is not counted as placed.
+    /// Nor does he ever lead a fighter out of the army's formation: the battles of the first hour are fought with it,
+    /// and whom to spare from it is the player's own choice.
     /// </summary>
     private void JudgeTheMoves(IScreenPresenter? current)
     {
@@ -1162,9 +1166,15 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         var guides =
             Play.Tutorial.IsStarted
             || current is TutorialDialogPresenter or TutorialFingerButtonPresenter or TutorialFingerAreaPresenter;
-        var assignments = city.GetSystem<AssignmentSystem>();
+        var (assignments, yard) = (city.GetSystem<AssignmentSystem>(), city.GetSystem<YardSystem>());
         foreach (var villager in city.GetSystem<LivingQuartersSystem>().Villagers)
         {
+            var fights = yard.VillagerIsInCurrentFormation(villager);
+            if (armySeen.TryGetValue(villager, out var fought) && fought && !fights && guides)
+                faults.Add(
+                    $"At {Played:mm\\:ss} the guide led villager {villager} out of the army's formation, to {(assignments.TryGetAssignmentTarget(villager, out var to, out _) ? $"building {to}" : "nowhere")}."
+                );
+            armySeen[villager] = fights;
             EntityId? work = assignments.TryGetAssignmentTarget(villager, out var building, out _) ? building : null;
             var seen = workSeen.TryGetValue(villager, out var before);
             workSeen[villager] = work;

@@ -610,8 +610,8 @@ public sealed class IntroGuideTests
 
     /// <summary>
     /// A player who has put the villager at home to work at the farm himself has none left at home, and the farm has
-    /// him alone: the guide leaves him there, rather than empty the farm that the player has just staffed, and sends a
-    /// fighter to the lumberjack, saying that nobody is free and that the one chosen leaves the army.
+    /// him alone: the guide leaves him there, rather than empty the farm that the player has just staffed, takes no
+    /// fighter out of the army either, and says that nobody is free, leaving the lumberjack to the player.
     /// </summary>
     [Fact]
     public void With_nobody_at_home_the_guide_leaves_the_farms_only_worker_where_the_player_put_him()
@@ -624,15 +624,21 @@ public sealed class IntroGuideTests
         var city = play.CityModel;
         var farm = city.GetBuildingModel(InitialCity.GrainFarmEntityId).GetModelComponent<IAssignmentModelComponent>();
         var farmer = EntityId.Invalid;
+        var formation = city.CityEcs.GetSystem<YardSystem>();
+        List<EntityId> army = [];
         var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.city.assign.3"));
         var said = false;
 
-        for (var step = 0; step < 2000 && city.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
+        for (var step = 0; step < 2000 && !LetGo(play); step++)
         {
-            if (city.QuestModel.GetValue("tutorial.city.storage") == 0 && AtHome(city) is { } villager)
+            if (city.QuestModel.GetValue("tutorial.city.storage") == 0)
             {
-                Assert.True(farm.TryAssignEntity(villager, 0), "The farm took no worker.");
-                farmer = villager;
+                if (AtHome(city) is { } villager)
+                {
+                    Assert.True(farm.TryAssignEntity(villager, 0), "The farm took no worker.");
+                    farmer = villager;
+                }
+                army = formation.GetVillagersInCurrentFormation();
             }
             said |= game.Shows(line);
             IntroPlayer.PlayAlong(game, session);
@@ -640,23 +646,21 @@ public sealed class IntroGuideTests
         }
 
         Assert.NotEqual(EntityId.Invalid, farmer);
-        Assert.Equal(1, city.QuestModel.GetValue("progress.c1.assign"));
+        Assert.True(said, "The guide did not say that nobody is free.");
         Assert.Equal(farmer, farm.GetEntityIdAtSlot(0));
-        var worker = city.GetBuildingModel(InitialCity.LumberjackEntityId)
-            .GetModelComponent<IAssignmentModelComponent>()
-            .GetEntityIdAtSlot(0);
-        Assert.NotEqual(EntityId.Invalid, worker);
-        Assert.NotEqual(farmer, worker);
-        Assert.True(said, "The guide did not say that nobody is free and the villager chosen leaves the army.");
+        Assert.Equal(0, city.QuestModel.GetValue("progress.c1.assign"));
+        Assert.Equal(EntityId.Invalid, LumberjacksWorker(city));
+        Assert.NotEmpty(army);
+        Assert.Equal(army, formation.GetVillagersInCurrentFormation());
     }
 
     /// <summary>
     /// A player who has put every villager into the army himself has nobody at home and nobody at work elsewhere: the
-    /// guide says that the one chosen leaves the army, and sends a fighter to the lumberjack once the player has agreed;
-    /// the step goes on to the claim of the task rather than waiting on a villager who is not there.
+    /// guide says that nobody is free and leaves the lumberjack to the player, the army whole, rather than lead him to
+    /// take a fighter out of it.
     /// </summary>
     [Fact]
-    public void With_every_villager_in_the_army_the_guide_sends_a_fighter_to_work_and_claims_the_task()
+    public void With_every_villager_in_the_army_the_guide_takes_nobody_out_of_it()
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
@@ -671,7 +675,7 @@ public sealed class IntroGuideTests
         var line = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.city.assign.3"));
         var said = false;
 
-        for (var step = 0; step < 2000 && city.QuestModel.GetValue("tutorial.city.assign") == 0; step++)
+        for (var step = 0; step < 2000 && !LetGo(play); step++)
         {
             if (city.QuestModel.GetValue("tutorial.city.storage") == 0)
             {
@@ -688,15 +692,24 @@ public sealed class IntroGuideTests
         }
 
         Assert.NotEmpty(enlisted);
-        Assert.True(said, "The guide did not say that the villager chosen leaves the army.");
+        Assert.True(said, "The guide did not say that nobody is free.");
         Assert.Equal(1, city.QuestModel.GetValue("tutorial.city.assign"));
-        Assert.Equal(1, city.QuestModel.GetValue("progress.c1.assign"));
-        var worker = city.GetBuildingModel(InitialCity.LumberjackEntityId)
+        Assert.Equal(0, city.QuestModel.GetValue("progress.c1.assign"));
+        Assert.Equal(EntityId.Invalid, LumberjacksWorker(city));
+        Assert.Equal(army, formation.GetVillagersInCurrentFormation());
+    }
+
+    /// <summary>
+    /// The guide has let go after his assignment's scenario: the walk stops there, before the player's own work on the
+    /// task in the corner, so that what the guide left stands.
+    /// </summary>
+    private static bool LetGo(PlayGameStateMachine play) =>
+        play.CityModel.QuestModel.GetValue("tutorial.city.assign") == 1 && !play.Tutorial.IsStarted;
+
+    private static EntityId LumberjacksWorker(ICityModel city) =>
+        city.GetBuildingModel(InitialCity.LumberjackEntityId)
             .GetModelComponent<IAssignmentModelComponent>()
             .GetEntityIdAtSlot(0);
-        Assert.Contains(worker, army);
-        Assert.False(formation.VillagerIsInCurrentFormation(worker), "The worker still stands in the army.");
-    }
 
     /// <summary>Puts the villager into the formation at the first free place of the yard, as a drag there does.</summary>
     private static bool Enlist(IYardModelComponent yard, EntityId villager)

@@ -338,6 +338,8 @@ public static class IntroPlayer
         var toTheMap = first == WorldMap;
         if (!toTheMap && !first.StartsWith("City/", StringComparison.Ordinal))
             return false;
+        // A task of putting a villager to work, whose glass leads to the building's information rather than its upgrade.
+        var assigning = WayTo(task) is [.., var last] && last.EndsWith("/OptionInfo", StringComparison.Ordinal);
         switch (play.CurrentPlayState)
         {
             case BattleGameState:
@@ -349,6 +351,12 @@ public static class IntroPlayer
         }
 
         var won = play.CityModel.QuestModel.GetValue("campaign.missions");
+        // The task's state is its claim's to tell, once back in the city: on the way, the worker standing there.
+        var staffed =
+            assigning
+            && play.CityModel.CityEcs.GetSystem<AssignmentSystem>()
+                .GetAssignedEntities(InitialCity.LumberjackEntityId)
+                .Any(worker => worker != EntityId.Invalid);
         switch (session()?.Screens.CurrentPresenter)
         {
             case PlayerLevelUpPresenter:
@@ -362,8 +370,14 @@ public static class IntroPlayer
                     || Press(game, UpgradeBack);
             // The way to the chapter's next battle, by the map's own markers; the formation's open places are his to
             // leave open.
-            case DialogPopupPresenter when toTheMap:
+            case DialogPopupPresenter when toTheMap || assigning:
                 return Press(game, "DialogPopup/Window/Row/Accept");
+            case BuildingInfoPresenter when assigning:
+                return !staffed && Press(game, "BuildingInfo/Window/Column/Workers/Row/VillagerSlots/VillagerSlot")
+                    || Press(game, "BuildingInfo/Window/Back");
+            case VillagerAssignmentPresenter list when assigning:
+                return !staffed && Spare(game, list, play.CityModel.CityEcs)
+                    || Press(game, "VillagerAssignment/Window/Back");
             case WorldMapPresenter when toTheMap:
                 return Press(game, $"WorldMap/Map/{Campaign.Chapter(1).StringValue}/MarkerButton");
             case ChapterPresenter when toTheMap:
@@ -376,7 +390,7 @@ public static class IntroPlayer
             case CityOverviewPresenter when task.State == TaskState.InProgress && toTheMap:
                 return Press(game, WorldMap);
             case CityOverviewPresenter when task.State == TaskState.InProgress:
-                if (Press(game, "CityOverview/BuildingFunctions/Row/OptionUpgrade"))
+                if (Press(game, "CityOverview/BuildingFunctions/Row/" + (assigning ? "OptionInfo" : "OptionUpgrade")))
                     return true;
                 if (Scenes.Get<HintScreen>() is not { SceneObject.IsActive: true } hint)
                     return Press(game, Task + "QuestHint");
@@ -386,6 +400,37 @@ public static class IntroPlayer
                 return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The player's own choice of whom to put to work, where the guide has left it to him: never the farm's worker,
+    /// whose grain the city lives on; one outside the army where there is one, or else the weakest fighter, or else the
+    /// first of the list. His card is scrolled into view, as the wheel brings it, pressed, and assigned.
+    /// </summary>
+    private static bool Spare(GameDriver game, VillagerAssignmentPresenter list, ICityEcs city)
+    {
+        if (Scenes.Get<VillagerAssignmentScreenView>() is not { } view || list.Villagers.Count == 0)
+            return false;
+        var (yard, assignments) = (city.GetSystem<YardSystem>(), city.GetSystem<AssignmentSystem>());
+        var villagers = list.Villagers.ToList();
+        bool AtTheFarm(VillagerPresenter villager) =>
+            assignments.TryGetAssignmentTarget(villager.Model.EntityId, out var work, out _)
+            && work == InitialCity.GrainFarmEntityId;
+        var spared = villagers.FindIndex(villager =>
+            !AtTheFarm(villager) && !yard.VillagerIsInCurrentFormation(villager.Model.EntityId)
+        );
+        if (spared < 0)
+            spared = villagers.FindLastIndex(villager => !AtTheFarm(villager));
+        spared = Math.Max(spared, 0);
+        if (list.CurrentlySelectedVillager == list.Villagers[spared])
+            return Press(game, "VillagerAssignment/Window/Column/Row/Assign");
+        if (!view.VillagerList.TryGetVisibleItem(spared, out var item) || Canvas.VisibleBounds(item).IsEmpty)
+        {
+            view.VillagerList.SetPosition(spared);
+            return true;
+        }
+        game.Engine.Click(item.Get<VillagerSelectionCardView>()!.Button.SceneObject);
+        return true;
     }
 
     /// <summary>How long a player looks at his city, once it stands bare again, before he presses on.</summary>

@@ -459,6 +459,52 @@ public sealed class ScenarioContentTests
     }
 
     /// <remarks>
+    /// With nobody free for the lumberjack, at home, in the barracks or beside another worker, the guide leads no press
+    /// in the list of whom to put to work, where the one left to choose would be a fighter or a building's only worker:
+    /// he says so and lets go, and the first fight waits on the player's own claim of the assignment's task, whether the
+    /// city is left alone or taken up after a restart.
+    /// </remarks>
+    [Fact]
+    public void With_nobody_free_the_guide_leads_no_assignment_and_the_first_fight_follows_the_players_own_claim()
+    {
+        var city = new Variables
+        {
+            ["building.lumberjack"] = 2,
+            ["building.storage"] = 2,
+            ["progress.c1.storage"] = 1,
+            [QuestVariableProvider.TaskBarPrefix + "progress.c1.assign"] = 1,
+            ["campaign.missions"] = 3,
+            [QuestVariableProvider.AffordablePrefix + Campaign.Mission(1, 1).StringValue] = 1,
+            [QuestVariableProvider.Departure] = (int)DepartureCheck.FormationNotFull,
+        };
+        var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
+        foreach (var name in before.Take(before.IndexOf("city.storage") + 1))
+            city[$"tutorial.{name}"] = 1;
+        TutorialScenarioConfiguration? Started(string trigger) =>
+            Scenarios.FirstOrDefault(s => s.TriggerId == trigger && s.Conditions.AllConditionsMet(city));
+
+        var assignment = Started(CityOverviewPresenter.TaskClaimedTrigger);
+        Assert.Equal("city.assign", assignment?.Name);
+        Assert.DoesNotContain(
+            assignment!.TutorialSteps,
+            step => step is FingerButtonTutorialStep or FingerAreaTutorialStep
+        );
+        Assert.Contains(
+            assignment.TutorialSteps.OfType<DialogTutorialStep>(),
+            line => line.textKey == "tutorial.city.assign.3"
+        );
+
+        city["tutorial.city.assign"] = 1;
+        Assert.Null(Started("tutorial.city.assign"));
+        Assert.Null(Started(CityOverviewPresenter.TaskClaimedTrigger));
+        Assert.Null(Started(TakenUpIn));
+        city["villager.assigned.lumberjack"] = 1;
+        city["progress.c1.assign"] = 1;
+        Assert.Equal("city.fight", Started(CityOverviewPresenter.TaskClaimedTrigger)?.Name);
+        Assert.Equal("city.fight", Started(TakenUpIn)?.Name);
+    }
+
+    /// <remarks>
     /// The villager whom the guide sends to work from the barracks stands in the list among the assigned, his card at
     /// the barracks: his word names that place, where "those in reserve" named what the list showed nowhere, over an
     /// "Unassigned 0".

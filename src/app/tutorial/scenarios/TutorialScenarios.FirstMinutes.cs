@@ -40,22 +40,26 @@ public static partial class TutorialScenarios
             .SelectMany(version =>
                 OnTheClaim("city.assign", TheStorehouse.Name, TheStorehouse.Task, version.Conditions, version.Steps)
             ),
+        // Straight on from the assignment's claim; where the assignment was left to the player, as with nobody free
+        // for it, on his own claim of its task.
         .. FirstFights.SelectMany(fight =>
             new[]
             {
-                Next(
+                OnTheClaim(
                     "city.fight",
                     "city.assign",
+                    AssignTask,
                     [Is(QuestVariableProvider.LevelUpShown, 0), .. fight.Conditions],
                     fight.Steps
                 ),
-                Next(
+                OnTheClaim(
                     "city.fight",
                     "city.assign",
+                    AssignTask,
                     [Is(QuestVariableProvider.LevelUpShown, 1), .. fight.Conditions],
                     [ContinueTheLevelUp(), .. fight.Steps]
                 ),
-            }
+            }.SelectMany(versions => versions)
         ),
         March,
         // A first battle won on his own has had its word in the fight's place: the first victory's is only counted,
@@ -177,8 +181,8 @@ public static partial class TutorialScenarios
     /// in: one who works nowhere stays at home, and one of the barracks whom the yard has not placed stays behind there.
     /// With none among the first places, as where the player has put him to work or into the army himself, one for
     /// each place that a worker of another building may hold, who moves with the question that names his work; and,
-    /// where there is none either, one that sends the strongest fighter, whom the guide says leaves the army to work,
-    /// once the player has agreed.
+    /// where there is none either, one that leads nobody out of the army nor out of a building that he alone works in:
+    /// the guide says that nobody is free and leaves the work to the player (<see cref="NobodyFree"/>).
     /// </summary>
     private static IEnumerable<(QuestCondition[] Conditions, BaseTutorialStep[] Steps)> Assignments =>
         [
@@ -211,8 +215,8 @@ public static partial class TutorialScenarios
                             )
                         )
                         .Concat([
-                            ([.. none, Is(QuestVariableProvider.WorkerVillager, 0)], Fighter),
-                            ([.. none, AtLeast(QuestVariableProvider.WorkerVillager, ReservePlaces + 1)], Fighter),
+                            ([.. none, Is(QuestVariableProvider.WorkerVillager, 0)], NobodyFree),
+                            ([.. none, AtLeast(QuestVariableProvider.WorkerVillager, ReservePlaces + 1)], NobodyFree),
                         ])
                 ),
         ];
@@ -222,15 +226,21 @@ public static partial class TutorialScenarios
     /// <summary>No villager of the kind among the first places of the list: none at all, or the first further down.</summary>
     private static QuestCondition[] NoneAmong(string place) => [Is(place, 0), AtLeast(place, ReservePlaces + 1)];
 
-    /// <summary>The strongest fighter sent to work, whom the guide says leaves the army.</summary>
-    private static BaseTutorialStep[] Fighter => Assign("tutorial.city.assign.3", 0, agree: true);
+    /// <summary>
+    /// With nobody free, the guide says so over the lumberjack and lets go: whom to spare for it is the player's choice,
+    /// as a fighter led out of the formation would weaken the army that the chapter's battles are fought with, and a
+    /// building's only worker would leave it empty. The task stays in the corner, its magnifying glass leading there,
+    /// and the fight follows its claim (<see cref="OnTheClaim"/>).
+    /// </summary>
+    private static BaseTutorialStep[] NobodyFree =>
+        [LookAt("City/lumberjack"), SaysOf("City/lumberjack", "tutorial.city.assign.3")];
 
     /// <summary>The first places of the list, where a villager outside the army is pointed at.</summary>
     private const int ReservePlaces = Game.Views.VillagerAssignmentScreenView.PlacesAtHand;
 
     /// <param name="line">What the guide says of whom to choose.</param>
     /// <param name="villager">The place in the list, counted from 0, of the villager who goes to work.</param>
-    /// <param name="agree">Whether a question comes first, as it does for a villager who stands in the formation.</param>
+    /// <param name="agree">Whether a question comes first, as it does for a villager who works elsewhere.</param>
     private static BaseTutorialStep[] Assign(string line, int villager, bool agree) =>
         [
             LookAt("City/lumberjack"),

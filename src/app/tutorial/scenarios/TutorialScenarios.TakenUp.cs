@@ -52,7 +52,9 @@ public static partial class TutorialScenarios
                     version.Steps
                 )
             ),
-        .. FirstFights.Select(fight => Again("city.fight", "city.assign", fight.Conditions, fight.Steps)),
+        .. FirstFights.Select(fight =>
+            Again("city.fight", "city.assign", [AtLeast(AssignTask, 1), .. fight.Conditions], fight.Steps)
+        ),
         .. BattlesTakenUp(),
     ];
 
