@@ -16,8 +16,8 @@ public sealed class ListUnderTheLineTests
     private const int RowsWithoutTheLine = 3;
 
     /// <summary>
-    /// The villager chosen shows in the list, highlighted, while the line stands over it, and once "Got it" is pressed
-    /// the list fills its window again at once; the one highlighted in view is always the one that Assign acts on.
+    /// Under the line over the list shows the villager chosen, or the one of whom the line speaks, and once "Got it" is
+    /// pressed the list fills its window again at once; the one highlighted in view is the one that Assign acts on.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -51,12 +51,23 @@ public sealed class ListUnderTheLineTests
         game.Wait(TimeSpan.FromSeconds(4));
 
         game.Picture($"ListUnderTheLine_{width}x{height}");
+        // Under the line shows the villager chosen, or where the line speaks of another, whom his finger picks next,
+        // that one.
         var line = Scenes.Get<TutorialDialogScreen>()!.Window.ScreenBounds;
+        var spokenOf = TutorialUtils
+            .FindElementByPath<Transform>(
+                Assert.IsType<TutorialDialogPresenter>(session()?.Screens.CurrentPresenter).KeepInSight
+            )
+            ?.SceneObject.GetInParents<VillagerSelectionCardView>()
+            ?.NameLabel.Text;
         var chosen = Chosen(session);
         var under = Shown();
         Assert.True(
-            under.TryGetValue(chosen, out var card) && card.Highlighted && !line.Contains(card.Centre),
-            $"Under the line the list shows {Named(under)}, not {chosen} whom Assign acts on."
+            (
+                under.TryGetValue(chosen, out var card) && card.Highlighted
+                || spokenOf is not null && under.ContainsKey(spokenOf)
+            ) && under.Values.All(shown => !line.Contains(shown.Centre)),
+            $"Under the line the list shows {Named(under)}, neither {chosen} whom Assign acts on nor {spokenOf} of whom the line speaks."
         );
 
         for (var presses = 0; presses < 3 && session()?.Screens.CurrentPresenter is TutorialDialogPresenter; presses++)

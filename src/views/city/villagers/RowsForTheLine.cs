@@ -6,9 +6,9 @@ namespace Game.Views;
 /// at the window's top, and the list gives up to the strip as few whole rows as leave it reaching the line's foot,
 /// beneath which the gap between the strip and the list parts them. The strip and the list are as high together as the
 /// words and the list without the line, so that the window keeps its height as the line comes and goes, and whatever
-/// the list holds. Each time the list's height changes, the villager chosen is brought into view, as the list opens on
-/// him, so that a row in view is the one that its Assign acts on; once the line has gone, the strip goes with it, and
-/// the words and the rows come back at once.
+/// the list holds. Each time the list's height changes, the row that the line speaks of, or else the villager chosen
+/// where he showed, is brought into view as the list opens on the chosen, so that the rows that go take neither; once
+/// the line has gone, the strip goes with it, and the words and the rows come back at once.
 /// </summary>
 internal sealed class RowsForTheLine : Behaviour
 {
@@ -50,8 +50,14 @@ internal sealed class RowsForTheLine : Behaviour
     /// <summary>The rows that the screen's height gives the list; held while the line stands, so that it does not move.</summary>
     private int fitted;
 
-    /// <summary>Brings the villager chosen into view, once the list's height has changed.</summary>
-    public Action? ShowTheChosen { get; init; }
+    /// <summary>
+    /// The row that the list must keep in view as its height changes, by its place in the list: the one that the line
+    /// speaks of, or else the villager chosen where he shows; none where the rows may stay as they stand.
+    /// </summary>
+    public Func<int?>? RowToKeep { get; init; }
+
+    /// <summary>Brings the row at the place into view, once the list's height has changed.</summary>
+    public Action<int>? Keep { get; init; }
 
     protected override void OnLateUpdate()
     {
@@ -65,16 +71,17 @@ internal sealed class RowsForTheLine : Behaviour
             given = Needed(dialog);
         var rows = Tall - given * RowStep;
         var changed = List.MinSize.Y != rows || List.MaxSize.Y != rows;
+        // The rows in view stay where they stood as the foot gives rows up or takes them back: left so, the rows that
+        // the line took would take the row that it speaks of, or the chosen villager's, with them where it stood at the
+        // foot, and another's would stand in view over the Assign that acts on him.
+        var keep = changed ? RowToKeep?.Invoke() : null;
         if (changed)
             (List.MinSize, List.MaxSize) = (new Vector2(0, rows), new Vector2(float.PositiveInfinity, rows));
         var room = Words.Measure(Axis.Vertical).Preferred + given * RowStep;
         if (Room.FixedSize.Y != room)
             Room.Height = room;
-        // The rows scrolled into view stay where they were as the foot gives rows up: left so, the rows that the line
-        // took would take the chosen villager's with them, and another's would stand in view over the Assign that acts
-        // on him.
-        if (changed)
-            ShowTheChosen?.Invoke();
+        if (keep is { } row)
+            Keep?.Invoke(row);
     }
 
     private int Shown => Math.Max(Rows, fitted);

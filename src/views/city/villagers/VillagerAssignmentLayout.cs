@@ -108,7 +108,8 @@ internal static class VillagerAssignmentLayout
                     Window = dialog.Find("Window")!.Rect,
                     MostRows = VillagerAssignmentScreenView.PlacesAtHand,
                     Margin = 2 * Theme.LargeGap,
-                    ShowTheChosen = view.ShowTheChosen,
+                    RowToKeep = view.RowToKeep,
+                    Keep = list.SetPosition,
                 }
             );
     }

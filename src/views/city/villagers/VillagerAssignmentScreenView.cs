@@ -81,20 +81,59 @@ public sealed class VillagerAssignmentScreenView
     }
 
     /// <summary>
-    /// Scrolls the list so that the selected villager's card is its first, as near the top as the list's end allows:
-    /// as it opens, and again whenever the list's height changes, so that the card in view is the one that Assign acts
-    /// on.
+    /// Scrolls the list so that the selected villager's card is its first, as near as the list's end allows, as it
+    /// opens.
     /// </summary>
-    internal void ShowTheChosen()
+    private void ShowTheChosen()
+    {
+        if (ChosenIndex() is { } index)
+            VillagerList.SetPosition(index);
+    }
+
+    /// <summary>
+    /// The row to keep in view as the list's height changes: the one of whom the guide's line over the list speaks,
+    /// whose card it keeps in sight and his finger picks next; or else the selected villager's, where it shows, at
+    /// least half of it. None where the rows may stay as they stand.
+    /// </summary>
+    internal int? RowToKeep()
+    {
+        if (SpokenOf() is { } spoken)
+            return spoken;
+        if (ChosenIndex() is not { } index || !VillagerList.TryGetVisibleItem(index, out var card) || !card.IsActive)
+            return null;
+        var (bounds, view) = (card.Rect.ScreenBounds, VillagerList.Viewport.ScreenBounds);
+        var shown = Math.Min(bounds.Max.Y, view.Max.Y) - Math.Max(bounds.Min.Y, view.Min.Y);
+        return shown >= bounds.Height / 2 ? index : null;
+    }
+
+    /// <summary>The place of the villager whose card the guide's line over the list keeps in sight, if it does.</summary>
+    private int? SpokenOf()
+    {
+        const string card = "/Villager_";
+        if (
+            ui?.CurrentPresenter is not TutorialDialogPresenter { KeepInSight: { } path }
+            || !path.StartsWith(SceneObject.Name + "/", StringComparison.Ordinal)
+            || path.IndexOf(card, StringComparison.Ordinal) is not (>= 0 and var at)
+        )
+            return null;
+        var digits = path[(at + card.Length)..].TakeWhile(char.IsAsciiDigit).ToArray();
+        return
+            int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+            && Presenter is { } presenter
+            && index < presenter.Villagers.Count
+            ? index
+            : null;
+    }
+
+    /// <summary>The selected villager's place in the list; none where nobody is selected.</summary>
+    private int? ChosenIndex()
     {
         if (Presenter is not { CurrentlySelectedVillager: { } selected } presenter)
-            return;
-        var index = -1;
-        for (var i = 0; i < presenter.Villagers.Count && index < 0; i++)
+            return null;
+        for (var i = 0; i < presenter.Villagers.Count; i++)
             if (presenter.Villagers[i].Model.EntityId == selected.Model.EntityId)
-                index = i;
-        if (index >= 0)
-            VillagerList.SetPosition(index);
+                return i;
+        return null;
     }
 
     protected override void OnUpdate(TimeSpan deltaTime)
@@ -181,6 +220,10 @@ public sealed class VillagerAssignmentScreenView
 
     private string Text(LocaKey key) => key == LocaKey.Invalid ? "" : localizer?.GetLocalizedText(key) ?? "";
 
+    /// <summary>The screens on top, where the guide's line over the list is found.</summary>
+    private IUIContext? ui;
+
     [Construct]
-    private void Construct(ILocalizer textLocalizer) => localizer = textLocalizer;
+    private void Construct(ILocalizer textLocalizer, IUIContext? screens = null) =>
+        (localizer, ui) = (textLocalizer, screens);
 }
