@@ -120,6 +120,22 @@ public sealed class BuildingTests : IDisposable
     }
 
     [Fact]
+    public void A_villager_is_moved_out_only_of_a_building_whose_model_was_asked_for()
+    {
+        var soldier = game.GrantVillagerOnly();
+        var mine = Slots(MineEntityId);
+        Assert.False(game.City.TryGetBuildingModel(BarracksEntityId, out _));
+
+        Assert.False(mine.CanAssignEntity(soldier, 0) || mine.TryAssignEntity(soldier, 0));
+        Assert.True(mine.IsEntityAlreadyAssigned(soldier, out var stillIn, out _));
+        Assert.Equal(BarracksEntityId, stillIn);
+
+        game.City.GetBuildingModel(BarracksEntityId);
+        Assert.True(mine.CanAssignEntity(soldier, 0) && mine.TryAssignEntity(soldier, 0));
+        Assert.Equal([soldier], mine.AssignedEntities);
+    }
+
+    [Fact]
     public void A_replacement_is_announced_and_counted_by_its_command_and_once_more_by_the_building()
     {
         var (miner, relief) = (game.GrantVillager().EntityId, game.GrantVillager().EntityId);

@@ -88,13 +88,21 @@ public sealed class TestGame : IDisposable
         City.CityLogic.ExecuteCommand(command);
     }
 
-    /// <summary>Like every new villager, he joins the barracks when it has a free slot.</summary>
-    public IVillagerModel GrantVillager(BlueprintId? blueprint = null) =>
-        City.GetVillagerModel(
-            Grant(new GrantVillagerCommand.Data { villagerBlueprint = blueprint ?? TestVillagers.Peasant })
-                .Villagers[0]
-                .VillagerEntityId
-        );
+    /// <summary>
+    /// Like every new villager, he joins the barracks when it has a free slot. The barracks has its model then, as the
+    /// city's scene holds one for every building, so that another building can take him from it.
+    /// </summary>
+    public IVillagerModel GrantVillager(BlueprintId? blueprint = null)
+    {
+        City.GetBuildingModel(InitialCity.BarracksEntityId);
+        return City.GetVillagerModel(GrantVillagerOnly(blueprint));
+    }
+
+    /// <summary>Grants a villager, and asks for no model.</summary>
+    public EntityId GrantVillagerOnly(BlueprintId? blueprint = null) =>
+        Grant(new GrantVillagerCommand.Data { villagerBlueprint = blueprint ?? TestVillagers.Peasant })
+            .Villagers[0]
+            .VillagerEntityId;
 
     public IItemModel GrantItem(BlueprintId item, uint level = 1, Rarity rarity = Rarity.Common) =>
         City.ItemStorage.GetItem(

@@ -94,11 +94,12 @@ public sealed class AssignmentModelComponent : ModelComponent, IAssignmentModelC
         || (SlotsOf(building) is { } old && old.TryUnassignEntityFrom(villager, slot, building));
 
     /// <summary>
-    /// The model of the villager's old building, made if no screen has asked for it yet: whether he can move must not
-    /// hang on what the player happened to look at. A building without slots of its own does not let him go.
+    /// The slots of the villager's old building, as its model holds them: a building whose model was never asked for,
+    /// or that has no slots of its own, does not let him go.
     /// </summary>
     private IAssignmentModelComponent? SlotsOf(EntityId building) =>
-        cityModel.GetBuildingModel(building).TryGetModelComponent<IAssignmentModelComponent>(out var slots)
+        cityModel.TryGetBuildingModel(building, out var model)
+        && model.TryGetModelComponent<IAssignmentModelComponent>(out var slots)
             ? slots
             : null;
 
