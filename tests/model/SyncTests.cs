@@ -27,6 +27,19 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
+    public void A_backend_that_answers_before_the_call_returns_has_its_command_counted()
+    {
+        game.Wire.SpoilsAnswers = true;
+        game.SetAmount(CoinsBlueprintId, 7);
+
+        var report = Assert.Single(game.Desyncs);
+        Assert.Equal(nameof(SetResourceAmountCommand), report.CommandName);
+        Assert.Empty(report.NotExecutedCommands);
+        Assert.Equal((uint)game.Wire.Sent.Count, report.TotalExecutedCommandAmount);
+        Assert.Single(game.Local.Engine.TakeErrors());
+    }
+
+    [Fact]
     public void A_report_holds_the_last_twenty_commands_that_agreed()
     {
         for (var coins = 1u; coins <= 25; coins++)

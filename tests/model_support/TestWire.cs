@@ -8,13 +8,16 @@ public sealed class TestWire(ICityBackend backend) : ICityBackend
 
     public List<ICityCommandData> Sent { get; } = [];
     public bool HoldsAnswers { get; set; }
+
+    /// <summary>Spoils every answer that it does not hold back, as it passes.</summary>
+    public bool SpoilsAnswers { get; set; }
     public bool GenerateHashReports => backend.GenerateHashReports;
 
     /// <summary>Delivers the oldest answer that was held back.</summary>
     public void Answer(bool tampered = false)
     {
         var (result, callback) = held.Dequeue();
-        callback(tampered ? new CityCommandExecutionResult(~result.CityHash, result.HashReport) : result);
+        callback(tampered ? Spoiled(result) : result);
     }
 
     public void ExecuteCityCommand(ICityCommandData command, Action<ICityCommandExecutionResult> onResultCallback)
@@ -22,7 +25,9 @@ public sealed class TestWire(ICityBackend backend) : ICityBackend
         Sent.Add(command);
         backend.ExecuteCityCommand(
             command,
-            HoldsAnswers ? result => held.Enqueue((result, onResultCallback)) : onResultCallback
+            HoldsAnswers ? result => held.Enqueue((result, onResultCallback))
+                : SpoilsAnswers ? result => onResultCallback(Spoiled(result))
+                : onResultCallback
         );
     }
 
@@ -47,4 +52,7 @@ public sealed class TestWire(ICityBackend backend) : ICityBackend
         Action onStateCopied,
         Action<string> onCopyStateFailed
     ) => backend.DebugCopyOtherPlayersCityState(playerId, onStateCopied, onCopyStateFailed);
+
+    private static CityCommandExecutionResult Spoiled(ICityCommandExecutionResult result) =>
+        new(~result.CityHash, result.HashReport);
 }
