@@ -49,7 +49,8 @@ public sealed class ECB_CommanderAbilityActivation : EntityBehaviourBase<OrvEnti
         if (!cooldownsByAbility.TryGetValue(ability.BlueprintId, out var remaining))
             return 1;
 
-        return cooldown <= 0 ? 1 : Maths.Clamp01(1 - remaining / cooldown);
+        // An ability still on the list is reloading, also with a cooldown of 0: only a tick of the fight clears it.
+        return cooldown == 0 ? 0 : Maths.Clamp01(1 - remaining / cooldown);
     }
 
     /// <summary>Puts every ability at that share of its cooldown: 1 restarts them all in full.</summary>

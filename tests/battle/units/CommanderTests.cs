@@ -54,6 +54,31 @@ public sealed class CommanderTests : IDisposable
     }
 
     [Fact]
+    public void An_ability_without_a_cooldown_is_ready_only_once_a_combat_tick_has_cleared_it()
+    {
+        var commander = arena
+            .Spawn(PlayerSlot.Player1, Abilities.StandingCommander(Abilities.Rally(cooldown: 0)))
+            .Troop[0];
+        arena.Spawn(PlayerSlot.Player2, Still);
+        var activation = Activation(commander);
+
+        // Its cooldown entry stands until a tick of the fight takes it away: until then it reads as reloading,
+        // as a trigger finds it.
+        arena.Run(1);
+        Assert.Equal(0, activation.GetAbilityReloadProgress(0));
+        arena.Messenger.SendTriggerCommanderAbility(0);
+        Assert.Equal(0u, activation.AbilityUseCount);
+        Assert.Contains(arena.Engine.TakeErrors(), error => error.Message == "Ability triggered while on cooldown.");
+
+        arena.StartFight();
+        arena.Run(0.1f);
+        Assert.Equal(1, activation.GetAbilityReloadProgress(0));
+        arena.Messenger.SendTriggerCommanderAbility(0);
+        Assert.Equal(1u, activation.AbilityUseCount);
+        Assert.Equal(0, activation.GetAbilityReloadProgress(0));
+    }
+
+    [Fact]
     public void A_rally_reaches_the_friends_within_its_radius_and_the_commander()
     {
         var commander = arena
