@@ -161,6 +161,38 @@ public sealed class FingerStepTests
         Assert.True(app.Tutorial.IsStarted);
     }
 
+    /// <summary>
+    /// A press that went down on a button before the hand pointed and is let go once it does, as the player's answer to
+    /// the screen that had just come, gets no word why it waits: only a press made while the hand points does.
+    /// </summary>
+    [Fact]
+    public void A_press_begun_before_the_hand_points_gets_no_word_when_it_ends_after()
+    {
+        var step = OnButton(TutorialApplication.TargetPath);
+        step.searchDelayTime = 1;
+        var app = new TutorialApplication(TutorialApplication.Scenario("early", step));
+        using var game = GameDriver.Windowless(app);
+        app.Tutorial.TryStartTutorial("early");
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        var overlay = Scenes.Get<TutorialFingerButtonScreen>()!.Overlay;
+        var other = TutorialUtils.FindElementByPath<UiRect>("Playground/Panel/Other")!.ScreenBounds.Center;
+        var word = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.finger.held_back"));
+        Assert.False(game.Shows("Catcher"));
+
+        game.Engine.PressAt(other);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("Catcher"));
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.False(overlay.IsNoting, "A press begun before the hand pointed got a word.");
+        Assert.False(game.Shows(word));
+
+        game.Engine.Click(other);
+        game.Wait(TimeSpan.FromSeconds(0.1));
+        Assert.True(game.Shows(word), "A press made while the hand points got no word.");
+        Assert.Empty(app.Playground.Pressed);
+    }
+
     [Fact]
     public void The_dimming_lies_over_everything_but_the_target()
     {

@@ -573,10 +573,17 @@ public static class FingerLayout
             HeldBackNote = note,
         };
         var made = overlay;
+        blocked.Pointing = () => made.InvisibleButton.SceneObject.ActiveSelf;
         blocked.Refused = (point, onControl) =>
         {
-            if (!onControl || made.TakesOnControl?.Invoke(point) != true)
+            if (onControl && made.TakesOnControl?.Invoke(point) == true)
+                return;
+            // A press that went down before the hand pointed, or while a screen still came in, was not made beside it:
+            // the player answered what stood there before, and the finger only beckons.
+            if (blocked.PressedWhilePointing)
                 made.Refuse(point, onControl);
+            else
+                made.Refuse();
         };
         overlay.Show(false);
         return layer;
@@ -594,10 +601,34 @@ public static class FingerLayout
 /// On the finger's layer: a click that no control under it takes, as one on the blocker or the dimming, is held back
 /// from what lies beneath, and answered by the finger. The catcher is a button of its own and takes its clicks first.
 /// </summary>
-public sealed class BlockedPress : SceneComponent, IViewNode, IPointerClickHandler
+public sealed class BlockedPress : SceneComponent, IViewNode, IPointerDownHandler, IPointerClickHandler
 {
     private IAudioEventEmitter? emitter;
     private readonly List<Graphic> hits = [];
+    private static readonly List<Canvas> Canvases = [];
+
+    /// <summary>Whether the finger points at its target now; none counts every press as made while it does.</summary>
+    public Func<bool>? Pointing { get; set; }
+
+    /// <summary>
+    /// Whether the press that the click ends went down while the finger pointed and no screen was still coming in, as
+    /// a victory's result that eases in beneath it: one made before is the player's answer to what stood there then.
+    /// </summary>
+    public bool PressedWhilePointing { get; private set; }
+
+    public void OnPointerDown(PointerEvent pointer) =>
+        PressedWhilePointing = Pointing?.Invoke() != false && !AnyScreenComingIn();
+
+    private static bool AnyScreenComingIn()
+    {
+        Canvas.AllInto(Canvases);
+        foreach (var canvas in Canvases)
+        {
+            if (canvas.IsLive && canvas.SceneObject.Get<AbstractScreenAnimator>() is { IsMoving: true })
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// How the finger answers the press, at the screen point where it was made, and whether it fell on a control of the
