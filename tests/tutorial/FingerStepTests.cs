@@ -293,7 +293,7 @@ public sealed class FingerStepTests
         // The delay, then ten looks with half a second between them: the step ends at about seven seconds.
         game.Wait(TimeSpan.FromSeconds(6.6));
         Assert.True(app.Tutorial.IsStarted);
-        game.Wait(TimeSpan.FromSeconds(0.8));
+        Assert.Throws<GameDriverException>(() => game.Wait(TimeSpan.FromSeconds(0.8)));
         Assert.False(app.Tutorial.IsStarted);
     }
 
@@ -393,66 +393,30 @@ public sealed class FingerStepTests
         Assert.False(app.Tutorial.IsStarted);
     }
 
-    [Fact]
-    public void A_path_that_finds_nothing_is_logged_with_its_path_and_the_tutorial_goes_on()
+    /// <summary>
+    /// A target that is not found is an error with its path, wherever it lies: a path to nothing, one on a screen that
+    /// is there but switched off, as one the player has left, and one on a screen that is not open, as a level-up that
+    /// does not come. The step ends all the same, and the tutorial goes on to the next.
+    /// </summary>
+    [Theory]
+    [InlineData("Playground/Panel/Nowhere", false)]
+    [InlineData("Playground/Panel/Other", true)]
+    [InlineData("PlayerLevelUp/Window/Row/Continue", false)]
+    public void A_target_not_found_is_logged_with_its_path_and_the_tutorial_goes_on(string path, bool panelOff)
     {
         var app = new TutorialApplication(
-            TutorialApplication.Scenario(
-                "astray",
-                OnButton("Playground/Panel/Nowhere"),
-                OnButton(TutorialApplication.TargetPath)
-            )
+            TutorialApplication.Scenario("astray", OnButton(path), OnButton(TutorialApplication.TargetPath))
         );
         using var game = GameDriver.Windowless(app);
+        var panel = TutorialUtils.FindElementByPath<Transform>("Playground/Panel")!.SceneObject;
+        panel.SetActive(!panelOff);
         app.Tutorial.TryStartTutorial("astray");
 
         var missing = Assert.Throws<GameDriverException>(() => game.Wait(TimeSpan.FromSeconds(8)));
 
-        Assert.Contains("Can't find element for tutorial Playground/Panel/Nowhere ", missing.Message);
-        game.Wait(TimeSpan.FromSeconds(1)).Tap("Catcher");
-        Assert.Equal(["Target"], app.Playground.Pressed);
-        Assert.False(app.Tutorial.IsStarted);
-    }
-
-    [Fact]
-    public void A_target_on_a_screen_the_player_has_left_ends_its_step_without_an_error()
-    {
-        var app = new TutorialApplication(
-            TutorialApplication.Scenario(
-                "left",
-                OnButton(TutorialApplication.TargetPath),
-                OnButton("Playground/Panel/Other")
-            )
-        );
-        using var game = GameDriver.Windowless(app);
-        var panel = TutorialUtils.FindElementByPath<Transform>("Playground/Panel")!.SceneObject;
-        panel.SetActive(false);
-        app.Tutorial.TryStartTutorial("left");
-
-        game.Wait(TimeSpan.FromSeconds(8));
+        Assert.Contains($"Can't find element for tutorial {path} ", missing.Message);
         panel.SetActive(true);
         game.Wait(TimeSpan.FromSeconds(1)).Tap("Catcher");
-
-        Assert.Equal(["Other"], app.Playground.Pressed);
-        Assert.False(app.Tutorial.IsStarted);
-    }
-
-    [Fact]
-    public void A_target_on_a_screen_that_is_not_open_ends_its_step_without_an_error()
-    {
-        // As a level-up popup that does not come because the player went another way than the guide.
-        var app = new TutorialApplication(
-            TutorialApplication.Scenario(
-                "not yet",
-                OnButton("LevelUpPopup/Window/Row/Continue"),
-                OnButton(TutorialApplication.TargetPath)
-            )
-        );
-        using var game = GameDriver.Windowless(app);
-        app.Tutorial.TryStartTutorial("not yet");
-
-        game.Wait(TimeSpan.FromSeconds(8)).Tap("Catcher");
-
         Assert.Equal(["Target"], app.Playground.Pressed);
         Assert.False(app.Tutorial.IsStarted);
     }

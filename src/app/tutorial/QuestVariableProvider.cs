@@ -7,7 +7,8 @@ namespace Game.App;
 /// "upgrading.building.city_hall", is 1 while an upgrade runs or waits to be finished, and 0 otherwise; "affordable." and the level variable is 1 while its next upgrade could start with what the storage holds,
 /// and 0 otherwise, as "affordable." and a campaign mission's id is while the mission could start at its normal
 /// difficulty. <see cref="ReserveVillager"/>, <see cref="IdleVillager"/> and <see cref="WorkerVillager"/> tell which villager the guide may send to
-/// work without weakening the army, <see cref="LevelUpShown"/> whether the level-up popup is up, and
+/// work without weakening the army, <see cref="LevelUpShown"/> whether the level-up popup is up,
+/// <see cref="ExperienceToLevel"/> how much experience the next level still asks for, and
 /// <see cref="TaskBarPrefix"/> which task the city's corner shows, and <see cref="Departure"/> what a march out meets.
 /// Those are read only.
 /// </summary>
@@ -61,6 +62,12 @@ public sealed class QuestVariableProvider(IQuestModel questModel, ICityLogic cit
     /// <summary>The departure's checks over the city's army, as the city's HUD and the yard make them.</summary>
     public Func<DepartureCheck>? CheckDeparture { get; init; }
 
+    /// <summary>
+    /// The experience that the player still lacks for his next level, 0 once he has it, and more than any reward brings
+    /// at the last level: a claim whose experience covers it brings the level-up.
+    /// </summary>
+    public const string ExperienceToLevel = "player.experience_to_level";
+
     /// <summary>The level-up popup's Continue.</summary>
     public const string LevelUpContinue = "PlayerLevelUp/Window/Row/Continue";
 
@@ -78,6 +85,7 @@ public sealed class QuestVariableProvider(IQuestModel questModel, ICityLogic cit
             not null when variableId == ReserveVillager => ReservePlace(city),
             not null when variableId == WorkerVillager => WorkerPlace(city),
             not null when variableId == IdleVillager => PlaceOf(city, building => building is null),
+            not null when variableId == ExperienceToLevel => ExperienceMissing(city),
             not null when variableId == LevelUpShown => TutorialUtils.FindElementByPath<Transform>(LevelUpContinue)
                 is null
                 ? 0
@@ -101,7 +109,12 @@ public sealed class QuestVariableProvider(IQuestModel questModel, ICityLogic cit
                 && (
                     variableId.StartsWith(UpgradingPrefix, StringComparison.Ordinal)
                     || variableId.StartsWith(AffordablePrefix, StringComparison.Ordinal)
-                    || variableId is ReserveVillager or WorkerVillager or IdleVillager or LevelUpShown
+                    || variableId
+                        is ReserveVillager
+                            or WorkerVillager
+                            or IdleVillager
+                            or LevelUpShown
+                            or ExperienceToLevel
                 )
             || variableId.StartsWith(TaskBarPrefix, StringComparison.Ordinal)
             || variableId == Departure && CheckDeparture is not null
@@ -113,6 +126,17 @@ public sealed class QuestVariableProvider(IQuestModel questModel, ICityLogic cit
     public IReadOnlyCollection<string> GetValues() => questModel.GetValues();
 
     public const int Running = 1;
+
+    private static int ExperienceMissing(ICityEcs city)
+    {
+        var player = city.GetComponent<LevelableComponent>(InitialCity.PlayerEntityId);
+        if (player.FollowUpLevel == BlueprintId.Invalid)
+            return int.MaxValue;
+
+        var next = city.GetBlueprint(player.FollowUpLevel).GetComponent<ILevelableDefinition>();
+        var stored = city.GetSystem<StorageSystem>().GetStoredResourceAmount(next.LevelUpResource);
+        return stored >= next.RequiredAmount ? 0 : FixedPoint.Ceil(next.RequiredAmount - stored).AsInt;
+    }
 
     private static int Upgrading(ICityEcs city, string levelVariable) =>
         BuildingOf(levelVariable) is { } building

@@ -401,6 +401,9 @@ public sealed class Quests : IContentTopic
         }
     }
 
+    /// <summary>The experience that each progression task of an epoch pays.</summary>
+    public static uint ProgressExperience(int epoch) => Pace.InEpoch(25, epoch);
+
     /// <remarks>
     /// Each pays the same experience: the guide has the player continue each level-up where it comes, at the ends of
     /// the hall's upgrade and of the assignment, which the first chapter's tasks in their order lead up to.
@@ -416,7 +419,7 @@ public sealed class Quests : IContentTopic
             target,
             Values.Gain(
                 (CoinsBlueprintId, Pace.InEpoch(50 * share * tasks, epoch)),
-                (ExpBlueprintId, Pace.InEpoch(25, epoch)),
+                (ExpBlueprintId, ProgressExperience(epoch)),
                 (first, Pace.InEpoch(goods * share, epoch)),
                 (second, Pace.InEpoch(goods * share, epoch))
             )

@@ -2,9 +2,10 @@ namespace Game.UI;
 
 /// <summary>
 /// A finger screen looks for its target a few times, as the screen under it may still be loading, then points at it.
-/// A target that never comes on its open screen is logged as an error, one on a screen that is not shown only noted,
-/// and either way the step counts as done, so that the tutorial never stalls. The first look comes once the step's
-/// delay is over, whether or not the target is there earlier; then it is looked for every half second.
+/// A target that never comes is logged as an error and the step counts as done, so that the tutorial never stalls: a
+/// scenario's finger only looks for what its path will find. The first look comes once the step's delay is over,
+/// whether or not the target is there earlier; then it is looked for every half second. Hiding the screen leaves the
+/// search be: it ends with the screen's object, or at its next look, once the presenter that it looks for is gone.
 /// </summary>
 public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresenter>
     where TPresenter : class
@@ -38,8 +39,6 @@ public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresent
         searchProcess = StartRoutine(Search(presenter));
     }
 
-    protected override void OnHide() => searchProcess?.Stop();
-
     private IEnumerator<Wait> Search(TPresenter presenter)
     {
         yield return Delay(FirstSearchDelay(presenter));
@@ -50,13 +49,7 @@ public abstract class TutorialFingerScreen<TPresenter> : AnimatedScreen<TPresent
 
             if (attempt >= MaxSearchIterations)
             {
-                // A target on a screen that is not open, or that is there but switched off, lies where the player is
-                // not, having gone elsewhere or having not come to it: the step is no longer his to take. One that is
-                // nowhere on a screen that is open is a wrong path.
-                if (TutorialUtils.IsOutOfSight(PathOf(presenter)))
-                    Log.Info($"The tutorial's target {PathOf(presenter)} is not in sight; its step ends");
-                else
-                    ReportMissing($"Can't find element for tutorial {PathOf(presenter)} ");
+                ReportMissing($"Can't find element for tutorial {PathOf(presenter)} ");
                 Next(presenter);
                 yield break;
             }

@@ -36,53 +36,12 @@ public static class TutorialUtils
         return segments;
     }
 
-    /// <summary>
-    /// Whether the path's target is not in sight because its screen is not: the screen that it starts from is not open,
-    /// or the target is there but switched off, itself or on the way, as when the player has gone elsewhere or the game
-    /// has not come to it. A path that leads nowhere from a screen that is open is wrong instead.
-    /// </summary>
-    public static bool IsOutOfSight(string? path)
-    {
-        if (string.IsNullOrEmpty(path) || FindElementByPath<Transform>(path) is not null)
-            return false;
-
-        var screen = path.Split('/')[0];
-        return IsSwitchedOff(path) || !Scenes.All.Any(scene => scene.Roots.Any(root => root.Name == screen));
-    }
-
-    /// <summary>
-    /// Whether the path leads to an object that is there but switched off, itself or on the way: the screen that holds
-    /// it is not the one shown, as when the player has gone elsewhere, rather than the path being wrong.
-    /// </summary>
-    public static bool IsSwitchedOff(string? path)
-    {
-        if (string.IsNullOrEmpty(path) || FindElementByPath<Transform>(path) is not null)
-            return false;
-
-        var segments = path.Split('/');
-        foreach (var scene in Scenes.All)
-        {
-            foreach (var root in scene.Roots)
-            {
-                if (FindChildRecursive<Transform>(root, segments, 0, out _, activeOnly: false))
-                    return true;
-            }
-        }
-        return false;
-    }
-
     /// <summary>Whether the node matches the segment at its depth and, below it, the rest of the path.</summary>
-    public static bool FindChildRecursive<T>(
-        SceneObject node,
-        string[] segments,
-        int index,
-        out T? component,
-        bool activeOnly = true
-    )
+    public static bool FindChildRecursive<T>(SceneObject node, string[] segments, int index, out T? component)
         where T : class
     {
         component = null;
-        if (!string.Equals(node.Name, segments[index], StringComparison.Ordinal) || (activeOnly && !node.ActiveSelf))
+        if (!string.Equals(node.Name, segments[index], StringComparison.Ordinal) || !node.ActiveSelf)
             return false;
 
         if (index == segments.Length - 1)
@@ -93,7 +52,7 @@ public static class TutorialUtils
 
         foreach (var child in node.Children)
         {
-            if (FindChildRecursive(child, segments, index + 1, out component, activeOnly))
+            if (FindChildRecursive(child, segments, index + 1, out component))
                 return true;
         }
         return false;

@@ -166,14 +166,37 @@ public static partial class TutorialScenarios
         BaseTutorialStep[] done
     )
     {
-        foreach (var (conditions, steps) in Assignments)
-            yield return (
-                [Is(AssignTask, 0), Is(Assigned, 0), InTheCorner(AssignTask), .. conditions],
-                [.. opening, .. steps]
-            );
-        yield return ([Is(AssignTask, 0), AtLeast(Assigned, 1)], [.. opening, .. ClaimTheTaskAndLevelUp()]);
+        foreach (var (claim, claimSteps) in AssignmentClaims)
+        {
+            foreach (var (conditions, steps) in Assignments)
+                yield return (
+                    [Is(AssignTask, 0), Is(Assigned, 0), InTheCorner(AssignTask), .. conditions, claim],
+                    [.. opening, .. steps, .. claimSteps]
+                );
+            yield return ([Is(AssignTask, 0), AtLeast(Assigned, 1), claim], [.. opening, .. claimSteps]);
+        }
         yield return ([AtLeast(AssignTask, 1)], done);
     }
+
+    /// <summary>
+    /// The assignment's claim, with the level-up that its experience brings, continued before the reward beneath is
+    /// taken; or, where the player's battles or upgrades of his own have brought that level before, only the claim:
+    /// the finger never waits on a level-up that does not come.
+    /// </summary>
+    private static (QuestCondition Claim, BaseTutorialStep[] Steps)[] AssignmentClaims =>
+        [
+            (
+                new(ConditionType.LessOrEqual, QuestVariableProvider.ExperienceToLevel, ClaimExperience),
+                ClaimTheTaskAndLevelUp()
+            ),
+            (new(ConditionType.More, QuestVariableProvider.ExperienceToLevel, ClaimExperience), ClaimTheTask()),
+        ];
+
+    /// <summary>
+    /// The experience that the assignment's task pays, as every task of the first chapter does. A property: a field
+    /// would be read as 0 by the scenarios above it, which are made first.
+    /// </summary>
+    private static int ClaimExperience => (int)Game.Catalog.Quests.ProgressExperience(1);
 
     /// <summary>
     /// The assignment's scenario in its versions: one for each place in the list that a villager outside the army may
@@ -261,7 +284,6 @@ public static partial class TutorialScenarios
             // screen of a wide window.
             Press(Assignment + "Back", FingerDirection.Left),
             Press("BuildingInfo/Window/Back", FingerDirection.Left),
-            .. ClaimTheTaskAndLevelUp(),
         ];
 
     private static string Card(int villager) =>
