@@ -505,6 +505,48 @@ public sealed class ScenarioContentTests
     }
 
     /// <remarks>
+    /// The assignment's claim pays a chapter task's experience: where that brings the next level, the level-up comes over
+    /// the reward and the finger continues it first; where the player's own battles have brought that level before,
+    /// nothing comes, and the finger goes straight to the reward rather than waiting on a level-up that never shows.
+    /// </remarks>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(25, true)]
+    [InlineData(26, false)]
+    [InlineData(int.MaxValue, false)]
+    public void The_assignments_claim_continues_a_level_up_only_where_its_experience_brings_one(
+        int experienceToLevel,
+        bool levelUp
+    )
+    {
+        var city = new Variables
+        {
+            ["building.lumberjack"] = 2,
+            ["building.storage"] = 2,
+            ["progress.c1.storage"] = 1,
+            [QuestVariableProvider.ReserveVillager] = 1,
+            [$"{QuestVariableProvider.TaskBarPrefix}progress.c1.assign"] = 1,
+            [QuestVariableProvider.ExperienceToLevel] = experienceToLevel,
+        };
+        var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
+        foreach (var name in before.Take(before.IndexOf("city.storage") + 1))
+            city[$"tutorial.{name}"] = 1;
+
+        var assignment = Scenarios.First(s =>
+            s.TriggerId == CityOverviewPresenter.TaskClaimedTrigger && s.Conditions.AllConditionsMet(city)
+        );
+        var pressed = assignment
+            .TutorialSteps.OfType<FingerButtonTutorialStep>()
+            .Select(step => step.ButtonComponentPath)
+            .ToList();
+
+        Assert.Equal("city.assign", assignment.Name);
+        Assert.Equal(levelUp, pressed.Contains(QuestVariableProvider.LevelUpContinue));
+        Assert.EndsWith("ClaimQuest", pressed[^(levelUp ? 3 : 2)], StringComparison.Ordinal);
+        Assert.Equal("RewardPopup/Window/Row/Button", pressed[^1]);
+    }
+
+    /// <remarks>
     /// The villager whom the guide sends to work from the barracks stands in the list among the assigned, his card at
     /// the barracks: his word names that place, where "those in reserve" named what the list showed nowhere, over an
     /// "Unassigned 0".

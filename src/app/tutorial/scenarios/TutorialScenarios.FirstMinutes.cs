@@ -166,15 +166,20 @@ public static partial class TutorialScenarios
         BaseTutorialStep[] done
     )
     {
-        foreach (var (claim, claimSteps) in AssignmentClaims)
+        foreach (var (conditions, steps) in Assignments)
         {
-            foreach (var (conditions, steps) in Assignments)
-                yield return (
-                    [Is(AssignTask, 0), Is(Assigned, 0), InTheCorner(AssignTask), .. conditions, claim],
-                    [.. opening, .. steps, .. claimSteps]
-                );
-            yield return ([Is(AssignTask, 0), AtLeast(Assigned, 1), claim], [.. opening, .. claimSteps]);
+            QuestCondition[] assignment = [Is(AssignTask, 0), Is(Assigned, 0), InTheCorner(AssignTask), .. conditions];
+            // Where nobody is free his finger leads nothing, and the claim is the player's own too.
+            if (!steps.OfType<FingerButtonTutorialStep>().Any())
+            {
+                yield return (assignment, [.. opening, .. steps]);
+                continue;
+            }
+            foreach (var (claim, claimSteps) in AssignmentClaims)
+                yield return ([.. assignment, claim], [.. opening, .. steps, .. claimSteps]);
         }
+        foreach (var (claim, claimSteps) in AssignmentClaims)
+            yield return ([Is(AssignTask, 0), AtLeast(Assigned, 1), claim], [.. opening, .. claimSteps]);
         yield return ([AtLeast(AssignTask, 1)], done);
     }
 
