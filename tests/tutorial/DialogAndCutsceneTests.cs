@@ -11,19 +11,42 @@ public sealed class DialogAndCutsceneTests
             faderAlpha = 0.5f,
         };
 
+    /// <summary>
+    /// From the first frame that its box shows, as it eases in and as it comes again for the next line, the line shows
+    /// some of its words: never a box without them.
+    /// </summary>
     [Fact]
-    public void A_line_begins_as_its_box_stands_rather_than_leaving_the_box_empty_a_while()
+    public void A_lines_box_never_shows_without_its_words_even_as_the_next_line_comes()
     {
-        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));
+        var app = new TutorialApplication(
+            TutorialApplication.Scenario(
+                "talk",
+                Line(replace: false),
+                new DialogTutorialStep { textKey = "tutorial.city.upgrade.1" }
+            )
+        );
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("talk");
+        var empty = new List<string>();
+        var lines = new HashSet<string>();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            if (frame == 60)
+                game.Screens.SendMessage(default(Escape));
+            game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+            var dialog = Canvas
+                .All.Where(canvas => canvas.IsLive)
+                .Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
+                .FirstOrDefault(view => view is { SceneObject.IsActive: true });
+            if (dialog is null || Canvas.VisibleBounds(dialog.Window.SceneObject).IsEmpty)
+                continue;
+            lines.Add(dialog.TextLabel.Text);
+            if (dialog.TextLabel.VisibleCharacters == 0)
+                empty.Add($"frame {frame}: \"{dialog.TextLabel.Text[..20]}\"");
+        }
 
-        // The box eases in over 0.3 s; a little after that its first words stand in it.
-        game.Wait(TimeSpan.FromSeconds(0.45));
-        var dialog = Canvas
-            .All.Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
-            .Single(view => view is not null)!;
-        Assert.InRange(dialog.TextLabel.VisibleCharacters, 1, dialog.TextLabel.Text.Length - 1);
+        Assert.Equal(2, lines.Count);
+        Assert.True(empty is [], $"The box stood without its words at {string.Join(", ", empty)}.");
     }
 
     [Theory]
@@ -51,7 +74,7 @@ public sealed class DialogAndCutsceneTests
         var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("talk");
-        game.Wait(TimeSpan.FromSeconds(0.5));
+        game.Wait(TimeSpan.FromSeconds(0.1));
         var dialog = Canvas
             .All.Select(canvas => canvas.SceneObject.Get<TutorialDialogScreen>())
             .Single(view => view is not null)!;
@@ -74,16 +97,16 @@ public sealed class DialogAndCutsceneTests
 
     /// <summary>
     /// The guide's own lines lie over the screen rather than replacing it, and the first press on "Got it" before the
-    /// words stand whole, while the box waits to type or while it types, only shows them all.
+    /// words stand whole, early in their typing or late in it, only shows them all.
     /// </summary>
     [Theory]
-    [InlineData(0.5)]
-    [InlineData(0.9)]
+    [InlineData(0.2)]
+    [InlineData(0.6)]
     public void A_press_on_a_line_of_the_guide_before_its_words_stand_whole_shows_them_and_the_next_goes_on(
         double pressAfter
     )
     {
-        // His longest line, whose typing runs for about a second after the box has eased in.
+        // His longest line, whose typing runs for most of a second.
         var app = new TutorialApplication(TutorialApplication.Scenario("talk", Guide.Says("tutorial.city.upgrade.1")));
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("talk");
@@ -200,9 +223,9 @@ public sealed class DialogAndCutsceneTests
     }
 
     [Theory]
+    [InlineData(0.2, false)]
     [InlineData(0.5, false)]
-    [InlineData(0.8, false)]
-    [InlineData(0.8, true)]
+    [InlineData(0.5, true)]
     public void A_line_whose_typing_is_cut_off_by_its_screen_going_inactive_types_on_and_a_press_only_shows_it_whole(
         double cutAfter,
         bool press

@@ -56,17 +56,19 @@ public sealed class ScreenChangeTests
         var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line()));
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("talk");
-        game.Wait(TimeSpan.FromSeconds(0.5)).Tap("Got it");
+        game.Wait(TimeSpan.FromSeconds(0.1)).Tap("Got it");
         var screen = Scenes.Get<TutorialDialogScreen>()!;
         Assert.False(screen.IsTyping);
         Assert.Equal(int.MaxValue, screen.TextLabel.VisibleCharacters);
 
         game.Screens.Show(new PlaygroundPresenter());
-        game.Wait(TimeSpan.FromSeconds(0.2));
+        // Looked at in the first frame that it types again in.
+        for (var frame = 0; frame < 50 && Scenes.Get<TutorialDialogScreen>() is not { IsTyping: true }; frame++)
+            game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
 
         screen = Scenes.Get<TutorialDialogScreen>()!;
         Assert.True(screen.IsTyping);
-        Assert.Equal(0, screen.TextLabel.VisibleCharacters);
+        Assert.InRange(screen.TextLabel.VisibleCharacters, 1, screen.TextLabel.Text.Length / 2);
         game.Wait(TimeSpan.FromSeconds(2));
         Assert.False(screen.IsTyping);
         game.Tap("Got it");

@@ -15,10 +15,7 @@ internal static class TutorialDialogLayout
 
     private const float Home = Theme.Margin + Theme.LargeGap;
 
-    /// <summary>
-    /// How long the box takes to ease in, and so how long the words wait before they begin: a box that stood whole
-    /// and empty for the rest of the screen's default wait read as a line that had failed to come.
-    /// </summary>
+    /// <summary>How long the box takes to ease in.</summary>
     public const float EaseIn = 0.3f;
 
     /// <summary>
@@ -85,7 +82,9 @@ internal static class TutorialDialogLayout
             .With(
                 new TutorialDialogScreen
                 {
-                    StartDelay = EaseIn,
+                    // The words begin as the box comes in: a box that stood empty while it eased in, for each line
+                    // anew, read between his lines as one that had failed to come.
+                    StartDelay = 0,
                     // His longest line, some 350 characters, stands whole in under a second: typed slower, a reader
                     // catches up with the typing and takes the words shown so far for the whole line.
                     SymbolsPerSecondAnimationSpeed = 400,

@@ -409,7 +409,9 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
     {
         TextLabel.Text = text;
         TextLabel.VisibleCharacters = 0;
-        yield return Wait.RealSeconds(StartDelay);
+        // Without a delay the first character shows at once, in the frame that the box first shows.
+        if (StartDelay > 0)
+            yield return Wait.RealSeconds(StartDelay);
         yield return Wait.For(TypeOn(text));
     }
 
