@@ -5,17 +5,24 @@ namespace Game.BattleRoad.Tests;
 /// <summary>
 /// The guide's word on a victory, which comes as the result comes in: from the first frame that it shows, while the
 /// result's page and its ways out ease in beneath it, and once they stand, it stands clear of every button of the
-/// result.
+/// result, of its stars, as many as were won, and of its words.
 /// </summary>
 public sealed class VictoryLinePlaceTests
 {
     [Theory]
-    [InlineData(2560, 1080)]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    public void The_word_on_a_victory_never_stands_over_the_results_buttons(int width, int height)
+    [InlineData(2560, 1080, 3u)]
+    [InlineData(1280, 720, 3u)]
+    [InlineData(1280, 720, 1u)]
+    [InlineData(1280, 720, 2u)]
+    [InlineData(1024, 768, 3u)]
+    [InlineData(1024, 768, 1u)]
+    public void The_word_on_a_victory_never_stands_over_the_results_buttons_stars_or_words(
+        int width,
+        int height,
+        uint stars
+    )
     {
-        using var game = AVictoryWithTheWordOverIt(width, height);
+        using var game = AVictoryWithTheWordOverIt(width, height, stars);
 
         var covered = new List<string>();
         for (var frame = 0; frame < 240; frame++)
@@ -27,12 +34,23 @@ public sealed class VictoryLinePlaceTests
             var shown = Canvas.VisibleBounds(window);
             if (shown.IsEmpty || Scenes.Get<BattleResultSceneView>() is not { } result)
                 continue;
-            foreach (var button in result.SceneObject.GetAllInChildren<Button>())
+            // Its buttons, its stars and its words: what the player must press and what the victory tells him.
+            var parts = result
+                .SceneObject.GetAllInChildren<Button>()
+                .Select(button => button.SceneObject)
+                .Concat(result.Stars?.Children.Where(star => star.Name.StartsWith("Star_")) ?? [])
+                .Concat(
+                    result
+                        .SceneObject.GetAllInChildren<Label>()
+                        .Where(label => label.Alpha > 0 && !string.IsNullOrWhiteSpace(label.Text))
+                        .Select(label => label.SceneObject)
+                );
+            foreach (var part in parts)
             {
-                var bounds = Canvas.VisibleBounds(button.SceneObject);
+                var bounds = Canvas.VisibleBounds(part);
                 // Both ease in: a touch of less than a pixel as they grow is none.
-                if (button.SceneObject.IsActive && !bounds.IsEmpty && shown.Overlaps(bounds.Inset(1)))
-                    covered.Add($"{button.SceneObject.Name} in frame {frame}");
+                if (part.IsActive && !bounds.IsEmpty && shown.Overlaps(bounds.Inset(1)))
+                    covered.Add($"{part.Name} in frame {frame}");
             }
             if (frame == 200)
                 game.Picture($"VictoryLine{width}x{height}");
@@ -85,7 +103,7 @@ public sealed class VictoryLinePlaceTests
     }
 
     /// <summary>The first chapter's first victory, with the guide's word on it coming up as the result does.</summary>
-    private static GameDriver AVictoryWithTheWordOverIt(int width, int height)
+    private static GameDriver AVictoryWithTheWordOverIt(int width, int height, uint stars = 3)
     {
         var app = new RealApplication();
         var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -99,7 +117,7 @@ public sealed class VictoryLinePlaceTests
                 Campaign.Mission(1, 1),
                 0,
                 MatchResult.Win,
-                3,
+                stars,
                 3,
                 new MatchDamageStatistic(),
                 null,
