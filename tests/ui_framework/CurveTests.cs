@@ -21,4 +21,14 @@ public sealed class CurveTests
         Assert.Equal(new Vector3(1, 1, 0), new BezierSpline([new(0, 0, 0), new(1, 2, 0), new(2, 0, 0)]).GetAt(0.5f));
         Assert.Equal(Vector3.Zero, new BezierSpline([]).GetAt(0.5f));
     }
+
+    [Fact]
+    public void A_bezier_curve_adds_up_far_apart_control_points_without_losing_the_small_ones()
+    {
+        // At t = 0.5 the weights are 1/4, 1/2 and 1/4: a quarter survives only if the sum keeps more than single
+        // precision until the end.
+        var curve = new BezierSpline([new(1, 0, 0), new(16_777_216, 0, 0), new(-33_554_432, 0, 4)]);
+
+        Assert.Equal(new Vector3(0.25f, 0, 1), curve.GetAt(0.5f));
+    }
 }

@@ -48,17 +48,46 @@ public sealed class ChaikinCurve
 /// <summary>One curve with all the points as its control points.</summary>
 public sealed class BezierSpline(IEnumerable<Vector3> points)
 {
+    // Rows of Pascal's triangle, filled as they are asked for; 0 is an entry not worked out yet.
+    private static readonly Dictionary<int, long[]> _binomialCoefficients = [];
+
     private readonly Vector3[] nodes = [.. points];
 
+    /// <summary>Added up in double precision, so that far-apart control points do not cancel each other out.</summary>
     public Vector3 GetAt(float t)
     {
-        var (sum, degree, binomial) = (Vector3.Zero, nodes.Length - 1, 1d);
+        var degree = nodes.Length - 1;
+        var (x, y, z) = (0d, 0d, 0d);
         for (var index = 0; index <= degree; index++)
         {
-            sum += nodes[index] * (float)(binomial * Math.Pow(1d - t, degree - index) * Math.Pow(t, index));
-            binomial = binomial * (degree - index) / (index + 1);
+            var weight = Binomial(degree, index) * Math.Pow(1d - t, degree - index) * Math.Pow(t, index);
+            x += weight * nodes[index].X;
+            y += weight * nodes[index].Y;
+            z += weight * nodes[index].Z;
         }
 
-        return sum;
+        return new Vector3((float)x, (float)y, (float)z);
+    }
+
+    /// <summary>How many ways there are to choose k of n; 0 for a k outside 0 to n.</summary>
+    internal static long Binomial(int n, int k)
+    {
+        if (n < 0)
+            throw new ArgumentOutOfRangeException(nameof(n), "Must be greater or equal to 0.");
+        if (k < 0 || k > n)
+            return 0;
+
+        lock (_binomialCoefficients)
+        {
+            if (!_binomialCoefficients.TryGetValue(n, out var row))
+                _binomialCoefficients[n] = row = new long[n + 1];
+            if (row[k] != 0)
+                return row[k];
+
+            var result = 1L;
+            for (var i = 1; i <= k; i++)
+                result = result * (n - i + 1) / i;
+            return row[k] = result;
+        }
     }
 }
