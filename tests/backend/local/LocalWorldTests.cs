@@ -363,6 +363,25 @@ public sealed class LocalWorldTests : IDisposable
         Assert.Contains((leader, 40u), Board(TestContent.DailyBoard, top: 5));
     }
 
+    [Fact]
+    public void A_board_has_no_row_for_a_player_whose_file_cannot_be_read_and_the_others_keep_their_places()
+    {
+        game.Play("leader");
+        var leader = Me;
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 40, null);
+        game.Play("second");
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 30, null);
+        var file = Assert.Single(Directory.GetFiles(game.ProfileFolder, $"*_{leader}.json"));
+
+        game.Restart(meanwhile: () => File.WriteAllText(file, "{ \"id\": \"pla"));
+        game.Play("second");
+        var page = Answer<IGameLeaderBoard>(answer =>
+            Combat.GetLeaderBoard(TestContent.DailyBoard, 0, 5, true, answer, () => { })
+        );
+
+        Assert.Equal([(Me, 30u, 1u)], page.Entries.Select(row => (row.Player.Id, row.Value, row.Position)));
+    }
+
     private void SetMaximumMembers(uint maximum)
     {
         var catalog = TestContent.Catalog();

@@ -70,6 +70,9 @@ public sealed class LocalLeaderBoardSystem
             .Index()
             .Where(row => IsInRange(row.Index) || (alwaysIncludeOwnPlayer && row.Item.playerId == cities.OwnId))
             .OrderBy(row => !IsInRange(row.Index))
+            // A player with no city to show, whose file cannot be read now, keeps his score but has no row; the
+            // others keep their places.
+            .Where(row => cities.Has(row.Item.playerId))
             .Select(row => new GameLeaderBoardEntry
             {
                 position = (uint)row.Index,
