@@ -458,6 +458,33 @@ public sealed class WorldMapTests
         Assert.True(game.Shows("WorldMap"), "The city's HUD is back.");
         Assert.False(game.Shows(Name(Campaign.Chapter(1))));
     }
+
+    /// <summary>
+    /// An open chapter's scroll has its back arrow: the map's own, to the city, goes while it is open, so that the
+    /// player sees one way back, and comes again once the chapter is closed.
+    /// </summary>
+    [Fact]
+    public void An_open_chapter_shows_one_back_arrow_its_own()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        var map = Scenes.Get<WorldMapSceneView>()!;
+        game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2));
+        var chapter = Scenes.Get<ChapterScrollView>()!;
+        Assert.False(Canvas.VisibleBounds(chapter.BackButton.SceneObject).IsEmpty, "The chapter has no back arrow.");
+        Assert.True(
+            Canvas.VisibleBounds(map.BackButton.SceneObject).IsEmpty,
+            "The map's back arrow shows beside the chapter's."
+        );
+
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.IsType<WorldMapPresenter>(app.Top);
+        Assert.False(Canvas.VisibleBounds(map.BackButton.SceneObject).IsEmpty, "The map is left without a way back.");
+        game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(game.Shows("WorldMap"), "The city's HUD is back.");
+    }
 }
 
 /// <summary>
