@@ -39,7 +39,9 @@ public sealed class ForgeFirstLookTests
         var app = new RealApplication(Game.Catalog.PreparedCities.Late);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, 1024, 768));
 
-        WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft");
+        app.City.OnSelectBuilding(ForgeEntityId, BuildingOption.ForgeCraft);
+        for (var frame = 0; frame < 60 && Scenes.GetAll<ForgeCraftingScreenView>() is []; frame++)
+            game.Wait(TimeSpan.FromSeconds(1 / 60.0));
         var screen = Scenes.GetAll<ForgeCraftingScreenView>().Single();
         bool RecipeSeen() =>
             screen.RecipesList.Children.Any(card =>
@@ -58,8 +60,48 @@ public sealed class ForgeFirstLookTests
         }
 
         Assert.True(RecipeSeen());
-        Assert.True(framesLoading > 1, "The cards came at once: nothing was waited for.");
+        Assert.True(framesLoading > 0, "The screen came with its cards: the well was never seen waiting for them.");
         Assert.False(game.Shows("RecipesLoading"));
+    }
+
+    /// <summary>
+    /// A late city's forge knows many recipes: their cards all come within a few frames of the forge opening, rather
+    /// than one a frame, which kept the list saying it was being laid out for seconds.
+    /// </summary>
+    [Fact]
+    public void A_late_forge_lays_out_all_its_recipes_within_a_few_frames()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 2560, 1080));
+
+        app.City.OnSelectBuilding(ForgeEntityId, BuildingOption.ForgeCraft);
+        var frames = 0;
+        bool LaidOut() =>
+            Scenes.GetAll<ForgeCraftingScreenView>() is [var screen]
+            && screen.SceneObject.IsActive
+            && !screen.RecipesLoading.ActiveSelf
+            && screen.RecipesList.Children.Any(card => card.Name.StartsWith("Recipe_", StringComparison.Ordinal));
+        for (; frames < 300 && !LaidOut(); frames++)
+            game.Wait(TimeSpan.FromSeconds(1 / 60.0));
+
+        Assert.True(frames <= 10, $"The recipes were laid out after {frames} frames.");
+        var shown = Scenes.GetAll<ForgeCraftingScreenView>().Single();
+        var recipes = Assert.IsType<ForgeCraftingPresenter>(app.Top).GetRecipesCraftData();
+        Assert.True(recipes.Count > 20, $"The late city's forge knows {recipes.Count} recipes.");
+        // Every recipe has its card, in the recipes' order after the draft card.
+        Assert.Equal(
+            ["ChooseDraft", .. recipes.Select(recipe => "Recipe_" + recipe.BlueprintId)],
+            shown.RecipesList.Children.Select(card => card.Name)
+        );
+        // A window as wide as 21:9 widens the forge by whole cards to its sides, rather than leaving a wide band of
+        // the city bare on either side of a window laid out for 16:9.
+        var window = shown.SceneObject.Find("Window")!.Rect.ScreenBounds;
+        var screen = new Rect(Vector2.Zero, Screen.Size);
+        Assert.True(screen.Contains(window), $"The window at {window} leaves the screen.");
+        Assert.True(
+            window.Width > 0.85f * screen.Width,
+            $"The window at {window} is narrow in a screen of {Screen.Size}."
+        );
     }
 
     [Theory]

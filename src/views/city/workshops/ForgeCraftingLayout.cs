@@ -19,12 +19,21 @@ public static class ForgeCraftingLayout
     /// </summary>
     public const float WindowHeight = 700;
 
+    /// <summary>Kept free at the window's sides, where its title's ribbon and its back button rise above it.</summary>
+    private const float RoomMargin = Theme.TitleRise + Theme.TinyGap;
+
     public static void AddTo(ContentLibrary library) =>
         library.AddTemplate(RecipeCardKey, () => CardLayouts.Generic(fadesInWithIcon: false));
 
     public static SceneObject Build()
     {
         var draftCard = CardLayouts.Generic(fadesInWithIcon: false).Named("ChooseDraft");
+        var across = new RecipesAcross
+        {
+            Least = BuildingUpgradeLayout.RecipesWidth,
+            CardWidth = CardLayouts.Width,
+            Margin = RoomMargin,
+        };
         var root = Kit.Dialog(
                 "ForgeCrafting",
                 BuildingUpgradeLayout.RecipesWidth,
@@ -42,8 +51,8 @@ public static class ForgeCraftingLayout
                         .Height(CardLayouts.Height + 2 * Theme.Gap)
                         .As(out var selection)
                         .WithChildren(
-                            // Over the list's well while the recipes' cards come, a few a frame, so that it never
-                            // stands empty as though the forge knew nothing.
+                            // Over the list's well while the recipes' cards come, so that it never stands empty as
+                            // though the forge knew nothing.
                             Kit.EmptyNote("ui.forge.loading_recipes", Icons.Craft)
                                 .Fill()
                                 .PassThrough()
@@ -66,13 +75,14 @@ public static class ForgeCraftingLayout
                     RecipesInView = RewardCardLayout.CardsIn(BuildingUpgradeLayout.RecipesWidth, CardLayouts.Width) - 1,
                     RecipesList = recipes,
                     RecipesScroll = scroll,
+                    Across = across,
                     RecipesLoading = loading,
                     Header = header,
                     CraftingDetailView = detail,
                 }
             );
-        root.Find("Window")!.MinSize(height: WindowHeight);
-        return root;
+        across.Window = root.Find("Window")!.MinSize(height: WindowHeight).Rect;
+        return root.With(across);
     }
 
     private static SceneObject Detail(out CraftingDetailView view)

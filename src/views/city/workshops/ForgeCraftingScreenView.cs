@@ -16,11 +16,11 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
 {
     private readonly Dictionary<IGenericCardView, ViewHandle> recipeCardHandles = [];
     private readonly Dictionary<IGenericCardView, int> recipeCardIndices = [];
+    private readonly List<ViewHandle> loadingCards = [];
     private IReadOnlyList<RecipeCraftData> recipes = [];
     private CraftData? activeCraft;
     private DraftCraftData? preselectedDraft;
     private int recipesToLoad;
-    private ViewHandle loadingCard = ViewHandle.Invalid;
 
     public required Button BackButton { get; init; }
     public required StorageResourcesView StorageResourcesView { get; init; }
@@ -32,8 +32,11 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
     public required GenericCardView StaticDraftListItem { get; init; }
     public required GenericCardViewReference RecipeListItemTemplate { get; init; }
 
-    /// <summary>The recipe cards that the list shows whole as it opens.</summary>
+    /// <summary>The recipe cards that the list shows whole as it opens in the narrowest window.</summary>
     public required int RecipesInView { get; init; }
+
+    /// <summary>Widens the window in a wider screen, which then shows more of the recipes as it opens.</summary>
+    public RecipesAcross? Across { get; init; }
     public required SceneObject RecipesList { get; init; }
     public required ScrollView RecipesScroll { get; init; }
 
@@ -175,14 +178,30 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
         if (Presenter is not { } presenter)
             return;
         recipes = presenter.GetRecipesCraftData();
-        // The cards come one a frame, and each would paint its picture in the frame that it comes in: painted on other
-        // cores from now on, those in view are ready by the time their cards come.
-        foreach (var recipe in recipes.Take(RecipesInView))
+        // Each card would paint its picture in the frame that it comes in: painted on other cores from now on, those in
+        // view are ready by the time their cards come.
+        // Beside the draft card.
+        var inView = Across is { } across ? Math.Max(RecipesInView, across.Cards - 1) : RecipesInView;
+        foreach (var recipe in recipes.Take(inView))
             CardLayouts.PaintIconAhead(recipe.Icon);
         recipesToLoad = recipes.Count;
         ClearRecipeCards();
         RecipesLoading.SetActive(recipesToLoad > 0);
-        LoadCards();
+        // All asked for at once, so that they all come in the next frame: one after the other, a card a frame, a late
+        // city's many recipes kept the list empty for seconds.
+        for (var index = 0; index < recipes.Count; index++)
+        {
+            var recipe = index;
+            loadingCards.Add(
+                RequestView<IGenericCardView>(
+                    RecipeListItemTemplate,
+                    card => RecipeCardLoaded(card, recipe),
+                    RecipesList
+                )
+            );
+        }
+        if (recipes.Count == 0)
+            RecipesScroll.HorizontalPosition = 0;
     }
 
     private void ClearRecipeCards()
@@ -193,26 +212,17 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
             handle.Dispose();
         }
 
-        loadingCard.Dispose();
-        loadingCard = ViewHandle.Invalid;
+        foreach (var handle in loadingCards)
+            handle.Dispose();
+        loadingCards.Clear();
         recipeCardHandles.Clear();
         recipeCardIndices.Clear();
     }
 
-    private void LoadCards()
+    private void RecipeCardLoaded(IGenericCardView card, int index)
     {
-        if (recipesToLoad > 0 && loadingCard == ViewHandle.Invalid)
-            loadingCard = RequestView<IGenericCardView>(RecipeListItemTemplate, RecipeCardLoaded, RecipesList);
-        else
-            RecipesScroll.HorizontalPosition = 0;
-    }
-
-    private void RecipeCardLoaded(IGenericCardView card)
-    {
-        var handle = loadingCard;
-        loadingCard = ViewHandle.Invalid;
+        var handle = loadingCards[index];
         card.Hide();
-        var index = recipeCardIndices.Count;
         var recipe = recipes[index];
         card.LoadNameAndImage(recipe.Name, recipe.Icon);
         if (card is SceneObjectView view)
@@ -222,11 +232,15 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
         recipeCardIndices[card] = index;
         recipesToLoad--;
         if (recipesToLoad > 0)
-        {
-            LoadCards();
             return;
-        }
 
+        // In the recipes' order after the draft card, whichever came first.
+        foreach (var (loaded, at) in recipeCardIndices.OrderBy(pair => pair.Value))
+        {
+            if (loaded is SceneObjectView placed)
+                placed.SceneObject.SiblingIndex = at + 1;
+        }
+        RecipesScroll.HorizontalPosition = 0;
         RecipesLoading.SetActive(false);
         StaticDraftListItem.Show();
         foreach (var loaded in recipeCardIndices.Keys)
