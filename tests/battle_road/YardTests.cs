@@ -39,7 +39,17 @@ public sealed class YardTests
         var (moved, other) = (troops[0], yard.Troops.Values.First(troop => troop != troops[0]));
         var id = moved.Model.EntityId;
 
-        var free = FreeCell(component, moved);
+        // A free square that the player sees: the camera stays where it stands once the troop is let go.
+        var field = Scenes.All.ToList().SelectMany(scene => scene.GetAll<YardView>()).Single();
+        var window = Rect.FromMinMax(System.Numerics.Vector2.Zero, Screen.Size).Inset(60);
+        var (free, _) = FreeCellsSeenFrom(
+                Pose(),
+                window,
+                field.FormationOrigin,
+                component.YardVisualizationScale,
+                ((uint)moved.Size.X, (uint)moved.Size.Y)
+            )
+            .First(seen => component.IsValidPosition(id, seen.Cell.X, seen.Cell.Y));
         Drag(game, moved.Position, Centre(moved, free));
         Assert.Equal(free, Stored(component, id));
         Assert.Equal(free, moved.YardPosition);
@@ -756,15 +766,17 @@ public sealed class YardTests
     }
 
     /// <summary>
-    /// A troop taken up over a first city's yard, whose camera stands on its few troops, is carried over the field as
-    /// the player sees it: the camera neither moves nor zooms while the troop is held, so the square under the pointer
-    /// stays the one he aims at, and the troop is put down on it. Once it is let go the camera comes in on the troops
-    /// again, as they now stand.
+    /// A troop taken up over the yard, whose camera stands on the troops, is carried over the field as the player sees
+    /// it: the camera neither moves nor zooms while the troop is held, so the square under the pointer stays the one he
+    /// aims at, and the troop is put down on it. Once it is let go the camera stays where the player had it, over a
+    /// first city's few troops and a late city's army alike, rather than gliding off to frame them anew.
     /// </summary>
-    [Fact]
-    public void While_a_troop_is_carried_the_camera_holds_still_and_once_it_is_let_go_it_frames_the_troops_again()
+    [Theory]
+    [InlineData(Game.Catalog.PreparedCities.Settled)]
+    [InlineData(Game.Catalog.PreparedCities.Late)]
+    public void While_a_troop_is_carried_and_once_it_is_let_go_the_camera_holds_still(string start)
     {
-        var app = new RealApplication();
+        var app = new RealApplication(start);
         using var game = GameDriver.InWindow(app, 1280, 720);
         var view = TapTheYard(app, game);
         game.Wait(TimeSpan.FromSeconds(3));
@@ -791,17 +803,22 @@ public sealed class YardTests
             game.Engine.MoveTo(System.Numerics.Vector2.Lerp(from + TakeUp, to, step / 12f));
             Assert.Equal(pose, Pose());
         }
-        game.Wait(TimeSpan.FromSeconds(1)).Picture("Yard_Framed_Carrying");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"Yard_Framed_Carrying_{start}");
         Assert.Equal(VillagerYardState.DraggingOnYard, troop.Model.YardState);
         Assert.Equal(pose, Pose());
         Assert.Equal(corner, troop.YardPosition);
         game.Engine.Release();
-        game.Wait(TimeSpan.FromSeconds(1)).Picture("Yard_Framed_Dropped");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"Yard_Framed_Dropped_{start}");
 
         Assert.Equal(corner, Stored(component, troop.Model.EntityId));
         WaitForTheCamera(game);
-        var army = ArmyOnScreen(view, yard);
-        Assert.True(window.Contains(army), $"The troops at {army} leave the window once one is let go.");
+        Assert.Equal(pose, Pose());
+        // And the troop stands where he let it go.
+        var dropped = Camera.Main!.WorldToScreenPoint(troop.Position).XY;
+        Assert.True(
+            System.Numerics.Vector2.Distance(dropped, to) < 40,
+            $"The troop stands at {dropped}, let go at {to}."
+        );
     }
 
     /// <summary>

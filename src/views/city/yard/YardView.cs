@@ -20,6 +20,9 @@ public sealed class YardView : BuildingView, IYardView
     private bool reserveShown;
     private bool carrying;
 
+    /// <summary>A troop was let go: until the troops stand still again, what they move to is taken as framed.</summary>
+    private bool settling;
+
     /// <summary>What the yard's camera was last framed on (see <see cref="StandingNow"/>); none asks for a new framing.</summary>
     private int? framedFor;
 
@@ -80,8 +83,8 @@ public sealed class YardView : BuildingView, IYardView
 
     /// <summary>
     /// Lit while a troop is carried over the yard. The camera holds still for as long as the troop is carried, so that
-    /// the square under the pointer stays the one the player sees there; let go, the camera comes in again on the
-    /// troops as they now stand.
+    /// the square under the pointer stays the one the player sees there, and stays where it is once the troop is let go:
+    /// the player put it down where he saw it, and a view that then glided to frame the troops anew jumped under him.
     /// </summary>
     public bool HighlightCheckBoard
     {
@@ -91,7 +94,7 @@ public sealed class YardView : BuildingView, IYardView
             if (value)
                 HoldStill();
             else if (carrying)
-                (carrying, framedFor) = (false, null);
+                (carrying, settling) = (false, true);
         }
     }
 
@@ -230,8 +233,8 @@ public sealed class YardView : BuildingView, IYardView
 
     /// <summary>
     /// While the yard's camera stands on the troops, and none is carried, it comes in again on them whenever they stand
-    /// otherwise: a troop put down, taken off the yard or brought in from the reserve, or the troops of the intro's yard
-    /// come after the camera, or the window takes another shape.
+    /// otherwise, but for a troop that the player put down, took off the yard or brought in from the reserve: the troops
+    /// of the intro's yard come after the camera, or the window takes another shape.
     /// </summary>
     private void KeepTheTroopsFramed()
     {
@@ -244,6 +247,13 @@ public sealed class YardView : BuildingView, IYardView
             return;
 
         var standing = StandingNow();
+        if (settling)
+        {
+            // The troop let go, and any that made way for it, take their squares over a frame or two.
+            settling = standing != framedFor;
+            framedFor = standing;
+            return;
+        }
         if (standing == framedFor)
             return;
 
