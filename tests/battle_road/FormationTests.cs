@@ -176,11 +176,16 @@ public sealed class FormationTests
             origin + new System.Numerics.Vector3(cell.X + troop.Size.X / 2f, 0, cell.Y + troop.Size.Y / 2f) * scale;
         var said = string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(key), troop.Model.Name);
 
-        // First a move to free squares, which says nothing.
+        // First a move to free squares that the player sees, which says nothing; the camera stays where it stands.
+        var window = Rect.FromMinMax(System.Numerics.Vector2.Zero, Screen.Size).Inset(60);
         var free = Enumerable
             .Range(0, 40)
             .SelectMany(y => Enumerable.Range(0, 40).Select(x => (X: x, Y: y)))
-            .First(cell => cell != troop.YardPosition && yard.IsValidPosition(id, cell.X, cell.Y));
+            .First(cell =>
+                cell != troop.YardPosition
+                && yard.IsValidPosition(id, cell.X, cell.Y)
+                && window.Contains(ScreenPoint(Middle(cell)))
+            );
         Drag(game, ScreenPoint(troop.Position), Middle(free));
         Assert.Equal(free, troop.YardPosition);
         Assert.False(game.Shows(said), string.Join(" | ", game.TextsOnTop));
