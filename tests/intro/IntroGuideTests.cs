@@ -67,8 +67,9 @@ public sealed class IntroGuideTests
             [.. scenarios.Select(name => $"{name} 1")],
             scenarios.Select(name => $"{name} {variables.GetValue($"tutorial.{name}")}")
         );
-        // A line stands whole before the player's press on it, which then closes it: one press a line.
-        Assert.True(inTheIntro >= 9 && inTheCity >= 35, $"{inTheIntro}, {inTheCity} presses");
+        // A line stands whole before the player's press on it, which then closes it: one press a line. With nobody
+        // free for the lumberjack the guide leaves that work and its claim to the player, and says fewer lines.
+        Assert.True(inTheIntro >= 9 && inTheCity >= 30, $"{inTheIntro}, {inTheCity} presses");
     }
 
     /// <summary>
