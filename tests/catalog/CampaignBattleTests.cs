@@ -51,6 +51,48 @@ public sealed class CampaignBattleTests(ITestOutputHelper output)
         Assert.Empty(game.Desyncs);
     }
 
+    /// <summary>
+    /// The powers that a mission shows tell a new player which of the first two chapters' fights are the harder: where
+    /// his army, set out and played as each briefing says, is a fifth or more stronger against the enemy's shown power
+    /// than in another fight, it comes home with about as much of itself at the least. The enemy's power counts how its
+    /// difficulty weakens or strengthens it, and no mission's enemy is far stronger or weaker than its power says.
+    /// </summary>
+    [Fact]
+    public void The_power_that_a_mission_shows_tells_how_hard_its_fight_is()
+    {
+        using var game = ShippedContent.Instance.NewPlayersGame();
+        CampaignField.Furnish();
+        var steward = new Steward(new ModelCity(game));
+        var first = Content.FirstMissions.ToList();
+        var chapter = Content.Catalog.GetVariants(Campaign.Missions(1)).Select(mission => mission.Id).ToList();
+        Walk(
+            game,
+            steward,
+            first,
+            [.. first.Index().Where(fight => chapter.Contains(fight.Item)).Select(fight => fight.Index + 1)]
+        );
+        var second = Content.Catalog.GetVariants(Campaign.Missions(2)).Select(mission => mission.Id).ToList();
+        Walk(game, steward, second, [.. Enumerable.Range(1, second.Count)]);
+
+        var fought = fights.Where(fight => chapter.Contains(fight.Mission) || second.Contains(fight.Mission)).ToList();
+        List<string> faults = [];
+        foreach (var easier in fought)
+        foreach (var harder in fought)
+        {
+            if (easier.Ratio >= 1.2 * harder.Ratio && easier.Kept < harder.Kept - 0.1)
+                faults.Add(
+                    $"{Faults.Describe(easier.Mission)} at {easier.Ratio:0.00} times the shown power kept {easier.Kept:0.00}, {Faults.Describe(harder.Mission)} at {harder.Ratio:0.00} kept {harder.Kept:0.00}"
+                );
+        }
+
+        Assert.Equal(2 * Campaign.MissionsPerChapter, fought.Count);
+        Faults.AssertNone(faults);
+    }
+
+    // Each fight of a walk: its mission, the player's army power over the enemy's, the share of its health that the
+    // army kept and whether the player answered the enemy as the briefing says.
+    private readonly List<(BlueprintId Mission, double Ratio, float Kept, bool Answered)> fights = [];
+
     /// <summary>The second chapter's missions that the walk fights as their briefings say, with a Volley.</summary>
     private static readonly int[] Answered = [3, 5, 9];
 
@@ -77,12 +119,16 @@ public sealed class CampaignBattleTests(ITestOutputHelper output)
         if (answer)
             EnemyAnswer.Stand(game, mission);
         using var field = new CampaignField(game, mission, difficulty);
-        var result = field.Fight(card: answer ? EnemyAnswer.Card(game, "volley") : field.FirstCard);
+        // Before cards are dealt there is none to answer with.
+        var result = field.Fight(
+            card: answer && field.MustPickCard ? EnemyAnswer.Card(game, "volley") : field.FirstCard
+        );
         var (player, enemy, seconds) = field.Size;
         output.WriteLine(
             $"{player} units against {enemy}, {seconds:0.0} s{(answer ? ", answered with a Volley" : "")}, kept {field.HealthKept:0.00}, {field.Left.Player} against {field.Left.Enemy} left, power {result.PlayerArmyPower} against {result.EnemyArmyPower}"
         );
         Assert.True(player > 0 && enemy > 0, "a side came onto the field without units");
+        fights.Add((mission, (double)result.PlayerArmyPower / result.EnemyArmyPower, field.HealthKept, answer));
         return new Steward.Battle(result.Result, result.AchievedStars);
     }
 }

@@ -350,18 +350,21 @@ public sealed class Campaign : IContentTopic
     // third star, a row a mission. Their gear is a chapter ahead of the army that a new player brings from the first
     // chapter, and from the hide on they come more than it and led: so they are weakened enough that his army as the
     // yard holds it wins each mission, at a cost. The hunters' bows outrange his short bows, so the missions where they
-    // shoot lose most. From the thicket on the third star asks what that army keeps only when it answers them as the
+    // shoot lose most. Each is weakened as far as the power that its details show then tells how hard it is: an army
+    // that stands higher against that power keeps as much of itself at the least, so the second mission's rush and the
+    // thicket's hunters lose more, and the bracken's knife-fighters, whose fight cost less than their power said, lose
+    // nothing. From the thicket on the third star asks what that army keeps only when it answers them as the
     // briefing says, a Volley or Hold the Line behind the right front: the yard as it stands takes two.
     private static readonly (double Damage, double Health, double Second, double Third)[] SecondChapter =
     [
         (0, 0, 0.4, 0.7),
-        (0, 0, 0.4, 0.7),
-        (-0.35, -0.3, 0.3, 0.55),
+        (-0.3, -0.3, 0.4, 0.7),
+        (-0.5, -0.45, 0.3, 0.63),
         (-0.4, -0.3, 0.3, 0.6),
         (-0.3, -0.25, 0.3, 0.6),
         (-0.45, -0.4, 0.3, 0.6),
-        (-0.15, -0.1, 0.3, 0.7),
-        (-0.7, -0.6, 0.3, 0.54),
+        (0, 0, 0.3, 0.65),
+        (-0.8, -0.65, 0.3, 0.62),
         (-0.6, -0.6, 0.15, 0.6),
         (-0.45, -0.35, 0.3, 0.6),
     ];
