@@ -89,6 +89,47 @@ public sealed class CampaignTests
         Faults.AssertNone(faults);
     }
 
+    /// <summary>
+    /// Missions ask different shares of the army's health for their stars, and the preparation has no place to say
+    /// them: so each mission's description says, in the result screen's own whole percents, what its second and third
+    /// stars ask, and the player knows it before he marches.
+    /// </summary>
+    [Fact]
+    public void Every_mission_says_what_its_second_and_third_stars_ask()
+    {
+        var texts = GameTexts.English.Entries.ToDictionary(entry => entry.Key, entry => entry.Text);
+        var campaign = ShippedContent
+            .Instance.FirstMissions.Take(3)
+            .Select(Catalog.GetBlueprint)
+            .Concat(
+                Catalog
+                    .GetChildren(Chapters)
+                    .SelectMany(chapter =>
+                        Catalog.GetVariants(chapter.GetComponent<ICampaignChapterDefinition>().BaseMissionId)
+                    )
+            );
+        List<string> faults = [];
+        var told = 0;
+        foreach (var mission in campaign)
+        {
+            var description = mission.GetComponent<Game.Visuals.IDescriptionDefinition>();
+            var rules = mission.GetComponent<ICampaignMissionDefinition>();
+            var said =
+                $"Three stars if your army keeps {Percent(rules.ThirdStarMinHealth)}% of its health, two if {Percent(rules.SecondStarMinHealth)}%.";
+            var text = texts.GetValueOrDefault(description.Description) ?? "";
+            if (text.EndsWith(said, StringComparison.Ordinal))
+                told++;
+            else
+                faults.Add($"{mission.Name} should end \"{said}\" but reads \"{text}\"");
+        }
+
+        Assert.Equal(Campaign.ChapterCount * Campaign.MissionsPerChapter + 3, told + faults.Count);
+        Faults.AssertNone(faults);
+
+        // As the result screen writes a share.
+        static int Percent(FixedPoint share) => (int)MathF.Round(share.AsFloat * 100);
+    }
+
     [Fact]
     public void Every_mission_has_an_army_stars_to_win_and_rewards()
     {
