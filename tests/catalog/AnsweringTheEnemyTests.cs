@@ -35,12 +35,18 @@ public sealed class AnsweringTheEnemyTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The later heroic missions of the chapter that the late city has open, the last before its own: its army as the
-    /// yard holds it, without a card of its own, wins them with fewer than three stars, and takes three only with the
-    /// card that answers the deserters' better arms, Hold the Line under their blows.
+    /// The heroic missions of the chapter that the late city has open, the last before its own, which opens only to an
+    /// army of about its strength: its army as the yard holds it, without a card of its own, wins them with fewer than
+    /// three stars, and takes three only with the card that answers the deserters' blows, Hold the Line.
     /// </summary>
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     [InlineData(6)]
+    [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]

@@ -403,6 +403,26 @@ public sealed class Campaign : IContentTopic
             [(4, 10)] = (1, 0),
         };
 
+    /// <summary>
+    /// What the heroic enemies of the deserters' first half and their raid on the camp gain in damage and health beyond
+    /// <see cref="HeroicGain"/>. Heroic opens for the chapter once the campaign's stars reach what it asks, which an army
+    /// earns only near its end, at the keep's gate: so those missions, whose arms are the chapter's own, meet that army,
+    /// which would walk over them, as fights that it wins with three stars only with the card that answers their blows,
+    /// Hold the Line, like the missions whose arms are ahead (<see cref="HeroicArms"/>).
+    /// </summary>
+    public static readonly IReadOnlyDictionary<
+        (int Chapter, int Mission),
+        (double Damage, double Health)
+    > HeroicStrength = new Dictionary<(int Chapter, int Mission), (double Damage, double Health)>
+    {
+        [(4, 1)] = (1.7, 1.3),
+        [(4, 2)] = (1.7, 1.3),
+        [(4, 3)] = (0.55, 0.4),
+        [(4, 4)] = (0.7, 0.5),
+        [(4, 5)] = (0.3, 0.2),
+        [(4, 7)] = (0.9, 0.7),
+    };
+
     /// <summary>What the enemies gain in damage and health at heroic difficulty, beyond a normal fight's gain.</summary>
     public static readonly (double Damage, double Health) HeroicGain = (0.3, 0.4);
 
@@ -419,6 +439,7 @@ public sealed class Campaign : IContentTopic
         var (first, second, material) = Pace.Spoils(chapter);
         var boss = mission == MissionsPerChapter;
         var weakness = NormalWeakness(chapter, mission);
+        var strength = HeroicStrength.GetValueOrDefault((chapter, mission));
         return new()
         {
             tacticCard = EnemyCards.TryGetValue((chapter, mission), out var card)
@@ -429,9 +450,13 @@ public sealed class Campaign : IContentTopic
                     ? new()
                     {
                         // On top of what a normal fight already gains, so that heroic never hits softer.
-                        damageMultiplier = Values.Fixed(HeroicGain.Damage + Math.Max(weakness.Damage, 0)),
+                        damageMultiplier = Values.Fixed(
+                            HeroicGain.Damage + Math.Max(weakness.Damage, 0) + strength.Damage
+                        ),
                         armorMultiplier = Values.Fixed(ArmourGain(chapter) + 0.2),
-                        healthMultiplier = Values.Fixed(HeroicGain.Health + Math.Max(weakness.Health, 0)),
+                        healthMultiplier = Values.Fixed(
+                            HeroicGain.Health + Math.Max(weakness.Health, 0) + strength.Health
+                        ),
                     }
                 : weakness is not (0, 0)
                     ? new()
