@@ -61,14 +61,8 @@ public sealed class EnemyArmyTests
             for (var difficulty = 0u; difficulty < definition.DifficultyConfigurations.Count; difficulty++)
             {
                 using var city = loader.LoadMissionProfile(definition, difficulty);
+                var battle = new EnemyMatchDataWrapper(converter.ConvertToProfile(city), null, 0).GetArmyPower();
                 var shown = definition.DifficultyConfigurations[(int)difficulty].EnemyPower;
-                var profile = converter.ConvertToProfile(city);
-                BattleModel.RateEnemyPowers(
-                    city,
-                    profile,
-                    definition.DifficultyConfigurations[(int)difficulty].EnemyConfiguration
-                );
-                var battle = new EnemyMatchDataWrapper(profile, null, 0).GetArmyPower();
                 if (shown != new FixedPoint(battle))
                     faults.Add(
                         $"{mission.Name} at difficulty {difficulty}: shows {shown}, the battle adds up {battle}"
@@ -77,28 +71,6 @@ public sealed class EnemyArmyTests
         }
 
         Assert.NotEmpty(missions);
-        Faults.AssertNone(faults);
-    }
-
-    /// <summary>
-    /// The shown power tells the army that the difficulty makes: a heroic enemy, who hits harder and lives longer, shows
-    /// more than the same army at normal difficulty.
-    /// </summary>
-    [Fact]
-    public void A_missions_shown_power_counts_what_its_difficulty_gives_or_takes()
-    {
-        var content = ShippedContent.Instance;
-        List<string> faults = [];
-        for (var chapter = 1; chapter <= Campaign.ChapterCount; chapter++)
-        for (var number = 1; number <= Campaign.MissionsPerChapter; number++)
-        {
-            var mission = content.Catalog.GetBlueprint(Campaign.Mission(chapter, number));
-            var difficulties = mission.GetComponent<ICampaignMissionDefinition>().DifficultyConfigurations;
-            var (normal, heroic) = (difficulties[0].EnemyPower, difficulties[1].EnemyPower);
-            if (heroic <= normal)
-                faults.Add($"{mission.Name}: heroic shows {heroic}, normal {normal}");
-        }
-
         Faults.AssertNone(faults);
     }
 

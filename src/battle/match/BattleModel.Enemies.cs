@@ -116,9 +116,6 @@ public sealed partial class BattleModel
         logger.Info?.Log($"Enemy configuration:\n{Describe(instruction.EnemyConfiguration)}");
 
         var profile = converter.ConvertToProfile(ecs);
-        // The army power that a campaign mission's details showed counts its difficulty, and so does the fight's.
-        if (instruction.MatchMode == MatchMode.Campaign)
-            RateEnemyPowers(ecs, profile, instruction.EnemyConfiguration);
         MissionName = name;
         profile.Nickname = name;
         profile.Id = new PlayerId(mission.Id.StringValue ?? "");
@@ -184,27 +181,6 @@ public sealed partial class BattleModel
 
             if (entity.TryGetComponent<HealthComponent>(out var healthComponent))
                 healthComponent.Health.AddModification(health);
-        }
-    }
-
-    /// <summary>
-    /// Rates each of the enemy's villagers as the fight's configuration makes it stronger or weaker than its items
-    /// (<see cref="ConfiguredPower"/>), so that its army power tells the army that the player meets.
-    /// </summary>
-    public static void RateEnemyPowers(IEcsAccessor ecs, PlayerMatchProfile profile, IMatchConfiguration? configuration)
-    {
-        var ratings = ecs.GetSystem<PowerCalculationSystem>();
-        foreach (var villager in profile.Villagers.Values)
-        {
-            var id = new EntityId(
-                uint.Parse(villager.Config.ElementId, System.Globalization.CultureInfo.InvariantCulture)
-            );
-            var power = ConfiguredPower.Rate(
-                ratings.CalculateVillagerPower(id).Power,
-                ratings.CalculateVillagerArmorPower(id),
-                configuration
-            );
-            villager.Config.Power = power.AsUint;
         }
     }
 

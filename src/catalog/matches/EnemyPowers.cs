@@ -2,10 +2,8 @@ namespace Game.Catalog;
 
 /// <summary>
 /// Rates each mission's enemy as the battle will: a unit is as strong as the items that it is given, a bare one counts
-/// 1, made as much stronger or weaker as the difficulty makes its blows, its armour and its health
-/// (<see cref="ConfiguredPower"/>); each counts by its whole part, and the army is their sum. The mission screens show
-/// that figure, so the enemy that the player is told of is the one that he meets, and a heroic enemy, or one weakened
-/// for a new player, is told as such.
+/// 1, each counts by its whole part, and the army is their sum. The mission screens show that figure, so the enemy
+/// that the player is told of is the one that he meets.
 /// </summary>
 public static class EnemyPowers
 {
@@ -23,10 +21,9 @@ public static class EnemyPowers
             if (mission is null || !catalog.TryGetBlueprint(mission.formation, out var formation))
                 continue;
 
-            var units = Units(formation.GetComponent<INpcFormationDefinition>(), catalog, ratings);
+            var power = ArmyPower(formation.GetComponent<INpcFormationDefinition>(), catalog, ratings);
             foreach (var difficulty in mission.difficultyConfigurations)
             {
-                var power = ArmyPower(units, difficulty.enemyConfiguration);
                 if (difficulty.enemyPower == power)
                     continue;
 
@@ -38,34 +35,13 @@ public static class EnemyPowers
         return changed;
     }
 
-    /// <summary>The army's power as a difficulty makes it.</summary>
-    public static uint ArmyPower(
-        IEnumerable<(FixedPoint Power, FixedPoint Armor)> units,
-        IMatchConfiguration? configuration
-    )
-    {
-        uint power = 0;
-        foreach (var (items, armor) in units)
-        {
-            var rated = ConfiguredPower.Rate(
-                items == FixedPoint.Zero ? new FixedPoint(1) : items,
-                armor,
-                configuration
-            );
-            power += rated.AsUint;
-        }
-
-        return power;
-    }
-
-    /// <summary>Each fighting unit's power from its items, and the part of it that its armour items rate.</summary>
-    private static List<(FixedPoint Power, FixedPoint Armor)> Units(
+    private static uint ArmyPower(
         INpcFormationDefinition formation,
         IBlueprintCatalog catalog,
         PowerCalculationSystem ratings
     )
     {
-        List<(FixedPoint Power, FixedPoint Armor)> units = [];
+        uint power = 0;
         foreach (var placement in formation.Units)
         {
             var unit = catalog.GetBlueprint(placement.Unit).GetComponent<INpcUnitDefinition>();
@@ -77,29 +53,24 @@ public static class EnemyPowers
             var level = commander ? formation.CommanderItemLevel : formation.ItemLevel;
             var weaponRarity = commander ? Rarity.Common : formation.WeaponRarity;
             var armoryRarity = commander ? Rarity.Common : formation.ArmoryRarity;
-            var worn = new[]
-            {
-                Item(unit.MainHandItem, level, weaponRarity),
-                Item(unit.OffHandItem, level, armoryRarity),
-                Item(unit.ArmorItem, level, armoryRarity),
-            };
-            var power = worn.Aggregate(FixedPoint.Zero, (sum, item) => sum + item.Power);
-            var armor = worn.Where(item => item.Armor).Aggregate(FixedPoint.Zero, (sum, item) => sum + item.Power);
-            units.Add((power, armor));
+            var items =
+                Item(unit.MainHandItem, level, weaponRarity)
+                + Item(unit.OffHandItem, level, armoryRarity)
+                + Item(unit.ArmorItem, level, armoryRarity);
+            power += items == FixedPoint.Zero ? 1 : (uint)(items.AsRawValue >> 16);
         }
 
-        return units;
+        return power;
 
-        (FixedPoint Power, bool Armor) Item(BlueprintId item, int level, Rarity rarity)
-        {
-            if (item == BlueprintId.Invalid)
-                return (FixedPoint.Zero, false);
-
-            var variant = catalog
-                .GetBlueprint(item)
-                .GetVariant(new VariantId(level.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-            // An item that is both weapon and armour rates as armour.
-            return (ratings.CalculateItemPower(variant.Id, rarity), variant.HasComponent<IArmorDefinition>());
-        }
+        FixedPoint Item(BlueprintId item, int level, Rarity rarity) =>
+            item == BlueprintId.Invalid
+                ? FixedPoint.Zero
+                : ratings.CalculateItemPower(
+                    catalog
+                        .GetBlueprint(item)
+                        .GetVariant(new VariantId(level.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+                        .Id,
+                    rarity
+                );
     }
 }

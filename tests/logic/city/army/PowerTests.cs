@@ -60,44 +60,5 @@ public sealed class PowerTests
         }
     }
 
-    /// <summary>
-    /// A fight that changes a villager's blows, armour or health rates him as it makes him: as strong as his blows and
-    /// his staying power together, his armour counting for what his mail rates (100 of his 502).
-    /// </summary>
-    [Theory]
-    [InlineData(0, 0, 0, 502)]
-    [InlineData(-0.75, 0, -0.75, 125.5)]
-    [InlineData(0, 1, 0, 549.73)]
-    [InlineData(0.3, 1, 0.4, 741.63)]
-    public void A_fight_rates_a_villager_as_strong_as_it_makes_him(
-        double damage,
-        double armor,
-        double health,
-        double power
-    )
-    {
-        using var city = new TestCity();
-        var villager = city.GrantVillager();
-        Assert.Equal(0, Power(city).CalculateVillagerArmorPower(villager).AsDouble);
-        city.Equip(city.GrantItem(TestItems.Sword), villager);
-        city.Equip(city.GrantItem(TestItems.Mail), villager);
-        var configuration = new MatchConfiguration
-        {
-            damageMultiplier = FixedPoint.FromFloat_UNSAFE((float)damage),
-            armorMultiplier = FixedPoint.FromFloat_UNSAFE((float)armor),
-            healthMultiplier = FixedPoint.FromFloat_UNSAFE((float)health),
-        };
-
-        var rated = ConfiguredPower.Rate(
-            Power(city).CalculateVillagerPower(villager).Power,
-            Power(city).CalculateVillagerArmorPower(villager),
-            configuration
-        );
-
-        Assert.Equal(100, Power(city).CalculateVillagerArmorPower(villager).AsDouble);
-        Assert.Equal(power, rated.AsDouble, 0.1);
-        Assert.Equal(502, ConfiguredPower.Rate(new FixedPoint(502), new FixedPoint(100), null).AsDouble);
-    }
-
     private static PowerCalculationSystem Power(TestCity city) => city.System<PowerCalculationSystem>();
 }

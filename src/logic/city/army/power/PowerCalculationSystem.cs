@@ -59,23 +59,6 @@ public sealed class PowerCalculationSystem
         return power;
     }
 
-    /// <summary>
-    /// The part of a villager's power that its worn armour rates: the items whose blueprint is armour, an item that is
-    /// both weapon and armour among them; zero for an unknown villager or one who wears none.
-    /// </summary>
-    public FixedPoint CalculateVillagerArmorPower(EntityId villagerEntityId)
-    {
-        if (!ecs.TryGetComponent<VillagerEquipmentComponent>(villagerEntityId, out var worn))
-            return FixedPoint.Zero;
-
-        return Armor(worn.MainHandEntity) + Armor(worn.OffHandEntity) + Armor(worn.ArmorEntity);
-
-        FixedPoint Armor(EntityId item) =>
-            ecs.TryGetEntity(item, out var entity) && entity.Blueprint.HasComponent<IArmorDefinition>()
-                ? CalculateItemPower(item)
-                : FixedPoint.Zero;
-    }
-
     protected override void OnDispose()
     {
         UnregisterEvent<EntityEquippedEvent>(OnEquipped);
