@@ -195,8 +195,9 @@ public sealed class Campaign : IContentTopic
                 size = Math.Min(5, size);
             // The first chapter is fought with the starting troop's own gear.
             var (levelStep, rarityStep) = HeroicArms.GetValueOrDefault((chapter, number));
+            var rarityFall = LesserArms.GetValueOrDefault((chapter, number));
             var itemLevel = chapter == 1 ? 1 : ItemLevel(chapter, number) + levelStep;
-            var rarity = WeaponRarity(chapter, number) + rarityStep;
+            var rarity = WeaponRarity(chapter, number) + rarityStep - rarityFall;
             var (knifemen, flank, others) = chapter == 1 ? FirstChapter[index] : (0, Flank.Centre, size);
             var army = Enemies.Muster(theme, slot.Doctrine, others, slot.Led, seed: chapter + number);
             // The leader of the last mission is the chapter's boss.
@@ -365,7 +366,7 @@ public sealed class Campaign : IContentTopic
         (-0.45, -0.4, 0.3, 0.6),
         (0, 0, 0.3, 0.65),
         (-0.8, -0.65, 0.3, 0.62),
-        (-0.6, -0.6, 0.15, 0.6),
+        (-0.55, -0.55, 0.15, 0.6),
         (-0.45, -0.35, 0.3, 0.6),
     ];
 
@@ -402,6 +403,19 @@ public sealed class Campaign : IContentTopic
             [(4, 9)] = (1, 0),
             [(4, 10)] = (1, 0),
         };
+
+    /// <summary>
+    /// Missions whose army carries arms a grade below the chapter's pace. The wildfolk's shield wall in the ring of stones would
+    /// show a power far above the fight that it gives, had it the chapter's late grade and only a deep weakness to bring
+    /// it down to a new player's army: with plain arms and a lesser weakness its power tells its fight like the rest.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<(int Chapter, int Mission), int> LesserArms = new Dictionary<
+        (int Chapter, int Mission),
+        int
+    >
+    {
+        [(2, 9)] = 1,
+    };
 
     /// <summary>
     /// What the heroic enemies of the deserters' first half and their raid on the camp gain in damage and health beyond
