@@ -193,10 +193,16 @@ public sealed class Campaign : IContentTopic
             // The wildfolk's chieftain brings no more troops behind him than a new player's army has.
             if (chapter == 2)
                 size = Math.Min(5, size);
-            // The first chapter is fought with the starting troop's own gear.
+            // The first chapter is fought with the starting troop's own gear; the wildfolk's is a level below the
+            // chapter's pace, so that they need less weakening and the power that their missions show tells their fights.
             var (levelStep, rarityStep) = HeroicArms.GetValueOrDefault((chapter, number));
             var rarityFall = LesserArms.GetValueOrDefault((chapter, number));
-            var itemLevel = chapter == 1 ? 1 : ItemLevel(chapter, number) + levelStep;
+            var itemLevel = chapter switch
+            {
+                1 => 1,
+                2 => ItemLevel(chapter, number) - 1,
+                _ => ItemLevel(chapter, number) + levelStep,
+            };
             var rarity = WeaponRarity(chapter, number) + rarityStep - rarityFall;
             var (knifemen, flank, others) = chapter == 1 ? FirstChapter[index] : (0, Flank.Centre, size);
             var army = Enemies.Muster(theme, slot.Doctrine, others, slot.Led, seed: chapter + number);
@@ -348,26 +354,27 @@ public sealed class Campaign : IContentTopic
     ];
 
     // What the wildfolk lose at normal difficulty, and the shares of its health an army keeps for the second and
-    // third star, a row a mission. Their gear is a chapter ahead of the army that a new player brings from the first
-    // chapter, and from the hide on they come more than it and led: so they are weakened enough that his army as the
+    // third star, a row a mission. Their gear, though a level below the chapter's pace, is ahead of the army that a new
+    // player brings from the first chapter, and from the hide on they come more than it and led: so they are weakened
+    // enough that his army as the
     // yard holds it wins each mission, at a cost. The hunters' bows outrange his short bows, so the missions where they
     // shoot lose most. Each is weakened as far as the power that its details show then tells how hard it is: an army
     // that stands higher against that power keeps as much of itself at the least, so the second mission's rush and the
     // thicket's hunters lose more, and the bracken's knife-fighters, whose fight cost less than their power said, lose
-    // nothing. From the thicket on the third star asks what that army keeps only when it answers them as the
+    // nothing; the ring of stones' shield wall carries plain arms (LesserArms) and loses less. From the thicket on the third star asks what that army keeps only when it answers them as the
     // briefing says, a Volley or Hold the Line behind the right front: the yard as it stands takes two.
     private static readonly (double Damage, double Health, double Second, double Third)[] SecondChapter =
     [
         (0, 0, 0.4, 0.7),
-        (-0.3, -0.3, 0.4, 0.7),
-        (-0.5, -0.45, 0.3, 0.63),
-        (-0.4, -0.3, 0.3, 0.6),
-        (-0.3, -0.25, 0.3, 0.6),
-        (-0.45, -0.4, 0.3, 0.6),
+        (-0.25, -0.25, 0.4, 0.7),
+        (-0.45, -0.4, 0.3, 0.63),
+        (-0.35, -0.25, 0.3, 0.63),
+        (-0.27, -0.22, 0.3, 0.6),
+        (-0.4, -0.35, 0.3, 0.6),
         (0, 0, 0.3, 0.65),
-        (-0.8, -0.65, 0.3, 0.62),
-        (-0.55, -0.55, 0.15, 0.6),
-        (-0.45, -0.35, 0.3, 0.6),
+        (-0.75, -0.6, 0.3, 0.62),
+        (-0.5, -0.5, 0.15, 0.6),
+        (-0.4, -0.3, 0.3, 0.6),
     ];
 
     /// <summary>
