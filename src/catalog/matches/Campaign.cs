@@ -353,15 +353,15 @@ public sealed class Campaign : IContentTopic
         (0.5, 0.3, 0.804),
     ];
 
-    // What the wildfolk lose at normal difficulty, and the shares of its health an army keeps for the second and
-    // third star, a row a mission. Their gear, though a level below the chapter's pace, is ahead of the army that a new
+    // What the wildfolk lose at normal difficulty, and the shares of its health an army keeps for the second and third
+    // star, a row a mission. Their gear, though a level below the chapter's pace, is ahead of the army that a new
     // player brings from the first chapter, and from the hide on they come more than it and led: so they are weakened
-    // enough that his army as the
-    // yard holds it wins each mission, at a cost. The hunters' bows outrange his short bows, so the missions where they
-    // shoot lose most. Each is weakened as far as the power that its details show then tells how hard it is: an army
-    // that stands higher against that power keeps as much of itself at the least, so the second mission's rush and the
-    // thicket's hunters lose more, and the bracken's knife-fighters, whose fight cost less than their power said, lose
-    // nothing; the ring of stones' shield wall carries plain arms (LesserArms) and loses less. From the thicket on the third star asks what that army keeps only when it answers them as the
+    // enough that his army as the yard holds it wins each mission, at a cost. The hunters' bows outrange his short
+    // bows, so the missions where they shoot lose most. Each is weakened as far as the power that its details show then
+    // tells how hard it is: an army that stands higher against that power keeps as much of itself at the least, so the
+    // second mission's rush and the thicket's hunters lose more, and the bracken's knife-fighters, whose fight cost
+    // less than their power said, lose nothing; the hunters' hide and the ring of stones carry plain arms (LesserArms)
+    // and lose less. From the thicket on the third star asks what that army keeps only when it answers them as the
     // briefing says, a Volley or Hold the Line behind the right front: the yard as it stands takes two.
     private static readonly (double Damage, double Health, double Second, double Third)[] SecondChapter =
     [
@@ -372,7 +372,7 @@ public sealed class Campaign : IContentTopic
         (-0.27, -0.22, 0.3, 0.6),
         (-0.4, -0.35, 0.3, 0.6),
         (0, 0, 0.3, 0.65),
-        (-0.75, -0.6, 0.3, 0.62),
+        (-0.67, -0.55, 0.3, 0.62),
         (-0.5, -0.5, 0.15, 0.6),
         (-0.4, -0.3, 0.3, 0.6),
     ];
@@ -412,15 +412,17 @@ public sealed class Campaign : IContentTopic
         };
 
     /// <summary>
-    /// Missions whose army carries arms a grade below the chapter's pace. The wildfolk's shield wall in the ring of stones would
-    /// show a power far above the fight that it gives, had it the chapter's late grade and only a deep weakness to bring
-    /// it down to a new player's army: with plain arms and a lesser weakness its power tells its fight like the rest.
+    /// Missions whose army carries arms a grade below the chapter's pace. The wildfolk's hunters in their hide and their
+    /// shield wall in the ring of stones would show a power far above the fight that they give, had they the chapter's
+    /// late grade and only a deep weakness to bring them down to a new player's army: with plain arms and a lesser
+    /// weakness their power tells their fights like the rest.
     /// </summary>
     public static readonly IReadOnlyDictionary<(int Chapter, int Mission), int> LesserArms = new Dictionary<
         (int Chapter, int Mission),
         int
     >
     {
+        [(2, 8)] = 1,
         [(2, 9)] = 1,
     };
 
