@@ -194,7 +194,8 @@ public sealed class Campaign : IContentTopic
             if (chapter == 2)
                 size = Math.Min(5, size);
             // The first chapter is fought with the starting troop's own gear; the wildfolk's is a level below the
-            // chapter's pace, so that they need less weakening and the power that their missions show tells their fights.
+            // chapter's pace, so that they need less weakening and the power that their missions show tells their
+            // fights.
             var (levelStep, rarityStep) = HeroicArms.GetValueOrDefault((chapter, number));
             var rarityFall = LesserArms.GetValueOrDefault((chapter, number));
             var itemLevel = chapter switch
@@ -360,9 +361,9 @@ public sealed class Campaign : IContentTopic
     // bows, so the missions where they shoot lose most. Each is weakened as far as the power that its details show then
     // tells how hard it is: an army that stands higher against that power keeps as much of itself at the least, so the
     // second mission's rush and the thicket's hunters lose more, and the bracken's knife-fighters, whose fight cost
-    // less than their power said, lose nothing; the hunters' hide and the ring of stones carry plain arms (LesserArms)
-    // and lose less. From the thicket on the third star asks what that army keeps only when it answers them as the
-    // briefing says, a Volley or Hold the Line behind the right front: the yard as it stands takes two.
+    // less than their power said, lose nothing; the hunters' hide, the ring of stones and the grove carry plain arms
+    // (LesserArms) and lose less. From the thicket on the third star asks what that army keeps only when it answers
+    // them as the briefing says, a Volley or Hold the Line behind the right front: the yard as it stands takes two.
     private static readonly (double Damage, double Health, double Second, double Third)[] SecondChapter =
     [
         (0, 0, 0.4, 0.7),
@@ -374,7 +375,7 @@ public sealed class Campaign : IContentTopic
         (0, 0, 0.3, 0.65),
         (-0.67, -0.55, 0.3, 0.62),
         (-0.5, -0.5, 0.15, 0.6),
-        (-0.4, -0.3, 0.3, 0.6),
+        (-0.35, -0.25, 0.3, 0.6),
     ];
 
     /// <summary>
@@ -412,10 +413,10 @@ public sealed class Campaign : IContentTopic
         };
 
     /// <summary>
-    /// Missions whose army carries arms a grade below the chapter's pace. The wildfolk's hunters in their hide and their
-    /// shield wall in the ring of stones would show a power far above the fight that they give, had they the chapter's
-    /// late grade and only a deep weakness to bring them down to a new player's army: with plain arms and a lesser
-    /// weakness their power tells their fights like the rest.
+    /// Missions whose army carries arms a grade below the chapter's pace. The wildfolk's hunters in their hide, their
+    /// shield wall in the ring of stones and their chieftain's band would show a power far above the fight that they
+    /// give, had they the chapter's late grade and only a deep weakness to bring them down to a new player's army: with
+    /// plain arms and a lesser weakness their power tells their fights like the rest.
     /// </summary>
     public static readonly IReadOnlyDictionary<(int Chapter, int Mission), int> LesserArms = new Dictionary<
         (int Chapter, int Mission),
@@ -424,6 +425,7 @@ public sealed class Campaign : IContentTopic
     {
         [(2, 8)] = 1,
         [(2, 9)] = 1,
+        [(2, 10)] = 1,
     };
 
     /// <summary>
