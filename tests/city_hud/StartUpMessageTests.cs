@@ -21,6 +21,8 @@ public sealed class StartUpMessageTests
 
         var gift = Assert.IsType<RewardPopupPresenter>(app.Session!.Screens.CurrentPresenter);
         Assert.NotEmpty(gift.Reward.Cards);
+        // Its window names the gift that the welcome offered, not news that the player never read.
+        Assert.True(game.Shows("Your welcome gift, for the road."), gift.Reason);
         game.Tap("OK");
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<CityOverviewPresenter>(app.Session.Screens.CurrentPresenter);

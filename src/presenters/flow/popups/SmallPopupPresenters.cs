@@ -134,7 +134,7 @@ public static class RewardReasons
     /// <summary>A free offer of the shop taken, such as its daily gift: nothing was bought.</summary>
     public static readonly LocaKey ShopGift = new("dialog.reward.reason.shop_gift");
 
-    /// <summary>A gift that came with a message of the city's start.</summary>
+    /// <summary>The gift that came with the welcome at the city's start.</summary>
     public static readonly LocaKey Gift = new("dialog.reward.reason.gift");
 
     /// <summary>"Farm reached level 3."</summary>
