@@ -33,4 +33,32 @@ public sealed class TacticCardTextTests
         Assert.Equal(TacticCards.Of("charge"), face.Id);
         Assert.Equal(TacticCardCategory.Offensive, face.Category);
     }
+
+    /// <summary>
+    /// An armour card names the damage that it stands against by the names of the damage table, a player's only key to
+    /// them: "cuts, thrusts and blows" or "thrusts and arrows" read as other kinds than its Slash, Thrust and Blunt.
+    /// </summary>
+    [Theory]
+    [InlineData("hold_the_line")]
+    [InlineData("shield_wall")]
+    public void An_armour_cards_text_names_the_damage_it_guards_against_as_the_damage_table_does(string key)
+    {
+        var card = new TacticCardModel(Catalog.GetBlueprint(TacticCards.Of(key)), 1);
+        var table = new Dictionary<TacticCardBuff, string>
+        {
+            [TacticCardBuff.BluntArmor] = "damage.blunt",
+            [TacticCardBuff.SlashArmor] = "damage.slash",
+            [TacticCardBuff.ThrustArmor] = "damage.thrust",
+        };
+        string[] guarded =
+        [
+            .. new[] { card.PrimaryBuff, card.SecondaryBuff, card.TertiaryBuff, card.QuaternaryBuff }
+                .Where(table.ContainsKey)
+                .Select(buff => Texts.GetLocalizedText(new LocaKey(table[buff])).ToLowerInvariant()),
+        ];
+        Assert.NotEmpty(guarded);
+
+        var against = guarded.Length == table.Count ? "all damage" : string.Join(" and ", guarded);
+        Assert.EndsWith($"armour against {against}.", card.ToVisualization(Texts).ContentText);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class TacticCards : IContentTopic
     private const TacticCardCategory Defensive = TacticCardCategory.Defensive;
     private const TacticCardCategory Utility = TacticCardCategory.Utility;
 
-    // One value against cuts, thrusts and blows alike, as the card's words say with one number.
+    // One value against all damage, blunt, slash and thrust alike, as the card's words say with one number.
     private const double HoldTheLineArmour = 0.6;
 
     /// <summary>
