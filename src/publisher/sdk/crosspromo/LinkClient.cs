@@ -56,6 +56,23 @@ internal static class Links
         return client.GetAsync(uri, cancel);
     }
 
+    /// <summary>
+    /// Where a redirect of a tracking link leads, relative locations read against the link; a store's web page becomes
+    /// the store's own link, logged with the caller's prefix.
+    /// </summary>
+    public static string RedirectTarget(string trackingUrl, Uri location, string prefix)
+    {
+        var target = location.IsAbsoluteUri ? location : new Uri(new Uri(trackingUrl), location);
+        var result = target.ToString();
+        if (UrlOpener.IsStoreWebAddress(target))
+        {
+            result = "market://details" + target.Query;
+            Log.InfoFormat("{0} returning redirection link {1} from uri {2}", prefix, result, target);
+        }
+
+        return result;
+    }
+
     public static void ReportClickFailure(Exception exception, object what) =>
         Log.InfoFormat(
             "[cp] Exception while trying to execute click (malformed uri?) {0} {1}",

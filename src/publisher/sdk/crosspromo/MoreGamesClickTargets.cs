@@ -101,15 +101,7 @@ public sealed class DefaultMoreGamesClickTargetHandler : IClickTargetHandler
             if ((int)response.StatusCode == 302 && response.Headers.Location is { } location)
             {
                 Log.InfoFormat("{0} link {1} was redirect", Prefix, trackingUrl);
-                var target = location.IsAbsoluteUri ? location : new Uri(new Uri(trackingUrl), location);
-                var result = target.ToString();
-                if (UrlOpener.IsStoreWebAddress(target))
-                {
-                    result = "market://details" + target.Query;
-                    Log.InfoFormat("{0} returning redirection link {1} from uri {2}", Prefix, result, target);
-                }
-
-                return result;
+                return Links.RedirectTarget(trackingUrl, location, Prefix);
             }
 
             Log.InfoFormat("[CP] link was not redirect {0}", trackingUrl);

@@ -86,15 +86,7 @@ public sealed class ClickTargetUsingV3Waterfall : IClickTarget
             if (checkForRedirect && (int)response.StatusCode is 301 or 302 && response.Headers.Location is { } location)
             {
                 Log.InfoFormat("[CP] link {0} was redirect", trackingUrl);
-                var target = location.IsAbsoluteUri ? location : new Uri(new Uri(trackingUrl), location);
-                var result = target.ToString();
-                if (UrlOpener.IsStoreWebAddress(target))
-                {
-                    result = "market://details" + target.Query;
-                    Log.InfoFormat("[CP] returning redirection link {0} from uri {1}", result, target);
-                }
-
-                return result;
+                return Links.RedirectTarget(trackingUrl, location, "[CP]");
             }
 
             Log.InfoFormat("[CP] link was not redirect {0}", trackingUrl);
