@@ -531,22 +531,22 @@ public sealed class CityHudTests : IDisposable
 
     /// <summary>
     /// The tap that opens a producer's ring collects what it has made, so that the ring's Collect most often finds
-    /// nothing: it says so, and says so too where the storehouse has no room for what waits.
+    /// nothing, or a storehouse with no room: it collects what it can and stays on the city, with nothing of its own
+    /// over it.
     /// </summary>
     [Fact]
-    public void The_ring_s_Collect_says_why_nothing_comes_in_after_the_tap_that_collected_or_into_a_full_store()
+    public void The_ring_s_Collect_after_the_tap_that_collected_or_into_a_full_store_shows_nothing_over_the_city()
     {
         var farm = City.CityPresenter.GetBuildingBasePosition(InitialCity.GrainFarmEntityId);
         var storage = City.CityModel.CityEcs.GetSystem<StorageSystem>();
+        var hud = Hud;
         Scenes.GetAll<DynamicCameraBehaviour>().Single().MoveAnimated(farm, 0.2f);
         game.Wait(TimeSpan.FromSeconds(3));
 
         TapInWorld(farm);
         game.Tap("OptionCollectGrain").Wait(TimeSpan.FromSeconds(0.5));
-        Assert.True(
-            game.Shows("No Grain to collect yet: a bubble shows over the building when some is ready."),
-            string.Join(" | ", game.TextsOnTop)
-        );
+        Assert.Same(hud, app.Session!.Screens.CurrentPresenter);
+        Assert.False(app.Session.Screens.IsAnyShown(shown => shown is ToastPresenter));
 
         var capacity = storage.GetCapacity(InitialCity.GrainBlueprintId).AsUint;
         var fill = new SetResourceAmountCommand.Data
@@ -559,10 +559,8 @@ public sealed class CityHudTests : IDisposable
         game.Wait(TimeSpan.FromSeconds(10));
         TapInWorld(farm);
         game.Tap("OptionCollectGrain").Wait(TimeSpan.FromSeconds(0.5));
-        Assert.True(
-            game.Shows("The storehouse has no room for more Grain: upgrade it, or spend some first."),
-            string.Join(" | ", game.TextsOnTop)
-        );
+        Assert.Same(hud, app.Session.Screens.CurrentPresenter);
+        Assert.False(app.Session.Screens.IsAnyShown(shown => shown is ToastPresenter));
         Assert.Equal(capacity, storage.GetStoredResourceAmount(InitialCity.GrainBlueprintId).AsUint);
     }
 

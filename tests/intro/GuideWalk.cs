@@ -315,8 +315,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     private bool collectPressed;
 
     /// <summary>
-    /// The ring's Collect under the farm, pressed just after the tap that opened the ring: it answers where it is seen,
-    /// with grain coming into the store or a word on why none comes.
+    /// The ring's Collect under the farm, pressed just after the tap that opened the ring, which collected what the farm
+    /// had made: it takes in what came since, if any, and the player stays on the city, with nothing lost from the store.
     /// </summary>
     private void PressTheFarmsCollect()
     {
@@ -330,17 +330,12 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         if (!game.Shows("OptionCollectGrain") || !TryTap("OptionCollectGrain"))
             return;
         collectPressed = true;
-        var answered = false;
-        for (var frame = 0; frame < 30 && !answered; frame++)
-        {
-            game.Wait(TimeSpan.FromSeconds(0.05));
-            answered =
-                storage.GetStoredResourceAmount(InitialCity.GrainBlueprintId).AsUint > before
-                || session()?.Screens.IsAnyShown(shown => shown is ToastPresenter) == true;
-        }
+        game.Wait(TimeSpan.FromSeconds(1.5));
         Played += TimeSpan.FromSeconds(1.5);
-        if (!answered)
-            faults.Add($"At {Played:mm\\:ss} the farm's Collect answered its press with nothing to see.");
+        if (session()?.Screens.CurrentPresenter is not CityOverviewPresenter)
+            faults.Add($"At {Played:mm\\:ss} the farm's Collect left the city screen.");
+        if (storage.GetStoredResourceAmount(InitialCity.GrainBlueprintId).AsUint < before)
+            faults.Add($"At {Played:mm\\:ss} the farm's Collect lost grain from the store.");
         game.Wait(TimeSpan.FromSeconds(3));
         Played += TimeSpan.FromSeconds(3);
         BackToTheCity();

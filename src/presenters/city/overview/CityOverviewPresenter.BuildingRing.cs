@@ -2,10 +2,6 @@ namespace Game.Presenters;
 
 public sealed partial class CityOverviewPresenter
 {
-    // Said only by the ring's Collect, so kept here rather than among the shared keys.
-    private static readonly LocaKey NothingToCollect = new("ui.city.collect.nothing");
-    private static readonly LocaKey StoreFull = new("ui.city.collect.full");
-
     /// <summary>
     /// What the building's ring offers, in this order: build or upgrade, information, collecting, then its own
     /// functions. A building at level 0 is not built yet and offers only building (and new villagers).
@@ -88,12 +84,8 @@ public sealed partial class CityOverviewPresenter
 
     public void SelectBuilding(EntityId entityId, BuildingOption option)
     {
-        var building = Model.GetBuildingModel(entityId);
-        if (IsCollection(option))
-        {
-            CollectOrSayWhyNot(building);
+        if (TryCollectResources(Model.GetBuildingModel(entityId), option))
             return;
-        }
 
         selectBuilding(entityId, option);
     }
@@ -141,33 +133,6 @@ public sealed partial class CityOverviewPresenter
 
     /// <summary>Closes the ring over the selected building, as a tap on the ground does.</summary>
     public void CloseOptions() => onBuildingSelected.Invoke(EntityId.Invalid, Vector3.Zero, "", []);
-
-    private static bool IsCollection(BuildingOption option) =>
-        option is BuildingOption.CollectWood or BuildingOption.CollectStone or BuildingOption.CollectGrain;
-
-    /// <summary>
-    /// The ring's Collect: what the building has made goes into the store, which the resource bar shows. The tap that
-    /// opened the ring has collected already, so the press most often finds nothing, or a store with no room: a short
-    /// note then says so, where the press would otherwise seem lost.
-    /// </summary>
-    private void CollectOrSayWhyNot(IBuildingModel building)
-    {
-        if (!building.TryGetModelComponent<IResourceProductionModelComponent>(out var production))
-            return;
-        // Less than a collection's least, as the little that has come since the tap, comes in too, but the resource
-        // bar does not show it.
-        var seen = production.CanCollect(true);
-        var full = production.ContainsResources(false) && !production.CanCollect(false);
-        if (production.TryCollectResources() && seen)
-            return;
-        var resource = localizer.GetLocalizedText(production.ProducedResourceBlueprint.GetNameKey());
-        DialogExtension.ShowToast(
-            uiContext,
-            localizer
-                .GetLocalizedText(full ? StoreFull : NothingToCollect)
-                .Replace("{0}", resource, StringComparison.Ordinal)
-        );
-    }
 
     /// <summary>Collecting never leaves the city: it answers whether the option was a collection.</summary>
     private static bool TryCollectResources(IBuildingModel building, BuildingOption option)
