@@ -76,6 +76,31 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         Assert.Equal(nameof(CityOverviewView), game.TopScreen);
     }
 
+    [Fact]
+    public void With_the_day_s_video_halvings_spent_a_press_on_the_greyed_halving_by_video_does_nothing()
+    {
+        // The longest craft, which lasts long enough to be halved.
+        var recipe = Forge.AvailableRecipes.MaxBy(id =>
+            City.CityEcs.GetBlueprint(id).GetComponent<IRecipeDefinition>().CraftingTime
+        );
+        var definition = City.CityEcs.GetBlueprint(recipe).GetComponent<IRecipeDefinition>();
+        WorkshopPlay.Stock(City, definition.CraftingCost, 1);
+        City.GameEventSender.Emit(new GameEvent(EventId.HalfCrafting, 5));
+        // Started from the city, the craft is what the forge opens on.
+        Assert.True(Forge.TryStartCraft(recipe));
+        OpenForge();
+        Assert.Equal(ForgeCraftingState.CraftingRecipe, Screen.CurrentState);
+
+        var byAds = Screen.CraftingDetailView.CraftInProgressView.HalveByAdsButton;
+        Assert.True(byAds.SceneObject.IsActive, $"{Forge.GetRemainingCraftingTime()}");
+        Assert.False(byAds.Interactable);
+        var left = Forge.GetRemainingCraftingTime();
+        game.Engine.Click(Canvas.VisibleBounds(byAds.SceneObject).Center);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.DoesNotContain(Scenes.GetAll<ToastScreen>(), toast => toast.SceneObject.IsActive);
+        Assert.True(Forge.GetRemainingCraftingTime().Ticks > left.Ticks / 2);
+    }
+
     /// <summary>
     /// Each recipe tells the numbers of the item that it makes, as its damage, speed or armour, before the player spends
     /// on it: each stat that the item shows once forged is named in the recipe's panel with the value it then has.

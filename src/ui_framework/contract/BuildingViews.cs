@@ -53,9 +53,6 @@ public interface IBuildingUpgradeView : IView
 public interface IUpgradeInProgressView : IView
 {
     IEvent OnHalveByAds { get; }
-
-    /// <summary>A press on the halving by a video while none can be had.</summary>
-    IEvent OnHalveByAdsRefused { get; }
     IEvent OnHalveUpgradeTime { get; }
     IEvent OnSkipUpgradeTime { get; }
     IEvent OnFinishUpgrade { get; }

@@ -39,9 +39,7 @@ public sealed class UpgradePanel : IUpgradeInProgressView
     public MultiRegisterEvent HalveUpgradeTime { get; } = new();
     public MultiRegisterEvent SkipUpgradeTime { get; } = new();
     public MultiRegisterEvent FinishUpgrade { get; } = new();
-    public MultiRegisterEvent HalveByAdsRefused { get; } = new();
     public IEvent OnHalveByAds => HalveByAds;
-    public IEvent OnHalveByAdsRefused => HalveByAdsRefused;
     public IEvent OnHalveUpgradeTime => HalveUpgradeTime;
     public IEvent OnSkipUpgradeTime => SkipUpgradeTime;
     public IEvent OnFinishUpgrade => FinishUpgrade;

@@ -163,27 +163,6 @@ public sealed class BuildingUpgradeTests : PopupTest
     }
 
     [Fact]
-    public void A_press_on_the_greyed_halving_by_video_says_why_there_is_none()
-    {
-        var mine = Screen(MineEntityId);
-        var panel = new UpgradePanel();
-        mine.SetUpgradeView(panel);
-        mine.StartUpgrade();
-
-        panel.HalveByAds.Invoke();
-        Game.Step();
-        panel.HalveByAdsRefused.Invoke();
-        Settle();
-        Assert.Contains("No video can be shown just now", TextsOnTop);
-
-        ads.Finish(AdvertismentResult.Completed);
-        Game.Step();
-        panel.HalveByAdsRefused.Invoke();
-        Settle();
-        Assert.Contains("Today's halvings by a video are used up", TextsOnTop);
-    }
-
-    [Fact]
     public void One_advertisement_a_day_halves_an_upgrade_and_a_cancelled_one_spends_the_day()
     {
         var mine = Screen(MineEntityId);

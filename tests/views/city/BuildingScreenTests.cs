@@ -124,6 +124,14 @@ public sealed class BuildingScreenTests : IDisposable
         Frames(2);
         Assert.Equal(0.5f, panel.UpgradeProgressSlider.Preview, 2);
         window.Save("BuildingUpgradeInProgress");
+        // A press on the greyed halving by a video does nothing: it halves nothing, and no note comes over the screen.
+        var upgrade = game.Building<IUpgradableModelComponent>(MineEntityId);
+        var left = upgrade.RemainingTime;
+        Engine.Click(panel.HalveByAdsButton.SceneObject);
+        game.Step();
+        Frames(5);
+        Assert.False(context.IsAnyShown(shown => shown is ToastPresenter));
+        Assert.True(upgrade.RemainingTime.Ticks > left.Ticks / 2);
 
         // The last minute can only be skipped.
         Engine.Click(panel.HalveUpgradeTimeButton.SceneObject);

@@ -12,7 +12,6 @@ internal sealed class BuildingUpgradeInProgressPresenter
 
     private readonly ICityModel cityModel;
     private readonly ILocalizer localizer;
-    private readonly IUIContext uiContext;
     private readonly MissingResourcesFlow missingResources;
     private readonly IPublisherService publisherService;
     private readonly IEventSender<GameEvent> gameEventSender;
@@ -33,7 +32,6 @@ internal sealed class BuildingUpgradeInProgressPresenter
     {
         this.cityModel = cityModel;
         this.localizer = localizer;
-        this.uiContext = uiContext;
         missingResources = new MissingResourcesFlow(cityModel, uiContext, localizer, navigator);
         this.publisherService = publisherService;
         gameEventSender = cityModel.GameEventSender;
@@ -43,11 +41,6 @@ internal sealed class BuildingUpgradeInProgressPresenter
         listeners
             .On(View.OnHalveUpgradeTime, HalveUpgradeTime)
             .On(View.OnHalveByAds, HalveUpgradeTimeByAds)
-            .On(
-                View.OnHalveByAdsRefused,
-                () =>
-                    DelayedRewardsHelper.SayWhyNoHalving(uiContext, localizer, publisherService, AdvertismentPlacement)
-            )
             .On(View.OnSkipUpgradeTime, SkipUpgradeTime)
             .On(View.OnFinishUpgrade, FinishUpgrade);
     }

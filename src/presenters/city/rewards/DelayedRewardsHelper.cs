@@ -7,8 +7,6 @@ namespace Game.Presenters;
 public static class DelayedRewardsHelper
 {
     private const string ConsumeCodeKey = "consumeCode";
-    private static readonly LocaKey HalvingByVideoSpent = new("ui.building.halve_by_ads.spent");
-    private static readonly LocaKey NoVideoNow = new("ui.building.halve_by_ads.no_video");
 
     /// <summary>0 when none is waiting.</summary>
     public static uint LoadConsumeCode() => unchecked((uint)Preferences.GetInt(ConsumeCodeKey));
@@ -17,21 +15,6 @@ public static class DelayedRewardsHelper
     public static void SaveConsumeCode(uint code) => Preferences.SetInt(ConsumeCodeKey, unchecked((int)code));
 
     public static void ClearConsumeCode() => Preferences.Delete(ConsumeCodeKey);
-
-    /// <summary>
-    /// Says in a toast why the halving by a video is greyed out: no video can be shown now, or the day's halvings by
-    /// video are spent.
-    /// </summary>
-    public static void SayWhyNoHalving(
-        IUIContext uiContext,
-        ILocalizer localizer,
-        IPublisherService publisher,
-        string advertismentId
-    ) =>
-        DialogExtension.ShowToast(
-            uiContext,
-            localizer.GetLocalizedText(publisher.CanShowAdvertisment(advertismentId) ? HalvingByVideoSpent : NoVideoNow)
-        );
 
     /// <summary>
     /// A halving paid for by watching an advertisement. The halving is recorded before the advertisement, and its code

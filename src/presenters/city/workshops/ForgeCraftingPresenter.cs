@@ -197,10 +197,6 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
         return false;
     }
 
-    /// <summary>The halving by a video is greyed out: a toast says why.</summary>
-    public void ExplainNoHalvingByAds() =>
-        DelayedRewardsHelper.SayWhyNoHalving(uiContext, localizer, publisherService, AdsId);
-
     /// <summary>The day's halving is counted whatever the advertisement's outcome.</summary>
     public void TryHalveCraftingTimeByAds()
     {

@@ -211,7 +211,6 @@ public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressV
     private static readonly string[] Percentages = [.. Enumerable.Range(0, 101).Select(percent => $"{percent}%")];
 
     private readonly MultiRegisterEvent onHalveByAds = new();
-    private readonly MultiRegisterEvent onHalveByAdsRefused = new();
     private readonly MultiRegisterEvent onHalveUpgradeTime = new();
     private readonly MultiRegisterEvent onSkipUpgradeTime = new();
     private readonly MultiRegisterEvent onFinishUpgrade = new();
@@ -233,7 +232,6 @@ public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressV
     public SceneObject? SkipOffer { get; init; }
 
     public IEvent OnHalveByAds => onHalveByAds;
-    public IEvent OnHalveByAdsRefused => onHalveByAdsRefused;
     public IEvent OnHalveUpgradeTime => onHalveUpgradeTime;
     public IEvent OnSkipUpgradeTime => onSkipUpgradeTime;
     public IEvent OnFinishUpgrade => onFinishUpgrade;
@@ -277,8 +275,6 @@ public sealed class UpgradeInProgressView : SceneObjectView, IUpgradeInProgressV
     protected override void OnRun()
     {
         UntilDisposed.On(HalveByAdsButton, onHalveByAds.Invoke);
-        HalveByAdsButton.Refused += onHalveByAdsRefused.Invoke;
-        UntilDisposed.Finally(() => HalveByAdsButton.Refused -= onHalveByAdsRefused.Invoke);
         UntilDisposed.On(HalveUpgradeTimeButton, onHalveUpgradeTime.Invoke);
         UntilDisposed.On(SkipUpgradeTimeButton, onSkipUpgradeTime.Invoke);
         UntilDisposed.On(FinishUpgradeButton, onFinishUpgrade.Invoke);

@@ -40,7 +40,6 @@ public sealed class CraftingDetailView : SceneObjectView, IUpdateableView
         wiring
             .On(CraftInProgressView.OnHalveUpgradeTime, Halve)
             .On(CraftInProgressView.OnHalveByAds, HalveByAds)
-            .On(CraftInProgressView.OnHalveByAdsRefused, () => presenter?.ExplainNoHalvingByAds())
             .On(CraftInProgressView.OnSkipUpgradeTime, Skip)
             .On(CraftInProgressView.OnFinishUpgrade, Finish)
             .On(CraftButton, StartCraft);
