@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -205,6 +206,46 @@ public sealed partial class BuildingUpgradeTests
     private static partial Regex Countdown();
 
     /// <summary>Clicks the building where the city's camera shows it, as a player does.</summary>
+    /// <summary>
+    /// A farm of level 1 keeps 1350 grain and one of level 2 keeps 1800: a row read "1.4K -> 1.8K +450" is taken for a
+    /// gain of 400. Every row's difference is what its two figures differ by.
+    /// </summary>
+    [Fact]
+    public void Each_upgrade_row_of_a_producer_gains_what_its_two_figures_differ_by()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        List<string> faults = [];
+        foreach (var producer in new[] { InitialCity.GrainFarmEntityId, InitialCity.LumberjackEntityId })
+        {
+            TapBuilding(game, producer).Tap("OptionUpgrade").Wait(TimeSpan.FromSeconds(1));
+            var rows = Scenes.Get<BuildingUpgradeView>()!.Stats.Where(row => row.SceneObject.ActiveSelf).ToList();
+            Assert.NotEmpty(rows);
+            foreach (var row in rows)
+            {
+                var (from, to, gain) = (
+                    row.BaseValueText.Text,
+                    row.ChangeValueText.Text,
+                    row.StatValueChangeText!.Text
+                );
+                if (Figure(to) - Figure(from) != Figure(gain))
+                    faults.Add($"{row.StatNameText.Text}: {from} -> {to} {gain}");
+            }
+
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        }
+
+        Assert.Empty(faults);
+    }
+
+    /// <summary>A shown figure as a player reads it: "+450" is 450 and "1.4K" is 1400.</summary>
+    private static double Figure(string text)
+    {
+        var (digits, scale) = text.EndsWith('K') ? (text[..^1], 1_000d) : (text, 1d);
+        const NumberStyles Style = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+        return double.Parse(digits, Style, CultureInfo.InvariantCulture) * scale;
+    }
+
     internal static GameDriver TapBuilding(GameDriver game, EntityId entity)
     {
         game.Wait(TimeSpan.FromSeconds(1));

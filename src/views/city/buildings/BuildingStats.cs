@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace Game.Views;
 
-/// <summary>How the building screens show each value of a building, and under what name.</summary>
+/// <summary>
+/// How the building screens show each value of a building, and under what name. Every figure is shown whole: a
+/// building's figures are seldom round thousands, and a rounded "1.4K -> 1.8K" beside its exact gain of 450 reads as a
+/// gain of 400.
+/// </summary>
 internal static class BuildingStats
 {
     public static StatsConfiguration Configuration { get; } =
@@ -10,19 +14,19 @@ internal static class BuildingStats
         {
             Stats =
             [
-                Stat("ProducedItemsPerInterval", max: 100, compact: true),
-                Stat("MaximumStoredItems", max: 1000, compact: true),
+                Stat("ProducedItemsPerInterval", max: 100),
+                Stat("MaximumStoredItems", max: 1000),
                 Stat("FormationSize", max: 20),
                 Stat("MaxItemUpgradeLevel", max: 5, tiers: true),
                 Stat("AvailableRecipes", max: 20),
-                Stat("ResourceCapacity", max: 10_000, compact: true),
-                Stat("MaterialCapacity", max: 10_000, compact: true),
+                Stat("ResourceCapacity", max: 10_000),
+                Stat("MaterialCapacity", max: 10_000),
                 Stat("ItemCapacity", max: 100),
                 Stat("VillagerCapacity", max: 30),
                 Stat("SlotAmount", max: 5),
                 Stat("MaxIncreases", max: 20),
                 Stat("RequestAmount", max: 10),
-                Stat("RequestResourcesAmount", max: 1000, compact: true),
+                Stat("RequestResourcesAmount", max: 1000),
                 Stat("AvailableRefiningSlots", max: 5),
             ],
         };
@@ -44,17 +48,11 @@ internal static class BuildingStats
         return string.Format(CultureInfo.InvariantCulture, name, good);
     }
 
-    private static StatsConfiguration.StatProperties Stat(
-        string id,
-        int max,
-        bool compact = false,
-        bool tiers = false
-    ) =>
+    private static StatsConfiguration.StatProperties Stat(string id, int max, bool tiers = false) =>
         new()
         {
             Id = id,
             Max = max,
-            CompactValues = compact,
             DisplayAsTierAndLevel = tiers,
             LocalisationKey = "ui.building.stat." + id,
         };
