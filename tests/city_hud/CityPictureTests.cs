@@ -296,6 +296,46 @@ public sealed class CityPictureTests
         Assert.True(cut is [], $"Cut off in a box of {label.Rect.Size.X:0}: {string.Join(", ", cut)}");
     }
 
+    /// <summary>
+    /// A new city's first task is ready to claim: its Claim button lies inside the task's plate, and the plate keeps one
+    /// width once the next task, still to do, takes its place without the button.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_task_plate_holds_its_claim_and_keeps_its_width(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        var hud = Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
+        var quest = Scenes.GetAll<CityOverviewView>().Single().CurrentQuest;
+        Assert.Equal(TaskState.Ready, hud.Quests.CurrentTask.Value?.State);
+        game.Picture($"TaskToClaim{width}x{height}");
+
+        var plate = quest.QuestObject.Rect.ScreenBounds;
+        var box = quest.SceneObject.Rect.ScreenBounds;
+        var claim = quest.ClaimButton.SceneObject.Rect.ScreenBounds;
+        Assert.True(
+            claim.Min.X >= plate.Min.X
+                && claim.Max.X <= plate.Max.X
+                && claim.Min.Y >= plate.Min.Y
+                && claim.Max.Y <= plate.Max.Y,
+            $"The Claim button {claim} leaves its plate {plate}."
+        );
+        Assert.True(plate.Max.X <= box.Max.X + 0.5f, $"The plate {plate} reaches past the task bar {box}.");
+
+        for (var claims = 0; claims < 10 && hud.Quests.CurrentTask.Value?.State == TaskState.Ready; claims++)
+        {
+            game.Tap("ClaimQuest").Wait(TimeSpan.FromSeconds(1));
+            game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
+        }
+        Assert.Equal(TaskState.InProgress, hud.Quests.CurrentTask.Value?.State);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"TaskInProgress{width}x{height}");
+        var after = quest.QuestObject.Rect.ScreenBounds;
+        Assert.Equal(plate.Size.X, after.Size.X, 1f);
+        Assert.Equal(plate.Min.X, after.Min.X, 1f);
+    }
+
     /// <summary>The open ring's buttons, with the room a bubble keeps from them.</summary>
     private static Rect Ring() =>
         Scenes

@@ -98,6 +98,10 @@ internal static class CurrentQuestLayout
     /// <summary>Wide enough for the longest of the story's tasks at the HUD's small text, whole on one line.</summary>
     public const float TaskWidth = 430;
 
+    /// <summary>The task bar's width, which holds the Claim button too: the plate keeps it with or without the button.</summary>
+    public const float BarWidth =
+        TaskWidth + Theme.Icon + Theme.SmallButtonWidth + Theme.SmallRoundButton + 4 * Theme.Gap;
+
     public static SceneObject Build(out CurrentQuestView view, HintConfiguration? hints = null)
     {
         var panel = Ui.Box(
@@ -117,16 +121,14 @@ internal static class CurrentQuestLayout
                     .WithChildren(Kit.Alert().As(out var ready))
                     // The guide's lines speak of the task and its Claim: they stand clear of them.
                     .With(new KeptInSight())
-                    // Without its Claim button the plate is narrower: it keeps to the left edge of the HUD's column.
+                    // With or without its Claim button the plate is the bar's width, on the left edge of the HUD's column.
+                    .Width(BarWidth)
                     .Anchor(Align.Left),
                 Kit.Plate(Kit.Text("ui.city.hud.no_quest", Theme.SmallOutlined).Fitted())
                     .As(out var empty)
                     .Anchor(Align.Left)
             )
-            .Size(
-                TaskWidth + Theme.Icon + Theme.SmallButtonWidth + Theme.SmallRoundButton + 4 * Theme.Gap,
-                Theme.ButtonHeight
-            );
+            .Size(BarWidth, Theme.ButtonHeight);
         view = new CurrentQuestView
         {
             SearchButton = search,
