@@ -66,6 +66,30 @@ public sealed class ItemListPictureTests
         }
     }
 
+    /// <summary>A card marked new shows the mark above its item's picture, clear of it and within the card.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void A_new_items_mark_leaves_its_picture_to_be_seen(int width, int height)
+    {
+        var app = new RealApplication("midgame");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1));
+        var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
+        var cards = list.CardList.GetAllInChildren<ItemCardView>().Where(card => card.SceneObject.IsActive).Take(4);
+        foreach (var card in cards)
+            card.SetNewMarker(true);
+        game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"ItemsMarkedNew{width}x{height}");
+
+        foreach (var card in cards)
+        {
+            var (mark, picture) = (card.NewMarker.Rect.ScreenBounds, card.ItemImage.SceneObject.Rect.ScreenBounds);
+            Assert.True(card.NewMarker.IsActive);
+            Assert.False(mark.Overlaps(picture), $"The new mark at {mark} covers the picture at {picture}.");
+            Assert.True(card.SceneObject.Rect.ScreenBounds.Contains(mark), $"The new mark at {mark} leaves its card.");
+        }
+    }
+
     /// <summary>
     /// A late city's hundreds of items fill the list with the room that the window has: a window wider than 16:9 widens
     /// it by whole cards, and each of these is tall enough to stack them in two rows, every card in sight whole, and the

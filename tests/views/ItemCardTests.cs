@@ -72,7 +72,11 @@ public sealed class ItemCardTests : IDisposable
             card.HandMarkObjects.Single(marker => marker.IsActive).Rect.ScreenBounds
         );
         Assert.True(bounds.Contains(hands), $"The hand at {hands} leaves the card at {bounds}.");
-        Assert.False(hands.Overlaps(card.NewMarker.Rect.ScreenBounds), "The hand stands over the new mark.");
+        var mark = card.NewMarker.Rect.ScreenBounds;
+        Assert.False(hands.Overlaps(mark), "The hand stands over the new mark.");
+        Assert.True(bounds.Contains(mark), $"The new mark at {mark} leaves the card at {bounds}.");
+        var picture = card.ItemImage.SceneObject.Rect.ScreenBounds;
+        Assert.False(mark.Overlaps(picture), $"The new mark at {mark} covers the item's picture at {picture}.");
         Assert.Equal(card.SecondMarkerOffset, card.UpgradeMarker.Rect.AnchoredPosition);
         card.SetNewMarker(false);
         Assert.Equal(card.FirstMarkerOffset, card.CraftMarker.Rect.AnchoredPosition);

@@ -69,9 +69,16 @@ public static class ItemCardLayout
                     .Spacing(Theme.SmallGap)
                     .Aligned(Align.Center)
                     .Fill(Theme.CardPadding),
-                // Inside the frame, above the new and upgrade marks: a hand over the card's edge reads as a pointer.
-                Ui.Row(Hand(out var oneHand, 1), Hand(out var twoHands, 2)).Anchor(Align.TopLeft, 10, 8),
-                Kit.Tag("item.card.new", Tone.Danger).Anchor(Align.TopLeft, 8, 48).As(out var newMarker),
+                // Inside the frame, above the upgrade mark: a hand over the card's edge reads as a pointer. The new
+                // mark stands before the hands, above the picture, which it would otherwise cover.
+                Ui.Row(
+                        Kit.Tag("item.card.new", Tone.Danger).As(out var newMarker),
+                        Hand(out var oneHand, 1),
+                        Hand(out var twoHands, 2)
+                    )
+                    .Spacing(Theme.SmallGap)
+                    .Aligned(Align.Center)
+                    .Anchor(Align.TopLeft, 10, 4),
                 Kit.Icon(Icons.Up, Theme.SmallIcon).Anchor(Align.TopLeft, 8, 48).As(out var upgradeMarker),
                 Kit.Icon(Icons.Craft, Theme.SmallIcon).Anchor(Align.TopLeft, 8, 48).Inactive().As(out var craftMarker),
                 // Low and mostly below the card's foot, so that it leaves the owner's name on the card's last line
