@@ -181,12 +181,15 @@ public sealed class BattlePreparationSceneView
     /// left them, made smaller where it is narrower than they are, so that the player sees his troops and the enemy's
     /// beside the cards he chooses from. Where the middle would hide troops, they stand in the middle of the field
     /// before both armies, under their nearest troops, if the window leaves room there above the call to action; else
-    /// in the window's middle still, smaller, as far as they may shrink to leave their row; else before the armies at
-    /// their smallest; else higher or lower in the window's middle where they hide no troop; where even that fails, as
-    /// where the armies meet across a tall window, they keep to the window's middle. They never move across off it, so
-    /// that the choice stands in the same place in every fight. A troop's labels, its health bars and its matchup
+    /// in the window's middle still, smaller, as far as they may shrink to leave their row, if that leaves both armies in
+    /// view; else between the armies, as near the window's middle as that field leaves them clear of both. Where the
+    /// field between is too narrow for them at their usual smallest, as between a late city's deep armies or a boss's,
+    /// they shrink further rather than leave their row: before the armies or off the middle between them, whichever
+    /// leaves them larger; where even that fails, as where the armies
+    /// meet across a tall window, they keep to the window's middle. A troop's labels, its health bars and its matchup
     /// marker, count as the troop's own here. Wherever they stand, they and the call to choose one under them keep
-    /// clear of the fight's headers, title and buttons.
+    /// clear of the fight's headers, title and buttons, as a rival's small army far to the right would have the call
+    /// run into the pause, and the call to action below them stands under their middle.
     /// </summary>
     private void PlaceCardsBetweenTheArmies()
     {
@@ -260,29 +263,43 @@ public sealed class BattlePreparationSceneView
         var width = fanned.Width;
         var largest = Largest(bounds);
         var centred = InTheMiddle(bounds, left, right, width, largest);
+        var between = Math.Min((right - left) / width, largest);
         // In the middle, smaller, rather than off it, larger: moved across the gap, they stand against one army, and
         // in another fight of the same armies, where the camera's flight ends a little nearer, they would stand in the
         // middle again.
-        // Always in the window's middle across, smaller or higher or lower rather than off it: moved across the gap,
-        // they stand against one army, and from one mission to the next, as the armies' framing differs, the choice
-        // would stand in another place.
         var placed =
-            (centred >= SmallestCards ? Between(room, fanned, centred, SmallestCards) : null)
+            (centred >= SmallestCards ? Between(room, fanned, centred, SmallestCards, _ => bounds.Center.X) : null)
             ?? BeforeTheArmies(room, fanned, troops, SmallestCards, largest)
-            ?? (centred >= SmallestInTheMiddle ? Between(room, fanned, centred, SmallestInTheMiddle) : null)
-            ?? BeforeTheArmies(room, fanned, troops, SmallestRow, largest)
-            // Where the middle hides troops at every size, as where the armies' edges overlap across the window, the
-            // cards seek the height in the middle that hides none of them.
-            ?? ClearOfEachTroop(
-                room,
-                fanned,
-                [
-                    .. Troops(battle, camera, screen),
-                    .. labels.Select(label =>
-                        Rect.FromMinMax(screen.ScreenToLocal(label.Seen.Min), screen.ScreenToLocal(label.Seen.Max))
-                    ),
-                ]
+            ?? (
+                centred >= SmallestInTheMiddle
+                    ? Between(room, fanned, centred, SmallestInTheMiddle, _ => bounds.Center.X)
+                    : null
+            )
+            ?? (
+                between >= SmallestCards
+                    ? Between(room, fanned, between, SmallestCards, Nearest(bounds, left, right, width))
+                    : null
             );
+        if (placed is null && between >= SmallestRow)
+        {
+            // Smaller still, off the middle or before the armies, whichever leaves them the larger.
+            var before = BeforeTheArmies(room, fanned, troops, SmallestRow, largest);
+            var aside = Between(room, fanned, between, SmallestRow, Nearest(bounds, left, right, width));
+            placed = before is { } under && (aside is not { } beside || under.Scale >= beside.Scale) ? before : aside;
+        }
+        placed ??= BeforeTheArmies(room, fanned, troops, SmallestRow, largest);
+        // Where the armies' edges overlap across the window, as a rival as deep as a late army has them, no field
+        // lies between them: the cards then seek the place nearest the middle that hides none of the troops.
+        placed ??= ClearOfEachTroop(
+            room,
+            fanned,
+            [
+                .. Troops(battle, camera, screen),
+                .. labels.Select(label =>
+                    Rect.FromMinMax(screen.ScreenToLocal(label.Seen.Min), screen.ScreenToLocal(label.Seen.Max))
+                ),
+            ]
+        );
         if (placed is not { } place)
             return false;
 
@@ -347,15 +364,15 @@ public sealed class BattlePreparationSceneView
     }
 
     /// <summary>
-    /// The cards at this size on the field between the armies, their middle in the window's: in its middle from top to
-    /// bottom, else as near it as leaves them clear of what stands round the window's edge, and smaller where nothing
-    /// does, down to <paramref name="smallest"/>.
+    /// The cards at this size on the field between the armies, their middle where <paramref name="middleAt"/> puts it
+    /// for their width: in the window's middle from top to bottom, else as near it as leaves them clear of what stands
+    /// round the window's edge, and smaller where nothing does, down to <paramref name="smallest"/>.
     /// </summary>
-    private static Placement? Between(Room room, Rect fanned, float scale, float smallest)
+    private static Placement? Between(Room room, Rect fanned, float scale, float smallest, Func<float, float> middleAt)
     {
         for (; scale >= smallest; scale *= ShrinkStep)
         {
-            var across = -scale * fanned.Center.X;
+            var across = middleAt(fanned.Width * scale) - room.Window.Center.X;
             var stands = At(room, fanned, scale, new Vector2(across, 0));
             // Moved up or down to just clear each obstacle in turn, the least move first.
             var clear = room
@@ -405,9 +422,9 @@ public sealed class BattlePreparationSceneView
     }
 
     /// <summary>
-    /// The cards as large as they can stand, down to <see cref="SmallestRow"/>, in the window's middle across and at that
-    /// size as near its middle from top to bottom as they hide none of these troops and keep clear of what stands round
-    /// the window; none where no such place is found.
+    /// The cards as large as they can stand, down to <see cref="SmallestRow"/>, and at that size as near the window's
+    /// middle as they hide none of these troops and keep clear of what stands round the window; none where no such
+    /// place is found.
     /// </summary>
     private static Placement? ClearOfEachTroop(Room room, Rect fanned, IReadOnlyList<Rect> troops)
     {
@@ -415,10 +432,15 @@ public sealed class BattlePreparationSceneView
         var window = room.Window;
         for (var scale = 1f; scale >= SmallestRow; scale *= ShrinkStep)
         {
-            var reach = Math.Max(0, (window.Height - fanned.Height * scale) / 2);
+            var size = fanned.Size * scale;
+            var (reachX, reachY) = (
+                Math.Max(0, (window.Width - size.X) / 2),
+                Math.Max(0, (window.Height - size.Y) / 2)
+            );
             var shifts = new List<Vector2>();
-            for (var y = -reach; y <= reach; y += step)
-                shifts.Add(new Vector2(0, y) - fanned.Center * scale);
+            for (var x = -reachX; x <= reachX; x += step)
+            for (var y = -reachY; y <= reachY; y += step)
+                shifts.Add(new Vector2(x, y) - fanned.Center * scale);
             foreach (var shift in shifts.OrderBy(shift => (shift + fanned.Center * scale).LengthSquared()))
             {
                 var stands = At(room, fanned, scale, shift);
@@ -511,12 +533,28 @@ public sealed class BattlePreparationSceneView
         return min.X <= max.X ? (min, max) : null;
     }
 
+    /// <summary>Where the cards' middle stands for a width, on the field between these two edges.</summary>
+    private static Func<float, float> Nearest(Rect window, float left, float right, float width) =>
+        wide => NearestTheMiddle(window, left, right, wide);
+
     /// <summary>
     /// How large cards so wide at full size stand in the window's middle on the field between these two edges, no
     /// larger than the largest; below <see cref="SmallestCards"/> where they would shrink too far to stand there.
     /// </summary>
     private static float InTheMiddle(Rect window, float left, float right, float width, float largest) =>
         Math.Min(2 * Math.Min(window.Center.X - left, right - window.Center.X) / width, largest);
+
+    /// <summary>
+    /// Where the middle of cards so wide stands on the field between these two edges, as near the window's middle as
+    /// the field leaves them whole, and a margin clear of the window's sides where the window is wide enough for that.
+    /// </summary>
+    private static float NearestTheMiddle(Rect window, float left, float right, float width)
+    {
+        var first = left + width / 2;
+        var middle = Math.Clamp(window.Center.X, first, Math.Max(first, right - width / 2));
+        var half = width / 2 + Theme.Margin;
+        return window.Width > 2 * half ? Math.Clamp(middle, window.Min.X + half, window.Max.X - half) : window.Center.X;
+    }
 
     /// <summary>
     /// Where the fan's parts, as made about its middle, stand once it is scaled about that middle, which is the
