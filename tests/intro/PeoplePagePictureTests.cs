@@ -28,23 +28,6 @@ public sealed class PeoplePagePictureTests
         var blank = RoomCheck.Faults(window).Concat(RoomCheck.BlankBands(window)).ToList();
         Assert.True(blank is [], string.Join(Environment.NewLine, blank));
 
-        // The commander shows whole in his frame, head to foot and both weapons, as on the people's card.
-        var image = page.CommanderIconView.Icon;
-        var frame = image.Rect.ScreenBounds;
-        var natural = Assert.IsType<Sprite>(image.Sprite).Size;
-        var scales = frame.Size / natural;
-        var scale =
-            image.Fit == ImageFit.Contain ? Math.Min(scales.X, scales.Y)
-            : image.Fit == ImageFit.Cover ? Math.Max(scales.X, scales.Y)
-            : float.NaN;
-        var drawn = new Rect(frame.Center - natural * scale / 2, natural * scale);
-        Assert.True(
-            frame.Inset(-LayoutCheck.Slack).Contains(drawn),
-            $"The commander is drawn at {drawn} and cut to his frame at {frame}."
-        );
-        // And fills most of it, rather than standing small in a wide frame.
-        Assert.True(drawn.Width * drawn.Height >= 0.9f * frame.Width * frame.Height, $"{drawn} in {frame}.");
-
         // The back arrow on the window's corner stands clear of the portrait.
         var portrait = page.CommanderIconView.SceneObject.Rect.ScreenBounds;
         var back = Canvas.VisibleBounds(page.BackButton.SceneObject);

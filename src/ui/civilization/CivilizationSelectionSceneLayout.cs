@@ -9,12 +9,8 @@ public static class CivilizationSelectionSceneLayout
 
     // Room for five lines of a description, so that the pictures above end on one line.
     private const float DescriptionHeight = 180;
-
-    // As high as the words beside it need, with the guide's line beneath them too.
-    private const float CommanderWidth = 504;
-
-    // The shape of the commander's picture from the waist up, so that the frame holds the whole of it.
-    private const float PortraitShape = 1;
+    private const float CommanderWidth = 420;
+    private const float PortraitShape = 1.2f;
 
     // The guide's hand over Confirm, which points at it from above.
     private const float FingerRoom = 120;
@@ -131,8 +127,6 @@ public static class CivilizationSelectionSceneLayout
         var portrait = Kit.Picture(out var portraitImage)
             .Size(CommanderWidth, CommanderWidth * PortraitShape)
             .With(new KeptInSight());
-        // Whole: covering a frame of another shape, the picture lost the commander's weapons and shoulders at its sides.
-        portraitImage.Fit = ImageFit.Contain;
         var commanderIcon = new AnimatedIconView { Icon = portraitImage };
         portrait.With(commanderIcon);
         // The people, their commander, what he brings and the button that chooses them, spread down the portrait's
@@ -203,9 +197,6 @@ public static class CivilizationSelectionSceneLayout
                     Words = civilizationColumn.Rect,
                     Shape = PortraitShape,
                     Least = CommanderWidth,
-                    // A square portrait is lower than a tall one of the same width: it takes a little more of a
-                    // 4:3 window's width, so that the page does not stand over a bare lower half.
-                    MostShare = 0.44f,
                 }
             );
         // The guide's word on the peoples stands over the page of the people tapped beneath it: the page gives up a strip
