@@ -142,12 +142,19 @@ public sealed partial class Monkey : IDisposable
     private PlayerId? player;
 
     /// <param name="window">The size of the window that it plays in; none to play without one.</param>
+    /// <summary>
+    /// The error that the guide's finger logs when its target stays out of sight for ten looks, as it does when the
+    /// monkey opens a window over the city while the finger points; the step then ends, and the game goes on.
+    /// </summary>
+    private const string HiddenGuideTarget = "Can't find element for tutorial ";
+
     public Monkey(int seed, string? startCity, (int Width, int Height)? window = null)
     {
         (this.seed, city, random) = (seed, startCity ?? "new", new Random(seed));
         totalWeight = actions.Sum(action => action.Weight);
         app = new RealApplication(startCity);
         game = window is var (width, height) ? GameDriver.InWindow(app, width, height) : GameDriver.Windowless(app);
+        game.Tolerating(HiddenGuideTarget);
         Listen();
         app.PlayUntilInTheCity(game);
     }
@@ -430,6 +437,7 @@ public sealed partial class Monkey : IDisposable
         Restarts++;
         app = new RealApplication(app.StartCity);
         game = GameDriver.Restart(game, app);
+        game.Tolerating(HiddenGuideTarget);
         Listen();
         SavedCity.LogIn(game, app);
         // A boss takes a frame to close its period's fights and another to begin the next period.
