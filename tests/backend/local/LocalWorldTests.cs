@@ -347,6 +347,7 @@ public sealed class LocalWorldTests : IDisposable
         Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 40, null);
         game.Play("recruit");
         Assert.Null(Join(clan));
+        game.StepUntilSaved();
         var file = Assert.Single(Directory.GetFiles(game.ProfileFolder, $"*_{leader}.json"));
         var whole = File.ReadAllBytes(file);
 
@@ -371,6 +372,7 @@ public sealed class LocalWorldTests : IDisposable
         Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 40, null);
         game.Play("second");
         Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 30, null);
+        game.StepUntilSaved();
         var file = Assert.Single(Directory.GetFiles(game.ProfileFolder, $"*_{leader}.json"));
 
         game.Restart(meanwhile: () => File.WriteAllText(file, "{ \"id\": \"pla"));
