@@ -1,6 +1,9 @@
 namespace Game.Shop.Tests;
 
-/// <summary>A wall clock turned back while the game is closed, and then forward again, opens no day twice.</summary>
+/// <summary>
+/// In local play this device's clock is the server's: the repair at loading pulls a purchase made ahead of it back to
+/// it, and each new calendar day on it begins a day for the quests.
+/// </summary>
 public sealed class DailyOfferClockTests : IDisposable
 {
     private readonly RealApplication app = new();
@@ -15,25 +18,34 @@ public sealed class DailyOfferClockTests : IDisposable
     private ShopItemModel Provisions =>
         City.ShopModel.Items.Single(item => item.Blueprint.VariantName() == "daily_provisions");
 
+    private void RestartAfterTurningTheClock(TimeSpan turn)
+    {
+        game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() + turn);
+        game = GameDriver.Restart(game, app);
+        app.PlayUntilInTheCity(game);
+        game.Wait(TimeSpan.FromSeconds(2));
+    }
+
     [Fact]
-    public void A_daily_offer_bought_today_stays_sold_and_the_day_is_not_begun_again_after_the_clock_went_back_and_forth()
+    public void A_purchase_ahead_of_the_clock_is_pulled_back_to_it_and_the_next_day_on_the_clock_opens_the_offer()
     {
         game.Tap("shop").Wait(TimeSpan.FromSeconds(1));
         game.Tap("ShopItem daily_provisions").Tap("PurchaseSelected");
         game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
-        Assert.True(Provisions.IsLockedByTime());
+        var bought = Provisions.LastPurchaseDate;
         var loginDay = City.QuestModel.GetValue(DateVariableId.LoginDay);
 
-        foreach (var turn in new[] { TimeSpan.FromDays(-1), TimeSpan.FromDays(1) + TimeSpan.FromMinutes(5) })
-        {
-            game.Engine.Clock.AdjustTime(game.Engine.Clock.GetUtcNow() + turn);
-            game = GameDriver.Restart(game, app);
-            app.PlayUntilInTheCity(game);
-            game.Wait(TimeSpan.FromSeconds(2));
+        RestartAfterTurningTheClock(TimeSpan.FromDays(-1));
+        Assert.InRange(
+            Provisions.LastPurchaseDate,
+            bought.AddDays(-1).AddMinutes(-1),
+            bought.AddDays(-1).AddMinutes(1)
+        );
+        Assert.True(Provisions.IsLockedByTime());
+        Assert.Equal(loginDay + 1, City.QuestModel.GetValue(DateVariableId.LoginDay));
 
-            Assert.Equal(1u, Provisions.LastPurchaseAmount);
-            Assert.True(Provisions.IsLockedByTime(), $"The offer opened again after turning the clock by {turn}.");
-            Assert.Equal(loginDay, City.QuestModel.GetValue(DateVariableId.LoginDay));
-        }
+        RestartAfterTurningTheClock(TimeSpan.FromDays(1) + TimeSpan.FromMinutes(5));
+        Assert.False(Provisions.IsLockedByTime());
+        Assert.Equal(loginDay + 2, City.QuestModel.GetValue(DateVariableId.LoginDay));
     }
 }

@@ -68,7 +68,7 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         subscriptions.Listen<RewardGrantedEvent>(reports.RewardGranted);
         subscriptions.Listen<EntityDestroyedEvent>(destroyed => ForgetVillager(destroyed.EntityId));
         cityLogic.ExecuteCommand(
-            new PatchCommand.Data { serverTime = RepairTime(gameBackend), time = cityTimer.Current }
+            new PatchCommand.Data { serverTime = SynchedDateTime.UtcNow, time = cityTimer.Current }
         );
 
         // These three must hear every event of the session, whether or not a screen has asked for them.
@@ -244,14 +244,6 @@ public sealed class CityModel : ICityModel, IUpdateable, IDisposable
         ModelAnalytics.ReportLoaded(LoadingTarget.ecs_startup, stopwatch.Elapsed);
         return ecs;
     }
-
-    /// <summary>
-    /// The server's time, to which the repair at loading pulls back purchase and banner dates that lie after it. In
-    /// local play the server is this device, whose clock stamped those dates too: one that lies ahead means the clock
-    /// was turned back since, and pulling it back would open a daily offer again before its day came. The dates stay.
-    /// </summary>
-    private static DateTime RepairTime(IGameBackend backend) =>
-        backend.CityBackend is ILocalPlayerAccessor ? DateTime.MaxValue : SynchedDateTime.UtcNow;
 
     // The id of a dismissed villager is given out again, and its next owner must not inherit his model.
     private void ForgetVillager(EntityId entityId)

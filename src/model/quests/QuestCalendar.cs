@@ -22,17 +22,11 @@ internal sealed class QuestCalendar(IEcsAccessor ecs, ICityLogic cityLogic)
         }
     }
 
-    /// <summary>
-    /// False while the day is still the one that the city knows, and while the clock shows an earlier day than that:
-    /// a clock turned back, and then forward again, begins no day twice, so that no daily task is rewarded twice.
-    /// </summary>
+    /// <summary>False while the day is still the one that the city knows.</summary>
     public bool TryBeginDay()
     {
         var now = SynchedDateTime.UtcNow;
-        if (
-            now.DayOfYear == quests.GetVariable(DateVariableId.DayOfYearOld)
-            || ApplyNewQuestDateCommand.AsNumber(now) < quests.GetVariable(DateVariableId.TodayDate)
-        )
+        if (now.DayOfYear == quests.GetVariable(DateVariableId.DayOfYearOld))
             return false;
 
         RestartTasks(InitialCity.DailyQuestTasksBlueprintId);
