@@ -33,6 +33,35 @@ public sealed class QuestListTests
         Assert.Contains(claimed, screen.Tasks);
     }
 
+    /// <summary>
+    /// Experience goes to the player's level and gets no card of its own in the reward's window, so its line names the
+    /// amount that the task's card showed beside its goods.
+    /// </summary>
+    [Fact]
+    public void The_reward_window_of_a_task_names_the_experience_that_its_card_showed()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1));
+        var task = Screen(app)
+            .Tasks.First(task =>
+                task.State == TaskState.Ready
+                && task.Reward.FixedPayload.Resources.Any(entry => entry.Blueprint == InitialCity.ExpBlueprintId)
+            );
+        var experience = task.Reward.FixedPayload.Resources.Single(entry =>
+            entry.Blueprint == InitialCity.ExpBlueprintId
+        );
+        Assert.Contains(task.RewardItemsList, row => row.Amount == (int)experience.Amount);
+
+        Assert.IsType<QuestListPresenter>(app.Session!.Screens.CurrentPresenter).FinishTask(task);
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        var popup = Assert.IsType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
+        var experienceName = GameTexts.CreateLocalizer().GetLocalizedText(new("resource.exp.name"));
+        Assert.DoesNotContain(popup.Reward.Cards, card => card.Name == experienceName);
+        Assert.Contains($"{experience.Amount} experience", popup.Reason);
+    }
+
     [Fact]
     public void A_reward_that_a_storehouse_with_little_room_cannot_take_all_of_shows_what_went_in()
     {

@@ -330,7 +330,10 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
             if (task.Reward.IsEmpty)
                 ClaimTaken();
             else
-                ShowGrantedReward(RewardReasons.TaskDone(localizer, task), ClaimTaken);
+                ShowGrantedReward(
+                    RewardReasons.TaskDone(localizer, task, Model.CityEcs.GetSystem<RewardSystem>().LastGrantedReward),
+                    ClaimTaken
+                );
         }
 
         Model.ShopModel.ConsumeBattlePassXp();

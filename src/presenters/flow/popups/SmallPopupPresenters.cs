@@ -110,6 +110,7 @@ public static class RewardReasons
 {
     private static readonly LocaKey Upgrade = new("dialog.reward.reason.upgrade");
     private static readonly LocaKey Task = new("dialog.reward.reason.task");
+    private static readonly LocaKey TaskExperience = new("dialog.reward.reason.task_experience");
     private static readonly LocaKey Step = new("dialog.reward.reason.ladder_step");
     private static readonly LocaKey Tier = new("dialog.reward.reason.boss_tier");
 
@@ -141,14 +142,20 @@ public static class RewardReasons
     public static string Upgraded(ILocalizer localizer, LocaKey building, uint level) =>
         Format(localizer.GetLocalizedText(Upgrade), localizer.GetLocalizedText(building), level);
 
-    /// <summary>"Task done: Upgrade the farm to level 2", as the task bar named it.</summary>
-    public static string TaskDone(ILocalizer localizer, QuestTaskModel task) =>
-        Format(
-            localizer.GetLocalizedText(Task),
-            localizer
-                .GetLocalizedText(task.Description)
-                .Replace("{0}", task.TargetValue.ToStringCompact(), StringComparison.Ordinal)
-        );
+    /// <summary>
+    /// "Task done: Upgrade the farm to level 2", as the task bar named it. The experience that the task's card showed
+    /// gets no card of its own, as it goes to the player's level and not to the storehouse, so the line names it.
+    /// </summary>
+    public static string TaskDone(ILocalizer localizer, QuestTaskModel task, RewardResult granted)
+    {
+        var description = localizer
+            .GetLocalizedText(task.Description)
+            .Replace("{0}", task.TargetValue.ToStringCompact(), StringComparison.Ordinal);
+        var experience = granted.GetTotalResourceAmount(InitialCity.ExpBlueprintId);
+        return experience > 0
+            ? Format(localizer.GetLocalizedText(TaskExperience), description, experience.ToStringCompact())
+            : Format(localizer.GetLocalizedText(Task), description);
+    }
 
     /// <summary>"Ladder step 3 reached." for the ladder's progress reward of that (1-based) step.</summary>
     public static string LadderStep(ILocalizer localizer, int step) => Format(localizer.GetLocalizedText(Step), step);
