@@ -8,7 +8,7 @@ public sealed class YardArmyPowerTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_yard_says_beneath_its_army_power_why_the_badges_add_up_lower_and_the_open_barracks_leaves_it_whole(
+    public void The_yard_says_beneath_its_army_power_why_the_battle_counts_lower_and_the_open_barracks_leaves_it_whole(
         int width,
         int height
     )
@@ -27,6 +27,7 @@ public sealed class YardArmyPowerTests
                 label.PlainText == GameTexts.CreateLocalizer().GetLocalizedText(new("ui.yard.army_power_note"))
             );
 
+        game.Picture($"YardArmyPower{width}x{height}");
         game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3));
         var reserve = yard.SceneObject.Find("Reserve")!;
         var shown = Canvas.VisibleBounds(note.SceneObject);

@@ -67,10 +67,10 @@ public static class YardSceneLayout
                                     )
                                 )
                                 .Spacing(Theme.SmallGap),
-                            // The figure is the whole part of the exact sum, while each badge shows its troop's whole
-                            // part, so the badges may add up lower: a short word beneath it, so that the two do not
-                            // read as a disagreement. On one line no wider than the line above it, which a wide
-                            // window's open reserve keeps clear of.
+                            // The figure is the whole part of the exact sum, while each badge and the battle's army
+                            // count each troop's whole part, so they may add up lower: a short word beneath it says
+                            // why, so that the two do not read as a disagreement. On one line no wider than the line
+                            // above it, which a wide window's open reserve keeps clear of.
                             Kit.Text("ui.yard.army_power_note", Theme.SmallOutlined).Fitted()
                         )
                     )
