@@ -5,18 +5,47 @@ namespace Game.Backend;
 public interface IApiEndpoint
 {
     /// <summary>Exactly one of the callbacks runs, in a later frame.</summary>
-    void ExecuteFunction<TFunctionResult>(
+    void ExecuteFunction<TFunctionArguments, TFunctionResult>(
+        TFunctionArguments arguments,
+        Action<TFunctionResult> onExecutedSuccessful,
+        Action<IErrorResult> onExecutionFailed
+    )
+        where TFunctionArguments : FunctionArguments<TFunctionResult>
+        where TFunctionResult : IFunctionResult;
+}
+
+public static class ApiEndpointExtensions
+{
+    /// <summary>
+    /// The same call, for a caller whose callback does not name the result type: the arguments' class names it. The
+    /// endpoint pools its executioners by the class of the arguments all the same.
+    /// </summary>
+    public static void ExecuteFunction<TFunctionResult>(
+        this IApiEndpoint endpoint,
         FunctionArguments<TFunctionResult> arguments,
         Action<TFunctionResult> onExecutedSuccessful,
         Action<IErrorResult> onExecutionFailed
     )
-        where TFunctionResult : IFunctionResult;
+        where TFunctionResult : IFunctionResult =>
+        endpoint.ExecuteFunction<FunctionArguments<TFunctionResult>, TFunctionResult>(
+            arguments,
+            onExecutedSuccessful,
+            onExecutionFailed
+        );
 }
 
 public interface IApiEndpointBuilder
 {
-    IApiEndpoint CreateConcurrentEndpoint(EndpointConfiguration configuration);
-    IApiEndpoint CreateSequentialEndpoint(EndpointConfiguration configuration);
+    IApiEndpoint CreateConcurrentEndpoint(IApiEndpointConfiguration configuration);
+    IApiEndpoint CreateSequentialEndpoint(IApiEndpointConfiguration configuration);
+}
+
+public interface IApiEndpointConfiguration
+{
+    string EndpointUri { get; }
+    TimeSpan RequestTimeout { get; }
+    int RequestRetryAmount { get; }
+    IReadOnlyCollection<HttpStatusCode> RetryStatusCodes { get; }
 }
 
 public sealed record EndpointConfiguration(
@@ -24,42 +53,4 @@ public sealed record EndpointConfiguration(
     TimeSpan RequestTimeout,
     int RequestRetryAmount,
     IReadOnlyCollection<HttpStatusCode> RetryStatusCodes
-);
-
-internal sealed class ConcurrentEndpoint(FunctionExecutioner executioner) : IApiEndpoint
-{
-    public void ExecuteFunction<TFunctionResult>(
-        FunctionArguments<TFunctionResult> arguments,
-        Action<TFunctionResult> onExecutedSuccessful,
-        Action<IErrorResult> onExecutionFailed
-    )
-        where TFunctionResult : IFunctionResult =>
-        executioner.Execute(arguments, onExecutedSuccessful, onExecutionFailed, onExecutionFinished: null);
-}
-
-/// <summary>Sends a call only when the callback of the one before has run, so the server sees them in order.</summary>
-internal sealed class SequentialEndpoint(FunctionExecutioner executioner) : IApiEndpoint
-{
-    private readonly Queue<Action> functionQueue = [];
-    private bool isExecuting;
-
-    public void ExecuteFunction<TFunctionResult>(
-        FunctionArguments<TFunctionResult> arguments,
-        Action<TFunctionResult> onExecutedSuccessful,
-        Action<IErrorResult> onExecutionFailed
-    )
-        where TFunctionResult : IFunctionResult
-    {
-        functionQueue.Enqueue(() =>
-            executioner.Execute(arguments, onExecutedSuccessful, onExecutionFailed, ExecuteNext)
-        );
-        if (!isExecuting)
-            ExecuteNext();
-    }
-
-    private void ExecuteNext()
-    {
-        isExecuting = functionQueue.TryDequeue(out var next);
-        next?.Invoke();
-    }
-}
+) : IApiEndpointConfiguration;

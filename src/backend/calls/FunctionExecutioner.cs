@@ -3,126 +3,187 @@ using Newtonsoft.Json;
 
 namespace Game.Backend;
 
-/// <summary>Signs the calls of one login. Once it is disposed, their failures concern nobody any more.</summary>
-public sealed class FunctionExecutionerFactory(
-    PlayerId playerId,
-    SessionToken sessionToken,
-    ISerializer serializer,
-    ILogger logger
-) : IApiEndpointBuilder, IDisposable
+public interface IFunctionExecutioner
 {
-    internal bool IsDisposed { get; private set; }
-
-    public IApiEndpoint CreateConcurrentEndpoint(EndpointConfiguration configuration) =>
-        new ConcurrentEndpoint(Create(configuration));
-
-    public IApiEndpoint CreateSequentialEndpoint(EndpointConfiguration configuration) =>
-        new SequentialEndpoint(Create(configuration));
-
-    public void Dispose() => IsDisposed = true;
-
-    internal DirectFunctionExecutionContext Sign(IFunctionArguments arguments) =>
-        new()
-        {
-            playerId = playerId,
-            sessionToken = sessionToken,
-            arguments = { arguments = arguments },
-        };
-
-    private FunctionExecutioner Create(EndpointConfiguration configuration) =>
-        new(this, configuration, serializer, logger);
+    /// <summary>Raised once at the end of each call, after its callback; its listeners are dropped with it.</summary>
+    IEvent OnExecutionFinished { get; }
+    bool IsExecuting { get; }
+    void Execute();
 }
 
-/// <summary>Carries calls to one API of the function server, and tries again where the configuration allows.</summary>
-internal sealed class FunctionExecutioner(
-    FunctionExecutionerFactory login,
-    EndpointConfiguration configuration,
+public interface IFunctionExecutioner<TArguments, TResult> : IFunctionExecutioner
+    where TArguments : FunctionArguments<TResult>
+    where TResult : IFunctionResult
+{
+    bool IsInitialized { get; }
+    void Initialize(TArguments arguments, Action<TResult> onExecutedSuccessful, Action<IErrorResult> onExecutionFailed);
+}
+
+/// <summary>
+/// Carries one call at a time to one API of the function server, and tries again where the configuration allows. Once
+/// it is disposed, failures concern nobody any more, while a result that still comes reaches its caller.
+/// </summary>
+internal sealed class FunctionExecutioner<TFunctionArguments, TFunctionResult>(
+    PlayerId playerId,
+    SessionToken sessionToken,
+    IApiEndpointConfiguration configuration,
     ISerializer serializer,
     ILogger logger
-)
+) : IFunctionExecutioner<TFunctionArguments, TFunctionResult>, IDisposable
+    where TFunctionArguments : FunctionArguments<TFunctionResult>
+    where TFunctionResult : IFunctionResult
 {
-    public void Execute<TFunctionResult>(
-        FunctionArguments<TFunctionResult> arguments,
-        Action<TFunctionResult> successfulCallback,
-        Action<IErrorResult> errorCallback,
-        Action? onExecutionFinished
-    )
-        where TFunctionResult : IFunctionResult =>
-        Send(
-            arguments,
-            retryCounter: 0,
-            reply => reply is TFunctionResult,
-            reply =>
-            {
-                try
-                {
-                    if (reply is TFunctionResult result)
-                        successfulCallback(result);
-                    else if (!login.IsDisposed)
-                        errorCallback(
-                            reply as IErrorResult
-                                ?? Mismatch(
-                                    $"Expected result of type {typeof(TFunctionResult).Name} but got {reply?.GetType().Name ?? "nothing"}."
-                                )
-                        );
-                }
-                finally
-                {
-                    onExecutionFinished?.Invoke();
-                }
-            }
-        );
+    private readonly MultiRegisterEvent onExecutionFinished = new();
+    private readonly string endpointUri = configuration.EndpointUri;
+    private TFunctionArguments? arguments;
+    private Action<TFunctionResult>? successfulCallback;
+    private Action<IErrorResult>? errorCallback;
+    private int retryCounter;
+    private bool isDisposed;
 
-    private static FunctionExecutionError Mismatch(string message) =>
-        new(message, FunctionExecutionErrorCode.MismatchingResult);
+    public IEvent OnExecutionFinished => onExecutionFinished;
+    public bool IsExecuting { get; private set; }
+    public bool IsInitialized { get; private set; }
 
-    private void Send(
-        IFunctionArguments arguments,
-        int retryCounter,
-        Func<IFunctionResult?, bool> isExpected,
-        Action<IFunctionResult?> finish
+    public void Initialize(
+        TFunctionArguments arguments,
+        Action<TFunctionResult> onExecutedSuccessful,
+        Action<IErrorResult> onExecutionFailed
     )
     {
-        var call =
-            $"Executing function with arguments {arguments.GetType().Name} on endpoint {configuration.EndpointUri}";
+        if (IsInitialized)
+            throw new InvalidOperationException("FunctionExecutioner is already initialized.");
+
+        IsInitialized = true;
+        (this.arguments, successfulCallback, errorCallback) = (arguments, onExecutedSuccessful, onExecutionFailed);
+    }
+
+    public void Execute()
+    {
+        if (IsExecuting)
+            throw new InvalidOperationException("FunctionExecutioner is already executing the function.");
+
+        IsExecuting = true;
+        Send();
+    }
+
+    public void Dispose()
+    {
+        errorCallback = null;
+        retryCounter = 0;
+        onExecutionFinished.Dispose();
+        isDisposed = true;
+    }
+
+    public override string ToString() => $"FunctionExecutioner: {arguments?.GetType().Name}";
+
+    private string Call => $"Executing function with arguments {arguments?.GetType().Name} on endpoint {endpointUri}";
+
+    private void Send()
+    {
+        string body;
         try
         {
-            var body = serializer.Serialize(login.Sign(arguments));
-            CustomWebRequest.Post(configuration.EndpointUri, body, configuration.RequestTimeout, Replied, Failed);
+            body = serializer.Serialize(
+                new DirectFunctionExecutionContext
+                {
+                    playerId = playerId,
+                    sessionToken = sessionToken,
+                    arguments = { arguments = arguments },
+                }
+            );
         }
         catch (JsonException error)
         {
-            // The calls that are queued behind this one wait for it to end.
+            // In a later frame, as every answer comes; the calls queued behind this one wait for it to end.
             Later.NextFrame(() =>
-                finish(new FunctionExecutionError(error.Message, FunctionExecutionErrorCode.ErrorCallback))
+                Finish(() =>
+                    errorCallback?.Invoke(
+                        new FunctionExecutionError(error.Message, FunctionExecutionErrorCode.ErrorCallback)
+                    )
+                )
             );
+            return;
         }
 
-        void Replied(string text)
-        {
-            var reply = Read(text);
-            if (retryCounter > 0 && isExpected(reply))
-                logger.Debug?.Log($"{call} succeed at retry {retryCounter}.");
+        CustomWebRequest.Post(endpointUri, body, configuration.RequestTimeout, Replied, Failed);
+    }
 
-            finish(reply);
-        }
-
-        void Failed(string error, HttpStatusCode status)
+    private void Replied(string text)
+    {
+        var reply = Read(text);
+        Finish(() =>
         {
-            if (
-                login.IsDisposed
-                || retryCounter >= configuration.RequestRetryAmount
-                || !configuration.RetryStatusCodes.Contains(status)
-            )
+            switch (reply)
             {
-                finish(new FunctionExecutionError(error, FunctionExecutionErrorCode.ErrorCallback));
-                return;
+                case IErrorResult error:
+                    errorCallback?.Invoke(error);
+                    break;
+                case TFunctionResult result:
+                    if (retryCounter > 0)
+                        logger.Debug?.Log($"{Call} succeed at retry {retryCounter}.");
+                    successfulCallback?.Invoke(result);
+                    break;
+                default:
+                    errorCallback?.Invoke(
+                        Mismatch(
+                            $"Expected result of type {typeof(TFunctionResult).Name} but got {reply?.GetType().Name ?? "nothing"}."
+                        )
+                    );
+                    break;
             }
+        });
+    }
 
-            logger.Error?.Log($"{call} failed: {error}.\nStarting retry {retryCounter + 1}.");
-            Send(arguments, retryCounter + 1, isExpected, finish);
+    private void Failed(string error, HttpStatusCode status)
+    {
+        if (isDisposed)
+            return;
+
+        if (configuration.RetryStatusCodes.Contains(status) && retryCounter < configuration.RequestRetryAmount)
+        {
+            retryCounter++;
+            logger.Error?.Log($"{Call} failed: {error}.\nStarting retry {retryCounter}.");
+            Send();
+            return;
+        }
+
+        Finish(() =>
+            errorCallback?.Invoke(new FunctionExecutionError(error, FunctionExecutionErrorCode.ErrorCallback))
+        );
+    }
+
+    /// <summary>Answers the caller, then frees this for the next call, also when the caller's callback fails.</summary>
+    private void Finish(Action answer)
+    {
+        try
+        {
+            answer();
+        }
+        finally
+        {
+            Reset();
         }
     }
+
+    private void Reset()
+    {
+        errorCallback = null;
+        arguments = null;
+        retryCounter = 0;
+        try
+        {
+            onExecutionFinished.Invoke();
+        }
+        finally
+        {
+            onExecutionFinished.Dispose();
+            (IsInitialized, IsExecuting) = (false, false);
+        }
+    }
+
+    private static FunctionExecutionError Mismatch(string message) =>
+        new(message, FunctionExecutionErrorCode.MismatchingResult);
 
     private IFunctionResult? Read(string text)
     {

@@ -29,7 +29,7 @@ internal sealed class PlayFabClient(
     IGameAccount gameAccount,
     ISerializer serializer,
     ILogger logger
-) : IPlayFabClient, IDisposable
+) : IPlayFabClient, IApiEndpointBuilder, IDisposable
 {
     private IPlayFabSessionBuilder? sessionBuilder;
     private FunctionExecutionerFactory? functionExecutionerFactory;
@@ -37,6 +37,9 @@ internal sealed class PlayFabClient(
 
     private IPlayFabSessionBuilder Builder =>
         sessionBuilder ?? throw new InvalidOperationException("Was not logged in.");
+
+    private FunctionExecutionerFactory Factory =>
+        functionExecutionerFactory ?? throw new InvalidOperationException("Was not logged in.");
 
     public void Login(
         LoginConfiguration loginConfiguration,
@@ -95,6 +98,13 @@ internal sealed class PlayFabClient(
         onLoggedOut();
     }
 
+    /// <summary>An endpoint whose calls carry the ticket of the latest login.</summary>
+    public IApiEndpoint CreateConcurrentEndpoint(IApiEndpointConfiguration configuration) =>
+        new ConcurrentEndpoint(configuration, Factory);
+
+    public IApiEndpoint CreateSequentialEndpoint(IApiEndpointConfiguration configuration) =>
+        new SequentialEndpoint(configuration, Factory);
+
     public void Dispose()
     {
         sessionBuilder = null;
@@ -104,6 +114,6 @@ internal sealed class PlayFabClient(
     private LoginPayload Admit(PlayFabLoginResult result)
     {
         functionExecutionerFactory = new(result.PlayerId, result.SessionToken, serializer, logger);
-        return new(result.PlayerId, result.AccountNewlyCreated, result.AccountLinking, functionExecutionerFactory);
+        return new(result.PlayerId, result.AccountNewlyCreated, result.AccountLinking, this);
     }
 }

@@ -22,8 +22,8 @@ public sealed class CityBackendTests : IApiEndpoint, IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    void IApiEndpoint.ExecuteFunction<TFunctionResult>(
-        FunctionArguments<TFunctionResult> arguments,
+    void IApiEndpoint.ExecuteFunction<TFunctionArguments, TFunctionResult>(
+        TFunctionArguments arguments,
         Action<TFunctionResult> onExecutedSuccessful,
         Action<IErrorResult> onExecutionFailed
     ) => calls.Add((arguments, reply => onExecutedSuccessful((TFunctionResult)reply)));
@@ -148,12 +148,10 @@ public sealed class CityBackendTests : IApiEndpoint, IDisposable
     [Fact]
     public void A_call_that_cannot_be_written_fails_and_holds_up_no_other()
     {
-        var endpoint = new FunctionExecutionerFactory(
-            default,
-            default,
-            TestContent.Serializer,
-            new EngineLogger()
-        ).CreateSequentialEndpoint(new NetworkConfiguration().EndpointOf("CityApi"));
+        var endpoint = new SequentialEndpoint(
+            new NetworkConfiguration().EndpointOf("CityApi"),
+            new FunctionExecutionerFactory(default, default, TestContent.Serializer, new EngineLogger())
+        );
         for (var count = 0; count < 2; count++)
             endpoint.ExecuteFunction(
                 new ExecuteCityCommandsArguments { commands = [new UnknownCommand()] },

@@ -133,6 +133,35 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
     }
 
     [Fact]
+    public void Calls_made_one_after_another_share_one_executioner_and_each_answers_its_own_caller_once()
+    {
+        var ticket = SignIn();
+        var factory = new CountingFactory(
+            new(ticket.PlayFabId, ticket.SessionTicket, TestContent.Serializer, new EngineLogger())
+        );
+        var endpoint = new SequentialEndpoint(Network().EndpointOf("StatusApi"), factory);
+        List<(string Call, bool Succeeded)> answers = [];
+
+        foreach (var call in new[] { "first", "refused", "third" })
+        {
+            if (call is "refused")
+                server.Fail("StatusApi", "500");
+
+            endpoint.ExecuteFunction(
+                new GetServerTimeArguments(),
+                _ => answers.Add((call, true)),
+                _ => answers.Add((call, false))
+            );
+            WaitUntil(() => answers.Any(answer => answer.Call == call));
+        }
+
+        engine.Step(frames: 3);
+        Assert.Equal([("first", true), ("refused", false), ("third", true)], answers);
+        Assert.Equal(1, factory.Made);
+        engine.TakeErrors();
+    }
+
+    [Fact]
     public void A_reply_longer_than_any_real_one_fails_the_call_with_a_clear_error_and_fills_no_memory()
     {
         var endpoint = StatusEndpoint(SignIn());
@@ -328,20 +357,39 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
 
     /// <summary>A sequential endpoint of the status API, made with the network settings as they are now.</summary>
     private IApiEndpoint StatusEndpoint(SignInAnswer ticket) =>
-        new FunctionExecutionerFactory(
-            ticket.PlayFabId,
-            ticket.SessionTicket,
-            TestContent.Serializer,
-            new EngineLogger()
-        ).CreateSequentialEndpoint(Network().EndpointOf("StatusApi"));
+        new SequentialEndpoint(
+            Network().EndpointOf("StatusApi"),
+            new FunctionExecutionerFactory(
+                ticket.PlayFabId,
+                ticket.SessionTicket,
+                TestContent.Serializer,
+                new EngineLogger()
+            )
+        );
+
+    private sealed class CountingFactory(FunctionExecutionerFactory factory) : IFunctionExecutionerFactory
+    {
+        public int Made { get; private set; }
+
+        public IFunctionExecutioner<TArguments, TResult> Create<TArguments, TResult>(
+            IApiEndpointConfiguration configuration
+        )
+            where TArguments : FunctionArguments<TResult>
+            where TResult : IFunctionResult
+        {
+            Made++;
+            return factory.Create<TArguments, TResult>(configuration);
+        }
+    }
 
     private sealed class NoCalls : IApiEndpoint
     {
-        public void ExecuteFunction<TFunctionResult>(
-            FunctionArguments<TFunctionResult> arguments,
+        public void ExecuteFunction<TFunctionArguments, TFunctionResult>(
+            TFunctionArguments arguments,
             Action<TFunctionResult> onExecutedSuccessful,
             Action<IErrorResult> onExecutionFailed
         )
+            where TFunctionArguments : FunctionArguments<TFunctionResult>
             where TFunctionResult : IFunctionResult { }
     }
 }
