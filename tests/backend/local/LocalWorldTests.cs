@@ -202,6 +202,29 @@ public sealed class LocalWorldTests : IDisposable
     }
 
     [Fact]
+    public void A_player_shows_his_new_name_level_and_points_in_his_clan_and_on_the_boards_within_the_session()
+    {
+        var city = game.Play("ada");
+        Assert.Null(Try<CombinedClanData>((ok, no) => Clans.CreateClan(new() { name = "Oaks", tag = "OAK" }, ok, no)));
+        Combat.UpdateLeaderBoardScore(TestContent.DailyBoard, 40, null);
+
+        city.Run(new SetNicknameCommand.Data { nickname = "Ada" });
+        city.Run(new SetPlayerLevelCommand.Data { level = 3 });
+        Combat.DebugSetPlayerBattlePoints(100);
+
+        var member = Assert.Single(
+            Answer<List<ClanMemberData>>(answer => Clans.GetClanMembers(OwnClan!.clanData.id, answer, _ => { }))
+        );
+        var row = Assert.Single(
+            Answer<IGameLeaderBoard>(answer =>
+                Combat.GetLeaderBoard(TestContent.DailyBoard, 0, 5, true, answer, () => { })
+            ).Entries
+        );
+        Assert.Equal(("Ada", 3u, 100u), (member.profile.Nickname, member.profile.Level, member.profile.BattlePoints));
+        Assert.Equal(("Ada", 3u, 100u), (row.Player.Nickname, row.Player.Level, row.Player.BattlePoints));
+    }
+
+    [Fact]
     public void A_daily_board_last_reset_at_midnight_is_reset_at_the_first_check_of_that_day()
     {
         game.Play("winner");
