@@ -162,6 +162,35 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
     }
 
     [Fact]
+    public void A_callback_that_fails_holds_up_no_later_call_and_frees_its_executioner()
+    {
+        var ticket = SignIn();
+        var factory = new CountingFactory(
+            new(ticket.PlayFabId, ticket.SessionTicket, TestContent.Serializer, new EngineLogger())
+        );
+        var endpoint = new SequentialEndpoint(Network().EndpointOf("StatusApi"), factory);
+        List<string> answers = [];
+
+        endpoint.ExecuteFunction(
+            new GetServerTimeArguments(),
+            _ =>
+            {
+                answers.Add("failing");
+                throw new InvalidOperationException("The caller fails.");
+            },
+            _ => answers.Add("failing refused")
+        );
+        endpoint.ExecuteFunction(new GetServerTimeArguments(), _ => answers.Add("next"), _ => answers.Add("refused"));
+        WaitUntil(() => answers.Count >= 2);
+        endpoint.ExecuteFunction(new GetServerTimeArguments(), _ => answers.Add("last"), _ => answers.Add("refused"));
+        WaitUntil(() => answers.Count >= 3);
+
+        Assert.Equal(["failing", "next", "last"], answers);
+        Assert.Equal(2, factory.Made);
+        Assert.Contains(engine.TakeErrors(), error => error.ToString().Contains("The caller fails."));
+    }
+
+    [Fact]
     public void A_reply_longer_than_any_real_one_fails_the_call_with_a_clear_error_and_fills_no_memory()
     {
         var endpoint = StatusEndpoint(SignIn());
