@@ -191,6 +191,29 @@ public sealed class OnlinePlayTests() : OnlineTest(TestContent.StartingCity)
     }
 
     [Fact]
+    public void Once_its_login_is_disposed_a_call_still_gets_its_result_but_those_queued_behind_it_are_not_sent()
+    {
+        var ticket = SignIn();
+        var factory = new FunctionExecutionerFactory(
+            ticket.PlayFabId,
+            ticket.SessionTicket,
+            TestContent.Serializer,
+            new EngineLogger()
+        );
+        var endpoint = new SequentialEndpoint(Network().EndpointOf("StatusApi"), factory);
+        List<string> answers = [];
+
+        endpoint.ExecuteFunction(new GetServerTimeArguments(), _ => answers.Add("sent"), _ => answers.Add("refused"));
+        endpoint.ExecuteFunction(new GetServerTimeArguments(), _ => answers.Add("queued"), _ => answers.Add("refused"));
+        factory.Dispose();
+        WaitUntil(() => answers is not []);
+        engine.Step(frames: 10);
+
+        Assert.Equal(["sent"], answers);
+        Assert.Single(server.Calls, nameof(GetServerTimeArguments));
+    }
+
+    [Fact]
     public void A_reply_longer_than_any_real_one_fails_the_call_with_a_clear_error_and_fills_no_memory()
     {
         var endpoint = StatusEndpoint(SignIn());
