@@ -121,6 +121,67 @@ public sealed class AbilityTests
         Assert.Equal(1u, abilities.AbilityUseCount);
     }
 
+    // The least contrast ratio between the letters and what they stand on, as for words read at a glance.
+    private const double LeastContrast = 4.5;
+
+    /// <summary>
+    /// The ability's name, as it fires over the meadow's sunlit grass, stands out from what lies about its letters in
+    /// every window shape: drawn as <c>Ability_Name_&lt;shape&gt;.png</c>.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_abilitys_name_stands_out_from_the_grass_about_it(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Midgame);
+        using var game = GameDriver.InWindow(app, width, height);
+        var battle = CampaignMission.Start(app, game, Campaign.Mission(1, 9));
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+        var abilities = battle.Model!.PlayerCommander!.SceneObject.GetInChildren<ECB_CommanderAbilityActivation>(
+            includeInactive: true
+        )!;
+        for (var frame = 0; frame < 4000 && abilities.AbilityUseCount == 0; frame++)
+            game.Wait(OneFrame);
+        Assert.Equal(1u, abilities.AbilityUseCount);
+        game.Wait(TimeSpan.FromSeconds(0.4)).Picture($"Ability_Name_{width}x{height}");
+        var caption = Scenes
+            .Get<BattleSimulationSceneView>()!
+            .SceneObject.GetInChildren<AbilityFiredCaption>(includeInactive: true)!;
+        Assert.True(caption.Showing);
+
+        // What the letters stand on: a band a few pixels wide round the words, read off the window.
+        var picture = game.Window!.Picture();
+        var words = caption.Text.ScreenTextBounds;
+        var band = Math.Max(3, height / 150);
+        List<double> about = [];
+        for (var y = (int)words.Min.Y - band; y <= words.Max.Y + band; y++)
+        for (var x = (int)words.Min.X - band; x <= words.Max.X + band; x++)
+        {
+            if (words.Contains(new System.Numerics.Vector2(x, y)) || x < 0 || y < 0 || x >= width || y >= height)
+                continue;
+            about.Add(Luminance(picture.GetPixel(x, picture.Height - 1 - y)));
+        }
+
+        var letters = Luminance(caption.Text.Style.Color);
+        var ground = about.Order().ElementAt(about.Count / 2);
+        var contrast = (Math.Max(letters, ground) + 0.05) / (Math.Min(letters, ground) + 0.05);
+        Assert.True(
+            contrast >= LeastContrast,
+            $"The ability's name stands {contrast:0.0}:1 against what lies about it (luminance {ground:0.00})."
+        );
+    }
+
+    /// <summary>The relative luminance of a colour of the window, from 0 to 1.</summary>
+    private static double Luminance(Color colour)
+    {
+        static double Linear(float channel) =>
+            channel <= 0.04045 ? channel / 12.92 : Math.Pow((channel + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(colour.R) + 0.7152 * Linear(colour.G) + 0.0722 * Linear(colour.B);
+    }
+
     /// <summary>How much of the button's round face is drawn in colour rather than in greys.</summary>
     private static float ColouredShare(GameDriver game, CommanderAbilityButtonView button)
     {

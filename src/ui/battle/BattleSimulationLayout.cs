@@ -148,9 +148,9 @@ internal static class BattleSimulationLayout
                 Ui.Box("Effects").Fill().As(out var effects),
                 Kit.Icon(out var dead, Icons.Skull, Theme.Icon).Anchor(Align.Center).PassThrough(),
                 // Beside the button, towards the middle, clear of the retreat over it: the ability's name for a
-                // moment each time it fires.
-                Kit.Text(out var fired, Theme.Outlined, Align.Right)
-                    .Fitted()
+                // moment each time it fires. It stands on a dark plate, as the yard's badges do: on sunlit grass or
+                // pale ash its cream letters and their thin rim read as hardly more than a smudge.
+                Kit.Plate(Kit.Text(out var fired, Theme.Outlined, Align.Right).Fitted())
                     .Pin(new Vector2(0, 0.5f), -Theme.Gap)
                     .Pivot(Align.Right)
                     .PassThrough()
