@@ -299,6 +299,30 @@ public sealed class BattlePassTests
         );
     }
 
+    /// <summary>
+    /// The premium offer shows the pass's picture whole, in its own shape, and all of it within the window, in every
+    /// window shape that players use: drawn as <c>PassPremiumPicture_&lt;shape&gt;.png</c>.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_premium_offer_shows_the_passs_picture_whole(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("Pass").Wait(TimeSpan.FromSeconds(1)).Tap("BuyPremium").Wait(TimeSpan.FromSeconds(1.5));
+        game.Picture($"PassPremiumPicture_{width}x{height}");
+
+        var picture = Scenes.Get<BattlePassDetailsScreen>()!.BackImage.Icon;
+        Assert.NotNull(picture.Sprite);
+        var (shown, room) = (picture.ShownOnScreen, picture.Rect.ScreenBounds);
+        Assert.True(Inside(shown, room), $"The picture, drawn at {shown}, is cut to {room}.");
+        Assert.True(Inside(shown, new Rect(0, 0, width, height)), $"The picture at {shown} leaves the window.");
+        // Whole, and not shrunk to a stamp: a good part of the window's height.
+        Assert.True(shown.Height >= height / 6f, $"The picture at {shown} is too small to be seen.");
+    }
+
     /// <summary>Within the frame, but for the pixel that rounding gives.</summary>
     private static bool Inside(Rect bounds, Rect frame) =>
         bounds.Min.X >= frame.Min.X - 1

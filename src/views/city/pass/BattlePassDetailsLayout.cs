@@ -4,6 +4,10 @@ internal static class BattlePassDetailsLayout
 {
     public const int ImportantRewards = 6;
 
+    // The pass's picture is painted for a wide window, and is shown whole, in its own shape, beside the words: cut to
+    // a strip across the dialog, it showed only the middle of its tents and banners.
+    private const float PictureWidth = 540;
+
     public static SceneObject Build()
     {
         var cards = new RewardCardView[ImportantRewards];
@@ -22,6 +26,9 @@ internal static class BattlePassDetailsLayout
             cards[i] = card.Require<RewardCardView>();
         }
 
+        var picture = Kit.Picture(out var background).Size(PictureWidth, PictureWidth * 9 / 16);
+        background.Fit = ImageFit.Contain;
+
         // Wide enough for the row of important rewards at their full size.
         return Kit.Dialog(
                 "BattlePassDetails",
@@ -29,8 +36,7 @@ internal static class BattlePassDetailsLayout
                 Kit.Title("ui.pass.details.title"),
                 Kit.CloseButton(out var close),
                 Kit.Column(
-                    Kit.Picture(out var background).Height(Theme.Slot * 1.5f),
-                    Kit.Body("ui.pass.details.body"),
+                    Kit.Row(picture, Kit.Text("ui.pass.details.body", Theme.Lead).Leading()).Spacing(Theme.LargeGap),
                     Kit.Row(slots),
                     Kit.Row(
                         Kit.CancelButton(out var back, "ui.pass.details.later"),
