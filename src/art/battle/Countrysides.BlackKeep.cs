@@ -136,50 +136,37 @@ internal static partial class Countrysides
     )
     {
         var chance = ground.Chance;
-        List<(double X, double Z, double Width)> line = [(x, z, width)];
-        for (var leg = 1; leg <= legs; leg++)
+        foreach (var line in Rifts.Trace(chance, x, z, heading, width, legs, forks))
         {
-            // Zigzags about a slowly turning course, as rock splits.
-            heading += chance.Spread(0.35);
-            var jag = heading + (leg % 2 == 0 ? 1 : -1) * chance.Between(0.25, 0.7);
-            var length = chance.Between(0.7, 1.5);
-            (x, z) = (x + Math.Cos(jag) * length, z + Math.Sin(jag) * length);
-            line.Add((x, z, width * (1 - leg / (legs + 1)) + 0.012));
-            if (forks > 0 && leg < legs - 1 && chance.OneIn(3))
-                Rift(
-                    ground,
-                    x,
-                    z,
-                    heading + chance.Pick(-1.0, 1.0) * chance.Between(0.5, 1.1),
-                    width * 0.6,
-                    legs * 0.5,
-                    forks - 1
-                );
-        }
-        var m = ground.Under(line[0].X, line[0].Z);
-        for (var index = 1; index < line.Count; index++)
-        {
-            var (from, to) = (Across(index - 1), Across(index));
-            for (var band = 0; band < 6; band++)
-                Lay(m, from[band], from[band + 1], to[band + 1], to[band]);
+            var m = ground.Under(line[0].X, line[0].Z);
+            var across = new (Xyz, Paint)[line.Count][];
+            for (var index = 0; index < line.Count; index++)
+                across[index] = Across(line, index, chance.Between(1.8, 2.8), chance.Between(1.8, 2.8));
+            for (var index = 1; index < line.Count; index++)
+            {
+                var (from, to) = (across[index - 1], across[index]);
+                for (var band = 0; band < 6; band++)
+                    Lay(m, from[band], from[band + 1], to[band + 1], to[band]);
+            }
         }
 
-        // From one charred rim across the hot seam to the other, each side fading into the ground.
-        (Xyz, Paint)[] Across(int index)
+        // From one charred rim across the hot seam to the other, each side fading into the ground; the charring
+        // reaches out farther on one side here and less there, as a burn does.
+        (Xyz, Paint)[] Across(IReadOnlyList<RiftPoint> line, int index, double leftBurn, double rightBurn)
         {
-            var (px, pz, w) = line[index];
+            var (px, pz, left, right) = line[index];
             var (before, after) = (line[Math.Max(index - 1, 0)], line[Math.Min(index + 1, line.Count - 1)]);
             var along = Math.Atan2(after.Z - before.Z, after.X - before.X);
             var (sx, sz) = (-Math.Sin(along), Math.Cos(along));
             return
             [
-                At(-w * 6, ground.Cover(px - sx * w * 6, pz - sz * w * 6)),
-                At(-w * 2.2, Charred),
-                At(-w, Lip),
+                At(-left * 6, ground.Cover(px - sx * left * 6, pz - sz * left * 6)),
+                At(-left * leftBurn, Charred),
+                At(-left, Lip),
                 At(0, index == line.Count - 1 ? Lip : Seam),
-                At(w, Lip),
-                At(w * 2.2, Charred),
-                At(w * 6, ground.Cover(px + sx * w * 6, pz + sz * w * 6)),
+                At(right, Lip),
+                At(right * rightBurn, Charred),
+                At(right * 6, ground.Cover(px + sx * right * 6, pz + sz * right * 6)),
             ];
 
             (Xyz, Paint) At(double offset, Paint paint)
