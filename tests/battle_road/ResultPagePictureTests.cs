@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Game.BattleRoad.Tests;
 
 /// <summary>
-/// The result's pages, drawn as <c>ResultPage_&lt;page&gt;_&lt;size&gt;.png</c>: each stands in a window as high as
-/// what it shows, with no wide blank band of parchment across it, in every window shape.
+/// The result's pages, drawn as <c>ResultPage_&lt;page&gt;_&lt;size&gt;.png</c>: every page stands in one window, of
+/// one size and shape in a given window shape, which what each page shows fills with no wide blank band of parchment
+/// across it.
 /// </summary>
 public sealed class ResultPagePictureTests
 {
@@ -12,16 +13,14 @@ public sealed class ResultPagePictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void Every_page_of_a_victory_and_of_a_defeat_stands_in_a_window_as_high_as_what_it_shows(
-        int width,
-        int height
-    )
+    public void Every_page_of_a_victory_and_of_a_defeat_fills_one_window_of_one_size(int width, int height)
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, width, height);
         var size = $"{width}x{height}";
         var faults = new List<string>();
         var seen = new List<string>();
+        var windows = new List<(string Page, Rect At)>();
 
         CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 3);
         WalkThePages("Won");
@@ -69,6 +68,12 @@ public sealed class ResultPagePictureTests
             seen
         );
         Assert.True(faults is [], $"At {size}: " + string.Join(Environment.NewLine, faults));
+        var (first, at) = windows[0];
+        var otherSizes = windows.Where(window => !Near(window.At, at)).Select(window => $"{window.Page} {window.At}");
+        Assert.True(
+            !otherSizes.Any(),
+            $"At {size}, the window of {first} stands at {at}, but: {string.Join(", ", otherSizes)}."
+        );
 
         // The result, its spoils, and its experience once counted, with the level gained confirmed.
         void WalkThePages(string match)
@@ -93,6 +98,7 @@ public sealed class ResultPagePictureTests
             game.Wait(TimeSpan.FromSeconds(1)).Picture($"ResultPage_{page}_{size}");
             var view = Scenes.Get<BattleResultSceneView>()!;
             seen.Add($"{page} {view.CurrentState}");
+            windows.Add((page, view.SceneObject.Find("Window")!.Rect.ScreenBounds));
             faults.AddRange(RoomCheck.BlankBands(view.SceneObject.Find("Window")!).Select(band => $"{page}: {band}"));
         }
     }

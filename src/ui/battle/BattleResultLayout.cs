@@ -3,19 +3,19 @@ namespace Game.UI;
 /// <summary>
 /// The result in a window over the wood: the ribbon says victory or defeat; one page at a time (result, reward,
 /// experience) fills the middle, and the ways out sit in a row along the bottom. The window takes most of the screen's
-/// width, to a limit: past that a wide window would only add empty parchment beside the page. It is as high as the page
-/// that it shows, so that a short page, as spoils of a single row, stands in a short window rather than over a wide
-/// blank of parchment; every page's window stands on one floor, so that the ways out stand where they stood on the page
-/// before.
+/// width, to a limit: past that a wide window would only add empty parchment beside the page. Every page stands in one
+/// window, of one size and shape at a given screen, as high as the tallest page needs: the window does not change as
+/// the player steps from page to page, the ways out stand where they stood, and what a page shows grows into the room
+/// that it leaves, so that a short page, as spoils of a single row, does not stand over a wide blank of parchment.
 /// </summary>
 internal static class BattleResultLayout
 {
     private const float WindowWidth = 2000;
 
     /// <summary>
-    /// The height of the band across the middle of the screen on whose floor every page's window stands: a little more
-    /// than the experience page's window, the tallest that a result shows, and within the margins of a screen as high
-    /// as the reference.
+    /// The height of the band across the middle of the screen that every page's window fills: a little more than the
+    /// experience page needs, the tallest that a result shows, and within the margins of a screen as high as the
+    /// reference.
     /// </summary>
     private const float StageHeight = 960;
     private const float Portrait = 340;
@@ -27,6 +27,7 @@ internal static class BattleResultLayout
     private const float LineRoom = 180;
     private const float StarSize = 136;
     private const float LadderBarWidth = 760;
+    private const int CardsToARow = 4;
 
     public static SceneObject Build()
     {
@@ -34,7 +35,7 @@ internal static class BattleResultLayout
                 // The title is read while the guide's finger waits on a way on, as the stars and the spoils are.
                 Kit.Title(out var victoryWords).As(out var victoryTitle).With(new KeptInSight()),
                 Kit.Title(out var defeatWords).As(out var defeatTitle).With(new KeptInSight()),
-                // As high as the page shown, which takes all of it where the window is made higher.
+                // Each page takes all of the window's room, whichever it is.
                 Ui.Column(
                         ResultPage(out var result).FlexHeight(),
                         RewardPage(out var rewards).FlexHeight(),
@@ -47,11 +48,10 @@ internal static class BattleResultLayout
                 Ui.Gap(Theme.Gap),
                 Buttons(out var buttons)
             )
-            .FlexWidth()
+            .Flex()
             .MaxSize(width: WindowWidth);
-        // A row that centres the window across the width that the margins leave, however wide the screen is, and
-        // stands it on the floor of a band across the middle of the screen: a taller page's window rises higher from
-        // that floor, so that whichever page shows, the ways out stand in one place.
+        // A row that centres the window across the width that the margins leave, however wide the screen is, in a band
+        // across the middle of the screen that it fills from top to floor, whichever page shows.
         var room = Ui.Row(window)
             .Span(
                 new Vector2(0, 0.5f),
@@ -68,7 +68,6 @@ internal static class BattleResultLayout
                 {
                     ResultScreen = result.Page,
                     LineRoom = result.LineRoom,
-                    Window = window,
                     RewardScreen = rewards.Page,
                     XpScreen = experience.Page,
                     VictoryVisuals = [victoryTitle, result.VictoryText, result.Rays],
@@ -315,11 +314,17 @@ internal static class BattleResultLayout
 
     private static SceneObject RewardPage(out RewardParts parts)
     {
-        // Full cards, a row of them, wrapping onto more rows of as many where a match gives more than fit.
-        var row = Ui.Grid(RewardCardLayout.Width, RewardCardLayout.Height).Spacing(Theme.Gap).Named("RewardList");
+        // Full cards, up to four to a row, more rows of as many where a match gives more: the spoils stand as a block
+        // rather than a thin strip, and grow with their heading into the page's room, which is as high as the tallest
+        // page's.
+        var row = Ui.Grid(RewardCardLayout.Width, RewardCardLayout.Height)
+            .Spacing(Theme.Gap)
+            .MaxSize(width: CardsToARow * RewardCardLayout.Width + (CardsToARow - 1) * Theme.Gap)
+            .Named("RewardList");
         row.Get<GridLayout>()!.Balanced = true;
         var list = RewardCardLayout.ListOn(row);
-        var page = Kit.Stack(Kit.Heading("ui.battle_result.rewards"), row).Named("RewardPage");
+        var spoils = Kit.Stack(Kit.Heading("ui.battle_result.rewards"), row).Named("Spoils").With(new GrowIntoRoom());
+        var page = Ui.Column(spoils).Aligned(Align.Center).Named("RewardPage");
         parts = new RewardParts(page, list);
         return page;
     }

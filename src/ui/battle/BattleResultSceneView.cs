@@ -40,16 +40,10 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     public required SceneObject ResultScreen { get; init; }
 
     /// <summary>
-    /// The room beneath the result where the guide's line stands: kept on a campaign victory's result, over which he may
-    /// speak, and elsewhere only while he does.
+    /// The room beneath the result where the guide's line stands, kept only while he speaks.
     /// </summary>
     public SceneObject? LineRoom { get; init; }
 
-    /// <summary>
-    /// The window of the pages, as high as the page that it shows; while the room for a guide's line is kept, it takes
-    /// all the height that its place offers, for the line to stand in beside the page.
-    /// </summary>
-    public SceneObject? Window { get; init; }
     public required SceneObject RewardScreen { get; init; }
     public required SceneObject XpScreen { get; init; }
     public required IReadOnlyList<SceneObject> VictoryVisuals { get; init; }
@@ -212,34 +206,19 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     protected override void OnUpdate(TimeSpan deltaTime) => KeepRoomForTheLine();
 
     /// <summary>
-    /// Keeps the room for the guide's line. A campaign victory's result, over which he may speak, keeps it from its
-    /// first frame whether he speaks or not, so that its window and ways on stand still as his line comes and goes;
-    /// another page opens it as he starts to speak and closes it once he has done. A line shown after the page is
-    /// placed, each frame, after this screen's update, so that it stands over the window from its first frame.
+    /// Keeps the room for the guide's line beneath the page while he speaks over it, and only then: the window is as
+    /// high on every page, so its ways out stand still as his line comes and goes, and a page over which he says nothing
+    /// stands in the middle of its window rather than over a blank band. A line shown after the page is placed, each
+    /// frame, after this screen's update, so that it stands over the window from its first frame.
     /// </summary>
     private void KeepRoomForTheLine()
     {
         if (LineRoom is not { } room)
             return;
-        var campaign = CurrentState == State.Result && presenter is { MatchMode: MatchMode.Campaign };
-        // The intro's victories are led through by the finger alone: no room stands kept there as a blank band.
-        var kept = campaign && presenter is { PlayerWon: true, IsIntroTutorial: false };
-        // A campaign defeat over which the steward gives his word keeps the window's height from its first frame, so
-        // that its buttons stand still; the room beneath opens only while he speaks, and the result stands in the
-        // middle of the window otherwise, rather than over a blank band.
-        var tall =
-            kept || campaign && presenter is { PlayerWon: false } shown && shown.LoseLocalization != LocaKey.Invalid;
-        var speaks = GuideSpeaks();
-        var open = kept || speaks;
-        var high = tall || speaks;
-        if (open == room.ActiveSelf && high == standsHigh)
-            return;
-        room.SetActive(open);
-        standsHigh = high;
-        Window?.FlexHeight(high ? 1 : 0);
+        var open = GuideSpeaks();
+        if (open != room.ActiveSelf)
+            room.SetActive(open);
     }
-
-    private bool standsHigh;
 
     private static bool GuideSpeaks() =>
         Canvas.All.Any(canvas => canvas.IsLive && canvas.SceneObject.Get<TutorialDialogScreen>() is not null);
