@@ -2,8 +2,8 @@ namespace Game.Intro.Tests;
 
 /// <summary>
 /// Over the intro's first victory, while the guide's finger waits for the way to the camp that the experience's count
-/// holds back, a press where that way will stand hurries the count, and the page says so. The victory's window there is
-/// as high as its page.
+/// holds back, a press where that way will stand hurries the count, and the page says so. The victory's window there
+/// keeps its size from page to page.
 /// </summary>
 public sealed class IntroCountPressTests
 {
@@ -21,9 +21,10 @@ public sealed class IntroCountPressTests
         for (var step = 0; step < 60 && IntroPlayer.GuideTarget(game) != "Catcher"; step++)
             game.Wait(TimeSpan.FromSeconds(0.25));
         // The finger alone leads through the intro's victory: its window keeps no blank room for a line beneath the
-        // result, and stands no higher than its page.
+        // result, and the experience's page comes in the same window.
         Assert.False(view.LineRoom!.ActiveSelf);
-        Assert.InRange(view.Window!.Rect.ScreenBounds.Height, 0, Screen.Size.Y / 2);
+        var window = view.SceneObject.Find("Window")!;
+        var onTheResult = window.Rect.ScreenBounds;
         for (var step = 0; step < 60 && view.CurrentState != BattleResultSceneView.State.Exp; step++)
         {
             if (IntroPlayer.GuideTarget(game) == "Catcher")
@@ -32,6 +33,7 @@ public sealed class IntroCountPressTests
         }
         Assert.Equal(BattleResultSceneView.State.Exp, view.CurrentState);
         Assert.True(view.IsCounting);
+        Assert.Equal(onTheResult, window.Rect.ScreenBounds);
         Assert.True(game.Shows("Counting your experience. Press anywhere to speed it up."));
 
         game.Engine.Click(view.ButtonToCityAlternative.SceneObject.Rect.ScreenBounds.Center);
