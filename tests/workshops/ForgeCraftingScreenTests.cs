@@ -190,6 +190,48 @@ public sealed class ForgeCraftingScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_draft_s_card_stands_still_while_it_is_forged_and_Finish_Now_says_where_its_item_went()
+    {
+        var blueprint = Game.Catalog.Army.Items.Of(Game.Catalog.Army.Items.Weapons.First(row => row.Tier == 1).Key);
+        var grant = new GrantItemCommand.Data
+        {
+            itemBlueprint = blueprint,
+            level = 1,
+            rarity = Rarity.Common,
+            asDraft = true,
+            time = City.CityTimer.Current,
+        };
+        Assert.True(City.CityLogic.TryExecuteCommand(grant));
+        OpenForge();
+        game.Tap("ChooseDraft");
+        var draft = Scenes.GetAll<ItemsSelectionScreen>().Single().FilteredItems[0];
+        WorkshopPlay
+            .ScrollToCard(game, $"Item_{draft.DraftId}")
+            .Tap($"Item_{draft.DraftId}")
+            .Tap("Craft")
+            .Wait(TimeSpan.FromSeconds(1));
+        var detail = Screen.CraftingDetailView;
+        WorkshopPlay.Stock(City, detail.CraftData!.CraftingCost, 1);
+        WorkshopPlay.SetAmount(City, InitialCity.HardCurrencyBlueprintId, 100_000);
+        Rect Card() => detail.ItemCardView.SceneObject.Rect.ScreenBounds;
+        var chosen = Card();
+
+        game.Tap("Craft").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(detail.CraftInProgressView.SceneObject.IsActive);
+        Assert.True(
+            Vector2.Distance(chosen.Min, Card().Min) < 1,
+            $"The draft's card moves from {chosen} to {Card()} as its forging begins."
+        );
+
+        game.Tap("Skip").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(RewardPopupView), game.TopScreen);
+        // The drafts list beneath it has lost the draft: the popup says where the forged item is kept.
+        Assert.Contains(game.TextsOnTop, text => text.Contains("waits in your storage, under Items"));
+        game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
+        Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
+    }
+
+    [Fact]
     public void Each_draft_in_the_draft_list_shows_the_picture_of_the_item_it_makes()
     {
         foreach (var key in new[] { "short_bow", "hatchet" })

@@ -12,6 +12,8 @@ public static class ForgeCraftingLayout
 
     /// <summary>The recipe's item's stats, three to a line, stand in this width beside its picture.</summary>
     private const float RecipeStatsWidth = 720;
+    private const float DetailWidth = 820;
+    private const float DetailHeight = 400;
 
     /// <summary>
     /// The height of the window in all its faces, that of the tallest, a craft under way: the list of recipes and a
@@ -93,15 +95,18 @@ public static class ForgeCraftingLayout
                 AnimatedIconLayout.Build(out var icon, RecipeIcon),
                 itemCard,
                 Kit.Column(
-                    Kit.Heading(out var name).Fitted(),
-                    Kit.Body(out var stats).Width(RecipeStatsWidth).Named("RecipeStats"),
-                    Kit.Row(Kit.Timer(out var time)).As(out var timeRow),
-                    Kit.Row(CostListLayout.Build().As(out var cost)).As(out var costParent),
-                    Kit.Note(Kit.Body("ui.forge.blocked_by_forge")).As(out var blocked),
-                    Kit.Row(Kit.Button(out var craft, "ui.item.craft", icon: Icons.Craft).Named("Craft")),
-                    // Beside the picture rather than below it, so that a running craft fits a low window.
-                    UpgradeInProgressLayout.Build(out var inProgress, "ui.forge.crafting")
-                )
+                        Kit.Heading(out var name).Fitted(),
+                        Kit.Body(out var stats).Width(RecipeStatsWidth).Named("RecipeStats"),
+                        Kit.Row(Kit.Timer(out var time)).As(out var timeRow),
+                        Kit.Row(CostListLayout.Build().As(out var cost)).As(out var costParent),
+                        Kit.Note(Kit.Body("ui.forge.blocked_by_forge")).As(out var blocked),
+                        Kit.Row(Kit.Button(out var craft, "ui.item.craft", icon: Icons.Craft).Named("Craft")),
+                        // Beside the picture rather than below it, so that a running craft fits a low window.
+                        UpgradeInProgressLayout.Build(out var inProgress, "ui.forge.crafting")
+                    )
+                    // As large as what the craft shows beside its picture at any point, its price and Craft before, its
+                    // progress and offers while it runs: the picture stands still as one follows the other.
+                    .MinSize(width: DetailWidth, height: DetailHeight)
             )
         );
         view = new CraftingDetailView
