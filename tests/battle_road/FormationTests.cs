@@ -387,6 +387,12 @@ public sealed class FormationTests
         game.Wait(TimeSpan.FromSeconds(1)).Tap("Campaign").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows(Text("ui.yard.popup.formation_not_full.assign")), string.Join(" | ", game.TextsOnTop));
         Assert.False(game.Shows(Text("ui.yard.popup.formation_not_full.drag")));
+        // The villager at the lumberjack is at work, not late for the barracks: the question says where they are.
+        Assert.Contains(
+            "The formation has empty places, and some of your villagers are outside the barracks, at work or in no "
+                + "building. March out without them?",
+            game.TextsOnTop
+        );
 
         void Unassign(EntityId villager) =>
             Run(
