@@ -778,6 +778,16 @@ public sealed class WorldMapPictureTests
         var count = Scenes.Get<ChapterScrollView>()!.FullStarsAmount.ScreenTextBounds;
         foreach (var (what, at) in new[] { (caption.PlainText, words), ("the count", count) })
             Assert.True(pill.Inset(-0.5f).Contains(at), $"{what} at {at} leaves its pill at {pill}.");
+        // The lock on the shut heroic stands on its button's corner, a gap clear of the button's word.
+        var heroic = scroll.Find("Heroic")!;
+        var lockShown = Scenes.Get<ChapterScrollView>()!.DifficultyLockObject;
+        Assert.True(lockShown.IsActive, "A new player's heroic shows no lock.");
+        var label = heroic.GetAllInChildren<Label>().Single(label => label.PlainText == "Heroic");
+        var (shut, word) = (lockShown.Rect.ScreenBounds, label.ScreenTextBounds);
+        Assert.False(
+            shut.Overlaps(word.Inset(-Theme.TinyGap * scale)),
+            $"The heroic's lock at {shut} touches its word at {word}."
+        );
     }
 
     /// <summary>

@@ -74,7 +74,13 @@ internal static class ChapterScrollLayout
                         Kit.Button(out var normal, "ui.map.normal", Tone.Confirm).Named("Normal"),
                         Kit.Button(out var heroic, "ui.map.heroic", Tone.Danger, Icons.Crown)
                             .Named("Heroic")
-                            .WithChildren(Kit.Icon(Icons.Lock).Anchor(Align.TopRight).PassThrough().As(out var locked)),
+                            // A small lock on the button's corner, as a badge stands, keeps clear of its word.
+                            .WithChildren(
+                                Kit.Icon(Icons.Lock, Theme.SmallIcon)
+                                    .Anchor(Align.TopRight, -Theme.TinyGap, -Theme.SmallIcon / 2)
+                                    .PassThrough()
+                                    .As(out var locked)
+                            ),
                         // The campaign's stars against what the heroic asks, named as such: beside the chapter's own
                         // count above, a bare count would read as this chapter's. They stand on a pill of their own,
                         // as the chapter's stars do over the map's top edge, so that the words read whole where they
