@@ -73,6 +73,22 @@ public sealed class CivilizationSelectionTests
         Assert.True(game.Shows("Confirm"));
     }
 
+    /// <summary>
+    /// Every people's army is its villagers, and they fight on foot: the words that present a people call none of
+    /// them riders, as the Franks' once did beside a commander whose people follow her banner at a run.
+    /// </summary>
+    [Theory]
+    [InlineData("teutons")]
+    [InlineData("franks")]
+    [InlineData("anglo_saxons")]
+    [InlineData("vikings")]
+    public void A_peoples_words_speak_of_an_army_on_foot(string people)
+    {
+        var words = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey($"civilization.{people}.description"));
+        foreach (var mounted in new[] { "rider", "horse", "mounted", "cavalry" })
+            Assert.DoesNotContain(mounted, words, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Theory]
     [InlineData(OperatorType.Relative, "0.25", "25%")]
     [InlineData(OperatorType.Relative, "0.125", "12.5%")]
