@@ -273,6 +273,8 @@ public sealed class VillagerAssignmentTests : IDisposable
         var question = Assert.Single(game.TextsOnTop, text => text.Contains("Move them here?"));
         Assert.Contains("Mustering Yard", question);
         Assert.Contains("storehouse", question);
+        // A fighter stands in the yard rather than works there: the question says only where they are.
+        Assert.StartsWith("This villager is at the Mustering Yard.", question, StringComparison.Ordinal);
         game.Tap("Accept");
 
         Assert.Equal(fighter.EntityId, Mine.GetEntityIdAtSlot(0));
