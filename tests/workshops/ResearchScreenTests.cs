@@ -123,6 +123,12 @@ public sealed class ResearchScreenTests : IDisposable
         var byAds = Scenes.Get<ResearchDetailsScreen>()!.ResearchInProgressView.HalveByAdsButton;
         Assert.True(byAds.SceneObject.IsActive);
         Assert.False(byAds.Interactable);
+        // The two say apart what each asks: the same word on both read as one offer twice.
+        var byGems = Scenes.Get<ResearchDetailsScreen>()!.ResearchInProgressView.HalveUpgradeTimeButton;
+        Assert.NotEqual(
+            byGems.SceneObject.GetInChildren<Label>()!.Text,
+            byAds.SceneObject.GetInChildren<Label>()!.Text
+        );
         // A press on it does nothing: it halves nothing, and no note comes over the screen.
         var left = technology.RemainingResearchTime;
         game.Engine.Click(Canvas.VisibleBounds(byAds.SceneObject).Center);
