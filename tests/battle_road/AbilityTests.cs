@@ -104,6 +104,12 @@ public sealed class AbilityTests
         Assert.False(button.Button.Interactable);
         // It fills again from empty: no more than a second and a half of its reload shows.
         Assert.InRange(button.FillBarImage.FillAmount, 0, 1.5f * Time.Scale / rally.Definition.Cooldown.AsFloat);
+        // The name has said what fired and is gone again in a moment, not standing on beside the button.
+        game.Wait(TimeSpan.FromSeconds(1.2));
+        Assert.False(
+            caption.Showing,
+            "The ability's name still stands beside its button a second and a half after it fired."
+        );
 
         // The rally wears off after its time, which the fight's speed may shorten on the wall clock; the button stays
         // disabled while it reloads.

@@ -19,11 +19,11 @@ public sealed class AbilityFiredCaption : SceneObjectView, IUpdateableView
     public required Label Text { get; init; }
     public required UiGroup Group { get; init; }
 
-    /// <summary>Seconds that the name stands whole.</summary>
-    public const float HoldTime = 1.8f;
+    /// <summary>Seconds that the name stands whole: long enough to read a short name, and gone before the next blow.</summary>
+    public const float HoldTime = 1.0f;
 
     /// <summary>Seconds over which it then fades.</summary>
-    public const float FadeTime = 0.6f;
+    public const float FadeTime = 0.3f;
 
     /// <summary>Whether the name shows now, however faded.</summary>
     public bool Showing => Group.Alpha > 0;
