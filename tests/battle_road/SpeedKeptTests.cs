@@ -45,7 +45,7 @@ public sealed class SpeedKeptTests
         var speed = ToFight(game);
         var icon = speed.SceneObject.Child("Icon")!.Get<Image>()!;
         // Over the button it says that what it shows is the speed now, not the one a press leads to.
-        Assert.True(game.Shows("Speed now"));
+        Assert.True(game.Shows("Fight runs at"));
         var caption = speed.SceneObject.Child("SpeedCaption")!.Rect.ScreenBounds;
         var button = speed.SceneObject.Rect.ScreenBounds;
         Assert.True(caption.Min.Y >= button.Max.Y, $"The caption at {caption} is not over the button at {button}.");
