@@ -80,6 +80,29 @@ public sealed class ForgeScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_craft_short_of_a_resource_offers_it_for_gems_says_to_press_again_and_then_goes_ahead_on_the_press()
+    {
+        var draft = WorkshopPlay.GrantLongDraft(City);
+        WorkshopPlay.Stock(City, draft.CraftingCost, 0);
+        WorkshopPlay.SetAmount(City, HardCurrencyBlueprintId, 5000);
+        var forge = City.GetBuildingModel(ForgeEntityId).GetModelComponent<ICraftingModelComponent>();
+
+        game.Tap("storage");
+        WorkshopPlay.ScrollToCard(game, $"Item_{draft.Id}").Tap($"Item_{draft.Id}").Tap("Craft");
+        game.Tap("Craft");
+        Assert.Equal(nameof(DialogPurchaseView), game.TopScreen);
+        // Buying what is missing does not start the craft: the offer says that a press follows.
+        Assert.Contains("press again", Scenes.Get<DialogPurchaseView>()!.Text.Text, StringComparison.Ordinal);
+
+        game.Tap("Buy");
+        Assert.Equal(nameof(ForgeCraftingScreenView), game.TopScreen);
+        Assert.False(forge.TryGetActiveDraftCraft(out _));
+        Assert.True(draft.CanCraft());
+        game.Tap("Craft");
+        Assert.True(forge.TryGetActiveDraftCraft(out _));
+    }
+
+    [Fact]
     public void A_stored_draft_is_crafted_halved_and_skipped_into_its_reward_and_the_forge_returns_to_the_storage()
     {
         var draft = WorkshopPlay.GrantLongDraft(City);
