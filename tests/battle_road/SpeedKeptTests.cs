@@ -50,6 +50,7 @@ public sealed class SpeedKeptTests
         var button = speed.SceneObject.Rect.ScreenBounds;
         Assert.True(caption.Min.Y >= button.Max.Y, $"The caption at {caption} is not over the button at {button}.");
         Assert.InRange(caption.Center.X, button.Min.X, button.Max.X);
+        Assert.True(caption.Min.X >= 0, $"The caption at {caption} runs out of the window.");
         for (var press = 0; press < 2; press++)
         {
             var fast = Time.Scale > 2;
