@@ -34,7 +34,10 @@ public static class BattlePreparationLayout
                 cards,
                 Ui.Column(
                         Kit.Outlined(out var callToAction).Fitted().Named("CallToAction").With(new KeptInSight()),
+                        // The start's row keeps its height while the start waits for a card, so that neither the
+                        // call nor the start moves as it comes: the call stands where it will stand over it.
                         Ui.Row(Kit.Button(out var start, "ui.battle.start", Tone.Confirm, Icons.Battle).Named("Start"))
+                            .Height(Theme.ButtonHeight)
                     )
                     // Room above the start for the frame that the guide puts a gap around it, clear of the call.
                     .Spacing(Theme.Gap + Theme.SmallGap)
