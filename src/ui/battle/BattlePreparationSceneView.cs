@@ -189,7 +189,10 @@ public sealed class BattlePreparationSceneView
     /// meet across a tall window, they keep to the window's middle. A troop's labels, its health bars and its matchup
     /// marker, count as the troop's own here. Wherever they stand, they and the call to choose one under them keep
     /// clear of the fight's headers, title and buttons, as a rival's small army far to the right would have the call
-    /// run into the pause, and the call to action below them stands under their middle.
+    /// run into the pause, and the call to action below them stands under their middle. A place in the window's middle
+    /// across, in any shape that the cards may take, comes before every place off it: where one army stands deeper than
+    /// the other, the field between them lies off the middle, and cards there would stand in another place in each
+    /// fight. They leave the middle only where no shape of theirs stands clear there.
     /// </summary>
     private void PlaceCardsBetweenTheArmies()
     {
@@ -201,10 +204,10 @@ public sealed class BattlePreparationSceneView
 
         TacticCardShapeSearch.Choose(
             words,
-            shape =>
+            (shape, inTheMiddle) =>
             {
                 ShapeCards(words, shape);
-                return PlaceCardsInTheirShape();
+                return PlaceCardsInTheirShape(inTheMiddle);
             }
         );
     }
@@ -224,7 +227,10 @@ public sealed class BattlePreparationSceneView
     /// Places the cards in the shape that they have, and says whether they stand there clear of both armies with their
     /// words at the least size to read.
     /// </summary>
-    private bool PlaceCardsInTheirShape()
+    /// <param name="inTheMiddle">
+    /// Whether they take only a place in the window's middle across, higher, lower or smaller, and no place off it.
+    /// </param>
+    private bool PlaceCardsInTheirShape(bool inTheMiddle = false)
     {
         var fan = TacticCards.SceneObject.Rect;
         fan.LocalScale = Vector3.One;
@@ -260,9 +266,66 @@ public sealed class BattlePreparationSceneView
         var call = CallToActionText.SceneObject;
         var floor = call.IsActive ? screen.ScreenToLocal(call.Rect.ScreenBounds.Max).Y + Theme.Gap : bounds.Min.Y;
         var room = new Room(bounds, floor, Obstacles(battle, screen));
-        var width = fanned.Width;
         var largest = Largest(bounds);
-        var centred = InTheMiddle(bounds, left, right, width, largest);
+        var centred = InTheMiddle(bounds, left, right, fanned.Width, largest);
+        List<Rect> eachTroop =
+        [
+            .. Troops(battle, camera, screen),
+            .. labels.Select(label =>
+                Rect.FromMinMax(screen.ScreenToLocal(label.Seen.Min), screen.ScreenToLocal(label.Seen.Max))
+            ),
+        ];
+        var placed = inTheMiddle
+            ? InTheWindowsMiddle(room, fanned, troops, centred, largest, eachTroop)
+            : AnywhereClear(room, fanned, troops, centred, largest, eachTroop, bounds, left, right);
+        if (placed is not { } place)
+            return false;
+
+        fan.SetOffsets(place.Shift, place.Shift);
+        fan.LocalScale = new Vector3(place.Scale, place.Scale, 1);
+        CallUnderTheCards(place.Shift.X);
+        return WordsReadAt(place.Scale);
+    }
+
+    /// <summary>
+    /// The cards in the window's middle across: on the field between the armies, else before them, else smaller there,
+    /// else as near the window's middle from top to bottom as hides no troop.
+    /// </summary>
+    private static Placement? InTheWindowsMiddle(
+        Room room,
+        Rect fanned,
+        float troops,
+        float centred,
+        float largest,
+        IReadOnlyList<Rect> eachTroop
+    ) =>
+        (centred >= SmallestCards ? Between(room, fanned, centred, SmallestCards, _ => room.Window.Center.X) : null)
+        ?? BeforeTheArmies(room, fanned, troops, SmallestCards, largest)
+        ?? (
+            centred >= SmallestInTheMiddle
+                ? Between(room, fanned, centred, SmallestInTheMiddle, _ => room.Window.Center.X)
+                : null
+        )
+        ?? BeforeTheArmies(room, fanned, troops, SmallestRow, largest)
+        ?? ClearOfEachTroop(room, fanned, eachTroop, acrossToo: false);
+
+    /// <summary>
+    /// The cards wherever they stand clear, where no shape of theirs stands clear in the window's middle: in the middle,
+    /// smaller, rather than off it, larger, and off it only as far as the field between the armies takes them.
+    /// </summary>
+    private static Placement? AnywhereClear(
+        Room room,
+        Rect fanned,
+        float troops,
+        float centred,
+        float largest,
+        IReadOnlyList<Rect> eachTroop,
+        Rect bounds,
+        float left,
+        float right
+    )
+    {
+        var width = fanned.Width;
         var between = Math.Min((right - left) / width, largest);
         // In the middle, smaller, rather than off it, larger: moved across the gap, they stand against one army, and
         // in another fight of the same armies, where the camera's flight ends a little nearer, they would stand in the
@@ -290,23 +353,7 @@ public sealed class BattlePreparationSceneView
         placed ??= BeforeTheArmies(room, fanned, troops, SmallestRow, largest);
         // Where the armies' edges overlap across the window, as a rival as deep as a late army has them, no field
         // lies between them: the cards then seek the place nearest the middle that hides none of the troops.
-        placed ??= ClearOfEachTroop(
-            room,
-            fanned,
-            [
-                .. Troops(battle, camera, screen),
-                .. labels.Select(label =>
-                    Rect.FromMinMax(screen.ScreenToLocal(label.Seen.Min), screen.ScreenToLocal(label.Seen.Max))
-                ),
-            ]
-        );
-        if (placed is not { } place)
-            return false;
-
-        fan.SetOffsets(place.Shift, place.Shift);
-        fan.LocalScale = new Vector3(place.Scale, place.Scale, 1);
-        CallUnderTheCards(place.Shift.X);
-        return WordsReadAt(place.Scale);
+        return placed ?? ClearOfEachTroop(room, fanned, eachTroop, acrossToo: true);
     }
 
     /// <summary>In window pixels: the least size of the words on the cards to choose from, read even in a small window.</summary>
@@ -426,7 +473,8 @@ public sealed class BattlePreparationSceneView
     /// middle as they hide none of these troops and keep clear of what stands round the window; none where no such
     /// place is found.
     /// </summary>
-    private static Placement? ClearOfEachTroop(Room room, Rect fanned, IReadOnlyList<Rect> troops)
+    /// <param name="acrossToo">Whether they may move across off the window's middle, as well as up or down.</param>
+    private static Placement? ClearOfEachTroop(Room room, Rect fanned, IReadOnlyList<Rect> troops, bool acrossToo)
     {
         const float step = 8;
         var window = room.Window;
@@ -434,7 +482,7 @@ public sealed class BattlePreparationSceneView
         {
             var size = fanned.Size * scale;
             var (reachX, reachY) = (
-                Math.Max(0, (window.Width - size.X) / 2),
+                acrossToo ? Math.Max(0, (window.Width - size.X) / 2) : 0,
                 Math.Max(0, (window.Height - size.Y) / 2)
             );
             var shifts = new List<Vector2>();

@@ -36,16 +36,22 @@ internal static class TacticCardShapeSearch
 
     /// <summary>
     /// Tries the shapes in turn and leaves the cards in the one chosen. <paramref name="placeIn"/> gives the cards a
-    /// shape and places them, and says whether they stand there clear of both armies with their words at the least size
-    /// to read.
+    /// shape and places them, in the window's middle across only where it is told so, and says whether they stand there
+    /// clear of both armies with their words at the least size to read. A shape that stands whole in the window's
+    /// middle comes before any that stands off it: the choice then stands in the same place in every fight, rather than
+    /// beside whichever army the flight leaves nearer the middle.
     /// </summary>
-    public static void Choose(TacticCardLayout.FanWords words, Func<Vector2, bool> placeIn)
+    public static void Choose(TacticCardLayout.FanWords words, Func<Vector2, bool, bool> placeIn)
     {
+        foreach (var shape in Shapes)
+            if (placeIn(shape, true) && words.TitlesRead && PictureWhole(words))
+                return;
+
         // A picture under its title ranks above any behind one, which has the title's letters lie over it.
         var (best, under, share) = (Shapes[0], false, -1f);
         foreach (var shape in Shapes)
         {
-            if (!placeIn(shape) || !words.TitlesRead)
+            if (!placeIn(shape, false) || !words.TitlesRead)
                 continue;
             if (PictureWhole(words))
                 return;
@@ -54,7 +60,7 @@ internal static class TacticCardShapeSearch
                 (best, under, share) = (shape, isUnder, isShare);
         }
 
-        placeIn(best);
+        placeIn(best, false);
     }
 
     /// <summary>Whether the cards keep their pictures' whole share of their height, under their titles.</summary>
