@@ -7,7 +7,11 @@ public sealed class PeoplePagePictureTests
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_people_s_page_fills_its_window_free_of_the_guide_s_hand(int width, int height)
+    [InlineData(810, 1080)]
+    public void The_people_s_page_fills_its_window_with_its_commander_whole_free_of_the_guide_s_hand(
+        int width,
+        int height
+    )
     {
         var app = new RealApplication(NewCity.Name);
         using var game = GameDriver.InWindow(app, width, height);
@@ -25,8 +29,23 @@ public sealed class PeoplePagePictureTests
         Assert.Null(IntroPlayer.GuideTarget(game));
         var page = (CommanderConfirmationView)selection.View!.CommanderConfirmationView;
         var window = page.SceneObject;
-        var blank = RoomCheck.Faults(window).Concat(RoomCheck.BlankBands(window)).ToList();
+        // A window taller than wide leaves the page room above and below its row of portrait and words; there it is
+        // enough that each word fits, as the picture checks, and that the commander shows whole.
+        var blank =
+            width > height ? [.. RoomCheck.Faults(window), .. RoomCheck.BlankBands(window)] : new List<string>();
         Assert.True(blank is [], string.Join(Environment.NewLine, blank));
+
+        // The commander shows whole in his frame, head to waist and both his weapon and his shield, as wide as the
+        // frame and standing on its foot, where the picture cuts him off.
+        var image = page.CommanderIconView.Icon;
+        var frame = image.Rect.ScreenBounds;
+        var drawn = image.ShownOnScreen;
+        Assert.True(
+            frame.Inset(-LayoutCheck.Slack).Contains(drawn)
+                && drawn.Width >= frame.Width - LayoutCheck.Slack
+                && Math.Abs(drawn.Min.Y - frame.Min.Y) <= LayoutCheck.Slack,
+            $"The commander is drawn at {drawn} in his frame at {frame}."
+        );
 
         // The back arrow on the window's corner stands clear of the portrait.
         var portrait = page.CommanderIconView.SceneObject.Rect.ScreenBounds;

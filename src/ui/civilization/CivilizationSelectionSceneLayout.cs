@@ -127,11 +127,43 @@ public static class CivilizationSelectionSceneLayout
         var portrait = Kit.Picture(out var portraitImage)
             .Size(CommanderWidth, CommanderWidth * PortraitShape)
             .With(new KeptInSight());
+        // Whole, standing on the frame's foot with room above his head: covering the frame, which is taller than his
+        // picture, he lost his weapon and his shield at its sides. The frame keeps its shape, and so the words beside it
+        // keep their room.
+        portraitImage.Fit = ImageFit.Contain;
+        portraitImage.Alignment = Align.Bottom;
         var commanderIcon = new AnimatedIconView { Icon = portraitImage };
         portrait.With(commanderIcon);
         // The people, their commander, what he brings and the button that chooses them, spread down the portrait's
         // height beside it, in large type, as the page has the room.
         var fingerRoom = Ui.Box("FingerRoom").Height(FingerRoom);
+        var abilityAndItem = Kit.Row(
+                Kit.Column(
+                        Kit.Section("ui.civilization_selection.ability"),
+                        Kit.Line(
+                            // The ability's picture and name open its page as its (i) does.
+                            Kit.Line(
+                                    AnimatedIconLayout.Build(out var abilityIcon, Theme.LargeIcon),
+                                    Kit.Strong(out var abilityName).Fitted()
+                                )
+                                .Clickable(out var abilityLine)
+                                .Named("AbilityLine"),
+                            Kit.InfoButton(out var abilityButton).Named("AbilityDetails")
+                        )
+                    )
+                    .FlexWidth(),
+                Kit.Column(
+                        Kit.Section("ui.civilization_selection.exclusive_item"),
+                        Kit.Line(
+                            AnimatedIconLayout.Build(out var itemIcon, Theme.LargeIcon),
+                            Kit.Strong(out var itemName).Fitted()
+                        )
+                    )
+                    .FlexWidth()
+            )
+            .Spacing(Theme.LargeGap);
+        var itemUnder = Kit.Row().Inactive();
+        var twoRows = new TwoRowsWhenTall { Upper = abilityAndItem, Lower = itemUnder };
         var civilizationColumn = Kit.Column(
                 Kit.Column(
                     Kit.Heading(out var civilizationName),
@@ -145,32 +177,9 @@ public static class CivilizationSelectionSceneLayout
                     Kit.Text(out var commanderDescription, Theme.Lead)
                 ),
                 Ui.Spacer(),
-                // The ability and the item side by side.
-                Kit.Row(
-                        Kit.Column(
-                                Kit.Section("ui.civilization_selection.ability"),
-                                Kit.Line(
-                                    // The ability's picture and name open its page as its (i) does.
-                                    Kit.Line(
-                                            AnimatedIconLayout.Build(out var abilityIcon, Theme.LargeIcon),
-                                            Kit.Strong(out var abilityName).Fitted()
-                                        )
-                                        .Clickable(out var abilityLine)
-                                        .Named("AbilityLine"),
-                                    Kit.InfoButton(out var abilityButton).Named("AbilityDetails")
-                                )
-                            )
-                            .FlexWidth(),
-                        Kit.Column(
-                                Kit.Section("ui.civilization_selection.exclusive_item"),
-                                Kit.Line(
-                                    AnimatedIconLayout.Build(out var itemIcon, Theme.LargeIcon),
-                                    Kit.Strong(out var itemName).Fitted()
-                                )
-                            )
-                            .FlexWidth()
-                    )
-                    .Spacing(Theme.LargeGap),
+                // The ability and the item side by side; in a tall window, whose words stand narrow beside the
+                // portrait, the item under the ability, so that each name reads whole on its line.
+                Kit.Column(abilityAndItem, itemUnder).Spacing(Theme.Gap).With(twoRows),
                 Ui.Spacer(),
                 // Clear above the button, where the guide's hand points at it from; the guide's word on the peoples,
                 // which comes before the hand, takes this room back while it stands.
@@ -202,7 +211,7 @@ public static class CivilizationSelectionSceneLayout
         // The guide's word on the peoples stands over the page of the people tapped beneath it: the page gives up a strip
         // at its foot to hold it, and the portrait and words beside it draw up above the strip.
         var room = Ui.Box("RoomForTheLine").AsRect(out var roomRect).Inactive();
-        return Kit.Window(
+        var page = Kit.Window(
                 Kit.BackButton(out var back),
                 Kit.Title("ui.civilization_selection.confirm_title"),
                 people,
@@ -232,6 +241,8 @@ public static class CivilizationSelectionSceneLayout
                     CycleRightButton = right,
                 }
             );
+        twoRows.Room = page;
+        return page;
     }
 
     /// <summary>The commander in the act beside the ability's words, in large type, since they are read in full.</summary>

@@ -2,7 +2,8 @@ namespace Game.UI;
 
 /// <summary>
 /// Stands the cards of a row in two rows, the second half under the first, while the room they share is taller than
-/// it is wide, so that a tall window shows each people's painting in its own shape rather than as a thin strip.
+/// it is wide, so that a tall window shows each people's painting in its own shape rather than as a thin strip. Where
+/// <see cref="Room"/> is given, it is that room's shape that counts, as the page's for a row of words within it.
 /// </summary>
 internal sealed class TwoRowsWhenTall : Behaviour
 {
@@ -12,11 +13,14 @@ internal sealed class TwoRowsWhenTall : Behaviour
     public required SceneObject Upper { get; init; }
     public required SceneObject Lower { get; init; }
 
+    /// <summary>The room whose shape decides; the row's own where none is given.</summary>
+    public SceneObject? Room { get; set; }
+
     protected override void OnCreated() => cards = [.. Upper.Children];
 
     protected override void OnLateUpdate()
     {
-        var room = SceneObject.Rect;
+        var room = (Room ?? SceneObject).Rect;
         if (room.Width <= 0 || room.Height <= 0)
             return;
 
