@@ -14,7 +14,14 @@ public sealed class CentredCardsTests
     [InlineData(PreparedCities.Settled, 1, 3, 1024, 768)]
     [InlineData(PreparedCities.Settled, 1, 3, 2560, 1080)]
     [InlineData(PreparedCities.Late, 5, 1, 1280, 720)]
+    [InlineData(PreparedCities.Late, 5, 1, 1024, 768)]
+    [InlineData(PreparedCities.Late, 5, 1, 2560, 1080)]
+    [InlineData(PreparedCities.Late, 5, 2, 1280, 720)]
+    [InlineData(PreparedCities.Late, 5, 2, 1024, 768)]
+    [InlineData(PreparedCities.Late, 5, 2, 2560, 1080)]
     [InlineData(PreparedCities.Late, 5, 3, 1280, 720)]
+    [InlineData(PreparedCities.Late, 5, 3, 1024, 768)]
+    [InlineData(PreparedCities.Late, 5, 3, 2560, 1080)]
     public void The_cards_stand_in_the_middle_and_the_start_comes_where_it_stays(
         string city,
         int chapter,

@@ -170,7 +170,7 @@ public static class IntroFlights
     /// window's middle, where the tactic cards are dealt: a deep army on one side and a short one on the other would
     /// otherwise leave the field between them off to one side, under troops that the cards would hide.
     /// </summary>
-    private const float FartherForTheMiddle = 1.15f;
+    private const float FartherForTheMiddle = 1.3f;
 
     /// <summary>
     /// The nearest pose, looking down as the fight's camera does, from which every corner of every box stands within
