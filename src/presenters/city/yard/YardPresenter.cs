@@ -132,13 +132,8 @@ public sealed class YardPresenter : BasePresenter<IBuildingModel, IYardView>, IF
 
     public void SelectedBuildingChanged(EntityId building)
     {
-        if (building == Id)
-        {
-            View.SelectBuilding();
-            View.SetColliderActive(false);
-        }
-        else
-            View.SetColliderActive(true);
+        // The yard's own building presenter selects its view, which frames the troops and leads the camera there.
+        View.SetColliderActive(building != Id);
     }
 
     public override void Dispose()
