@@ -39,15 +39,21 @@ public static class Framing
         var (forward, up, right) = (rotation * Vector3.UnitZ, rotation * Vector3.UnitY, rotation * Vector3.UnitX);
         var high = MathF.Tan(fieldOfView / 2 * MathF.PI / 180);
         var wide = high * aspect;
-        var corners = boxes
-            .SelectMany(held => Corners(held.Box).Select(corner => (Corner: corner, held.Part)))
-            .Select(held => new Corner(
-                Vector3.Dot(held.Corner, right),
-                Vector3.Dot(held.Corner, up),
-                Vector3.Dot(held.Corner, forward),
-                held.Part
-            ))
-            .ToList();
+        // Gathered in plain loops: the yard frames its troops with this in the frame that opens it, which would
+        // otherwise first make ready a chain of queries over these structures.
+        var corners = new List<Corner>();
+        foreach (var (box, part) in boxes)
+        {
+            foreach (var x in (ReadOnlySpan<float>)[box.Min.X, box.Max.X])
+            foreach (var y in (ReadOnlySpan<float>)[box.Min.Y, box.Max.Y])
+            foreach (var z in (ReadOnlySpan<float>)[box.Min.Z, box.Max.Z])
+            {
+                var corner = new Vector3(x, y, z);
+                corners.Add(
+                    new Corner(Vector3.Dot(corner, right), Vector3.Dot(corner, up), Vector3.Dot(corner, forward), part)
+                );
+            }
+        }
         if (corners is [])
             return new Pose(Vector3.Zero, rotation);
 
@@ -70,15 +76,20 @@ public static class Framing
         }
         // Between these two the camera may stand across with every corner inside its part: one pair of corners or the
         // other bounds how near it comes, and the other axis leaves it room to spare.
-        var (leftmostAcross, rightmostAcross) = (
-            corners.Max(c => c.R - c.Part.Max.X * wide * (c.F - ahead)),
-            corners.Min(c => c.R - c.Part.Min.X * wide * (c.F - ahead))
-        );
+        var (leftmostAcross, rightmostAcross) = (float.NaN, float.NaN);
+        var (highest, lowest) = (float.NaN, float.NaN);
+        for (var index = 0; index < corners.Count; index++)
+        {
+            var c = corners[index];
+            var first = index == 0;
+            leftmostAcross = Larger(leftmostAcross, c.R - c.Part.Max.X * wide * (c.F - ahead), first);
+            rightmostAcross = Smaller(rightmostAcross, c.R - c.Part.Min.X * wide * (c.F - ahead), first);
+            highest = Larger(highest, c.U - c.Part.Max.Y * high * (c.F - ahead), first);
+            lowest = Smaller(lowest, c.U - c.Part.Min.Y * high * (c.F - ahead), first);
+        }
         var across = middle is { } point
             ? Math.Clamp(Vector3.Dot(point, right), leftmostAcross, Math.Max(leftmostAcross, rightmostAcross))
             : (leftmostAcross + rightmostAcross) / 2;
-        var highest = corners.Max(c => c.U - c.Part.Max.Y * high * (c.F - ahead));
-        var lowest = corners.Min(c => c.U - c.Part.Min.Y * high * (c.F - ahead));
         return new Pose(right * across + up * (highest + (lowest - highest) * lean) + forward * ahead, rotation);
     }
 
@@ -89,14 +100,14 @@ public static class Framing
         return pose.Position + forward * ((ground - pose.Position.Y) / forward.Y);
     }
 
+    /// <summary>The larger, as a maximum over a list takes it: a value that is not a number gives way to any that is.</summary>
+    private static float Larger(float so, float value, bool first) =>
+        first || float.IsNaN(so) || value > so ? value : so;
+
+    /// <summary>The smaller, as a minimum over a list takes it: a value that is not a number stays once it comes.</summary>
+    private static float Smaller(float so, float value, bool first) =>
+        first || (!float.IsNaN(so) && (value < so || float.IsNaN(value))) ? value : so;
+
     /// <summary>A box's corner along the camera's right, up and forward, and the part of the window it is held in.</summary>
     private readonly record struct Corner(float R, float U, float F, Rect Part);
-
-    private static IEnumerable<Vector3> Corners(Bounds box)
-    {
-        foreach (var x in (float[])[box.Min.X, box.Max.X])
-        foreach (var y in (float[])[box.Min.Y, box.Max.Y])
-        foreach (var z in (float[])[box.Min.Z, box.Max.Z])
-            yield return new Vector3(x, y, z);
-    }
 }
