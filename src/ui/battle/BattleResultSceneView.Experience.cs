@@ -9,18 +9,47 @@ public sealed partial class BattleResultSceneView
         var before = shown.LevelBeforeEvaluation;
         var (min, max, start) = (before.LevelMinXp, before.LevelMaxXp, before.PlayerXp);
         LevelText.Text = before.Level.ToString(CultureInfo.InvariantCulture);
-        foreach (var levelUp in shown.LevelUps)
+        var levelUps = shown.LevelUps;
+        var current = shown.CurrentLevel;
+        for (var index = 0; index < levelUps.Count; index++)
         {
+            var levelUp = levelUps[index];
             var target = Math.Clamp(levelUp.NewLevel.PlayerXp, min, max);
             yield return Wait.For(ExperienceGain(start, target, max, min));
             (min, max, start) = (levelUp.NewLevel.LevelMinXp, levelUp.NewLevel.LevelMaxXp, target);
             LevelText.Text = levelUp.NewLevel.Level.ToString(CultureInfo.InvariantCulture);
+            // Under the new level's shield stand the figures that its count will start from, while the level-up's
+            // panel comes in over them: the last level's "630 XP, next level at 630" beside a full ring told of a
+            // level that the shield no longer shows.
+            var (nextTarget, nextMax, nextMin) =
+                index + 1 < levelUps.Count
+                    ? (Math.Clamp(levelUps[index + 1].NewLevel.PlayerXp, min, max), max, min)
+                    : (current.PlayerXp, current.LevelMaxXp, current.LevelMinXp);
+            ShowCountStart(start, nextTarget, nextMax, nextMin);
             yield return Wait.For(LevelUpScreen(shown, levelUp));
         }
 
-        var current = shown.CurrentLevel;
         yield return Wait.For(ExperienceGain(start, current.PlayerXp, current.LevelMaxXp, current.LevelMinXp));
         SetFinalButtons(shown, atMaxLevel: false);
+    }
+
+    /// <summary>What the count from <paramref name="start"/> to <paramref name="target"/> shows in its first frame.</summary>
+    private void ShowCountStart(uint start, uint target, uint max, uint min)
+    {
+        if (start == target)
+        {
+            ShowExperienceWithoutGain(start, max, min);
+            return;
+        }
+
+        var current = ShareOfLevel(start, max, min);
+        RadialFillBarView.SetMaxValue(1);
+        RadialFillBarView.SetCurrentValue(current);
+        RadialFillBarView.SetNewValue(current);
+        XpGainText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}xp", (long)target - start);
+        XpText.Text = start.ToString(CultureInfo.InvariantCulture);
+        MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
+        ShowLevelSpan(min, max);
     }
 
     private IEnumerator<Wait> ExperienceGain(uint start, uint target, uint max, uint min)
@@ -33,14 +62,8 @@ public sealed partial class BattleResultSceneView
 
         StopSequences();
         sequenceSpeedUp = false;
-        var (current, end) = (ShareOfLevel(start, max, min), ShareOfLevel(target, max, min));
-        RadialFillBarView.SetMaxValue(1);
-        RadialFillBarView.SetCurrentValue(current);
-        RadialFillBarView.SetNewValue(current);
-        XpGainText.Text = string.Format(CultureInfo.InvariantCulture, "+{0}xp", (long)target - start);
-        XpText.Text = start.ToString(CultureInfo.InvariantCulture);
-        MaxXpText.Text = max.ToString(CultureInfo.InvariantCulture);
-        ShowLevelSpan(min, max);
+        var end = ShareOfLevel(target, max, min);
+        ShowCountStart(start, target, max, min);
 
         var sequence = Tween
             .Sequence()
