@@ -125,10 +125,43 @@ public sealed class CampaignTests
 
         Assert.Equal(Campaign.ChapterCount * Campaign.MissionsPerChapter + 3, told + faults.Count);
         Faults.AssertNone(faults);
-
-        // As the result screen writes a share.
-        static int Percent(FixedPoint share) => (int)MathF.Round(share.AsFloat * 100);
     }
+
+    /// <summary>
+    /// The shares that a mission's stars ask read as chosen, in steps of five percent, and not as a slip of the pen, in
+    /// the briefings and on the result screen alike. The first chapter's toll bridge (4) and the wildfolk's thicket (3)
+    /// keep theirs: what an army keeps there when it answers the enemy and what it keeps when it does not lie too close
+    /// together for a step of five between them.
+    /// </summary>
+    [Fact]
+    public void Every_mission_asks_its_stars_in_steps_of_five_percent()
+    {
+        (int Chapter, int Mission)[] between = [(1, 4), (2, 3)];
+        var faults = Catalog
+            .GetChildren(Chapters)
+            .Index()
+            .SelectMany(chapter =>
+                Catalog
+                    .GetVariants(chapter.Item.GetComponent<ICampaignChapterDefinition>().BaseMissionId)
+                    .Index()
+                    .Where(mission => !between.Contains((chapter.Index + 1, mission.Index + 1)))
+                    .Select(mission => mission.Item)
+            )
+            .Concat(ShippedContent.Instance.FirstMissions.Take(3).Select(Catalog.GetBlueprint))
+            .SelectMany(mission =>
+            {
+                var rules = mission.GetComponent<ICampaignMissionDefinition>();
+                return new[] { ("second", rules.SecondStarMinHealth), ("third", rules.ThirdStarMinHealth) }
+                    .Where(star => Percent(star.Item2) % 5 != 0)
+                    .Select(star => $"{mission.Name}: its {star.Item1} star asks {Percent(star.Item2)}%");
+            })
+            .ToList();
+
+        Faults.AssertNone(faults);
+    }
+
+    // As the result screen writes a share.
+    private static int Percent(FixedPoint share) => (int)MathF.Round(share.AsFloat * 100);
 
     [Fact]
     public void Every_mission_has_an_army_stars_to_win_and_rewards()

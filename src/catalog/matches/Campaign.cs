@@ -272,7 +272,7 @@ public sealed class Campaign : IContentTopic
             // Volley into it keeps nearly four fifths.
             (3, 7) => 0.75,
             // The deserters' cutthroats hit hard, so that even a line that answers them keeps less than elsewhere.
-            (4, 2) => 0.48,
+            (4, 2) => 0.45,
             // The keep's first pikes and plate: the late army's first card, a Charge into them, keeps a little less
             // than spears and maces set in front and driven through by Piercing Strikes.
             (Pace.Epochs, 3) => 0.6,
@@ -347,8 +347,8 @@ public sealed class Campaign : IContentTopic
         (0.5, 0.1, 0.75),
         (0.7, 0.1, 0.79),
         (0.5, 0.3, 0.8),
-        (0.5, 0.4, 0.81),
-        (0.5, 0.3, 0.79),
+        (0.5, 0.4, 0.8),
+        (0.5, 0.3, 0.75),
         (0.5, 0.3, 0.8),
         (0.5, 0.3, 0.8),
         (0.5, 0.3, 0.804),
@@ -369,11 +369,11 @@ public sealed class Campaign : IContentTopic
         (0, 0, 0.4, 0.7),
         (-0.25, -0.25, 0.4, 0.7),
         (-0.45, -0.4, 0.3, 0.63),
-        (-0.35, -0.25, 0.3, 0.63),
+        (-0.35, -0.25, 0.3, 0.65),
         (-0.27, -0.22, 0.3, 0.6),
         (-0.4, -0.35, 0.3, 0.6),
         (0, 0, 0.3, 0.65),
-        (-0.67, -0.55, 0.3, 0.62),
+        (-0.67, -0.55, 0.3, 0.6),
         (-0.5, -0.5, 0.15, 0.6),
         (-0.35, -0.25, 0.3, 0.6),
     ];
