@@ -129,14 +129,14 @@ public sealed class CampaignTests
 
     /// <summary>
     /// The shares that a mission's stars ask read as chosen, in steps of five percent, and not as a slip of the pen, in
-    /// the briefings and on the result screen alike. The first chapter's toll bridge (4) and the wildfolk's thicket (3)
-    /// keep theirs: what an army keeps there when it answers the enemy and what it keeps when it does not lie too close
-    /// together for a step of five between them.
+    /// the briefings and on the result screen alike. The first chapter's toll bridge (4) keeps its own: what an army
+    /// keeps there when it answers the bandits' Charge and what it keeps when it does not lie too close together for a
+    /// step of five between them.
     /// </summary>
     [Fact]
     public void Every_mission_asks_its_stars_in_steps_of_five_percent()
     {
-        (int Chapter, int Mission)[] between = [(1, 4), (2, 3)];
+        (int Chapter, int Mission)[] between = [(1, 4)];
         var faults = Catalog
             .GetChildren(Chapters)
             .Index()
