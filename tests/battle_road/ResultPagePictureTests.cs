@@ -5,7 +5,8 @@ namespace Game.BattleRoad.Tests;
 /// <summary>
 /// The result's pages, drawn as <c>ResultPage_&lt;page&gt;_&lt;size&gt;.png</c>: every page stands in one window, of
 /// one size and shape in a given window shape, which what each page shows fills with no wide blank band of parchment
-/// across it.
+/// across it; on the result page, the commander, the stars and the words stand as one group, as high as most of the
+/// page and in its middle.
 /// </summary>
 public sealed class ResultPagePictureTests
 {
@@ -100,7 +101,57 @@ public sealed class ResultPagePictureTests
             seen.Add($"{page} {view.CurrentState}");
             windows.Add((page, view.SceneObject.Find("Window")!.Rect.ScreenBounds));
             faults.AddRange(RoomCheck.BlankBands(view.SceneObject.Find("Window")!).Select(band => $"{page}: {band}"));
+            if (view.CurrentState == BattleResultSceneView.State.Result)
+                faults.AddRange(GroupFills(view).Select(fault => $"{page}: {fault}"));
         }
+    }
+
+    /// <summary>The least share of the page's free height that the result's group takes.</summary>
+    private const float LeastShare = 0.68f;
+
+    /// <summary>How far, as a share of the free height, the group's middle may stand from the middle of its room.</summary>
+    private const float MostOffCentre = 0.04f;
+
+    /// <summary>
+    /// Whether the result's group (the commander, the stars with what earns them, and the words) fills its page: as
+    /// high as most of the room between the ribbon and the ways out, and standing in its middle, rather than a small
+    /// group over a bare lower half.
+    /// </summary>
+    private static IEnumerable<string> GroupFills(BattleResultSceneView view)
+    {
+        var page = view.ResultScreen;
+        var room = Canvas.VisibleBounds(page);
+        var ribbon = view
+            .SceneObject.Find("Window")!
+            .Children.Where(part => part.IsActive && part.Name == "Title")
+            .Select(Canvas.VisibleBounds)
+            .Single(bounds => !bounds.IsEmpty);
+        var (low, high) = (room.Min.Y, room.Max.Y);
+        if (ribbon.Center.Y > room.Center.Y)
+            high = Math.Min(high, ribbon.Min.Y);
+        else
+            low = Math.Max(low, ribbon.Max.Y);
+        var shown = page.GetAllInChildren<Label>()
+            .Where(label => label.SceneObject.IsActive && label.Alpha > 0 && !string.IsNullOrWhiteSpace(label.Text))
+            .Select(label => label.ScreenTextBounds.Intersection(Canvas.VisibleBounds(label.SceneObject)))
+            .Concat(
+                view.Stars?.Children.Where(star => star.Name.StartsWith("Star_")).Select(Canvas.VisibleBounds) ?? []
+            )
+            .Append(Canvas.VisibleBounds(view.PlayerCommanderIconView.Icon.SceneObject))
+            .Where(bounds => !bounds.IsEmpty)
+            .ToList();
+        if (shown is [])
+        {
+            yield return "shows nothing.";
+            yield break;
+        }
+        var (from, to) = (shown.Min(bounds => bounds.Min.Y), shown.Max(bounds => bounds.Max.Y));
+        var free = high - low;
+        if (to - from < LeastShare * free)
+            yield return $"its group is {to - from:0} high, {(to - from) / free:P0} of the free {free:0}.";
+        var off = (from + to) / 2 - (low + high) / 2;
+        if (Math.Abs(off) > MostOffCentre * free)
+            yield return $"its group's middle stands {off:0} from the free room's, {Math.Abs(off) / free:P0} of it.";
     }
 
     private static bool Near(Rect a, Rect b) =>

@@ -11,6 +11,12 @@ public sealed class GrowIntoRoom : Behaviour
     public float Share { get; init; } = 0.8f;
 
     /// <summary>
+    /// The share of the room across that it may take at most, where it differs from the share up: a group much wider
+    /// than high, as a figure beside its words, may come nearer the sides than the ceiling and the floor.
+    /// </summary>
+    public float? Across { get; init; }
+
+    /// <summary>
     /// The most it grows on a screen as high as the reference, past which its words would read as shouted; a screen
     /// higher in its own units, as a 4:3 window's, lets it grow as much more.
     /// </summary>
@@ -33,7 +39,7 @@ public sealed class GrowIntoRoom : Behaviour
         var scale =
             own.X <= 0 || own.Y <= 0
                 ? 1
-                : Math.Clamp(Math.Min(room.X * Share / own.X, room.Y * Share / own.Y), 1, Largest * high);
+                : Math.Clamp(Math.Min(room.X * (Across ?? Share) / own.X, room.Y * Share / own.Y), 1, Largest * high);
         if (Math.Abs(Transform.LocalScale.X - scale) > 1e-3f)
             Transform.LocalScale = new Vector3(scale, scale, 1);
     }

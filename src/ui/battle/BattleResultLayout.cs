@@ -21,11 +21,20 @@ internal static class BattleResultLayout
     private const float Portrait = 340;
 
     /// <summary>
+    /// How wide the stars and the words beside the commander stand, what earns the stars wrapping above them: narrow
+    /// enough that the group, grown into its page, fills most of its height before it meets its sides.
+    /// </summary>
+    private const float WordsWidth = 700;
+
+    /// <summary>
     /// The room kept beneath the commander, which with the page's own leaves the guide's line room between him and the
     /// ways on, in its low form, on a screen no taller than the reference.
     /// </summary>
     private const float LineRoom = 180;
     private const float StarSize = 136;
+
+    /// <summary>The room kept above the stars for what earns them: two lines of it and a gap.</summary>
+    private const float RuleRoom = 84;
     private const float LadderBarWidth = 760;
     private const int CardsToARow = 4;
 
@@ -161,11 +170,11 @@ internal static class BattleResultLayout
     private static SceneObject ResultPage(out ResultParts parts)
     {
         var lit = new SceneObject[3];
-        // What earns the stars floats just over them, in the room under the title: the page below keeps its places, for
-        // the ways on and for a guide's finger that points at them.
+        // What earns the stars stands just over them, in room that the row keeps above them for two lines of it: the
+        // rule, the stars and the words beneath them stand together level with the commander's middle.
         var starsRule = Kit.Caption(out var rule)
-            .Width(Theme.DialogWidth)
-            .Pin(new Vector2(0.5f, 1), 0, Theme.Gap)
+            .Width(WordsWidth)
+            .Pin(new Vector2(0.5f, 1), 0, Theme.Gap - RuleRoom)
             .Pivot(Align.Bottom)
             .Named("StarsRule")
             .With(new KeptInSight());
@@ -184,8 +193,9 @@ internal static class BattleResultLayout
                 starsRule,
             ])
             .Spacing(Theme.Gap)
-            // As wide as what earns them, which floats over them: a result that grows into its page measures it so.
-            .MinSize(width: Theme.DialogWidth)
+            .Padding(new Insets(0, RuleRoom, 0, 0))
+            // As wide as what earns them, which stands over them: a result that grows into its page measures it so.
+            .MinSize(width: WordsWidth)
             .Aligned(Align.Center)
             .Named("Stars");
         var rays = Kit.Rays(Portrait * 1.6f).Anchor(Align.Center).PassThrough();
@@ -257,7 +267,10 @@ internal static class BattleResultLayout
         // height of its band and room is kept beneath the result, where his line stands clear of the commander, the
         // stars and the ways on; the result rises into the upper part, and grows into the room that is left there.
         var lineRoom = Ui.Box("LineRoom").Height(LineRoom);
-        var result = Ui.Row(figure, words).Spacing(Theme.LargeGap).Named("Result").With(new GrowIntoRoom());
+        var result = Ui.Row(figure, words)
+            .Spacing(Theme.LargeGap)
+            .Named("Result")
+            .With(new GrowIntoRoom { Across = 0.9f });
         var page = Ui.Column(result, lineRoom).Aligned(Align.Center).Named("ResultPage");
         parts = new ResultParts(
             page,
