@@ -230,12 +230,13 @@ public sealed class BuildingScreenPictureTests
 
     /// <summary>
     /// The storehouse's window, as its upgrade ends under the player's eyes onto a level that waits for the hall, grows
-    /// shorter at its foot: its title and its way back stay where the player last saw them.
+    /// shorter and stays in the middle of the screen at once, as it stands when opened anew, rather than high up.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
-    public void The_storehouse_s_window_keeps_its_title_and_way_back_in_place_as_its_upgrade_ends(int width, int height)
+    [InlineData(2560, 1080)]
+    public void The_storehouse_s_window_stays_in_the_middle_as_its_upgrade_ends(int width, int height)
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -251,18 +252,28 @@ public sealed class BuildingScreenPictureTests
         city.OnSelectBuilding(InitialCity.StorageEntityId, BuildingOption.Upgrade);
         StartTheUpgrade(game);
         FinishTheUpgrade(game, app, InitialCity.StorageEntityId, complete: false);
-        var (window, title, back) = (Bounds("Window"), Bounds("Title"), Bounds("Back"));
+        var window = Bounds("Window");
         game.Tap("Finish");
         CollectWhatTheUpgradeBrought(game);
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"StorehouseUpgraded{width}x{height}");
+        var ended = Bounds("Window");
 
         Assert.Equal(nameof(BuildingUpgradeView), game.TopScreen);
         Assert.True(
-            Math.Abs(Bounds("Window").Height - window.Height) > 1,
+            Math.Abs(ended.Height - window.Height) > 1,
             $"The window kept its height {window.Height}: the ended upgrade changed nothing in it."
         );
-        Assert.True(Same(title, Bounds("Title")), $"The title goes from {title} to {Bounds("Title")}.");
-        Assert.True(Same(back, Bounds("Back")), $"The way back goes from {back} to {Bounds("Back")}.");
+        // Shorter, it clears the band of the screens' titles from the middle.
+        Assert.True(
+            Math.Abs(ended.Center.Y - height / 2f) < 1,
+            $"The window's middle stands at {ended.Center.Y}, not at the screen's, {height / 2f}."
+        );
+
+        // As it stands when opened anew.
+        game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        city.OnSelectBuilding(InitialCity.StorageEntityId, BuildingOption.Upgrade);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(Same(ended, Bounds("Window")), $"Opened anew it stands at {Bounds("Window")}, not {ended}.");
 
         static Rect Bounds(string part) => ScreenOf<BuildingUpgradeView>().Find(part)!.Rect.ScreenBounds;
     }

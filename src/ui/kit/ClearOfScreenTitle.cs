@@ -42,26 +42,18 @@ public sealed class ClearOfScreenTitle : Behaviour
 
     private readonly List<KeptUncovered> uncovered = [];
 
-    /// <summary>
-    /// Whether the window, once it stands, keeps its top where it is as its content grows or shrinks, rather than
-    /// staying in the middle: its title, its way back and what stands above the change keep their places, and only its
-    /// foot moves, as far as the screen lets it.
-    /// </summary>
-    public bool KeepsItsTop { get; set; }
-
-    /// <summary>The window shape, and where the window's top stood in it, from the first frame that drew it.</summary>
-    private (Vector2 Screen, float Top)? keptTop;
-
     protected override void OnEnabled()
     {
         // Shown anew, perhaps over another screen: it settles its place before the frame that first draws it.
-        (settled, keptTop) = (null, null);
-        Place(keep: false);
+        settled = null;
+        Place();
     }
 
-    protected override void OnLateUpdate() => Place(keep: KeepsItsTop);
+    // A window whose content grows or shrinks while it shows, as a building's as its upgrade ends, is placed again at
+    // its new height in the same frame: it stays in the middle, as it would stand opened anew.
+    protected override void OnLateUpdate() => Place();
 
-    private void Place(bool keep)
+    private void Place()
     {
         if (SceneObject.Transform is not UiRect screen)
             return;
@@ -79,30 +71,9 @@ public sealed class ClearOfScreenTitle : Behaviour
 
         var titles = Math.Max(Band * Canvas.Scale, BelowRibbonsBeneath(pixels)) / pixels;
         var down = Math.Max(Down(room, height, titles), settled?.Down ?? 0);
-        if (keep)
-            down = KeepTop(room, height, down);
         var position = Window.AnchoredPosition with { Y = -down };
         if (Vector2.Distance(position, Window.AnchoredPosition) > 0.5f)
             Window.AnchoredPosition = position;
-    }
-
-    /// <summary>
-    /// How far down from the middle the window goes for its top to stay where it first stood, once its content changed
-    /// its height: up where it grew shorter, down where it grew taller, but no further than the bottom margin lets it.
-    /// The first call, and the first on a new window shape, only note where the top stands.
-    /// </summary>
-    private float KeepTop(float room, float height, float down)
-    {
-        var centredTop = (room - height) / 2;
-        if (keptTop is not { } kept || kept.Screen != Screen.Size)
-        {
-            keptTop = (Screen.Size, centredTop + down);
-            return down;
-        }
-
-        // Down as far as the foot may go, where the window grew; where it cannot go as far, it stands as it would anew.
-        var mostDown = room - Theme.Margin - height - centredTop;
-        return Math.Min(kept.Top - centredTop, Math.Max(mostDown, down));
     }
 
     /// <summary>
@@ -199,6 +170,8 @@ public sealed class ClearOfScreenTitle : Behaviour
         var shift = -Window.AnchoredPosition.Y * pixels;
         var (ribbonTop, ribbonBottom) = (window - bounds.Max.Y - shift, window - bounds.Min.Y - shift);
         var rise = (window - Window.ScreenBounds.Max.Y - shift) - ribbonTop;
+        var frame = Window.ScreenBounds;
+        var (frameTop, frameBottom) = (window - frame.Max.Y - shift, window - frame.Min.Y - shift);
         var gap = Theme.Gap * pixels;
         var below = 0f;
         foreach (var canvas in Canvas.All.TakeWhile(canvas => canvas != mine))
@@ -211,7 +184,14 @@ public sealed class ClearOfScreenTitle : Behaviour
                 if (other.IsEmpty || other.Max.X + gap <= bounds.Min.X || other.Min.X - gap >= bounds.Max.X)
                     continue;
                 var (otherTop, otherBottom) = (window - other.Max.Y, window - other.Min.Y);
-                if (otherBottom + gap > ribbonTop && otherTop - gap < ribbonBottom)
+                // A ribbon that this window, centred, hides whole shows no title beside this one: as a short
+                // building's, behind the parchment and the ribbon of the reward of its upgrade.
+                var hidden =
+                    other.Min.X >= frame.Min.X
+                    && other.Max.X <= frame.Max.X
+                    && otherTop >= frameTop
+                    && otherBottom <= frameBottom;
+                if (!hidden && otherBottom + gap > ribbonTop && otherTop - gap < ribbonBottom)
                     below = Math.Max(below, otherBottom + gap + rise);
             }
         }

@@ -105,17 +105,6 @@ public static partial class Kit
         return dialog;
     }
 
-    /// <summary>
-    /// A dialog whose content changes while it shows, as a building's upgrade as it ends, keeps its top where it first
-    /// stood: its title and its way back stay under the pointer, and only its foot moves with the change.
-    /// </summary>
-    public static SceneObject KeepingItsTop(this SceneObject dialog)
-    {
-        var place = dialog.Get<ClearOfScreenTitle>() ?? dialog.ClearOfTitles().Get<ClearOfScreenTitle>()!;
-        place.KeepsItsTop = true;
-        return dialog;
-    }
-
     private static SceneObject ClearOfTitles(this SceneObject dialog) =>
         dialog.With(new ClearOfScreenTitle { Window = dialog.Find("Window")!.Rect });
 

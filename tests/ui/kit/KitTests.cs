@@ -152,6 +152,50 @@ public sealed class KitTests : UiTest
         Assert.Equal(badges[0].Level.ShownFontSize, badges[1].Level.ShownFontSize);
     }
 
+    /// <summary>
+    /// A window whose content grows shorter while it shows, as a building's when its upgrade ends, stands in the middle
+    /// of the screen at once, as it would opened anew, rather than high with its top where it stood.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_dialog_whose_content_grows_shorter_stays_in_the_middle(int width, int height)
+    {
+        Screen.Resize(width, height);
+        var dialog = Start(Kit.Dialog("Upgrade", Kit.Title("Storehouse"), Ui.Box("Room").Height(420)));
+        dialog.Get<AbstractScreenAnimator>()?.Show(null);
+        Engine.Step(30);
+        var window = dialog.Find("Window")!.Rect;
+        Assert.Equal(dialog.Rect.ScreenBounds.Center.Y, window.ScreenBounds.Center.Y, 1f);
+
+        var before = window.ScreenBounds.Height;
+        dialog.Find("Room")!.Rect.Height = 180;
+        Engine.Step();
+
+        Assert.True(window.ScreenBounds.Height < before - 100, $"The window stays {window.ScreenBounds.Height} high.");
+        Assert.Equal(dialog.Rect.ScreenBounds.Center.Y, window.ScreenBounds.Center.Y, 1f);
+    }
+
+    /// <summary>
+    /// A dialog over a short, wide window, as a reward over the building whose upgrade brought it, hides that window's
+    /// ribbon whole behind its own parchment and ribbon when centred: it stays in the middle rather than going down
+    /// below a title that does not show.
+    /// </summary>
+    [Fact]
+    public void A_dialog_that_hides_the_ribbon_beneath_whole_stays_in_the_middle()
+    {
+        Screen.Resize(1024, 768);
+        Start(Kit.Dialog("Hall", Theme.WideDialogWidth, Kit.Title("Hall"), Ui.Box("Room").Height(150)));
+        var reward = Start(Kit.Dialog("Reward", Kit.Title("Rewards"), Ui.Box("Room").Height(260)));
+        Engine.Step(5);
+
+        var hall = Canvas.All[0].SceneObject.Find("Title")!.Rect.ScreenBounds;
+        var window = reward.Find("Window")!.Rect.ScreenBounds;
+        Assert.True(window.Contains(hall), $"The reward at {window} leaves the hall's ribbon at {hall} in sight.");
+        Assert.Equal(reward.Rect.ScreenBounds.Center.Y, window.Center.Y, 1f);
+    }
+
     [Fact]
     public void A_dropdown_opens_and_takes_a_choice()
     {

@@ -112,9 +112,6 @@ internal static class BuildingUpgradeLayout
                     .Spacing(0)
                     .Flex()
             )
-            // A level that ends under the player's eyes may open onto what the next one waits for, a room of another
-            // height: the window grows or shrinks at its foot, and its title and way back stay where they stood.
-            .KeepingItsTop()
             .With(
                 new BuildingUpgradeView
                 {
