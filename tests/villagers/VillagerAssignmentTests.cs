@@ -29,21 +29,22 @@ public sealed class VillagerAssignmentTests : IDisposable
     }
 
     [Fact]
-    public void The_slots_screen_names_its_building_in_the_title_its_slot_beneath_and_both_beside_its_buttons()
+    public void The_slots_screen_names_its_building_in_the_title_and_its_slot_once_beneath()
     {
         OpenMineSlot();
         var view = Scenes.GetAll<VillagerAssignmentScreenView>().Single();
         var named = view
             .SceneObject.GetAllInChildren<Label>()
-            .Where(label => !label.SceneObject.IsWithin(view.VillagerList.SceneObject))
+            .Where(label => label.SceneObject.IsActive && !label.SceneObject.IsWithin(view.VillagerList.SceneObject))
             .Select(label => label.PlainText)
             .ToList();
 
         Assert.Equal("Iron Mine", view.BuildingNameText.PlainText);
         Assert.Equal("Slot 1", view.BuildingSlotText.PlainText);
         Assert.Equal("Iron Mine: Slot 1", view.BuildingInformationText.PlainText);
+        // The building once, in the title, and the slot once, beneath it.
         Assert.Equal(
-            ["Iron Mine", "Iron Mine: Slot 1", "Slot 1"],
+            ["Iron Mine", "Slot 1"],
             named
                 .Where(text => text.Contains("Slot", StringComparison.Ordinal) || text == "Iron Mine")
                 .Order(StringComparer.Ordinal)

@@ -48,7 +48,10 @@ internal static class VillagerAssignmentLayout
                         .MaxSize(height: ListHeight)
                         .AsRect(out var listRect),
                     Kit.Row(
-                            Kit.Caption(out var information).Leading().Flex().Named("BuildingInformation"),
+                            // The building and the slot are said by the title and the head already: the line that
+                            // says them both again is filled, and stays out of sight.
+                            Kit.Caption(out var information).Leading().Named("BuildingInformation").Inactive(),
+                            Ui.Box("Gap").Flex(),
                             Kit.Button(out var unassign, "villagers.unassign", Tone.Neutral).Named("Unassign"),
                             Kit.Button(out var details, "villagers.details", Tone.Information, Icons.Info)
                                 .Named("Details"),
