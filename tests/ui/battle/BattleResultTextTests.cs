@@ -4,7 +4,7 @@ public sealed class BattleResultTextTests : UiTest
 {
     /// <summary>
     /// The experience line under the ring reads as one sentence in the shipped words: the unit of its figures stands
-    /// in it once, not again after the next level's figure.
+    /// in it once, not again after the next level's figure, and spelt as the gain beside it spells it, "+10xp".
     /// </summary>
     [Fact]
     public void The_experience_line_names_its_unit_once()
@@ -21,6 +21,9 @@ public sealed class BattleResultTextTests : UiTest
             )
         );
 
-        Assert.Equal(1, read.Split(' ').Count(word => word.TrimEnd(',') == "XP"));
+        var units = read.Split(' ')
+            .Select(word => word.TrimEnd(','))
+            .Where(word => word.Equals("xp", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(["xp"], units);
     }
 }
