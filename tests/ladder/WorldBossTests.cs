@@ -453,3 +453,37 @@ public sealed class BossWindowLookTests
         Assert.True(label.ShownFontSize >= Theme.Outlined.Size - 0.5f, $"\"Claim\" is set at {label.ShownFontSize}.");
     }
 }
+
+/// <summary>
+/// A boss's window gives the player's score and his attempts each beside its own name, so that the score is not read as
+/// the attempts', in every window shape, as <c>artifacts/screens/BossFigures&lt;shape&gt;.png</c>.
+/// </summary>
+public sealed class BossFiguresTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_score_stands_by_its_own_name_and_apart_from_the_attempts(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1));
+        game.Picture($"BossFigures{width}x{height}");
+
+        var screen = Scenes.Get<BossDetailsScreen<WeeklyWorldBossDetailsPresenter>>()!;
+        var name = NameBeside(screen.ScoresText).ScreenTextBounds;
+        var score = screen.ScoresText.ScreenTextBounds;
+        var next = NameBeside(screen.AttemptsText).SceneObject.Parent!.Children[0].Rect.ScreenBounds;
+        var own = score.Min.X - name.Max.X;
+        var apart = next.Min.X - score.Max.X;
+        Assert.True(
+            own < apart,
+            $"The score \"{screen.ScoresText.PlainText}\" stands {own:0} from its name and {apart:0} from the attempts."
+        );
+        Assert.False(screen.ScoresText.IsCutOff || screen.AttemptsText.IsCutOff, "A figure is cut off.");
+    }
+
+    private static Label NameBeside(Label value) =>
+        value.SceneObject.Parent!.GetAllInChildren<Label>().First(label => label != value);
+}

@@ -34,15 +34,18 @@ internal static class WorldBossDetailsLayout
                             .Size(BossSize)
                             .WithChildren(AnimatedIconLayout.Build(out var boss, BossSize).Fill(Theme.SmallGap)),
                         Kit.Column(
-                                // His name leads the line of the score, where it costs the popup no height.
+                                // His name leads the line of the score, where it costs the popup no height. Each
+                                // figure follows its own name, and a wide gap parts it from the next: spread over the
+                                // line, the score stood against the attempts' name and read as theirs.
                                 Kit.Row(
-                                    Kit.Text(out var bossName, Theme.Heading, Align.Left)
-                                        .Fitted()
-                                        .Named("BossName")
-                                        .FlexWidth(),
-                                    Kit.Stat(Icons.Trophy, "ui.world_boss.score", out var score).FlexWidth(),
-                                    Kit.Stat(Icons.Battle, "ui.world_boss.attempts_title", out var attempts).FlexWidth()
-                                ),
+                                        Kit.Text(out var bossName, Theme.Heading, Align.Left)
+                                            .Fitted()
+                                            .Named("BossName")
+                                            .FlexWidth(),
+                                        Figure(Icons.Trophy, "ui.world_boss.score", out var score),
+                                        Figure(Icons.Battle, "ui.world_boss.attempts_title", out var attempts)
+                                    )
+                                    .Spacing(Theme.LargeGap),
                                 Ui.Box(
                                         "Progress",
                                         Kit.Bar(out var bar, Tone.Danger).Fill(),
@@ -117,6 +120,10 @@ internal static class WorldBossDetailsLayout
             )
         );
     }
+
+    /// <summary>A figure of the boss's line: its picture, its name and, right after the name, its value.</summary>
+    private static SceneObject Figure(Sprite icon, string key, out Label value) =>
+        Kit.Line(Kit.Icon(icon, Theme.SmallIcon), Kit.Body(key).Fitted(), Kit.Strong(out value).Fitted()).Named("Stat");
 
     /// <summary>
     /// The tiers' numbers on the bar, where each tier's segment ends: the bar gives each tier an equal share, not a share
