@@ -197,3 +197,30 @@ public sealed class LeaderboardFloatingRowTests
         Assert.Equal(screen.MaxFloatingYPosition, row.AnchoredPosition.Y, 0.01f);
     }
 }
+
+/// <summary>A player's first ladder fight puts him on the board, with the points it won him.</summary>
+public sealed class LeaderboardAfterFightTests
+{
+    [Fact]
+    public void After_the_first_ladder_fight_the_board_shows_the_players_own_row_with_his_points()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity();
+        var play = app.Session!.StateMachine;
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("Ladder").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Leaderboard").Wait(TimeSpan.FromSeconds(1)).Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        game.Tap("FindOpponent").Wait(TimeSpan.FromSeconds(2));
+        Play.Fight(game);
+        Play.UntilTheEnd(game, play);
+        var points = play.CityModel.PlayerModel.BattlePoints;
+        Assert.True(points > 0, "The fight won no points.");
+        if (!game.Shows("Ladder"))
+            game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap("Ladder").Wait(TimeSpan.FromSeconds(1)).Tap("Leaderboard").Wait(TimeSpan.FromSeconds(1));
+
+        var board = Assert.IsType<LeaderboardPresenter>(app.Top);
+        var own = Assert.Single(board.Entries, row => row.IsLocalPlayer);
+        Assert.Equal(points, own.BattlePoints);
+        Assert.True(Scenes.Get<LeaderboardScreen>()!.PlayerFloatingEntryView.SceneObject.ActiveSelf);
+    }
+}

@@ -34,7 +34,9 @@ public sealed class Leaderboards : IContentTopic
                     rangeStart = 0,
                     rangeEnd = 50,
                     alwaysIncludeOwnPlayer = true,
-                    updateOnEvent = new(EventId.PvPBattlePlayed),
+                    // The event that the end of a duel sends to the game; the quests' own count of it never
+                    // reaches the boards, and the board would keep its ranking from before the fight.
+                    updateOnEvent = new(EventId.PvPBattlePlayedEvent),
                     displayType = LeaderBoardDisplay.CityOverview,
                 }
             );
