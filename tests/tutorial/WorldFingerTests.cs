@@ -175,6 +175,34 @@ public sealed class WorldFingerTests
         );
     }
 
+    /// <summary>
+    /// As a troop's badge on the yard, which has no drag handlers of its own: the drag goes to those of what holds it,
+    /// as the input would send it, and the drop there ends the step.
+    /// </summary>
+    [Fact]
+    public void A_drag_on_a_control_without_handlers_of_its_own_reaches_those_of_what_holds_it()
+    {
+        var step = new FingerDragAndDropTutorialStep
+        {
+            controlElement = "Playground/Panel/Drag/Badge",
+            targetArea = new(100, 100),
+        };
+        var app = new TutorialApplication(TutorialApplication.Scenario("drag", step));
+        using var game = GameDriver.Windowless(app);
+        var holder = TutorialUtils.FindElementByPath<UiRect>("Playground/Panel/Drag")!.SceneObject;
+        Ui.Box("Badge").Size(40).SetParent(holder);
+        app.Tutorial.TryStartTutorial("drag");
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        game.Engine.Drag(DragCenter(), Screen.Size / 2 + new Vector2(30, 20), frames: 20);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.2));
+
+        Assert.Equal(["begin", "end"], app.Playground.Drag!.Events);
+        Assert.Equal(Screen.Size / 2, app.Playground.Drag!.LastPosition);
+        Assert.False(app.Tutorial.IsStarted);
+    }
+
     [Fact]
     public void A_drop_elsewhere_sends_the_control_back_where_it_was_picked_up_and_the_step_waits()
     {

@@ -82,7 +82,9 @@ public sealed class TutorialFingerDragAndDropScreen
         if (TutorialUtils.FindElementByPath<UiRect>(presenter.ControlComponentPath) is not { } control)
             return false;
 
-        (controlElement, dragComponent) = (control, control.SceneObject.Get<IDragHandler>());
+        // The drag goes where the input would send it: to the control's own handlers, or to those of what holds it,
+        // as a troop's badge on the yard carries none and a drag from it moves the troop beneath.
+        (controlElement, dragComponent) = (control, control.SceneObject.GetInParents<IDragHandler>());
         SetUpControl();
         return true;
     }
