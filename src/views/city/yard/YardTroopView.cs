@@ -32,6 +32,9 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     private bool waitsForCamera;
     private Bounds? measuredReach;
 
+    /// <summary>Where on the screen the troop was taken up, and the middle of the place where it stood then.</summary>
+    private (Vector2 Pointer, Vector3 Stood) takenUp;
+
     public required IReadOnlyList<VisualSlot> VisualSlots { get; init; }
     public required Transform SpawnParent { get; init; }
     public required Transform SizeVisualization { get; init; }
@@ -517,11 +520,16 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
             group.Alpha = waitsForCamera ? 0 : alpha;
     }
 
-    /// <summary>Taken up, the troop is carried, not tapped: the release that puts it down does not open its equipment.</summary>
+    /// <summary>
+    /// Taken up, the troop is carried, not tapped: the release that puts it down does not open its equipment. Let go
+    /// where it was taken up, it goes back where it stood: taken up by its badge, which floats over it and up the field,
+    /// the ground beneath the pointer there is another place than its own.
+    /// </summary>
     private void TakeUp(PointerEvent pointer)
     {
         held.Begin(cameraSystem?.Camera);
         ClickHandler.AbortPotentialClick();
+        takenUp = (pointer.Position, SceneObject.Transform.TransformPoint(size / 2));
         onDragStart.Invoke(Project(pointer.Position));
     }
 
@@ -538,9 +546,16 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
     {
         var wasHeld = held.IsHeld;
         held.LetGo();
-        if (wasHeld)
-            onDragEnd.Invoke(Project(pointer.Position));
+        if (!wasHeld)
+            return;
+        var (at, stood) = takenUp;
+        onDragEnd.Invoke(
+            Vector2.Distance(pointer.Position, at) <= BackWhereTakenUp ? stood : Project(pointer.Position)
+        );
     }
+
+    /// <summary>How near, in pixels, to where it was taken up a troop let go counts as let go there.</summary>
+    private const float BackWhereTakenUp = 2;
 
     private Vector3 Project(Vector2 pointer) => YardProjection.Project(cameraSystem, pointer, YardAreaLayerMask);
 
