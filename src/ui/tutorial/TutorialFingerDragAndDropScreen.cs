@@ -15,6 +15,10 @@ public sealed class TutorialFingerDragAndDropScreen
     private IDragHandler? dragComponent;
     private UiRect? controlElement;
     private Vector2 startPosition;
+    private bool dragging;
+
+    /// <summary>Where the control stood on the screen when the stand-in was last put over it.</summary>
+    private Rect setUpOver;
     private float nudgedAt = float.NegativeInfinity;
 
     public required InvisibleDragView InvisibleDrag { get; init; }
@@ -56,6 +60,7 @@ public sealed class TutorialFingerDragAndDropScreen
         var swell = 1 + FingerOverlay.NudgeSwell * FingerOverlay.Nudge(Time.RealNow - nudgedAt);
         Hand.LocalScale = new Vector3(swell, swell, 1);
         TargetMarker.LocalScale = new Vector3(swell, swell, 1);
+        FollowTheControl();
     }
 
     protected override void OnShow(TutorialFingerDragAndDropPresenter presenter)
@@ -67,7 +72,6 @@ public sealed class TutorialFingerDragAndDropScreen
             .On(InvisibleDrag.OnDragEvent, OnDrag)
             .On(InvisibleDrag.OnEndDragEvent, OnEndDrag);
         StartSearch(presenter);
-        PlaceMarker(presenter);
     }
 
     protected override float FirstSearchDelay(TutorialFingerDragAndDropPresenter presenter) =>
@@ -81,11 +85,29 @@ public sealed class TutorialFingerDragAndDropScreen
     {
         if (TutorialUtils.FindElementByPath<UiRect>(presenter.ControlComponentPath) is not { } control)
             return false;
+        // A control not yet in sight, as a troop's badge while the yard's camera glides in on the troops, is looked
+        // for again: the drag shown from where it stands now, and the place marked from a camera still on its way,
+        // would lie beside both once the camera has come to rest.
+        if (!IsSeen(control.SceneObject))
+            return false;
 
         // The drag goes where the input would send it: to the control's own handlers, or to those of what holds it,
         // as a troop's badge on the yard carries none and a drag from it moves the troop beneath.
         (controlElement, dragComponent) = (control, control.SceneObject.GetInParents<IDragHandler>());
+        PlaceMarker(presenter);
         SetUpControl();
+        return true;
+    }
+
+    private static bool IsSeen(SceneObject control)
+    {
+        if (Canvas.VisibleBounds(control).IsEmpty)
+            return false;
+        for (var part = control; part is not null; part = part.Parent)
+        {
+            if (part.Get<UiGroup>() is { Alpha: <= 0 })
+                return false;
+        }
         return true;
     }
 
@@ -93,7 +115,7 @@ public sealed class TutorialFingerDragAndDropScreen
     {
         DragFinger.Hide();
         InvisibleDrag.SceneObject.SetActive(false);
-        (controlElement, dragComponent) = (null, null);
+        (controlElement, dragComponent, dragging) = (null, null, false);
     }
 
     protected override void OnHide()
@@ -108,7 +130,10 @@ public sealed class TutorialFingerDragAndDropScreen
     private Vector2 ToParent(Vector2 screenPoint) =>
         DragParent.ScreenToLocal(screenPoint) - DragParent.LocalBounds.Center;
 
-    /// <summary>The marker stays where it was put, however the camera moves.</summary>
+    /// <summary>
+    /// The marker is put once the control is found, from the camera that shows it then, and stays where it was put,
+    /// however the camera moves.
+    /// </summary>
     private void PlaceMarker(TutorialFingerDragAndDropPresenter presenter)
     {
         TargetMarker.AnchoredPosition = ToParent(DropPoint(presenter)) + presenter.TargetAreaOffset;
@@ -117,7 +142,13 @@ public sealed class TutorialFingerDragAndDropScreen
 
     private void SetUpControl()
     {
-        var bounds = controlElement!.ScreenBounds;
+        PlaceCatcher();
+        DragFinger.Show();
+    }
+
+    private void PlaceCatcher()
+    {
+        var bounds = setUpOver = controlElement!.ScreenBounds;
         var (min, max) = (ToParent(bounds.Min), ToParent(bounds.Max));
         InvisibleDrag.SceneObject.SetActive(true);
         (InvisibleDrag.SelfTransform.AnchoredPosition, InvisibleDrag.SelfTransform.SizeDelta) = (
@@ -125,11 +156,23 @@ public sealed class TutorialFingerDragAndDropScreen
             Vector2.Abs(max - min)
         );
         DragFinger.SetPoints((min + max) / 2, TargetMarker.AnchoredPosition);
-        DragFinger.Show();
+    }
+
+    /// <summary>
+    /// Between drags the clear stand-in stays on the control, which may still be on its way back from a missed drop,
+    /// as a troop that the yard sends back to its cell, its badge following a frame later: the next drag starts on it,
+    /// and the hand shows it from there.
+    /// </summary>
+    private void FollowTheControl()
+    {
+        if (controlElement is null || dragging || controlElement.ScreenBounds == setUpOver)
+            return;
+        PlaceCatcher();
     }
 
     private void OnBeginDrag(PointerEvent pointer)
     {
+        dragging = true;
         startPosition = pointer.Position;
         DragFinger.Hide();
         dragComponent?.OnBeginDrag(Beneath(pointer));
@@ -149,6 +192,7 @@ public sealed class TutorialFingerDragAndDropScreen
 
     private void OnEndDrag(PointerEvent pointer)
     {
+        dragging = false;
         if (Presenter is not { } presenter || controlElement is null)
             return;
 

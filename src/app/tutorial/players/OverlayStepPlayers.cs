@@ -319,10 +319,11 @@ public abstract class FingerTutorialStepPlayer<TStep>(
     /// not there yet, may be what the new screen leads to.
     /// </summary>
     private bool LiesBeneath(SceneObject top) =>
-        InSight(targetPath, uiContext.CurrentPresenter) is false
-        || (target ?? TutorialUtils.FindElementByPath<Transform>(targetPath)) is UiRect { SceneObject: var control }
-            && control.IsActive
-            && !control.IsWithin(top);
+        InSight(targetPath, uiContext.CurrentPresenter) is { } seen
+            ? !seen
+            : (target ?? TutorialUtils.FindElementByPath<Transform>(targetPath)) is UiRect { SceneObject: var control }
+                && control.IsActive
+                && !control.IsWithin(top);
 
     /// <summary>
     /// Whether a target of the world can be seen and tapped now: an object of the city only while the city is the
@@ -447,6 +448,15 @@ public sealed class FingerDragAndDropTutorialStepPlayer(
 ) : FingerTutorialStepPlayer<FingerDragAndDropTutorialStep>(uiContext, loadingFader, course)
 {
     protected override string TargetPath(FingerDragAndDropTutorialStep step) => step.ControlElementPath;
+
+    /// <summary>
+    /// A control of the city's world, as a troop's badge on the yard, which stands over the world beneath every screen:
+    /// in sight while the city or the yard's own screen is on top, and hidden by any other.
+    /// </summary>
+    protected override bool? InSight(string path, IScreenPresenter? top) =>
+        path.StartsWith(OverlayTiming.CityObjects, StringComparison.Ordinal)
+            ? top is CityOverviewPresenter or YardDetailPresenter
+            : null;
 
     protected override float SearchDelay(FingerDragAndDropTutorialStep step) => step.SearchDelayTime;
 
