@@ -10,13 +10,13 @@ public sealed class CityLinePictureTests
 
     /// <summary>
     /// Lines of the first minutes in the city, each with what it speaks of: the task in the corner with its magnifying
-    /// glass or its Claim, and the button that opens the map; over the bare city, the player's corner and the
+    /// glass or its Claim, and the button that opens the army's yard; over the bare city, the player's corner and the
     /// resources along the top as well.
     /// </summary>
     private static readonly Dictionary<string, string[]> Lines = new()
     {
         ["tutorial.city.welcome.1"] = [Task, Task + "/QuestHint", .. Top],
-        ["tutorial.city.fight.2"] = [Task, "CityOverview/Row/WorldMap", .. Top],
+        ["tutorial.city.fight.1"] = [Task, "CityOverview/Row/Shortcuts/Row/yard", .. Top],
         // Over the bare city while he speaks of a building: the task in the corner stays in sight beside it.
         ["tutorial.city.assign.1"] = [Task, .. Top],
     };

@@ -882,6 +882,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     private void Look()
     {
         var current = session()?.Screens.CurrentPresenter;
+        JudgeTheDrag(current);
         JudgeTheWait(current);
         JudgeTheWarnings(current);
         JudgeTheMoves(current);
@@ -1378,6 +1379,44 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             faults.Add($"At {Played:mm\\:ss} the guide says \"{line}\" while the task bar says \"{BarText()}\".");
     }
 
+    private Dictionary<EntityId, (uint X, uint Y)>? formationAtTheDrag;
+
+    /// <summary>The guide's drags on the yard that ended with a troop standing elsewhere than before.</summary>
+    public int TroopsMovedByTheGuide { get; private set; }
+
+    /// <summary>
+    /// The guide's drag on the yard ends only with a troop moved: a step that passed with the army standing as it stood
+    /// would send it into the fight that his word speaks of as it was, his word unheeded.
+    /// </summary>
+    private void JudgeTheDrag(IScreenPresenter? current)
+    {
+        if (current is TutorialFingerDragAndDropPresenter)
+        {
+            formationAtTheDrag ??= Formation();
+            return;
+        }
+        if (formationAtTheDrag is not { } before || Formation() is not { } after)
+            return;
+        formationAtTheDrag = null;
+        if (before.Count == after.Count && before.All(troop => after.GetValueOrDefault(troop.Key) == troop.Value))
+            faults.Add($"At {Played:mm\\:ss} the guide's drag on the yard ended with no troop moved.");
+        else
+            TroopsMovedByTheGuide++;
+    }
+
+    /// <summary>Where each troop of the formation stands on the yard.</summary>
+    private Dictionary<EntityId, (uint X, uint Y)>? Formation()
+    {
+        if (Play?.CityModel is not { } city)
+            return null;
+        var yard = city.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        var cells = new Dictionary<EntityId, (uint X, uint Y)>();
+        foreach (var villager in yard.VillagerInCurrentFormation.Where(id => id != EntityId.Invalid))
+            if (yard.TryGetPositionOnYard(villager, out var x, out var y))
+                cells[villager] = (x, y);
+        return cells;
+    }
+
     /// <summary>A finger on the city points at the claim of a task that is done, or on the way to the one to do.</summary>
     private void JudgeFinger(string path)
     {
@@ -1398,9 +1437,20 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             faults.Add(
                 $"At {Played:mm\\:ss} the guide points at {path} while the task bar shows \"{BarText()}\" ready to claim."
             );
-        else if (task.State == TaskState.InProgress && !claims && Way(task) is { } way && !way.Contains(path))
+        else if (
+            task.State == TaskState.InProgress
+            && !claims
+            && Way(task) is { } way
+            && !way.Contains(path)
+            && !(path == ArmyShortcut && way.Contains(MapButton))
+        )
             faults.Add($"At {Played:mm\\:ss} the guide points at {path} while the task bar says \"{BarText()}\".");
     }
+
+    /// <summary>The yard's shortcut, whose To Battle leads to the map as the map's own button does.</summary>
+    private const string ArmyShortcut = "CityOverview/Row/Shortcuts/Row/yard";
+
+    private const string MapButton = "CityOverview/Row/WorldMap";
 
     /// <summary>
     /// A line of the guide, once it stands, hides nothing that the screen beneath asks to keep in sight, as the task in

@@ -52,6 +52,8 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
         foreach (var press in walk.Presses)
             output.WriteLine($"  {press}");
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
+        // Before the first fight of his own the guide led him to the yard, where his drag moved a troop.
+        Assert.Equal(1, walk.TroopsMovedByTheGuide);
         var quests = session()!.StateMachine.CityModel.QuestModel;
         Assert.Equal(Quests.TasksIn(1), quests.GetValue(Quests.Group(1)));
         // The city's screens were visited, and a clan's hall, which says what its doors are for at its first opening;

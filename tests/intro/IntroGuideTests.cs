@@ -180,13 +180,16 @@ public sealed class IntroGuideTests
     }
 
     /// <summary>
-    /// The guide's word on the first fight foresees the question that the march out asks, the formation not being
-    /// full, and his finger leads through it: on Campaign, then on the question's March Out rather than its Edit, whose
-    /// way to the yard has only the unarmed newcomer to place and ends on the warning that he carries no weapon. No
-    /// warning comes; on the map his finger takes the march up, on the chapter.
+    /// The guide's word on the first fight sends the player to the army's yard, as the army takes the field as it
+    /// stands there. On the yard his line says what the chapter's knifemen do and foresees the question that the march
+    /// out asks, the formation not being full; his hand drags the shieldmen in front of the archers, who stood foremost,
+    /// and a drop beside the marked place sends them back and the hand shows the drag again. Then his finger presses To
+    /// Battle, and on the question March Out rather than its Edit, whose way has only the unarmed newcomer to place and
+    /// ends on the warning that he carries no weapon. No warning comes; on the map his finger takes the march up, on the
+    /// chapter.
     /// </summary>
     [Fact]
-    public void The_guides_word_on_the_first_fight_foresees_the_formations_question_and_his_finger_answers_it_with_March_Out()
+    public void The_guide_leads_the_first_fight_through_the_yard_where_his_drag_puts_the_shields_before_the_archers_and_answers_the_formations_question()
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
@@ -194,13 +197,14 @@ public sealed class IntroGuideTests
         var play = IntroPlayer.LogIn(game, session);
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
         var texts = GameTexts.CreateLocalizer();
-        var line = texts.GetLocalizedText(new LocaKey("tutorial.city.fight.2"));
+        var line = texts.GetLocalizedText(new LocaKey("tutorial.city.yard.2"));
         for (var step = 0; step < 2000 && !game.Shows(line); step++)
         {
             IntroPlayer.PlayAlong(game, session);
             game.Wait(TimeSpan.FromSeconds(0.25));
         }
         Assert.True(game.Shows(line), $"The guide did not say \"{line}\".");
+        Assert.True(game.Shows("To Battle"), string.Join(" | ", game.TextsOnTop));
         Assert.Contains(
             texts.GetLocalizedText(new LocaKey("ui.yard.popup.formation_not_full.title")),
             line,
@@ -208,13 +212,38 @@ public sealed class IntroGuideTests
         );
         IntroPlayer.ReadTheGuide(game);
 
+        var yard = play.CityModel.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        var shields = NewCity.Troop.First(troop => troop.Gear.Contains(Game.Catalog.Army.Items.Of("wicker_shield")));
+        var archers = NewCity.Troop.First(troop => troop.Gear.Contains(Game.Catalog.Army.Items.Of("short_bow")));
+        var shieldmen = yard.VillagerInCurrentFormation.Single(villager =>
+            yard.TryGetPositionOnYard(villager, out var x, out var y) && (x, y) == (shields.X, shields.Y)
+        );
+        for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Drag"; wait++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        Assert.Equal("Drag", IntroPlayer.GuideTarget(game));
+        var screen = Scenes.Get<TutorialFingerDragAndDropScreen>()!;
+        var beside =
+            screen.TargetMarker.ScreenBounds.Center + new Vector2(0, 2 * screen.TargetMarker.ScreenBounds.Size.Y);
+        game.Engine.Drag(screen.InvisibleDrag.SelfTransform.ScreenBounds.Center, beside, frames: 20);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(yard.TryGetPositionOnYard(shieldmen, out var backX, out var backY));
+        Assert.Equal((shields.X, shields.Y), (backX, backY));
+        for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Drag"; wait++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        Assert.Equal("Drag", IntroPlayer.GuideTarget(game));
+
+        IntroPlayer.DragAsShown(game);
+        Assert.True(yard.TryGetPositionOnYard(shieldmen, out var newX, out var newY));
+        Assert.Equal((archers.X, archers.Y + 3), (newX, newY));
+
         string? Pointed()
         {
             for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Catcher"; wait++)
                 game.Wait(TimeSpan.FromSeconds(0.25));
             return (session()!.Screens.CurrentPresenter as TutorialFingerButtonPresenter)?.ButtonComponentPath;
         }
-        Assert.Equal("CityOverview/Row/WorldMap", Pointed());
+        Assert.Equal("YardScene/Row/Campaign", Pointed());
         game.Tap("Catcher");
         Assert.Equal("DialogPopup/Window/Row/Accept", Pointed());
         Assert.True(game.Shows("Formation Not Full"), string.Join(" | ", game.TextsOnTop));

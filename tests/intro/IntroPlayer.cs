@@ -263,6 +263,11 @@ public static class IntroPlayer
             game.Wait(TimeSpan.FromSeconds(0.5));
             return true;
         }
+        if (target == "Drag")
+        {
+            DragAsShown(game);
+            return true;
+        }
 
         // While a screen is still loading its fader lies over the guide too: a person waits for it.
         try
@@ -556,7 +561,7 @@ public static class IntroPlayer
         (yard.Screens?.CurrentState as State<YardDetailPresenter>)?.Token;
 
     /// <summary>Whether the guide shows a line or a finger on its target, rather than a finger still looking.</summary>
-    public static bool IsPointing(GameDriver game) => GuideTarget(game) is "Catcher" or "Got it";
+    public static bool IsPointing(GameDriver game) => GuideTarget(game) is "Catcher" or "Got it" or "Drag";
 
     /// <summary>Reads the guide's lines on, and leaves his finger where it points.</summary>
     public static void ReadTheGuide(GameDriver game)
@@ -572,8 +577,22 @@ public static class IntroPlayer
     public static string? GuideTarget(GameDriver game) =>
         game.Shows("Catcher") ? "Catcher"
         : Scenes.Get<TutorialDialogScreen>()?.SceneObject.IsActive == true && game.Shows("Got it") ? "Got it"
+        : Scenes.Get<TutorialFingerDragAndDropScreen>()?.SceneObject.IsActive == true && game.Shows("Drag") ? "Drag"
         : game.Shows("Blocker") ? "Blocker"
         : null;
+
+    /// <summary>Drags what the guide's hand shows being dragged to the place that it marks, and lets it go there.</summary>
+    public static void DragAsShown(GameDriver game)
+    {
+        var screen = Scenes.Get<TutorialFingerDragAndDropScreen>()!;
+        var (from, to) = (
+            screen.InvisibleDrag.SelfTransform.ScreenBounds.Center,
+            screen.TargetMarker.ScreenBounds.Center
+        );
+        game.Engine.Drag(from, to, frames: 20);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.5));
+    }
 
     /// <summary>
     /// Marks a scenario of the guide as heard, as the game stores it once played, for a test of the screen beneath

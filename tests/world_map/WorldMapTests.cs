@@ -843,7 +843,7 @@ public sealed class WorldMapPictureTests
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         Assert.True(game.Shows("Formation Not Full"), string.Join(" | ", game.TextsOnTop));
         // The guide's line on that question, standing over it: a line of his over a question keeps its buttons clear.
-        var said = new TutorialDialogPresenter(null, new LocaKey("tutorial.city.fight.2"), null, CharacterSide.Left, 0);
+        var said = new TutorialDialogPresenter(null, new LocaKey("tutorial.city.yard.2"), null, CharacterSide.Left, 0);
         app.Session!.Screens.ShowModal(said);
         game.Wait(TimeSpan.FromSeconds(4));
         game.Picture($"FormationNotFullGuide_{width}x{height}");

@@ -61,6 +61,7 @@ public static partial class TutorialScenarios
                 ),
             }.SelectMany(versions => versions)
         ),
+        .. InTheYard,
         March,
         // A first battle won on his own has had its word in the fight's place: the first victory's is only counted,
         // and where the campaign task was claimed already too, the chapter's last word follows at once.

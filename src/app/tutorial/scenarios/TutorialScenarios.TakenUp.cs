@@ -59,44 +59,109 @@ public static partial class TutorialScenarios
     ];
 
     /// <summary>
-    /// The first fight, by what the march out meets. The villager whom the level-up brought has no weapon yet and the
-    /// lumberjack's worker is in no barracks, so the march out asks first whether to go with the formation not full:
-    /// the guide's line says before the press on Campaign that the question will come and why it is right to march
-    /// without them, and his finger, on Campaign, then points at the question's March Out, past its Edit, whose way to
-    /// the yard has only an unarmed villager to place and would end on the warning that he carries no weapon. Where the
-    /// army leaves at once his line bids only Campaign. Where it cannot leave, as with a villager placed unarmed, the
-    /// game's own warning says why: the guide leads nothing there, and takes the march up on the map once it opens
-    /// (<see cref="March"/>). The city is held for those two presses only; a line of his beside the question itself
-    /// would tell the same twice.
+    /// The first fight, by what the march out meets. Its one choice is made before it: the army takes the field as it
+    /// stands in the yard, so the guide's line sends the player there first, and his finger presses Army
+    /// (<see cref="InTheYard"/>). Where the army cannot leave, as with a villager placed unarmed, the game's own warning
+    /// says why: the guide leads nothing there, and takes the march up on the map once it opens (<see cref="March"/>).
+    /// The city is held for that one press only.
     /// </summary>
     private static (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] Fights =>
         [
             (
                 [Is(QuestVariableProvider.Departure, (int)DepartureCheck.Leaves)],
-                [SaysOfTheMap("tutorial.city.fight.1"), PressCampaignOnTheCity()]
+                [SaysOfTheYard("tutorial.city.fight.1"), PressArmyOnTheCity()]
             ),
             (
                 [Is(QuestVariableProvider.Departure, (int)DepartureCheck.FormationNotFull)],
-                [SaysOfTheMap("tutorial.city.fight.2"), PressCampaignOnTheCity(), PressMarchOut()]
+                [SaysOfTheYard("tutorial.city.fight.1"), PressArmyOnTheCity()]
             ),
             ([Is(QuestVariableProvider.Departure, (int)DepartureCheck.ItemLimitReached)], Counted()),
             ([Is(QuestVariableProvider.Departure, (int)DepartureCheck.UnarmedVillagers)], Counted()),
         ];
 
-    private static DialogTutorialStep SaysOfTheMap(string textKey)
+    private static DialogTutorialStep SaysOfTheYard(string textKey)
     {
         var open = Says(textKey);
-        open.keepInSight = WorldMap;
+        open.keepInSight = ArmyOnTheCity;
         return open;
     }
 
-    private static FingerButtonTutorialStep PressCampaignOnTheCity() => Press(WorldMap, FingerDirection.Top);
+    /// <summary>The Army of the city's bottom row, which has room above it only.</summary>
+    private static FingerButtonTutorialStep PressArmyOnTheCity() => Press(ArmyOnTheCity, FingerDirection.Top);
+
+    private const string ArmyOnTheCity = "CityOverview/Row/Shortcuts/Row/yard";
+
+    /// <summary>
+    /// The yard before the first fight, where the guide's word on it has led: the chapter's bandits send knifemen at
+    /// whatever stands nearest, who cut archers down and glance off shields, while the starting troop stands its
+    /// archers foremost in its middle. His line says so, and his finger drags the shieldmen in front of the archers;
+    /// then it presses To Battle. Where the formation is not full, his line foresees the question that the march out
+    /// asks, and his finger then points at its March Out, past its Edit, whose way has only an unarmed villager to
+    /// place and would end on the warning that he carries no weapon. A drop anywhere else sends the troop back to its
+    /// cell, and the finger shows the drag again: the step ends only with the shieldmen moved.
+    /// </summary>
+    private static TutorialScenarioConfiguration[] InTheYard =>
+        [
+            Once(
+                "city.yard",
+                "YardDetail",
+                [
+                    Played("city.fight"),
+                    Is(Missions, IntroMissions),
+                    CanMarchInto(1),
+                    Is(QuestVariableProvider.Departure, (int)DepartureCheck.Leaves),
+                ],
+                SaysOver("tutorial.city.yard.1"),
+                ShieldsInFrontOfTheArchers(),
+                PressToBattle()
+            ),
+            Once(
+                "city.yard",
+                "YardDetail",
+                [
+                    Played("city.fight"),
+                    Is(Missions, IntroMissions),
+                    CanMarchInto(1),
+                    Is(QuestVariableProvider.Departure, (int)DepartureCheck.FormationNotFull),
+                ],
+                SaysOver("tutorial.city.yard.2"),
+                ShieldsInFrontOfTheArchers(),
+                PressToBattle(),
+                PressMarchOut()
+            ),
+        ];
+
+    /// <summary>The yard's To Battle, in its bottom corner: from above, clear of the window's edge.</summary>
+    private static FingerButtonTutorialStep PressToBattle() => Press("YardScene/Row/Campaign", FingerDirection.Top);
+
+    /// <summary>
+    /// The starting troop's shieldmen, by the badge over them, dragged to the cells just in front of its archers. The
+    /// yard names its troops in the order of the formation, which holds the starting troop first, in its own order.
+    /// </summary>
+    private static FingerDragAndDropTutorialStep ShieldsInFrontOfTheArchers()
+    {
+        var troop = Game.Catalog.NewCity.Troop;
+        var shields = troop.Index().First(one => one.Item.Gear.Contains(Item("wicker_shield"))).Index;
+        var archers = troop.First(one => one.Gear.Contains(Item("short_bow")));
+        var side = (float)Game.Catalog.Army.TroopFormations.SideOf(Game.Catalog.Army.Villagers.Entourage);
+        var scale = Game.Catalog.Army.TroopFormations.CellSize;
+        // The troop is held by its middle: the drop point is the middle of the cells that it is to take.
+        var (x, y) = (archers.X + side / 2, archers.Y + side + side / 2);
+        return new()
+        {
+            controlElement = $"City/yard/FormationOrigin/YardTroopView_{shields}/Floating/Plate",
+            // The yard's camera comes in on the troops as its screen opens; the drop's place is marked once it stands.
+            searchDelayTime = 0.6f,
+            worldDragPosition = Game.Art.CityPlan.FormationOrigin + new System.Numerics.Vector3(x, 0, y) * scale,
+            targetArea = new(110, 110),
+        };
+    }
+
+    private static BlueprintId Item(string key) => Game.Catalog.Army.Items.Of(key);
 
     /// <summary>The question's March Out, from its right: its Edit stands at its left.</summary>
     private static FingerButtonTutorialStep PressMarchOut() =>
         Press("DialogPopup/Window/Row/Accept", FingerDirection.Right);
-
-    private const string WorldMap = "CityOverview/Row/WorldMap";
 
     /// <summary>
     /// The first march out, on the map that the player has opened after the guide's word on the fight: his finger on

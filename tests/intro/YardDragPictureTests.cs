@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Game.Intro.Tests;
+
+/// <summary>
+/// The guide's word and hand on the yard before the first fight, in each window shape: the line stands whole and in
+/// the window, the hand's drag runs from the shieldmen's badge to a marked place inside the window, beside no control
+/// of the screen, and the drag that it shows puts the shieldmen in front of the archers.
+/// </summary>
+public sealed class YardDragPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_guides_drag_on_the_yard_is_shown_inside_the_window_and_moves_the_shieldmen(int width, int height)
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        var texts = GameTexts.CreateLocalizer();
+        var lines = new[] { "tutorial.city.yard.1", "tutorial.city.yard.2" }
+            .Select(key => texts.GetLocalizedText(new LocaKey(key)))
+            .ToList();
+        for (var step = 0; step < 2000 && !lines.Any(game.Shows); step++)
+        {
+            IntroPlayer.PlayAlong(game, session);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.Contains(lines, game.Shows);
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"YardDragLine_{width}x{height}");
+        IntroPlayer.ReadTheGuide(game);
+        for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Drag"; wait++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        Assert.Equal("Drag", IntroPlayer.GuideTarget(game));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"YardDrag_{width}x{height}");
+
+        var screen = Scenes.Get<TutorialFingerDragAndDropScreen>()!;
+        var window = new Rect(Vector2.Zero, Screen.Size);
+        var (from, to) = (screen.InvisibleDrag.SelfTransform.ScreenBounds, screen.TargetMarker.ScreenBounds);
+        Assert.True(window.Contains(from) && window.Contains(to), $"In {width}x{height} the drag runs {from} to {to}.");
+        var controls = Scenes
+            .Find("YardScene")!
+            .GetAllInChildren<Button>()
+            .Where(button => button.SceneObject.IsActive)
+            .Select(button => button.SceneObject.Rect.ScreenBounds)
+            .Where(bounds => bounds.Overlaps(to))
+            .ToList();
+        Assert.True(
+            controls is [],
+            $"In {width}x{height} the marked place {to} lies over {string.Join(", ", controls)}."
+        );
+
+        var yard = play.CityModel.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        var archers = NewCity.Troop.First(troop => troop.Gear.Contains(Game.Catalog.Army.Items.Of("short_bow")));
+        IntroPlayer.DragAsShown(game);
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"YardDragDone_{width}x{height}");
+        Assert.Contains(
+            yard.VillagerInCurrentFormation,
+            villager =>
+                yard.TryGetPositionOnYard(villager, out var x, out var y) && (x, y) == (archers.X, archers.Y + 3)
+        );
+    }
+}
