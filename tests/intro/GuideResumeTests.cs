@@ -467,7 +467,7 @@ public sealed class GuideResumeTests
 
     /// <summary>
     /// The city's part of the first minutes as the guide leaves it when nothing cuts him short, up to his word that
-    /// sends the army out: each of its scenarios played once, the four buildings upgraded once and their tasks, the
+    /// sends the player to the army's yard before it marches out: each of its scenarios played once, the four buildings upgraded once and their tasks, the
     /// first claim's, the farm's grain and the assignment's claimed.
     /// </summary>
     private static void AssertTheCitysWorkFollowed(ICityModel city)
@@ -475,7 +475,7 @@ public sealed class GuideResumeTests
         var quests = city.QuestModel;
         var played = TutorialScenarios
             .FirstMinutes.Select(scenario => scenario.Name)
-            .TakeWhile(name => name != "city.march");
+            .TakeWhile(name => name != "city.yard");
         Assert.Equal(
             [.. played.Select(name => $"{name} 1")],
             played.Select(name => $"{name} {quests.GetValue($"tutorial.{name}")}")
