@@ -135,16 +135,16 @@ public sealed class ScreenTests : ViewTest
         var shop = Of<ShopScreen>("shop");
         Graphics.TakeWorldRepeat();
         context.ShowModal(shop);
-        Engine.Run(1);
+        Engine.Step();
         var cameUp = Graphics.TakeWorldRepeat();
         context.SendMessage(default(Escape));
-        Engine.Run(1);
+        Engine.Step();
         var stayedUp = Graphics.TakeWorldRepeat();
         context.Hide(shop);
-        Engine.Run(1);
+        Engine.Step();
         var wentDown = Graphics.TakeWorldRepeat();
         context.ShowModal(shop);
-        Engine.Run(1);
+        Engine.Step();
 
         Assert.Equal((true, false, false, true), (cameUp, stayedUp, wentDown, Graphics.TakeWorldRepeat()));
     }

@@ -34,16 +34,22 @@ public static class Graphics
     /// Lets the next frame show the world as the frame before it drew it, and draw only the canvas anew. A screen that
     /// comes up asks it: the world is most of a frame's drawing, and the screen's first frame then answers the tap
     /// without waiting for a new picture of it. The world goes on from the frame after. A host that has no picture of
-    /// the world kept, or whose camera or window changed meanwhile, draws the world as ever.
+    /// the world kept, or whose camera or window changed meanwhile, draws the world as ever. The ask holds for the
+    /// frame that it is made in, which the host may gather as the next one begins, and no longer: a host that gathers
+    /// its frame later, when the world may have moved since, as a troop put down in the frame in which the guide's next
+    /// finger came up, draws the world anew.
     /// </summary>
-    public static void RepeatWorldOnce() => Stage.Current.RepeatsWorld = true;
+    public static void RepeatWorldOnce() => Stage.Current.RepeatsWorldIn = Time.Frame;
 
-    /// <summary>For the host as it gathers a frame: whether <see cref="RepeatWorldOnce"/> was asked since it last looked.</summary>
+    /// <summary>
+    /// For the host as it gathers a frame: whether <see cref="RepeatWorldOnce"/> was asked since it last looked, in
+    /// this frame or the one before.
+    /// </summary>
     public static bool TakeWorldRepeat()
     {
         var stage = Stage.Current;
-        var asked = stage.RepeatsWorld;
-        stage.RepeatsWorld = false;
+        var asked = Time.Frame - stage.RepeatsWorldIn <= 1;
+        stage.RepeatsWorldIn = null;
         return asked;
     }
 }
@@ -74,7 +80,9 @@ internal sealed class Stage
     public List<SceneLighting> Lights { get; } = [];
     public RenderQuality Quality { get; set; } = RenderQuality.Medium;
     public IRenderDevice? Device { get; set; }
-    public bool RepeatsWorld { get; set; }
+
+    /// <summary>The frame in which the world's repeat was last asked, until the host looks.</summary>
+    public int? RepeatsWorldIn { get; set; }
 
     /// <summary>Where a camera gathers what it draws into its texture; it holds nothing between pictures.</summary>
     public DrawList Pictures { get; } = new();
