@@ -17,22 +17,31 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
     private bool playerStuckTracked;
 
     /// <param name="doAutomaticFadeIn">Without it, hiding the fader is up to the subclass.</param>
+    /// <param name="loadsOnceThePreviousSceneHasGone">
+    /// The scene of the state that this one replaces is unloaded in the frame after the change: with this, the scene
+    /// is loaded only once that has happened, after a full collection that gives back the memory which the previous
+    /// state held, rather than beside it. It costs the load two frames, behind the fader.
+    /// </param>
     protected SceneGameState(
         SceneViewReference<TView> viewReference,
         ISceneViewLoader viewLoader,
         IDependencyResolver dependencyResolver,
         ILogger logger,
         ILoadingFader? loadingFader,
-        bool doAutomaticFadeIn = true
+        bool doAutomaticFadeIn = true,
+        bool loadsOnceThePreviousSceneHasGone = false
     )
         : base(dependencyResolver, logger)
     {
         ViewLoader = viewLoader;
         faderToHide = doAutomaticFadeIn ? loadingFader : null;
+        Action load = loadsOnceThePreviousSceneHasGone
+            ? () => Later.NextFrame(() => Later.NextFrame(() => LoadAfterCollecting(viewReference)))
+            : () => LoadScene(viewReference);
         if (loadingFader is null)
-            LoadScene(viewReference);
+            load();
         else
-            loadingFader.Show(() => LoadScene(viewReference));
+            loadingFader.Show(load);
     }
 
     /// <param name="model">Stays its owner's: this state neither updates nor disposes it.</param>
@@ -112,6 +121,17 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
 
         var scene = ViewLoader.LoadSceneView(viewReference, OnViewLoaded, DependencyContainer);
         AddDisposable(new Subscriptions().Finally(() => ReleaseScene(scene)));
+    }
+
+    private void LoadAfterCollecting(SceneViewReference<TView> viewReference)
+    {
+        if (IsDisposed)
+            return;
+
+        // Compacted, and what is free given back to the system: the next scene grows into a heap that holds only
+        // what is still in use, whatever the collector had kept committed for the previous one.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        LoadScene(viewReference);
     }
 
     private void OnViewLoaded(TView view)

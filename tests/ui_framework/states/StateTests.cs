@@ -9,6 +9,9 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
     private readonly IStateHandle<string> shop;
     private Action? fadedIn;
 
+    /// <summary>As the game's fader does, which runs its callback within the call.</summary>
+    private bool coversAtOnce;
+
     public StateTests()
     {
         Content.Library.AddScene("city", () => new SceneObject("City").With(new CityView()));
@@ -73,6 +76,27 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
         Assert.DoesNotContain("loaded", Calls);
         Assert.True(IsShown);
         Assert.Single(Scenes.All);
+    }
+
+    [Theory]
+    [InlineData(false, "city still there")]
+    [InlineData(true, "city gone")]
+    public void A_state_may_load_its_scene_only_once_the_previous_one_has_gone(bool waits, string found)
+    {
+        Content.Library.AddScene("fight", () => new SceneObject("Fight").With(new FightView()));
+        var fight = machine.AddState(() => new FightState(this, waits));
+        city.ChangeToState();
+        fadedIn!();
+        Engine.Step(3);
+        Scenes.Get<CityView>()!.Preloaded!();
+
+        coversAtOnce = true;
+        fight.ChangeToState();
+        Engine.Step(4);
+
+        Assert.Equal(found, Assert.Single(Calls, call => call.StartsWith("city ", StringComparison.Ordinal)));
+        Assert.NotNull(Scenes.Get<FightView>());
+        Assert.Null(Scenes.Get<CityView>());
     }
 
     [Fact]
@@ -140,7 +164,12 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
         );
     }
 
-    void ILoadingFader.Show(Action? onShowEnded) => (IsShown, fadedIn) = (true, onShowEnded);
+    void ILoadingFader.Show(Action? onShowEnded)
+    {
+        (IsShown, fadedIn) = (true, onShowEnded);
+        if (coversAtOnce)
+            onShowEnded?.Invoke();
+    }
 
     void ILoadingFader.Hide(Action? onHideEnded) => IsShown = false;
 
@@ -187,6 +216,30 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
         public Part MakeModel() => CreateModel();
 
         protected override Part CreatePresenter(Part model, CityView view) => model;
+
+        protected override void OnLoadingComplete() { }
+    }
+
+    private sealed class FightView : SceneView;
+
+    /// <summary>Notes, as its scene arrives, whether the city's scene still stands.</summary>
+    private sealed class FightState(StateTests test, bool waits)
+        : SceneGameState<Part, FightView, Part>(
+            new("fight"),
+            test.loader,
+            test.Container,
+            test.Logger,
+            test,
+            loadsOnceThePreviousSceneHasGone: waits
+        )
+    {
+        protected override Part CreateModel() => new("fight model", test.Calls);
+
+        protected override Part CreatePresenter(Part model, FightView view)
+        {
+            test.Calls.Add(Scenes.All.Any(scene => scene.Name == "city") ? "city still there" : "city gone");
+            return new("fight presenter", test.Calls);
+        }
 
         protected override void OnLoadingComplete() { }
     }
