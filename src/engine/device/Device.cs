@@ -36,6 +36,27 @@ public static class Device
     /// <summary>In bytes, like the other memory figures.</summary>
     public static long AllocatedMemory => GC.GetTotalMemory(forceFullCollection: false);
 
+    /// <summary>
+    /// A full collection that compacts the managed heap and gives what is free back to the system, and then the same of
+    /// the C library's heap, whose freed blocks otherwise stay with the process. It takes a moment: it suits a loading
+    /// screen, between a scene that has gone and a larger one.
+    /// </summary>
+    public static void GiveBackFreeMemory()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (!System.OperatingSystem.IsLinux())
+            return;
+
+        try
+        {
+            _ = CLibraryHeap.malloc_trim(0);
+        }
+        catch (Exception failure) when (failure is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library, which keeps its heap its own way.
+        }
+    }
+
     public static long UnusedReservedMemory => Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes - AllocatedMemory, 0);
     public static long SystemMemory => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
 
@@ -97,4 +118,10 @@ public static class Device
 
     private static bool IsWebAddress(string address, [NotNullWhen(true)] out Uri? uri) =>
         Uri.TryCreate(address, UriKind.Absolute, out uri) && uri.Scheme is "http" or "https";
+}
+
+internal static class CLibraryHeap
+{
+    [DllImport("libc")]
+    internal static extern int malloc_trim(nuint pad);
 }

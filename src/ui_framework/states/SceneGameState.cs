@@ -128,9 +128,9 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
         if (IsDisposed)
             return;
 
-        // Compacted, and what is free given back to the system: the next scene grows into a heap that holds only
-        // what is still in use, whatever the collector had kept committed for the previous one.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The next scene grows into heaps that hold only what is still in use, whatever the collector and the C library
+        // had kept for the previous one.
+        Device.GiveBackFreeMemory();
         LoadScene(viewReference);
     }
 

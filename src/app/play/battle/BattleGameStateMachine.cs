@@ -55,8 +55,15 @@ public sealed class BattleGameStateMachine : InstanceStateMachine
     public IStateHandle CombatPreparationState { get; }
     public IStateHandle CombatSimulationState { get; }
 
-    /// <summary>The preparation's screen is up: the fader goes.</summary>
-    public void BattlePreparationLoaded() => loadingFader?.Hide();
+    /// <summary>
+    /// The preparation's screen is up: the fader goes, once what the loading made and let go of has been given back
+    /// while the fader still covers the window, so that the fight does not grow on top of it.
+    /// </summary>
+    public void BattlePreparationLoaded()
+    {
+        Device.GiveBackFreeMemory();
+        loadingFader?.Hide();
+    }
 
     protected override void OnDispose()
     {
