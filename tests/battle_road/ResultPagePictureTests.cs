@@ -154,6 +154,57 @@ public sealed class ResultPagePictureTests
             yield return $"its group's middle stands {off:0} from the free room's, {Math.Abs(off) / free:P0} of it.";
     }
 
+    /// <summary>
+    /// The steward's word on the third mission's defeat, longer than any other, stands where it covers none of the
+    /// defeat's words, its advice or its ways out: in the room beneath them, in its wide low form, or beside the window
+    /// where the window is too narrow to hold it. It stood over the advice at the window's top right, leaving the room
+    /// beneath them bare.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(810, 1080)]
+    public void The_word_on_a_defeat_stands_clear_of_its_words_advice_and_buttons(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 3), MatchResult.Lose, stars: 0);
+        Assert.True(game.Shows("Got it"), "The steward says nothing over the third mission's defeat.");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"DefeatLine{width}x{height}");
+
+        var covered = Covered().ToList();
+        Assert.True(covered is [], $"At {width}x{height} the line covers {string.Join(", ", covered)}.");
+    }
+
+    /// <summary>
+    /// What of the result the guide's line stands over, once it has been typed out: its buttons, its stars, and the
+    /// words of the page and its ribbon, as a defeat's line and its advice.
+    /// </summary>
+    private static IEnumerable<string> Covered()
+    {
+        var line = Canvas.VisibleBounds(Scenes.Get<TutorialDialogScreen>()!.Window.SceneObject);
+        Assert.False(line.IsEmpty, "The guide's line does not show.");
+        var view = Scenes.Get<BattleResultSceneView>()!;
+        var words = view
+            .SceneObject.GetAllInChildren<Label>()
+            .Where(label => label.SceneObject.IsActive && label.Alpha > 0 && !string.IsNullOrWhiteSpace(label.Text))
+            .Select(label =>
+                (label.PlainText, label.ScreenTextBounds.Intersection(Canvas.VisibleBounds(label.SceneObject)))
+            );
+        var parts = view
+            .SceneObject.GetAllInChildren<Button>()
+            .Select(button => button.SceneObject)
+            .Concat(view.Stars?.Children.Where(star => star.Name.StartsWith("Star_")) ?? [])
+            .Where(part => part.IsActive)
+            .Select(part => (part.Name, Canvas.VisibleBounds(part)));
+        return words
+            .Concat(parts)
+            .Where(part => !part.Item2.IsEmpty && line.Overlaps(part.Item2.Inset(1)))
+            .Select(part => $"\"{part.Item1}\" at {part.Item2} (the line at {line})");
+    }
+
     private static bool Near(Rect a, Rect b) =>
         Vector2.Distance(a.Min, b.Min) < 1 && Vector2.Distance(a.Size, b.Size) < 1;
 

@@ -16,6 +16,7 @@ public sealed class VictoryLinePlaceTests
     [InlineData(1280, 720, 2u)]
     [InlineData(1024, 768, 3u)]
     [InlineData(1024, 768, 1u)]
+    [InlineData(810, 1080, 3u)]
     public void The_word_on_a_victory_never_stands_over_the_results_buttons_stars_or_words(
         int width,
         int height,

@@ -28,7 +28,8 @@ internal static class BattleResultLayout
 
     /// <summary>
     /// The room kept beneath the commander, which with the page's own leaves the guide's line room between him and the
-    /// ways on, in its low form, on a screen no taller than the reference.
+    /// ways on, in its wide low form, across the window, on a screen no taller than the reference: at its own width the
+    /// longest line, a defeat's, stood higher than the room and was put over the defeat's words.
     /// </summary>
     private const float LineRoom = 180;
     private const float StarSize = 136;
@@ -266,7 +267,7 @@ internal static class BattleResultLayout
         // The result stands in the middle of its page. Where the guide may speak over it, the window takes the whole
         // height of its band and room is kept beneath the result, where his line stands clear of the commander, the
         // stars and the ways on; the result rises into the upper part, and grows into the room that is left there.
-        var lineRoom = Ui.Box("LineRoom").Height(LineRoom);
+        var lineRoom = Ui.Box("LineRoom").Height(LineRoom).With(new WideLineRoom());
         var result = Ui.Row(figure, words)
             .Spacing(Theme.LargeGap)
             .Named("Result")

@@ -10,6 +10,7 @@ public sealed partial class TutorialDialogScreen
     private readonly List<KeptInSight> keptParts = [];
     private readonly List<ReadOverTheWorld> overTheWorld = [];
     private readonly List<RoomForTheLine> rooms = [];
+    private readonly List<WideLineRoom> wideRooms = [];
     private readonly List<Label> labels = [];
     private readonly List<Image> images = [];
     private readonly List<SeenInTheWorld> seenInTheWorld = [];
@@ -194,6 +195,11 @@ public sealed partial class TutorialDialogScreen
         foreach (var strip in Gather(screen, rooms))
         {
             if (strip.IsLive && strip.Wide)
+                return true;
+        }
+        foreach (var strip in Gather(screen, wideRooms))
+        {
+            if (strip.IsLive)
                 return true;
         }
         return false;
