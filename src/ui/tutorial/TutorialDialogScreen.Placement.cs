@@ -90,14 +90,15 @@ public sealed partial class TutorialDialogScreen
                 continue;
 
             var bounds = Local(parent, frame.Rect.ScreenBounds);
-            // A window that makes a low strip of room for the line has it stand there in its wide low form, and
-            // places it again at that height on the next frame.
-            if (!isWide && MakesWideRoom(screen))
-                SetCompact(true, wide: true);
-
-            GatherWhatTheWindowShows(screen, parent, spokenOf);
             var inner = bounds.Inset(FrameMargin);
             var rim = Local(parent, FramedWindow.Parchment(frame).Rect.ScreenBounds);
+            // A window that makes a low strip of room for the line has it stand there in its wide low form, and
+            // places it again at that height on the next frame; a strip inside the window's parchment holds it no
+            // wider than the parchment's inside.
+            if (!isWide && MakesWideRoom(screen, out var inside))
+                SetCompact(true, wide: true, within: inside ? rim.Inset(FrameMargin).Width : null);
+
+            GatherWhatTheWindowShows(screen, parent, spokenOf);
             if (bounds.Width * bounds.Height <= size.X * size.Y || inner.Width < size.X || inner.Height < size.Y)
                 return BesideASmallFrame(room, size, rim);
 
@@ -189,17 +190,21 @@ public sealed partial class TutorialDialogScreen
         return OverNoFrame(room, size, spokenOf);
     }
 
-    /// <summary>Whether the screen makes a low strip of room for the line, in which it stands in its wide low form.</summary>
-    private bool MakesWideRoom(SceneObject screen)
+    /// <summary>
+    /// Whether the screen makes a low strip of room for the line, in which it stands in its wide low form; and whether
+    /// that strip lies inside the window's frame, as beneath a battle's result.
+    /// </summary>
+    private bool MakesWideRoom(SceneObject screen, out bool inside)
     {
-        foreach (var strip in Gather(screen, rooms))
-        {
-            if (strip.IsLive && strip.Wide)
-                return true;
-        }
+        inside = false;
         foreach (var strip in Gather(screen, wideRooms))
         {
             if (strip.IsLive)
+                return inside = true;
+        }
+        foreach (var strip in Gather(screen, rooms))
+        {
+            if (strip.IsLive && strip.Wide)
                 return true;
         }
         return false;

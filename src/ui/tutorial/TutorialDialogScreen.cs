@@ -260,12 +260,15 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
     /// </summary>
     /// <param name="wide">Whether the low form also widens, as over the city, where the screen has room across but
     /// little between its rows of buttons and what the guide speaks of: its words then take fewer lines.</param>
-    private void SetCompact(bool compact, bool wide = false)
+    /// <param name="within">The most that the wide form takes across, as the inside of the frame that holds it.</param>
+    private void SetCompact(bool compact, bool wide = false, float? within = null)
     {
         (IsCompact, isWide) = (compact, compact && wide);
         var across = Window.ParentRect is { } parent
             ? MathF.Min(Theme.WideDialogWidth, parent.LocalBounds.Width - 2 * Theme.Margin)
             : Theme.DialogWidth;
+        if (within is { } most)
+            across = MathF.Min(across, most);
         Window.Width = compact && wide ? MathF.Max(Theme.DialogWidth, across) : Theme.DialogWidth;
         DialogAvatarIconLeft.SceneObject.SetActive(!compact && side == CharacterSide.Left);
         DialogAvatarIconRight.SceneObject.SetActive(!compact && side == CharacterSide.Right);
