@@ -213,8 +213,16 @@ public sealed class ChatScreenTests
         game.Tap("Chat").Tap("Message").Type("Hello, valley! Привет! 你好 🙂").Press(Key.Enter);
         game.Type("<b>Not bold</b>").Press(Key.Enter).Wait(TimeSpan.FromSeconds(2)).Picture($"Chat_{width}x{height}");
         game.Tap("ClanChat").Tap("Message").Type("Anyone here?").Tap("Send");
-        game.Picture($"ClanChatEmpty_{width}x{height}");
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ClanChatEmpty_{width}x{height}");
         Assert.True(game.Shows(NoClan));
+        // The toast that says why nothing went, grown to its full size, leaves the empty page's icon and line in view.
+        var toast = Canvas.VisibleBounds(Scenes.Get<ToastScreen>()!.MessageText.SceneObject.Parent!);
+        var empty = Assert.IsType<ChatScreen>(Top(app)).EmptyNote!.SceneObject.Parent!;
+        Assert.False(toast.IsEmpty);
+        Assert.All(
+            empty.Children.Where(part => part.IsActive).Select(Canvas.VisibleBounds),
+            part => Assert.False(toast.Overlaps(part), $"The toast at {toast} covers the empty page at {part}.")
+        );
         game.Press(Key.Escape);
 
         game.JoinTheOakenShield();

@@ -57,6 +57,10 @@ internal static class ChatLayout
         // closes the chat from it, as from anywhere else in the window.
         field.PassesEscape = true;
 
+        // An empty chat says so in the top of its page, clear of the window's middle, where a toast (as the one that
+        // says why a message stays in the line) comes up over it.
+        list.NoItemsMarker?.Span(new Vector2(0, 2 / 3f), Vector2.One);
+
         // Over the city the chat stands below the stores, whose figures stay in view while it is open: it grows
         // shorter to fit, down to a handful of messages.
         screen.ClearOfKeptUncovered(ShortestHeight);
