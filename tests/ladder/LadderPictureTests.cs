@@ -266,13 +266,22 @@ public sealed class RivalNamePictureTests
         var rival = (PlayerHeaderView)scene.EnemyPlayerProfileHeader;
         foreach (
             var name in (string[])
-                ["[RIDE] Irmgard of the Keep", "[OAK] Jocelin Brightwater", "[WOLF] Swanhild the Wise"]
+                [
+                    "[RIDE] Irmgard of the Keep",
+                    "[OAK] Jocelin Brightwater",
+                    "[WOLF] Swanhild the Wise",
+                    "[WOLF] Osgar the Young",
+                ]
         )
         {
             rival.Nickname = name;
-            game.Wait(TimeSpan.FromSeconds(0.2)).Picture($"RivalName{width}x{height}");
+            game.Wait(TimeSpan.FromSeconds(0.2)).Picture($"RivalName{name.Split(' ')[1]}{width}x{height}");
             Assert.Equal(name, rival.NicknameText.PlainText);
             Assert.False(rival.NicknameText.IsCutOff, $"{name} is cut off at {width} x {height}.");
+            Assert.True(
+                rival.NicknameText.LineCount <= 2,
+                $"{name} takes {rival.NicknameText.LineCount} lines at {width} x {height}."
+            );
             var (words, plate) = (rival.NicknameText.ScreenTextBounds, Canvas.VisibleBounds(rival.SceneObject));
             Assert.True(plate.Contains(words), $"{name} at {words} runs out of its header at {plate}.");
             var matrix = Canvas.VisibleBounds(
