@@ -361,6 +361,26 @@ public sealed class BattlePassTests
         );
     }
 
+    [Fact]
+    public void The_passs_tab_is_marked_while_a_reached_reward_waits_and_loses_its_mark_once_all_are_taken()
+    {
+        var (app, game) = InThePass(Xp);
+        using var _ = game;
+        var tab = Scenes.Get<BattlePassScreen>()!.CategoriesParent.Children.Single(tab => tab.IsActive);
+        // The tab's red mark; its lock is a plain icon.
+        var mark = tab.Find("Badge")!;
+        Assert.True(mark.IsActive, "The shown tab, chosen by itself, is marked while its reached rewards wait.");
+
+        Click(game, Row(app, 0).FreeClaimedButton);
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
+        Assert.True(mark.IsActive, "The second step's free reward still waits.");
+
+        Click(game, Row(app, 1).FreeClaimedButton);
+        game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
+        Assert.False(app.Session!.StateMachine.CityModel.ShopModel.BattlePasses[0].HasUnclaimedRewards());
+        Assert.False(mark.IsActive, "Nothing waits any more without the premium pass.");
+    }
+
     private static BattlePassRewardView Row(RealApplication app, int step)
     {
         var screen = Assert.IsType<BattlePassScreen>(Assert.IsType<UIContext>(app.Session!.Screens).CurrentView);

@@ -401,7 +401,8 @@ internal static class BattlePassTitleLayout
                 AnimatedIconLayout.Build(out var icon, Theme.SmallIcon),
                 Kit.Outlined(out var title).Fitted(),
                 Kit.Icon(Icons.Lock, Theme.SmallIcon).As(out var locked),
-                Kit.Alert().As(out var fresh)
+                // Over the tab's corner, clear of its name, which fills the tab.
+                Kit.Alert().OverCorner().As(out var fresh)
             )
             .With(
                 new BattlePassTitleView

@@ -7,6 +7,10 @@ internal sealed class BattlePassTitleView : SceneObjectView
     private Action<BattlePassCategoryPresenter>? callback;
     private bool isSelected = true;
 
+    // Whether the tab offers its mark for waiting rewards: a tab just shown does, selected or not; one that was
+    // chosen afterwards does not, and one that was left for another does again.
+    private bool offersMark;
+
     public required Button Button { get; init; }
     public required SceneObject Back { get; init; }
     public required AnimatedIconView Icon { get; init; }
@@ -23,19 +27,20 @@ internal sealed class BattlePassTitleView : SceneObjectView
         Title.Text = category.Name;
         SceneObject.Name = "Pass " + category.Name;
         SceneObject.SetActive(true);
+        offersMark = true;
         Refresh();
     }
 
     public void Hide() => SceneObject.SetActive(false);
 
-    /// <summary>The lock and the waiting rewards as they stand now.</summary>
+    /// <summary>The lock and the waiting rewards as they stand now: a mark whose rewards were all taken goes.</summary>
     public void Refresh()
     {
         if (presenter is not { } category)
             return;
 
         LockMarker.SetActive(category.IsLocked);
-        NewMarker.SetActive(!isSelected && category.HasUnclaimedRewards);
+        NewMarker.SetActive(offersMark && category.HasUnclaimedRewards);
     }
 
     public void SetSelected(bool value)
@@ -48,7 +53,8 @@ internal sealed class BattlePassTitleView : SceneObjectView
         var color = value ? SelectedColor : UnselectedColor;
         Icon.SetColor(color);
         Title.Color = color;
-        NewMarker.SetActive(!value && presenter?.HasUnclaimedRewards == true);
+        offersMark = !value;
+        NewMarker.SetActive(offersMark && presenter?.HasUnclaimedRewards == true);
     }
 
     protected override void OnRun() =>
