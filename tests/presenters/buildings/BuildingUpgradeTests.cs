@@ -131,6 +131,20 @@ public sealed class BuildingUpgradeTests : PopupTest
     }
 
     [Fact]
+    public void The_production_row_sets_the_buildings_own_output_against_the_next_levels_without_its_workers()
+    {
+        var production = Game.Building<IResourceProductionModelComponent>(MineEntityId);
+        var own = production.ProducedItemsPerIntervalBase.AsInt;
+        Assert.True(
+            Game.Building<IAssignmentModelComponent>(MineEntityId).TryAssignEntity(Game.GrantVillager().EntityId, 0)
+        );
+        Assert.True(production.ProducedItemsPerInterval.AsInt > own, "The worker adds to what the mine makes.");
+
+        var row = Screen(MineEntityId).GetUpgradeParameters()[0];
+        Assert.Equal(("ProducedItemsPerInterval", own), (row.Id, row.CurrentValue));
+    }
+
+    [Fact]
     public void Gems_halve_and_skip_the_running_upgrade_and_their_lack_leads_to_the_shop()
     {
         var mine = Screen(MineEntityId);
