@@ -44,6 +44,49 @@ public sealed class IntroAbilityTests
     }
 
     /// <summary>
+    /// The guide's word, watched frame by frame in the second intro battle with each people's commander, the axe
+    /// volley's too: the ring never stands full without the ability striking in that frame, its fill keeps with the
+    /// reload, and each strike is named beside the button.
+    /// </summary>
+    [Theory]
+    [InlineData("Franks")]
+    [InlineData("Teutons")]
+    [InlineData("AngloSaxons")]
+    [InlineData("Vikings")]
+    public void In_the_second_intro_battle_the_full_ring_strikes_in_its_frame_and_names_the_ability(string preview)
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleGameState>(game, session);
+        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
+        IntroPlayer.PlayThrough<CivilizationSelectionGameState>(game, session, preview);
+
+        var second = IntroPlayer.WaitFor<BattleGameState>(game, session);
+        AbilityWatch? watch = null;
+        for (var step = 0; step < 20000 && play.CurrentPlayState == second; step++)
+        {
+            if (second.Model is not IBattleStateProvider { CurrentBattleState: BattleState.Combat } model)
+            {
+                IntroPlayer.Fight(game);
+                continue;
+            }
+            watch ??= AbilityWatch.OfTheFight((IBattleModel)model);
+            // The guide may still have a word to say while they fight.
+            if (step % 50 == 0 && IntroPlayer.FollowTheGuide(game))
+                continue;
+            game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+            watch.Look();
+        }
+
+        Assert.NotNull(watch);
+        Assert.Empty(watch.Faults);
+        Assert.True(watch.Fired >= 1, $"{preview}: the commander never struck during the fight.");
+    }
+
+    /// <summary>
     /// The steward's word holds past the intro: the army that it leaves a new player sees its commander strike by
     /// himself in the first fights of the campaign, before they are over.
     /// </summary>
