@@ -49,11 +49,14 @@ public sealed class IntroAbilityTests
     /// reload, and each strike is named beside the button.
     /// </summary>
     [Theory]
-    [InlineData("Franks")]
-    [InlineData("Teutons")]
-    [InlineData("AngloSaxons")]
-    [InlineData("Vikings")]
-    public void In_the_second_intro_battle_the_full_ring_strikes_in_its_frame_and_names_the_ability(string preview)
+    [InlineData("Franks", false)]
+    [InlineData("Teutons", false)]
+    [InlineData("AngloSaxons", false)]
+    [InlineData("Vikings", true)]
+    public void In_the_second_intro_battle_the_full_ring_strikes_in_its_frame_and_names_the_ability(
+        string preview,
+        bool volley
+    )
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
@@ -82,6 +85,9 @@ public sealed class IntroAbilityTests
         }
 
         Assert.NotNull(watch);
+        Assert.True(watch.Abilities.TryGetAbility(0, out var ability));
+        // The axe volley is a kind of its own, apart from the abilities that strengthen the commander's side.
+        Assert.Equal(volley, ability.GetType().Name == "AxeVolleyCommanderAbility");
         Assert.Empty(watch.Faults);
         Assert.True(watch.Fired >= 1, $"{preview}: the commander never struck during the fight.");
     }
