@@ -121,9 +121,12 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         // The figure on the villagers' stage moves by controllers that take a few frames' time to make.
         Game.Art.FigureAnimators.PrepareCloseUps();
 
-        presenter.ShowStartUpMessages();
+        // A city entered to point out a building, as a requirement's Show does, points it out first: a banner then
+        // would stand where the building is shown, and the start-up queue waits for the next visit.
         if (presenter.NeedShowHelper(out var entityId, out var position, out var showOptions))
             helper = StartRoutine(PointAt(entityId, position, showOptions));
+        else
+            presenter.ShowStartUpMessages();
     }
 
     protected override void OnHide()
@@ -471,8 +474,9 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         yield return Wait.Seconds(0.7f);
         MoveCamera(position);
         yield return Wait.Seconds(0.8f);
-        if (showOptions)
-            Presenter?.ShowSelectionOptions(entityId);
+        // The ring belongs to the building brought into view: under a window the camera may not have come to it.
+        if (showOptions && Presenter is { StandsBare: true } presenter)
+            presenter.ShowSelectionOptions(entityId);
     }
 
     private void MoveCamera(Vector3 position)
