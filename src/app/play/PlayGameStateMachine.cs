@@ -13,6 +13,7 @@ public sealed partial class PlayGameStateMachine : InstanceStateMachine
     private readonly ISceneViewLoader viewLoader;
     private readonly IUIContext uiContext;
     private readonly IDependencyContainer playContainer;
+    private readonly CityLook cityLook = new();
     private readonly ILocalizer localizer;
     private readonly IPlayerInbox playerInbox;
     private readonly Action<bool> onPlayerLogout;
@@ -233,6 +234,7 @@ public sealed partial class PlayGameStateMachine : InstanceStateMachine
                         cityModel,
                         result,
                         transition,
+                        cityLook,
                         cityBlueprintCatalog,
                         viewLoader,
                         uiContext,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Views;
 
 namespace Game.App;
@@ -16,6 +17,16 @@ public sealed class CityGameStateConfiguration()
 }
 
 /// <summary>
+/// Where the player left the city's camera, for as long as he plays: a fight unloads the city's scene, and the city
+/// that comes back after it looks where he looked before.
+/// </summary>
+public sealed class CityLook
+{
+    /// <summary>None until a city has been left.</summary>
+    public Vector3? LookedAt { get; set; }
+}
+
+/// <summary>
 /// The play state in which the player is in the city: it loads the city's scene behind the fader, drives it with
 /// the city's presenter and, once loaded, runs the city's screens (<see cref="CityGameStateMachine"/>).
 /// </summary>
@@ -27,6 +38,7 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         ICityModel cityModel,
         BattleResult? battleResult,
         IStateTransition? initialTransition,
+        CityLook look,
         IBlueprintCatalog cityBlueprintCatalog,
         ISceneViewLoader viewLoader,
         IUIContext uiContext,
@@ -41,6 +53,7 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         PublishingConfiguration = publishingConfiguration;
         BattleResult = battleResult;
         InitialTransition = initialTransition;
+        this.look = look;
         CityBlueprintCatalog = cityBlueprintCatalog;
         UIContext = uiContext;
         Tutorial = tutorial;
@@ -52,6 +65,8 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         uiContext.Preload<IScreenView<MissionDetailsPresenter>>();
         Logger.Debug?.Log($"Entered the city of {cityModel.PlayerAccount.Id}.");
     }
+
+    private readonly CityLook look;
 
     public CityGameStateConfiguration Configuration { get; }
     public PublishingConfiguration PublishingConfiguration { get; }
@@ -69,6 +84,9 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
 
     protected override void OnLoadingComplete()
     {
+        // Before the first screen, which may itself turn the camera to a building.
+        if (look.LookedAt is { } lookedAt)
+            View!.LookedAt = lookedAt;
         // Building the machine already opens the first screen.
         Screens = AddDisposable(
             new CityGameStateMachine(
@@ -98,5 +116,12 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
             audio.EmitEvent(new SetMusicEvent(SoundId.Music_City));
             audio.EmitEvent(new SetAmbienceEvent(SoundId.Ambience_City));
         }
+    }
+
+    protected override void OnDispose()
+    {
+        // A city left while it still loaded keeps the look from before.
+        if (!IsLoading && View is { } view)
+            look.LookedAt = view.LookedAt;
     }
 }
