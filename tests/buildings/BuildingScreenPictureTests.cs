@@ -229,14 +229,15 @@ public sealed class BuildingScreenPictureTests
     }
 
     /// <summary>
-    /// The storehouse's window, as its upgrade ends under the player's eyes onto a level that waits for the hall, grows
-    /// shorter and stays in the middle of the screen at once, as it stands when opened anew, rather than high up.
+    /// The storehouse's window, as its upgrade ends under the player's eyes onto a level that waits for the hall, keeps
+    /// its height and its place, so that a press where its back button stood still finds it; opened anew, the shorter
+    /// window stands in the middle of the screen.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]
-    public void The_storehouse_s_window_stays_in_the_middle_as_its_upgrade_ends(int width, int height)
+    public void The_storehouse_s_window_keeps_its_place_as_its_upgrade_ends(int width, int height)
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -253,27 +254,25 @@ public sealed class BuildingScreenPictureTests
         StartTheUpgrade(game);
         FinishTheUpgrade(game, app, InitialCity.StorageEntityId, complete: false);
         var window = Bounds("Window");
+        var back = Bounds("Back");
         game.Tap("Finish");
         CollectWhatTheUpgradeBrought(game);
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"StorehouseUpgraded{width}x{height}");
-        var ended = Bounds("Window");
 
         Assert.Equal(nameof(BuildingUpgradeView), game.TopScreen);
-        Assert.True(
-            Math.Abs(ended.Height - window.Height) > 1,
-            $"The window kept its height {window.Height}: the ended upgrade changed nothing in it."
-        );
-        // Shorter, it clears the band of the screens' titles from the middle.
-        Assert.True(
-            Math.Abs(ended.Center.Y - height / 2f) < 1,
-            $"The window's middle stands at {ended.Center.Y}, not at the screen's, {height / 2f}."
-        );
+        Assert.True(Same(window, Bounds("Window")), $"The window went from {window} to {Bounds("Window")}.");
+        Assert.True(Same(back, Bounds("Back")), $"The back button went from {back} to {Bounds("Back")}.");
 
-        // As it stands when opened anew.
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
         city.OnSelectBuilding(InitialCity.StorageEntityId, BuildingOption.Upgrade);
         game.Wait(TimeSpan.FromSeconds(1));
-        Assert.True(Same(ended, Bounds("Window")), $"Opened anew it stands at {Bounds("Window")}, not {ended}.");
+        var anew = Bounds("Window");
+        Assert.True(anew.Height < window.Height - 1, $"Opened anew it is as high as before, {anew.Height}.");
+        // Shorter, it clears the band of the screens' titles from the middle.
+        Assert.True(
+            Math.Abs(anew.Center.Y - height / 2f) < 1,
+            $"The window's middle stands at {anew.Center.Y}, not at the screen's, {height / 2f}."
+        );
 
         static Rect Bounds(string part) => ScreenOf<BuildingUpgradeView>().Find(part)!.Rect.ScreenBounds;
     }

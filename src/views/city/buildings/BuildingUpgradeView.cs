@@ -61,10 +61,14 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
     public required VillagerSlotsParentView VillagersSlotsView { get; init; }
     public required UpgradeInProgressView UpgradeInProgressView { get; init; }
 
+    /// <summary>The tallest that the window has stood while shown, and the window's size then.</summary>
+    private (float Height, Vector2 Screen) held;
+
     public void Handle(Escape message) => Presenter?.OnBack();
 
     protected override void OnShow(BuildingUpgradePresenter presenter)
     {
+        held = default;
         ResourcesView.SetResources(presenter.ResourcesPresenter);
         ResourcesView.SetOnClickHandler(category => Presenter?.OpenShop(category));
         presenter.CreateVillagerSlots(VillagersSlotsView);
@@ -132,6 +136,22 @@ public sealed class BuildingUpgradeView : AnimatedScreen<BuildingUpgradePresente
         );
         ShowParameters(presenter.GetUpgradeParameters());
         ShowOpened(presenter);
+        HoldHeight();
+    }
+
+    /// <summary>
+    /// Keeps the window as tall as it has stood while shown: as an upgrade starts and ends, and the next level shows
+    /// fewer lines or what it waits for, the window keeps its place in the middle, and its back button with it, rather
+    /// than shrinking around the new lines. A window of another size measures afresh.
+    /// </summary>
+    private void HoldHeight()
+    {
+        if (SceneObject.Find("Window")?.Rect is not { } window)
+            return;
+        if (held.Screen != Screen.Size)
+            held = (0, Screen.Size);
+        window.MinSize = new Vector2(0, held.Height);
+        held.Height = Math.Max(held.Height, window.LocalBounds.Height);
     }
 
     private void ShowOpened(BuildingUpgradePresenter presenter)
