@@ -487,3 +487,51 @@ public sealed class BossFiguresTests
     private static Label NameBeside(Label value) =>
         value.SceneObject.Parent!.GetAllInChildren<Label>().First(label => label != value);
 }
+
+/// <summary>
+/// A boss's tier tile keeps its parts where they stand as it turns from one to be claimed to one claimed, and from one
+/// out of reach to either, so that its number, score and cards do not slip as the player claims it.
+/// </summary>
+public sealed class BossTierPlaceTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_tier_tile_keeps_its_number_score_and_cards_in_place_through_its_states(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1));
+        var tile = Scenes.Get<BossDetailsScreen<WeeklyWorldBossDetailsPresenter>>()!.RewardCards[0];
+
+        string Standing(uint score, bool canClaim)
+        {
+            game.Engine.Engine.Invoke(() => tile.SetScores(100, score, canClaim));
+            game.Wait(TimeSpan.FromSeconds(0.5));
+            return string.Join(
+                ", ",
+                new[]
+                {
+                    tile.SceneObject,
+                    tile.NumberText.SceneObject,
+                    tile.ScoreText.SceneObject,
+                    tile.Cards[0].SceneObject,
+                }
+                    .Select(part => part.Rect.ScreenBounds)
+                    .Select(rect =>
+                        $"{MathF.Round(rect.Min.X)},{MathF.Round(rect.Min.Y)} {MathF.Round(rect.Width)}x{MathF.Round(rect.Height)}"
+                    )
+            );
+        }
+
+        var outOfReach = Standing(0, false);
+        var toClaim = Standing(100, true);
+        game.Picture($"BossTierToClaim{width}x{height}");
+        var claimed = Standing(100, false);
+        game.Picture($"BossTierClaimed{width}x{height}");
+
+        Assert.Equal(toClaim, outOfReach);
+        Assert.Equal(toClaim, claimed);
+    }
+}

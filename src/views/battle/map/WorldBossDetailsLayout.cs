@@ -184,12 +184,15 @@ internal static class WorldBossRewardLayout
                 // A tier out of reach or taken lays a veil over its rewards alone: its number, its score and
                 // its lock or tick stay as clear as those of the tier that can be claimed.
                 .WithChildren(Ui.Image(Skin.Fill, Theme.RewardVeil).Fill().PassThrough().As(out var fader)),
+                // As high as the lock and the claim in every state: the tag of a tier claimed, lower, would let the
+                // tile shrink and its number and cards slip as the claim is taken.
                 Kit.Row(
-                    Kit.Icon(Icons.Lock).As(out var locked),
-                    Kit.Tag("ui.world_boss.claimed", Tone.Confirm).As(out var filled),
-                    Kit.Tag("ui.world_boss.to_reach", Tone.Neutral).As(out var notFilled),
-                    ClaimFace().Pulsing().As(out var claim)
-                )
+                        Kit.Icon(Icons.Lock).As(out var locked),
+                        Kit.Tag("ui.world_boss.claimed", Tone.Confirm).As(out var filled),
+                        Kit.Tag("ui.world_boss.to_reach", Tone.Neutral).As(out var notFilled),
+                        ClaimFace().Pulsing().As(out var claim)
+                    )
+                    .Height(Theme.Icon)
             )
             .Clickable(out var button, UIAudioType.Collect)
             .Named("BossReward");
