@@ -6,16 +6,19 @@ namespace Game.CityHud.Tests;
 /// </summary>
 public sealed class RequirementHelperTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    [Fact]
-    public void Show_brings_the_required_hall_into_view_with_its_ring_inside_the_window()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Show_brings_the_required_hall_into_view_with_its_ring_inside_the_window(int width, int height)
     {
         var app = new RealApplication();
-        using var game = app.InTheCity(a => GameDriver.InWindow(a, 1280, 720), TimeSpan.FromSeconds(2));
+        using var game = app.InTheCity(a => GameDriver.InWindow(a, width, height), TimeSpan.FromSeconds(2));
         // The storehouse waits for the hall.
         var storage = app.City.CityPresenter.GetBuildingBasePosition(InitialCity.StorageEntityId);
         game.Engine.Click(Camera.Main!.WorldToScreenPoint(storage + Vector3.Up * 2).XY);
         game.Wait(TimeSpan.FromSeconds(1)).Tap("OptionUpgrade").Tap("GoToRequirements");
-        game.Wait(TimeSpan.FromSeconds(3)).Picture("RequirementShown");
+        game.Wait(TimeSpan.FromSeconds(3)).Picture($"RequirementShown{width}x{height}");
 
         AssertPointedAtTheHall(app, game);
     }
