@@ -2,9 +2,9 @@ namespace Game.CityHud.Tests;
 
 /// <summary>
 /// The Show of an upgrade's requirement: the city comes back to the required building and opens its ring there, in
-/// the window, also while the welcome still waits to greet the player.
+/// the window; under a waiting welcome the camera still comes to it.
 /// </summary>
-public sealed class RequirementHelperTests(Xunit.Abstractions.ITestOutputHelper output)
+public sealed class RequirementHelperTests
 {
     [Theory]
     [InlineData(1280, 720)]
@@ -25,10 +25,11 @@ public sealed class RequirementHelperTests(Xunit.Abstractions.ITestOutputHelper 
 
     /// <summary>
     /// The city is entered for the hall while the welcome waits, as when the guide held it back until the player was in a
-    /// building's window: the hall is pointed out, and the welcome comes at the next visit.
+    /// building's window: the welcome greets the player first, the camera comes to the hall beneath it, and no ring is
+    /// opened under the banner, where it was left cut off at the window's edge.
     /// </summary>
     [Fact]
-    public void Show_is_not_taken_over_by_a_waiting_welcome_which_comes_at_the_next_visit()
+    public void Show_under_a_waiting_welcome_brings_the_hall_into_view_and_leaves_no_ring_beneath_the_banner()
     {
         var app = new RealApplication();
         using var game = GameDriver.InWindow(app, 1280, 720);
@@ -45,20 +46,16 @@ public sealed class RequirementHelperTests(Xunit.Abstractions.ITestOutputHelper 
         var hall = city.CityEcs.GetBlueprint(city.GetBuildingModel(InitialCity.CityHallEntityId).BuildingBlueprintId);
         game.Engine.Engine.Invoke(() => app.City.ShowHelper(hall, true));
 
-        var tops = new List<string>();
-        for (var waited = TimeSpan.Zero; waited < TimeSpan.FromSeconds(3); waited += step)
-        {
-            game.Wait(step);
-            tops.Add(app.Top?.GetType().Name ?? "none");
-        }
-        output.WriteLine(string.Join(" ", tops.Distinct()));
-        Assert.DoesNotContain(nameof(StartUpBannerPresenter), tops);
-        AssertPointedAtTheHall(app, game);
-
-        // The ring's Upgrade and back: the welcome greets the player now.
-        game.Tap("OptionUpgrade").Tap("Back").Wait(TimeSpan.FromSeconds(2));
+        game.Wait(TimeSpan.FromSeconds(3));
         Assert.IsType<StartUpBannerPresenter>(app.Top);
         Assert.True(game.Shows("Welcome to Hearthmarch!"));
+        var pivot = Scenes.GetAll<DynamicCameraBehaviour>().Single().PivotPosition;
+        var hallAt = app.City.CityPresenter.GetBuildingBasePosition(InitialCity.CityHallEntityId);
+        Assert.True(
+            Vector2.Distance(new(pivot.X, pivot.Z), new(hallAt.X, hallAt.Z)) < 0.5f,
+            $"The camera looks at {pivot}, not at the hall at {hallAt}"
+        );
+        Assert.Null(Scenes.GetAll<CityOverviewView>().Single().BuildingFunctions.ScreenBounds);
     }
 
     private static bool OverviewComesUp(RealApplication app) =>

@@ -121,12 +121,9 @@ public sealed class CityOverviewView : AnimatedScreen<CityOverviewPresenter>, IM
         // The figure on the villagers' stage moves by controllers that take a few frames' time to make.
         Game.Art.FigureAnimators.PrepareCloseUps();
 
-        // A city entered to point out a building, as a requirement's Show does, points it out first: a banner then
-        // would stand where the building is shown, and the start-up queue waits for the next visit.
+        presenter.ShowStartUpMessages();
         if (presenter.NeedShowHelper(out var entityId, out var position, out var showOptions))
             helper = StartRoutine(PointAt(entityId, position, showOptions));
-        else
-            presenter.ShowStartUpMessages();
     }
 
     protected override void OnHide()
