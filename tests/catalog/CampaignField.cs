@@ -34,12 +34,14 @@ public sealed class CampaignField : IDisposable
 
     /// <param name="dailyNumber">Counted from 1 for the day's daily mission, which grows stronger each time; 0 for a campaign mission.</param>
     /// <param name="boss">The world boss to fight, whose current attempt brings his army; null for a mission.</param>
+    /// <param name="rival">The ladder's rival to fight, as the ladder found him; null for a mission.</param>
     public CampaignField(
         TestGame game,
         BlueprintId mission,
         uint difficulty = 0,
         uint dailyNumber = 0,
-        IWorldBossModel? boss = null
+        IWorldBossModel? boss = null,
+        LadderRival? rival = null
     )
     {
         this.game = game;
@@ -80,7 +82,21 @@ public sealed class CampaignField : IDisposable
             new MatchArena.NoClans()
         );
         Model.OnBattleDone.Register(results.Add);
-        if (boss is not null)
+        if (rival is not null)
+            Model.LoadPlayerEnemy(
+                BattleInstruction.FromPlayer(
+                    new MatchId($"ladder {rival.Profile.Id}"),
+                    rival.Profile,
+                    rival.City,
+                    rival.BattlePoints,
+                    null,
+                    // The enemy is weakened for a newcomer to the ladder as the city says when the match starts.
+                    game.City.CityEcs.GetSystem<MatchSystem>()
+                        .GetPlayerMatchEnemyConfiguration(game.City.PlayerModel.BattlePoints),
+                    null
+                )
+            );
+        else if (boss is not null)
             Model.LoadWorldBoss(BattleInstruction.FromWorldBoss(new MatchId($"boss {mission}"), boss));
         else if (dailyNumber == 0)
             Model.LoadCampaignEnemy(
@@ -124,6 +140,24 @@ public sealed class CampaignField : IDisposable
         );
         container.Bind<IEntityControlSystem>().To(entities);
         game.Local.Engine.Engine.On(FramePhase.Update, Frame);
+    }
+
+    /// <summary>A rival of the ladder as the combat backend hands him to a ranked match.</summary>
+    public sealed record LadderRival(IPlayerProfile Profile, CityState City, uint BattlePoints);
+
+    /// <summary>A rival of the ladder as a ranked match against him finds him, his city at the game's rank.</summary>
+    public static LadderRival Rival(TestGame game, PlayerId id)
+    {
+        LadderRival? met = null;
+        game.Local.Backend.CombatBackend.GetMatchEnemy(
+            id,
+            PlayerMatchMode.Ranked,
+            (profile, city, points) => met = new(profile, city, points),
+            () => throw new InvalidOperationException($"The ladder found no rival {id}.")
+        );
+        while (met is null)
+            game.Step();
+        return met;
     }
 
     private static BattleInstruction DailyMission(TestGame game, BlueprintId mission, uint number)

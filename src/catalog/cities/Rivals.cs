@@ -23,7 +23,9 @@ public sealed class Rivals : IContentTopic
     /// hall and the levels of the epoch (a rival whose own are higher keeps his), and his army, as many recruits as the
     /// rank gives beside the starting troop, every troop armed with the rank's pieces. The rivals of a rank differ a
     /// little, in turn, so that one fight of a rank is not the next: the second of three has a level less on his
-    /// pieces and the third a level more. Their levels spread over the epoch's, the veterans' higher than the
+    /// pieces and the third a level more. At the last rank they have studied at the university as far as the late city
+    /// has, whose technologies strengthen its troops beyond what their power tells, and fight with a deck of their
+    /// choosing, as it does. Their levels spread over the epoch's, the veterans' higher than the
     /// newcomers', so that the ladder's board reads as a field of players rather than one.
     /// </summary>
     private sealed record Rank(
@@ -33,7 +35,8 @@ public sealed class Rivals : IContentTopic
         int Recruits,
         int ItemTier,
         uint ItemLevel,
-        Rarity Rarity
+        Rarity Rarity,
+        int Research = 0
     );
 
     // The first rank is each rival's own city, with the starting troop.
@@ -42,7 +45,16 @@ public sealed class Rivals : IContentTopic
         new(6, 9, 13, 0, 1, 2, Rarity.Uncommon),
         new(9, 15, 20, 2, 2, 3, Rarity.Rare),
         new(12, 22, 26, 5, 3, 5, Rarity.Rare),
-        new(Buildings.MaxHallLevel, 27, PlayerLevels.Count, 40, 3, 10, Rarity.Legendary),
+        new(
+            Buildings.MaxHallLevel,
+            27,
+            PlayerLevels.Count,
+            40,
+            3,
+            10,
+            Rarity.Legendary,
+            PreparedCities.LateResearchLevels
+        ),
     ];
 
     /// <summary>The ranks of the rivals' cities, counted from 1: a rank is the epoch of a player's level.</summary>
@@ -195,6 +207,12 @@ public sealed class Rivals : IContentTopic
                     gender = recruit % 2 == 0 ? Gender.Male : Gender.Female,
                 }
             );
+        }
+
+        if (rank.Research > 0)
+        {
+            PreparedCities.Study(city, rank.Research);
+            PreparedCities.ChooseDeck(city);
         }
 
         // Hand to hand, as the late city's army: a shooter would outweigh the blades of his tier.

@@ -10,6 +10,12 @@ public sealed class Ladder : IContentTopic
 
     /// <summary>Newcomers meet enemies weakened by this much, fading out by <see cref="DebuffFadesAt"/> points.</summary>
     public const double NewcomerHandicap = -0.3;
+
+    /// <summary>
+    /// From this epoch on, a player is no newcomer, whatever his battle points: a city that has come so far without the
+    /// ladder meets its rivals at their full strength, as their armies are of its own size.
+    /// </summary>
+    public const int NoNewcomerFromEpoch = 3;
     public const uint DebuffFadesAt = 300;
 
     // One row a step: the battle points that reach it, then its coins in the first epoch, gems and loot box.
@@ -135,6 +141,14 @@ public sealed class Ladder : IContentTopic
             reward = Values.Gain((CoinsBlueprintId, Pace.InEpoch(10, epoch)), (ExpBlueprintId, Pace.InEpoch(3, epoch))),
         };
 
+    private static MatchConfiguration Handicap(double share) =>
+        new()
+        {
+            damageMultiplier = Values.Fixed(share),
+            armorMultiplier = Values.Fixed(share / 2),
+            healthMultiplier = Values.Fixed(share),
+        };
+
     internal static MatchDefinition Rules(int level) =>
         new()
         {
@@ -145,12 +159,7 @@ public sealed class Ladder : IContentTopic
             storageItemCapacityThreshold = 0,
             dailyPlayerMatchRewardAmount = DailyRewardedWins,
             playerMatchEnemyDebuffBattlePointsThreshold = DebuffFadesAt,
-            playerMatchEnemyConfiguration = new()
-            {
-                damageMultiplier = Values.Fixed(NewcomerHandicap),
-                armorMultiplier = Values.Fixed(NewcomerHandicap / 2),
-                healthMultiplier = Values.Fixed(NewcomerHandicap),
-            },
+            playerMatchEnemyConfiguration = Handicap(EpochOfLevel(level) < NoNewcomerFromEpoch ? NewcomerHandicap : 0),
             progressRewards =
             [
                 .. Steps.Select(step => new BattlePointsProgressReward

@@ -1,0 +1,66 @@
+using Game.Engine;
+using Game.Model;
+using Xunit.Abstractions;
+
+namespace Game.Catalog.Tests;
+
+/// <summary>
+/// The ladder's fights of the late city, fought for real against each rival that the ladder pairs it with, his city at
+/// the late city's rank as a new folder seeds it.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class LateLadderTests(ITestOutputHelper output)
+{
+    private static ShippedContent Content => ShippedContent.Instance;
+
+    /// <summary>
+    /// The late army's ladder fights are contests: none is over before its turn can be watched, every rival, each near
+    /// its strength, costs it a good part of its health, and some cost it most.
+    /// </summary>
+    [Fact]
+    public void A_late_ladder_fight_lasts_and_costs_the_late_army_dear()
+    {
+        List<(string Rival, float Seconds, float Kept, uint Own, uint Enemy)> fights = [];
+        using var game = Content.GameIn(PreparedCities.Late);
+        // As the start seeds a new folder: the rivals at the start city's rank.
+        var start = new CityState
+        {
+            entityStates = Content.Cities.Single(city => city.name == PreparedCities.Late).entityStates!,
+        };
+        var files = ContentFiles.BesideProgram;
+        var rank = LocalRivals.RankOf(start);
+        LocalRivals.SeedingOnce(
+            game.Local.Profiles,
+            () => LocalRivals.StartReading(files, Content.Serializer, rank),
+            Content.Serializer
+        )!();
+        LocalRivals.KeepingPace(game.Local.Profiles, files, Content.Serializer, start)();
+        game.Restart(after: TimeSpan.FromMinutes(1));
+        CampaignField.Furnish();
+        for (var index = 0; index < 30; index++)
+        {
+            var rival = CampaignField.Rival(game, new PlayerId(Rivals.IdOf(index)));
+            using var field = new CampaignField(game, BlueprintId.Invalid, rival: rival);
+            var result = field.Fight(card: field.FirstCard);
+            fights.Add(
+                (
+                    rival.Profile.Nickname,
+                    field.Size.Seconds,
+                    field.HealthKept,
+                    result.PlayerArmyPower,
+                    result.EnemyArmyPower
+                )
+            );
+            output.WriteLine(
+                $"{rival.Profile.Nickname}: {result.PlayerArmyPower} against {result.EnemyArmyPower}, {result.Result} "
+                    + $"in {field.Size.Seconds:0.0} s, {field.Left.Player} of {field.Size.Player} against "
+                    + $"{field.Left.Enemy} of {field.Size.Enemy} left, kept {field.HealthKept:0.00}"
+            );
+        }
+
+        Assert.All(fights, fight => Assert.InRange(fight.Enemy, fight.Own * 0.75, fight.Own * 1.25));
+        Assert.All(fights, fight => Assert.True(fight.Seconds > 20, $"{fight.Rival} fell in {fight.Seconds:0.0} s"));
+        Assert.All(fights, fight => Assert.True(fight.Kept < 0.75f, $"{fight.Rival} left {fight.Kept:0.00} of it"));
+        Assert.Contains(fights, fight => fight.Kept < 0.4f);
+    }
+}
