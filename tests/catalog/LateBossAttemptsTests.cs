@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 namespace Game.Catalog.Tests;
 
 /// <summary>
-/// The last epoch's world bosses grow through a day's attempts: the late city's army as its yard holds it routs the
-/// first and reaches his first mark, but not the last, which asks for a fitting card.
+/// The last epoch's world bosses grow through a day's attempts: the late city's army as its yard holds it reaches his
+/// first mark at the first, but routs neither the first nor the last, which asks for a fitting card.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class LateBossAttemptsTests(ITestOutputHelper output)
@@ -17,13 +17,14 @@ public sealed class LateBossAttemptsTests(ITestOutputHelper output)
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_late_army_routs_the_first_attempt_but_not_the_last_as_its_yard_holds_it(bool weekly)
+    public void The_late_army_reaches_the_first_mark_but_routs_no_attempt_as_its_yard_holds_it(bool weekly)
     {
         var first = Attempt(weekly, 1, card: null);
         var last = Attempt(weekly, weekly ? 2 : 3, card: null);
 
-        Assert.True(first.Routed);
+        Assert.False(first.Routed);
         Assert.True(first.Score >= first.Marks[0], $"{first.Score} reaches not even the first mark, {first.Marks[0]}");
+        Assert.True(first.Score < first.Marks[^1], $"{first.Score} reaches the last mark, {first.Marks[^1]}, at once");
         Assert.False(last.Routed);
     }
 

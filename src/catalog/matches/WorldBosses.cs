@@ -44,14 +44,13 @@ public sealed class WorldBosses : IContentTopic
     /// <summary>The bosses' keys in epoch order: each is fought in the hero figure that his portrait is drawn from.</summary>
     public static IEnumerable<string> Figures => Champions.Select(row => row.Key);
 
-    // How many more men of his warband the last epoch's boss brings to each attempt of the day than to his first.
-    private static readonly int[] LateDailyClimb = [0, 3, 5];
-
-    // And how many shield-bearers besides, who hold his line long enough that an army must answer his blows to break it;
-    // the weekly boss brings one from his first attempt, so that even the late army takes most of a minute over him.
-    private static readonly int[] LateDailyShields = [0, 0, 1];
-    private static readonly int[] LateWeeklyClimb = [0, 4];
-    private static readonly int[] LateWeeklyShields = [1, 1];
+    // How many more men of his warband the last epoch's boss brings to each attempt than the earlier epochs' bosses,
+    // and how many shield-bearers besides, who hold his line long enough that an army must answer his blows to break
+    // it: even the late army takes most of a minute over him.
+    private const int LateDailyMen = 5;
+    private const int LateWeeklyMen = 4;
+    private const int LateShields = 1;
+    private const double LateDailyMarks = 1.3;
 
     // The daily boss's marks in the first epoch, grown in each later one by its toughness below.
     private static readonly double[] DailyMarks = [200, 450, 700];
@@ -109,12 +108,12 @@ public sealed class WorldBosses : IContentTopic
         var level = Campaign.ItemLevel(epoch, Campaign.MissionsPerChapter);
         var rarity = (Rarity)Math.Min(epoch + 1, (int)Rarity.Legendary);
         var attempts = weekly ? 2 : 3;
-        // The last epoch's boss calls up more of his warband for each later attempt of the day, so that the late
-        // army that routs his first one as its yard stands meets in his last an army that only a fitting card or a
-        // better arrangement routs; the earlier epochs' bosses bring the same warband each time.
-        int[] climb = epoch == Pace.Epochs ? (weekly ? LateWeeklyClimb : LateDailyClimb) : [0];
-        int[] shields =
-            epoch == Pace.Epochs ? (weekly ? LateWeeklyShields : LateDailyShields) : [.. climb.Select(_ => 0)];
+        // The last epoch's boss calls up more of his warband, to every attempt alike, an army that the late army as
+        // its yard stands does not rout and that only a fitting card or a better arrangement routs; the earlier
+        // epochs' bosses bring their own warband each time, and have one formation for all their attempts.
+        var late = epoch == Pace.Epochs;
+        int[] climb = late ? [.. Enumerable.Repeat(weekly ? LateWeeklyMen : LateDailyMen, attempts)] : [0];
+        int[] shields = late ? [.. climb.Select(_ => LateShields)] : [0];
         var shieldBearers = theme.Of(Role.Shield);
         List<EnemyUnit> Retinue(int attempt) =>
             [
@@ -123,7 +122,8 @@ public sealed class WorldBosses : IContentTopic
                     Doctrine.Warband,
                     Math.Min(8, (weekly ? 3 : 1) + epoch) + climb[attempt],
                     led: false,
-                    epoch + attempt
+                    // The late boss's muster is the one that his last attempt always had.
+                    epoch + (late ? attempts - 1 : attempt)
                 ),
                 .. Enumerable.Range(0, shields[attempt]).Select(n => shieldBearers[n % shieldBearers.Length]),
             ];
@@ -182,8 +182,15 @@ public sealed class WorldBosses : IContentTopic
         // it, so that it is won by routing one of the day's stronger attempts, or by an army that answers his; the
         // weekly boss's first is met by one fight and his last by most of the week's.
         var toughness = Math.Cbrt(Pace.Scale(epoch));
-        var markGrowth = weekly ? toughness : toughness * toughness;
+        // The last epoch's daily boss brings more men to every attempt, whose health his marks follow, so that his last
+        // mark is still won only by routing him.
+        var markGrowth = (weekly ? toughness : toughness * toughness) * (late && !weekly ? LateDailyMarks : 1);
         var pay = Pace.Scale(epoch) * (weekly ? 6 : 1);
+        // How much stronger than his warband's own the boss's men stand at an attempt. The last epoch's boss stands a
+        // step stronger from his first attempt on, so that the late army as its yard stands routs none of them: a rout
+        // deals his army's whole health and no more, which fell short of the tier above, while a fight that his army
+        // survives shows the player how to deal more. His last attempt asks for a fitting card as it did.
+        int Strength(int attempt) => late ? Math.Max(attempt, 1) : attempt;
         WorldBossDefinition Definition(List<BlueprintId> formation, string key) =>
             new()
             {
@@ -205,8 +212,8 @@ public sealed class WorldBosses : IContentTopic
                             formation = formation[Math.Min(attempt, formation.Count - 1)],
                             configuration = new()
                             {
-                                damageMultiplier = Values.Fixed(0.1 * attempt),
-                                healthMultiplier = Values.Fixed(0.2 * attempt),
+                                damageMultiplier = Values.Fixed(0.1 * Strength(attempt)),
+                                healthMultiplier = Values.Fixed(0.2 * Strength(attempt)),
                             },
                         }),
                 ],
