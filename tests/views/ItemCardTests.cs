@@ -47,6 +47,20 @@ public sealed class ItemCardTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// How many hands an item takes reads from its marker: a fist round a hilt, or two round a long one, and never the
+    /// guide's pointing hand, which reads as a place to tap.
+    /// </summary>
+    [Fact]
+    public void A_cards_hand_markers_show_fists_round_a_hilt_rather_than_the_pointing_hand()
+    {
+        var card = Start();
+
+        var marks = card.HandMarkObjects.Select(marker => marker.GetAllInChildren<Image>().Single().Sprite).ToList();
+        Assert.Equal([Icons.OneHanded, Icons.TwoHanded], marks);
+        Assert.DoesNotContain(Icons.Hand, marks);
+    }
+
     [Fact]
     public void A_card_shows_its_item_with_one_hand_and_moves_its_markers_for_the_new_one()
     {

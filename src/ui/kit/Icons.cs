@@ -31,6 +31,12 @@ public static class Icons
     public static Sprite Forward { get; } = Load("forward");
     public static Sprite Gift { get; } = Load("gift");
     public static Sprite Hand { get; } = Load("hand");
+
+    /// <summary>A fist round a hilt: an item held in one hand, unlike the guide's pointing hand.</summary>
+    public static Sprite OneHanded { get; } = Load("one_handed");
+
+    /// <summary>Two fists, one above the other, round one long hilt: an item that takes both hands.</summary>
+    public static Sprite TwoHanded { get; } = Load("two_handed");
     public static Sprite Health { get; } = Load("health");
     public static Sprite Help { get; } = Load("help");
     public static Sprite Home { get; } = Load("home");

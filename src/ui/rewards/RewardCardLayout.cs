@@ -251,9 +251,10 @@ public static class RewardCardLayout
     private static SceneObject NameOn(SceneObject label, int? lines) =>
         lines is { } most ? label.MaxSize(height: MathF.Ceiling(Theme.Strong.HeightOf(most))) : label;
 
-    // One over the other, so that two hands keep beside the picture rather than over it.
+    // A fist round a hilt, or two, one over the other, round a long one, so that two hands keep beside the picture
+    // rather than over it: how many hands the item takes, unlike the guide's pointing hand, which reads as a tap.
     private static SceneObject Hand(out SceneObject marker, int count) =>
-        Ui.Column(Enumerable.Range(0, count).Select(_ => Kit.Icon(Icons.Hand, HandSize)))
+        Ui.Column(Kit.Icon(count == 1 ? Icons.OneHanded : Icons.TwoHanded, HandSize))
             .Inactive()
             .As(out marker)
             .Named($"Hands{count}");

@@ -136,8 +136,10 @@ public static class ItemCardLayout
                 }
             );
 
+    // A fist round a hilt, or two round a long one: how many hands the item takes, unlike the guide's pointing hand,
+    // which reads as a tap.
     private static SceneObject Hand(out SceneObject marker, int count) =>
-        Ui.Row(Enumerable.Range(0, count).Select(_ => Kit.Icon(Icons.Hand, Theme.SmallIcon * 0.8f)))
+        Ui.Row(Kit.Icon(count == 1 ? Icons.OneHanded : Icons.TwoHanded, Theme.SmallIcon))
             .Inactive()
             .As(out marker)
             .Named($"Hands{count}");
