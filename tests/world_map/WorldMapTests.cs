@@ -298,6 +298,38 @@ public sealed class WorldMapTests
     }
 
     /// <summary>
+    /// The map's title keeps off the island: in a window as wide as 21:9, whose middle shows the island's mountains, it
+    /// stands over the sea east of the painting, above the panel; where the painting fills the window's width, it stays
+    /// over the middle of the window's top.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(1024, 768, false)]
+    [InlineData(2560, 1080, true)]
+    public void The_maps_title_stands_over_the_sea_beside_the_painting_where_the_window_has_room(
+        int width,
+        int height,
+        bool beside
+    )
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Picture($"WorldMapTitle{width}x{height}");
+
+        var map = Scenes.Get<WorldMapSceneView>()!;
+        var title = Canvas.VisibleBounds(map.SceneObject.Find("MapTitle")!);
+        var painting = Canvas.VisibleBounds(map.SceneObject.Find("Painting")!);
+        var panel = Canvas.VisibleBounds(map.Panel!.SceneObject);
+        if (beside)
+        {
+            Assert.True(title.Min.X >= painting.Max.X, $"The title at {title} lies over the painting at {painting}.");
+            Assert.True(title.Min.Y >= panel.Max.Y, $"The title at {title} lies beside the panel at {panel}.");
+        }
+        else
+            Assert.True(Math.Abs(title.Center.X - width / 2f) < 2, $"The title at {title} is off the middle.");
+    }
+
+    /// <summary>
     /// The price of the day's next mission stands on the face of the Fight button that pays it, its icon and amount in
     /// the button's letters, as the kit's price buttons show theirs: a line of grain above the button read as what the
     /// stores hold, or as a reward.

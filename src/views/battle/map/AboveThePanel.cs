@@ -25,6 +25,13 @@ internal sealed class AboveThePanel : Behaviour
     /// <summary>Between the panel and the screen's edge, and again above it.</summary>
     public float Margin { get; init; }
 
+    /// <summary>
+    /// The map's title at the top of the window: over the middle of it where the painting covers the window or leaves
+    /// too little sea beside it, and otherwise over the sea east of the painting, above the panel, where it keeps off
+    /// the island's mountains, which the middle of so wide a window shows.
+    /// </summary>
+    public UiRect? Title { get; init; }
+
     /// <summary>How far across the painting, from its left edge, its island reaches: the panel may cover the rest.</summary>
     private static float IslandRight => PaintedMaps.WorldIslandEast / PaintedMaps.Size.X;
 
@@ -51,6 +58,7 @@ internal sealed class AboveThePanel : Behaviour
         var frame = isTall
             ? new Insets(0, 0, 0, Panel.Size.Y + 2 * Margin)
             : new Insets(left, below, size.X - width - left, below);
+        PlaceTitle(size, isTall ? 0 : frame.Right);
         var rect = SceneObject.Rect;
         if (
             Math.Abs(rect.OffsetMin.Y - frame.Bottom) <= 0.01f
@@ -70,6 +78,16 @@ internal sealed class AboveThePanel : Behaviour
         Sea.SceneObject.Fill(
             isTall ? default : new Insets(left - across, below - up, size.X - width - left - across, below - up)
         );
+    }
+
+    private void PlaceTitle(Vector2 size, float seaEast)
+    {
+        if (Title is null)
+            return;
+
+        var across = seaEast >= Title.Size.X + 2 * Margin ? size.X / 2 - seaEast / 2 : 0;
+        if (Math.Abs(Title.AnchoredPosition.X - across) > 0.01f)
+            Title.AnchoredPosition = new Vector2(across, Title.AnchoredPosition.Y);
     }
 
     /// <summary>

@@ -109,7 +109,7 @@ public static class WorldMapLayout
                 Compass(),
                 map,
                 Kit.BackButton(out var back).Anchor(Align.TopLeft, Theme.Margin, Theme.Margin),
-                Kit.Title("ui.map.title").Anchor(Align.Top, 0, Theme.Margin),
+                Kit.Title("ui.map.title").Anchor(Align.Top, 0, Theme.Margin).Named("MapTitle").As(out var title),
                 Kit.Window(
                         PanelWidth,
                         Kit.Section(out var dailyTitle),
@@ -184,6 +184,7 @@ public static class WorldMapLayout
                 Painting = painting,
                 Sea = sea,
                 Margin = Theme.Margin,
+                Title = title.Rect,
             }
         );
         return root;
