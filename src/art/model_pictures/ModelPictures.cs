@@ -100,6 +100,9 @@ public static class ModelPictures
             Pitch = 10,
         };
 
+    /// <summary>The height of a commander's portrait for the choice of a people, to its width: that of its frame there.</summary>
+    public const float PortraitShape = 1.2f;
+
     private static ModelPicture? Commander(string name, Hero hero, string view)
     {
         var proud = FigureAnimators.StyleOf(name).AtEase.Feet(-0.19, 0.05, 0.19, -0.04).Head(0, -8);
@@ -132,7 +135,9 @@ public static class ModelPictures
             "dead" => Shot(proud.Head(22), 512, 768) with { Saturation = 0 },
             "defeated" => Shot(beaten, 640, 640, isArmed: false, yaw: 218) with { Saturation = 0.7f },
             "action" => Shot(striking, 768, 768, yaw: 190),
-            "cutoff" => Shot(proud, 512, 512) with { Focus = (new Vector3(0, 1.45f, 0), 1.4f) },
+            // The portrait that the choice of a people frames, of the frame's shape: he stands in it whole, from his
+            // helmet's crest to his feet.
+            "cutoff" => Shot(proud, 520, 520 * PortraitShape) with { Focus = (new Vector3(0, 1.02f, 0), 2.3f) },
             "talking" => Shot(Posture.Standing.Head(0, 6, 3), 512, 512, isArmed: false, yaw: 158) with
             {
                 Focus = (new Vector3(0, 1.58f, 0), 1.1f),

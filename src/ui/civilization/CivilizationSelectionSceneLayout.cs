@@ -10,6 +10,8 @@ public static class CivilizationSelectionSceneLayout
     // Room for five lines of a description, so that the pictures above end on one line.
     private const float DescriptionHeight = 180;
     private const float CommanderWidth = 420;
+
+    // The shape in which the commanders' portraits are drawn for it, so that each fills it.
     private const float PortraitShape = 1.2f;
 
     // The guide's hand over Confirm, which points at it from above.

@@ -1,0 +1,36 @@
+namespace Game.Art.Sheets.Tests;
+
+/// <summary>
+/// The portrait that the choice of a people frames: of the frame's own shape, so that the frame holds no empty band
+/// above the commander, and with the commander standing in it whole, down to his feet: a lance held high may reach out
+/// of its top.
+/// </summary>
+public sealed class CommanderPortraitTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+
+    public CommanderPortraitTests() => GameArt.AddTo(Content.Library);
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void Each_commander_stands_whole_in_a_portrait_of_his_frame_s_shape()
+    {
+        foreach (var name in Figures.HeroNames)
+        {
+            var sprite = Content.Get<Sprite>($"pictures/commanders/{name}/cutoff");
+            Assert.Equal(ModelPictures.PortraitShape, sprite.Size.Y / sprite.Size.X, 2);
+
+            var picture = sprite.ToTexture(100, (int)(100 * ModelPictures.PortraitShape));
+            var rows = Enumerable
+                .Range(0, picture.Height)
+                .Where(y => Enumerable.Range(0, picture.Width).Any(x => picture.GetPixel(x, y).A > 0.5f))
+                .ToList();
+            Assert.NotEmpty(rows);
+            // Clear of the bottom edge: his legs are not cut.
+            Assert.True(rows[^1] < picture.Height - 1, $"{name} is cut at the foot: rows {rows[0]} to {rows[^1]}.");
+            // And no small figure in a large picture.
+            Assert.True(rows[^1] - rows[0] > 0.75f * picture.Height, $"{name} stands in rows {rows[0]} to {rows[^1]}.");
+        }
+    }
+}
