@@ -128,7 +128,11 @@ public sealed class WorldBossTests
         Assert.InRange(boss.Score, 1u, first - 1);
         Assert.Equal("Short of Tier 1", result.VictoryTitleText!.PlainText);
         Assert.False(game.Shows("Victory!"));
-        Assert.Equal($"Your score is {boss.Score}: tier 1 needs {first}.", result.WorldBossTierText!.PlainText);
+        Assert.Equal(
+            $"Your score is {boss.Score}: tier 1 needs {first}. Each fight of the week adds its damage: more troops, "
+                + "stronger arms or a card that answers the boss add more.",
+            result.WorldBossTierText!.PlainText
+        );
     }
 
     /// <summary>
@@ -146,7 +150,7 @@ public sealed class WorldBossTests
 
         Assert.InRange(boss.Score, first, second - 1);
         Assert.Equal($"Tier 1 of {boss.ProgressRewards.Count} Reached!", result.VictoryTitleText!.PlainText);
-        Assert.Equal($"Your score is {boss.Score}: tier 2 needs {second}.", result.WorldBossTierText!.PlainText);
+        Assert.StartsWith($"Your score is {boss.Score}: tier 2 needs {second}. ", result.WorldBossTierText!.PlainText);
         Assert.Equal("Tier 1 reached: its prize waits for you.", result.WorldBossPrizeText!.PlainText);
         Assert.Equal("Claim it on its tile in the boss's window.", result.WorldBossClaimWhereText!.PlainText);
         Assert.True(
@@ -169,23 +173,31 @@ public sealed class WorldBossTests
     /// <summary>
     /// A boss's fight counts as won whoever falls, and what it wins is the score's: where his army falls the ribbon
     /// still names the tier that the score reaches, of how many, and says that the boss was beaten only once the score
-    /// reaches every tier; the line under it says that the boss's army fell and what the next tier needs. The way on names the
-    /// boss's window that it leads back to.
+    /// reaches every tier; the line under it says that the boss's army fell and what the next tier needs, and how to
+    /// score more: where his army stood, by dealing more damage, and where it fell, having dealt all it had, by the
+    /// day's later attempts, or the week's next fight, which adds to the score. The way on names the boss's window that
+    /// it leads back to.
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_fight_in_which_the_bosss_army_falls_names_the_tier_its_score_reached(bool bossFalls)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void A_fight_in_which_the_bosss_army_falls_names_the_tier_its_score_reached(bool bossFalls, bool weekly)
     {
         var app = new RealApplication();
-        using var game = app.InTheCity();
-        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1));
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720));
+        game.Tap("WorldMap")
+            .Wait(TimeSpan.FromSeconds(1))
+            .Tap(weekly ? "WeeklyWorldBoss" : "WorldBoss")
+            .Wait(TimeSpan.FromSeconds(1));
         game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(Game.Art.IntroFlights.Seconds + 3));
         var console = Assert.IsType<GameConsole>(app.Controller.Services.Resolve<IDebugConsole>());
         console.DebugActions.Single(action => action.Name == (bossFalls ? "Win Battle" : "Lose Battle")).Invoke([]);
         game.Wait(TimeSpan.FromSeconds(3));
 
-        var boss = app.Session!.StateMachine.CityModel.Matches.WeeklyWorldBoss!;
+        var matches = app.Session!.StateMachine.CityModel.Matches;
+        var boss = weekly ? matches.WeeklyWorldBoss! : matches.DailyWorldBoss!;
         var tiers = boss.ProgressRewards.Select(reward => reward.Progress).ToList();
         var reached = tiers.Count(tier => tier <= boss.Score);
         var result = Scenes.Get<BattleResultSceneView>()!;
@@ -197,14 +209,26 @@ public sealed class WorldBossTests
         if (reached < tiers.Count)
         {
             var line = $"yours is {boss.Score}, and tier {reached + 1} needs {tiers[reached]}.";
+            var more = (bossFalls, weekly) switch
+            {
+                (true, true) => "No fight deals more than his whole army, but each fight of the week adds its damage.",
+                (true, false) =>
+                    "No fight deals more than his whole army: the day's later attempts bring a larger one.",
+                (false, true) =>
+                    "Each fight of the week adds its damage: more troops, stronger arms or a card that answers the boss add more.",
+                (false, false) =>
+                    "Only the day's best fight counts: more troops, stronger arms or a card that answers the boss deal more damage.",
+            };
             Assert.Equal(
                 bossFalls
-                    ? $"The boss's army fell, but the score counts: {line}"
-                    : $"Your score is {boss.Score}: tier {reached + 1} needs {tiers[reached]}.",
+                    ? $"The boss's army fell, but the score counts: {line} {more}"
+                    : $"Your score is {boss.Score}: tier {reached + 1} needs {tiers[reached]}. {more}",
                 result.WorldBossTierText!.PlainText
             );
         }
-        Assert.True(game.Shows("To the Weekly Boss") && !game.Shows("Next Battle"));
+        var way = weekly ? "To the Weekly Boss" : "To the World Boss";
+        Assert.True(game.Shows(way) && !game.Shows("Next Battle"));
+        game.Picture($"BossResult_{(weekly ? "weekly" : "daily")}_{(bossFalls ? "fell" : "stood")}");
     }
 
     /// <summary>One fight against the weekly boss, from the world map to its result.</summary>

@@ -241,7 +241,8 @@ internal static class BattleResultLayout
         var boss = Kit.Stack(
             Kit.Caption("ui.battle_result.boss_damage"),
             Kit.Headline(out var bossPoints).Fitted(),
-            Kit.Body(out var bossTier).Fitted(),
+            // What the next tier needs and how to score more: two sentences, on as many lines as they take.
+            Kit.Body(out var bossTier),
             prize
         );
         var ladder = Kit.Column(

@@ -115,6 +115,14 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
     public WorldBossType? FoughtBossType =>
         Model is { MatchMode: MatchMode.WorldBoss, WorldBoss: { } boss } ? boss.WorldBossType : null;
 
+    /// <summary>
+    /// Whether the boss counts the sum of the period's fights rather than its best one; false for a match of another
+    /// mode.
+    /// </summary>
+    public bool WorldBossAddsFights =>
+        Model is { MatchMode: MatchMode.WorldBoss, WorldBoss: { } boss }
+        && boss.Blueprint.GetComponent<IWorldBossDefinition>().ProgressType == WorldBossProgressType.Additive;
+
     /// <summary>A world boss's fight in which his army fell; the fight counts as won either way.</summary>
     public bool WorldBossDefeated => Model is { MatchMode: MatchMode.WorldBoss, EnemyDefeated: true };
 
