@@ -139,7 +139,7 @@ public static class ItemCardLayout
     // A fist round a hilt, or two round a long one: how many hands the item takes, unlike the guide's pointing hand,
     // which reads as a tap.
     private static SceneObject Hand(out SceneObject marker, int count) =>
-        Ui.Row(Kit.Icon(count == 1 ? Icons.OneHanded : Icons.TwoHanded, Theme.SmallIcon))
+        Ui.Row(Kit.Icon(count == 1 ? Icons.OneHanded : Icons.TwoHanded, Theme.SmallIcon * 1.2f))
             .Inactive()
             .As(out marker)
             .Named($"Hands{count}");
