@@ -54,7 +54,8 @@ public sealed class LateLadderTests(ITestOutputHelper output)
             output.WriteLine(
                 $"{rival.Profile.Nickname}: {result.PlayerArmyPower} against {result.EnemyArmyPower}, {result.Result} "
                     + $"in {field.Size.Seconds:0.0} s, {field.Left.Player} of {field.Size.Player} against "
-                    + $"{field.Left.Enemy} of {field.Size.Enemy} left, kept {field.HealthKept:0.00}"
+                    + $"{field.Left.Enemy} of {field.Size.Enemy} left, kept {field.HealthKept:0.00}, "
+                    + $"{field.FirstCard?.Blueprint.Name} against {field.Model.EnemyTacticCard?.Blueprint.Name}"
             );
         }
 
