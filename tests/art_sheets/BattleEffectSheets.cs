@@ -88,11 +88,12 @@ public sealed class BattleEffectSheets : IDisposable
             view.PlayAnimation(AnimationPackage.Create("abilityButton_enable"));
             stage.Engine.Run(0.7f);
             Assert.True(glow.Alpha > 0.5f, $"{name} glows only {glow.Alpha}.");
-            // Fired, the glow bursts off the button, bright for a while so that it is seen, and then is gone.
+            // Fired, the glow bursts off the button, bright at once, and is gone within half a second: a face lit
+            // longer reads as a button still full.
             view.PlayAnimation(AnimationPackage.Create("abilityButton_disable"));
-            stage.Engine.Run(0.5f);
-            Assert.True(glow.Alpha > 0.5f, $"{name}'s burst is at {glow.Alpha} half a second after it fired.");
-            stage.Engine.Run(1.5f);
+            stage.Engine.Run(0.1f);
+            Assert.True(glow.Alpha > 0.5f, $"{name}'s burst is at {glow.Alpha} a tenth of a second after it fired.");
+            stage.Engine.Run(0.45f);
             Assert.Equal(0, glow.Alpha, 0.01);
             effect.Destroy();
         }

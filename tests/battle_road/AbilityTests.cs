@@ -62,6 +62,10 @@ public sealed class AbilityTests
         for (var frame = 0; frame < 4000 && abilities.AbilityUseCount == 0 && play.CurrentPlayState == battle; frame++)
             game.Wait(OneFrame);
         Assert.Equal(1u, abilities.AbilityUseCount);
+        // In the frame it fires, the button bursts in its glow.
+        var glow = button.ButtonEffectParent.Find("Glow")?.Get<UiGroup>();
+        Assert.NotNull(glow);
+        Assert.True(glow.SceneObject.IsActive && glow.Alpha > 0.5f, $"The button's glow is at {glow.Alpha:F2}.");
         Assert.NotEmpty(Mods(commander));
         Assert.True(
             commander.Model.GetStatValue(BaseStat.Damage) > damage,
@@ -78,12 +82,13 @@ public sealed class AbilityTests
 
         // A click in the very next frame meets a button that already reloads, and fires nothing more.
         game.Engine.Click(point);
-        game.Wait(OneFrame).Wait(TimeSpan.FromSeconds(0.3)).Picture("Ability_Fired");
+        // The firing is seen: a flash runs off the ring, gone within half a second with the glow so that the ring
+        // shows empty and refilling, and light rises over the commander.
+        var ring = button.SceneObject.Get<AbilityRingLook>()!;
+        game.Wait(OneFrame);
+        Assert.True(ring.Flashing, "No flash runs off the ring as the ability fires.");
+        game.Wait(TimeSpan.FromSeconds(0.3)).Picture("Ability_Fired");
         Assert.Equal(1u, abilities.AbilityUseCount);
-        // The firing is seen: the button still glows with it a moment later, and light rises over the commander.
-        var glow = button.ButtonEffectParent.Find("Glow")?.Get<UiGroup>();
-        Assert.NotNull(glow);
-        Assert.True(glow.SceneObject.IsActive && glow.Alpha > 0.5f, $"The button's glow is at {glow.Alpha:F2}.");
         var shown = commander.SceneObject.GetInChildren<EVB_AbilityVisualization>(includeInactive: true)!;
         Assert.True(shown.ShownCount > 0, "Nothing shows over the commander as his ability fires.");
         // Beside the button, whole in the window and clear of the retreat, the ability's name says what fired.
@@ -104,8 +109,10 @@ public sealed class AbilityTests
         Assert.False(button.Button.Interactable);
         // It fills again from empty: no more than a second and a half of its reload shows.
         Assert.InRange(button.FillBarImage.FillAmount, 0, 1.5f * Time.Scale / rally.Definition.Cooldown.AsFloat);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.False(ring.Flashing || glow.Alpha > 0.01f, "Half a second after it fired the button still glows.");
         // The name has said what fired and is gone again in a moment, not standing on beside the button.
-        game.Wait(TimeSpan.FromSeconds(1.2));
+        game.Wait(TimeSpan.FromSeconds(0.9));
         Assert.False(
             caption.Showing,
             "The ability's name still stands beside its button a second and a half after it fired."

@@ -140,10 +140,11 @@ public static class BattleEffects
         var ready = new AnimationClip("Ready", 1.4f, loops: true)
             .Key("Glow", ClipChannel.GroupAlpha, (0, 0.4f), (0.5f, 1), (1, 0.4f))
             .Scale("Glow", (0, 0.94f), (0.5f, 1.06f), (1, 0.94f));
-        // Fired, it bursts off the button and fades, long enough to be seen whatever the player watched.
-        var spent = new AnimationClip("Spent", 1.6f)
-            .Key("Glow", ClipChannel.GroupAlpha, (0, 1), (0.5f, 0.9f), (1, 0))
-            .Scale("Glow", (0, 0.9f), (1, 1.7f));
+        // Fired, it bursts off the button and is gone within half a second: lit longer, the face in the ability's
+        // light reads as a button still full, not as one that has just been spent and is charging again.
+        var spent = new AnimationClip("Spent", 0.5f)
+            .Key("Glow", ClipChannel.GroupAlpha, (0, 0.8f), (0.4f, 0.45f), (1, 0))
+            .Scale("Glow", (0, 1), (1, 1.7f));
         var player = new ClipPlayer { PlaysOnActivation = false };
         var animation = new AnimationView
         {

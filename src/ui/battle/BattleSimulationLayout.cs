@@ -120,13 +120,14 @@ internal static class BattleSimulationLayout
     }
 
     /// <summary>
-    /// Fills round its rim in brass as the ability reloads; fires when it is full or pressed. It takes no press while
-    /// it reloads, which is nearly all the fight since the ability fires the moment it is full, so it keeps its
-    /// colours then rather than look switched off: the filling rim shows that it is at work.
+    /// Fills round its rim as the ability reloads; fires when it is full or pressed. It takes no press while it
+    /// reloads, which is nearly all the fight since the ability fires the moment it is full, so it keeps its colours
+    /// then rather than look switched off: the filling rim shows that it is at work, and <see cref="AbilityRingLook"/>
+    /// colours it by what it does.
     /// </summary>
     private static SceneObject AbilityButton()
     {
-        var ring = Kit.Ring(out var fill, Tone.Brass, Theme.HudButton);
+        var ring = Kit.Ring(out var fill, Tone.Information, Theme.HudButton);
         var face = Kit.IconButton(out var button, Icons.Banner, Tone.Premium, Theme.HudButton);
         // The ability's own picture, once read, stands in for the banner, as large as the face inside its rim.
         var banner = face.Child("Icon")!;
@@ -140,12 +141,15 @@ internal static class BattleSimulationLayout
         return face.Named("AbilityButton")
             .WithChildren(
                 picture,
+                // The ability's glow lights the face and the air round the button, beneath the ring: a ring lit in the
+                // ability's colour after it fired would read as full, as would a gold one.
+                Ui.Box("Effects").Fill().As(out var effects),
                 ring.Fill().PassThrough(),
-                Ui.Box("Handle", Kit.Icon(Icons.Star, Theme.SmallIcon).Anchor(Align.Top).PassThrough())
+                Ui.Box("Handle", Kit.Icon(out var star, Icons.Star, Theme.SmallIcon).Anchor(Align.Top).PassThrough())
                     .Fill()
                     .As(out var handle),
                 Ui.Image(out var cooldown, Skin.Fill, Theme.Gold.WithAlpha(0)).Fill().PassThrough(),
-                Ui.Box("Effects").Fill().As(out var effects),
+                Ui.Image(out var flash, Skin.Ring, Theme.Cream).Fill().PassThrough().Named("Flash"),
                 Kit.Icon(out var dead, Icons.Skull, Theme.Icon).Anchor(Align.Center).PassThrough(),
                 // Beside the button, towards the middle, clear of the retreat over it: the ability's name for a
                 // moment each time it fires. It stands on a dark plate, as the yard's badges do: on sunlit grass or
@@ -169,6 +173,17 @@ internal static class BattleSimulationLayout
                     DeadCommanderIcon = dead,
                     FillBarImage = fill,
                     AbilityIcon = pictured,
+                },
+                out var view
+            )
+            // After the button, so that it colours the fill that the button has just set.
+            .With(
+                new AbilityRingLook
+                {
+                    Button = view,
+                    Fill = fill,
+                    Handle = star,
+                    Flash = flash,
                 }
             )
             .With(new AbilityFiredCaption { Text = fired, Group = firedGroup });

@@ -121,6 +121,15 @@ public static class Theme
     /// <summary>A lack in outlined text.</summary>
     public static readonly Color BadLight = Color.Rgb(0xFF8A70);
 
+    /// <summary>
+    /// The fill of a ring that charges towards something, as the fight's ability does: a cool blue, apart from every
+    /// brass and gold, which a full ring alone takes on.
+    /// </summary>
+    public static readonly Color AbilityCharging = Color.Rgb(0x6CC4F4);
+
+    /// <summary>The same fill while it stands still.</summary>
+    public static readonly Color AbilityHeld = Color.Rgb(0x9C968C);
+
     /// <summary>From the most common to the rarest.</summary>
     public static readonly IReadOnlyList<Color> Rarities =
     [
