@@ -29,7 +29,7 @@ public sealed class AbilityRingLook : SceneObjectView, IUpdateableView
     public const float FlashTime = 0.35f;
 
     /// <summary>How far past the ring the flash grows as it fades, as a share of the ring's size.</summary>
-    public const float FlashGrowth = 0.45f;
+    public const float FlashGrowth = 0.35f;
 
     /// <summary>Whether the reload stands still now and the ring shows it.</summary>
     public bool Held { get; private set; }
