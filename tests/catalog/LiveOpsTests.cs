@@ -97,6 +97,45 @@ public sealed class LiveOpsTests
         Faults.AssertNone(faults);
     }
 
+    /// <summary>
+    /// A box opens one of its tables, so its description names what each table holds and offers them as choices: it
+    /// promises no resources beside the gear, nor a villager from a box that holds none.
+    /// </summary>
+    [Fact]
+    public void A_boxs_description_names_what_it_may_hold_as_one_thing_or_another()
+    {
+        var texts = GameTexts.English.Entries.ToDictionary(entry => entry.Key, entry => entry.Text);
+        var faults = Catalog
+            .GetVariants(LootBoxes.Base)
+            .SelectMany(box =>
+            {
+                var key = box.GetComponent<Game.Visuals.IDescriptionDefinition>().Description;
+                var text = texts[key].ToLowerInvariant();
+                var tables = box.GetComponent<ILootBoxDefinition>()
+                    .DropTables.Select(table =>
+                        Catalog.GetBlueprint(table.dropTableBlueprint).GetComponent<IDropTableDefinition>()
+                    )
+                    .ToList();
+                var kinds = new (string Word, bool Held)[]
+                {
+                    ("gear", tables.Any(table => table.Items.Count > 0)),
+                    ("resources", tables.Any(table => table.Resources.Count > 0)),
+                    ("villager", tables.Any(table => table.Villagers.Count > 0)),
+                };
+                var found = kinds
+                    .Where(kind => text.Contains(kind.Word) != kind.Held)
+                    .Select(kind =>
+                        kind.Held ? $"does not name its {kind.Word}" : $"promises {kind.Word} it never gives"
+                    )
+                    .ToList();
+                if (tables.Count > 1 && (!text.Contains(" or ") || text.Contains(" and ")))
+                    found.Add($"offers its {tables.Count} kinds together and not as one or another: \"{texts[key]}\"");
+                return found.Select(fault => $"{key} {fault}");
+            });
+
+        Faults.AssertNone(faults);
+    }
+
     [Fact]
     public void The_pass_has_thirty_rising_steps_that_each_give_something()
     {

@@ -229,11 +229,12 @@ public sealed class RewardCardTests : UiTest
 
     /// <summary>
     /// The full card names its item's power and tier where the words fit its width, and gives the bare numbers where an
-    /// item's long power and tier would not fit even at the smallest size; what it shows stands whole.
+    /// item's long power and tier would not fit even at the smallest size; what it shows stands whole. The words part
+    /// power from tier with the dot that an item's card in the lists shows, in thin spaces that keep it on the card.
     /// </summary>
     [Theory]
-    [InlineData(1u, 32, "Power 32 Tier 1.0")]
-    [InlineData(12u, 37, "Power 37 Tier 2.1")]
+    [InlineData(1u, 32, "Power 32\u2009·\u2009Tier 1.0")]
+    [InlineData(12u, 37, "Power 37\u2009·\u2009Tier 2.1")]
     [InlineData(55u, 123_456, "123456     6.4")]
     public void A_full_card_names_its_items_power_and_tier_where_the_words_fit(uint level, int power, string properties)
     {
