@@ -467,9 +467,10 @@ public sealed class WorldMapTests
             var scroll = Scenes.Get<ChapterScrollView>()!;
             Assert.Equal($"{stars}/{need}", scroll.FullStarsAmount.Text);
             // A count past what the chapter asks no longer reads as owing: its words say that the heroic is open.
+            // Either way they say that the intro's stars count, which no chapter's own count shows.
             var caption = scroll.SceneObject.Find("HeroicStarsCaption")!.Require<Label>().PlainText;
             Assert.Equal(
-                stars >= need ? "stars from all chapters: Heroic is open" : "stars toward Heroic, from all chapters",
+                stars >= need ? "stars from the intro on: Heroic is open" : "stars toward Heroic, from the intro on",
                 caption
             );
             Assert.Equal(stars < need, scroll.DifficultyLockObject.ActiveSelf);
