@@ -27,6 +27,10 @@ public sealed class YardArmyPowerTests
                 label.PlainText == GameTexts.CreateLocalizer().GetLocalizedText(new("ui.yard.army_power_note"))
             );
 
+        // It speaks of what the player sees, the squads' badges that add up lower, and stands whole.
+        Assert.Contains("badges", note.PlainText, StringComparison.Ordinal);
+        Assert.False(note.IsCutOff, $"\"{note.PlainText}\" is cut off.");
+
         game.Picture($"YardArmyPower{width}x{height}");
         game.Tap("OpenReserveButton").Wait(TimeSpan.FromSeconds(3));
         var reserve = yard.SceneObject.Find("Reserve")!;
