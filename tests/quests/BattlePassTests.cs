@@ -44,6 +44,35 @@ public sealed class BattlePassTests
         Assert.False(Row(app, 1).ClaimAllButton.SceneObject.IsActive, "A step with nothing left shows its number.");
     }
 
+    /// <summary>
+    /// A step whose reward is a box opens it at once, and the popup's cards show what it held and not the box: its words
+    /// say which box opened. A villager who found no room in the living quarters is said to wait for it.
+    /// </summary>
+    [Fact]
+    public void A_claimed_box_is_named_as_opened_and_a_villager_without_room_as_waiting()
+    {
+        var (app, game) = InThePass(Game.Catalog.BattlePass.Threshold(5));
+        using var _ = game;
+        var passes = Assert.IsType<BattlePassPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.True(passes.TryClaim(4, 0));
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.Contains("Claimed from the Hearth Pass.\nYour Iron Box opened: here is what it held.", game.TextsOnTop);
+
+        var city = app.Session.StateMachine.CityModel;
+        var texts = GameTexts.CreateLocalizer();
+        foreach (var waits in new[] { false, true })
+        {
+            var granted = new RewardResult([], new([], [], [new(EntityId.Invalid, IsReserved: waits)], [], []));
+            var reason = RewardReasons.WithWhatWasGiven(texts, "Claimed.", granted, city.CityEcs);
+            Assert.Equal(
+                waits
+                    ? "Claimed.\nThe living quarters are full: your new villager waits under Settlers until there is room."
+                    : "Claimed.",
+                reason
+            );
+        }
+    }
+
     [Fact]
     public void The_city_reads_and_paints_the_passs_picture_ahead_at_the_size_at_which_the_pass_shows_it()
     {

@@ -186,10 +186,16 @@ public sealed class BattlePassPresenter : PassivePresenter<IShopModel, BattlePas
     private void ShowLastReward()
     {
         uiContext.SendMessage(this);
+        var granted = rewardSystem.LastGrantedReward;
         RewardPopupPresenter.ShowOver(
             uiContext,
-            RewardVisualizationData.FromRewardResult(rewardSystem.LastGrantedReward, ecs, localizer),
-            reason: localizer.GetLocalizedText(RewardReasons.Pass)
+            RewardVisualizationData.FromRewardResult(granted, ecs, localizer),
+            reason: RewardReasons.WithWhatWasGiven(
+                localizer,
+                localizer.GetLocalizedText(RewardReasons.Pass),
+                granted,
+                ecs
+            )
         );
     }
 

@@ -163,6 +163,32 @@ public static class RewardReasons
     /// <summary>"Your score against the boss reached tier 2." for the boss's progress reward of that (1-based) tier.</summary>
     public static string BossTier(ILocalizer localizer, int tier) => Format(localizer.GetLocalizedText(Tier), tier);
 
+    /// <summary>
+    /// The reason, then a line for each box that the reward opened at once, whose cards show what it held and not the
+    /// box, and a line for a villager who found no room and waits under Settlers: "Claimed from the Hearth Pass.\nYour
+    /// Golden Box opened: here is what it held.\nThe living quarters are full: your new villager waits under
+    /// Settlers until there is room."
+    /// </summary>
+    public static string WithWhatWasGiven(ILocalizer localizer, string reason, RewardResult granted, ICityEcs ecs)
+    {
+        var lines = new List<string> { reason };
+        lines.AddRange(
+            granted.LootBoxResults.Select(box =>
+                Format(
+                    localizer.GetLocalizedText(BoxOpened),
+                    localizer.GetLocalizedText(ecs.GetBlueprint(box.LootBoxBlueprintId).GetNameKey())
+                )
+            )
+        );
+        var payloads = granted.LootBoxResults.Select(box => box.PayloadResult).Append(granted.FixedPayloadResult);
+        if (payloads.SelectMany(payload => payload.Villagers).Any(villager => villager.IsReserved))
+            lines.Add(localizer.GetLocalizedText(VillagerWaits));
+        return string.Join("\n", lines);
+    }
+
+    private static readonly LocaKey BoxOpened = new("dialog.reward.reason.box_opened");
+    private static readonly LocaKey VillagerWaits = new("dialog.reward.reason.villager_waits");
+
     private static string Format(string text, params object[] values) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, text, values);
 }
