@@ -470,7 +470,9 @@ public sealed class WorldMapTests
             // Either way they say that the intro's stars count, which no chapter's own count shows.
             var caption = scroll.SceneObject.Find("HeroicStarsCaption")!.Require<Label>().PlainText;
             Assert.Equal(
-                stars >= need ? "stars from the intro on: Heroic is open" : "stars toward Heroic, from the intro on",
+                stars >= need
+                    ? "stars, the intro's among them: Heroic is open"
+                    : "stars toward Heroic, the intro's among them",
                 caption
             );
             Assert.Equal(stars < need, scroll.DifficultyLockObject.ActiveSelf);
