@@ -422,6 +422,59 @@ public sealed class CityHudTests : IDisposable
         Assert.IsType<CityOverviewPresenter>(app.Session!.Screens.CurrentPresenter);
     }
 
+    /// <summary>
+    /// A running upgrade's bubble follows the wall clock: its bar and its time left agree with the time gone, frame by
+    /// frame and across one long frame alike, and the upgrade is done when its whole time has gone.
+    /// </summary>
+    [Fact]
+    public void A_running_upgrades_bubble_keeps_to_the_wall_clock_through_a_long_frame()
+    {
+        app.Session!.StateMachine.DebugLogic!.SetAllResourceAmounts(1_000_000);
+        var upgrading = City
+            .CityModel.GetAllBuildingModels()
+            .Select(building =>
+                building.TryGetModelComponent<IUpgradableModelComponent>(out var upgradable) ? upgradable : null
+            )
+            .OfType<IUpgradableModelComponent>()
+            .First(upgradable => upgradable.Level > 0 && upgradable.TryStartUpgrade());
+        var progress = (IProgressModel)upgrading;
+        var full = (TimeSpan)progress.FullTime;
+        Assert.True(full >= TimeSpan.FromSeconds(5), $"An upgrade of {full} is too short to watch.");
+        var started = game.Engine.Clock.GetUtcNow();
+        Scenes
+            .GetAll<DynamicCameraBehaviour>()
+            .Single()
+            .MoveAnimated(City.CityPresenter.GetBuildingBasePosition(((Game.Model.IEntityModel)upgrading).Id), 0.2f);
+        game.Wait(TimeSpan.FromSeconds(1));
+        var bubble = Scenes
+            .GetAll<CityOverviewView>()
+            .Single()
+            .FloatingElements.SceneObject.GetAllInChildren<ProgressFloatingView>()
+            .Single(view => view.SceneObject.IsActive && view.UpgradeStatus.PlainText.Contains(':'));
+
+        void ShowsTheTimeGone(string when)
+        {
+            var gone = game.Engine.Clock.GetUtcNow() - started;
+            var left = full - gone;
+            Assert.Equal((float)(gone / full), bubble.ProgressFiller.FillAmount, 0.01f);
+            Assert.True(
+                Math.Abs((((TimeSpan)progress.RemainingTime) - left).TotalSeconds) < 0.1,
+                $"{when}: {progress.RemainingTime} is left after {gone} of {full}."
+            );
+            Assert.Equal(left.ToCompactString(), bubble.UpgradeStatus.PlainText);
+        }
+
+        ShowsTheTimeGone("after a second");
+        game.Wait(TimeSpan.FromSeconds(1));
+        ShowsTheTimeGone("after two seconds");
+        // A frame that takes a good part of the whole moves the bar by as much.
+        game.Advance(full * 0.4);
+        ShowsTheTimeGone("after a long frame");
+
+        game.Advance(full - (game.Engine.Clock.GetUtcNow() - started)).Wait(TimeSpan.FromSeconds(0.1));
+        Assert.True(progress.RemainingTime <= CityTimeSpan.Zero, $"{progress.RemainingTime} is left after {full}.");
+    }
+
     [Fact]
     public void A_press_on_a_running_upgrade_s_bubble_opens_its_upgrade_and_tells_the_hud_s_parts_of_the_tutorial()
     {
