@@ -48,14 +48,21 @@ public sealed class BattlePassTests
     /// A step whose reward is a box opens it at once, and the popup's cards show what it held and not the box: its words
     /// say which box opened. A villager who found no room in the living quarters is said to wait for it.
     /// </summary>
-    [Fact]
-    public void A_claimed_box_is_named_as_opened_and_a_villager_without_room_as_waiting()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_claimed_box_is_named_as_opened_and_a_villager_without_room_as_waiting(int width, int height)
     {
-        var (app, game) = InThePass(Game.Catalog.BattlePass.Threshold(5));
+        var (app, game) = InThePass(
+            Game.Catalog.BattlePass.Threshold(5),
+            app => GameDriver.InWindow(app, width, height)
+        );
         using var _ = game;
         var passes = Assert.IsType<BattlePassPresenter>(app.Session!.Screens.CurrentPresenter);
         Assert.True(passes.TryClaim(4, 0));
-        game.Wait(TimeSpan.FromSeconds(1));
+        // The picture fails on a reason cut off.
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"PassBoxOpened{width}x{height}");
         Assert.Contains("Claimed from the Hearth Pass.\nYour Iron Box opened: here is what it held.", game.TextsOnTop);
 
         var city = app.Session.StateMachine.CityModel;
@@ -359,10 +366,13 @@ public sealed class BattlePassTests
         && bounds.Max.X <= frame.Max.X + 1
         && bounds.Max.Y <= frame.Max.Y + 1;
 
-    private static (RealApplication App, GameDriver Game) InThePass(uint xp)
+    private static (RealApplication App, GameDriver Game) InThePass(
+        uint xp,
+        Func<RealApplication, GameDriver>? drive = null
+    )
     {
         var app = new RealApplication();
-        var game = app.InTheCity();
+        var game = app.InTheCity(drive ?? GameDriver.Windowless);
         var city = app.Session!.StateMachine.CityModel;
         Assert.True(
             city.CityLogic.TryExecuteCommand(

@@ -327,7 +327,7 @@ public sealed class ShopTests : IDisposable
         // Beside the box and its price, the details say what it can hold and where its chances are told.
         Assert.True(
             game.Shows(
-                "Wooden Box: Resources and simple gear, now and then a draft. "
+                "Wooden Box: Simple gear, at times as a draft, or a few resources. "
                     + "Press the box to see the chance of each thing that it can hold."
             ),
             string.Join(", ", game.TextsOnTop)
@@ -339,6 +339,8 @@ public sealed class ShopTests : IDisposable
 
         game.Tap("PurchaseSelected");
         Assert.IsType<RewardPopupPresenter>(Top);
+        // The box opened at once, and its cards show what it held: the words say which box that was.
+        Assert.Contains("Bought in the shop.\nYour Wooden Box opened: here is what it held.", game.TextsOnTop);
         game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopPresenter>(Top);
         Assert.Equal(1u, Bought("box_wooden"));

@@ -116,8 +116,13 @@ public sealed class ShopPresenter : PassivePresenter<ICityModel, ShopPresenter>
                 if (purchaseType == ShopItemPurchaseType.RealMoney)
                     RequestSocialAccountLinking();
             },
-            localizer.GetLocalizedText(
-                purchaseType == ShopItemPurchaseType.Free ? RewardReasons.ShopGift : RewardReasons.Bought
+            RewardReasons.WithWhatWasGiven(
+                localizer,
+                localizer.GetLocalizedText(
+                    purchaseType == ShopItemPurchaseType.Free ? RewardReasons.ShopGift : RewardReasons.Bought
+                ),
+                result,
+                Model.CityEcs
             )
         );
     }
