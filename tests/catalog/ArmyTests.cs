@@ -266,6 +266,23 @@ public sealed partial class ArmyTests
         Faults.AssertNone(technologies.Count == 30 ? faults : faults.Append($"{technologies.Count} technologies"));
     }
 
+    /// <summary>
+    /// A reward's card of a villager to come shows his blueprint's picture, as his face is drawn only when he comes: it
+    /// is a figure that stands for anyone, and not the bare head beneath every portrait, which reads as one bald man.
+    /// </summary>
+    [Fact]
+    public void A_villager_to_come_is_pictured_as_anyone_and_not_as_a_bare_head()
+    {
+        var faults = Catalog
+            .GetBlueprintsWithComponentOfType<Game.Visuals.IIconDefinition>(includeParents: false)
+            .Where(blueprint => blueprint.HasComponent<INameableDefinition>())
+            .Select(blueprint => (blueprint, Icon: blueprint.GetComponent<Game.Visuals.IIconDefinition>().Icon.Key))
+            .Where(entry => entry.Icon.StartsWith("portraits/body/", StringComparison.Ordinal))
+            .Select(entry => $"{Faults.Describe(entry.blueprint)} is pictured as {entry.Icon}");
+
+        Faults.AssertNone(faults);
+    }
+
     /// <summary>The guide speaks to the player; a villager of the same name would seem to be him.</summary>
     [Fact]
     public void No_villager_is_drawn_with_the_guides_name()

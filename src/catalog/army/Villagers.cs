@@ -254,6 +254,9 @@ public sealed class Villagers : IContentTopic
                 );
     }
 
+    /// <summary>The icon of every villager's blueprint.</summary>
+    public const string PromisedPicture = "portraits/newcomer";
+
     private static ContentBlueprint AddVillager(
         ContentCatalog catalog,
         string key,
@@ -262,7 +265,9 @@ public sealed class Villagers : IContentTopic
     ) =>
         catalog[Root]
             .Variant(key, id)
-            .With(Texts("villager.peasant", "portraits/body/male"))
+            // The picture of a villager who has yet to come, whose face is drawn when he does: anyone's figure, not
+            // the bare head that a portrait is drawn on, which reads as one bald man.
+            .With(Texts("villager.peasant", PromisedPicture))
             .With(Person())
             .With(looks, Body("bodies/peasant"), Animators())
             .With(
