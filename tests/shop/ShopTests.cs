@@ -59,8 +59,9 @@ public sealed class ShopTests : IDisposable
         var coins = Stored(InitialCity.CoinsBlueprintId);
         game.Tap("Buy free_gift");
         Assert.IsType<RewardPopupPresenter>(Top);
-        // Nothing was paid for it, and the window says where it came from without calling it bought.
-        Assert.True(game.Shows("A free gift from the shop."));
+        // Nothing was paid for it, and the window says where it came from without calling it bought, and that the
+        // box in it opened.
+        Assert.Contains("A free gift from the shop.\nYour Wooden Box opened: here is what it held.", game.TextsOnTop);
         Assert.False(game.Shows("Bought in the shop."));
         game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<ShopPresenter>(Top);
