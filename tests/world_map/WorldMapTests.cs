@@ -701,7 +701,7 @@ public sealed class WorldMapPictureTests
         EveryChaptersNameStandsInsideItsRibbon(game);
         // The scroll's frame stands below the world map's title, which a 16:9 window once showed half behind it, and
         // inside the window.
-        var title = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/Title")).Rect.ScreenBounds;
+        var title = Assert.IsType<SceneObject>(Scenes.Find("WorldMap/MapTitle")).Rect.ScreenBounds;
         var frame = Scenes.Find("ChapterScroll/Scroll")!.Children[1].Rect.ScreenBounds;
         Assert.False(frame.Overlaps(title), $"The chapter's frame at {frame} lies over the map's title at {title}.");
         Assert.True(window.Inset(-0.5f).Contains(frame), $"The chapter's frame at {frame} leaves the window.");
