@@ -331,7 +331,12 @@ public sealed partial class CityOverviewPresenter : PassivePresenter<ICityModel,
                 ClaimTaken();
             else
                 ShowGrantedReward(
-                    RewardReasons.TaskDone(localizer, task, Model.CityEcs.GetSystem<RewardSystem>().LastGrantedReward),
+                    RewardReasons.TaskDone(
+                        localizer,
+                        task,
+                        Model.CityEcs.GetSystem<RewardSystem>().LastGrantedReward,
+                        Model.CityEcs
+                    ),
                     ClaimTaken
                 );
         }

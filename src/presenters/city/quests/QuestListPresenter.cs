@@ -100,7 +100,7 @@ public sealed class QuestListPresenter : PassivePresenter<IQuestModel, QuestList
         RewardPopupPresenter.ShowOver(
             uiContext,
             RewardVisualizationData.FromRewardResult(granted, cityEcs, localizer),
-            reason: RewardReasons.TaskDone(localizer, task, granted)
+            reason: RewardReasons.TaskDone(localizer, task, granted, cityEcs)
         );
     }
 

@@ -111,6 +111,8 @@ public static class RewardReasons
     private static readonly LocaKey Upgrade = new("dialog.reward.reason.upgrade");
     private static readonly LocaKey Task = new("dialog.reward.reason.task");
     private static readonly LocaKey TaskExperience = new("dialog.reward.reason.task_experience");
+    private static readonly LocaKey TaskLevel = new("dialog.reward.reason.task_level");
+    private static readonly LocaKey TaskTopLevel = new("dialog.reward.reason.task_top_level");
     private static readonly LocaKey Step = new("dialog.reward.reason.ladder_step");
     private static readonly LocaKey Tier = new("dialog.reward.reason.boss_tier");
 
@@ -144,17 +146,47 @@ public static class RewardReasons
 
     /// <summary>
     /// "Task done: Upgrade the farm to level 2", as the task bar named it. The experience that the task's card showed
-    /// gets no card of its own, as it goes to the player's level and not to the storehouse, so the line names it.
+    /// gets no card of its own, as it goes to the player's level and not to the storehouse, so the line names it, and
+    /// what it did for his own level: how far it has brought him towards the next, or, where it reaches one or more
+    /// levels, the level that he rose from and the one that he rose to. The city raises him one level a frame, each
+    /// with its window over this one, so a line that spoke of the next level after two of them had come would hide
+    /// the jump that they made.
     /// </summary>
-    public static string TaskDone(ILocalizer localizer, QuestTaskModel task, RewardResult granted)
+    public static string TaskDone(ILocalizer localizer, QuestTaskModel task, RewardResult granted, ICityEcs ecs)
     {
         var description = localizer
             .GetLocalizedText(task.Description)
             .Replace("{0}", task.TargetValue.ToStringCompact(), StringComparison.Ordinal);
         var experience = granted.GetTotalResourceAmount(InitialCity.ExpBlueprintId);
-        return experience > 0
-            ? Format(localizer.GetLocalizedText(TaskExperience), description, experience.ToStringCompact())
-            : Format(localizer.GetLocalizedText(Task), description);
+        if (experience <= 0)
+            return Format(localizer.GetLocalizedText(Task), description);
+
+        var amount = experience.ToStringCompact();
+        var levels = ecs.GetComponent<LevelableComponent>(InitialCity.PlayerEntityId);
+        var xp = ecs.GetSystem<StorageSystem>().GetStoredResourceAmount(InitialCity.ExpBlueprintId);
+        var (reached, next) = (levels.Level, levels.FollowUpLevel);
+        var nextRequired = levels.RequiredAmount;
+        while (next != BlueprintId.Invalid)
+        {
+            var definition = ecs.GetBlueprint(next).GetComponent<ILevelableDefinition>();
+            nextRequired = definition.RequiredAmount;
+            if (xp < nextRequired)
+                break;
+            (reached, next) = (reached + 1, definition.FollowUpLevel);
+        }
+
+        if (reached > levels.Level)
+            return Format(localizer.GetLocalizedText(TaskLevel), description, amount, levels.Level, reached);
+        return next == BlueprintId.Invalid
+            ? Format(localizer.GetLocalizedText(TaskTopLevel), description, amount)
+            : Format(
+                localizer.GetLocalizedText(TaskExperience),
+                description,
+                amount,
+                xp.AsUint,
+                nextRequired.AsUint,
+                reached + 1
+            );
     }
 
     /// <summary>"Ladder step 3 reached." for the ladder's progress reward of that (1-based) step.</summary>
