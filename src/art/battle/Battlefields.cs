@@ -53,14 +53,14 @@ public static class Battlefields
             shape.Land.Select(mesh => new SceneObject("Acre").With(new MeshRenderer(mesh)))
         );
         var root = new SceneObject(name, land)
-            .With(new SceneLighting { Lighting = shape.Country.Lighting })
+            .With(new SceneLighting { Lighting = shape.Lighting })
             .With(new BattlefieldView());
         if (shape.Water is { } water)
             root.WithChildren(
                 new SceneObject("Water").With(new MeshRenderer(water, WaterMaterial) { CastsShadows = false })
             );
         return root.WithChildren([
-            .. shape.Country.Effects.Select(effect => effect()),
+            .. shape.Effects.Select(effect => effect()),
             new SceneObject(BattlefieldView.Ground).OnLayer(BattleLayers.Battlefield).With(BattlePlan.GroundCollider()),
             Point(BattlefieldView.PlayerSpawnPoint, BattlePlan.PlayerSpawn),
             Point(BattlefieldView.EnemySpawnPoint, BattlePlan.EnemySpawn),
@@ -85,11 +85,15 @@ public static class Battlefields
                 // plays, the frames that bring each acre into the shadow map only cast it.
                 foreach (var acre in land)
                     acre.ShapeShadowAhead();
-                return new Shape(country, land, country.Water?.Build("Water"));
+                return new Shape(country.Lighting, country.Effects, land, country.Water?.Build("Water"));
             }
         );
 
-    private sealed record Shape(Country Country, Mesh[] Land, Mesh? Water);
+    /// <summary>
+    /// What a battlefield is built from once its land is made: the country's models, which still hold every face as it
+    /// was added, are left for the collector, where kept beside the meshes they would double the land's memory.
+    /// </summary>
+    private sealed record Shape(Lighting Lighting, IReadOnlyList<Func<SceneObject>> Effects, Mesh[] Land, Mesh? Water);
 }
 
 /// <summary>One battlefield's land, with what lies on it and what moves above it.</summary>
