@@ -129,7 +129,8 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
             return;
 
         // The next scene grows into heaps that hold only what is still in use, whatever the collector and the C library
-        // had kept for the previous one.
+        // had kept for the previous one: the pictures painted ahead for its screens, as the city's map, go first.
+        SvgSprites.LetGoPaintedAhead();
         Device.GiveBackFreeMemory();
         LoadScene(viewReference);
     }

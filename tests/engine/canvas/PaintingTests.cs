@@ -367,6 +367,38 @@ public sealed class PaintingTests : CanvasTest
     }
 
     [Fact]
+    public void A_picture_painted_ahead_and_let_go_is_neither_kept_nor_painted_again_for_a_resized_window()
+    {
+        Screen.Resize(1920, 1080);
+        var widths = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var sprite = new Sprite(
+            "map",
+            new Vector2(60, 30),
+            canvas =>
+            {
+                widths.Enqueue((int)MathF.Round(canvas.TotalMatrix.ScaleX * 60));
+                using var red = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
+                canvas.DrawRect(0, 0, 60, 30, red);
+            }
+        );
+        sprite.PaintAheadToFillWindow(_ => ImageFit.Cover);
+        Assert.True(sprite.IsPaintedAheadToCover(Screen.Size), "Not painted ahead.");
+
+        sprite.LetGoPaintedAhead();
+        Screen.Resize(1280, 720);
+        Engine.Step(12);
+
+        Assert.False(sprite.IsPaintedAheadToCover(new Vector2(1920, 1080)), "Kept after it was let go.");
+        Assert.False(sprite.IsPaintedAheadToCover(Screen.Size), "Painted ahead again for the resized window.");
+        // Covering 1280 x 720, it is 1440 wide: only the frame that shows it paints it at that size, here and now.
+        Assert.DoesNotContain(1440, widths);
+        Show(Ui.Image(out var image, sprite).Fill());
+        image.Fit = ImageFit.Cover;
+        Assert.Equal("FF0000", new CanvasPicture()[new Vector2(20, 700)].ToHex());
+        Assert.Contains(1440, widths);
+    }
+
+    [Fact]
     public void A_picture_painted_ahead_to_fill_the_window_is_fitted_as_the_windows_shape_has_it_and_let_go_where_it_is_not_shown()
     {
         var painters = new System.Collections.Concurrent.ConcurrentQueue<(int Thread, int Width)>();

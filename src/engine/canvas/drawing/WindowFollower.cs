@@ -22,6 +22,9 @@ internal sealed class WindowFollower
     public void Prepared(object subject, Vector2 preparedFor, Func<Vector2> needed, Action again) =>
         work[subject] = (preparedFor, needed, again);
 
+    /// <summary>Drops what was noted for this subject: a resize no longer does it again.</summary>
+    public void Forget(object subject) => work.Remove(subject);
+
     private void Check()
     {
         var size = Screen.Size;

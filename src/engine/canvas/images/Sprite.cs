@@ -129,6 +129,20 @@ public sealed class Sprite(string name, Vector2 size, Action<SKCanvas> paint)
             );
     }
 
+    /// <summary>
+    /// Lets go of what was painted ahead, or is waiting to be, and of painting it again for a resized window: the screen
+    /// that it was meant for is gone. A frame that shows it later paints it there, as for a picture never painted ahead.
+    /// </summary>
+    public void LetGoPaintedAhead()
+    {
+        if (ahead is { } early)
+            early.Queue?.TakeBack();
+        ahead = null;
+        var follower = GameEngine.Current.Get<WindowFollower>();
+        follower.Forget((this, nameof(PaintAheadForWindow)));
+        follower.Forget((this, nameof(PaintAheadAtScale)));
+    }
+
     /// <summary>Whether it is painted ahead, or being painted, for the first frame that covers this many pixels with it.</summary>
     public bool IsPaintedAheadToCover(Vector2 pixels) => IsPaintedAhead(Covering(pixels));
 

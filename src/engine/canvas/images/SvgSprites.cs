@@ -95,6 +95,17 @@ public static class SvgSprites
         );
     }
 
+    /// <summary>
+    /// Lets go of every picture painted ahead for a first frame that has not come: called once the scene whose screens
+    /// they were painted for has gone, so that the next scene does not carry pictures the size of the window that it
+    /// never shows. The drawings read stay read, and a later scene that wants its pictures painted ahead asks again.
+    /// </summary>
+    public static void LetGoPaintedAhead()
+    {
+        foreach (var sprite in Loaded.Values)
+            sprite.LetGoPaintedAhead();
+    }
+
     /// <summary>Whether the drawing of this picture has been read, so that showing it only paints it.</summary>
     public static bool IsRead(string key) =>
         Loaded.TryGetValue(key, out var sprite)
