@@ -103,6 +103,12 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
 
     protected abstract TPresenter CreatePresenter(TModel model, TView view);
 
+    /// <summary>
+    /// For a state that loads once the previous scene has gone: that has happened, and the scene is about to load.
+    /// What only the previous scene used can be let go here, before the collection that gives its memory back.
+    /// </summary>
+    protected virtual void OnPreviousSceneGone() { }
+
     /// <summary>The view has preloaded, and the fader still covers it.</summary>
     protected abstract void OnLoadingComplete();
 
@@ -130,6 +136,7 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
 
         // The next scene grows into heaps that hold only what is still in use, whatever the collector and the C library
         // had kept for the previous one: the pictures painted ahead for its screens, as the city's map, go first.
+        OnPreviousSceneGone();
         SvgSprites.LetGoPaintedAhead();
         Device.GiveBackFreeMemory();
         LoadScene(viewReference);
