@@ -1,17 +1,21 @@
-using System.Collections.Concurrent;
-
 namespace Game.Art;
 
 /// <summary>
 /// The templates "battlefields/&lt;name&gt;": the land and its scenery, with a <see cref="BattlefieldView"/> at the root,
-/// a ground collider and the two spawn points. Each is made once, when first asked for.
+/// a ground collider and the two spawn points. Each is made when first asked for, and again after another was made.
 /// </summary>
 public static class Battlefields
 {
     public const string Prefix = "battlefields/";
 
     private static readonly Material WaterMaterial = new(Shading.Water) { Name = "Water" };
-    private static readonly ConcurrentDictionary<string, Shape> Shapes = new();
+    private static readonly Lock Gate = new();
+
+    /// <summary>
+    /// The battlefield made last, which a match fought again on the same ground finds made. Only that one is kept: each
+    /// holds tens of megabytes of land, and the grounds of a player's matches change from one to the next.
+    /// </summary>
+    private static (string Name, Shape Shape)? last;
 
     private static readonly OrderedDictionary<string, Func<Country>> Designs = new()
     {
@@ -74,20 +78,25 @@ public static class Battlefields
         return point;
     }
 
-    private static Shape ShapeOf(string name) =>
-        Shapes.GetOrAdd(
-            name,
-            key =>
-            {
-                var country = Designs[key]();
-                var land = country.Ground.Build();
-                // The land casts the fight's largest shadows: shaped on spare cores while the fight loads and its intro
-                // plays, the frames that bring each acre into the shadow map only cast it.
-                foreach (var acre in land)
-                    acre.ShapeShadowAhead();
-                return new Shape(country.Lighting, country.Effects, land, country.Water?.Build("Water"));
-            }
-        );
+    private static Shape ShapeOf(string name)
+    {
+        // Held while it is made, so that a second caller waits for it rather than making it again.
+        lock (Gate)
+        {
+            if (last is { } kept && kept.Name == name)
+                return kept.Shape;
+
+            var country = Designs[name]();
+            var land = country.Ground.Build();
+            // The land casts the fight's largest shadows: shaped on spare cores while the fight loads and its intro
+            // plays, the frames that bring each acre into the shadow map only cast it.
+            foreach (var acre in land)
+                acre.ShapeShadowAhead();
+            var shape = new Shape(country.Lighting, country.Effects, land, country.Water?.Build("Water"));
+            last = (name, shape);
+            return shape;
+        }
+    }
 
     /// <summary>
     /// What a battlefield is built from once its land is made: the country's models, which still hold every face as it
