@@ -135,9 +135,11 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
             return;
 
         // The next scene grows into heaps that hold only what is still in use, whatever the collector and the C library
-        // had kept for the previous one: the pictures painted ahead for its screens, as the city's map, go first.
+        // had kept for the previous one: the pictures painted ahead for its screens, as the city's map, and the glyphs
+        // of their texts go first.
         OnPreviousSceneGone();
         SvgSprites.LetGoPaintedAhead();
+        GlyphsAhead.LetGo();
         Device.GiveBackFreeMemory();
         LoadScene(viewReference);
     }

@@ -86,6 +86,38 @@ public sealed class TextTests : CanvasTest
     }
 
     [Fact]
+    public void Glyphs_let_go_of_are_not_made_again_for_a_resize_until_they_are_resumed_at_the_scale_then()
+    {
+        // A size that no other text takes, so that each glyph is new to the process.
+        TextStyle[] styles = [TextStyle.Default with { Size = 41.3f }];
+        static void Finish(Task work) => Assert.True(SpinWait.SpinUntil(() => work.IsCompleted, 30_000));
+        Finish(GlyphsAhead.Rasterize(styles, Canvas.Scale));
+
+        GlyphsAhead.LetGo();
+        var letGo = GlyphsAhead.Latest;
+        foreach (var width in new[] { 1700, 1280 })
+        {
+            Screen.Resize(width, width * 9 / 16);
+            Engine.Step();
+        }
+        Engine.Step(10);
+        Assert.Same(letGo, GlyphsAhead.Latest);
+        var before = GlyphsAhead.RasterizedOnDemand;
+        Show(Ui.Label(out var label, "Wheat", styles[0]).Anchor(Align.TopLeft, 20, -20));
+        _ = new CanvasPicture();
+        Assert.True(GlyphsAhead.RasterizedOnDemand > before, "Glyphs let go of still served the text.");
+
+        label.SceneObject.Destroy();
+        GlyphsAhead.Resume();
+        Assert.NotSame(letGo, GlyphsAhead.Latest);
+        Finish(GlyphsAhead.Latest);
+        before = GlyphsAhead.RasterizedOnDemand;
+        Show(Ui.Label("Barley", styles[0]).Anchor(Align.TopLeft, 20, -120));
+        _ = new CanvasPicture();
+        Assert.Equal(before, GlyphsAhead.RasterizedOnDemand);
+    }
+
+    [Fact]
     public void A_break_of_no_height_puts_two_halves_on_one_line()
     {
         const string pair = "<align=left>Armour<line-height=0>\n<align=right>12<line-height=1em>";

@@ -107,6 +107,8 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         // The HUD is up behind the fader: the pictures that its first frame paints are read on other cores meanwhile.
         SvgSprites.ReadShownAhead();
         WorldMapLayout.PaintAhead();
+        // The glyphs of the screens' texts, let go of while a match was fought.
+        GlyphsAhead.Resume();
         BattlePassLayout.PaintAhead(Model!.ShopModel, Model.CityEcs, DependencyContainer.Resolve<ILocalizer>());
         if (GameAnalytics.ActiveSession is not null)
             ModelAnalytics.ReportLoaded(LoadingTarget.initial_city, SynchedDateTime.DeviceUtcNow - StateEnteredAt);

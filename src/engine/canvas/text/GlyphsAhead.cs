@@ -22,6 +22,11 @@ public static class GlyphsAhead
     /// <summary>Bumped by each start, so that the cores still busy with an earlier one leave the rest of it.</summary>
     private static int generation;
 
+    /// <summary>The styles of the last start, and whether their glyphs have been let go since.</summary>
+    private static TextStyle[]? styles;
+
+    private static bool isLetGo;
+
     /// <summary>
     /// Starts the work and returns at once; call it on the main thread, which finds the fonts. The glyphs made for an
     /// earlier call are let go, since a new scale leaves them at sizes that no text has, and what is left of its work is
@@ -30,6 +35,7 @@ public static class GlyphsAhead
     public static Task Rasterize(IEnumerable<TextStyle> styles, float canvasScale)
     {
         TextStyle[] distinct = [.. styles.Distinct()];
+        (GlyphsAhead.styles, isLetGo) = (distinct, false);
         GameEngine
             .Current.Get<WindowFollower>()
             .Prepared(
@@ -39,6 +45,28 @@ public static class GlyphsAhead
                 () => Rasterize(distinct, Canvas.Scale)
             );
         return Latest = Start(distinct, canvasScale);
+    }
+
+    /// <summary>
+    /// Lets go of the glyphs made ahead, and stops what is left of the work, for a scene whose screens show none of the
+    /// kit's texts at rest: a window's resize no longer makes them again. <see cref="Resume"/> makes them again.
+    /// </summary>
+    public static void LetGo()
+    {
+        if (styles is null || isLetGo)
+            return;
+
+        isLetGo = true;
+        Interlocked.Increment(ref generation);
+        FontFace.ForgetRasterizedAhead();
+        GameEngine.Current.Get<WindowFollower>().Forget(Characters);
+    }
+
+    /// <summary>Makes again, at the canvas's scale now, the glyphs that <see cref="LetGo"/> let go of; otherwise nothing.</summary>
+    public static void Resume()
+    {
+        if (styles is { } kept && isLetGo)
+            Rasterize(kept, Canvas.Scale);
     }
 
     /// <summary>The work started last, which a resized window may have started by itself.</summary>
