@@ -568,6 +568,34 @@ public sealed class WorldMapPictureTests
     }
 
     [Fact]
+    public void The_worlds_painting_painted_ahead_in_the_city_is_let_go_once_a_fight_has_loaded()
+    {
+        const int width = 1600;
+        const int height = 900;
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var (painting, sea) = (SvgSprites.Load(WorldMapLayout.PaintingKey), SvgSprites.Load(WorldMapLayout.SeaKey));
+        // As the map shows them in this window: the painting beside the day's missions, the sea around it.
+        var shape = PaintedMaps.Size.X / PaintedMaps.Size.Y;
+        var shown = Math.Min(
+            Math.Min(height * shape, width),
+            (width - 608 * Canvas.Scale) / (PaintedMaps.WorldIslandEast / PaintedMaps.Size.X)
+        );
+        var drawn = new Vector2(shown, shown / shape);
+        var around = drawn * sea.Size / painting.Size;
+        bool Waits() => painting.IsPaintedAheadToContain(drawn) || sea.IsPaintedAheadToContain(around);
+        Assert.True(Waits(), "The city has the map's painting painted ahead.");
+
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(3));
+
+        Assert.False(battle.IsLoading, "The fight has not loaded.");
+        Assert.False(Waits(), "The fight holds the city map's painting.");
+    }
+
+    [Fact]
     public void A_chapters_scroll_has_its_maps_painting_painted_while_it_flies_in()
     {
         var app = new RealApplication();
