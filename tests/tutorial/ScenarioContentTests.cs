@@ -216,12 +216,14 @@ public sealed class ScenarioContentTests
 
         foreach (var forms in takenUp)
         {
-            // Each form follows the scenario that leads on to the one that it takes up.
+            // Each form follows a scenario that leads on to the one that it takes up: where two ways lead to it, as
+            // the guide's word on the fight and the player's own way to it do to the yard, one of those.
             var first = forms.First(scenario => scenario.TriggerId != TakenUpIn);
             Assert.NotEmpty(Follows(first));
+            var ways = forms.Where(form => form.TriggerId != TakenUpIn).Select(Follows).ToList();
             Assert.All(
                 forms.Where(form => form != first),
-                form => Assert.Subset(Follows(form).ToHashSet(), Follows(first).ToHashSet())
+                form => Assert.Contains(ways, way => way.ToHashSet().IsSubsetOf(Follows(form)))
             );
 
             // Whatever the city's variables say, no two forms could start on the same trigger.
@@ -456,6 +458,43 @@ public sealed class ScenarioContentTests
         city[$"{QuestVariableProvider.TaskBarPrefix}progress.c1.{nextTask}"] = 1;
         Assert.Equal(next, Started(CityOverviewPresenter.TaskClaimedTrigger));
         Assert.Equal(next, Started(TakenUpIn));
+    }
+
+    /// <remarks>
+    /// However the player comes to the chapter's first battle, the guide's march into it waits on his lesson in the yard:
+    /// the mission's first opening before it leads back there, in the city to the army's shortcut, and the yard's lesson
+    /// follows; once it has been given, the mission opens without a word and the map's march leads in. So it goes where
+    /// the player set out on his own, the assignment's task still to do, and where the guide's word on the fight was
+    /// only counted, as with a villager placed unarmed whom the player has since armed.
+    /// </remarks>
+    [Theory]
+    [InlineData("city.storage")]
+    [InlineData("city.fight")]
+    public void The_march_into_the_chapters_first_battle_waits_on_the_yards_lesson(string lastPlayed)
+    {
+        var city = new Variables
+        {
+            ["building.lumberjack"] = 2,
+            ["building.storage"] = 2,
+            ["campaign.missions"] = 3,
+            [QuestVariableProvider.AffordablePrefix + Campaign.Mission(1, 1).StringValue] = 1,
+            [QuestVariableProvider.Departure] = (int)DepartureCheck.FormationNotFull,
+        };
+        var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
+        foreach (var name in before.Take(before.IndexOf(lastPlayed) + 1))
+            city[$"tutorial.{name}"] = 1;
+        string? Started(string trigger) =>
+            Scenarios.FirstOrDefault(s => s.TriggerId == trigger && s.Conditions.AllConditionsMet(city))?.Name;
+
+        Assert.Null(Started("WorldMap"));
+        Assert.Equal("city.to_the_yard", Started("MissionDetails"));
+        city["tutorial.city.to_the_yard"] = 1;
+        Assert.Equal("city.to_the_army", Started("CityOverview"));
+        Assert.Equal("city.yard", Started("YardDetail"));
+        city["tutorial.city.yard"] = 1;
+        Assert.Null(Started("MissionDetails"));
+        Assert.Null(Started("CityOverview"));
+        Assert.Equal("city.march", Started("WorldMap"));
     }
 
     /// <remarks>

@@ -55,7 +55,10 @@ public sealed class ScenarioTargetTests
                 .Scenarios.Where(scenario => Tutorials.Scenarios.All(other => other.Id != scenario.TriggerId))
                 .Select(scenario => scenario.Name)
                 .Except(
-                    TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(scenario => scenario.Name)
+                    TutorialScenarios
+                        .Intro.Concat(TutorialScenarios.FirstMinutes)
+                        .Concat(TutorialScenarios.OwnWayToTheFirstFight)
+                        .Select(scenario => scenario.Name)
                 ),
         ];
 

@@ -67,11 +67,15 @@ public static partial class TutorialScenarios
         // and where the campaign task was claimed already too, the chapter's last word follows at once.
         Next("city.first_victory", "city.fight", [AtLeast(Missions, IntroMissions + 1)], Counted()),
         // The first victory's word, over its result: the next battle, his second march out, is his own to lead.
-        Once(
-            "city.first_victory",
-            "BattleVictory",
-            [Played("city.fight"), Is(Missions, IntroMissions + 1)],
-            SaysOver("tutorial.city.victory.1")
+        // Where the player set out for it on his own, the guide's march led into it all the same.
+        .. new[] { new[] { Played("city.fight") }, [Played("city.march"), Is("tutorial.city.fight", 0)] }.Select(
+            after =>
+                Once(
+                    "city.first_victory",
+                    "BattleVictory",
+                    [.. after, Is(Missions, IntroMissions + 1)],
+                    SaysOver("tutorial.city.victory.1")
+                )
         ),
         .. OnTheClaim("city.second_victory", "city.first_victory", VictoriesTask, [], TheChaptersEnd),
     ];
@@ -258,8 +262,11 @@ public static partial class TutorialScenarios
     /// <summary>
     /// With nobody free, the guide says so over the lumberjack and lets go: whom to spare for it is the player's choice,
     /// as a fighter led out of the formation would weaken the army that the chapter's battles are fought with, and a
-    /// building's only worker would leave it empty. The task stays in the corner, its magnifying glass leading there,
-    /// and the fight follows its claim (<see cref="OnTheClaim"/>).
+    /// building's only worker would leave it empty. He says what becomes of the task, as the corner shows it: it stays
+    /// to do, its magnifying glass leading there, while a task done meanwhile, as the campaign's, stands in the corner
+    /// for its claim first; the assignment's comes back after it. The fight follows its claim (<see cref="OnTheClaim"/>),
+    /// and where the player sets out for the chapter's first battle before, the mission leads him back to the yard
+    /// (<see cref="OwnWayToTheFirstFight"/>).
     /// </summary>
     private static BaseTutorialStep[] NobodyFree =>
         [LookAt("City/lumberjack"), SaysOf("City/lumberjack", "tutorial.city.assign.3")];

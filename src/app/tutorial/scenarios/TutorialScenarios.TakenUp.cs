@@ -62,8 +62,8 @@ public static partial class TutorialScenarios
     /// The first fight, by what the march out meets. Its one choice is made before it: the army takes the field as it
     /// stands in the yard, so the guide's line sends the player there first, and his finger presses Army
     /// (<see cref="InTheYard"/>). Where the army cannot leave, as with a villager placed unarmed, the game's own warning
-    /// says why: the guide leads nothing there, and takes the march up on the map once it opens (<see cref="March"/>).
-    /// The city is held for that one press only.
+    /// says why: the guide leads nothing there, and once the army can leave, the mission's first opening leads back to
+    /// the yard (<see cref="OwnWayToTheFirstFight"/>). The city is held for that one press only.
     /// </summary>
     private static (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] Fights =>
         [
@@ -92,44 +92,87 @@ public static partial class TutorialScenarios
     private const string ArmyOnTheCity = "CityOverview/Row/Shortcuts/Row/yard";
 
     /// <summary>
-    /// The yard before the first fight, where the guide's word on it has led: the chapter's bandits send knifemen at
-    /// whatever stands nearest, who cut archers down and glance off shields, while the starting troop stands its
-    /// archers foremost in its middle. His line says so, and his finger drags the shieldmen in front of the archers;
-    /// then it presses To Battle. Where the formation is not full, his line foresees the question that the march out
-    /// asks, and his finger then points at its March Out, past its Edit, whose way has only an unarmed villager to
-    /// place and would end on the warning that he carries no weapon. A drop anywhere else sends the troop back to its
-    /// cell, and the finger shows the drag again: the step ends only with the shieldmen moved.
+    /// The yard before the first fight, where the guide's word on it has led, or his finger back from the mission that
+    /// the player opened on his own (<see cref="OwnWayToTheFirstFight"/>): the chapter's bandits send knifemen at whatever
+    /// stands nearest, who cut archers down and glance off shields, while the starting troop stands its archers
+    /// foremost in its middle. His line says so, and his finger drags the shieldmen in front of the archers; then it
+    /// presses To Battle. Where the formation is not full, his line foresees the question that the march out asks, and
+    /// his finger then points at its March Out, past its Edit, whose way has only an unarmed villager to place and would
+    /// end on the warning that he carries no weapon. A drop anywhere else sends the troop back to its cell, and the
+    /// finger shows the drag again: the step ends only with the shieldmen moved.
     /// </summary>
     private static TutorialScenarioConfiguration[] InTheYard =>
         [
-            Once(
-                "city.yard",
-                "YardDetail",
-                [
-                    Played("city.fight"),
-                    Is(Missions, IntroMissions),
-                    CanMarchInto(1),
-                    Is(QuestVariableProvider.Departure, (int)DepartureCheck.Leaves),
-                ],
-                SaysOver("tutorial.city.yard.1"),
-                ShieldsInFrontOfTheArchers(),
-                PressToBattle()
-            ),
-            Once(
-                "city.yard",
-                "YardDetail",
-                [
-                    Played("city.fight"),
-                    Is(Missions, IntroMissions),
-                    CanMarchInto(1),
-                    Is(QuestVariableProvider.Departure, (int)DepartureCheck.FormationNotFull),
-                ],
-                SaysOver("tutorial.city.yard.2"),
-                ShieldsInFrontOfTheArchers(),
-                PressToBattle(),
-                PressMarchOut()
+            .. new[]
+            {
+                new[] { Played("city.fight") },
+                // The player's own way there, where the guide's word on the fight has not come.
+                [Played(BackToTheYardName), Is("tutorial.city.fight", 0)],
+            }.SelectMany(after =>
+                new[]
+                {
+                    Once(
+                        "city.yard",
+                        "YardDetail",
+                        [
+                            .. after,
+                            Is(Missions, IntroMissions),
+                            CanMarchInto(1),
+                            Is(QuestVariableProvider.Departure, (int)DepartureCheck.Leaves),
+                        ],
+                        SaysOver("tutorial.city.yard.1"),
+                        ShieldsInFrontOfTheArchers(),
+                        PressToBattle()
+                    ),
+                    Once(
+                        "city.yard",
+                        "YardDetail",
+                        [
+                            .. after,
+                            Is(Missions, IntroMissions),
+                            CanMarchInto(1),
+                            Is(QuestVariableProvider.Departure, (int)DepartureCheck.FormationNotFull),
+                        ],
+                        SaysOver("tutorial.city.yard.2"),
+                        ShieldsInFrontOfTheArchers(),
+                        PressToBattle(),
+                        PressMarchOut()
+                    ),
+                }
             ),
         ];
+
+    private const string BackToTheYardName = "city.to_the_yard";
+
+    /// <summary>
+    /// The chapter's first battle, opened by the player before the guide's word on the yard has come: from the task in
+    /// the corner, from the HUD's Campaign or by a March Out past the question on the formation, whatever task he is
+    /// on and whether or not anybody was free for the lumberjack. His line over the mission says that the army takes
+    /// the field as it stands, and his finger leads back through the chapter and the map. The map's way back leads to
+    /// where it was opened from: to the city, where his finger then presses Army, or to the yard itself; there the
+    /// yard's lesson follows (<see cref="InTheYard"/>), and on the map after it his march (<see cref="March"/>). Once
+    /// the yard's lesson has been given, the mission opens without a word.
+    /// </summary>
+    public static IReadOnlyList<TutorialScenarioConfiguration> OwnWayToTheFirstFight { get; } =
+    [
+        Once(
+            BackToTheYardName,
+            "MissionDetails",
+            [Played("city.welcome"), Is("tutorial.city.yard", 0), Is(Missions, IntroMissions), CanMarchInto(1)],
+            SaysOver("tutorial.city.mission.1"),
+            // The mission's Back stands at its right, past the start.
+            Press("MissionDetails/Window/Column/Row/BackToChapter", FingerDirection.Right),
+            // The chapter's way back stands on its top right corner, and the map's on its top left.
+            Press("ChapterScroll/Scroll/Back", FingerDirection.Left),
+            Press("WorldMap/Back", FingerDirection.Right)
+        ),
+        Once(
+            "city.to_the_army",
+            "CityOverview",
+            [Played(BackToTheYardName), Is("tutorial.city.yard", 0), Is(Missions, IntroMissions), CanMarchInto(1)],
+            PressArmyOnTheCity()
+        ),
+    ];
 
     /// <summary>The yard's To Battle, in its bottom corner: from above, clear of the window's edge.</summary>
     private static FingerButtonTutorialStep PressToBattle() => Press("YardScene/Row/Campaign", FingerDirection.Top);
@@ -164,16 +207,16 @@ public static partial class TutorialScenarios
         Press("DialogPopup/Window/Row/Accept", FingerDirection.Right);
 
     /// <summary>
-    /// The first march out, on the map that the player has opened after the guide's word on the fight: his finger on
-    /// the chapter, its first mission and the start. Given up on the way, the march's course is lost and it plays again
-    /// at the map's next opening; once begun, the battle and its cards are the player's, as the preparation's own call
-    /// says what to do.
+    /// The first march out, on the map that the yard's lesson has opened: his finger on the chapter, its first mission
+    /// and the start. It waits on that lesson, so that no march of his leads into the first fight with the army as it
+    /// stood. Given up on the way, the march's course is lost and it plays again at the map's next opening; once begun,
+    /// the battle and its cards are the player's, as the preparation's own call says what to do.
     /// </summary>
     private static TutorialScenarioConfiguration March =>
         Once(
             "city.march",
             "WorldMap",
-            [Played("city.fight"), Is(Missions, IntroMissions), CanMarchInto(1)],
+            [Played("city.yard"), Is(Missions, IntroMissions), CanMarchInto(1)],
             StartMission(1)
         );
 

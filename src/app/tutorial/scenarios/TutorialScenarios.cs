@@ -12,7 +12,8 @@ public static partial class TutorialScenarios
     /// <summary>Campaign missions won; the intro's three battles are the first three.</summary>
     private const string Missions = "campaign.missions";
 
-    public static TutorialsConfiguration Create() => new([.. Intro, .. FirstMinutes, .. TakenUp, .. Features]);
+    public static TutorialsConfiguration Create() =>
+        new([.. Intro, .. FirstMinutes, .. OwnWayToTheFirstFight, .. TakenUp, .. Features]);
 
     private const string GrainTask = "progress.c1.grain";
 
