@@ -190,6 +190,87 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     }
 
     /// <summary>
+    /// The guide's scenario after which the player, once the city is his again, sets out for the chapter's first battle
+    /// on his own, as a new player does who finds the task in the corner beyond him: the HUD's Campaign, March Out
+    /// where the formation's question comes, the chapter and its first mission, until the guide takes over. None for a
+    /// player who sets out only where the guide leads.
+    /// </summary>
+    public string? SetsOutHimselfAfter { get; init; }
+
+    /// <summary>Told of each line and finger of the guide as it first stands, as a picture of it is taken.</summary>
+    public Action<IScreenPresenter?>? Seen { get; init; }
+
+    /// <summary>Where the walk stops short of the chapter's end, as once what a picture is wanted of has been seen.</summary>
+    public Func<bool>? StopsOnceDone { get; init; }
+
+    private bool settingOut;
+    private (IScreenPresenter? Window, TimeSpan Since) readSince;
+
+    /// <summary>The player's own presses on his way to the chapter's first battle, where he <see cref="SetsOutHimselfAfter"/>.</summary>
+    private bool SetOutHimself()
+    {
+        if (
+            SetsOutHimselfAfter is not { } after
+            || Play is not { CurrentPlayState: CityGameState } play
+            || play.Tutorial.IsStarted
+            || IntroPlayer.GuideTarget(game) is not null
+            || Quests.GetValue("campaign.missions") != 3
+            || Quests.GetValue("tutorial.city.yard") != 0
+        )
+            return false;
+        var top = session()?.Screens.CurrentPresenter;
+        if (!settingOut)
+        {
+            if (
+                Quests.GetValue($"tutorial.{after}") == 0
+                || top is not CityOverviewPresenter
+                || !game.Shows("WorldMap")
+            )
+                return false;
+            settingOut = true;
+            game.Tap("WorldMap");
+            return true;
+        }
+        return top switch
+        {
+            DialogPopupPresenter => TryTap("Accept") || TapFirst("March Out"),
+            WorldMapPresenter => Tapped($"WorldMap/Map/{Game.Catalog.Campaign.Chapter(1).StringValue}/MarkerButton"),
+            ChapterPresenter => Tapped(
+                $"ChapterScroll/Scroll/ChapterParent/ChapterMap/Missions/{Game.Catalog.Campaign.Mission(1, 1).StringValue}/MarkerButton"
+            ),
+            // He reads the mission a moment, and starts it where nothing of the guide's comes over it.
+            MissionDetailsPresenter when Read(top) => Tapped("MissionDetails/Window/Column/Row/StartMission"),
+            _ => false,
+        };
+
+        bool Read(IScreenPresenter window)
+        {
+            if (!ReferenceEquals(readSince.Window, window))
+                readSince = (window, Played);
+            return Played - readSince.Since >= TimeSpan.FromSeconds(2);
+        }
+
+        bool Tapped(string path)
+        {
+            // A marker on a chapter still sliding in is pressed once it has come to rest in sight.
+            if (
+                TutorialUtils.FindElementByPath<Button>(path) is not { SceneObject.IsActive: true } button
+                || Canvas.VisibleBounds(button.SceneObject).IsEmpty
+            )
+                return false;
+            try
+            {
+                game.Engine.Click(button.SceneObject);
+            }
+            catch (InvalidOperationException)
+            {
+                return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>
     /// Whether the player, as a new one does, presses what his city offers him the moment he sees it, whether or not
     /// the guide has come to it: a task's Claim in the corner, the bubble over a building whose produce waits, and the
     /// Harvest at the foot of the city; and, while the city is his, looks in on his army's yard now and then and comes
@@ -406,6 +487,8 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         var quiet = TimeSpan.Zero;
         while (Played < limit)
         {
+            if (StopsOnceDone?.Invoke() == true)
+                return;
             var inTheCity = Play?.CurrentPlayState is CityGameState;
             if (inTheCity && ToTheCity == TimeSpan.Zero)
                 (ToTheCity, PressesToTheCity) = (Played, presses.Count);
@@ -425,6 +508,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             var acted =
                 WinABattleBeforeTheFarmsClaim()
                 || StaffTheBuildings()
+                || SetOutHimself()
                 || PressWhatHeSees()
                 || ReadTheAbility()
                 || (IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization));
@@ -883,6 +967,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     {
         var current = session()?.Screens.CurrentPresenter;
         JudgeTheDrag(current);
+        JudgeTheFirstFight();
         JudgeTheWait(current);
         JudgeTheWarnings(current);
         JudgeTheMoves(current);
@@ -904,6 +989,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         if (ReferenceEquals(current, lastStep))
             return;
         lastStep = current;
+        Seen?.Invoke(current);
         if (current is TutorialDialogPresenter { TextKey.StringValue: { } met })
         {
             if (lines is [.., var before])
@@ -1404,6 +1490,33 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             TroopsMovedByTheGuide++;
     }
 
+    private bool firstFightJudged;
+
+    /// <summary>
+    /// The chapter's first battle, the first that the player fights from his city, begins only once the guide's drag on
+    /// the yard has moved a troop: his word on how the bandits fight comes on every way there, from the task, from the
+    /// HUD or past the formation's question, and the army meets them as his hand placed it.
+    /// </summary>
+    private void JudgeTheFirstFight()
+    {
+        if (
+            firstFightJudged
+            || ToTheCity == TimeSpan.Zero
+            || Play is not { CurrentPlayState: BattleGameState }
+            || Quests.GetValue("campaign.missions") != 3
+        )
+            return;
+        firstFightJudged = true;
+        FirstFightAfterTheYard = TroopsMovedByTheGuide > 0;
+        if (!FirstFightAfterTheYard)
+            faults.Add(
+                $"At {Played:mm\\:ss} the chapter's first battle began before the guide's drag on the yard had moved a troop, with the task bar at \"{BarText()}\"."
+            );
+    }
+
+    /// <summary>Whether the chapter's first battle began after the guide's drag on the yard had moved a troop.</summary>
+    public bool FirstFightAfterTheYard { get; private set; }
+
     /// <summary>Where each troop of the formation stands on the yard.</summary>
     private Dictionary<EntityId, (uint X, uint Y)>? Formation()
     {
@@ -1442,10 +1555,17 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             && !claims
             && Way(task) is { } way
             && !way.Contains(path)
-            && !(path == ArmyShortcut && way.Contains(MapButton))
+            && !(path == ArmyShortcut && (way.Contains(MapButton) || BackToTheYard))
         )
             faults.Add($"At {Played:mm\\:ss} the guide points at {path} while the task bar says \"{BarText()}\".");
     }
+
+    /// <summary>
+    /// Whether the guide leads the player back to the yard from the chapter's first battle, which he set out for on his
+    /// own whatever the task: the army's shortcut is then his way to the fight that he chose.
+    /// </summary>
+    private bool BackToTheYard =>
+        Quests.GetValue("tutorial.city.to_the_yard") >= 1 && Quests.GetValue("tutorial.city.yard") == 0;
 
     /// <summary>The yard's shortcut, whose To Battle leads to the map as the map's own button does.</summary>
     private const string ArmyShortcut = "CityOverview/Row/Shortcuts/Row/yard";

@@ -126,6 +126,46 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>
+    /// However the player sets out for the chapter's first battle, the guide's lesson on the yard comes before it: where
+    /// nobody is free for the lumberjack and the guide leaves that task to him, he presses the HUD's Campaign himself,
+    /// March Out past the formation's question, and the chapter's first mission; while the farm's upgrade is his, he
+    /// does the same in the middle of the upgrades. His mission leads him back to the yard, where the guide's drag moves
+    /// a troop before the fight, and the chapter goes on to its end with the guide and the task bar in step.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "city.assign")]
+    [InlineData(false, "city.farm")]
+    public void The_guides_yard_step_comes_before_the_chapters_first_battle_however_the_player_sets_out_for_it(
+        bool nobodyFree,
+        string setsOutAfter
+    )
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.Windowless(app);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        var walk = new GuideWalk(game, session)
+        {
+            StaffsTheBuildingsFirst = nobodyFree,
+            SetsOutHimselfAfter = setsOutAfter,
+        };
+
+        walk.ToTheEndOfTheFirstChapter(IntroPlayer.Civilizations[0].Preview, limit: TimeSpan.FromMinutes(40));
+
+        foreach (var window in walk.Windows)
+            output.WriteLine(window);
+        output.WriteLine(string.Join(", ", walk.Lines));
+        Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
+        Assert.True(walk.FirstFightAfterTheYard, "The chapter's first battle was never fought from the city.");
+        Assert.Equal(1, walk.TroopsMovedByTheGuide);
+        var quests = session()!.StateMachine.CityModel.QuestModel;
+        // His own way there, not the guide's word on the fight, led him to the mission.
+        Assert.Equal(1, quests.GetValue("tutorial.city.to_the_yard"));
+        Assert.Equal(nobodyFree, walk.Lines.Contains("tutorial.city.assign.3"));
+        Assert.Equal(Quests.TasksIn(1), quests.GetValue(Quests.Group(1)));
+    }
+
+    /// <summary>
     /// A player who presses what his city offers him the moment he sees it, a task's Claim, a produce bubble and the
     /// Harvest, and who looks in on his army's yard now and then: each press answers where he sees it, the guide never
     /// bids him claim what he has claimed already, and no line of his comes again at the player's return.

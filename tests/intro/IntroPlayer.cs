@@ -462,7 +462,8 @@ public static class IntroPlayer
     /// <summary>
     /// The chapter's next battle won on the player's own, from the city while the guide holds nothing: the map opened,
     /// the question on the formation answered, the battle started and fought by the first card, and its result read on
-    /// back to the city. The guide's words on the screens on the way are read; a finger of his is not followed.
+    /// back to the city. The guide's words on the screens on the way are read; his finger is followed only before the
+    /// chapter's first battle, where he leads back to the yard and from there into it.
     /// </summary>
     public static void WinTheChaptersNextBattle(GameDriver game, Func<PlayGameState?> session)
     {
@@ -479,8 +480,14 @@ public static class IntroPlayer
             step++
         )
         {
-            Assert.False(GuideTarget(game) == "Catcher", "The guide points on the player's own way to a battle.");
-            if (GuideTarget(game) == "Got it")
+            // Only the chapter's first battle, before which the guide's lesson on the yard comes on every way there.
+            Assert.False(
+                GuideTarget(game) is "Catcher" or "Drag" && won > 3,
+                "The guide points on the player's own way to a battle."
+            );
+            if (GuideTarget(game) is "Catcher" or "Drag")
+                FollowTheGuide(game);
+            else if (GuideTarget(game) == "Got it")
                 game.Tap("Got it");
             else
             {

@@ -63,4 +63,48 @@ public sealed class YardDragPictureTests
                 yard.TryGetPositionOnYard(villager, out var x, out var y) && (x, y) == (archers.X, archers.Y + 3)
         );
     }
+
+    /// <summary>
+    /// The way that nobody free for the lumberjack leads a new player, in a window of 1280x720: the guide's word on the
+    /// task that waits, the player's own march out to the chapter's first mission, the guide's word over the mission
+    /// and each finger of his back to the yard, and there his line and drag, each drawn whole in the window.
+    /// </summary>
+    [Fact]
+    public void With_nobody_free_the_way_from_the_mission_back_to_the_yards_drag_is_drawn_in_the_window()
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, 1280, 720);
+        Func<PlayGameState?> session = () => app.Session;
+        IntroPlayer.LogIn(game, session);
+        var quests = () => session()!.StateMachine.CityModel.QuestModel;
+        var pictured = 0;
+        var walk = new GuideWalk(game, session)
+        {
+            StaffsTheBuildingsFirst = true,
+            SetsOutHimselfAfter = "city.assign",
+            Seen = step =>
+            {
+                if (
+                    step
+                        is not (
+                            TutorialDialogPresenter
+                            or TutorialFingerButtonPresenter
+                            or TutorialFingerDragAndDropPresenter
+                        )
+                    || quests().GetValue("tutorial.city.storage") == 0
+                )
+                    return;
+                game.Wait(TimeSpan.FromSeconds(step is TutorialDialogPresenter ? 4 : 1.5));
+                game.Picture($"NobodyFree{pictured++:00}_1280x720");
+            },
+            StopsOnceDone = () => quests().GetValue("tutorial.city.yard") == 1,
+        };
+
+        walk.ToTheEndOfTheFirstChapter(IntroPlayer.Civilizations[0].Preview, limit: TimeSpan.FromMinutes(20));
+
+        Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
+        Assert.Equal(1, walk.TroopsMovedByTheGuide);
+        Assert.Equal(1, quests().GetValue("tutorial.city.to_the_yard"));
+        Assert.True(pictured >= 7, $"{pictured} pictures");
+    }
 }
