@@ -87,7 +87,7 @@ public sealed class LadderPictureTests
         game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
         game.Tap(marker).Wait(TimeSpan.FromSeconds(1)).Picture($"{marker}OverMap_{width}x{height}");
 
-        var map = Canvas.VisibleBounds(Scenes.GetAll<WorldMapSceneView>().Single().SceneObject.Find("Title")!);
+        var map = Canvas.VisibleBounds(Scenes.GetAll<WorldMapSceneView>().Single().SceneObject.Find("MapTitle")!);
         // Each popup's screen carries its dialog's name, as LadderDetails.
         var popup = Scenes
             .GetAll<ClearOfScreenTitle>()
