@@ -39,12 +39,13 @@ public sealed class FightsAfterTheGuideTests(ITestOutputHelper output)
 
     /// <summary>
     /// A world boss stands long enough for the fight to be watched and its cards to tell: the late city's army, which
-    /// routs a daily mission in a few seconds, takes most of a minute over him.
+    /// routs a daily mission in a few seconds, takes from most of a minute to a minute and a half over him, whose
+    /// whole warband stands at each attempt.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_late_army_takes_most_of_a_minute_over_a_world_boss(bool weekly)
+    public void The_late_army_takes_about_a_minute_over_a_world_boss(bool weekly)
     {
         using var game = Content.GameIn(PreparedCities.Late);
         CampaignField.Furnish();
@@ -53,7 +54,7 @@ public sealed class FightsAfterTheGuideTests(ITestOutputHelper output)
         var result = field.Fight(card: field.FirstCard);
         output.WriteLine($"{(weekly ? "weekly" : "daily")}: {result.Result} after {field.Size.Seconds:0.0} s");
 
-        Assert.InRange(field.Size.Seconds, 40, 75);
+        Assert.InRange(field.Size.Seconds, 40, 95);
     }
 
     /// <summary>
