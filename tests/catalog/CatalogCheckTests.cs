@@ -65,6 +65,25 @@ public sealed class CatalogCheckTests
         Faults.AssertNone(Faults.Missing(missing));
     }
 
+    /// <summary>
+    /// A text's lines stand each as a sentence: a reward that read "Task done: Collect 20 grain." over "And 25
+    /// experience towards your next level." began its second line as if the first were still going on.
+    /// </summary>
+    [Fact]
+    public void No_line_of_a_text_opens_on_a_word_that_joins_it_to_the_line_before()
+    {
+        var joined = GameTexts
+            .English.Entries.Where(entry =>
+                entry
+                    .Text.Split('\n')
+                    .Skip(1)
+                    .Any(line => System.Text.RegularExpressions.Regex.IsMatch(line, @"^\s*(And|But|Or|Nor|So)\b"))
+            )
+            .Select(entry => $"{entry.Key.StringValue}: \"{entry.Text}\"");
+
+        Faults.AssertNone(joined);
+    }
+
     [Fact]
     public void Each_epoch_is_called_by_the_name_of_the_age_that_the_city_counts_it_as()
     {

@@ -40,7 +40,7 @@ public sealed class TaskLevelTests
         game.Wait(TimeSpan.FromSeconds(1.5)).Picture($"TaskLevel_Reward_{size}");
         var reward = Assert.IsType<RewardPopupPresenter>(screens.CurrentPresenter);
         Assert.EndsWith(
-            $"And {ExperienceOf(task)} experience: you rose from level {before} to level {before + 2}.",
+            $"You also gain {ExperienceOf(task)} experience: you rose from level {before} to level {before + 2}.",
             reward.Reason
         );
         game.Tap("OK").Wait(TimeSpan.FromSeconds(1));
@@ -51,7 +51,7 @@ public sealed class TaskLevelTests
         game.Tap("Claim").Wait(TimeSpan.FromSeconds(1.5));
         var now = city.PlayerModel.Level;
         Assert.EndsWith(
-            $"And {ExperienceOf(next)} experience: you have {now.PlayerXp} of the {now.LevelMaxXp} that your level {now.Level + 1} takes.",
+            $"You also gain {ExperienceOf(next)} experience: you have {now.PlayerXp} of the {now.LevelMaxXp} that your level {now.Level + 1} takes.",
             Assert.IsType<RewardPopupPresenter>(screens.CurrentPresenter).Reason
         );
     }
