@@ -251,8 +251,9 @@ public sealed class QuestBookTests
     }
 
     /// <summary>
-    /// A chapter task that counts deeds the intro has done already says so: "Win 5 campaign battles" was met after two
-    /// battles of the player's own, the intro's three counted unsaid.
+    /// A chapter task that counts deeds the intro has done already says that they count: "Win 5 campaign battles" was
+    /// met after two battles of the player's own, the intro's three counted unsaid, and "Win 5 Campaign battles, the
+    /// intro's too." named the intro without saying what of it.
     /// </summary>
     [Fact]
     public void A_task_that_counts_the_intros_deeds_says_so()
@@ -284,8 +285,11 @@ public sealed class QuestBookTests
         Faults.AssertNone(
             begun
                 .Select(task => texts.GetLocalizedText(task.Description))
-                .Where(text => !text.Contains("intro", StringComparison.Ordinal))
-                .Select(text => $"\"{text}\" counts what the intro did unsaid")
+                .Where(text =>
+                    !text.Contains("intro", StringComparison.Ordinal)
+                    || !text.Contains("count", StringComparison.OrdinalIgnoreCase)
+                )
+                .Select(text => $"\"{text}\" does not say that what the intro did counts")
         );
     }
 
