@@ -174,6 +174,27 @@ public sealed class QuestBookTests
         Faults.AssertNone(wrong);
     }
 
+    /// <summary>
+    /// The quest book's story page heads its tasks with the chapter's words: the chapter's name stands on a line of
+    /// its own above what the chapter asks, and does not run on into it as one more sentence.
+    /// </summary>
+    [Fact]
+    public void Each_chapter_is_named_on_a_line_of_its_own_above_what_it_asks()
+    {
+        var texts = GameTexts.CreateLocalizer();
+        Faults.AssertNone(
+            Enumerable
+                .Range(1, Quests.ChapterCount)
+                .Select(chapter => texts.GetLocalizedText(new LocaKey($"ui.quests.chapter.{chapter}")))
+                .Where(text =>
+                    text.Split('\n') is not [var name, var asks]
+                    || !System.Text.RegularExpressions.Regex.IsMatch(name, @"^Chapter [IVX]+: [^.]+$")
+                    || asks.Length == 0
+                )
+                .Select(text => $"\"{text}\" does not name its chapter on a line of its own")
+        );
+    }
+
     [Fact]
     public void Progression_chapters_count_in_their_own_group_and_open_in_turn()
     {

@@ -158,7 +158,7 @@ public sealed class QuestListTests
         Assert.Throws<NotImplementedException>(() => presenter.GetTasks((QuestType)9));
         Assert.Same(presenter.GetTasks(QuestType.Daily), presenter.GetTasks(QuestType.Weekly));
         Assert.True(
-            game.Shows("Chapter I: A Foothold. Clear the ground, feed your people and see off the first raiders.")
+            game.Shows("Chapter I: A Foothold\nClear the ground, feed your people and see off the first raiders.")
         );
     }
 
