@@ -22,7 +22,7 @@ public sealed class BattleResultTextTests : UiTest
         );
 
         var units = read.Split(' ')
-            .Select(word => word.TrimEnd(','))
+            .Select(word => word.TrimEnd(',', ';'))
             .Where(word => word.Equals("xp", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(["xp"], units);
     }
