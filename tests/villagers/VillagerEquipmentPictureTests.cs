@@ -29,6 +29,29 @@ public sealed class VillagerEquipmentPictureTests
         foreach (var button in new[] { overview.ArmorButton, overview.RightHandButton, overview.LeftHandButton })
             Assert.False(Canvas.VisibleBounds(button.SceneObject).IsEmpty, $"{button.SceneObject.Name} is in view.");
 
+        // What she holds is named as plainly as the slot's heading, whatever its rarity: not in a grey that reads as
+        // disabled. The openers of her stats are plain marks, not the red and green arrows of a stat gone down or up.
+        var picture = game.Window!.Picture();
+        var lance = overview.MainHandSlot.NameText;
+        var contrast = Legibility.Contrast(picture, Canvas.VisibleBounds(lance.SceneObject));
+        Assert.True(contrast >= 4.5, $"\"{lance.PlainText}\" stands {contrast:0.0}:1 from its card.");
+        foreach (
+            var collection in new[]
+            {
+                overview.AttributesCollection,
+                overview.AttackCollection,
+                overview.DefenseCollection,
+            }
+        )
+        {
+            var opener = collection.SceneObject.Require<Foldout>().IndicationImage!.SceneObject;
+            var colour = Legibility.Colourfulness(picture, Canvas.VisibleBounds(opener));
+            Assert.True(
+                colour < 0.3f,
+                $"The opener of {collection.SceneObject.Path} is drawn in colour ({colour:0.00})."
+            );
+        }
+
         // The stats window is as high as its stats: closed sections leave no bare parchment below them, and an
         // opened one makes it grow.
         var stats = overview.SceneObject.Find("StatsRoom")!.Find("Window")!.Rect;

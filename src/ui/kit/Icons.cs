@@ -28,6 +28,9 @@ public static class Icons
     public static Sprite Expand { get; } = Load("expand");
     public static Sprite FastForward { get; } = Load("fast_forward");
     public static Sprite Filter { get; } = Load("filter");
+
+    /// <summary>Closes what a heading opened: a plain chevron, where an arrow would read as a stat gone up.</summary>
+    public static Sprite Fold { get; } = Load("fold");
     public static Sprite Forward { get; } = Load("forward");
     public static Sprite Gift { get; } = Load("gift");
     public static Sprite Hand { get; } = Load("hand");
@@ -68,6 +71,9 @@ public static class Icons
     public static Sprite Storage { get; } = Load("storage");
     public static Sprite Time { get; } = Load("time");
     public static Sprite Trophy { get; } = Load("trophy");
+
+    /// <summary>Opens what lies below a heading: a plain chevron, where an arrow would read as a stat gone down.</summary>
+    public static Sprite Unfold { get; } = Load("unfold");
     public static Sprite Up { get; } = Load("up");
     public static Sprite Video { get; } = Load("video");
     public static Sprite View { get; } = Load("view");

@@ -90,7 +90,7 @@ public static partial class Kit
     /// <summary>A heading that opens and closes what lies below it.</summary>
     public static SceneObject Foldout(out Foldout foldout, string key, params IEnumerable<SceneObject> body)
     {
-        var header = Ui.Row(Heading(key).Leading().FlexWidth(), Icon(out var indication, Icons.Down, Theme.SmallIcon))
+        var header = Ui.Row(Heading(key).Leading().FlexWidth(), Icon(out var indication, Icons.Unfold, Theme.SmallIcon))
             .Spacing(Theme.SmallGap)
             .Padding(Theme.SmallGap, 0)
             .Height(Theme.TabHeight)
@@ -106,8 +106,8 @@ public static partial class Kit
                     Header = header.Rect,
                     Body = content.Rect,
                     IndicationImage = indication,
-                    OpenSprite = Icons.Up,
-                    ClosedSprite = Icons.Down,
+                    OpenSprite = Icons.Fold,
+                    ClosedSprite = Icons.Unfold,
                 },
                 out foldout
             )

@@ -17,6 +17,21 @@ public sealed class RarityColorScheme
             Legendary = Theme.Rarities[4].Shaded(OnParchment),
         };
 
+    /// <summary>
+    /// For an item's name written on parchment: as <see cref="Default"/>, but a common item, whose rarity has no colour of
+    /// its own, is named in plain ink rather than in a grey that reads as a thing that cannot be used.
+    /// </summary>
+    public static RarityColorScheme NamesOnParchment { get; } =
+        new()
+        {
+            Normal = Default.Normal,
+            Common = Theme.Ink,
+            Uncommon = Default.Uncommon,
+            Rare = Default.Rare,
+            Epic = Default.Epic,
+            Legendary = Default.Legendary,
+        };
+
     public Color Normal { get; init; } = new(0.5f, 0.5f, 0.5f);
     public Color Common { get; init; } = Color.White;
     public Color Uncommon { get; init; } = new(0, 0, 1);

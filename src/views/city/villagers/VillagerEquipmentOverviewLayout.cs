@@ -263,6 +263,7 @@ internal static class VillagerEquipmentOverviewSlots
                 LevelText = level,
                 TypeIcon = type,
                 SelectButton = select,
+                RarityColorScheme = RarityColorScheme.NamesOnParchment,
             }
         );
         return card;
