@@ -78,6 +78,11 @@ public sealed class VillagerEquipmentPictureTests
         Fold(game, overview.AttackCollection);
         Assert.True(game.Shows("SoftTutorialHand"));
         game.Tap("MainHandSlot").Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerEquipmentItems{width}x{height}");
+
+        // Equip leaves the list open on the item now worn, and its card says who wears it as the others' cards do.
+        game.Tap("Equip").Wait(TimeSpan.FromSeconds(2)).Picture($"VillagerEquipmentEquipped{width}x{height}");
+        Assert.True(game.Shows("Worn by this villager"));
+        Assert.True(game.Shows("Unequip"));
     }
 
     /// <summary>Opens or closes a foldout of stats by a click on its header, where a player clicks it.</summary>
