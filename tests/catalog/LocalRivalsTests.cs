@@ -60,6 +60,47 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
         );
     }
 
+    /// <summary>
+    /// At the last rank every troop of a rival, his commander aside, wears a coat at the level of his weapon: both came
+    /// with the rank, and none keeps the coat of a rank before while his rank's own lies in storage.
+    /// </summary>
+    [Fact]
+    public void A_rival_of_the_last_rank_wears_the_coats_that_his_rank_gave_him()
+    {
+        List<string> faults = [];
+        foreach (var (rival, state) in Files.ReadRank(Content.Serializer, Rivals.RankCount))
+        {
+            var log = new TestLog();
+            using var city = new CityRun(Content.Catalog, Content.Serializer, state.entityStates, log);
+            var equipment = city.System<VillagerEquipmentSystem>();
+            var commanders = city.Catalog.GetBlueprint(Army.Commanders.Base);
+            foreach (var troop in city.System<YardSystem>().GetVillagersInCurrentFormation())
+            {
+                if (
+                    city.Ecs.GetBlueprint(troop).IsChildOf(commanders)
+                    || !equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.MainHand, out var weapon)
+                )
+                    continue;
+
+                var coat = equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.Armor, out var worn)
+                    ? worn
+                    : EntityId.Invalid;
+                if (coat == EntityId.Invalid || LevelOf(city, coat) != LevelOf(city, weapon))
+                    faults.Add(
+                        $"{rival}: {city.Ecs.GetBlueprint(weapon).Name} with "
+                            + (coat == EntityId.Invalid ? "no coat" : city.Ecs.GetBlueprint(coat).Name)
+                    );
+            }
+
+            Assert.Empty(log.Take());
+        }
+
+        Assert.Empty(faults);
+
+        static uint LevelOf(CityRun city, EntityId item) =>
+            city.Ecs.GetComponent<UpgradableComponent>(item).CurrentLevel;
+    }
+
     [Fact]
     public void The_clans_differ_in_size_each_has_room_and_takes_only_rivals_of_its_level()
     {

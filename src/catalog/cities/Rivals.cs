@@ -245,9 +245,44 @@ public sealed class Rivals : IContentTopic
 
         // The pieces are his as granted: coins left over would raise them past the rank.
         city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = CoinsBlueprintId, amount = 0 });
+        Unarm(city);
         new Steward(city).Muster();
 
         city.Run(new SetTitleCommand.Data { titleBlueprintId = Profile.TitleAt(level) });
+    }
+
+    /// <summary>
+    /// Takes the arms of the rank before off every villager, leaving the commander his own gear and the workers their
+    /// tools, so that the steward arms the army afresh from storage with the strongest piece that fits each free slot.
+    /// The steward weighs a worn piece against the strongest spare one of any kind: a troop that kept his old coat
+    /// would keep it while a stronger weapon lay spare, and fight with less armour than his rank gave him.
+    /// </summary>
+    private static void Unarm(CityRun city)
+    {
+        var equipment = city.System<VillagerEquipmentSystem>();
+        var villagers = city.Ecs.Entities.Where(entity => entity.HasComponent<VillagerEquipmentComponent>()).ToList();
+        foreach (var villager in villagers)
+        {
+            foreach (var slot in new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor })
+            {
+                if (
+                    !equipment.TryGetEquipmentAtSlot(villager.Id, slot, out var item)
+                    || equipment.IsEconomyItem(item)
+                    || city.Ecs.GetComponent<VillagerEquipableComponent>(item).IsCommanderEquipable
+                )
+                    continue;
+
+                city.Run(
+                    new UnEquipEntityCommand.Data
+                    {
+                        entityToUnEquip = item,
+                        slot = slot,
+                        unEquipTarget = villager.Id,
+                    }
+                );
+                city.TryRun(new SetLockedCommand.Data { entityId = item, isLocked = false });
+            }
+        }
     }
 
     /// <summary>The level of the rival in row <paramref name="index"/> in his own city, within his tier's.</summary>
