@@ -15,12 +15,13 @@ public sealed class LateLadderTests(ITestOutputHelper output)
 
     /// <summary>
     /// The late army's ladder fights are contests: none is over before its turn can be watched, every rival, each near
-    /// its strength, costs it a good part of its health, and some cost it most.
+    /// its strength, costs it a good part of its health, and some cost it most. Their power tells how they go: a rival
+    /// about as strong as the late army wins some of them, and the weaker ones mostly lose.
     /// </summary>
     [Fact]
-    public void A_late_ladder_fight_lasts_and_costs_the_late_army_dear()
+    public void A_late_ladder_fight_lasts_costs_the_late_army_dear_and_goes_as_the_powers_tell()
     {
-        List<(string Rival, float Seconds, float Kept, uint Own, uint Enemy)> fights = [];
+        List<(string Rival, float Seconds, float Kept, uint Own, uint Enemy, bool Won)> fights = [];
         using var game = Content.GameIn(PreparedCities.Late);
         // As the start seeds a new folder: the rivals at the start city's rank.
         var start = new CityState
@@ -48,7 +49,8 @@ public sealed class LateLadderTests(ITestOutputHelper output)
                     field.Size.Seconds,
                     field.HealthKept,
                     result.PlayerArmyPower,
-                    result.EnemyArmyPower
+                    result.EnemyArmyPower,
+                    result.Result == MatchResult.Win
                 )
             );
             output.WriteLine(
@@ -63,5 +65,14 @@ public sealed class LateLadderTests(ITestOutputHelper output)
         Assert.All(fights, fight => Assert.True(fight.Seconds > 20, $"{fight.Rival} fell in {fight.Seconds:0.0} s"));
         Assert.All(fights, fight => Assert.True(fight.Kept < 0.75f, $"{fight.Rival} left {fight.Kept:0.00} of it"));
         Assert.Contains(fights, fight => fight.Kept < 0.4f);
+
+        var near = fights.Where(fight => fight.Enemy >= fight.Own * 0.9 && fight.Enemy <= fight.Own * 1.1).ToList();
+        Assert.Contains(near, fight => !fight.Won);
+        var weaker = fights.Where(fight => fight.Enemy < fight.Own).ToList();
+        Assert.NotEmpty(weaker);
+        Assert.True(
+            weaker.Count(fight => fight.Won) * 2 > weaker.Count,
+            $"The late army won {weaker.Count(fight => fight.Won)} of {weaker.Count} fights against weaker rivals."
+        );
     }
 }

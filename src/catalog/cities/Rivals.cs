@@ -39,7 +39,9 @@ public sealed class Rivals : IContentTopic
         int Research = 0
     );
 
-    // The first rank is each rival's own city, with the starting troop.
+    // The first rank is each rival's own city, with the starting troop. At the last, his pieces stand a level below
+    // the highest, so that of three rivals the first meets the late army about even, the second a little weaker and
+    // the third, a level above, a little stronger.
     private static readonly Rank[] Ranks =
     [
         new(6, 9, 13, 0, 1, 2, Rarity.Uncommon),
@@ -51,7 +53,7 @@ public sealed class Rivals : IContentTopic
             PlayerLevels.Count,
             40,
             3,
-            10,
+            9,
             Rarity.Legendary,
             PreparedCities.LateResearchLevels
         ),
