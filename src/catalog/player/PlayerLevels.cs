@@ -17,11 +17,15 @@ public sealed class PlayerLevels : IContentTopic
 
     public static readonly BlueprintId ResearchFeature = Ids.Of("feature/research");
 
-    /// <summary>What each level opens, from level 2; the rest open nothing new.</summary>
+    /// <summary>
+    /// What each level opens, from level 2; the rest open nothing new. The tactic cards come first, with the level that
+    /// the hall's first upgrade brings, so that the first chapter's fights deal them from the first that a player
+    /// fights once the intro has brought him to the city, also when he sets out for it in the middle of his upgrades.
+    /// </summary>
     public static readonly IReadOnlyDictionary<int, BlueprintId> Unlocks = new Dictionary<int, BlueprintId>
     {
-        [2] = SpeedControlFeatureBlueprintId,
-        [3] = TacticCardsFeatureBlueprintId,
+        [2] = TacticCardsFeatureBlueprintId,
+        [3] = SpeedControlFeatureBlueprintId,
         [5] = ResearchFeature,
         [6] = PvPFeatureBlueprintId,
         [8] = DailyMissionFeatureBlueprintId,
