@@ -44,7 +44,7 @@ public sealed partial class TacticCardTextsTests
 
             string? when = rules.Trigger switch
             {
-                TacticCardBuffTrigger.BattleStart => $"first {rules.Duration} s",
+                TacticCardBuffTrigger.BattleStart => $"first {rules.Duration}\u00a0s",
                 TacticCardBuffTrigger.HalfDead => "below half health",
                 TacticCardBuffTrigger.None when rules.Utility == TacticCardUtility.None => "all fight",
                 _ => null,
