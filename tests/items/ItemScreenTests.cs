@@ -429,10 +429,10 @@ public sealed class ItemScreenTests
             .Wait(TimeSpan.FromSeconds(1));
         Assert.False(forge.TryGetActiveRecipeCraft(out _));
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
-        // The forged item's card names its power and tier, joined by the card's template.
+        // The forged item's card names its power and tier, parted by the dot of the item lists.
         Assert.Contains(
             game.TextsOnTop,
-            text => Regex.IsMatch(text, @"^Power \d+ Tier \d+\.\d$", RegexOptions.None, TimeSpan.FromSeconds(1))
+            text => Regex.IsMatch(text, @"^Power \d+\s·\sTier \d+\.\d$", RegexOptions.None, TimeSpan.FromSeconds(1))
         );
     }
 
