@@ -19,10 +19,16 @@ public static class BattleEffects
     };
 
     private static readonly Material Marker = new(Shading.Unlit, Blending.Alpha) { IsDoubleSided = true };
-    private static readonly Lazy<Mesh> Ring = new(() => Rings.Level(0.88, 1, 40).Build("Ring"));
+
+    // The reach of an ability, drawn on the ground of a crowded fight: a thin line, which leaves the men over it
+    // and the ground between them to be read.
     private static readonly Lazy<Mesh> DashedRing = new(() =>
-        Rings.Level(0.9, 1, 48, dashed: true).Build("DashedRing")
+        Rings.Level(0.96, 1, 48, dashed: true).Build("DashedRing")
     );
+
+    // The ring that runs out as an ability fires, and the one under the commander while it works: fine lines, which
+    // a fight that the ability lights up as it fires still shows through.
+    private static readonly Lazy<Mesh> FineRing = new(() => Rings.Level(0.95, 1, 40).Build("FineRing"));
 
     /// <summary>Blood, where a unit is hit: the units ask for this one flash for every blow and every missile.</summary>
     private static readonly ParticleEffect Hit = new()
@@ -102,7 +108,7 @@ public static class BattleEffects
             {
                 "range" => Marked(
                     $"{name}_range",
-                    Level(DashedRing.Value, color.WithAlpha(0.8f)),
+                    Level(DashedRing.Value, color.WithAlpha(0.6f)),
                     Glints(Gather, color)
                 ),
                 "activation" => Marked(
@@ -114,7 +120,7 @@ public static class BattleEffects
                 ),
                 "affected" => Marked(
                     $"{name}_affected",
-                    Level(Ring.Value, color.WithAlpha(0.6f)).Scaled(0.5f),
+                    Level(FineRing.Value, color.WithAlpha(0.3f)).Scaled(0.5f),
                     Glints(Aura, color),
                     Glints(Lift, color)
                 ),
@@ -231,7 +237,7 @@ public static class BattleEffects
     /// <summary>A ring that runs out to the edge of the radius and fades.</summary>
     private static SceneObject Spreading(Color color)
     {
-        var ring = Level(Ring.Value, color);
+        var ring = Level(FineRing.Value, color);
         var clip = new AnimationClip("Spread", 0.9f)
             .Scale("", (0, 0.1f), (1, 1))
             .Key("", ClipChannel.MaterialAlpha, (0, 1), (0.6f, 0.8f), (1, 0));
