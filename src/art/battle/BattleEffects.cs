@@ -26,9 +26,11 @@ public static class BattleEffects
         Rings.Level(0.96, 1, 48, dashed: true).Build("DashedRing")
     );
 
-    // The ring that runs out as an ability fires, and the one under the commander while it works: fine lines, which
-    // a fight that the ability lights up as it fires still shows through.
+    // The ring that runs out as an ability fires: a fine line, which the fight that the ability lights up shows through.
     private static readonly Lazy<Mesh> FineRing = new(() => Rings.Level(0.95, 1, 40).Build("FineRing"));
+
+    // Under the commander while his ability works, faint, and a little broader than the fine ones to be made out.
+    private static readonly Lazy<Mesh> WorkingRing = new(() => Rings.Level(0.9, 1, 40).Build("WorkingRing"));
 
     /// <summary>Blood, where a unit is hit: the units ask for this one flash for every blow and every missile.</summary>
     private static readonly ParticleEffect Hit = new()
@@ -120,7 +122,7 @@ public static class BattleEffects
                 ),
                 "affected" => Marked(
                     $"{name}_affected",
-                    Level(FineRing.Value, color.WithAlpha(0.3f)).Scaled(0.5f),
+                    Level(WorkingRing.Value, color.WithAlpha(0.5f)).Scaled(0.5f),
                     Glints(Aura, color),
                     Glints(Lift, color)
                 ),
