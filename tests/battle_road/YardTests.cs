@@ -472,6 +472,19 @@ public sealed class YardTests
 
         Assert.True(screen.NeedToEquipSoftTutorial.SceneObject.IsActive, "The hint to arm the troop is not shown.");
         Assert.True(game.Shows(Text("ui.yard.hint.equip")), string.Join(" | ", game.TextsOnTop));
+        // Its last line holds more than a word: without that word it would take as many lines.
+        var words = screen.NeedToEquipSoftTutorialWords.GetAllInChildren<Label>().Single();
+        int lines = 0,
+            linesWithoutLastWord = 0;
+        game.Engine.Engine.Invoke(() =>
+        {
+            var whole = words.Text;
+            lines = words.LineCount;
+            words.Text = whole[..whole.TrimEnd().LastIndexOf(' ')];
+            linesWithoutLastWord = words.LineCount;
+            words.Text = whole;
+        });
+        Assert.True(lines == linesWithoutLastWord, $"\"{words.Text}\" leaves its last word alone on line {lines}.");
         var figures = FiguresOf(Assert.IsType<YardTroopView>(yard.Troops[unarmed.EntityId].View));
         var mark = Canvas.VisibleBounds(screen.NeedToEquipSoftTutorial.SceneObject);
         Assert.InRange(mark.Center.X, figures.Min.X - mark.Width, figures.Max.X + mark.Width);
@@ -479,7 +492,7 @@ public sealed class YardTests
     }
 
     /// <summary>
-    /// A press on a troop's badge, or on the mark over a troop without a weapon whose hint says to click it to arm it,
+    /// A press on a troop's badge, or on the mark over a troop without a weapon whose hint says to click it to choose a weapon,
     /// does what a press on the troop's figures does: it opens that troop's equipment.
     /// </summary>
     [Theory]
