@@ -323,6 +323,14 @@ public sealed class CityPictureTests
             $"The Claim button {claim} leaves its plate {plate}."
         );
         Assert.True(plate.Max.X <= box.Max.X + 0.5f, $"The plate {plate} reaches past the task bar {box}.");
+        // The frame that the guide puts round Claim, a gap outside it, when it points there leaves the glass beside it clear.
+        var glass = quest.SearchButton.SceneObject.Rect.ScreenBounds;
+        var scale = plate.Width / quest.QuestObject.Rect.LocalBounds.Width;
+        var apart = (claim.Min.X - glass.Max.X) / scale;
+        Assert.True(
+            apart > Theme.Gap,
+            $"The guide's frame round Claim {claim} would lie over the magnifying glass {glass}: they are {apart} apart."
+        );
 
         for (var claims = 0; claims < 10 && hud.Quests.CurrentTask.Value?.State == TaskState.Ready; claims++)
         {

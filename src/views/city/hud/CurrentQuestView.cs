@@ -98,9 +98,21 @@ internal static class CurrentQuestLayout
     /// <summary>Wide enough for the longest of the story's tasks at the HUD's small text, whole on one line.</summary>
     public const float TaskWidth = 430;
 
+    /// <summary>
+    /// Between the magnifying glass and Claim: room for the frame that the guide puts round Claim when it points there,
+    /// which would otherwise lie over the glass.
+    /// </summary>
+    public const float ClaimApart = Theme.Gap;
+
     /// <summary>The task bar's width, which holds the Claim button too: the plate keeps it with or without the button.</summary>
     public const float BarWidth =
-        TaskWidth + Theme.Icon + Theme.SmallButtonWidth + Theme.SmallRoundButton + 4 * Theme.Gap;
+        TaskWidth
+        + Theme.Icon
+        + Theme.SmallButtonWidth
+        + Theme.SmallRoundButton
+        + ClaimApart
+        + Theme.SmallGap
+        + 4 * Theme.Gap;
 
     public static SceneObject Build(out CurrentQuestView view, HintConfiguration? hints = null)
     {
@@ -115,6 +127,7 @@ internal static class CurrentQuestLayout
                             .Spacing(Theme.TinyGap),
                         Kit.IconButton(out var search, Icons.Search, Tone.Information, Theme.SmallRoundButton)
                             .Named("QuestHint"),
+                        Ui.Box("ClaimApart").Width(ClaimApart),
                         Kit.Button(out var claim, "ui.city.hud.claim", Tone.Confirm).Small().Named("ClaimQuest")
                     )
                     .As(out var questObject)
