@@ -27,8 +27,11 @@ public sealed class YardArmyPowerTests
                 label.PlainText == GameTexts.CreateLocalizer().GetLocalizedText(new("ui.yard.army_power_note"))
             );
 
-        // It speaks of what the player sees, the squads' badges that add up lower, and stands whole.
-        Assert.Contains("badges", note.PlainText, StringComparison.Ordinal);
+        // It speaks of what the player sees, the squads' badges and the power that they round, in his words, and stands
+        // whole.
+        Assert.Contains("badge", note.PlainText, StringComparison.Ordinal);
+        Assert.Contains("power", note.PlainText, StringComparison.Ordinal);
+        Assert.DoesNotContain(";", note.PlainText, StringComparison.Ordinal);
         Assert.False(note.IsCutOff, $"\"{note.PlainText}\" is cut off.");
 
         game.Picture($"YardArmyPower{width}x{height}");
