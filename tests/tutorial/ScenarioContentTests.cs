@@ -532,6 +532,13 @@ public sealed class ScenarioContentTests
             assignment.TutorialSteps.OfType<DialogTutorialStep>(),
             line => line.textKey == "tutorial.city.assign.3"
         );
+        // With no finger after it, the line names the HUD's button that leads on, in the HUD's own word.
+        var localizer = GameTexts.CreateLocalizer();
+        Assert.Contains(
+            localizer.GetLocalizedText(new LocaKey("ui.city.hud.world_map")),
+            localizer.GetLocalizedText(new LocaKey("tutorial.city.assign.3")),
+            StringComparison.Ordinal
+        );
 
         city["tutorial.city.assign"] = 1;
         Assert.Null(Started("tutorial.city.assign"));
