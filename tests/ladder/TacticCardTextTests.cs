@@ -29,7 +29,7 @@ public sealed class TacticCardTextTests
         var face = card.ToVisualization(Texts);
 
         Assert.Equal("Charge", face.TitleText);
-        Assert.Equal("At the start: 50% more charge damage, 15% faster on the move.", face.ContentText);
+        Assert.Equal("All your troops, first 12\u00a0s: +50% charge damage, +15% speed.", face.ContentText);
         Assert.Equal(TacticCards.Of("charge"), face.Id);
         Assert.Equal(TacticCardCategory.Offensive, face.Category);
     }
