@@ -13,7 +13,6 @@ public sealed partial class PlayGameStateMachine : InstanceStateMachine
     private readonly ISceneViewLoader viewLoader;
     private readonly IUIContext uiContext;
     private readonly IDependencyContainer playContainer;
-    private readonly CityLook cityLook = new();
     private readonly ILocalizer localizer;
     private readonly IPlayerInbox playerInbox;
     private readonly Action<bool> onPlayerLogout;
@@ -234,7 +233,6 @@ public sealed partial class PlayGameStateMachine : InstanceStateMachine
                         cityModel,
                         result,
                         transition,
-                        cityLook,
                         cityBlueprintCatalog,
                         viewLoader,
                         uiContext,

@@ -13,9 +13,6 @@ public interface ICityView : IView
 
     void SwitchToDefaultCamera();
     void TransitionToDefaultCamera();
-
-    /// <summary>The point on the ground that the city's own camera looks at; set, the camera stands over it at once.</summary>
-    Vector3 LookedAt { get; set; }
     void SpawnObjects(IMapObjectsGenerator generator);
     Vector3 GetAdsVendorPosition();
 }

@@ -81,8 +81,6 @@ public sealed class CityPresenterTests : PopupTest
 
         public void TransitionToDefaultCamera() { }
 
-        public Vector3 LookedAt { get; set; }
-
         public void SpawnObjects(IMapObjectsGenerator generator)
         {
             for (var point = 0; point < 12 && generator.TrySpawnMapObjects(out var mapObject); point++)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Game.Views;
 
 namespace Game.App;
@@ -17,16 +16,6 @@ public sealed class CityGameStateConfiguration()
 }
 
 /// <summary>
-/// Where the player left the city's camera, for as long as he plays: a fight unloads the city's scene, and the city
-/// that comes back after it looks where he looked before.
-/// </summary>
-public sealed class CityLook
-{
-    /// <summary>None until a city has been left.</summary>
-    public Vector3? LookedAt { get; set; }
-}
-
-/// <summary>
 /// The play state in which the player is in the city: it loads the city's scene behind the fader, drives it with
 /// the city's presenter and, once loaded, runs the city's screens (<see cref="CityGameStateMachine"/>).
 /// </summary>
@@ -38,7 +27,6 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         ICityModel cityModel,
         BattleResult? battleResult,
         IStateTransition? initialTransition,
-        CityLook look,
         IBlueprintCatalog cityBlueprintCatalog,
         ISceneViewLoader viewLoader,
         IUIContext uiContext,
@@ -53,7 +41,6 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         PublishingConfiguration = publishingConfiguration;
         BattleResult = battleResult;
         InitialTransition = initialTransition;
-        this.look = look;
         CityBlueprintCatalog = cityBlueprintCatalog;
         UIContext = uiContext;
         Tutorial = tutorial;
@@ -65,8 +52,6 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
         uiContext.Preload<IScreenView<MissionDetailsPresenter>>();
         Logger.Debug?.Log($"Entered the city of {cityModel.PlayerAccount.Id}.");
     }
-
-    private readonly CityLook look;
 
     public CityGameStateConfiguration Configuration { get; }
     public PublishingConfiguration PublishingConfiguration { get; }
@@ -84,9 +69,6 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
 
     protected override void OnLoadingComplete()
     {
-        // Before the first screen, which may itself turn the camera to a building.
-        if (look.LookedAt is { } lookedAt)
-            View!.LookedAt = lookedAt;
         // Building the machine already opens the first screen.
         Screens = AddDisposable(
             new CityGameStateMachine(
@@ -118,12 +100,5 @@ public sealed class CityGameState : SceneGameState<ICityModel, ICityView, CityPr
             audio.EmitEvent(new SetMusicEvent(SoundId.Music_City));
             audio.EmitEvent(new SetAmbienceEvent(SoundId.Ambience_City));
         }
-    }
-
-    protected override void OnDispose()
-    {
-        // A city left while it still loaded keeps the look from before.
-        if (!IsLoading && View is { } view)
-            look.LookedAt = view.LookedAt;
     }
 }

@@ -83,12 +83,6 @@ public sealed class CitySceneView
 
     public void TransitionToDefaultCamera() => cameraSystem?.TransitionTo(DefaultCameraBehaviour);
 
-    public Vector3 LookedAt
-    {
-        get => DefaultCameraBehaviour.PivotPosition;
-        set => DefaultCameraBehaviour.MoveAnimated(value, 0);
-    }
-
     public void SpawnObjects(IMapObjectsGenerator generator)
     {
         foreach (var point in shuffledSpawners)
