@@ -32,8 +32,7 @@ public sealed class TaskLevelTests
             game.Wait(TimeSpan.FromSeconds(1.5)).Picture($"TaskLevel_LevelUp{level - before}_{size}");
             var levelUp = Assert.IsType<PlayerLevelUpPresenter>(screens.CurrentPresenter);
             Assert.Equal(level, levelUp.Level);
-            Assert.Contains($"Your Reward for Level {level}", game.TextsOnTop);
-            Assert.Contains($"At Your Level {level + 1}", game.TextsOnTop);
+            Assert.Contains(level.ToString(), game.TextsOnTop);
             game.Tap("Continue");
         }
 

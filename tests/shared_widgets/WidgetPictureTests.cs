@@ -172,8 +172,8 @@ public sealed class WidgetPictureTests
                     label.SceneObject.IsActive
                     && label.PlainText is var text
                     && (
-                        text == Heading("dialog.level_up.reward", number)
-                        || text == Heading("dialog.level_up.next", number + 1)
+                        text == Texts.GetLocalizedText(new LocaKey("dialog.level_up.reward"))
+                        || text == Texts.GetLocalizedText(new LocaKey("dialog.level_up.next"))
                     )
                 )
                 .ToList();
@@ -569,10 +569,6 @@ public sealed class WidgetPictureTests
                 .MaxBy(title => title.Length)!;
 
         /// <summary>The root of the shown screen whose view has that name; the canvases are not kept in drawing order.</summary>
-        /// <summary>A heading of the level-up's window, which names the level: "Your Reward for Level 4".</summary>
-        private static string Heading(string key, int level) =>
-            Texts.GetLocalizedText(new LocaKey(key)).Replace("{0}", $"{level}", StringComparison.Ordinal);
-
         private static SceneObject ScreenOf(string view) =>
             Canvas
                 .All.Select(canvas => canvas.SceneObject)

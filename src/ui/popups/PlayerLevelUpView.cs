@@ -6,23 +6,13 @@ namespace Game.UI;
 /// </summary>
 public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
 {
-    private static readonly LocaKey RewardHeadingKey = new("dialog.level_up.reward");
-    private static readonly LocaKey NextHeadingKey = new("dialog.level_up.next");
-
     private IAudioEventEmitter? audioEventEmitter;
-    private ILocalizer? localizer;
     private float rewardTimer;
 
     public required Label PlayerLevelText { get; init; }
     public required FeatureListView FeatureListView { get; init; }
     public required RewardListView RewardListView { get; init; }
     public required Button ContinueButton { get; init; }
-
-    /// <summary>"Your Reward for Level 4": the heading names the level reached, so that two in a row read as two.</summary>
-    public Label? RewardHeading { get; init; }
-
-    /// <summary>"At Your Level 5": what the level after it brings.</summary>
-    public Label? NextHeading { get; init; }
     public required AbstractScreenAnimator RewardAnimator { get; init; }
     public required SceneObject RewardMarker { get; init; }
 
@@ -50,8 +40,6 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
         audioEventEmitter?.EmitEvent(new OnAnimationTriggered(AudioAnimationType.playerLevelUp));
         audioEventEmitter?.EmitEvent(new OnAddStateChanged(true, 1));
         PlayerLevelText.Text = presenter.Level.ToString();
-        RewardHeading?.Text = Named(RewardHeadingKey, presenter.Level);
-        NextHeading?.Text = Named(NextHeadingKey, presenter.Level + 1);
         FeatureListView.DisplayFeatures(presenter.FeatureVisualizationData);
         RewardListView.DisplayReward(presenter.RewardVisualizationData);
         WhileShown.On(ContinueButton, Continue);
@@ -103,16 +91,8 @@ public sealed class PlayerLevelUpView : PopupScreen<PlayerLevelUpPresenter>
         RewardAnimator.Show(null);
     }
 
-    private string Named(LocaKey key, uint level) =>
-        (localizer?.GetLocalizedText(key) ?? "").Replace(
-            "{0}",
-            level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            StringComparison.Ordinal
-        );
-
     [Construct]
-    private void Construct(IAudioEventEmitter emitter, ILocalizer texts) =>
-        (audioEventEmitter, localizer) = (emitter, texts);
+    private void Construct(IAudioEventEmitter emitter) => audioEventEmitter = emitter;
 }
 
 internal static class PlayerLevelUpLayout
@@ -153,11 +133,11 @@ internal static class PlayerLevelUpLayout
                             .Pivot(Align.Right)
                     ),
                 Kit.Column(
-                    Kit.Section(out var rewardHeading),
+                    Kit.Section("dialog.level_up.reward"),
                     Kit.Strip(out var gained).Height(RewardCardLayout.CompactStripHeight)
                 ),
                 Kit.Column(
-                        Kit.Section(out var nextHeading),
+                        Kit.Section("dialog.level_up.next"),
                         Kit.Strip(out var next).Height(RewardCardLayout.CompactStripHeight)
                     )
                     .As(out var marker),
@@ -180,8 +160,6 @@ internal static class PlayerLevelUpLayout
                     FeatureListView = FeaturesIn(gained),
                     RewardListView = RewardsIn(gained, out var rewardAnimator),
                     ContinueButton = proceed,
-                    RewardHeading = rewardHeading,
-                    NextHeading = nextHeading,
                     RewardShowDelay = PlayerLevelUpView.LaidOutRewardShowDelay,
                     RewardAnimator = rewardAnimator,
                     RewardMarker = marker,
