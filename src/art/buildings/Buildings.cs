@@ -69,17 +69,6 @@ public static class Buildings
     /// <summary>The box around a look, in the building's own frame.</summary>
     public static Bounds BoundsOf(string name, int look) => ShapeOf(name, look).Bounds;
 
-    /// <summary>
-    /// Lets go of every look and growth made so far, for a while in which no city shows: each is made again, the same,
-    /// when next asked for. The meshes of a grown city are megabytes, and the graphics card keeps its copy of each
-    /// for as long as the mesh lives.
-    /// </summary>
-    public static void LetGoOfShapes()
-    {
-        Shapes.Clear();
-        Growths.Clear();
-    }
-
     /// <summary>Shapes a look, the shadows of what shows of it at once and its workers' strokes, on any thread.</summary>
     public static void Prepare(string name, int look)
     {

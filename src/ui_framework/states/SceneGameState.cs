@@ -103,12 +103,6 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
 
     protected abstract TPresenter CreatePresenter(TModel model, TView view);
 
-    /// <summary>
-    /// For a state that loads once the previous scene has gone: that has happened, and the scene is about to load.
-    /// What only the previous scene used can be let go here, before the collection that gives its memory back.
-    /// </summary>
-    protected virtual void OnPreviousSceneGone() { }
-
     /// <summary>The view has preloaded, and the fader still covers it.</summary>
     protected abstract void OnLoadingComplete();
 
@@ -137,7 +131,6 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
         // The next scene grows into heaps that hold only what is still in use, whatever the collector and the C library
         // had kept for the previous one: the pictures painted ahead for its screens, as the city's map, and the glyphs
         // of their texts go first.
-        OnPreviousSceneGone();
         SvgSprites.LetGoPaintedAhead();
         GlyphsAhead.LetGo();
         Device.GiveBackFreeMemory();

@@ -113,9 +113,6 @@ public sealed class BattleGameState : SceneGameState<IBattleModel, IBattleView, 
     /// <summary>The preparation and fight screens, once the scene has loaded.</summary>
     public BattleGameStateMachine? ScreenMachine { get; private set; }
 
-    /// <summary>The city's buildings are made again when the city loads after the match.</summary>
-    protected override void OnPreviousSceneGone() => Game.Art.Buildings.LetGoOfShapes();
-
     protected override BattlePresenter CreatePresenter(IBattleModel model, IBattleView view) =>
         new(
             model,
