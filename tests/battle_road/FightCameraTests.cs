@@ -78,7 +78,8 @@ public sealed class FightCameraTests
                 break;
             if (look == 6)
                 game.Picture($"FightCamera_{fight.Replace(' ', '_')}_{width}x{height}");
-            var clear = UnderTheBars(width, height);
+            // A foot that the following camera leaves less than a pixel past the window's edge is still drawn whole.
+            var clear = UnderTheBars(width, height).Inset(-1);
             var seen = units
                 .SelectMany(unit => new[] { Seen(unit.SceneObject.Transform.Position), Seen(Top(unit)) })
                 .ToList();
