@@ -211,9 +211,9 @@ public sealed class WorldBossTests
             var line = $"yours is {boss.Score}, and tier {reached + 1} needs {tiers[reached]}.";
             var more = (bossFalls, weekly) switch
             {
-                (true, true) => "No fight deals more than his whole army, but each fight of the week adds its damage.",
+                (true, true) => "A fight deals at most the whole of the boss's army, but each fight of the week adds its damage.",
                 (true, false) =>
-                    "No fight deals more than his whole army: the day's later attempts bring a larger one.",
+                    "A fight deals at most the whole of the boss's army: the day's later attempts bring a larger one.",
                 (false, true) =>
                     "Each fight of the week adds its damage: more troops, stronger arms or a card that answers the boss add more.",
                 (false, false) =>
