@@ -65,6 +65,64 @@ public sealed class YardDragPictureTests
     }
 
     /// <summary>
+    /// The guide's drag done by the shieldmen's figures rather than their badge, as a new player tries it first: a press
+    /// on a soldier's chest, clear of every badge, takes the troop up, and let go at the marked place it stands there.
+    /// </summary>
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void The_shieldmen_dragged_by_a_soldiers_body_go_where_they_are_let_go(int width, int height)
+    {
+        var app = new RealApplication(startCity: null);
+        using var game = GameDriver.InWindow(app, width, height);
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        var texts = GameTexts.CreateLocalizer();
+        var lines = new[] { "tutorial.city.yard.1", "tutorial.city.yard.2" }
+            .Select(key => texts.GetLocalizedText(new LocaKey(key)))
+            .ToList();
+        for (var step = 0; step < 2000 && !lines.Any(game.Shows); step++)
+        {
+            IntroPlayer.PlayAlong(game, session);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        IntroPlayer.ReadTheGuide(game);
+        for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Drag"; wait++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        Assert.Equal("Drag", IntroPlayer.GuideTarget(game));
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        var screen = Scenes.Get<TutorialFingerDragAndDropScreen>()!;
+        var (badge, to) = (
+            screen.InvisibleDrag.SelfTransform.ScreenBounds.Center,
+            screen.TargetMarker.ScreenBounds.Center
+        );
+        var troops = Scenes.GetAll<YardTroopView>().Where(troop => troop.SceneObject.IsActive).ToList();
+        var shieldmen = troops.Single(troop => troop.FloatingElementRoot.Rect.ScreenBounds.Contains(badge));
+        var badges = troops.Select(troop => troop.FloatingElementRoot.Rect.ScreenBounds).ToList();
+        var bodies = shieldmen
+            .VisualSlots.Where(slot => slot.SceneObject.IsActive)
+            .Select(slot =>
+                Camera.Main!.WorldToScreenPoint(slot.SceneObject.Transform.Position + new Vector3(0, 1.3f, 0)).XY
+            )
+            .Where(point => !badges.Any(bounds => bounds.Contains(point)))
+            .ToList();
+        Assert.NotEmpty(bodies);
+
+        var yard = play.CityModel.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
+        var archers = NewCity.Troop.First(troop => troop.Gear.Contains(Game.Catalog.Army.Items.Of("short_bow")));
+        game.Engine.Drag(bodies[0], to, frames: 20);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(2)).Picture($"YardBodyDragDone_{width}x{height}");
+        Assert.Contains(
+            yard.VillagerInCurrentFormation,
+            villager =>
+                yard.TryGetPositionOnYard(villager, out var x, out var y) && (x, y) == (archers.X, archers.Y + 3)
+        );
+    }
+
+    /// <summary>
     /// The way that nobody free for the lumberjack leads a new player, in a window of 1280x720: the guide's word on the
     /// task that waits, the player's own march out to the chapter's first mission, the guide's word over the mission
     /// and each finger of his back to the yard, and there his line and drag, each drawn whole in the window.

@@ -32,6 +32,12 @@ public sealed class TutorialFingerDragAndDropScreen
     /// <summary>Hears the clicks that the layer holds back.</summary>
     public required BlockedPress Blocked { get; init; }
 
+    /// <summary>
+    /// Takes a drag begun beside the clear stand-in on what the control carries, as a troop's figures beneath its
+    /// badge: a player takes up a troop by its soldiers as readily as by its badge.
+    /// </summary>
+    public DragOnTheCarried? BodyDrag { get; init; }
+
     /// <summary>Whether the hand and the marked place still beckon after a held-back press.</summary>
     public bool IsNudging => Time.RealNow - nudgedAt < FingerOverlay.NudgeTime;
 
@@ -66,6 +72,18 @@ public sealed class TutorialFingerDragAndDropScreen
     protected override void OnShow(TutorialFingerDragAndDropPresenter presenter)
     {
         Blocked.Refused = (_, _) => Refuse();
+        if (BodyDrag is not null)
+        {
+            BodyDrag.Takes = OnTheCarried;
+            BodyDrag.Began = pointer =>
+            {
+                // The stand-in is taken up beneath the pointer, so that the drop is judged where the pointer lets go.
+                InvisibleDrag.SelfTransform.AnchoredPosition = ToParent(pointer.PressPosition);
+                InvisibleDrag.OnBeginDrag(pointer);
+            };
+            BodyDrag.Moved = InvisibleDrag.OnDrag;
+            BodyDrag.Ended = InvisibleDrag.OnEndDrag;
+        }
         nudgedAt = float.NegativeInfinity;
         WhileShown
             .On(InvisibleDrag.OnBeginDragEvent, OnBeginDrag)
@@ -169,6 +187,15 @@ public sealed class TutorialFingerDragAndDropScreen
             return;
         PlaceCatcher();
     }
+
+    /// <summary>Whether the press that begins a drag fell on the object whose drag the control's own drag moves.</summary>
+    private bool OnTheCarried(PointerEvent pointer) =>
+        controlElement is not null
+        && !dragging
+        && dragComponent is SceneComponent carried
+        && Input.HitBeneath(pointer.PressPosition, SceneObject).SceneObject is { } hit
+        && !Input.HitBeneath(pointer.PressPosition, SceneObject).IsUi
+        && hit.IsWithin(carried.SceneObject);
 
     private void OnBeginDrag(PointerEvent pointer)
     {
@@ -314,4 +341,36 @@ public sealed class FingerDragAnimation : Behaviour
     }
 
     private static float Ease(float t) => t * t * (3 - 2 * t);
+}
+
+/// <summary>Relays a drag on the layer to the screen where the screen takes it, and lets every other one fall.</summary>
+public sealed class DragOnTheCarried : SceneComponent, IDragHandler
+{
+    private bool carrying;
+
+    public Func<PointerEvent, bool>? Takes { get; set; }
+    public Action<PointerEvent>? Began { get; set; }
+    public Action<PointerEvent>? Moved { get; set; }
+    public Action<PointerEvent>? Ended { get; set; }
+
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+        carrying = Takes?.Invoke(pointer) == true;
+        if (carrying)
+            Began?.Invoke(pointer);
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (carrying)
+            Moved?.Invoke(pointer);
+    }
+
+    public void OnEndDrag(PointerEvent pointer)
+    {
+        if (!carrying)
+            return;
+        carrying = false;
+        Ended?.Invoke(pointer);
+    }
 }

@@ -18,7 +18,7 @@ internal static class TutorialFingerLayouts
                 "TutorialFingerDragAndDrop",
                 Ui.Box(
                         "Layer",
-                        Ui.Image(null, Theme.Scrim).Fill().Named("Blocker"),
+                        Ui.Image(null, Theme.Scrim).Fill().Named("Blocker").With(new DragOnTheCarried(), out var body),
                         Ui.Image(Skin.Selection, Theme.Gold).Named("Target").AsRect(out var marker).PassThrough(),
                         Ui.Catcher().Named("Drag").With(new InvisibleDragView(), out var drag),
                         FingerLayout.Build(out var hand, out var art)
@@ -47,6 +47,7 @@ internal static class TutorialFingerLayouts
                     DragFinger = animation,
                     Hand = art,
                     Blocked = blocked,
+                    BodyDrag = body,
                 }
             );
 }
