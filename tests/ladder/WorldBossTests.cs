@@ -211,7 +211,8 @@ public sealed class WorldBossTests
             var line = $"yours is {boss.Score}, and tier {reached + 1} needs {tiers[reached]}.";
             var more = (bossFalls, weekly) switch
             {
-                (true, true) => "A fight deals at most the whole of the boss's army, but each fight of the week adds its damage.",
+                (true, true) =>
+                    "A fight deals at most the whole of the boss's army, but each fight of the week adds its damage.",
                 (true, false) =>
                     "A fight deals at most the whole of the boss's army: the day's later attempts bring a larger one.",
                 (false, true) =>
