@@ -42,6 +42,9 @@ public static class Figures
         {
             [var name, ("male" or "female") and var gender] when Wardrobe.All.TryGetValue(name, out var outfit) =>
                 Villager(new Figure(name, outfit, finish, gender == "female"), outfit.Hair),
+            // A commander in a body piece: "bodies/padded_vest/sigrun".
+            [var piece, var name] when Wardrobe.All.ContainsKey(piece) && Heroes.All.TryGetValue(name, out var hero) =>
+                Commander(new Figure(name, Heroes.Dressed(name, piece), finish, hero.IsFemale, hero.Size)),
             [var name] when Heroes.All.TryGetValue(name, out var hero) => Commander(
                 new Figure(name, hero.Outfit, finish, hero.IsFemale, hero.Size)
             ),

@@ -25,8 +25,11 @@ internal sealed class UnitLook(
         if (model.armor is { } armor)
         {
             var fromArmor = (armor.Skin is { } skin ? Pick(skin) : null) ?? Pick(armor.VisualizationObjectDefinition);
+            // A commander wears it in his own cut, which keeps his head and cape (he has no hair for its places).
             if (fromArmor is not null)
-                return fromArmor;
+                return villager.IsCommander() && Pick(villager.VisualizationObjectDefinition) is { } figure
+                    ? WornBodies.On(fromArmor, figure)
+                    : fromArmor;
         }
 
         return Pick(villager.VisualizationObjectDefinition);

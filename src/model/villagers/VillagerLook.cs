@@ -10,7 +10,7 @@ internal sealed class VillagerLook(VillagerModel villager, DetailLevel detail, I
 
     public StackedVisuals Assemble()
     {
-        if ((VisualOfItemIn(VillagerSlot.Armor) ?? VisualOf(villager.Entity.Blueprint)) is not { } body)
+        if (Body() is not { } body)
             return StackedVisuals.Invalid;
 
         // A bow is held in the left hand.
@@ -19,6 +19,17 @@ internal sealed class VillagerLook(VillagerModel villager, DetailLevel detail, I
                 ? [Hand(VillagerSlot.OffHand), Hand(VillagerSlot.MainHand)]
                 : [Hand(VillagerSlot.MainHand), Hand(VillagerSlot.OffHand)];
         return new StackedVisuals(body, Animator(), [.. hands, .. Head()], [civilizationColor]);
+    }
+
+    // A commander has no hair to fill a body piece's places for it: he wears the piece in his own cut, which keeps his
+    // head and cape.
+    private VisualReference? Body()
+    {
+        var own = VisualOf(villager.Entity.Blueprint);
+        if (VisualOfItemIn(VillagerSlot.Armor) is not { } piece)
+            return own;
+
+        return villager.IsCommander && own is not null ? WornBodies.On(piece, own) : piece;
     }
 
     private static T? Valid<T>(T? reference)

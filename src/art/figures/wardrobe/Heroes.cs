@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using static Game.Art.Palette;
 using static Game.Art.Weaves;
 
@@ -9,6 +10,12 @@ internal sealed record Hero(Outfit Outfit, Color Livery, bool IsFemale = false, 
 {
     /// <summary>The item in his left hand, if any. His weapon is always "&lt;name&gt;_weapon".</summary>
     public string? OffHand { get; init; }
+
+    /// <summary>
+    /// Whether nothing on his head but his hair: the helmet or cap of a body piece goes on over it. Every other hero
+    /// keeps his own helmet, hood or crown under any piece, which a second one would only clash with.
+    /// </summary>
+    public bool IsBareheaded { get; init; }
 }
 
 internal static class Heroes
@@ -29,13 +36,19 @@ internal static class Heroes
     private static readonly Paint FrostSkin = Paint.Rgb(0xA9C6DE);
     private static readonly Paint Wine = Paint.Rgb(0x7C2230);
 
+    private static readonly ConcurrentDictionary<(string Hero, string Piece), Outfit> dressed = new();
+
     public static OrderedDictionary<string, Hero> All { get; } =
         new()
         {
             ["edwyn"] = new(Edwyn(), Color.Rgb(0x2F9160)) { OffHand = "edwyn_shield" },
             ["roswitha"] = new(Roswitha(), Color.Rgb(0x3A6FC4), IsFemale: true),
             ["gerhart"] = new(Gerhart(), Color.Rgb(0x484C5A)),
-            ["sigrun"] = new(Sigrun(), Color.Rgb(0xBE3430), IsFemale: true) { OffHand = "sigrun_offhand" },
+            ["sigrun"] = new(Sigrun(), Color.Rgb(0xBE3430), IsFemale: true)
+            {
+                OffHand = "sigrun_offhand",
+                IsBareheaded = true,
+            },
             ["warden"] = new(Warden(), Color.Rgb(0xD08F34)),
             ["osric"] = new(Osric(), Color.Rgb(0x1F8A86)),
             ["bandit_king"] = new(BanditKing(), Color.Rgb(0xD08F34), Size: BossSize),
@@ -46,16 +59,13 @@ internal static class Heroes
         };
 
     private static Outfit Edwyn() =>
-        new(
-            new(t =>
-                Brooches(
-                    t.Coat(Mail, 0.015, rows: 9).Baldric(Leather, 0.024).Mantle(Livery, 1.32, 0.035).Cape(Livery * 0.85)
-                )
-            ),
+        Caped(
+            t => t.Cape(Livery * 0.85),
+            new(t => Brooches(t.Coat(Mail, 0.015, rows: 9).Baldric(Leather, 0.024).Mantle(Livery, 1.32, 0.035))),
             new(t => t.Skirt(Tabard(Livery * 0.9, Mail), 0.54, Gold, rows: 6)),
             new(Limbs.MailArms.Upper, Limbs.Forearm(Leather, Skin, Gold)),
             Limbs.HoseLegs
-        )
+        ) with
         {
             Head = Heads
                 .Of(Skin, Grey, Woad, 0.5)
@@ -68,12 +78,13 @@ internal static class Heroes
         };
 
     private static Outfit Roswitha() =>
-        new(
-            new(t => Lily(t.Coat(Tabard(Livery, Plain(Steel)), 0.02).Collar(Gold).Cape(Linen))),
+        Caped(
+            t => t.Cape(Linen),
+            new(t => Lily(t.Coat(Tabard(Livery, Plain(Steel)), 0.02).Collar(Gold))),
             new(t => t.Skirt(Tabard(Livery * 0.9, Plain(Steel)), 0.5, Gold, rows: 4, lap: 0.008, belt: Gold * 0.85)),
             Limbs.PlateArms,
             Limbs.PlateLegs
-        )
+        ) with
         {
             Head = Heads
                 .Of(Skin * 1.04, Blonde * 0.6, Woad)
@@ -86,33 +97,28 @@ internal static class Heroes
         };
 
     private static Outfit Gerhart() =>
-        new(
-            new(t => t.Coat(Tabard(Snow, Mail), 0.03).Cross(Coal, 0.038).Collar(Iron).Cape(Livery)),
+        Caped(
+            t => t.Cape(Livery),
+            new(t => t.Coat(Tabard(Snow, Mail), 0.03).Cross(Coal, 0.038).Collar(Iron)),
             new(t => t.Skirt(Tabard(Snow * 0.95, Mail), 0.46, Coal, rows: 6)),
             Limbs.PlateArms,
             Limbs.PlateLegs
-        )
+        ) with
         {
             Head = new(t => t.GreatHelm(Steel, Gold, Coal).Horns(Bone, 0.12, 0.28)),
         };
 
     private static Outfit Sigrun() =>
-        new(
-            new(t =>
-                Fleece(
-                    t.Coat(Checked(Leather, 0.82), 0.006, rows: 6, lap: 0.012)
-                        .Baldric(Livery, 0.028)
-                        .Cape(Livery, 0.72),
-                    Wolf
-                )
-            ),
+        Caped(
+            t => t.Cape(Livery, 0.72),
+            new(t => Fleece(t.Coat(Checked(Leather, 0.82), 0.006, rows: 6, lap: 0.012).Baldric(Livery, 0.028), Wolf)),
             new(t => t.Skirt(Quilted(Livery), 0.58, Bone)),
             new(
                 Limbs.Sleeve(Skin).With(t => t.Tube(t.LimbSides, Gold, (-0.19, 0.078), (-0.15, 0.083))),
                 Limbs.Forearm(Leather, Skin, Wolf)
             ),
             Limbs.Legs(Iron, Wolf, Leather * 0.7)
-        )
+        ) with
         {
             Head = Heads
                 .Of(Skin * 1.03, Ginger * 0.6, Moss, 0.8)
@@ -128,19 +134,13 @@ internal static class Heroes
         };
 
     private static Outfit Warden() =>
-        new(
-            new(t =>
-                Brooches(
-                    t.Coat(Quilted(Leather * 0.85), 0.012)
-                        .Baldric(Timber, 0.02)
-                        .Mantle(Livery, 1.28)
-                        .Cape(Livery * 0.8, 0.55)
-                )
-            ),
+        Caped(
+            t => t.Cape(Livery * 0.8, 0.55),
+            new(t => Brooches(t.Coat(Quilted(Leather * 0.85), 0.012).Baldric(Timber, 0.02).Mantle(Livery, 1.28))),
             new(t => t.Skirt(Quilted(Moss * 0.7), 0.56, Livery)),
             new(Limbs.Sleeve(Moss * 0.7), Limbs.Forearm(Leather, Leather * 0.7, Iron)),
             Limbs.BootLegs
-        )
+        ) with
         {
             Head = Heads.Of(Skin * 0.96, Brown, Bark, 0.4).With(t => Whiskers(t.Hood(Livery), Brown, 0.02)),
         };
@@ -150,20 +150,20 @@ internal static class Heroes
     /// people: nothing of him may recall the hooded warden who leads the outlaws against it.
     /// </summary>
     private static Outfit Osric() =>
-        new(
+        Caped(
+            t => t.Cape(Livery * 0.75, 0.5),
             new(t =>
                 Brooches(
                     t.Coat(Tabard(Livery, Quilted(Linen * 0.9)), 0.014)
                         .Collar(Gold)
                         .Baldric(Leather * 0.7, 0.022)
                         .Mantle(Fur, 1.32, 0.035)
-                        .Cape(Livery * 0.75, 0.5)
                 )
             ),
             new(t => t.Skirt(Tabard(Livery * 0.9, Quilted(Linen * 0.82)), 0.52, Gold, rows: 5, belt: Gold * 0.85)),
             new(Limbs.Sleeve(Livery * 0.85), Limbs.Forearm(Leather, Skin, Gold)),
             Limbs.BootLegs
-        )
+        ) with
         {
             Head = Heads
                 .Of(Skin * 1.02, Chestnut * 0.8, Woad, 0.15)
@@ -176,12 +176,13 @@ internal static class Heroes
         };
 
     private static Outfit BanditKing() =>
-        new(
-            new(t => Fleece(t.Coat(Plain(Wine), 0.04).Baldric(Gold, 0.046, 0.02).Cape(Bark), Bark)),
+        Caped(
+            t => t.Cape(Bark),
+            new(t => Fleece(t.Coat(Plain(Wine), 0.04).Baldric(Gold, 0.046, 0.02), Bark)),
             new(t => t.Skirt(Checked(Leather * 0.8, 0.75), 0.58, Fur, belt: Livery)),
             new(Limbs.Pauldron(Skin * 0.92, Iron), Limbs.Forearm(Leather * 0.6, Skin * 0.92, Gold)),
             Limbs.BootLegs
-        )
+        ) with
         {
             Head = Heads
                 .Of(Skin * 0.92, Coal, Bark, 1)
@@ -220,12 +221,13 @@ internal static class Heroes
         };
 
     private static Outfit FrostJarl() =>
-        new(
-            new(t => Fleece(t.Coat(Checked(Slate * 1.2, 0.8), 0.02, rows: 7, lap: 0.018).Cape(Woad * 0.7), Snow)),
+        Caped(
+            t => t.Cape(Woad * 0.7),
+            new(t => Fleece(t.Coat(Checked(Slate * 1.2, 0.8), 0.02, rows: 7, lap: 0.018), Snow)),
             new(t => t.Skirt(Checked(Slate * 1.2, 0.8), 0.54, Snow, rows: 5, lap: 0.018)),
             new(Limbs.Pauldron(Slate, Ice).With(t => Spike(t, Ice)), Limbs.Forearm(Slate, FrostSkin, Snow)),
             Limbs.Legs(Slate * 0.7, Snow * 0.9, Slate)
-        )
+        ) with
         {
             Head = Heads
                 .Of(FrostSkin, Snow, Ice.Glowing(), 1)
@@ -239,23 +241,25 @@ internal static class Heroes
         };
 
     private static Outfit BlackKnight() =>
-        new(
-            new(t => Wardrobe.Cuirass(t, BlackSteel, Wine).Cross(Madder, 0.04).Cape(Wine, 0.3)),
+        Caped(
+            t => t.Cape(Wine, 0.3),
+            new(t => Wardrobe.Cuirass(t, BlackSteel, Wine).Cross(Madder, 0.04)),
             new(t => t.Skirt(Tabard(Wine, Plain(BlackSteel)), 0.52, Iron, rows: 4, lap: 0.018)),
             new(Limbs.Pauldron(Coal, BlackSteel).With(t => Spike(t, Steel)), Limbs.Forearm(BlackSteel, Coal, Iron)),
             Limbs.Legs(Coal, BlackSteel, Iron)
-        )
+        ) with
         {
             Head = new(t => t.GreatHelm(BlackSteel, Iron, Ember).Plume(Madder, 0.41).Horns(Iron, 0.05, 0.24, 0.035)),
         };
 
     private static Outfit EmberWitch() =>
-        new(
-            new(t => t.Coat(Plain(Wine)).Lacing(Ember, 0.004).Mantle(Coal * 1.5, 1.33, 0.02).Cape(Coal * 1.5, 0.25)),
+        Caped(
+            t => t.Cape(Coal * 1.5, 0.25),
+            new(t => t.Coat(Plain(Wine)).Lacing(Ember, 0.004).Mantle(Coal * 1.5, 1.33, 0.02)),
             new(t => t.Skirt(Apron(Pumpkin * 0.85, Quilted(Wine)), 0.1, Ember, belt: Gold * 0.8)),
             new(Limbs.Sleeve(Wine), Limbs.Forearm(Coal * 1.5, Bone * 0.95, Pumpkin)),
             Limbs.BootLegs
-        )
+        ) with
         {
             Head = Heads
                 .Of(Bone.Towards(Skin, 0.4), Coal, Ember, 0.9)
@@ -266,6 +270,31 @@ internal static class Heroes
                     t.Tube(8, Coal * 1.6, (0.35, 0.172), (0.56, 0.075, 0.075, -0.03), (0.68, 0, 0, -0.19));
                 }),
         };
+
+    /// <summary>
+    /// A hero in a body piece of the wardrobe: its coat, skirt, sleeves and legs, with his own cape still down his back
+    /// and his own head, hair and all. A bareheaded hero also wears the piece's helmet or cap, over his hair, or a great
+    /// helm in place of his head; any other keeps his own headgear.
+    /// </summary>
+    public static Outfit Dressed(string hero, string piece) =>
+        dressed.GetOrAdd((hero, piece), key => Dress(All[key.Hero], Wardrobe.All[key.Piece]));
+
+    private static Outfit Dress(Hero hero, Outfit piece)
+    {
+        var own = hero.Outfit;
+        var helm = hero.IsBareheaded && piece.Head != Heads.Villager;
+        return piece with
+        {
+            Coat = own.Cape is { } cape ? piece.Coat.With(cape.DrawOn) : piece.Coat,
+            Cape = own.Cape,
+            Head = helm ? piece.Head : own.Head,
+            Hat = hero.IsBareheaded ? piece.Hat : null,
+        };
+    }
+
+    /// <summary>An outfit with a cape on its back, which stays on the hero when he puts on a body piece.</summary>
+    private static Outfit Caped(Action<Tailor> cape, Part coat, Part skirt, Limb arms, Limb legs) =>
+        new(coat.With(cape), skirt, arms, legs) { Cape = new(cape) };
 
     private static void Whiskers(Tailor t, Paint hair, double length)
     {

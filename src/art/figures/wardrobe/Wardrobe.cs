@@ -18,6 +18,9 @@ internal sealed record Outfit(Part Coat, Part Skirt, Limb Arms, Limb Legs)
     public Part Head { get; init; } = Heads.Villager;
     public Part? Hat { get; init; }
     public HairShown Hair { get; init; }
+
+    /// <summary>What hangs down the back from the shoulders, drawn in the coat: a body piece put on over it leaves it.</summary>
+    public Part? Cape { get; init; }
 }
 
 /// <summary>
