@@ -155,6 +155,47 @@ public sealed class ResultPagePictureTests
     }
 
     /// <summary>
+    /// The ribbon's word, as "Retreat" over a fight given up, stands larger than any line of the page beneath it, however
+    /// far the page grows into its window: the page's words grew and the ribbon's did not, and the retreat's own line
+    /// and advice were drawn larger than its word. Drawn as <c>ResultWord_&lt;result&gt;_&lt;size&gt;.png</c>.
+    /// </summary>
+    [Theory]
+    [InlineData(MatchResult.Retreat, 1280, 720)]
+    [InlineData(MatchResult.Retreat, 1024, 768)]
+    [InlineData(MatchResult.Lose, 2560, 1080)]
+    [InlineData(MatchResult.Win, 1024, 768)]
+    public void The_ribbons_word_stands_larger_than_the_lines_of_its_page(MatchResult outcome, int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 1), outcome, stars: outcome == MatchResult.Win ? 3u : 0);
+        for (var press = 0; press < 3 && game.Shows("Got it"); press++)
+            game.Tap("Got it").Wait(TimeSpan.FromSeconds(1));
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ResultWord_{outcome}_{width}x{height}");
+
+        var view = Scenes.Get<BattleResultSceneView>()!;
+        var word = Shown(view.SceneObject.Find("Window")!.Children.Where(part => part.Name == "Title")).Single();
+        var larger = Shown([view.ResultScreen])
+            .Where(line => LineHeight(line) >= LineHeight(word))
+            .Select(line => $"\"{line.PlainText}\" {LineHeight(line):0.0}")
+            .ToList();
+        Assert.True(
+            larger is [],
+            $"At {width}x{height} \"{word.PlainText}\" is {LineHeight(word):0.0} high, but {string.Join(", ", larger)}."
+        );
+
+        static IEnumerable<Label> Shown(IEnumerable<SceneObject> parts) =>
+            parts
+                .Where(part => part.IsActive)
+                .SelectMany(part => part.GetAllInChildren<Label>())
+                .Where(label =>
+                    label.SceneObject.IsActive && label.Alpha > 0 && !string.IsNullOrWhiteSpace(label.Text)
+                );
+
+        static float LineHeight(Label label) => label.ScreenTextBounds.Height / Math.Max(1, label.LineCount);
+    }
+
+    /// <summary>
     /// The steward's word on the third mission's defeat, longer than any other, stands where it covers none of the
     /// defeat's words, its advice or its ways out: in the room beneath them, in its wide low form, or beside the window
     /// where the window is too narrow to hold it. It stood over the advice at the window's top right, leaving the room

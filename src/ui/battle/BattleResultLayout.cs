@@ -59,7 +59,8 @@ internal static class BattleResultLayout
                 Buttons(out var buttons)
             )
             .Flex()
-            .MaxSize(width: WindowWidth);
+            .MaxSize(width: WindowWidth)
+            .With(new RibbonWordGrowth { Words = [victoryWords, defeatWords], Page = result.Growth });
         // A row that centres the window across the width that the margins leave, however wide the screen is, in a band
         // across the middle of the screen that it fills from top to floor, whichever page shows.
         var room = Ui.Row(window)
@@ -137,6 +138,7 @@ internal static class BattleResultLayout
 
     private sealed record ResultParts(
         SceneObject Page,
+        SceneObject Growth,
         SceneObject LineRoom,
         SceneObject Rays,
         SceneObject Dusk,
@@ -276,6 +278,7 @@ internal static class BattleResultLayout
         var page = Ui.Column(result, lineRoom).Aligned(Align.Center).Named("ResultPage");
         parts = new ResultParts(
             page,
+            result,
             lineRoom,
             rays,
             dusk,

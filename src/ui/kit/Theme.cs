@@ -73,6 +73,9 @@ public static class Theme
     /// <summary>How far a title stands out above its window.</summary>
     public const float TitleRise = 32;
 
+    /// <summary>The largest word that a title's ribbon holds within its band.</summary>
+    public const float LargestTitle = 58;
+
     /// <summary>No text shrinks below this.</summary>
     public const float SmallestText = 22;
 
