@@ -12,7 +12,7 @@ public sealed class StartupScreensTests
         var application = new SettingsApplication();
         using var game = GameDriver.InWindow(application, 1280, 720);
         Assert.Equal("SettingsView", game.TopScreen);
-        Assert.True(game.Shows("Abilities by hand (fights fire them as they charge)"));
+        Assert.True(game.Shows("Abilities by hand (has no effect)"));
 
         game.Tap("Switch");
         game.Tap("Done");
