@@ -63,7 +63,7 @@ public sealed class QuestListTests
     }
 
     [Fact]
-    public void A_reward_that_a_storehouse_with_little_room_cannot_take_all_of_shows_what_went_in()
+    public void A_reward_that_a_storehouse_with_little_room_cannot_take_all_of_shows_what_went_in_and_says_so()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -85,6 +85,10 @@ public sealed class QuestListTests
         var name = GameTexts.CreateLocalizer().GetLocalizedText(city.CityEcs.GetBlueprint(full.Blueprint).GetNameKey());
         Assert.Equal(1u, Assert.Single(popup.Reward.Cards, card => card.Name == name).Amount);
         Assert.Equal(capacity, storage.GetStoredResourceAmount(full.Blueprint).AsUint);
+        // The window says that the rest was cut, beside what the task promised.
+        var claimed = city.QuestModel.ProgressionQuests.Single(task => task.State == TaskState.Claimed);
+        var promised = claimed.Reward.FixedPayload.Resources.Single(resource => resource.Blueprint == full.Blueprint);
+        Assert.Contains($"\nStorehouse full: 1 of {promised.Amount} {name} kept.", popup.Reason);
     }
 
     [Fact]

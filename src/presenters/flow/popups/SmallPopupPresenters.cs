@@ -158,8 +158,9 @@ public static class RewardReasons
             .GetLocalizedText(task.Description)
             .Replace("{0}", task.TargetValue.ToStringCompact(), StringComparison.Ordinal);
         var experience = granted.GetTotalResourceAmount(InitialCity.ExpBlueprintId);
+        var kept = KeptLines(localizer, granted, ecs);
         if (experience <= 0)
-            return Format(localizer.GetLocalizedText(Task), description);
+            return WithKept(Format(localizer.GetLocalizedText(Task), description), kept);
 
         var amount = experience.ToStringCompact();
         var levels = ecs.GetComponent<LevelableComponent>(InitialCity.PlayerEntityId);
@@ -176,17 +177,23 @@ public static class RewardReasons
         }
 
         if (reached > levels.Level)
-            return Format(localizer.GetLocalizedText(TaskLevel), description, amount, levels.Level, reached);
-        return next == BlueprintId.Invalid
-            ? Format(localizer.GetLocalizedText(TaskTopLevel), description, amount)
-            : Format(
-                localizer.GetLocalizedText(TaskExperience),
-                description,
-                amount,
-                xp.AsUint,
-                nextRequired.AsUint,
-                reached + 1
+            return WithKept(
+                Format(localizer.GetLocalizedText(TaskLevel), description, amount, levels.Level, reached),
+                kept
             );
+        return WithKept(
+            next == BlueprintId.Invalid
+                ? Format(localizer.GetLocalizedText(TaskTopLevel), description, amount)
+                : Format(
+                    localizer.GetLocalizedText(TaskExperience),
+                    description,
+                    amount,
+                    xp.AsUint,
+                    nextRequired.AsUint,
+                    reached + 1
+                ),
+            kept
+        );
     }
 
     /// <summary>"Ladder step 3 reached." for the ladder's progress reward of that (1-based) step.</summary>
@@ -215,11 +222,44 @@ public static class RewardReasons
         var payloads = granted.LootBoxResults.Select(box => box.PayloadResult).Append(granted.FixedPayloadResult);
         if (payloads.SelectMany(payload => payload.Villagers).Any(villager => villager.IsReserved))
             lines.Add(localizer.GetLocalizedText(VillagerWaits));
+        lines.AddRange(KeptLines(localizer, granted, ecs));
         return string.Join("\n", lines);
     }
 
+    /// <summary>
+    /// A line for each resource of which the storehouse took only a part, as "Storehouse full: 600 of 1000 Stone
+    /// kept.": its card counts what was kept, and the rest is not granted at all.
+    /// </summary>
+    private static List<string> KeptLines(ILocalizer localizer, RewardResult granted, ICityEcs ecs) =>
+        granted
+            .LootBoxResults.Select(box => box.PayloadResult)
+            .Append(granted.FixedPayloadResult)
+            .SelectMany(payload => payload.Resources)
+            .GroupBy(resource => resource.ResourceBlueprintId)
+            .Select(resource =>
+                (
+                    Resource: resource.Key,
+                    Promised: resource.Sum(entry => (long)entry.Amount),
+                    Cut: resource.Sum(entry => (long)entry.NotGrantedAmount)
+                )
+            )
+            .Where(resource => resource.Cut > 0)
+            .Select(resource =>
+                Format(
+                    localizer.GetLocalizedText(StorehouseFull),
+                    resource.Promised - resource.Cut,
+                    resource.Promised,
+                    localizer.GetLocalizedText(ecs.GetBlueprint(resource.Resource).GetNameKey())
+                )
+            )
+            .ToList();
+
+    private static string WithKept(string reason, List<string> kept) =>
+        kept is [] ? reason : string.Join("\n", [reason, .. kept]);
+
     private static readonly LocaKey BoxOpened = new("dialog.reward.reason.box_opened");
     private static readonly LocaKey VillagerWaits = new("dialog.reward.reason.villager_waits");
+    private static readonly LocaKey StorehouseFull = new("dialog.reward.reason.storehouse_full");
 
     private static string Format(string text, params object[] values) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, text, values);
