@@ -96,7 +96,11 @@ public sealed class BuildingScreenTests : IDisposable
         Assert.Equal(("1", "2", "Upgrade"), (view.CurrentLevel.Text, view.NextLevel.Text, view.UpgradeButtonText.Text));
         var made = Made();
         Assert.Equal(
-            [$"{made} made per minute", $"{made} kept here until collected", "Work Slots"],
+            [
+                $"{made} made per minute",
+                $"{made} held here, apart from the storehouse, until you collect it",
+                "Work Slots",
+            ],
             ShownStats(view.Stats)
         );
         var slots = view.VillagersSlotsView.SceneObject.GetAllInChildren<VillagerSlotView>().ToList();
@@ -216,7 +220,11 @@ public sealed class BuildingScreenTests : IDisposable
         Assert.NotEqual("", view.BuildingName.Text);
         var made = Made();
         Assert.Equal(
-            [$"{made} made per minute", $"{made} kept here until collected", "Work Slots"],
+            [
+                $"{made} made per minute",
+                $"{made} held here, apart from the storehouse, until you collect it",
+                "Work Slots",
+            ],
             ShownStats(view.StatViews)
         );
         // The values as they stand, each once: no "26 -> 26" as if an upgrade were offered.
