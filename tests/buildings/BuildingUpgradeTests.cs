@@ -98,6 +98,58 @@ public sealed partial class BuildingUpgradeTests
     }
 
     /// <summary>
+    /// An upgrade's reward that the storehouse has room for only a part of shows on its cards what went in, and says in
+    /// a line for each resource how much of what the level promised was kept.
+    /// </summary>
+    [Fact]
+    public void An_upgrades_reward_cut_by_a_full_storehouse_says_how_much_of_each_resource_was_kept()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        var city = app.Session!.StateMachine.CityModel;
+        TapBuilding(game, InitialCity.CityHallEntityId).Tap("OptionUpgrade").Tap("Upgrade");
+        var storage = city.CityEcs.GetSystem<StorageSystem>();
+        var texts = GameTexts.CreateLocalizer();
+        var names = new Dictionary<string, BlueprintId>();
+        foreach (
+            var resource in storage.StoredResources.Where(resource =>
+                resource != InitialCity.ExpBlueprintId && storage.GetCapacity(resource) > 1
+            )
+        )
+        {
+            city.CityLogic.ExecuteCommand(
+                new SetResourceAmountCommand.Data
+                {
+                    resourceBlueprint = resource,
+                    amount = storage.GetCapacity(resource).AsUint - 1,
+                    time = city.CityTimer.Current,
+                }
+            );
+            names[texts.GetLocalizedText(city.CityEcs.GetBlueprint(resource).GetNameKey())] = resource;
+        }
+
+        game.Advance(TimeSpan.FromHours(2)).Wait(TimeSpan.FromSeconds(1)).Tap("Finish");
+        var reward = Assert.IsType<RewardPopupPresenter>(app.Session.Screens.CurrentPresenter);
+        var cut = reward.Reward.Cards.Where(card => names.ContainsKey(card.Name)).ToList();
+        Assert.NotEmpty(cut);
+        Assert.All(cut, card => Assert.Equal(1u, card.Amount));
+        var kept = reward
+            .Reason!.Split('\n')
+            .Where(line => line.StartsWith("Storehouse full: ", StringComparison.Ordinal));
+        Assert.Equal(cut.Count, kept.Count());
+        Assert.All(
+            cut,
+            card =>
+                Assert.Contains(
+                    kept,
+                    line =>
+                        Regex.IsMatch(line, $@"^Storehouse full: 1 of ([2-9]|\d\d+) {Regex.Escape(card.Name)} kept\.$")
+                )
+        );
+        Assert.True(game.Shows(reward.Reason!), "The reward's reason is not shown whole.");
+    }
+
+    /// <summary>
     /// A reward that leaves the player with a level's experience is followed by the level-up at once, over the reward,
     /// which stays beneath to be collected after; then the screen that stood under the reward is on top again.
     /// </summary>

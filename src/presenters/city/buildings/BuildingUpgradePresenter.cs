@@ -365,7 +365,12 @@ public sealed class BuildingUpgradePresenter : PassivePresenter<IBuildingModel, 
         RewardPopupPresenter.ShowOver(
             uiContext,
             RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer),
-            reason: RewardReasons.Upgraded(localizer, Model.Name, upgradableModelComponent.Level)
+            reason: RewardReasons.WithWhatWasKept(
+                localizer,
+                RewardReasons.Upgraded(localizer, Model.Name, upgradableModelComponent.Level),
+                result,
+                cityModel.CityEcs
+            )
         );
 
     private void OnStarted() => audioEventEmitter?.EmitEvent(UIAudioType.BuildingUpgradeStart);

@@ -97,7 +97,12 @@ public sealed class BuildingOverviewPresenter : PassivePresenter<IBuildingModel,
         RewardPopupPresenter.ShowOver(
             uiContext,
             RewardVisualizationData.FromRewardResult(result, cityModel.CityEcs, localizer),
-            reason: RewardReasons.Upgraded(localizer, Model.Name, upgradable?.Level ?? Model.Level)
+            reason: RewardReasons.WithWhatWasKept(
+                localizer,
+                RewardReasons.Upgraded(localizer, Model.Name, upgradable?.Level ?? Model.Level),
+                result,
+                cityModel.CityEcs
+            )
         );
 
     public override void Dispose() => listeners.Dispose();

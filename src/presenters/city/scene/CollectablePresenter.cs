@@ -126,7 +126,12 @@ internal sealed class MapObjectPresenter : IMapObject
             RewardPopupPresenter.ShowOver(
                 uiContext,
                 RewardVisualizationData.FromRewardResult(reward, ecs, localizer),
-                reason: localizer.GetLocalizedText(RewardReasons.Found)
+                reason: RewardReasons.WithWhatWasKept(
+                    localizer,
+                    localizer.GetLocalizedText(RewardReasons.Found),
+                    reward,
+                    ecs
+                )
             );
         eventSender.Emit(new GameEvent(EventId.CollectMapObject, 1));
         if (!string.IsNullOrEmpty(generatorModel.CollectionEvent))

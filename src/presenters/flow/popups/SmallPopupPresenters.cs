@@ -254,6 +254,10 @@ public static class RewardReasons
             )
             .ToList();
 
+    /// <summary>The reason, then a line for each resource of which the storehouse took only a part.</summary>
+    public static string WithWhatWasKept(ILocalizer localizer, string reason, RewardResult granted, ICityEcs ecs) =>
+        WithKept(reason, KeptLines(localizer, granted, ecs));
+
     private static string WithKept(string reason, List<string> kept) =>
         kept is [] ? reason : string.Join("\n", [reason, .. kept]);
 
