@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Game.Workshops.Tests;
 
 /// <summary>The workshop screens, idle and busy, pictured for looking at.</summary>
@@ -102,8 +104,12 @@ public sealed class WorkshopPictureTests
         WorkshopPlay.Stock(city, technology.UpgradeCost, 1);
         game.Tap(open.SceneObject.Name).Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchDetails{width}x{height}");
         Assert.Empty(ResourceBarCheck.CutCounters(Scenes.GetAll<ResearchDetailsScreen>().Single().SceneObject));
+        var window = Scenes.GetAll<ResearchDetailsScreen>().Single().SceneObject.Find("Window")!.Rect;
+        var idle = window.ScreenBounds;
         game.Tap("StartResearch").Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchRunning{width}x{height}");
         Assert.True(technology.ResearchInProgress);
+        // The window keeps its place as the research starts, and its title and back button with it.
+        StaysPut(idle, window.ScreenBounds);
 
         // Its next level runs long enough to be offered its halving, with the price beside it, rather than a skip.
         game.Advance(technology.RemainingResearchTime.ToTimeSpan() + TimeSpan.FromSeconds(1))
@@ -111,8 +117,16 @@ public sealed class WorkshopPictureTests
         if (game.Shows("Finish"))
             game.Tap("Finish").Wait(TimeSpan.FromSeconds(1));
         WorkshopPlay.Stock(city, technology.UpgradeCost, 1);
+        idle = window.ScreenBounds;
         game.Tap("StartResearch").Wait(TimeSpan.FromSeconds(1)).Picture($"ResearchHalving{width}x{height}");
         Assert.True(game.Shows("Halve"));
+        StaysPut(idle, window.ScreenBounds);
+
+        static void StaysPut(Rect before, Rect after) =>
+            Assert.True(
+                Vector2.Distance(before.Min, after.Min) < 1 && Vector2.Distance(before.Max, after.Max) < 1,
+                $"The window moved from {before} to {after}."
+            );
     }
 
     [Theory]

@@ -14,6 +14,7 @@ public sealed class ResearchDetailsScreen
     private long pricedSecond = long.MinValue;
     private ILocalizer? localizer;
     private CityTimeSpan totalTime;
+    private float heldHeight;
 
     public required Button BackButton { get; init; }
     public required AnimatedIconView TechIcon { get; init; }
@@ -64,6 +65,10 @@ public sealed class ResearchDetailsScreen
         WhileShown.On(BackButton, () => Presenter?.GoBack());
         TechName.Text = presenter.Name;
         TechIcon.SetAssetReference(presenter.Icon);
+        // Measured afresh for each technology, and for the window's size now.
+        heldHeight = 0;
+        if (SceneObject.Find("Window")?.Rect is { } window)
+            window.MinSize = Vector2.Zero;
         UpdateProgressState(presenter);
         WhileShown
             .On(StartResearchButton, () => Presenter?.StartResearch())
@@ -99,6 +104,29 @@ public sealed class ResearchDetailsScreen
             // Research is never sped up by an advertisement: its button stands beside the halving, out of use.
             canSkipByAds: false
         );
+    }
+
+    /// <summary>
+    /// Keeps the window as tall as the taller of its two faces, the next level's price and the running research, and
+    /// as it has stood since it was shown: as a research starts or ends the window keeps its place in the middle, and
+    /// its title and back button with it, rather than shrinking around the other face. The price is measured only as
+    /// it shows: while a research runs it would read as locked by it.
+    /// </summary>
+    private void HoldHeight(bool running)
+    {
+        if (SceneObject.Find("Window")?.Rect is not { } window)
+            return;
+        if (!running)
+        {
+            heldHeight = Math.Max(heldHeight, window.LayOutNow().LocalBounds.Height);
+            ResearchPanel.SetActive(false);
+            ResearchInProgressPanel.SetActive(true);
+        }
+
+        heldHeight = Math.Max(heldHeight, window.LayOutNow().LocalBounds.Height);
+        ResearchPanel.SetActive(!running);
+        ResearchInProgressPanel.SetActive(running);
+        window.MinSize = new Vector2(0, heldHeight);
     }
 
     private void ShowHeld(ResearchDetailsPresenter presenter)
@@ -152,6 +180,7 @@ public sealed class ResearchDetailsScreen
         StartResearchButton.SceneObject.SetActive(more);
         CompletedNotice.SetActive(!more);
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
+        HoldHeight(running);
         pricedSecond = long.MinValue;
         if (running)
             OnUpdate(TimeSpan.Zero);
