@@ -25,7 +25,11 @@ public static class RewardCardLayout
     /// </summary>
     public const float HandsInset = 8;
 
-    private const float HandSize = Theme.SmallIcon * 0.8f;
+    /// <summary>
+    /// As large as the type's mark at the other corner, and read as easily: some 19 pixels in a window of 1024 by 768.
+    /// The full card's picture begins just beside them.
+    /// </summary>
+    private const float HandSize = Theme.SmallIcon;
 
     /// <summary>How far in from the card's left edge a mark stands that keeps clear of a weapon's hands beside them.</summary>
     public const float BesideTheHands = HandsInset + HandSize + Theme.TinyGap;

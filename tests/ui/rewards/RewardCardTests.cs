@@ -169,6 +169,34 @@ public sealed class RewardCardTests : UiTest
     }
 
     /// <summary>
+    /// A weapon's hands read in the smallest window a player uses, on every card that shows an item: as high and as
+    /// wide as the type's mark, and inside the card.
+    /// </summary>
+    [Theory]
+    [InlineData("full")]
+    [InlineData("compact")]
+    [InlineData("mini")]
+    [InlineData("tile")]
+    public void A_weapons_hands_stand_at_least_18_pixels_high_at_1024_by_768(string kind)
+    {
+        Screen.Resize(1024, 768);
+        var built = kind switch
+        {
+            "full" => RewardCardLayout.Build(),
+            "compact" => RewardCardLayout.Compact(),
+            "mini" => RewardCardLayout.Mini(),
+            _ => RewardCardLayout.Tile(),
+        };
+        var card = Start(Ui.Screen("Rewards", built)).GetAllInChildren<RewardCardView>().Single();
+        card.Show(RewardEntryData.FromItem("Bow", 1, 30, Rarity.Common, new SpriteReference("test/bow"), null, 2));
+        Engine.Step(2);
+
+        var hands = card.HandMarkers.Single(marker => marker.IsActive).Rect.ScreenBounds;
+        Assert.True(hands.Height >= 18 && hands.Width >= 18, $"The hands at {hands} are too small to read.");
+        Assert.True(card.SceneObject.Rect.ScreenBounds.Contains(hands), $"The hands at {hands} leave the card.");
+    }
+
+    /// <summary>
     /// A pass's tile reads an item's rarity beside its power and level on one line: the longest rarity's name, with a level and a power as high as an item goes, stays whole and inside
     /// the frame that rings a chosen or a rare tile, backdrop and all; and the marks in its top corners, a weapon's
     /// hands and its type, stand inside that frame too, clear of each other and of the picture.
