@@ -343,6 +343,47 @@ public sealed class ResearchTreePictureTests
         AssertWhole(screen.MilitaryBranchView);
     }
 
+    /// <summary>
+    /// A card holds what it shows, rather than room for lines it has not: each line of cards is as tall as its fullest
+    /// card needs, in every window shape, and what each card shows stands inside it.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Every_line_of_cards_is_as_tall_as_its_fullest_card_needs(int width, int height)
+    {
+        var app = new RealApplication("settled");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        LockedResearchTests.OpenTree(app, game).Picture($"ResearchTreeFitted{width}x{height}");
+        var screen = Scenes.GetAll<ResearchTreeScreen>().Single();
+        HoldsWhatItShows(screen.EconomyBranchView);
+        game.Tap("Military").Wait(TimeSpan.FromSeconds(0.5)).Picture($"ResearchTreeMilitaryFitted{width}x{height}");
+        HoldsWhatItShows(screen.MilitaryBranchView);
+    }
+
+    private static void HoldsWhatItShows(TechListController tree)
+    {
+        // The screen's y runs upwards: a card's foot is its least y.
+        var padding = Theme.CardPadding.Bottom * Canvas.Scale;
+        var lines = tree.TechView.GroupBy(node => MathF.Round(node.SceneObject.Rect.ScreenBounds.Max.Y)).ToList();
+        Assert.True(lines.Count > 1);
+        foreach (var line in lines)
+        {
+            foreach (var node in line)
+                Assert.True(Spare(node) >= -1, $"{node.SceneObject.Name} shows more than it holds.");
+            var spare = line.Min(Spare);
+            Assert.True(spare <= 2, $"The fullest card of the line at {line.Key} leaves {spare} pixels empty.");
+        }
+
+        // What a card leaves empty beneath the lowest of what it shows, its description or the reason it waits, and
+        // above its padding.
+        float Spare(TechNodeView node) =>
+            (node.LockObject.IsActive ? node.LockObject : node.DescriptionLabel.SceneObject).Rect.ScreenBounds.Min.Y
+            - node.SceneObject.Rect.ScreenBounds.Min.Y
+            - padding;
+    }
+
     private static void AssertWhole(TechListController tree)
     {
         var viewport = tree.SceneObject.GetAllInChildren<ScrollView>().Single().Viewport.ScreenBounds;

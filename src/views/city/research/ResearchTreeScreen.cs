@@ -69,6 +69,8 @@ public sealed class ResearchTreeScreen : AnimatedScreen<ResearchTreePresenter>, 
             if (branch.Id != BlueprintId.Invalid && presenter.GetModel(branch.Id) is { } technology)
                 branch.Show(technology.IsLockedByTree);
         }
+
+        canvas.FitToCards?.Invoke();
     }
 
     private void OpenDetails(TechnologyModel technology) => Presenter?.ShowTechDetails(technology);
@@ -77,6 +79,7 @@ public sealed class ResearchTreeScreen : AnimatedScreen<ResearchTreePresenter>, 
 /// <summary>Lays the tree out: a technology one step on from the one it follows, each chain on a line of its own.</summary>
 internal static class ResearchTreeLayout
 {
+    /// <summary>The cards' heights until they are filled; then each line of them is as tall as its fullest card needs.</summary>
     private const float NodeHeight = 314;
 
     /// <summary>A narrow node needs more lines for its effect.</summary>
@@ -147,27 +150,24 @@ internal static class ResearchTreeLayout
             : downwards ? DeepNodeHeight
             : NodeHeight;
         var (nodes, branches) = (new List<TechNodeView>(), new List<TechBranchView>());
-        var board = Ui.Box(name + "Board")
-            .Size(CanvasWidth, downwards ? depth * (height + ColumnGap) - ColumnGap : chains * (height + RowGap));
+        var board = Ui.Box(name + "Board");
+        var plan = new TreePlan(board, nodeWidth, downwards, downwards ? depth : chains);
         foreach (var entry in entries)
         {
-            var (column, row) = places[entry.Technology];
-            var (x, y) = downwards
-                ? (row * (nodeWidth + RowGap), column * (height + ColumnGap))
-                : (column * (nodeWidth + ColumnGap), row * (height + RowGap));
+            var place = places[entry.Technology];
             if (entry.After != BlueprintId.Invalid && places.TryGetValue(entry.After, out var from))
             {
-                var breadth = downwards ? nodeWidth : height;
-                var (gap, chain) = ((downwards ? y : x) - ColumnGap, from.Row * (breadth + RowGap));
-                board.WithChildren(
-                    Branch(entry.Technology, from.Row, row, breadth, downwards, branches)
-                        .Anchor(Align.TopLeft, downwards ? chain : gap, downwards ? gap : chain)
-                );
+                var branch = Branch(entry.Technology, branches);
+                plan.Joins.Add((branch, from, place));
+                board.WithChildren(branch);
             }
-            board.WithChildren(Node(entry.Technology, nodeWidth, height, nodes).Anchor(Align.TopLeft, x, y));
+            var node = Node(entry.Technology, nodes, out var content);
+            plan.Cards.Add((node, content, place));
+            board.WithChildren(node);
         }
 
-        view = new TechListController(nodes, branches);
+        plan.Arrange([.. Enumerable.Repeat(height, plan.Lines)]);
+        view = new TechListController(nodes, branches) { FitToCards = plan.FitToCards };
         return Kit.Scroll(out _, Axis.Vertical, Ui.Column(board).Named(name + "Content")).Flex().Named(name).With(view);
     }
 
@@ -196,7 +196,7 @@ internal static class ResearchTreeLayout
         return places;
     }
 
-    private static SceneObject Node(BlueprintId technology, float width, float height, List<TechNodeView> nodes)
+    private static SceneObject Node(BlueprintId technology, List<TechNodeView> nodes, out SceneObject content)
     {
         var markers = new List<SceneObject>();
         var node = Ui.Box(
@@ -207,20 +207,19 @@ internal static class ResearchTreeLayout
                         Kit.Strong(out var name).Fitted().Leading(),
                         Kit.Caption(out var description).Leading(),
                         // Under the description while the university is too low for it, on its two lines where a
-                        // narrow card needs them: the cards keep the room for it.
+                        // narrow card needs them: its line of cards grows to hold it.
                         Kit.Row(Kit.Icon(Icons.Lock, Theme.SmallIcon), Kit.Caption(out var lockLabel).Leading())
                             .Spacing(Theme.TinyGap)
                             .Aligned(Align.Left)
                             .Inactive()
                             .As(out var locked)
                     )
-                    // Close together, so that a description has room for its two lines.
                     .Spacing(Theme.TinyGap)
-                    .Fill(Theme.CardPadding),
+                    .Fill(Theme.CardPadding)
+                    .As(out content),
                 Kit.Tag(out var progress, Tone.Brass).Anchor(Align.TopRight, 16, 20),
                 Kit.Icon(Icons.Check, Theme.Icon).Anchor(Align.TopRight, 16, 16).As(out var finished)
             )
-            .Size(width, height)
             .Group(out var group)
             .Clickable(out var button, UIAudioType.ElementClick)
             .Named($"Tech_{technology.StringValue}");
@@ -242,43 +241,114 @@ internal static class ResearchTreeLayout
         return node.With(view);
     }
 
-    /// <summary>
-    /// Out of the node it follows, across the gap between their columns, and into its own: out of the right side and in
-    /// at the left, or, where the tree grows downwards, out of the foot and in at the head.
-    /// </summary>
-    private static SceneObject Branch(
-        BlueprintId technology,
-        int fromChain,
-        int toChain,
-        float nodeBreadth,
-        bool downwards,
-        List<TechBranchView> branches
-    )
+    /// <summary>A branch of three bars, which the plan puts in place between the two cards it joins.</summary>
+    private static SceneObject Branch(BlueprintId technology, List<TechBranchView> branches)
     {
-        var shift = (toChain - fromChain) * (nodeBreadth + RowGap);
-        var middle = nodeBreadth / 2 - BranchThickness / 2;
-        var half = ColumnGap / 2;
-        var branch = Ui.Box(
-                "Branch",
-                Run(half + BranchThickness / 2, BranchThickness, 0, middle),
-                Run(BranchThickness, shift + BranchThickness, half - BranchThickness / 2, middle),
-                Run(half, BranchThickness, half, middle + shift)
-            )
-            .Size(downwards ? shift + nodeBreadth : ColumnGap, downwards ? ColumnGap : shift + nodeBreadth)
-            .PassThrough()
-            .Group(out var group);
+        var branch = Ui.Box("Branch", Bar(), Bar(), Bar()).PassThrough().Group(out var group);
         var view = new TechBranchView { TechBlueprintId = technology.StringValue ?? "", CanvasGroup = group };
         branches.Add(view);
         return branch.With(view);
+    }
+
+    private static SceneObject Bar() => Ui.Box("Bar").Background(Skin.Rounded, Theme.Brass);
+
+    /// <summary>
+    /// Where the cards of one canvas and the branches between them stand. A line of cards, a chain where the tree grows
+    /// rightwards and a step where it grows downwards, is as tall as the fullest of its cards needs, so that a card
+    /// holds what it shows rather than a room kept for lines it has not.
+    /// </summary>
+    private sealed class TreePlan(SceneObject board, float nodeWidth, bool downwards, int lines)
+    {
+        private float[] heights = [];
+
+        public int Lines => lines;
+        public List<(SceneObject Node, SceneObject Content, (int Column, int Row) Place)> Cards { get; } = [];
+        public List<(SceneObject Branch, (int Column, int Row) From, (int Column, int Row) To)> Joins { get; } = [];
+
+        private float LineGap => downwards ? ColumnGap : RowGap;
+
+        /// <summary>Measures the cards as they are filled now and, where a line needs another height, lays them out anew.</summary>
+        public void FitToCards()
+        {
+            board.Rect.LayOutNow();
+            var needed = new float[lines];
+            foreach (var (_, content, place) in Cards)
+            {
+                var line = LineOf(place);
+                needed[line] = Math.Max(
+                    needed[line],
+                    content.Rect.Measure(Axis.Vertical).Preferred + Theme.CardPadding.Total.Y
+                );
+            }
+
+            if (!needed.AsSpan().SequenceEqual(heights))
+                Arrange(needed);
+        }
+
+        public void Arrange(float[] lineHeights)
+        {
+            heights = lineHeights;
+            var tops = new float[lines];
+            for (var line = 1; line < lines; line++)
+                tops[line] = tops[line - 1] + heights[line - 1] + LineGap;
+            foreach (var (node, _, place) in Cards)
+            {
+                var across = downwards ? place.Row * (nodeWidth + RowGap) : place.Column * (nodeWidth + ColumnGap);
+                node.Size(nodeWidth, heights[LineOf(place)]).Anchor(Align.TopLeft, across, tops[LineOf(place)]);
+            }
+
+            foreach (var (branch, from, to) in Joins)
+                Join(branch, from, to, tops);
+            var foot = lines == 0 ? 0 : tops[^1] + heights[^1];
+            board.Size(CanvasWidth, downwards ? foot : foot + RowGap);
+        }
+
+        private int LineOf((int Column, int Row) place) => downwards ? place.Column : place.Row;
+
+        /// <summary>
+        /// Out of the card it follows, across the gap between their columns, and into its own: out of the right side
+        /// and in at the left, between the middles of the two, or, where the tree grows downwards, out of the foot and
+        /// in at the head.
+        /// </summary>
+        private void Join(SceneObject branch, (int Column, int Row) from, (int Column, int Row) to, float[] tops)
+        {
+            var half = ColumnGap / 2;
+            float shift;
+            if (downwards)
+            {
+                shift = (to.Row - from.Row) * (nodeWidth + RowGap);
+                branch
+                    .Size(shift + nodeWidth, ColumnGap)
+                    .Anchor(Align.TopLeft, from.Row * (nodeWidth + RowGap), tops[to.Column] - ColumnGap);
+            }
+            else
+            {
+                var start = tops[from.Row] + heights[from.Row] / 2;
+                shift = tops[to.Row] + heights[to.Row] / 2 - start;
+                branch
+                    .Size(ColumnGap, shift + BranchThickness)
+                    .Anchor(
+                        Align.TopLeft,
+                        to.Column * (nodeWidth + ColumnGap) - ColumnGap,
+                        start - BranchThickness / 2
+                    );
+            }
+
+            var middle = downwards ? nodeWidth / 2 - BranchThickness / 2 : 0;
+            var bars = branch.Children.ToList();
+            Run(bars[0], half + BranchThickness / 2, BranchThickness, 0, middle);
+            Run(bars[1], BranchThickness, shift + BranchThickness, half - BranchThickness / 2, middle);
+            Run(bars[2], half, BranchThickness, half, middle + shift);
+        }
 
         // A bar given as it lies in a tree that grows rightwards, along the gap and across the chains; a tree that
         // grows downwards turns it a quarter.
-        SceneObject Run(float along, float across, float atAlong, float atAcross) =>
-            downwards
-                ? Bar(across, along).Anchor(Align.TopLeft, atAcross, atAlong)
-                : Bar(along, across).Anchor(Align.TopLeft, atAlong, atAcross);
+        private void Run(SceneObject bar, float along, float across, float atAlong, float atAcross)
+        {
+            if (downwards)
+                bar.Size(across, along).Anchor(Align.TopLeft, atAcross, atAlong);
+            else
+                bar.Size(along, across).Anchor(Align.TopLeft, atAlong, atAcross);
+        }
     }
-
-    private static SceneObject Bar(float width, float height) =>
-        Ui.Box("Bar").Size(width, height).Background(Skin.Rounded, Theme.Brass);
 }

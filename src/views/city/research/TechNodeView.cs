@@ -85,6 +85,9 @@ public sealed class TechListController : SceneObjectView, ITechListController
     public IReadOnlyList<TechNodeView> TechView { get; private set; }
     public IReadOnlyList<TechBranchView> Branches { get; private set; }
 
+    /// <summary>Sizes the cards to what they show once they are filled, and moves the branches with them.</summary>
+    public Action? FitToCards { get; init; }
+
     public void UpdateTree(SceneObject element) => Collect();
 
     private void Collect()
