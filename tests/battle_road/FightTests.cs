@@ -40,14 +40,20 @@ public sealed class FightTests
         Assert.NotEmpty(model.EnemyUnits);
         Assert.True(game.Shows("Retreat") && game.Shows("SpeedControl"), "The fight shows its controls.");
 
-        // The bar's stars light at the mission's own shares, where the result counts them.
+        // The bar's stars keep their own shares, whatever the mission gives its stars for: the result says that.
         var hud = Scenes.Get<BattleSimulationSceneView>()!;
         var definition = play
             .CityModel.BlueprintAccessor.GetBlueprint(mission)
             .GetComponent<ICampaignMissionDefinition>();
-        Assert.Equal(
+        BattleHudLayouts.StarRating(out var asLaidOut);
+        var ownShares = asLaidOut.StarRatingConfigs.Select(config => (config.MinHealth, config.MaxHealth)).ToList();
+        Assert.NotEqual(
             new[] { definition.SecondStarMinHealth.AsFloat, definition.ThirdStarMinHealth.AsFloat },
-            hud.StarRating.StarRatingConfigs.Skip(1).Select(config => config.MinHealth)
+            ownShares.Skip(1).Select(share => share.MinHealth)
+        );
+        Assert.Equal(
+            ownShares,
+            hud.StarRating.StarRatingConfigs.Select(config => (config.MinHealth, config.MaxHealth))
         );
 
         // A tactic card opens over the fight and closes again, after which either side's card can be opened.

@@ -14,7 +14,6 @@ public sealed partial class BattleModel
                 var name = localizer.GetLocalizedText(mission.GetComponent<INameDefinition>().NameKey);
                 LoadMission(instruction, mission, definition, instruction.Difficulty, name);
                 MaxStars = GetMaxStars(MatchMode.Campaign, definition.SecondStarMinHealth);
-                StarThresholds = (definition.SecondStarMinHealth.AsFloat, definition.ThirdStarMinHealth.AsFloat);
                 needReturnToTheCity = definition.ReturnToTheCity;
             }
         );

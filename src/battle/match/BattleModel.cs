@@ -129,7 +129,6 @@ public sealed partial class BattleModel : IBattleModel, IBattleStateProvider, ID
     public MatchResult MatchResult { get; private set; }
     public MatchMode MatchMode { get; private set; }
     public uint MaxStars { get; private set; }
-    public (float Second, float Third) StarThresholds { get; private set; } = (1, 1);
     public uint Difficulty { get; private set; }
     public BlueprintId MissionBlueprintId { get; private set; }
     public IWorldBossModel? WorldBoss { get; private set; }

@@ -22,9 +22,6 @@ public interface IBattleModel
 
     /// <summary>0 outside the campaign.</summary>
     uint MaxStars { get; }
-
-    /// <summary>The shares of the army's starting health that win the second and the third star; both 1 outside the campaign.</summary>
-    (float Second, float Third) StarThresholds { get; }
     uint Difficulty { get; }
     BlueprintId MissionBlueprintId { get; }
     IWorldBossModel? WorldBoss { get; }

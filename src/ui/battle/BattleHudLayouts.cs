@@ -83,8 +83,8 @@ public static class BattleHudLayouts
             .With(
                 new StarRatingView
                 {
-                    // The first star stays lit while any of the army stands; the fight moves the second and third
-                    // to the mission's own shares, where the result counts them, and these hold only until it does.
+                    // The first star stays lit while any of the army stands; the second and third at the shares most
+                    // missions of the campaign give their stars for.
                     StarRatingConfigs =
                     [
                         new(float.Epsilon, 1, stars[0].Inactive, stars[0].Active),

@@ -17,15 +17,12 @@ public readonly record struct StarRatingConfig(
 public sealed class StarRatingView : SceneObjectView, IStarRatingView
 {
     private float maxHealth;
-    private float relativeHealth = 1;
-    private StarRatingConfig[] configs = [];
 
-    /// <summary>Independent of each other: ranges may overlap, and a health in none shows every star dim.</summary>
-    public IReadOnlyList<StarRatingConfig> StarRatingConfigs
-    {
-        get => configs;
-        init => configs = [.. value];
-    }
+    /// <summary>
+    /// Independent of each other: ranges may overlap, and a health in none shows every star dim. They are the bar's
+    /// own and stay whatever the match: the result counts its stars by the mission's shares, and says so.
+    /// </summary>
+    public IReadOnlyList<StarRatingConfig> StarRatingConfigs { get; init; } = [];
     public IReadOnlyList<SceneObject?> Separators { get; init; } = [];
 
     public void SetMaxHealth(float health)
@@ -36,19 +33,6 @@ public sealed class StarRatingView : SceneObjectView, IStarRatingView
 
     public void SetCurrentHealth(float health) => Show(health / maxHealth);
 
-    /// <summary>
-    /// The second and third stars' ranges start at the match's own shares; the first star's stays. Left at the bar's own
-    /// shares, it would promise the player other stars than the result then gives.
-    /// </summary>
-    public void SetStarThresholds(float second, float third)
-    {
-        if (configs.Length > 1)
-            configs[1] = configs[1] with { MinHealth = second };
-        if (configs.Length > 2)
-            configs[2] = configs[2] with { MinHealth = third };
-        Show(relativeHealth);
-    }
-
     public new void SetActive(bool value)
     {
         SceneObject.SetActive(value);
@@ -56,12 +40,11 @@ public sealed class StarRatingView : SceneObjectView, IStarRatingView
             separator?.SetActive(value);
     }
 
-    private void Show(float share)
+    private void Show(float relativeHealth)
     {
-        relativeHealth = share;
-        foreach (var config in configs)
+        foreach (var config in StarRatingConfigs)
         {
-            var met = config.IsMetBy(share);
+            var met = config.IsMetBy(relativeHealth);
             config.StarsActive.SetActive(met);
             config.StarsInactive.SetActive(!met);
         }

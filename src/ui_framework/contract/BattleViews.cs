@@ -114,9 +114,6 @@ public interface IStarRatingView : IView
     void SetMaxHealth(float maxHealth);
     void SetCurrentHealth(float currentHealth);
     void SetActive(bool value);
-
-    /// <summary>The shares of the starting health that light the second and the third star, the match's own.</summary>
-    void SetStarThresholds(float second, float third);
 }
 
 /// <summary>When a unit's health bar shows.</summary>

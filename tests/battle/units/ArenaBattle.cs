@@ -59,7 +59,6 @@ public sealed class ArenaBattle : IBattleModel, IBattleStateProvider
     public MatchResult MatchResult { get; private set; }
     public MatchMode MatchMode => MatchMode.Campaign;
     public uint MaxStars => 3;
-    public (float Second, float Third) StarThresholds => (0.4f, 0.7f);
     public uint Difficulty => 0;
     public BlueprintId MissionBlueprintId => BlueprintId.Invalid;
     public IWorldBossModel? WorldBoss => null;

@@ -282,32 +282,4 @@ public sealed class BattleHudTests : UiTest
         Assert.Equal(lit, stars.StarRatingConfigs.Select(config => config.StarsActive.ActiveSelf));
         Assert.Equal(lit.Select(on => !on), stars.StarRatingConfigs.Select(config => config.StarsInactive.ActiveSelf));
     }
-
-    // The case first: two thirds of the army kept where the third star is won at 55%.
-    [Theory]
-    [InlineData(0.4f, 0.55f, 0.65f)]
-    [InlineData(0.4f, 0.55f, 0.55f)]
-    [InlineData(0.4f, 0.55f, 0.549f)]
-    [InlineData(0.4f, 0.55f, 0.4f)]
-    [InlineData(0.4f, 0.55f, 0.39f)]
-    [InlineData(0.25f, 0.85f, 0.8f)]
-    [InlineData(0.25f, 0.85f, 0.3f)]
-    [InlineData(0.25f, 0.85f, 0.0001f)]
-    public void The_stars_light_at_the_missions_own_shares_as_the_result_counts_them(
-        float second,
-        float third,
-        float share
-    )
-    {
-        var stars = Start(BattleHudLayouts.StarRating(out _)).Require<StarRatingView>();
-        stars.SetMaxHealth(1000);
-        stars.SetCurrentHealth(1000 * share);
-        stars.SetStarThresholds(second, third);
-
-        var won = (int)Game.Battle.BattleModel.GetAchievedStars(share, second, third);
-        Assert.Equal(
-            Enumerable.Range(1, 3).Select(star => star <= won),
-            stars.StarRatingConfigs.Select(config => config.StarsActive.ActiveSelf)
-        );
-    }
 }

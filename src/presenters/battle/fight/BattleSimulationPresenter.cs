@@ -152,9 +152,6 @@ internal sealed class StarRatingPresenter : BasePresenter<IBattleModel, IStarRat
         if (model.MaxStars <= 1)
             return;
 
-        // The bar lights its stars where the result will count them.
-        var (second, third) = model.StarThresholds;
-        view.SetStarThresholds(second, third);
         var health = model.ArmyHealth(PlayerSlot.Player1);
         view.SetMaxHealth(health);
         view.SetCurrentHealth(health);
