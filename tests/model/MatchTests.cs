@@ -134,6 +134,16 @@ public sealed class MatchTests : IDisposable
     }
 
     [Fact]
+    public void A_result_of_an_unknown_mode_names_no_enemy_and_no_hint_but_is_refused()
+    {
+        using var model = ResultOf(Ended((MatchMode)7));
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => model.GetEnemyCivilization());
+        Assert.Throws<ArgumentOutOfRangeException>(() => model.GetLoseLocalizationHint());
+        Assert.Throws<ArgumentOutOfRangeException>(() => model.EvaluateMatchResult(_ => { }));
+    }
+
+    [Fact]
     public void A_new_epoch_replaces_the_boss_models_between_its_two_events()
     {
         var old = Matches.DailyWorldBoss!;
@@ -236,12 +246,23 @@ public sealed class MatchTests : IDisposable
             DamageStatistic = new() { totalDamageDealt = 87.6f },
         };
 
+    private BattleResultModel ResultOf(MatchResultInfo match) =>
+        new(
+            match,
+            isIntroTutorial: false,
+            game.City.Matches,
+            game.City.CityEcs,
+            game.City.PlayerModel,
+            new GameEventBus(),
+            new EngineLogger()
+        );
+
     private void ChooseCivilization() =>
         Assert.True(new CivilizationSelectionModel(game.City, () => { }).TryConfirmCivilization(FranksBlueprintId));
 
     private IMatchEvaluationResult Evaluate(MatchResultInfo match)
     {
-        using var model = new BattleResultModel(match, isIntroTutorial: false, game.City);
+        using var model = ResultOf(match);
         List<IMatchEvaluationResult> results = [];
         model.EvaluateMatchResult(results.Add);
         Assert.Empty(results);

@@ -7,20 +7,34 @@ public sealed class BattleResultModel : IBattleResultModel, IUpdateable, IDispos
     private readonly IMatchModel matches;
     private readonly ICityEcs ecs;
     private readonly IPlayerModel player;
-    private readonly IEventSender<GameEvent> gameEvents;
+    private readonly IGameEventSender gameEvents;
     private readonly IBlueprint? mission;
     private Action<IMatchEvaluationResult>? onMatchEvaluated;
     private bool canLevelUp;
 
-    public BattleResultModel(MatchResultInfo matchResult, bool isIntroTutorial, ICityModel city)
+    public BattleResultModel(
+        MatchResultInfo matchResult,
+        bool isIntroTutorial,
+        IMatchModel matchModel,
+        ICityEcs cityEcs,
+        IPlayerModel playerModel,
+        IGameEventSender gameEventSender,
+        ILogger logger
+    )
     {
         match = matchResult;
         IsIntroTutorial = isIntroTutorial;
-        (matches, ecs, player, gameEvents) = (city.Matches, city.CityEcs, city.PlayerModel, city.GameEventSender);
+        (matches, ecs, player, gameEvents) = (matchModel, cityEcs, playerModel, gameEventSender);
         mission = FindOpenMission();
         matches.Campaign.OnMatchFinished.Register(CampaignMatchFinished);
         matches.Player.OnMatchFinished.Register(PlayerMatchFinished);
         matches.DailyMission.OnMatchFinished.Register(DailyMissionMatchFinished);
+        if (!ecs.TryGetComponent<YardComponent>(InitialCity.YardEntityId, out _))
+            logger.Error?.LogFormat(
+                "{0}: EntityId {1} not connected with yard.",
+                nameof(BattleResultModel),
+                InitialCity.YardEntityId
+            );
     }
 
     public MatchMode MatchMode => match.MatchMode;
@@ -39,13 +53,22 @@ public sealed class BattleResultModel : IBattleResultModel, IUpdateable, IDispos
         {
             MatchMode.Player => match.EnemyProfile?.Civilization,
             MatchMode.WorldBoss => WorldBoss?.Civilization,
-            _ => mission?.GetComponent<ICampaignMissionDefinition>().Civilization,
+            MatchMode.Campaign or MatchMode.DailyMission => mission
+                ?.GetComponent<ICampaignMissionDefinition>()
+                .Civilization,
+            _ => throw new ArgumentOutOfRangeException(nameof(MatchMode), MatchMode, null),
         } ?? throw new InvalidOperationException($"The result of a {MatchMode} match names no enemy.");
 
     public LocaKey GetLoseLocalizationHint() =>
-        mission is not null && mission.TryGetComponent<IMissionViewDefinition>(out var view)
-            ? view.LoseDescription
-            : LocaKey.Invalid;
+        MatchMode switch
+        {
+            MatchMode.Campaign
+            or MatchMode.DailyMission
+                when mission is not null && mission.TryGetComponent<IMissionViewDefinition>(out var view) =>
+                view.LoseDescription,
+            MatchMode.Campaign or MatchMode.DailyMission or MatchMode.Player or MatchMode.WorldBoss => LocaKey.Invalid,
+            _ => throw new ArgumentOutOfRangeException(nameof(MatchMode), MatchMode, null),
+        };
 
     public uint GetWorldBossPoints() => (uint)match.DamageStatistic.TotalDamageDealt;
 

@@ -22,7 +22,17 @@ public sealed class BattleResultGameState : GameState
         : base(dependencyResolver, logger)
     {
         this.uiContext = uiContext;
-        var model = AddDisposable(new BattleResultModel(matchResult, isInIntroTutorial, cityModel));
+        var model = AddDisposable(
+            new BattleResultModel(
+                matchResult,
+                isInIntroTutorial,
+                cityModel.Matches,
+                cityModel.CityEcs,
+                cityModel.PlayerModel,
+                DependencyContainer.Resolve<IGameEventSender>(),
+                logger
+            )
+        );
         Presenter = AddDisposable(
             new BattleResultPresenter(
                 model,
