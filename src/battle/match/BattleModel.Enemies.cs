@@ -52,6 +52,8 @@ public sealed partial class BattleModel
                 new CityLogic(ecs, new EventQueue(), logger).ExecuteCommand(new PatchCommand.Data());
 
                 var matchProfile = converter.ConvertToProfile(ecs);
+                // The rival is named as the ladder knows him; his id and picture are his stored city's.
+                matchProfile.Nickname = profile.Nickname;
                 enemyDataWrapper = new EnemyMatchDataWrapper(matchProfile, profile.Clan, instruction.EnemyBattlePoints);
                 var usable = enemyDataWrapper.TacticCards.Where(card => card.CanBeUsedByEnemies).ToList();
                 EnemyTacticCard = usable.Count == 0 ? null : usable[Chance.Range(0, usable.Count)];

@@ -256,6 +256,9 @@ public sealed class OtherModesTests : IDisposable
 
         Assert.True(model.EnemyValid);
         Assert.Equal(40u, ((EnemyMatchDataWrapper)model.EnemyDataWrapper!).GetBattlePoints());
+        // The header names the rival as the ladder knows him, whatever his stored city calls its player.
+        Assert.Equal("Rival", model.EnemyDataWrapper.GetPlayerName());
+        Assert.Equal("", model.MissionName);
         var soldier = model.PlayerDataWrapper.GetArmySetup().positionData.Select(position => position.id).Last();
         var own = model.PlayerDataWrapper.GetVillager(soldier)!.StatHandle.GetStatValue(BaseStat.Health);
         Assert.True(model.EnemyDataWrapper.TryGetVillager(soldier, out var copy));
