@@ -36,12 +36,14 @@ public interface ITacticCardModel
 public sealed class TacticCardModel(IBlueprint blueprint, uint amount) : ITacticCardModel
 {
     private readonly ITacticCardDefinition card = blueprint.GetComponent<ITacticCardDefinition>();
+    private readonly INameDefinition name = blueprint.GetComponent<INameDefinition>();
+    private readonly IDescriptionDefinition description = blueprint.GetComponent<IDescriptionDefinition>();
     private readonly ITacticCardVisualizationDefinition look =
         blueprint.GetComponent<ITacticCardVisualizationDefinition>();
 
     public IBlueprint Blueprint => blueprint;
-    public LocaKey NameKey => blueprint.GetNameKey();
-    public LocaKey DescriptionKey => blueprint.GetDescriptionKey();
+    public LocaKey NameKey => name.NameKey;
+    public LocaKey DescriptionKey => description.Description;
     public uint Amount { get; set; } = amount;
     public TacticCardCategory Category => card.Category;
     public uint Cost => card.Cost;
