@@ -193,7 +193,7 @@ public sealed class ResearchScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_technology_at_its_last_level_says_it_is_researched_in_full_and_offers_no_next_level()
+    public void A_technology_at_its_last_level_says_it_is_researched_in_full_offers_no_next_level_and_greys_its_research()
     {
         var technology = Technologies
             .Table.Select(row => University.GetTechnology(Technologies.Of(row.Key))!)
@@ -215,8 +215,9 @@ public sealed class ResearchScreenTests : IDisposable
         Assert.DoesNotContain("Next Level", texts);
         var screen = Scenes.GetAll<ResearchDetailsScreen>().Single();
         Assert.False(screen.UpgradeTime.SceneObject.IsActive);
+        // The button stays where it stands on every level, out of use.
+        Assert.True(game.Shows("StartResearch"));
         Assert.False(screen.StartResearchButton.Interactable);
-        Assert.False(game.Shows("StartResearch"));
     }
 
     [Fact]

@@ -176,8 +176,6 @@ public sealed class ResearchDetailsScreen
         HeldText.SceneObject.SetActive(more && HeldText.Text != "");
         NextLevelHeading.SetActive(more);
         UpgradeTimeRow.SetActive(more);
-        // Out of use for good at the last level, the button would only read as a research still to be had.
-        StartResearchButton.SceneObject.SetActive(more);
         CompletedNotice.SetActive(!more);
         StorageResourcesView.SetResources(presenter.ResourcesPresenter);
         HoldHeight(running);
