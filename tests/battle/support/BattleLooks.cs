@@ -15,7 +15,11 @@ public static class BattleLooks
                     new VisualizationObjectDefinition { genericLod1 = new($"far/{key}") }
                 );
             if (definition.components.OfType<TacticCardDefinition>().Any())
-                catalog[definition.id].With(new TacticCardVisualizationDefinition());
+                catalog[definition.id]
+                    .With(
+                        new TacticCardVisualizationDefinition(),
+                        new DescriptionDefinition { description = new($"{key}.description") }
+                    );
             if (definition.components.OfType<SharedAbilityParameterDefinition>().Any())
                 catalog[definition.id].With(new AbilityVisualizationDefinition());
             if (definition.components.OfType<CivilizationDefinition>().Any())
