@@ -127,6 +127,83 @@ public sealed class FightCameraTests
             Assert.True(tallest > 3.5f, $"The tallest fighter was {tallest:0.0} high.");
     }
 
+    /// <summary>
+    /// As the fight opens after the card is chosen, the fight's camera takes the two armies up from the view that held
+    /// the cards and glides in on them within about half a second of setting out, with no cut along the way. Where the
+    /// window is wider than 4:3 a first fight's men then stand at least as large as while the cards were offered, rather
+    /// than the camera standing back to leave bare ground at the window's sides, and in a 4:3 window, across whose
+    /// width the armies already reach, hardly smaller. Drawn as
+    /// <c>artifacts/screens/FightChosen_&lt;mission&gt;_&lt;w&gt;x&lt;h&gt;.png</c> just after the choice and
+    /// <c>FightOpens_…</c> two seconds into the fight.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 1024, 768)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(3, 1024, 768)]
+    [InlineData(3, 1280, 720)]
+    [InlineData(2, 2560, 1080)]
+    public void As_the_fight_opens_the_camera_glides_in_on_the_armies_within_half_a_second(
+        int mission,
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, mission), 0);
+        var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        var offered = MiddleMan(model);
+        Preparation.Choose(game, 0);
+        game.Picture($"FightChosen_{mission}_{width}x{height}");
+
+        game.Tap("Fight!");
+        Glides(game, 2, $"At {width}x{height}, as the fight opened,");
+        game.Picture($"FightOpens_{mission}_{width}x{height}");
+        var fighting = MiddleMan(model);
+
+        var larger = width > height * 4f / 3 ? 1 : 0.95f;
+        Assert.True(
+            fighting >= larger * offered,
+            $"At {width}x{height} the middle man stands {offered:0} px tall as the cards are offered and "
+                + $"{fighting:0} px in the fight."
+        );
+    }
+
+    /// <summary>
+    /// Follows the camera frame by frame for so many seconds: once it sets out it is where it goes within 0.8 s, slowed
+    /// to a tenth of its fastest, from where it only follows the armies' march, and no frame takes a fifth of the way.
+    /// </summary>
+    private static void Glides(GameDriver game, float seconds, string when)
+    {
+        List<Vector3> path = [Camera.Main!.Transform.Position];
+        for (var frame = 0; frame < seconds / TestEngine.FrameSeconds; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+            path.Add(Camera.Main!.Transform.Position);
+        }
+        var steps = path.Zip(path.Skip(1), Vector3.Distance).ToList();
+        var way = Vector3.Distance(path[0], path[^1]);
+        Assert.True(way > 2, $"{when} the camera moved only {way:0.0}.");
+        var fastest = steps.IndexOf(steps.Max());
+        var setOut = steps.FindIndex(step => step > 0.01f * way);
+        var there = steps.FindIndex(fastest, step => step <= 0.1f * steps[fastest]);
+        var took = (there - setOut + 1) * TestEngine.FrameSeconds;
+        Assert.True(took <= 0.8f, $"{when} the camera took {took:0.00} s to come in on the armies.");
+        Assert.True(steps[fastest] <= 0.2f * way, $"{when} the camera cut {steps[fastest]:0.0} of its {way:0.0}.");
+    }
+
+    /// <summary>How tall the middle one of all the fighters stands in the window, feet to top, in pixels.</summary>
+    private static float MiddleMan(IBattleModel model)
+    {
+        var men = model
+            .PlayerUnits.Concat(model.EnemyUnits)
+            .Select(unit => Seen(Top(unit)).Y - Seen(unit.SceneObject.Transform.Position).Y)
+            .Order()
+            .ToList();
+        return men[men.Count / 2];
+    }
+
     /// <summary>The window below the lowest of what the fight shows along its top: the headers, the bars and the cards.</summary>
     private static Rect UnderTheBars(int width, int height)
     {

@@ -109,13 +109,15 @@ public static class BattleSceneLayout
             new SceneObject("Combat").With(
                 new TargetGroupCameraBehaviour
                 {
-                    // It keeps up with the fighting: as the armies close it comes in on them within a second or
-                    // so, rather than watch the field they have left.
+                    // It keeps up with the fighting: as the fight opens it leaves the view that held the cards and
+                    // comes in on the armies in about half a second, its speed full well before it gets there, and as
+                    // the armies close it comes in on them within a second or so, rather than watch the field they
+                    // have left.
                     Configuration = new TargetGroupCameraConfiguration
                     {
                         TargetGroup = targetGroup,
                         SmoothTime = 0.45f,
-                        TimeUntilMaxSpeed = 1,
+                        TimeUntilMaxSpeed = 0.4f,
                         MaxSpeed = 45,
                         MaxRotationSpeed = 3,
                         // As near as has the radius of the fighters' feet reach a quarter past half the window's

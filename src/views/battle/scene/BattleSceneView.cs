@@ -155,26 +155,19 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     /// wider, so that such a fight fills as much of the width as it does in that shape, and the spread across the field,
     /// which sets how much of the window's height the fight takes, half as much the more: a deep fight stands a little
     /// farther back than it would, not out of the window. The camera still looks at the fighters' middle, wherever on
-    /// the field they stand, so that the last few, drawn in close, stand in the middle of the window. A few fighters are
-    /// framed as in a <see cref="WidestFramedAspect"/> window, with room at the sides for the one who runs out of their
-    /// line; a crowd of <see cref="Crowd"/> or more, whose flanks are whole rows that move as one, as in a
-    /// <see cref="CrowdFramedAspect"/> one, so that a late city's many men fill the width of a wide window and read as
-    /// men rather than specks.
+    /// the field they stand, so that the last few, drawn in close, stand in the middle of the window. Every fight is
+    /// framed as in a <see cref="FramedAspect"/> window: a late city's many men fill the width of a wide window and
+    /// read as men rather than specks, and a first fight's few, who stand far apart along the field as it opens, stand
+    /// as large as while the cards were offered rather than leave a third of a 16:9 window bare at its sides.
     /// </summary>
     private void FitTheWindowsWidth()
     {
-        var fighters = battleModel is null ? 0 : battleModel.PlayerUnits.Count() + battleModel.EnemyUnits.Count();
-        var framed = fighters >= Crowd ? CrowdFramedAspect : WidestFramedAspect;
         var aspect = cameraSystem?.Camera?.Aspect ?? 0;
-        var along = aspect > framed ? framed / aspect : 1;
+        var along = aspect > FramedAspect ? FramedAspect / aspect : 1;
         TargetGroup.Transform.LocalScale = new Vector3(along, 1, 1 + (1 - along) / 2);
     }
 
-    private const float WidestFramedAspect = 16f / 9;
-    private const float CrowdFramedAspect = 4f / 3;
-
-    /// <summary>Fighters of both sides, when the fight starts: a new city's fights bring some 25, a late city's 60 and more.</summary>
-    private const int Crowd = 40;
+    private const float FramedAspect = 4f / 3;
 
     // The framing that the scene was built with, which each fight fits anew.
     private (float MinDistance, Vector3 PivotOffset)? sceneFraming;
