@@ -69,6 +69,44 @@ public sealed class YardMoveTests
     }
 
     /// <summary>
+    /// A press on a soldier's head, in the row of the troop farthest from the camera, takes the troop up as a press on
+    /// his body does: outside the guide's lesson nothing hands such a press on, so the troop's own box must reach up to
+    /// the heads. Carried a short way and let go, the troop stands on another cell.
+    /// </summary>
+    [Fact]
+    public void A_press_on_a_soldiers_head_takes_his_troop_up()
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = GameDriver.InWindow(app, 1024, 768);
+        var yard = OpenTheYard(app, game).YardPresenter!;
+        var component = yard.Model.GetModelComponent<IYardModelComponent>();
+        var troop = yard
+            .Troops.Values.Where(troop => !troop.Model.IsCommander)
+            .MinBy(troop => Math.Abs(troop.YardPosition.X - 19) + Math.Abs(troop.YardPosition.Y - 33))!;
+        var view = Assert.IsType<YardTroopView>(troop.View);
+        var camera = Camera.Main!;
+        var farthest = view
+            .VisualSlots.Where(slot => slot.SceneObject.IsActive)
+            .MaxBy(slot => System.Numerics.Vector3.Dot(slot.Transform.Position, camera.Transform.Forward))!;
+        var head = camera.WorldToScreenPoint(farthest.Transform.Position + new System.Numerics.Vector3(0, Head, 0)).XY;
+        var cell = troop.YardPosition;
+
+        game.Engine.Drag(head, head + YardTests.TakeUp, frames: 2);
+        game.Wait(TimeSpan.FromSeconds(0.3));
+        Assert.Equal(VillagerYardState.DraggingOnYard, troop.Model.YardState);
+        for (var step = 1; step <= 12; step++)
+            game.Engine.MoveTo(head + YardTests.TakeUp + new System.Numerics.Vector2(40, 0) * step / 12f);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(1.5));
+
+        Assert.NotEqual(cell, troop.YardPosition);
+        Assert.Equal(Stored(component, troop.Model.EntityId), troop.YardPosition);
+    }
+
+    /// <summary>How high over his feet a soldier's head is, below its top: his figure stands some two units tall.</summary>
+    private const float Head = 1.8f;
+
+    /// <summary>
     /// Once the yard is left, the land around its field is the city's again: a tap on the ground before the field's
     /// first column or past its far side lands on the ground and opens nothing, and one on the storehouse beside the
     /// yard opens the storehouse's ring.

@@ -22,10 +22,11 @@ public sealed class YardTests
             var view = Assert.IsType<YardTroopView>(troop.View);
             Assert.False(view.IsHidden);
             Assert.StartsWith("YardTroopView_", view.SceneObject.Name);
-            // Its size marker and the box that takes its taps stand in its middle, on the ground it stands on.
+            // Its size marker stands in its middle, on the ground it stands on, and the box that takes its taps stands
+            // on that ground too, over its whole place.
             Assert.Equal(0, view.Size.Y);
             Assert.Equal(view.Size / 2, view.SizeVisualization.LocalPosition);
-            Assert.Equal(view.Size / 2, view.BoxCollider.Center);
+            Assert.Equal(view.BoxCollider.Size / 2, view.BoxCollider.Center);
         }
     }
 

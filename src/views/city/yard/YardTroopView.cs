@@ -88,8 +88,10 @@ public sealed class YardTroopView : SceneObjectView, IYardTroopView, ISpreadLabe
             size = value;
             SizeVisualization.LocalScale = new Vector3(value.X, value.Y + 1, value.Z);
             SizeVisualization.LocalPosition = value / 2;
+            // The box that takes the presses stands on the ground, from the figures' feet up past their heads: one
+            // around the feet, half of it beneath the ground, let a press on a soldier's head fall through to the yard.
             BoxCollider.Size = new Vector3(value.X, value.Y + 2, value.Z);
-            BoxCollider.Center = value / 2;
+            BoxCollider.Center = BoxCollider.Size / 2;
             FloatingElementTarget.LocalPosition = (value / 2) with { Y = FloatingElementTarget.LocalPosition.Y };
         }
     }
