@@ -17,24 +17,7 @@ public sealed class YardDragPictureTests
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.InWindow(app, width, height);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
-        var texts = GameTexts.CreateLocalizer();
-        var lines = new[] { "tutorial.city.yard.1", "tutorial.city.yard.2" }
-            .Select(key => texts.GetLocalizedText(new LocaKey(key)))
-            .ToList();
-        for (var step = 0; step < 2000 && !lines.Any(game.Shows); step++)
-        {
-            IntroPlayer.PlayAlong(game, session);
-            game.Wait(TimeSpan.FromSeconds(0.25));
-        }
-        Assert.Contains(lines, game.Shows);
-        game.Wait(TimeSpan.FromSeconds(3)).Picture($"YardDragLine_{width}x{height}");
-        IntroPlayer.ReadTheGuide(game);
-        for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Drag"; wait++)
-            game.Wait(TimeSpan.FromSeconds(0.25));
-        Assert.Equal("Drag", IntroPlayer.GuideTarget(game));
+        var play = ToTheYardsDrag(app, game, linePicture: $"YardDragLine_{width}x{height}");
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"YardDrag_{width}x{height}");
 
         var screen = Scenes.Get<TutorialFingerDragAndDropScreen>()!;
@@ -75,22 +58,7 @@ public sealed class YardDragPictureTests
     {
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.InWindow(app, width, height);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
-        var texts = GameTexts.CreateLocalizer();
-        var lines = new[] { "tutorial.city.yard.1", "tutorial.city.yard.2" }
-            .Select(key => texts.GetLocalizedText(new LocaKey(key)))
-            .ToList();
-        for (var step = 0; step < 2000 && !lines.Any(game.Shows); step++)
-        {
-            IntroPlayer.PlayAlong(game, session);
-            game.Wait(TimeSpan.FromSeconds(0.25));
-        }
-        IntroPlayer.ReadTheGuide(game);
-        for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Drag"; wait++)
-            game.Wait(TimeSpan.FromSeconds(0.25));
-        Assert.Equal("Drag", IntroPlayer.GuideTarget(game));
+        var play = ToTheYardsDrag(app, game);
         game.Wait(TimeSpan.FromSeconds(1));
 
         var screen = Scenes.Get<TutorialFingerDragAndDropScreen>()!;
@@ -164,5 +132,33 @@ public sealed class YardDragPictureTests
         Assert.Equal(1, walk.TroopsMovedByTheGuide);
         Assert.Equal(1, quests().GetValue("tutorial.city.to_the_yard"));
         Assert.True(pictured >= 7, $"{pictured} pictures");
+    }
+
+    /// <summary>
+    /// A new player's way, as the guide leads it, to the city's yard before the first fight: the guide's line over it,
+    /// pictured once typed out where a name is given, read on until his hand shows the drag.
+    /// </summary>
+    private static PlayGameStateMachine ToTheYardsDrag(RealApplication app, GameDriver game, string? linePicture = null)
+    {
+        Func<PlayGameState?> session = () => app.Session;
+        var play = IntroPlayer.LogIn(game, session);
+        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        var texts = GameTexts.CreateLocalizer();
+        var lines = new[] { "tutorial.city.yard.1", "tutorial.city.yard.2" }
+            .Select(key => texts.GetLocalizedText(new LocaKey(key)))
+            .ToList();
+        for (var step = 0; step < 2000 && !lines.Any(game.Shows); step++)
+        {
+            IntroPlayer.PlayAlong(game, session);
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        }
+        Assert.Contains(lines, game.Shows);
+        if (linePicture is not null)
+            game.Wait(TimeSpan.FromSeconds(3)).Picture(linePicture);
+        IntroPlayer.ReadTheGuide(game);
+        for (var wait = 0; wait < 20 && IntroPlayer.GuideTarget(game) != "Drag"; wait++)
+            game.Wait(TimeSpan.FromSeconds(0.25));
+        Assert.Equal("Drag", IntroPlayer.GuideTarget(game));
+        return play;
     }
 }
