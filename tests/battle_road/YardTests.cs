@@ -60,7 +60,13 @@ public sealed class YardTests
         Assert.Equal(free, moved.YardPosition);
         Assert.Equal(VillagerYardState.DeployedOnYard, moved.Model.YardState);
 
-        Drag(game, moved.Position, moved.Position - new System.Numerics.Vector3(16, 0, 0));
+        // Taken up by its soldiers' heads: where it stands right behind another troop, that troop's figures hide the
+        // ground in its middle from the camera.
+        Drag(
+            game,
+            moved.Position + System.Numerics.Vector3.UnitY * 1.8f,
+            moved.Position - new System.Numerics.Vector3(16, 0, 0)
+        );
         Assert.DoesNotContain(id, component.VillagerInCurrentFormation);
         Assert.False(yard.Troops.ContainsKey(id));
         Assert.Equal(VillagerYardState.NotOnYard, moved.Model.YardState);

@@ -5,7 +5,8 @@ namespace Game.Intro.Tests;
 /// <summary>
 /// The guide's word and hand on the yard before the first fight, in each window shape: the line stands whole and in
 /// the window, the hand's drag runs from the shieldmen's badge to a marked place inside the window, beside no control
-/// of the screen, and the drag that it shows puts the shieldmen in front of the archers.
+/// of the screen, and the drag that it shows puts the shieldmen in front of the archers, their badge over them there as
+/// it stood before.
 /// </summary>
 public sealed class YardDragPictureTests
 {
@@ -38,6 +39,10 @@ public sealed class YardDragPictureTests
 
         var yard = play.CityModel.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
         var archers = NewCity.Troop.First(troop => troop.Gear.Contains(Game.Catalog.Army.Items.Of("short_bow")));
+        var shieldmen = Scenes
+            .GetAll<YardTroopView>()
+            .Single(troop => troop.SceneObject.IsActive && troop.FloatingElementRoot.Rect.ScreenBounds.Overlaps(from));
+        BadgeStandsOver(shieldmen, $"In {width}x{height} before the drag");
         IntroPlayer.DragAsShown(game);
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"YardDragDone_{width}x{height}");
         Assert.Contains(
@@ -45,6 +50,7 @@ public sealed class YardDragPictureTests
             villager =>
                 yard.TryGetPositionOnYard(villager, out var x, out var y) && (x, y) == (archers.X, archers.Y + 3)
         );
+        BadgeStandsOver(shieldmen, $"In {width}x{height} once moved");
     }
 
     /// <summary>
@@ -88,6 +94,7 @@ public sealed class YardDragPictureTests
             villager =>
                 yard.TryGetPositionOnYard(villager, out var x, out var y) && (x, y) == (archers.X, archers.Y + 3)
         );
+        BadgeStandsOver(shieldmen, $"In {width}x{height} once moved");
     }
 
     /// <summary>
@@ -160,5 +167,41 @@ public sealed class YardDragPictureTests
             game.Wait(TimeSpan.FromSeconds(0.25));
         Assert.Equal("Drag", IntroPlayer.GuideTarget(game));
         return play;
+    }
+
+    /// <summary>
+    /// The troop's badge stands over its figures, as each badge of the lesson's few troops does before the drag: above
+    /// the top of what is drawn of them, its middle between their sides, rather than off beside them over the grass.
+    /// </summary>
+    private static void BadgeStandsOver(YardTroopView troop, string when)
+    {
+        var camera = Camera.Main!;
+        var drawn = troop
+            .VisualSlots.Where(slot => slot.SceneObject.IsActive)
+            .SelectMany(slot => slot.SceneObject.GetAllInChildren<MeshRenderer>())
+            .Where(renderer => renderer.SceneObject.IsActive && renderer.SharedMaterial.Blending == Blending.Opaque)
+            .SelectMany(renderer => Corners(renderer.Bounds))
+            .Select(corner => camera.WorldToScreenPoint(corner).XY)
+            .ToList();
+        Assert.NotEmpty(drawn);
+        var figures = Rect.FromMinMax(
+            new Vector2(drawn.Min(point => point.X), drawn.Min(point => point.Y)),
+            new Vector2(drawn.Max(point => point.X), drawn.Max(point => point.Y))
+        );
+        var badge = troop.FloatingElementRoot.Rect.ScreenBounds;
+        Assert.True(
+            badge.Min.Y >= figures.Max.Y - LayoutCheck.Slack
+                && badge.Center.X > figures.Min.X
+                && badge.Center.X < figures.Max.X,
+            $"{when} the badge \"{troop.PowerText.PlainText}\" at {badge} stands off its troop at {figures}."
+        );
+    }
+
+    private static IEnumerable<Vector3> Corners(Bounds bounds)
+    {
+        foreach (var x in new[] { bounds.Min.X, bounds.Max.X })
+        foreach (var y in new[] { bounds.Min.Y, bounds.Max.Y })
+        foreach (var z in new[] { bounds.Min.Z, bounds.Max.Z })
+            yield return new Vector3(x, y, z);
     }
 }

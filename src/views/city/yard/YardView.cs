@@ -287,16 +287,34 @@ public sealed class YardView : BuildingView, IYardView
     private CameraData? WholeFieldFor(Camera camera) =>
         reserveShown && ReserveCameraFor is { } besideTheReserve ? besideTheReserve(camera.Aspect) : WholeField;
 
-    /// <summary>Where the camera holds the troops that stand in the part of the window left to them; none without any.</summary>
+    /// <summary>
+    /// Where the camera holds the troops that stand in the part of the window left to them; none without any. Each
+    /// troop is held with half its own depth of the board behind it: the camera stays where it stands once a troop is
+    /// let go, and a troop put down right behind the far row, as the guide has the shieldmen put behind the archers,
+    /// then still has room for its badge over it beneath the screen's count.
+    /// </summary>
     private CameraData? TroopsFramed(Camera camera)
     {
         if (TroopsCameraFor is not { } frame)
             return null;
 
+        // Away from the formation camera, along the ground.
+        var far = (CameraBehaviourTransform ?? camera.Transform).Forward with
+        {
+            Y = 0,
+        };
+        far = far == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(far);
         var standing = troopViews
             .Keys.OfType<YardTroopView>()
             .Where(StandsOnTheBoard)
-            .Select(troop => troop.Standing())
+            .Select(troop =>
+            {
+                var (stands, behind) = (troop.Standing(), far * troop.Size.Z / 2);
+                return Bounds.FromMinMax(
+                    Vector3.Min(stands.Min, stands.Min + behind),
+                    Vector3.Max(stands.Max, stands.Max + behind)
+                );
+            })
             .ToList();
         return standing is [] ? null : frame(camera.Aspect, standing, PartLeftToTheTroops());
     }
