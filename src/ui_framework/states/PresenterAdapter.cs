@@ -14,10 +14,11 @@ internal sealed class PresenterAdapter<TPresenter, TView>(Func<TView, TPresenter
     public Type ViewType => typeof(TView);
     public Type PresenterType => typeof(TPresenter);
 
+    /// <param name="view">One of another type than its own is given to the presenter as none.</param>
     public void Show(IView view)
     {
         Hide();
-        presenter = presenterConstructor((TView)view);
+        presenter = presenterConstructor((view as TView)!);
     }
 
     public void Hide()

@@ -132,6 +132,22 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
     }
 
     [Fact]
+    public void A_presenter_that_needs_its_view_is_made_without_one_when_a_view_of_another_type_comes()
+    {
+        ShopView? given = new();
+        using var adapter = new PresenterAdapter<Part, ShopView>(view =>
+        {
+            given = view;
+            return new Part("adapted", Calls);
+        });
+
+        adapter.Show(new MapView());
+        Assert.Null(given);
+        adapter.Update(TimeSpan.Zero);
+        AssertCalls("update adapted");
+    }
+
+    [Fact]
     public void A_screen_of_a_machine_without_a_ui_context_is_refused_at_once()
     {
         using var bare = new InstanceStateMachine(null!, this);
@@ -195,6 +211,8 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
 
         public void Hide() => SetActive(false);
     }
+
+    private sealed class MapView : SceneView, IView;
 
     private sealed class CityView : SceneView, IPreloadView
     {
