@@ -86,9 +86,10 @@ public sealed class TutorialPlayer : ITutorialPlayer, IUpdateable, IDisposable
         }
     }
 
+    /// <summary>The player of the step started last is still updated: no other step can start to take its place.</summary>
     public void Dispose()
     {
-        (currentScenario, currentStep, currentStepUpdateable) = (null, null, null);
+        (currentScenario, currentStep) = (null, null);
         stepPlayers.Clear();
     }
 

@@ -149,6 +149,28 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
         Assert.Equal("[intro] Finish step: [2]", configuration.DebugInfo?.TutorialStatus);
     }
 
+    /// <summary>
+    /// The player of the step started last goes on being updated once its step and scenario are over, also once the
+    /// tutorial is disposed, until another step starts.
+    /// </summary>
+    [Fact]
+    public void The_player_of_the_last_step_is_updated_after_its_scenario_and_after_disposal()
+    {
+        var counting = new CountingPlayer();
+        var player = Play(
+            new TutorialScenarioConfiguration("intro") { TriggerId = "City", TutorialSteps = [new Count()] }
+        );
+        player.AddPlayer(counting);
+
+        player.TryStartTutorial("City");
+        player.Update(TimeSpan.Zero);
+        Assert.False(player.IsStarted);
+        player.Update(TimeSpan.Zero);
+        player.Dispose();
+        player.Update(TimeSpan.Zero);
+        Assert.Equal(3, counting.Updates);
+    }
+
     int IVariableProvider.GetValue(string variableId) => variables.GetValueOrDefault(variableId);
 
     void IVariableProvider.SetValue(string variableId, int value) => variables[variableId] = value;
@@ -180,6 +202,17 @@ public sealed class TutorialPlayerTests : ViewTest, IVariableProvider, ITutorial
     private sealed class NoddingPlayer : ITutorialStepPlayer<Nod>
     {
         public void PlayStep(Nod step, Action callback) => callback();
+    }
+
+    public sealed class Count : BaseTutorialStep;
+
+    private sealed class CountingPlayer : ITutorialStepPlayer<Count>, IUpdateable
+    {
+        public int Updates { get; private set; }
+
+        public void PlayStep(Count step, Action callback) => callback();
+
+        public void Update(TimeSpan deltaTime) => Updates++;
     }
 
     public sealed class Breaks(bool reportsDoneFirst) : BaseTutorialStep
