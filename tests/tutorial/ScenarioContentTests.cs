@@ -319,6 +319,42 @@ public sealed class ScenarioContentTests
         Assert.Equal("city.second_victory", Claimed());
     }
 
+    /// <summary>
+    /// A player who won the chapter's battles while its upgrades were his may claim the campaign task with the farm's,
+    /// the lumberjack's, the storehouse's and the assignment's still to do, which the corner then names one by one: the
+    /// word that follows that claim names no chapter as done, which the next task in the corner would belie.
+    /// </summary>
+    [Fact]
+    public void The_word_on_the_campaign_tasks_claim_names_no_chapter_as_done_while_its_other_tasks_are_open()
+    {
+        var city = new Variables { ["campaign.missions"] = 5, ["progress.c1.victories"] = 1 };
+        var before = TutorialScenarios.Intro.Concat(TutorialScenarios.FirstMinutes).Select(s => s.Name).ToList();
+        foreach (var name in before.Take(before.IndexOf("city.first_victory") + 1))
+            city[$"tutorial.{name}"] = 1;
+        var claimed = Scenarios.First(s =>
+            s.TriggerId == CityOverviewPresenter.TaskClaimedTrigger && s.Conditions.AllConditionsMet(city)
+        );
+        Assert.Equal("city.second_victory", claimed.Name);
+        Assert.Equal(0, city.GetValueOrDefault("progress.c1.farm"));
+
+        var texts = GameTexts.CreateLocalizer();
+        var heading = texts.GetLocalizedText(new LocaKey("ui.quests.chapter.1")).Split('\n')[0];
+        var chapter = heading[(heading.IndexOf(": ", StringComparison.Ordinal) + 2)..];
+        var lines = claimed
+            .TutorialSteps.OfType<DialogTutorialStep>()
+            .Select(line => texts.GetLocalizedText(line.Text))
+            .ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(
+            lines,
+            line =>
+            {
+                Assert.DoesNotContain(chapter, line, StringComparison.OrdinalIgnoreCase);
+                Assert.DoesNotMatch(@"(?i)\bchapter\b[^.]*\bdone\b", line);
+            }
+        );
+    }
+
     private const string Victory = "BattleVictory";
 
     /// <summary>
