@@ -272,9 +272,9 @@ public sealed class QuestBookTests
     }
 
     /// <summary>
-    /// A chapter task that counts deeds the intro has done already says that they count: "Win 5 campaign battles" was
-    /// met after two battles of the player's own, the intro's three counted unsaid, and "Win 5 Campaign battles, the
-    /// intro's too." named the intro without saying what of it.
+    /// A chapter task that counts deeds the intro has done already says that they count, in the player's words, from his
+    /// first fight on: "Win 5 campaign battles" was met after two battles of the player's own, the intro's three counted
+    /// unsaid, and "Win 5 Campaign battles; the intro counts." named a thing that the game never shows by that name.
     /// </summary>
     [Fact]
     public void A_task_that_counts_the_intros_deeds_says_so()
@@ -307,10 +307,10 @@ public sealed class QuestBookTests
             begun
                 .Select(task => texts.GetLocalizedText(task.Description))
                 .Where(text =>
-                    !text.Contains("intro", StringComparison.Ordinal)
+                    !text.Contains("first fight", StringComparison.Ordinal)
                     || !text.Contains("count", StringComparison.OrdinalIgnoreCase)
                 )
-                .Select(text => $"\"{text}\" does not say that what the intro did counts")
+                .Select(text => $"\"{text}\" does not say that what was done from the first fight on counts")
         );
     }
 

@@ -467,12 +467,12 @@ public sealed class WorldMapTests
             var scroll = Scenes.Get<ChapterScrollView>()!;
             Assert.Equal($"{stars}/{need}", scroll.FullStarsAmount.Text);
             // A count past what the chapter asks no longer reads as owing: its words say that the heroic is open.
-            // Either way they say that the intro's stars count, which no chapter's own count shows.
+            // Either way they say that the first fights' stars count, which no chapter's own count shows.
             var caption = scroll.SceneObject.Find("HeroicStarsCaption")!.Require<Label>().PlainText;
             Assert.Equal(
                 stars >= need
-                    ? "stars, the intro's among them: Heroic is open"
-                    : "stars toward Heroic, the intro's among them",
+                    ? "stars from your first fight on: Heroic is open"
+                    : "stars toward Heroic, from your first fight on",
                 caption
             );
             Assert.Equal(stars < need, scroll.DifficultyLockObject.ActiveSelf);
