@@ -99,7 +99,7 @@ public sealed class BuildingScreenTests : IDisposable
             [
                 $"{made} made per minute",
                 $"{made} held here, apart from the storehouse, until you collect it",
-                "Work Slots",
+                "Work slots",
             ],
             ShownStats(view.Stats)
         );
@@ -223,7 +223,7 @@ public sealed class BuildingScreenTests : IDisposable
             [
                 $"{made} made per minute",
                 $"{made} held here, apart from the storehouse, until you collect it",
-                "Work Slots",
+                "Work slots",
             ],
             ShownStats(view.StatViews)
         );
