@@ -156,13 +156,13 @@ public sealed class WorldBosses : IContentTopic
                                 .With(
                                     new NpcFormationDefinition
                                     {
-                                        units = Enemies.Deploy([
-                                            turn.Champion with
-                                            {
-                                                Figure = turn.Key,
-                                            },
-                                            .. Retinue(attempt),
-                                        ]),
+                                        // The week's boss leads two ranks of melee, which stand open, so that each
+                                        // troop's marker finds room by its troop; the day's keep close ranks, which his
+                                        // attempts are weighed against.
+                                        units = Enemies.Deploy(
+                                            [turn.Champion with { Figure = turn.Key }, .. Retinue(attempt)],
+                                            openRanks: weekly
+                                        ),
                                         itemLevel = level,
                                         commanderItemLevel = level,
                                         weaponRarity = rarity,
