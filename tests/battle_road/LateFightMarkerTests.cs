@@ -4,7 +4,7 @@ namespace Game.BattleRoad.Tests;
 
 /// <summary>
 /// A late city brings its whole deep army into every fight, and the enemies of its ladder, its last chapter and its
-/// weekly boss come as many: however the troops crowd, the markers over them are each read as their own troop's,
+/// daily and weekly bosses come as many: however the troops crowd, the markers over them are each read as their own troop's,
 /// neither over another marker nor over any troop's figures nor strayed from their own troop towards another, and until
 /// a troop is picked none takes more of the window than the men of the troop it names, who would read as tiny under it,
 /// in the squarest window and in the widest. Drawn as
@@ -19,6 +19,8 @@ public sealed class LateFightMarkerTests
     [InlineData("last chapter", 2560, 1080)]
     [InlineData("weekly boss", 1024, 768)]
     [InlineData("weekly boss", 2560, 1080)]
+    [InlineData("daily boss", 1024, 768)]
+    [InlineData("daily boss", 2560, 1080)]
     public void In_a_late_fight_no_marker_covers_another_or_a_troop(string fight, int width, int height)
     {
         var app = new RealApplication(PreparedCities.Late);
@@ -26,6 +28,8 @@ public sealed class LateFightMarkerTests
         var matches = app.Session!.StateMachine.CityModel.Matches;
         if (fight == "weekly boss")
             matches.WeeklyWorldBoss!.StartMatch();
+        else if (fight == "daily boss")
+            matches.DailyWorldBoss!.StartMatch();
         else if (fight == "last chapter")
             matches.Campaign.StartMatch(Campaign.Mission(Campaign.ChapterCount, 4), 0);
         else
