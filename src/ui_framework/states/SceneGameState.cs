@@ -17,31 +17,23 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
     private bool playerStuckTracked;
 
     /// <param name="doAutomaticFadeIn">Without it, hiding the fader is up to the subclass.</param>
-    /// <param name="loadsOnceThePreviousSceneHasGone">
-    /// The scene of the state that this one replaces is unloaded in the frame after the change: with this, the scene
-    /// is loaded only once that has happened, after a full collection that gives back the memory which the previous
-    /// state held, rather than beside it. It costs the load two frames, behind the fader.
-    /// </param>
+    /// <remarks>The scene starts loading once the fader covers the window, or at once without a fader.</remarks>
     protected SceneGameState(
         SceneViewReference<TView> viewReference,
         ISceneViewLoader viewLoader,
         IDependencyResolver dependencyResolver,
         ILogger logger,
         ILoadingFader? loadingFader,
-        bool doAutomaticFadeIn = true,
-        bool loadsOnceThePreviousSceneHasGone = false
+        bool doAutomaticFadeIn = true
     )
         : base(dependencyResolver, logger)
     {
         ViewLoader = viewLoader;
         faderToHide = doAutomaticFadeIn ? loadingFader : null;
-        Action load = loadsOnceThePreviousSceneHasGone
-            ? () => Later.NextFrame(() => Later.NextFrame(() => LoadAfterCollecting(viewReference)))
-            : () => LoadScene(viewReference);
         if (loadingFader is null)
-            load();
+            LoadScene(viewReference);
         else
-            loadingFader.Show(load);
+            loadingFader.Show(() => LoadScene(viewReference));
     }
 
     /// <param name="model">Stays its owner's: this state neither updates nor disposes it.</param>
@@ -121,20 +113,6 @@ public abstract class SceneGameState<TModel, TView, TPresenter> : GameState
 
         var scene = ViewLoader.LoadSceneView(viewReference, OnViewLoaded, DependencyContainer);
         AddDisposable(new Subscriptions().Finally(() => ReleaseScene(scene)));
-    }
-
-    private void LoadAfterCollecting(SceneViewReference<TView> viewReference)
-    {
-        if (IsDisposed)
-            return;
-
-        // The next scene grows into heaps that hold only what is still in use, whatever the collector and the C library
-        // had kept for the previous one: the pictures painted ahead for its screens, as the city's map, and the glyphs
-        // of their texts go first.
-        SvgSprites.LetGoPaintedAhead();
-        GlyphsAhead.LetGo();
-        Device.GiveBackFreeMemory();
-        LoadScene(viewReference);
     }
 
     private void OnViewLoaded(TView view)

@@ -79,21 +79,28 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
     }
 
     [Theory]
-    [InlineData(false, "city still there")]
-    [InlineData(true, "city gone")]
-    public void A_state_may_load_its_scene_only_once_the_previous_one_has_gone(bool waits, string found)
+    [InlineData(true, "city still there")]
+    [InlineData(false, "city gone")]
+    public void The_next_scene_loads_as_soon_as_the_fader_covers_the_window(bool coversAtOnce, string found)
     {
         Content.Library.AddScene("fight", () => new SceneObject("Fight").With(new FightView()));
-        var fight = machine.AddState(() => new FightState(this, waits));
+        var fight = machine.AddState(() => new FightState(this));
         city.ChangeToState();
         fadedIn!();
         Engine.Step(3);
         Scenes.Get<CityView>()!.Preloaded!();
 
-        coversAtOnce = true;
+        this.coversAtOnce = coversAtOnce;
         fight.ChangeToState();
-        Engine.Step(4);
+        if (!coversAtOnce)
+        {
+            Engine.Step(3);
+            Assert.Null(Scenes.Get<FightView>());
+            fadedIn!();
+        }
+        Engine.Step(1);
 
+        // A fader that covers at once has the scene asked for beside the city's, which goes in the same frame, after it.
         Assert.Equal(found, Assert.Single(Calls, call => call.StartsWith("city ", StringComparison.Ordinal)));
         Assert.NotNull(Scenes.Get<FightView>());
         Assert.Null(Scenes.Get<CityView>());
@@ -241,15 +248,8 @@ public sealed class StateTests : ViewTest, ILoadingFader, ITutorialPlayer
     private sealed class FightView : SceneView;
 
     /// <summary>Notes, as its scene arrives, whether the city's scene still stands.</summary>
-    private sealed class FightState(StateTests test, bool waits)
-        : SceneGameState<Part, FightView, Part>(
-            new("fight"),
-            test.loader,
-            test.Container,
-            test.Logger,
-            test,
-            loadsOnceThePreviousSceneHasGone: waits
-        )
+    private sealed class FightState(StateTests test)
+        : SceneGameState<Part, FightView, Part>(new("fight"), test.loader, test.Container, test.Logger, test)
     {
         protected override Part CreateModel() => new("fight model", test.Calls);
 

@@ -13,8 +13,7 @@ public sealed class BattleGameStateConfiguration
 /// <summary>
 /// The play state of one match: it makes the match's systems and model, loads the enemy and the battle's scene, runs
 /// the preparation and the fight screens, and ticks the systems and the units every frame. A match whose enemy could
-/// not be loaded is closed as aborted, once, and left at once. Its scene, the game's largest, loads once the city's has
-/// gone, rather than beside it.
+/// not be loaded is closed as aborted, once, and left at once.
 /// </summary>
 public sealed class BattleGameState : SceneGameState<IBattleModel, IBattleView, BattlePresenter>
 {
@@ -44,15 +43,7 @@ public sealed class BattleGameState : SceneGameState<IBattleModel, IBattleView, 
         IDependencyResolver dependencyResolver,
         ILogger logger
     )
-        : base(
-            configuration.SceneReference,
-            viewLoader,
-            dependencyResolver,
-            logger,
-            loadingFader,
-            doAutomaticFadeIn: false,
-            loadsOnceThePreviousSceneHasGone: true
-        )
+        : base(configuration.SceneReference, viewLoader, dependencyResolver, logger, loadingFader, false)
     {
         this.instruction = instruction;
         (this.oneEnemyInvalid, this.onBattleDoneCallback) = (oneEnemyInvalid, onBattleDoneCallback);

@@ -57,10 +57,14 @@ public sealed class BattleGameStateMachine : InstanceStateMachine
 
     /// <summary>
     /// The preparation's screen is up: the fader goes, once what the loading made and let go of has been given back
-    /// while the fader still covers the window, so that the fight does not grow on top of it.
+    /// while the fader still covers the window, so that the fight does not grow on top of it. The city's scene has gone
+    /// by now: the pictures painted ahead for its screens, as the world map's, and the glyphs made ahead for their texts
+    /// go with it, since the fight shows none of them; the city makes them again when it is back.
     /// </summary>
     public void BattlePreparationLoaded()
     {
+        SvgSprites.LetGoPaintedAhead();
+        GlyphsAhead.LetGo();
         Device.GiveBackFreeMemory();
         loadingFader?.Hide();
     }
