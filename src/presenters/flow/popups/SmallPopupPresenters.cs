@@ -109,6 +109,7 @@ public sealed class LootBoxInfoPopupPresenter(
 public static class RewardReasons
 {
     private static readonly LocaKey Upgrade = new("dialog.reward.reason.upgrade");
+    private static readonly LocaKey Built = new("dialog.reward.reason.built");
     private static readonly LocaKey Task = new("dialog.reward.reason.task");
     private static readonly LocaKey TaskExperience = new("dialog.reward.reason.task_experience");
     private static readonly LocaKey TaskLevel = new("dialog.reward.reason.task_level");
@@ -140,9 +141,12 @@ public static class RewardReasons
     /// <summary>The gift that came with the welcome at the city's start.</summary>
     public static readonly LocaKey Gift = new("dialog.reward.reason.gift");
 
-    /// <summary>"Farm reached level 3."</summary>
+    /// <summary>
+    /// "Farm reached level 3.", or "Forge built." where the level reached is the first: a building that rises from its
+    /// empty site was built, not upgraded.
+    /// </summary>
     public static string Upgraded(ILocalizer localizer, LocaKey building, uint level) =>
-        Format(localizer.GetLocalizedText(Upgrade), localizer.GetLocalizedText(building), level);
+        Format(localizer.GetLocalizedText(level <= 1 ? Built : Upgrade), localizer.GetLocalizedText(building), level);
 
     /// <summary>
     /// "Task done: Upgrade the farm to level 2", as the task bar named it. The experience that the task's card showed
