@@ -92,7 +92,8 @@ internal static class QuestListLayout
                                                 Kit.Section("ui.quests.daily_reset"),
                                                 Kit.Row(Kit.Timer(out var dailyTimer)),
                                                 Kit.Caption(out var dailyCount),
-                                                Kit.Bar(out var dailyProgress)
+                                                Kit.Bar(out var dailyProgress),
+                                                PassPointsLegend()
                                             )
                                             .As(out var dailyPanel),
                                         Kit.Column(
@@ -101,12 +102,17 @@ internal static class QuestListLayout
                                                     Kit.Heading(out var weekMonth)
                                                 ),
                                                 Kit.Section("ui.quests.weekly_reset"),
-                                                Kit.Row(Kit.Timer(out var weeklyTimer))
+                                                Kit.Row(Kit.Timer(out var weeklyTimer)),
+                                                PassPointsLegend()
                                             )
                                             .As(out var weeklyPanel),
-                                        Kit.Column(Kit.Body("ui.quests.achievements_note").Leading())
+                                        Kit.Column(
+                                                Kit.Body("ui.quests.achievements_note").Leading(),
+                                                PassPointsLegend()
+                                            )
                                             .As(out var achievementsPanel),
-                                        Kit.Column(Kit.Body("ui.quests.event_note").Leading()).As(out var eventPanel)
+                                        Kit.Column(Kit.Body("ui.quests.event_note").Leading(), PassPointsLegend())
+                                            .As(out var eventPanel)
                                     )
                                     .Width(HeaderWidth)
                                     .As(out var header),
@@ -165,6 +171,18 @@ internal static class QuestListLayout
                 }
             );
     }
+
+    /// <summary>
+    /// What the rosette among a task's rewards is: the tabs whose tasks pay Pass Points say it beside the list, as a task's
+    /// card has room for no more than each reward's icon and amount.
+    /// </summary>
+    private static SceneObject PassPointsLegend() =>
+        Kit.Row(
+                Kit.Icon(SvgSprites.Load("icons/resources/pass_exp"), Theme.SmallIcon),
+                Kit.Caption("ui.quests.pass_points").Leading().Flex()
+            )
+            .Spacing(Theme.TinyGap)
+            .Named("PassPointsLegend");
 
     private static SceneObject QuestTab(out Tab tab, string key, out SceneObject ready) =>
         Kit.Tab(out tab, key).WithChildren(Kit.Alert().As(out ready));
