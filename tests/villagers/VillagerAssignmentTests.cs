@@ -40,13 +40,13 @@ public sealed class VillagerAssignmentTests : IDisposable
             .ToList();
 
         Assert.Equal("Iron Mine", view.BuildingNameText.PlainText);
-        Assert.Equal("Slot 1", view.BuildingSlotText.PlainText);
-        Assert.Equal("Iron Mine: Slot 1", view.BuildingInformationText.PlainText);
+        Assert.Equal("Post 1", view.BuildingSlotText.PlainText);
+        Assert.Equal("Iron Mine: Post 1", view.BuildingInformationText.PlainText);
         // The building once, in the title, and the slot once, beneath it.
         Assert.Equal(
-            ["Iron Mine", "Slot 1"],
+            ["Iron Mine", "Post 1"],
             named
-                .Where(text => text.Contains("Slot", StringComparison.Ordinal) || text == "Iron Mine")
+                .Where(text => text.Contains("Post", StringComparison.Ordinal) || text == "Iron Mine")
                 .Order(StringComparer.Ordinal)
         );
     }
@@ -132,7 +132,8 @@ public sealed class VillagerAssignmentTests : IDisposable
     [Fact]
     public void A_villager_who_stands_in_the_barracks_is_counted_and_listed_under_the_tab_of_those_in_a_building()
     {
-        // The barracks is his building: the tab that counts him must not call him at work, nor the other idle.
+        // The barracks is his building, his post that of a soldier: the tab that counts him must not call him at work,
+        // nor the other idle, as a soldier at rest looks to the player; the one without a post is the one taken out.
         OpenMineSlot();
         var screen = Assert.IsType<VillagerAssignmentPresenter>(Top);
         var soldier = screen.Villagers.First(villager =>
@@ -143,7 +144,7 @@ public sealed class VillagerAssignmentTests : IDisposable
 
         game.Tap("FilterBusy");
         Assert.Contains(soldier.Model, screen.Villagers.Select(villager => villager.Model));
-        Assert.Equal(["In a building", "In no building"], [Label("FilterBusy"), Label("FilterFree")]);
+        Assert.Equal(["With a post", "Without a post"], [Label("FilterBusy"), Label("FilterFree")]);
         var index = screen.Villagers.ToList().FindIndex(villager => villager.Model == soldier.Model);
         Assert.Equal("Barracks", Card(index).OccupationLabel.PlainText);
     }

@@ -51,7 +51,7 @@ public sealed class VillagerEquipmentTests : IDisposable
         var worker = OpenMineWorker();
         Assert.Equal(worker.Name, Overview.NameField.Text);
         Assert.Equal(EquipmentType.Economy, Shared.EquipmentType);
-        Assert.EndsWith(": Slot 1", Overview.BuildingSlotText.Text);
+        Assert.EndsWith(": Post 1", Overview.BuildingSlotText.Text);
 
         game.Tap("EditName").Press(Key.Control, Key.A).Type("Wulf the Bold").Press(Key.Enter);
         Assert.Equal("Wulf the Bold", worker.Name);
