@@ -344,6 +344,33 @@ public sealed class ItemScreenTests
     }
 
     /// <summary>The names of the cards that can be seen, from the left.</summary>
+    /// <summary>
+    /// The forge's list of drafts is titled as the drafts to craft, not as the storage's items; and its arrows, which
+    /// turn a list to its ends, stand only while the list runs beyond its view, as the storage's long list does.
+    /// </summary>
+    [Fact]
+    public void The_draft_list_is_titled_for_its_drafts_and_shows_arrows_only_where_the_cards_run_beyond_the_view()
+    {
+        var app = new RealApplication(Midgame);
+        using var game = app.InTheCity();
+        game.Tap("storage");
+        var storage = Screen<ItemsSelectionScreen>(game);
+        Assert.True(storage.CardWindow.Overflows);
+        Assert.True(game.Shows("ScrollLeft") && game.Shows("ScrollRight"));
+        Assert.Contains("Items", game.TextsOnTop);
+        game.Tap("Back");
+
+        game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Tap("ChooseDraft");
+        var drafts = Screen<ItemsSelectionScreen>(game);
+        Assert.All(drafts.FilteredItems, item => Assert.True(item.IsDraft));
+        Assert.Contains("Drafts to Craft", game.TextsOnTop);
+        Assert.DoesNotContain("Items", game.TextsOnTop);
+        Assert.False(drafts.CardWindow.Overflows);
+        Assert.All(drafts.FilteredItems, item => Assert.Contains(ItemsSelectionScreen.CardName(item), Visible(drafts)));
+        Assert.False(game.Shows("ScrollLeft"));
+        Assert.False(game.Shows("ScrollRight"));
+    }
+
     private static IEnumerable<string> Visible(ItemsSelectionScreen screen) =>
         screen
             .CardWindow.Cards.Where(card => !Canvas.VisibleBounds(card).IsEmpty)

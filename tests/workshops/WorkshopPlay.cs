@@ -23,7 +23,9 @@ internal static class WorkshopPlay
     public static GameDriver ScrollToCard(GameDriver game, string name)
     {
         var list = Scenes.GetAll<ItemsSelectionScreen>().Single();
-        game.Tap("ScrollLeft").Wait(TimeSpan.FromSeconds(1.1));
+        // A list whose cards all show has no arrows, and stands at its start already.
+        if (game.Shows("ScrollLeft"))
+            game.Tap("ScrollLeft").Wait(TimeSpan.FromSeconds(1.1));
         game.Engine.MoveTo(Canvas.VisibleBounds(list.CardWindow.View.SceneObject).Center);
         for (var turn = 0; turn < 60 && !game.Shows(name); turn++)
             game.Engine.TurnWheel(-1);

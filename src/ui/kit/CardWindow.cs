@@ -33,6 +33,15 @@ public sealed class CardWindow : Behaviour
     public int Count { get; private set; }
 
     /// <summary>
+    /// Buttons that turn the strip to its ends: they show only while the strip runs beyond its view, as with every
+    /// entry in view they would turn nothing.
+    /// </summary>
+    public IReadOnlyList<SceneObject> TurnButtons { get; set; } = [];
+
+    /// <summary>Whether the strip runs beyond its view, so that it scrolls.</summary>
+    public bool Overflows => View.Content.Size.X - View.Viewport.Size.X > 0.01f;
+
+    /// <summary>
     /// The cards stacked in each column: more than one needs a grid of cards (<see cref="GridLayout"/>), whose rows
     /// this sets. The strip keeps its first entry in view as it changes.
     /// </summary>
@@ -152,6 +161,14 @@ public sealed class CardWindow : Behaviour
         if (fill is not null)
             Place(FirstInView(), refill: false);
         HideBeyondView();
+        ShowTurnButtons();
+    }
+
+    private void ShowTurnButtons()
+    {
+        var overflows = Overflows;
+        foreach (var button in TurnButtons)
+            button.SetActive(overflows);
     }
 
     private void Follow(Vector2 _)

@@ -79,8 +79,8 @@ internal static class ItemsSelectionLayout
                 Kit.Column(
                     Kit.Row(
                         Kit.Row(groups.Select(group => group.Toggle.SceneObject).Prepend(all)),
-                        Kit.IconButton(out var scrollLeft, Icons.Previous).Named("ScrollLeft"),
-                        Kit.IconButton(out var scrollRight, Icons.Next).Named("ScrollRight"),
+                        Kit.IconButton(out var scrollLeft, Icons.Previous).Named("ScrollLeft").As(out var toStart),
+                        Kit.IconButton(out var scrollRight, Icons.Next).Named("ScrollRight").As(out var toEnd),
                         Kit.IconButton(out var filter, Icons.Filter).Named("Filter")
                     ),
                     Kit.Strip(
@@ -164,6 +164,7 @@ internal static class ItemsSelectionLayout
             );
 
         cards.Padding(new Insets(Theme.Gap, Above, Theme.Gap, Below));
+        window.TurnButtons = [toStart, toEnd];
         // A tab or a filter with nothing to list keeps the well as tall as its cards, so the window keeps its size.
         var oneRow = ItemCardLayout.Height + Above + Below + 2 * Theme.BarRim;
         list.MinSize(height: oneRow);

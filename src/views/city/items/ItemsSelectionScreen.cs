@@ -73,12 +73,16 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
     public required Label CoinChangeText { get; init; }
     public required Label SellButtonText { get; init; }
 
-    /// <summary>The title: the market's where it sells, so that it reads as the button that opened it.</summary>
+    /// <summary>
+    /// The title: the market's where it sells, and the forge's where it lists the drafts to craft, so that it reads as
+    /// the button that opened it.
+    /// </summary>
     public required TextLocalizer TitleText { get; init; }
     public string LocaSellItems { get; init; } = "ui.item.selection.sell_items";
     public float ScrollSeconds { get; init; } = 1;
     public string LocaTitle { get; init; } = "ui.item.selection.title";
     public string LocaMarketTitle { get; init; } = "ui.item.selection.market_title";
+    public string LocaDraftsTitle { get; init; } = "ui.item.selection.drafts_title";
 
     /// <summary>What an empty list says: the forge's list of drafts says where drafts come from.</summary>
     public required TextLocalizer EmptyNoteText { get; init; }
@@ -127,7 +131,11 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
         UpdateSelectedItems();
         UpdateCoinDisplay();
         MoneyObject.SetActive(presenter.AllowMultiSelection);
-        TitleText.LocaKey = new LocaKey(presenter.AllowMultiSelection ? LocaMarketTitle : LocaTitle);
+        TitleText.LocaKey = new LocaKey(
+            presenter.AllowMultiSelection ? LocaMarketTitle
+            : ListsDrafts(presenter) ? LocaDraftsTitle
+            : LocaTitle
+        );
 
         foreach (var category in AllCategories)
             WhileShown.On(category.OnApplyFilter, ApplyCategoryFilter);
@@ -338,10 +346,13 @@ public sealed class ItemsSelectionScreen : AnimatedScreen<ItemSelectionPresenter
             return;
         var key =
             items.Count > 0 ? LocaNoneMatch
-            : presenter.AllowedActions == ItemAction.Craft ? LocaNoDrafts
+            : ListsDrafts(presenter) ? LocaNoDrafts
             : LocaEmpty;
         EmptyNoteText.LocaKey = new LocaKey(key);
     }
+
+    /// <summary>The forge's list of drafts is the only one that offers crafting alone.</summary>
+    private static bool ListsDrafts(ItemSelectionPresenter presenter) => presenter.AllowedActions == ItemAction.Craft;
 
     private void SortItems()
     {
