@@ -240,6 +240,28 @@ public sealed class QuestListTests
         Assert.Equal((TaskState.InProgress, 0), (forging.State, forging.Value));
     }
 
+    /// <summary>
+    /// A task's card shows each reward as an icon and an amount alone: the tabs whose tasks pay Pass Points say beside
+    /// the list what the rosette is, within the header and uncut, and the story's tab, whose tasks pay none, does not.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void The_tabs_whose_tasks_pay_pass_points_say_what_they_are(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1));
+        foreach (var tab in new[] { "TabDaily", "TabWeekly", "TabAchievements", "TabEvent" })
+        {
+            game.Tap(tab).Wait(TimeSpan.FromSeconds(0.5)).Picture($"QuestList_{tab}_{width}x{height}");
+            Assert.True(game.Shows("PassPointsLegend"), $"{tab} does not say what Pass Points are.");
+            Assert.Contains("Pass Points: they climb the Hearth Pass's steps of rewards.", game.TextsOnTop);
+        }
+        game.Tap("TabProgression").Wait(TimeSpan.FromSeconds(0.5));
+        Assert.False(game.Shows("PassPointsLegend"));
+    }
+
     private static QuestListScreen Screen(RealApplication app) =>
         Assert.IsType<QuestListScreen>(Assert.IsType<UIContext>(app.Session!.Screens).CurrentView);
 
