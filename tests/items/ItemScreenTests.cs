@@ -345,30 +345,37 @@ public sealed class ItemScreenTests
 
     /// <summary>The names of the cards that can be seen, from the left.</summary>
     /// <summary>
-    /// The forge's list of drafts is titled as the drafts to craft, not as the storage's items; and its arrows, which
-    /// turn a list to its ends, stand only while the list runs beyond its view, as the storage's long list does.
+    /// The forge's list of drafts is titled as the drafts to craft, not as the storage's items; and a list's arrows,
+    /// which turn it to its ends, stand only while its cards run beyond its view, as the storage's twelve do in a wide
+    /// window, where they stand in one row, and not in a tall one, where they stand in three.
     /// </summary>
-    [Fact]
-    public void The_draft_list_is_titled_for_its_drafts_and_shows_arrows_only_where_the_cards_run_beyond_the_view()
+    [Theory]
+    [InlineData(1280, 720, true)]
+    [InlineData(1024, 768, false)]
+    public void The_draft_list_is_titled_for_its_drafts_and_shows_arrows_only_where_the_cards_run_beyond_the_view(
+        int width,
+        int height,
+        bool storageRunsBeyond
+    )
     {
         var app = new RealApplication(Midgame);
-        using var game = app.InTheCity();
-        game.Tap("storage");
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("storage").Wait(TimeSpan.FromSeconds(1)).Picture($"StorageList_{width}x{height}");
         var storage = Screen<ItemsSelectionScreen>(game);
-        Assert.True(storage.CardWindow.Overflows);
-        Assert.True(game.Shows("ScrollLeft") && game.Shows("ScrollRight"));
+        Assert.Equal(storageRunsBeyond, storage.CardWindow.Overflows);
+        Assert.Equal([storageRunsBeyond, storageRunsBeyond], [game.Shows("ScrollLeft"), game.Shows("ScrollRight")]);
         Assert.Contains("Items", game.TextsOnTop);
         game.Tap("Back");
 
-        game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Tap("ChooseDraft");
+        game.Tap("craft").Wait(TimeSpan.FromSeconds(1)).Tap("ChooseDraft").Wait(TimeSpan.FromSeconds(1));
         var drafts = Screen<ItemsSelectionScreen>(game);
         Assert.All(drafts.FilteredItems, item => Assert.True(item.IsDraft));
         Assert.Contains("Drafts to Craft", game.TextsOnTop);
         Assert.DoesNotContain("Items", game.TextsOnTop);
         Assert.False(drafts.CardWindow.Overflows);
         Assert.All(drafts.FilteredItems, item => Assert.Contains(ItemsSelectionScreen.CardName(item), Visible(drafts)));
-        Assert.False(game.Shows("ScrollLeft"));
-        Assert.False(game.Shows("ScrollRight"));
+        Assert.Equal([false, false], [game.Shows("ScrollLeft"), game.Shows("ScrollRight")]);
+        game.Picture($"DraftList_{width}x{height}");
     }
 
     private static IEnumerable<string> Visible(ItemsSelectionScreen screen) =>
