@@ -389,8 +389,8 @@ public sealed class FormationTests
         Assert.False(game.Shows(Text("ui.yard.popup.formation_not_full.drag")));
         // The villager at the lumberjack is at work, not late for the barracks: the question says where they are.
         Assert.Contains(
-            "The formation has empty places, and some of your villagers are outside the barracks, at work or in no "
-                + "building. March out without them?",
+            "The formation has empty places, and some of your villagers are outside the barracks, at work or without "
+                + "a post. March out without them?",
             game.TextsOnTop
         );
 
