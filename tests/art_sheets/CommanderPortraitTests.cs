@@ -2,8 +2,8 @@ namespace Game.Art.Sheets.Tests;
 
 /// <summary>
 /// The portrait that the choice of a people frames: of the frame's own shape, so that the frame holds no empty band
-/// above the commander, and with the commander standing in it whole, down to his feet: a lance held high may reach out
-/// of its top.
+/// above the commander, and with the commander standing in it whole, from the banner on a lance held high down to his
+/// feet.
 /// </summary>
 public sealed class CommanderPortraitTests : IDisposable
 {
@@ -27,8 +27,9 @@ public sealed class CommanderPortraitTests : IDisposable
                 .Where(y => Enumerable.Range(0, picture.Width).Any(x => picture.GetPixel(x, y).A > 0.5f))
                 .ToList();
             Assert.NotEmpty(rows);
-            // Clear of the bottom edge: his legs are not cut.
+            // Clear of the bottom edge and of the top: neither his legs nor what he holds high are cut.
             Assert.True(rows[^1] < picture.Height - 1, $"{name} is cut at the foot: rows {rows[0]} to {rows[^1]}.");
+            Assert.True(rows[0] > 0, $"{name} is cut at the top: rows {rows[0]} to {rows[^1]}.");
             // And no small figure in a large picture.
             Assert.True(rows[^1] - rows[0] > 0.75f * picture.Height, $"{name} stands in rows {rows[0]} to {rows[^1]}.");
         }

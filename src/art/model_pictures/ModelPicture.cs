@@ -27,6 +27,12 @@ internal sealed record ModelPicture(Func<SceneObject> Build)
     /// <summary>A point of the model and the height to show around it. Without one, the whole model is fitted in.</summary>
     public (Vector3 Center, float Height)? Focus { get; init; }
 
+    /// <summary>
+    /// Whether what reaches above the focus, as a banner held high on a lance, grows the view upwards to show it whole,
+    /// the view's foot staying where the focus puts it.
+    /// </summary>
+    public bool ShowsWhatReachesAbove { get; init; }
+
     /// <summary>1 is full colour, 0 is grey.</summary>
     public float Saturation { get; init; } = 1;
 

@@ -136,8 +136,12 @@ public static class ModelPictures
             "defeated" => Shot(beaten, 640, 640, isArmed: false, yaw: 218) with { Saturation = 0.7f },
             "action" => Shot(striking, 768, 768, yaw: 190),
             // The portrait that the choice of a people frames, of the frame's shape: he stands in it whole, from his
-            // helmet's crest to his feet.
-            "cutoff" => Shot(proud, 520, 520 * PortraitShape) with { Focus = (new Vector3(0, 1.02f, 0), 2.3f) },
+            // helmet's crest, or the banner that he holds high, to his feet.
+            "cutoff" => Shot(proud, 520, 520 * PortraitShape) with
+            {
+                Focus = (new Vector3(0, 1.02f, 0), 2.3f),
+                ShowsWhatReachesAbove = true,
+            },
             "talking" => Shot(Posture.Standing.Head(0, 6, 3), 512, 512, isArmed: false, yaw: 158) with
             {
                 Focus = (new Vector3(0, 1.58f, 0), 1.1f),

@@ -20,7 +20,7 @@ internal sealed class ModelRaster(ModelPicture picture, int width, int height, f
     {
         Gather(picture.Build());
         var toScreen = picture.Focus is var (center, span)
-            ? Projection(toView * center, height / span, width, height)
+            ? Focused(toView * center, span, margin: 0.02f + outline)
             : Fitting(Matrix4x4.Identity, width, height, margin: 0.02f + outline);
         var side = Math.Clamp(Math.Max(width, height) * 3 / 2, 256, 1024);
         var toLight = Fitting(Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Sun)), side, side, margin: 0);
@@ -90,6 +90,21 @@ internal sealed class ModelRaster(ModelPicture picture, int width, int height, f
         var limit = 2 * seen.DepthAt(x, y) - 9 * reach;
         return seen.DepthAt(x - reach, y) + seen.DepthAt(x + reach, y) < limit
             || seen.DepthAt(x, y - reach) + seen.DepthAt(x, y + reach) < limit;
+    }
+
+    /// <summary>The span around the centre, grown upwards where the picture shows what reaches above it.</summary>
+    private Matrix4x4 Focused(Vector3 center, float span, float margin)
+    {
+        if (picture.ShowsWhatReachesAbove && corners.Count > 0)
+        {
+            var foot = center.Y - span / 2;
+            var top = corners.Max(corner => corner.Place.Y);
+            // The margin keeps the outline, drawn later around the figure, inside the picture too.
+            var needed = (top - foot) / (1 - margin);
+            if (needed > span)
+                (center, span) = (center with { Y = foot + needed / 2 }, needed);
+        }
+        return Projection(center, height / span, width, height);
     }
 
     private Matrix4x4 Fitting(Matrix4x4 turn, int columns, int rows, float margin)
