@@ -105,6 +105,11 @@ public sealed partial class TutorialDialogScreen
             var (top, bottom) = (inner.Max.Y - size.Y, inner.Min.Y);
             var (middle, left, right) = (inner.Center.X, inner.Min.X + size.X / 2, inner.Max.X - size.X / 2);
             tried.Clear();
+            // A window that makes a strip of room for the line has it stand in the middle of that strip first, as
+            // across the choice of a people, however wide the window: beside a corner the line would leave the strip
+            // half empty and stand apart from the words that it says again.
+            if (RoomMadeFor(screen, parent) is { } strip)
+                tried.Add(new(strip.Center.X, strip.Center.Y - size.Y / 2));
             tried.Add(new(middle, top));
             tried.Add(new(left, top));
             tried.Add(new(right, top));
@@ -208,6 +213,17 @@ public sealed partial class TutorialDialogScreen
                 return true;
         }
         return false;
+    }
+
+    /// <summary>The strip that the window's screen makes for the line in its own form, where it makes one.</summary>
+    private Rect? RoomMadeFor(SceneObject screen, UiRect parent)
+    {
+        foreach (var strip in Gather(screen, rooms))
+        {
+            if (strip.IsLive && !strip.Wide && strip.Room.SceneObject.IsActive)
+                return Local(parent, strip.Room.ScreenBounds);
+        }
+        return null;
     }
 
     /// <summary>
