@@ -57,7 +57,7 @@ public static class StorageResourcesLayout
                     .Aligned(Align.TopLeft),
                 Ui.Column(
                         Kit.Line().Padding(RefinedIndent).As(out var upperRefined).Inactive(),
-                        Kit.Line(Refined.Select(entry => Entry(entry, entries)))
+                        Kit.Line(Refined.Select(entry => Entry(entry, entries, named: true)))
                             .Padding(RefinedIndent)
                             .As(out var refinedRow)
                     )
@@ -94,7 +94,8 @@ public static class StorageResourcesLayout
 
     private static SceneObject Entry(
         (BlueprintId Id, string Icon, ShopCategory Category) resource,
-        List<ResourceFillerView> entries
+        List<ResourceFillerView> entries,
+        bool named = false
     )
     {
         var counter = Kit.Counter(
@@ -129,6 +130,9 @@ public static class StorageResourcesLayout
             }
         );
         entries.Add(view);
+        // A refined good is named in a note when pressed: the shop that the press opens has no card to name it.
+        if (named)
+            counter.Add(new ResourceNoteView { Button = button, ResourceKey = resource.Icon });
         return counter;
     }
 

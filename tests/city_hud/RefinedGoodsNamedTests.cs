@@ -1,0 +1,38 @@
+namespace Game.CityHud.Tests;
+
+/// <summary>
+/// The refined goods under the resource bar, which have no card in the shop that would name them as the raw goods have:
+/// a press on one names it.
+/// </summary>
+public sealed class RefinedGoodsNamedTests
+{
+    [Theory]
+    [InlineData(1280, 720, "planks", "Planks: Sawn timber for sturdier buildings.")]
+    [InlineData(1024, 768, "baguettes", "Rye Loaves: Dark rye bread from the refinery's ovens.")]
+    [InlineData(2560, 1080, "cloth", "Cloth: Woven wool for banners, garments and tents.")]
+    public void A_refined_good_pressed_is_named_with_what_it_is_for(int width, int height, string good, string note)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        if (!Scenes.GetAll<CityOverviewView>().Single().StorageResourcesView.AreRefinedResourcesShown)
+            game.Tap("ToggleRefined");
+        game.Wait(TimeSpan.FromSeconds(1)).Tap(good).Wait(TimeSpan.FromSeconds(1.5));
+        game.Picture($"RefinedGoodNamed_{width}x{height}");
+
+        var toast = Scenes.GetAll<ToastScreen>().Single(screen => screen.SceneObject.IsActive);
+        Assert.StartsWith(note, toast.MessageText.PlainText);
+        Assert.False(toast.MessageText.IsCutOff);
+    }
+
+    [Fact]
+    public void A_raw_good_pressed_opens_the_shop_that_names_it_with_no_note()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(TimeSpan.FromSeconds(2));
+        game.Tap("stone").Wait(TimeSpan.FromSeconds(1.5));
+
+        Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
+        Assert.DoesNotContain(Scenes.GetAll<ToastScreen>(), screen => screen.SceneObject.IsActive);
+        Assert.True(game.Shows("400 Stone"));
+    }
+}
