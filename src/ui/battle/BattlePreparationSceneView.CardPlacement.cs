@@ -46,7 +46,9 @@ public sealed partial class BattlePreparationSceneView
     /// run into the pause, and the call to action below them stands under their middle. A place in the window's middle
     /// across, in any shape that the cards may take, comes before every place off it: where one army stands deeper than
     /// the other, the field between them lies off the middle, and cards there would stand in another place in each
-    /// fight. They leave the middle only where no shape of theirs stands clear there.
+    /// fight. They leave the middle only where no shape of theirs stands clear there. In a window wider than 16:9 they
+    /// first seek a place as large as its height leaves them, over the near edges of the armies too (see
+    /// <see cref="InAWideWindow"/>).
     /// </summary>
     private void PlaceCardsBetweenTheArmies()
     {
@@ -122,16 +124,21 @@ public sealed partial class BattlePreparationSceneView
         var room = new Room(bounds, floor, Obstacles(battle, screen));
         var largest = Largest(bounds);
         var centred = InTheMiddle(bounds, left, right, fanned.Width, largest);
-        List<Rect> eachTroop =
+        var bodies = Troops(battle, camera, screen);
+        List<Rect> marks =
         [
-            .. Troops(battle, camera, screen),
             .. labels.Select(label =>
                 Rect.FromMinMax(screen.ScreenToLocal(label.Seen.Min), screen.ScreenToLocal(label.Seen.Max))
             ),
         ];
-        var placed = inTheMiddle
-            ? InTheWindowsMiddle(room, fanned, troops, centred, largest, eachTroop)
-            : AnywhereClear(room, fanned, troops, centred, largest, eachTroop, bounds, left, right);
+        List<Rect> eachTroop = [.. bodies, .. marks];
+        var placed =
+            InAWideWindow(room, fanned, largest, [.. bodies.Select(EdgesOpen), .. marks])
+            ?? (
+                inTheMiddle
+                    ? InTheWindowsMiddle(room, fanned, troops, centred, largest, eachTroop)
+                    : AnywhereClear(room, fanned, troops, centred, largest, eachTroop, bounds, left, right)
+            );
         if (placed is not { } place)
             return false;
 
@@ -140,6 +147,50 @@ public sealed partial class BattlePreparationSceneView
         CallUnderTheCards(place.Shift.X);
         return WordsReadAt(place.Scale);
     }
+
+    /// <summary>
+    /// In a window wider than 16:9 the cards stand as large as its height leaves them, in its middle across, higher or
+    /// lower, wherever they cover none of the troops' labels and no more of a troop than its edge (see
+    /// <see cref="OpenEdge"/>), rather than only as large as the open field between the armies: armies that start near
+    /// each other leave that field narrower than the cards' row, and the cards would stand smaller in the widest windows
+    /// than in a 16:9 one. They shrink no further than <see cref="SmallestInAWideWindow"/> of their largest there, nor
+    /// below <see cref="SmallestCards"/>; where even that finds no clear place, they seek one as in any other window.
+    /// </summary>
+    /// <param name="kept">Where each troop stands, without its open edges, and each of its labels.</param>
+    private static Placement? InAWideWindow(Room room, Rect fanned, float largest, IReadOnlyList<Rect> kept) =>
+        largest > 1.01f
+            ? ClearOfEachTroop(
+                // The call to choose under the larger cards reads larger too, its letters reaching below its place.
+                room with
+                {
+                    Floor = room.Floor + Theme.Gap,
+                },
+                fanned,
+                kept,
+                acrossToo: false,
+                largest,
+                Math.Max(SmallestCards, largest * SmallestInAWideWindow)
+            )
+            : null;
+
+    /// <summary>
+    /// How much of a troop's width, on either side, the cards may stand over while they are offered in a window wider
+    /// than 16:9: the near edges of the armies, never a troop's labels.
+    /// </summary>
+    private const float OpenEdge = 0.25f;
+
+    /// <summary>A troop's place in the window without the edges that the cards may stand over in a wide window.</summary>
+    private static Rect EdgesOpen(Rect troop) =>
+        Rect.FromMinMax(
+            troop.Min + new Vector2(troop.Width * OpenEdge, 0),
+            troop.Max - new Vector2(troop.Width * OpenEdge, 0)
+        );
+
+    /// <summary>
+    /// The share of their largest size in a window wider than 16:9 that the cards may shrink to there before they seek
+    /// the field between the armies as in any other window.
+    /// </summary>
+    private const float SmallestInAWideWindow = 0.7f;
 
     /// <summary>
     /// The cards in the window's middle across: on the field between the armies, else before them, else smaller there,
@@ -323,16 +374,23 @@ public sealed partial class BattlePreparationSceneView
     }
 
     /// <summary>
-    /// The cards as large as they can stand, down to <see cref="SmallestRow"/>, and at that size as near the window's
-    /// middle as they hide none of these troops and keep clear of what stands round the window; none where no such
-    /// place is found.
+    /// The cards as large as they can stand, from <paramref name="largest"/> down to <paramref name="smallest"/>, and at
+    /// that size as near the window's middle as they hide none of these troops and keep clear of what stands round the
+    /// window; none where no such place is found.
     /// </summary>
     /// <param name="acrossToo">Whether they may move across off the window's middle, as well as up or down.</param>
-    private static Placement? ClearOfEachTroop(Room room, Rect fanned, IReadOnlyList<Rect> troops, bool acrossToo)
+    private static Placement? ClearOfEachTroop(
+        Room room,
+        Rect fanned,
+        IReadOnlyList<Rect> troops,
+        bool acrossToo,
+        float largest = 1,
+        float smallest = SmallestRow
+    )
     {
         const float step = 8;
         var window = room.Window;
-        for (var scale = 1f; scale >= SmallestRow; scale *= ShrinkStep)
+        for (var scale = largest; scale >= smallest; scale *= ShrinkStep)
         {
             var size = fanned.Size * scale;
             var (reachX, reachY) = (
