@@ -285,11 +285,7 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         SecondStar.SetActiveSafe(won && shown.AchievedStars >= 2);
         ThirdStar.SetActiveSafe(won && shown.AchievedStars >= 3);
         StarsRule?.SceneObject.SetActive(won && shown.NeedShowStars);
-        StarsRule.SetTextSafe(
-            Localized(StarsRuleKey)
-                .Replace("{0}", shown.StarThresholds.Second.ToString(CultureInfo.InvariantCulture))
-                .Replace("{1}", shown.StarThresholds.Third.ToString(CultureInfo.InvariantCulture))
-        );
+        StarsRule.SetTextSafe(StarsLine(Localized, shown.AchievedStars, shown.StarThresholds));
         foreach (var button in AllButtons())
             button?.SceneObject.SetActive(false);
 
@@ -461,6 +457,26 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
     private static readonly LocaKey CountingKey = new("ui.battle_result.counting");
     private static readonly LocaKey CountingFastKey = new("ui.battle_result.counting_fast");
     private static readonly LocaKey StarsRuleKey = new("ui.battle_result.stars_rule");
+    private static readonly LocaKey OneStarKey = new("ui.battle_result.stars_one");
+    private static readonly LocaKey TwoStarsKey = new("ui.battle_result.stars_two");
+
+    /// <summary>
+    /// What the stars won say of the army's health: short of three, the share that it kept, bounded by the shares that
+    /// the mission asks, against what the next star needs; with three, the rule of them all.
+    /// </summary>
+    public static string StarsLine(Func<LocaKey, string> localized, uint stars, (int Second, int Third) shares)
+    {
+        var key = stars switch
+        {
+            1 => OneStarKey,
+            2 => TwoStarsKey,
+            _ => StarsRuleKey,
+        };
+        return localized(key)
+            .Replace("{0}", shares.Second.ToString(CultureInfo.InvariantCulture))
+            .Replace("{1}", shares.Third.ToString(CultureInfo.InvariantCulture));
+    }
+
     private static readonly LocaKey VictoryKey = new("ui.battle_result.victory");
     private static readonly LocaKey DefeatKey = new("ui.battle_result.defeat");
     private static readonly LocaKey DefeatLineKey = new("ui.battle_result.defeat_text");
