@@ -158,6 +158,49 @@ public sealed class RewardCardTests : IDisposable
         Assert.True(CostVisualizationData.FromCost(null, city.Ecs, localizer).IsFree);
     }
 
+    /// <summary>
+    /// Pass points won before any pass opens wait for one: their card says which pass takes them, the first to open, and
+    /// at what player level; once a pass is open, they go by their own name.
+    /// </summary>
+    [Fact]
+    public void Pass_points_won_before_a_pass_opens_say_which_pass_takes_them_and_at_what_level()
+    {
+        using var levelled = new TestCity(catalog =>
+        {
+            GiveLooks(catalog);
+            foreach (var (pass, level) in new[] { (TestShop.AutumnPass, 5), (TestShop.SpringPass, 3) })
+            {
+                var rules = catalog[pass].Get<BattlePassDefinition>();
+                rules.showConditions = [new(ConditionType.MoreOrEqual, EventId.SetLevel.Id, level - 1)];
+                rules.unlockConditions = [new(ConditionType.More, EventId.SetLevel.Id, level - 1)];
+            }
+        });
+        var texts = new Localizer(
+            [
+                new LocalizationLanguage(
+                    English,
+                    "English",
+                    [new LocalizationEntry(new LocaKey("resource.pass_exp.name_before_pass"), "{0} ({1} at {2})")]
+                ),
+            ],
+            English,
+            English,
+            default
+        );
+        var reward = Reward.Of(PassExpBlueprintId, 10);
+        string Name() => RewardVisualizationData.FromReward(reward, levelled.Ecs, texts).Cards.Single().Name;
+        var points = PassExpBlueprintId.StringValue;
+
+        var quests = levelled.Ecs.GetSystem<QuestsSystem>();
+        quests.SetVariable(EventId.SetLevel.Id, 1);
+        Assert.Equal($"{points} ({TestShop.SpringPass.StringValue} at 3)", Name());
+        // Shown a level early but not yet open, the spring pass still waits for them.
+        quests.SetVariable(EventId.SetLevel.Id, 2);
+        Assert.Equal($"{points} ({TestShop.SpringPass.StringValue} at 3)", Name());
+        quests.SetVariable(EventId.SetLevel.Id, 3);
+        Assert.Equal(points, Name());
+    }
+
     private static void GiveLooks(TestCatalog catalog)
     {
         BlueprintId[] pictures = [ItemIconBlueprintId, ToolEnumCategoryBlueprintId];

@@ -105,7 +105,70 @@ internal sealed class RewardCards(ICityEcs ecs, ILocalizer localizer)
         var icon = resource.GetComponent<IAmountIconDefinition>().TryGetIcon(amount, out var heap)
             ? heap
             : resource.GetIcon();
-        return RewardEntryData.FromResource(NameOf(resource), amount, icon);
+        var name = resource.Id == InitialCity.PassExpBlueprintId ? PassPointsName(resource) : NameOf(resource);
+        return RewardEntryData.FromResource(name, amount, icon);
+    }
+
+    /// <summary>
+    /// Pass points gathered before any pass opens wait in the storage for it; until then their card says which pass
+    /// takes them, and at what player level it opens, as no button leads to it yet.
+    /// </summary>
+    private string PassPointsName(IBlueprint points)
+    {
+        var name = NameOf(points);
+        var quests = ecs.GetSystem<QuestsSystem>();
+        bool Met(IReadOnlyList<QuestCondition> conditions) =>
+            conditions.All(condition => condition.ConditionTrue(quests.GetVariable(condition.variableId)));
+
+        var passes = ecs.TryGetBlueprint(InitialCity.BattlePassBlueprintId, out var root)
+            ? PassesBelow(root).ToList()
+            : [];
+        if (passes.Any(pass => Met(pass.Definition.ShowConditions) && Met(pass.Definition.UnlockConditions)))
+            return name;
+
+        var opening = passes
+            .Select(pass => (pass.Blueprint, Level: OpeningLevel(pass.Definition)))
+            .Where(pass => pass.Level > 0)
+            .OrderBy(pass => pass.Level)
+            .FirstOrDefault();
+        return opening.Blueprint is null
+            ? name
+            : string.Format(
+                localizer.GetLocalizedText(new LocaKey("resource.pass_exp.name_before_pass")),
+                name,
+                NameOf(opening.Blueprint),
+                opening.Level
+            );
+    }
+
+    private static IEnumerable<(IBlueprint Blueprint, IBattlePassDefinition Definition)> PassesBelow(IBlueprint node) =>
+        node.HasChildren()
+            ? node.GetChildren().SelectMany(PassesBelow)
+            : node
+                .Variants.DefaultIfEmpty(node)
+                .Where(entry => entry.HasComponent<IBattlePassDefinition>())
+                .Select(entry => (entry, entry.GetComponent<IBattlePassDefinition>()));
+
+    /// <summary>The player level from which a pass both shows and opens, or 0 when something else holds it.</summary>
+    private static int OpeningLevel(IBattlePassDefinition pass)
+    {
+        var level = 0;
+        foreach (var condition in pass.ShowConditions.Concat(pass.UnlockConditions))
+        {
+            if (condition.variableId.StringValue != EventId.SetLevel.Id)
+                return 0;
+            level = Math.Max(
+                level,
+                condition.type switch
+                {
+                    ConditionType.MoreOrEqual => condition.value,
+                    ConditionType.More => condition.value + 1,
+                    _ => int.MaxValue,
+                }
+            );
+        }
+
+        return level == int.MaxValue ? 0 : level;
     }
 
     // Cards show a power only above 1, and nobody knows this one's yet.
