@@ -467,13 +467,18 @@ public sealed class WorldMapTests
             var scroll = Scenes.Get<ChapterScrollView>()!;
             Assert.Equal($"{stars}/{need}", scroll.FullStarsAmount.Text);
             // A count past what the chapter asks no longer reads as owing: its words say that the heroic is open.
-            // Either way they say that the first fights' stars count, which no chapter's own count shows.
+            // Either way they say that it counts the stars of every fight, the first ones too, while the chapter's own
+            // count beside it says that it is this map's: the two figures do not read as one count that disagrees.
             var caption = scroll.SceneObject.Find("HeroicStarsCaption")!.Require<Label>().PlainText;
             Assert.Equal(
                 stars >= need
-                    ? "stars from your first fight on: Heroic is open"
-                    : "stars toward Heroic, from your first fight on",
+                    ? "stars from all your fights: Heroic is open"
+                    : "stars from all your fights, toward Heroic",
                 caption
+            );
+            Assert.Equal(
+                "of this map's stars",
+                scroll.SceneObject.Find("ChapterStarsCaption")!.Require<Label>().PlainText
             );
             Assert.Equal(stars < need, scroll.DifficultyLockObject.ActiveSelf);
             game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
