@@ -745,6 +745,12 @@ public sealed class WorldMapPictureTests
         game.Tap(Campaign.Mission(1, 1).StringValue!).Wait(TimeSpan.FromSeconds(1)).Picture("MissionDetails" + shape);
 
         Assert.True(game.Shows("StartMission"));
+        // Beside the stars won, a word says what the stars on the rewards' cards mean, read whole.
+        var note = Scenes.Get<MissionDetailsSceneView>()!.SceneObject.Find("StarsNote")?.Require<Label>();
+        Assert.NotNull(note);
+        Assert.False(Canvas.VisibleBounds(note.SceneObject).IsEmpty, "The rewards' stars are shown unexplained.");
+        Assert.False(note.IsCutOff, $"\"{note.PlainText}\" is cut off.");
+        Assert.Contains("reward marked with stars", note.PlainText, StringComparison.Ordinal);
         // The rewards stand side by side, every card whole, without a scroll to find the last of them.
         var strip = Scenes.Get<MissionDetailsSceneView>()!.RewardListView.RewardContainer.Rect.ParentRect!;
         var cards = Scenes

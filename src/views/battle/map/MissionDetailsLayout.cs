@@ -40,18 +40,22 @@ internal static class MissionDetailsLayout
                                     Side(out var playerIcon, out var playerPower, "ui.mission.your_army"),
                                     Kit.Column(
                                             Kit.Tag("ui.mission.heroic", Tone.Danger).As(out var heroic),
-                                            Kit.Row(
-                                                    Enumerable
-                                                        .Range(0, 3)
-                                                        .Select(_ =>
-                                                            Ui.Box(
-                                                                    "Star",
-                                                                    Kit.Icon(Icons.StarEmpty),
-                                                                    Kit.Icon(Icons.Star).Fill().As(out var star)
-                                                                )
-                                                                .Size(Theme.LargeIcon)
-                                                                .Also(stars, star)
-                                                        )
+                                            // The stars won, and what the stars on the rewards' cards below mean.
+                                            Kit.Column(
+                                                    Kit.Row(
+                                                        Enumerable
+                                                            .Range(0, 3)
+                                                            .Select(_ =>
+                                                                Ui.Box(
+                                                                        "Star",
+                                                                        Kit.Icon(Icons.StarEmpty),
+                                                                        Kit.Icon(Icons.Star).Fill().As(out var star)
+                                                                    )
+                                                                    .Size(Theme.LargeIcon)
+                                                                    .Also(stars, star)
+                                                            )
+                                                    ),
+                                                    Kit.Caption("ui.mission.stars_note").Named("StarsNote")
                                                 )
                                                 .As(out var starsPanel)
                                         )
