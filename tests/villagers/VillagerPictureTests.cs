@@ -57,7 +57,9 @@ public sealed class VillagerPictureTests
         var assign = game.Shows("Assign") || game.Shows("Unassign");
         Assert.True(assign, "The selected villager can be put in or taken out.");
         game.Tap("FilterFree").Wait(TimeSpan.FromSeconds(1)).Picture($"VillagerAssignmentEmpty{width}x{height}");
-        Assert.True(game.Shows("Every villager is assigned to a building already"));
+        Assert.True(
+            game.Shows("Every villager has a post, the soldiers theirs in the barracks or on the mustering yard")
+        );
         Assert.False(window.IsEmpty);
         // With nobody to pick, the buttons go, and the window stays as it stood.
         var frame = Scenes.GetAll<VillagerAssignmentScreenView>().Single().SceneObject.Find("Window")!;
