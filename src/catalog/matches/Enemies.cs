@@ -174,10 +174,6 @@ internal static class Enemies
     private const int LeaderRow = 22;
     private const int LeaderColumn = 17;
 
-    // In open ranks, as a boss's large retinue stands, the rank of melee ahead of the first stands this far from it: a
-    // troop's marker finds room beside its troop between the ranks, as it does by the player's open order.
-    private const int OpenRowStep = 12;
-
     // Skirmishers stand in the yard's first row, well ahead of the rest.
     private const int VanguardRow = 44;
 
@@ -249,29 +245,17 @@ internal static class Enemies
 
     /// <summary>
     /// Places an army: melee in the front rows, shooters behind them, the leader between, and skirmishers ahead of them
-    /// all on the given flank. In open ranks two ranks of melee stand a rank's depth apart, each half the opening farther
-    /// from the other than in close ones, between the leader and the skirmishers; three or more stand as close as ever.
+    /// all on the given flank.
     /// </summary>
-    public static NpcUnitPlacement[] Deploy(
-        IEnumerable<EnemyUnit> army,
-        Flank vanguard = Flank.Centre,
-        bool openRanks = false
-    )
+    public static NpcUnitPlacement[] Deploy(IEnumerable<EnemyUnit> army, Flank vanguard = Flank.Centre)
     {
         int front = 0,
             back = 0,
             ahead = 0;
         var vanguardColumns = VanguardColumns(vanguard);
-        var units = army.ToList();
-        var ranks =
-            (units.Count(unit => unit.Role is not (Role.Leader or Role.Skirmisher or Role.Ranged)) + 5)
-            / Columns.Length;
-        // Opened about the rows where they would stand close, so that the army meets the player as it would.
-        var (frontRow, rowStep) =
-            openRanks && ranks == 2 ? (FrontRow - (OpenRowStep - RowStep) / 2, OpenRowStep) : (FrontRow, RowStep);
         return
         [
-            .. units.Select(unit =>
+            .. army.Select(unit =>
                 unit.Role switch
                 {
                     Role.Leader => Place(unit, LeaderColumn, LeaderRow),
@@ -285,7 +269,7 @@ internal static class Enemies
                         Columns[back % Columns.Length],
                         BackRow - RowStep * (back++ / Columns.Length)
                     ),
-                    _ => Place(unit, Columns[front % Columns.Length], frontRow + rowStep * (front++ / Columns.Length)),
+                    _ => Place(unit, Columns[front % Columns.Length], FrontRow + RowStep * (front++ / Columns.Length)),
                 }
             ),
         ];

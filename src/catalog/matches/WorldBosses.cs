@@ -51,7 +51,6 @@ public sealed class WorldBosses : IContentTopic
     private const int LateWeeklyMen = 4;
     private const int LateShields = 1;
     private const double LateDailyMarks = 1.3;
-    private const double LateDailyFirstBlows = 0.8;
 
     // The daily boss's marks in the first epoch, grown in each later one by its toughness below.
     private static readonly double[] DailyMarks = [200, 450, 700];
@@ -157,12 +156,13 @@ public sealed class WorldBosses : IContentTopic
                                 .With(
                                     new NpcFormationDefinition
                                     {
-                                        // A boss who leads two ranks of melee stands them open, so that each troop's
-                                        // marker finds room by its troop; his attempts are weighed against that.
-                                        units = Enemies.Deploy(
-                                            [turn.Champion with { Figure = turn.Key }, .. Retinue(attempt)],
-                                            openRanks: true
-                                        ),
+                                        units = Enemies.Deploy([
+                                            turn.Champion with
+                                            {
+                                                Figure = turn.Key,
+                                            },
+                                            .. Retinue(attempt),
+                                        ]),
                                         itemLevel = level,
                                         commanderItemLevel = level,
                                         weaponRarity = rarity,
@@ -191,9 +191,6 @@ public sealed class WorldBosses : IContentTopic
         // deals his army's whole health and no more, which fell short of the tier above, while a fight that his army
         // survives shows the player how to deal more. His last attempt asks for a fitting card as it did.
         int Strength(int attempt) => late ? Math.Max(attempt, 1) : attempt;
-        // The last epoch's daily boss's men strike lighter at his first attempt than at his second: stood in open ranks
-        // at full strength, they cut the late army down before it had dealt his first mark.
-        double Blows(int attempt) => late && !weekly && attempt == 0 ? LateDailyFirstBlows : 1;
         WorldBossDefinition Definition(List<BlueprintId> formation, string key) =>
             new()
             {
@@ -215,7 +212,7 @@ public sealed class WorldBosses : IContentTopic
                             formation = formation[Math.Min(attempt, formation.Count - 1)],
                             configuration = new()
                             {
-                                damageMultiplier = Values.Fixed(0.1 * Strength(attempt) * Blows(attempt)),
+                                damageMultiplier = Values.Fixed(0.1 * Strength(attempt)),
                                 healthMultiplier = Values.Fixed(0.2 * Strength(attempt)),
                             },
                         }),
