@@ -225,27 +225,25 @@ public sealed class Rivals : IContentTopic
             .. Army.Items.Armour.Where(row => row.Tier == rank.ItemTier).Select(row => row.Item),
         ];
         var sets = (quarters.Villagers.Count + 2) / 3;
-        var itemLevel = (uint)
-            Math.Clamp(
-                (int)rank.ItemLevel
-                    + turn switch
-                    {
-                        1 => -1,
-                        2 => 1,
-                        _ => 0,
-                    },
-                1,
-                Army.ItemLevels.Count
-            );
         city.TryRun(
             new GrantItemsCommand.Data
             {
                 itemBlueprints = [.. Enumerable.Repeat(pieces, sets).SelectMany(set => set)],
-                level = itemLevel,
+                level = (uint)
+                    Math.Clamp(
+                        (int)rank.ItemLevel
+                            + turn switch
+                            {
+                                1 => -1,
+                                2 => 1,
+                                _ => 0,
+                            },
+                        1,
+                        Army.ItemLevels.Count
+                    ),
                 rarity = rank.Rarity,
             }
         );
-        RaiseCommandersGear(city, itemLevel);
 
         // The pieces are his as granted: coins left over would raise them past the rank.
         city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = CoinsBlueprintId, amount = 0 });
@@ -256,42 +254,10 @@ public sealed class Rivals : IContentTopic
     }
 
     /// <summary>
-    /// Raises the commander's own gear at the forge to the level of the pieces that the rank gave his troops, paying as
-    /// a player does, as the late city's commander has his: he came with it at the first level, and a rival who had
-    /// grown this far without raising it would lead an army far above him.
-    /// </summary>
-    private static void RaiseCommandersGear(CityRun city, uint level)
-    {
-        var equipment = city.System<VillagerEquipmentSystem>();
-        var commanders = city.Catalog.GetBlueprint(Army.Commanders.Base);
-        var gear = city
-            .Ecs.Entities.Where(entity =>
-                entity.HasComponent<VillagerEquipmentComponent>() && entity.Blueprint.IsChildOf(commanders)
-            )
-            .SelectMany(commander =>
-                new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor }.Select(slot =>
-                    equipment.TryGetEquipmentAtSlot(commander.Id, slot, out var item) ? item : EntityId.Invalid
-                )
-            )
-            .Where(item =>
-                item != EntityId.Invalid && city.Ecs.GetComponent<VillagerEquipableComponent>(item).IsCommanderEquipable
-            )
-            .ToList();
-        foreach (var item in gear)
-        {
-            while (city.Ecs.GetComponent<UpgradableComponent>(item).CurrentLevel < level)
-            {
-                PreparedCities.Fill(city);
-                if (!city.TryRun(new InstantUpgradeCommand.Data { upgradableEntityId = item }))
-                    break;
-            }
-        }
-    }
-
-    /// <summary>
     /// Takes the arms of the rank before off every villager, leaving the commander his own gear and the workers their
-    /// tools, so that the steward arms the army afresh from storage with the strongest piece that fits each free slot,
-    /// as a player who lays out a new rank's arms for all his troops at once does.
+    /// tools, so that the steward arms the army afresh from storage with the strongest piece that fits each free slot.
+    /// The steward weighs a worn piece against the strongest spare one of any kind: a troop that kept his old coat
+    /// would keep it while a stronger weapon lay spare, and fight with less armour than his rank gave him.
     /// </summary>
     private static void Unarm(CityRun city)
     {
