@@ -33,6 +33,9 @@ public static class QuestHintContent
         ["clan_hall"] = "clan_hall",
     };
 
+    /// <summary>The army's yard and its reserve, whose villagers' cards each open the villager's equipment.</summary>
+    private static readonly string[] Equipping = [Hud + "yard", "YardScene/OpenReserveButton"];
+
     /// <summary>
     /// The steps for what a task counts; none for things found at random around the city, which no fixed path leads
     /// to.
@@ -49,9 +52,10 @@ public static class QuestHintContent
         ["villager.assigned.lumberjack"] = ["City/lumberjack", Ring + "OptionInfo"],
         // The training grounds' shortcut stays locked while they are a site: the way leads to them in the city.
         ["villager.assigned.training"] = ["City/training_grounds"],
-        ["villager.equip.weapon"] = [Hud + "yard"],
-        ["villager.equip.armor"] = [Hud + "yard"],
-        ["villager.equip.item"] = [Hud + "yard"],
+        // Items are equipped on a villager's page, which his card in the army's reserve opens.
+        ["villager.equip.weapon"] = Equipping,
+        ["villager.equip.armor"] = Equipping,
+        ["villager.equip.item"] = Equipping,
         ["battle.win"] = [Map],
         ["battle.campaign.win"] = [Map],
         ["battle.units.killed"] = [Map],
