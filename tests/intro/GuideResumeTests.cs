@@ -13,8 +13,9 @@ public sealed class GuideResumeTests
     private static readonly EntityId Farm = InitialCity.GrainFarmEntityId;
 
     /// <summary>
-    /// The guide's finger ends on the press that starts the hall's upgrade: the game ended while it runs takes up no
-    /// finger on its end, which the player presses himself, and the farm's line follows the claim of the hall's task.
+    /// The guide's finger leads through the hall's upgrade to its claim; the game ended while it runs takes up no
+    /// finger on its end, which the player, back in a city where the upgrade has begun, presses himself, and the farm's
+    /// line follows the claim of the hall's task.
     /// </summary>
     [Fact]
     public void A_game_ended_while_the_halls_upgrade_runs_leaves_its_end_to_the_player_and_goes_on_after_its_claim()
@@ -23,9 +24,7 @@ public sealed class GuideResumeTests
         using var _ = game;
 
         FollowTheGuideUntil(game, () => Upgrading(city(), Hall));
-        game.Wait(TimeSpan.FromSeconds(0.5));
-        Assert.Equal(1, city().QuestModel.GetValue("tutorial.city.upgrade"));
-        Assert.False(app.Session!.StateMachine.Tutorial.IsStarted, "The guide held the city while the hall upgrades.");
+        Assert.Equal(0, city().QuestModel.GetValue("tutorial.city.upgrade"));
 
         var restarted = Restart(game, app);
 
@@ -39,7 +38,7 @@ public sealed class GuideResumeTests
                 return restarted().QuestModel.GetValue("tutorial.city.fight") == 1;
             }
         );
-        Assert.False(pointedAtTheEnd, "The guide pointed at the end of the hall's upgrade.");
+        Assert.False(pointedAtTheEnd, "The guide pointed at the end of the hall's upgrade taken up after the restart.");
         AssertTheCitysWorkFollowed(restarted());
     }
 
@@ -126,7 +125,7 @@ public sealed class GuideResumeTests
     /// A player back in his city after a restart that came while the guide's finger stood on the hall, presses the
     /// vendor, or the farm and its Info in the ring, the moment that the city shows, before the guide has said a word:
     /// the vendor's offer opens, or the farm's window, and stays, the guide quiet over it. His welcome back waits until
-    /// it is closed and the city left alone, and then he takes the upgrade up from its start.
+    /// it is closed and the city left alone, and then he takes the upgrade up from its start and leads it to its claim.
     /// </summary>
     [Theory]
     [InlineData("vendor")]
@@ -187,7 +186,7 @@ public sealed class GuideResumeTests
         var welcome = GameTexts.CreateLocalizer().GetLocalizedText(new LocaKey("tutorial.city.resume.1"));
         Assert.True(game.Shows(welcome), $"Back in the city, the guide did not say \"{welcome}\".");
         FollowTheGuideUntil(game, () => play.CityModel.QuestModel.GetValue("tutorial.city.upgrade") == 1);
-        Assert.True(Upgrading(play.CityModel, Hall), "The hall's upgrade did not begin.");
+        Assert.Equal(2u, play.CityModel.GetBuildingModel(Hall).Level);
     }
 
     /// <summary>

@@ -304,6 +304,8 @@ public sealed class IntroGuideTests
                 game.Wait(TimeSpan.FromSeconds(0.25));
             }
             Assert.Equal(task, quests.CurrentTask.Value?.QuestId);
+            // The city greets him once it is his, as its banners do after the guide's first upgrade.
+            RealApplication.AnswerTheGreetings(game, session);
             game.Tap("ClaimQuest").Tap("OK");
             game.Engine.Click(vendor);
             game.Wait(TimeSpan.FromSeconds(2));
@@ -783,9 +785,9 @@ public sealed class IntroGuideTests
         var play = IntroPlayer.LogIn(game, session);
         IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
 
-        // The assignment's claim brings a level: the finger on its Continue is pressed the moment it points, and the
-        // level-up goes, rather than only showing its reward and staying over the screens that the guide points at
-        // next. The hall's end brings one too, which is the player's own, as that end is.
+        // The hall's end and the assignment's claim each bring a level: the finger on its Continue is pressed the
+        // moment it points, and the level-up goes, rather than only showing its reward and staying over the screens
+        // that the guide points at next.
         var continued = 0;
         for (var frame = 0; frame < 60_000 && play.CityModel.QuestModel.GetValue("tutorial.city.assign") == 0; frame++)
         {
@@ -804,7 +806,7 @@ public sealed class IntroGuideTests
             game.Wait(TimeSpan.FromSeconds(1.0 / 60));
         }
 
-        Assert.Equal(1, continued);
+        Assert.Equal(2, continued);
     }
 
     [Fact]

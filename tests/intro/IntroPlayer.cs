@@ -289,8 +289,8 @@ public static class IntroPlayer
         FollowTheGuide(game) || DoTheTaskInTheCorner(game, session);
 
     /// <summary>
-    /// Does what the guide points at, and the end and the claim of the hall's upgrade that his finger begins and leaves
-    /// to the player, until his line on the farm's upgrade has been read and the city is the player's again.
+    /// Does what the guide points at through the hall's upgrade and its claim, and the work of the task in the corner
+    /// where it is the player's, until the farm's upgrade has been named and the city is the player's again.
     /// </summary>
     public static void PlayAlongUntilTheFarmIsNamed(GameDriver game, Func<PlayGameState?> session)
     {

@@ -58,7 +58,7 @@ public sealed class ScenarioContentTests
             where line.Text.Contains(button, StringComparison.OrdinalIgnoreCase)
             select $"{line.Key} names {button}: \"{line.Text}\""
         );
-        var hall = lines.Single(line => line.Key == "tutorial.city.upgrade.1").Text;
+        var hall = lines.Single(line => line.Key == "tutorial.city.upgrade.2").Text;
         Assert.Contains(Text("ui.building.finish_upgrade"), hall, StringComparison.OrdinalIgnoreCase);
     }
 

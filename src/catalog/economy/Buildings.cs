@@ -151,6 +151,10 @@ public sealed class Buildings : IContentTopic
         );
     }
 
+    /// <summary>The experience that the end of the upgrade from <paramref name="level"/> pays.</summary>
+    public static uint ExperienceOf(BuildingRow building, int level) =>
+        Grow(building == CityHall ? 40 : 15, 1.45, level);
+
     public static uint DurationOf(BuildingRow building, int level) =>
         level >= building.Levels ? 0 : (uint)Math.Round(Timetable[level] * (level <= 3 ? 1 : building.Pace));
 
@@ -171,7 +175,7 @@ public sealed class Buildings : IContentTopic
                 level == 0
                     ? new Reward()
                     : Gain(
-                        (ExpBlueprintId, Grow(building == CityHall ? 40 : 15, 1.45, level)),
+                        (ExpBlueprintId, ExperienceOf(building, level)),
                         (CoinsBlueprintId, Grow(building == CityHall ? 60 : 20, 1.45, level))
                     ),
             notification = new()

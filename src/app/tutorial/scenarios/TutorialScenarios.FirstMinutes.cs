@@ -8,10 +8,9 @@ public static partial class TutorialScenarios
     /// The first chapter of the quest book, for a city whose intro the guide spoke in, in the order of its tasks, each done
     /// in front of the player: collect the farm, upgrade the hall and then the farm, the lumberjack and the
     /// storehouse, put a villager to work, and win two battles. The guide's finger leads only the first time of each
-    /// kind of work: the first collection, the first upgrade's start, the first assignment and the first march out.
-    /// Those scenarios lead straight on to the next and claim the task that they finished, so that the task bar always
-    /// names the work that he speaks of; the hall's ends on the press that starts its upgrade, whose few seconds, end
-    /// and claim are the player's, with the city his. The farm's, the lumberjack's and the storehouse's upgrades are the
+    /// kind of work: the first collection, the first upgrade, the first assignment and the first march out. Those
+    /// scenarios lead straight on to the next and claim the task that they finished, so that the task bar always names
+    /// the work that he speaks of; the hall's leads through its few seconds, its end and the way back to its claim. The farm's, the lumberjack's and the storehouse's upgrades are the
     /// player's own: the guide names each in a line, the task in the corner with its magnifying glass leads there, and
     /// the screen holds nothing while he upgrades and claims; the next scenario follows on the claim. So is the second battle, which the
     /// guide's word over the first victory sends him to, and the claim of the campaign's task, after which he says what
@@ -30,7 +29,7 @@ public static partial class TutorialScenarios
             SaysOf(TheFarm, "tutorial.city.welcome.1")
         ),
         Next("city.collect", "city.welcome", [], [Point(TheFarm), .. ClaimTheTask()]),
-        Next(TheHall.Name, TheHall.After, [], TheHall.FromTheStart),
+        .. TheHall.FromTheStart.Select(version => Next(TheHall.Name, TheHall.After, version.Conditions, version.Steps)),
         .. OwnUpgrades.SelectMany(upgrade =>
             upgrade.Versions.SelectMany(version =>
                 OnTheClaim(upgrade.Name, upgrade.After, upgrade.AfterTask, version.Conditions, version.Steps)
@@ -311,31 +310,91 @@ public static partial class TutorialScenarios
     }
 
     /// <summary>
-    /// The first upgrade of the city, which the guide leads by the hand up to its start: the building's first level,
-    /// and the chapter's task that its second finishes.
+    /// The first upgrade of the city, which the guide leads by the hand from the building to the claim of its task: the
+    /// building's first level, and the chapter's task that its second finishes.
     /// </summary>
     /// <param name="Name">The scenario's name.</param>
     /// <param name="After">The scenario that leads on to it.</param>
     /// <param name="Building">The building's object in the city.</param>
+    /// <param name="Row">The building's row of the balance, whose end of its first upgrade pays experience.</param>
     /// <param name="Level">The quest variable of the building's level.</param>
     /// <param name="Task">The quest variable that its task sets once claimed.</param>
-    /// <param name="Opening">The guide's line.</param>
-    private sealed record Upgrade(string Name, string After, string Building, string Level, string Task, string Opening)
+    /// <param name="Opening">The guide's line before the upgrade.</param>
+    /// <param name="WhileItRuns">His line over the running upgrade, while its few seconds pass.</param>
+    private sealed record Upgrade(
+        string Name,
+        string After,
+        string Building,
+        Game.Catalog.BuildingRow Row,
+        string Level,
+        string Task,
+        string Opening,
+        string WhileItRuns
+    )
     {
         /// <summary>
-        /// The camera over the building, his line, and his finger through to the press that starts the upgrade. Its few
-        /// seconds run while the city is the player's: a finger waiting on their end held every control, and the
-        /// upgrade screen shows its end, and the task in the corner its claim, by themselves.
+        /// The camera over the building, his line, his finger through to the press that starts the upgrade, his word
+        /// over it while its few seconds pass, and his finger on through its end, the level-up that the end brings
+        /// where it brings one, its reward, the way back to the city and the claim of the task: the upgrade window
+        /// stays open after its end, and a new player would not know which of its buttons comes next. The line fills
+        /// the seconds that the bar takes, so that the finger on the end, which holds the screen while it looks for
+        /// its target, waits at most the few that are left once the line is read.
         /// </summary>
-        public BaseTutorialStep[] FromTheStart => [LookAt(Building), Says(Opening), .. UpgradeThe(Building)];
+        public (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] FromTheStart =>
+            [
+                .. Ends.Select(end =>
+                    (
+                        end.Conditions,
+                        (BaseTutorialStep[])
+                            [
+                                LookAt(Building),
+                                Says(Opening),
+                                .. UpgradeThe(Building),
+                                SaysOver(WhileItRuns),
+                                Press(
+                                    UpgradeBody + "UpgradeRoom/UpgradeInProgress/Row/Finish",
+                                    FingerDirection.Right,
+                                    1
+                                ),
+                                .. end.Steps,
+                                Press(RewardCollect, FingerDirection.Right),
+                                // From its left: the back button stands in the window's top right corner.
+                                Press(UpgradeScreen + "Back", FingerDirection.Left),
+                                .. ClaimTheTask(),
+                            ]
+                    )
+                ),
+            ];
+
+        /// <summary>
+        /// The end of the upgrade, with the level-up that its experience brings continued before its reward is taken;
+        /// or, where the player's experience is further from the next level, only the reward: the finger never waits
+        /// on a level-up that does not come. Nothing between the scenario's start and the end pays experience.
+        /// </summary>
+        private (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] Ends =>
+            [
+                (
+                    [new(ConditionType.LessOrEqual, QuestVariableProvider.ExperienceToLevel, Experience)],
+                    [ContinueTheLevelUp()]
+                ),
+                ([new(ConditionType.More, QuestVariableProvider.ExperienceToLevel, Experience)], []),
+            ];
+
+        private int Experience => (int)Game.Catalog.Buildings.ExperienceOf(Row, 1);
 
         /// <summary>
         /// Taken up after a restart: from the start, after his welcome back, while the upgrade is still to begin; only
-        /// the count once the player has begun or done it himself, as its end and claim are his in any case.
+        /// the count once the player has begun or done it, whose end and claim are then his, with the task in the
+        /// corner and its magnifying glass to lead him.
         /// </summary>
         public (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] TakenUp =>
             [
-                ([Is(Level, 1), Is(Upgrading(Level), 0)], [WelcomeBack(), .. FromTheStart]),
+                .. FromTheStart.Select(version =>
+                    (
+                        (QuestCondition[])[Is(Level, 1), Is(Upgrading(Level), 0), .. version.Conditions],
+                        (BaseTutorialStep[])[WelcomeBack(), .. version.Steps]
+                    )
+                ),
                 ([Is(Level, 1), AtLeast(Upgrading(Level), QuestVariableProvider.Running)], Counted()),
                 ([AtLeast(Level, 2)], Counted()),
             ];
@@ -350,9 +409,11 @@ public static partial class TutorialScenarios
             "city.upgrade",
             "city.collect",
             "City/city_hall",
+            Game.Catalog.Buildings.CityHall,
             "building.city_hall",
             "progress.c1.hall",
-            "tutorial.city.upgrade.1"
+            "tutorial.city.upgrade.1",
+            "tutorial.city.upgrade.2"
         );
 
     /// <summary>
