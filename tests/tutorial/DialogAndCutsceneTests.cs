@@ -106,8 +106,8 @@ public sealed class DialogAndCutsceneTests
         double pressAfter
     )
     {
-        // His longest line, whose typing runs for most of a second.
-        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Guide.Says("tutorial.city.upgrade.1")));
+        // One of his longest lines, whose typing runs for most of a second.
+        var app = new TutorialApplication(TutorialApplication.Scenario("talk", Guide.Says("tutorial.city.yard.2")));
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("talk");
         game.Wait(TimeSpan.FromSeconds(pressAfter));
@@ -120,7 +120,7 @@ public sealed class DialogAndCutsceneTests
         game.Tap("Got it");
         Assert.True(app.Tutorial.IsStarted);
         Assert.False(dialog.IsTyping);
-        Assert.Contains("claim the task in the corner", string.Join(" ", game.TextsOnTop));
+        Assert.Contains("those outside it are at work or unarmed", string.Join(" ", game.TextsOnTop));
 
         game.Wait(TimeSpan.FromSeconds(0.5)).Tap("Got it");
         Assert.False(app.Tutorial.IsStarted);
@@ -141,7 +141,7 @@ public sealed class DialogAndCutsceneTests
     }
 
     [Fact]
-    public void A_question_that_the_game_asks_over_a_line_stands_above_it_and_the_line_stays_where_it_was()
+    public void A_question_that_the_game_asks_over_a_line_stands_alone_and_the_line_stands_again_where_it_was_once_it_is_answered()
     {
         var app = new TutorialApplication(TutorialApplication.Scenario("talk", Line(replace: false)));
         using var game = GameDriver.Windowless(app);
@@ -161,6 +161,8 @@ public sealed class DialogAndCutsceneTests
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Same(question, game.Screens.CurrentPresenter);
         Assert.DoesNotContain("This battle is still to be won", string.Join(" ", game.TextsOnTop));
+        // Taken down beneath it: no second window shows around the question's edges.
+        Assert.Null(Shown());
 
         game.Tap("Accept").Wait(TimeSpan.FromSeconds(1));
         Assert.True(app.Tutorial.IsStarted);
@@ -232,7 +234,7 @@ public sealed class DialogAndCutsceneTests
     )
     {
         var app = new TutorialApplication(
-            TutorialApplication.Scenario("talk", new DialogTutorialStep { textKey = "tutorial.city.upgrade.1" })
+            TutorialApplication.Scenario("talk", new DialogTutorialStep { textKey = "tutorial.city.yard.2" })
         );
         using var game = GameDriver.Windowless(app);
         app.Tutorial.TryStartTutorial("talk");

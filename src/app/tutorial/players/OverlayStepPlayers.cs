@@ -5,8 +5,9 @@ namespace Game.App;
 /// <summary>
 /// A character's line, over the screens or in place of the current one, which comes back after it. The line waits
 /// for the screen it speaks of to be up and follows the player to the next screen when the game changes screens under
-/// it, so that it is neither lost nor left holding back later scenarios; what the game opens over it stands above it,
-/// and the line is read once that has closed. A line about one screen's controls is said on that screen only: once the
+/// it, so that it is neither lost nor left holding back later scenarios; what the game opens over it stands above it
+/// alone, the line taken down beneath it rather than showing around its edges as a second window, and the line is read
+/// once that has closed. A line about one screen's controls is said on that screen only: once the
 /// player has left it, the line ends unsaid. A line about the city, which keeps a building or a control of the city in
 /// sight or comes before the finger on one, is said over the city only: while another screen, as the army's yard,
 /// stands over it, the line waits, and it comes the moment the city is on top again.
@@ -22,6 +23,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
     private bool revealed;
     private string onScreen = "";
     private bool ofTheCity;
+    private IScreenPresenter? coveredBy;
     private Action finished = () => { };
 
     /// <summary>
@@ -56,7 +58,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             HoldBackObjectArea = area?.AreaSize ?? default,
             HoldBackObjectLookedAt = area is not null && LooksAt(area.ObjectPath),
         };
-        (dialog, replaceUIScreen, presenter, isUp) = (line, step.ReplaceUIScreen, null, false);
+        (dialog, replaceUIScreen, presenter, isUp, coveredBy) = (line, step.ReplaceUIScreen, null, false, null);
         (onScreen, finished, revealed) = (step.OnScreen, onFinished, false);
         ofTheCity =
             OfTheCity(step.KeepInSight) || OfTheCity(button?.ButtonComponentPath) || OfTheCity(area?.ObjectPath);
@@ -102,9 +104,38 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
             (isUp, replaceUIScreen, presenter) = (false, false, null);
         }
 
+        // A window that the game opens over the line, as the question on a formation not full, stands alone: the line
+        // beneath it would show around its edges, a second window whose words the player cannot read.
+        if (isUp && !replaceUIScreen && CoveringWindow(line) is { } window)
+        {
+            uiContext.Hide(line);
+            (isUp, coveredBy) = (false, window);
+        }
+
+        if (coveredBy is { } covering)
+        {
+            if (uiContext.IsShown(covering))
+                return;
+            coveredBy = null;
+        }
+
         if (!isUp)
             TryShow(line);
     }
+
+    /// <summary>
+    /// The window on top, once it is made, where it is one that the game opened over the line and that waits for a
+    /// press, as a question, a reward or a banner; a toast, which goes by itself, and an error that ends the session
+    /// are left as they come.
+    /// </summary>
+    private IScreenPresenter? CoveringWindow(TutorialDialogPresenter line) =>
+        uiContext.CurrentPresenter is { } top
+        && top != line
+        && top is IPopupPresenter or StartUpBannerPresenter
+        && top is not (ToastPresenter or ErrorConfirmationPopupPresenter or LoadingOverlayPresenter)
+        && uiContext.CurrentView is not null
+            ? top
+            : null;
 
     private void TryShow(TutorialDialogPresenter line)
     {
@@ -174,7 +205,7 @@ public sealed class DialogTutorialStepPlayer(IUIContext uiContext, ILoadingFader
         if (dialog != line)
             return;
 
-        dialog = null;
+        (dialog, coveredBy) = (null, null);
         // Its own line: another one may stand on the stack as well, as a lost battle's hint beneath it.
         uiContext.Hide(line);
         if (presenter is { } replaced)
