@@ -57,10 +57,14 @@ public sealed class ForgeCraftingScreenTests : IDisposable
         OpenForge();
         Assert.Equal(ForgeCraftingState.CraftingRecipe, Screen.CurrentState);
         Assert.True(Screen.CraftingDetailView.CraftInProgressView.SceneObject.IsActive);
+        var stored = City.ItemStorage.Items.Select(item => item.Id).ToHashSet();
         game.Advance(Forge.GetRemainingCraftingTime().ToTimeSpan() + TimeSpan.FromSeconds(1))
             .Wait(TimeSpan.FromSeconds(1));
         Assert.False(Forge.TryGetActiveRecipeCraft(out _));
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
+        // The window names what was forged.
+        var forged = City.ItemStorage.Items.Single(item => !stored.Contains(item.Id));
+        Assert.Contains(game.TextsOnTop, text => text.StartsWith($"{forged.Name} forged.", StringComparison.Ordinal));
         game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(ForgeCraftingState.CraftingRecipe, Screen.CurrentState);
         Assert.True(Screen.CraftingDetailView.CraftButton.SceneObject.IsActive);
@@ -223,10 +227,15 @@ public sealed class ForgeCraftingScreenTests : IDisposable
             $"The draft's card moves from {chosen} to {Card()} as its forging begins."
         );
 
+        var stored = City.ItemStorage.Items.Select(item => item.Id).ToHashSet();
         game.Tap("Skip").Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
-        // The drafts list beneath it has lost the draft: the popup says where the forged item is kept.
-        Assert.Contains(game.TextsOnTop, text => text.Contains("waits in your storage, under Items"));
+        // The drafts list beneath it has lost the draft: the popup names the item forged and says where it is kept.
+        var forged = City.ItemStorage.Items.Single(item => !stored.Contains(item.Id));
+        Assert.Contains(
+            game.TextsOnTop,
+            text => text == $"{forged.Name} forged. It waits in your storage, under Items."
+        );
         game.Tap("Close").Wait(TimeSpan.FromSeconds(1));
         Assert.Equal(nameof(ItemsSelectionScreen), game.TopScreen);
     }

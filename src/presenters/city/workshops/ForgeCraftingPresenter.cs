@@ -351,7 +351,7 @@ public sealed class ForgeCraftingPresenter : PassivePresenter<ICityModel, ForgeC
         RewardPopupPresenter.ShowOver(
             uiContext,
             RewardVisualizationData.FromRewardResult(rewardResult, Model.CityEcs, localizer),
-            reason: localizer.GetLocalizedText(RewardReasons.Forged)
+            reason: RewardReasons.ForgedItem(localizer, crafted.Name)
         );
         var events = Model.GameEventSender;
         events.Emit(new GameEvent(EventId.ItemsCrafted, 1));

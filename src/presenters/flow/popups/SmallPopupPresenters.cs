@@ -129,6 +129,10 @@ public static class RewardReasons
     /// <summary>What the forge finished.</summary>
     public static readonly LocaKey Forged = new("dialog.reward.reason.forged");
 
+    /// <summary>"Boar Spear forged.", with where the item is kept: the forge's work taken, by the item's name.</summary>
+    public static string ForgedItem(ILocalizer localizer, string item) =>
+        Format(localizer.GetLocalizedText(Forged), item);
+
     /// <summary>What the refinery finished.</summary>
     public static readonly LocaKey Refined = new("dialog.reward.reason.refined");
 
