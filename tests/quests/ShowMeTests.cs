@@ -54,6 +54,29 @@ public sealed class ShowMeTests
         }
     }
 
+    /// <summary>
+    /// The way to equipping items in each window shape: the hand on the HUD's Army, then on the yard's reserve, whose
+    /// cards stand open once it is pressed; the pictures' layout check finds nothing amiss on the way.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_way_to_equipping_items_is_shown_in_every_window_shape(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Tap("TabDaily").Wait(TimeSpan.FromSeconds(0.5));
+        var card = Reveal(game, app.Session!.StateMachine.CityModel.QuestModel, "daily.equipment");
+        game.Engine.Click(Canvas.VisibleBounds(card.FindButton.SceneObject).Center);
+
+        var pointed = Follow(game, picture: target => game.Picture($"ShowMeEquip_{target}_{width}x{height}"));
+
+        Assert.Equal([Hud + "yard", "YardScene/OpenReserveButton"], pointed);
+        game.Wait(TimeSpan.FromSeconds(1)).Picture($"ShowMeEquip_Reserve_{width}x{height}");
+        Assert.NotEmpty(Scenes.Get<YardSceneView>()!.Cards);
+    }
+
     /// <summary>Scrolls the day's list until the task's card shows.</summary>
     private static QuestItemView Reveal(GameDriver game, IQuestModel quests, string task)
     {
@@ -88,7 +111,7 @@ public sealed class ShowMeTests
     }
 
     /// <summary>Presses what the hand points at, as a player does, until it points no more; the targets in order.</summary>
-    private static List<string> Follow(GameDriver game)
+    private static List<string> Follow(GameDriver game, Action<string>? picture = null)
     {
         var pointed = new List<string>();
         for (var second = 0; second < 20; second++)
@@ -101,6 +124,7 @@ public sealed class ShowMeTests
                 continue;
             }
             pointed.Add(target);
+            picture?.Invoke(target[(target.LastIndexOf('/') + 1)..]);
             game.Engine.Click(Where(target));
         }
         return pointed;
