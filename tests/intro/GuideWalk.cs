@@ -301,6 +301,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
     }
 
     private TimeSpan nextBubble;
+    private TimeSpan nextCollect;
     private TimeSpan nextYardVisit = TimeSpan.FromMinutes(1);
     private bool harvestPressed;
 
@@ -337,8 +338,11 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         }
         if (ChapterDone || pointing || play.Tutorial.IsStarted || top is not CityOverviewPresenter)
             return false;
-        if (!collectPressed && Quests.GetValue("tutorial.city.upgrade") >= 1)
+        // The farm's ring offers its Collect once there is grain enough to take: where it does not yet, as just after
+        // the guide's collection and the hall's upgrade, the player goes on and looks again a while later.
+        if (!collectPressed && Quests.GetValue("tutorial.city.upgrade") >= 1 && !windowOpen && Played >= nextCollect)
         {
+            nextCollect = Played + TimeSpan.FromSeconds(20);
             PressTheFarmsCollect();
             return true;
         }
