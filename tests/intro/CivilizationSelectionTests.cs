@@ -9,12 +9,7 @@ public sealed class CivilizationSelectionTests
         var app = new RealApplication(NewCity.Name);
         using var game = GameDriver.Windowless(app);
         Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-
-        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        var state = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        var state = IntroPlayer.ToThePeoplesChoice(game, session);
         game.Wait(TimeSpan.FromSeconds(1));
         Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
         IntroPlayer.ReadTheGuide(game);

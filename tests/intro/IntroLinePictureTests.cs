@@ -161,11 +161,7 @@ public sealed class IntroLinePictureTests
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.InWindow(app, width, height);
         Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        IntroPlayer.ToThePeoplesChoice(game, session);
         for (var wait = 0; wait < 160 && IntroPlayer.GuideTarget(game) != "Got it"; wait++)
             game.Wait(TimeSpan.FromSeconds(0.25));
         var faults = new List<string>();

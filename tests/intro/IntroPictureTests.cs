@@ -243,13 +243,7 @@ public sealed class IntroPictureTests
         using var game = GameDriver.InWindow(app, width, height);
         Func<PlayGameState?> session = () => app.Session;
         string Shape(string name) => $"Intro{name}_{width}x{height}";
-        IntroPlayer.LogIn(game, session);
-
-        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-
-        var selection = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        var selection = IntroPlayer.ToThePeoplesChoice(game, session);
         game.Wait(TimeSpan.FromSeconds(1));
         IntroPlayer.ReadTheGuide(game);
         game.Wait(TimeSpan.FromSeconds(1)).Picture(Shape("CivilizationSelection"));

@@ -27,6 +27,19 @@ public static class IntroPlayer
         return Play(session) ?? throw new GameDriverException("No session started.");
     }
 
+    /// <summary>
+    /// A new player's way to the choice of a people: logged in, the disclaimer read, the first battle fought and its
+    /// result read on.
+    /// </summary>
+    public static CivilizationSelectionGameState ToThePeoplesChoice(GameDriver game, Func<PlayGameState?> session)
+    {
+        LogIn(game, session);
+        PlayThrough<DisclaimerGameState>(game, session);
+        PlayThrough<BattleGameState>(game, session);
+        PlayThrough<BattleResultGameState>(game, session);
+        return WaitFor<CivilizationSelectionGameState>(game, session);
+    }
+
     /// <summary>Waits until the play state is one of the given kind, doing nothing else.</summary>
     public static T WaitFor<T>(GameDriver game, Func<PlayGameState?> session, int seconds = 30)
         where T : GameState

@@ -9,11 +9,7 @@ public sealed class LineHoldTests
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
         Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        var choice = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        var choice = IntroPlayer.ToThePeoplesChoice(game, session);
         WaitForTheLine(game);
 
         game.Tap("Teutons").Wait(TimeSpan.FromSeconds(0.5));
@@ -35,11 +31,7 @@ public sealed class LineHoldTests
         var app = new RealApplication(startCity: null);
         using var game = GameDriver.Windowless(app);
         Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        IntroPlayer.ToThePeoplesChoice(game, session);
         WaitForTheLine(game);
 
         game.Tap("Franks").Wait(TimeSpan.FromSeconds(0.5));

@@ -15,11 +15,7 @@ public sealed class PeopleChoiceLineTests
         var app = new RealApplication(NewCity.Name);
         using var game = GameDriver.InWindow(app, width, height);
         Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        var selection = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        var selection = IntroPlayer.ToThePeoplesChoice(game, session);
         game.Wait(TimeSpan.FromSeconds(2)).Picture($"PeopleChoiceLine_{width}x{height}");
         Assert.Equal("Got it", IntroPlayer.GuideTarget(game));
 

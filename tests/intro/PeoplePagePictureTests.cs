@@ -16,11 +16,7 @@ public sealed class PeoplePagePictureTests
         var app = new RealApplication(NewCity.Name);
         using var game = GameDriver.InWindow(app, width, height);
         Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.PlayThrough<DisclaimerGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleGameState>(game, session);
-        IntroPlayer.PlayThrough<BattleResultGameState>(game, session);
-        var selection = IntroPlayer.WaitFor<CivilizationSelectionGameState>(game, session);
+        var selection = IntroPlayer.ToThePeoplesChoice(game, session);
         game.Wait(TimeSpan.FromSeconds(1));
         IntroPlayer.ReadTheGuide(game);
 
