@@ -1,32 +1,71 @@
 namespace Game.BattleRoad.Tests;
 
-/// <summary>The cards dealt before a ladder fight come in on their backs and are turned over before one is chosen.</summary>
+/// <summary>The cards dealt before a fight come in on their backs and are turned over before one is chosen.</summary>
 public sealed class FaceDownCardTests
 {
-    /// <summary>
-    /// A player who clicks a card the moment it lies in the fan, on its back, chooses nothing: the cards take a press
-    /// only once they show their faces, and then the click chooses the card it lands on.
-    /// </summary>
-    [Fact]
-    public void A_click_on_a_card_still_on_its_back_chooses_nothing_and_one_on_its_face_chooses_it()
+    /// <summary>How the player's hand meets a card on its back.</summary>
+    public enum Hand
     {
-        var app = new RealApplication(PreparedCities.Late);
-        using var game = app.InTheCity(app => GameDriver.InWindow(app, 2560, 1080));
-        var battle = AnyMatch.Start(app, game, AnyMatch.Ladder);
+        /// <summary>A click, pressed and let go at once.</summary>
+        Click,
+
+        /// <summary>A press on the card's back, held until its face shows and it gleams, and let go there.</summary>
+        HeldUntilItsFace,
+    }
+
+    /// <summary>
+    /// A player who presses a card the moment it lies in the fan, on its back, chooses nothing, whether he lets go at
+    /// once or only once the card has turned and gleams: the cards take a press only once they show their faces, and
+    /// then a click chooses the card it lands on.
+    /// </summary>
+    [Theory]
+    [InlineData(AnyMatch.Ladder, 2560, 1080, Hand.Click)]
+    [InlineData(AnyMatch.Ladder, 1024, 768, Hand.Click)]
+    [InlineData(AnyMatch.Campaign, 1280, 720, Hand.Click)]
+    [InlineData(AnyMatch.Ladder, 2560, 1080, Hand.HeldUntilItsFace)]
+    [InlineData(AnyMatch.Campaign, 1024, 768, Hand.HeldUntilItsFace)]
+    public void A_press_on_a_card_still_on_its_back_chooses_nothing_and_a_click_on_its_face_chooses_it(
+        string fight,
+        int width,
+        int height,
+        Hand hand
+    )
+    {
+        var app = new RealApplication(fight == AnyMatch.Ladder ? PreparedCities.Late : PreparedCities.Settled);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var battle = AnyMatch.Start(app, game, fight);
+        for (var frame = 0; frame < 200 && Scenes.Get<BattlePreparationSceneView>() is null; frame++)
+            game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
         var fan = Scenes.Get<BattlePreparationSceneView>()!.TacticCards;
         var chosen = new List<int>();
         fan.OnTacticCardSelected.Register(chosen.Add);
-        var (backs, faces) = (0, 0);
+        var card = fan.TacticCardViews[1];
+        var (backs, faces, held) = (0, 0, false);
         for (var frame = 0; frame < 30 / TestEngine.FrameSeconds && faces == 0; frame++)
         {
             game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
-            var card = fan.TacticCardViews[1];
             var side = Seen(card);
             if (side == Side.None || fan.TacticCardViews.Any(card => card.SelectionBorder.IsActive))
                 continue;
             var place = Canvas.VisibleBounds(card.SceneObject);
             if (place.IsEmpty || place.Min.Y < 0)
                 continue;
+            if (hand == Hand.HeldUntilItsFace && side == Side.Back && !held)
+            {
+                (held, backs) = (true, backs + 1);
+                game.Engine.PressAt(place.Center);
+                continue;
+            }
+            if (held)
+            {
+                // Let go only once the card could be chosen by a press of its own.
+                if (!card.Button.Interactable)
+                    continue;
+                game.Engine.Release();
+                held = false;
+                Assert.False(card.SelectionBorder.IsActive, "A press made on card 1's back chose it when let go.");
+                continue;
+            }
             game.Engine.Click(place.Center);
             if (side == Side.Back)
             {
@@ -38,7 +77,7 @@ public sealed class FaceDownCardTests
         }
 
         game.Wait(TimeSpan.FromSeconds(2));
-        Assert.True(backs > 0, "No card was clicked on its back.");
+        Assert.True(backs > 0, "No card was pressed on its back.");
         Assert.Equal(1, faces);
         Assert.Equal([1], chosen);
         Assert.Same(battle, app.Session!.StateMachine.CurrentPlayState);
