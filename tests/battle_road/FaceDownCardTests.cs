@@ -41,21 +41,19 @@ public sealed class FaceDownCardTests
         fan.OnTacticCardSelected.Register(chosen.Add);
         var card = fan.TacticCardViews[1];
         var (backs, faces, held) = (0, 0, false);
+        Rect? before = null;
         for (var frame = 0; frame < 30 / TestEngine.FrameSeconds && faces == 0; frame++)
         {
             game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
             var side = Seen(card);
+            var place = Canvas.VisibleBounds(card.SceneObject);
+            // A press counts where it lands on the card, as it stands: not on one still rising, nor through the call.
+            var still = place == before;
+            before = place;
             if (side == Side.None || fan.TacticCardViews.Any(card => card.SelectionBorder.IsActive))
                 continue;
-            var place = Canvas.VisibleBounds(card.SceneObject);
-            if (place.IsEmpty || place.Min.Y < 0)
+            if (place.IsEmpty || !still || Input.HitAt(place.Center).SceneObject?.IsWithin(card.SceneObject) != true)
                 continue;
-            if (hand == Hand.HeldUntilItsFace && side == Side.Back && !held)
-            {
-                (held, backs) = (true, backs + 1);
-                game.Engine.PressAt(place.Center);
-                continue;
-            }
             if (held)
             {
                 // Let go only once the card could be chosen by a press of its own.
@@ -64,6 +62,12 @@ public sealed class FaceDownCardTests
                 game.Engine.Release();
                 held = false;
                 Assert.False(card.SelectionBorder.IsActive, "A press made on card 1's back chose it when let go.");
+                continue;
+            }
+            if (hand == Hand.HeldUntilItsFace && side == Side.Back && backs == 0)
+            {
+                (held, backs) = (true, backs + 1);
+                game.Engine.PressAt(place.Center);
                 continue;
             }
             game.Engine.Click(place.Center);

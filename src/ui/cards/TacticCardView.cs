@@ -4,7 +4,7 @@ namespace Game.UI;
 /// A tactic card's face: title, text, the colour and icon of its category and its illustration, which it flips,
 /// raises when chosen and lets a gleam sweep across.
 /// </summary>
-public sealed class TacticCardView : SceneObjectView
+public sealed class TacticCardView : SceneObjectView, IPointerDownHandler, IPointerUpHandler
 {
     private readonly SingleRegisterEvent<TacticCardView> onSelected = new();
     private readonly SingleRegisterEvent onVisualizationLoaded = new();
@@ -14,6 +14,11 @@ public sealed class TacticCardView : SceneObjectView
     private AssetHandle mainIllustrationLoadingHandle = AssetHandle.Invalid;
     private AssetHandle mainIllustrationCurrentHandle = AssetHandle.Invalid;
     private Material? shineIllustrationMaterial;
+
+    // A press that lands while the card cannot be chosen yet, as on its back, chooses nothing when it is let go after
+    // the card's gleam: the frame in which such a press was let go, when the click that it makes comes.
+    private bool pressedWhileShut;
+    private int shutPressLetGoIn = -1;
 
     public required UiGroup Group { get; init; }
     public required Label TitleText { get; init; }
@@ -93,6 +98,15 @@ public sealed class TacticCardView : SceneObjectView
 
     public void SetInteractable(bool value) => Button.Interactable = value;
 
+    public void OnPointerDown(PointerEvent pointer) => pressedWhileShut = !Button.IsUsable;
+
+    public void OnPointerUp(PointerEvent pointer)
+    {
+        if (pressedWhileShut)
+            shutPressLetGoIn = Time.Frame;
+        pressedWhileShut = false;
+    }
+
     public Color GetCategoryColor(TacticCardCategory category) =>
         category switch
         {
@@ -119,6 +133,8 @@ public sealed class TacticCardView : SceneObjectView
 
     private void OnClick()
     {
+        if (shutPressLetGoIn == Time.Frame)
+            return;
         AnimationComponent.Play(SelectedAnimation);
         SelectionBorder.SetActive(true);
         MoveContent(new Vector2(0, SelectionHeightOffset));
