@@ -50,7 +50,7 @@ public sealed class TaskLevelTests
         game.Tap("Claim").Wait(TimeSpan.FromSeconds(1.5));
         var now = city.PlayerModel.Level;
         Assert.EndsWith(
-            $"You also gain {ExperienceOf(next)} experience: you have {now.PlayerXp} of the {now.LevelMaxXp} that your level {now.Level + 1} takes.",
+            $"You also gain {ExperienceOf(next)} experience: {now.PlayerXp} of the {now.LevelMaxXp} experience needed to reach level {now.Level + 1}.",
             Assert.IsType<RewardPopupPresenter>(screens.CurrentPresenter).Reason
         );
     }
