@@ -277,6 +277,7 @@ public sealed class VillagerAssignmentTests : IDisposable
         Assert.Contains("storehouse", question);
         // A fighter stands in the yard rather than works there: the question says only where they are.
         Assert.StartsWith("This villager is at the Mustering Yard.", question, StringComparison.Ordinal);
+        Assert.Contains("a soldier also leaves your army", question);
         game.Tap("Accept");
 
         Assert.Equal(fighter.EntityId, Mine.GetEntityIdAtSlot(0));
@@ -500,4 +501,38 @@ internal sealed class BlitRecorder : IRenderDevice
 
     /// <param name="IsComingUp">Its showing has begun.</param>
     public sealed record Screen(bool IsComingUp, string Title, string Counted);
+}
+
+/// <summary>The question asked before a soldier of the yard is put to work, in each window shape.</summary>
+public sealed class SoldierToWorkQuestionPictureTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_question_that_a_soldier_leaves_the_army_reads_whole_in_the_window(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        var city = app.City.CityModel;
+        var mine = city.GetBuildingModel(InitialCity.MineEntityId).GetModelComponent<IAssignmentModelComponent>();
+        var soldier = mine
+            .AssignableEntities.Select(city.GetVillagerModel)
+            .First(villager => !villager.IsCommander && villager.IsPartOfYardFormation);
+        if (mine.GetEntityIdAtSlot(0) is var holder && holder != EntityId.Invalid)
+            Assert.True(mine.TryUnassignEntity(holder, 0));
+        app.City.OnSelectBuilding(InitialCity.MineEntityId, BuildingOption.Info);
+        game.Wait(TimeSpan.FromSeconds(1)).Tap("VillagerSlot");
+        var screen = Assert.IsType<VillagerAssignmentPresenter>(app.Top);
+        var index = screen.Villagers.ToList().FindIndex(card => card.Model == soldier);
+        game.Tap($"Villager_{index}").Tap("Assign").Wait(TimeSpan.FromSeconds(1));
+
+        game.Picture($"SoldierToWorkQuestion_{width}x{height}");
+        Assert.IsType<DialogPopupPresenter>(app.Top);
+        Assert.Contains(
+            game.TextsOnTop,
+            text => text.Contains("a soldier also leaves your army", StringComparison.Ordinal)
+        );
+        Assert.Empty(game.LayoutFaults());
+    }
 }
