@@ -70,7 +70,8 @@ public sealed class StorehouseWindowTests
         Assert.Contains("Coins and gems need no room", string.Join(" ", game.TextsOnTop));
 
         // A store at its room is not over it; one that a reward brings past it reads red and is named beneath the bar.
-        var overRoom = "Over the room: Stone. A reward may bring more than the room holds, and what it brought stays.";
+        var overRoom =
+            "Over the room: Stone. A reward is kept in full, even past the room; collecting adds none until it falls below.";
         var stone = counters.Single(view => view.ResourceId == InitialCity.StoneBlueprintId);
         Assert.False(stone.IsOverRoom || game.Shows(overRoom));
         city.CityLogic.ExecuteCommand(
