@@ -21,11 +21,25 @@ public sealed class BuildingScreenPictureTests
     {
         var app = new RealApplication();
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        // A reward has brought stone past its room, as the window then says beneath the bar.
+        var city = app.Session!.StateMachine.CityModel;
+        var room = city.GetBuildingModel(InitialCity.StorageEntityId)
+            .GetModelComponent<IStorageModelComponent>()
+            .ResourceCapacity;
+        city.CityLogic.ExecuteCommand(
+            new SetResourceAmountCommand.Data
+            {
+                resourceBlueprint = InitialCity.StoneBlueprintId,
+                amount = (uint)room.AsLong + 12,
+                time = city.CityTimer.Current,
+            }
+        );
 
         BuildingUpgradeTests.TapBuilding(game, InitialCity.StorageEntityId).Picture($"StorehouseRing{width}x{height}");
         game.Tap("OptionInfo").Wait(TimeSpan.FromSeconds(1)).Picture($"StorehouseInfo{width}x{height}");
         Assert.Equal(nameof(BuildingInfoView), game.TopScreen);
         AssertInsideTheWindow(ScreenOf<BuildingInfoView>());
+        Assert.Contains(game.TextsOnTop, text => text.StartsWith("Over the room: Stone.", StringComparison.Ordinal));
         Assert.False(game.Shows("Workers"));
 
         game.Press(Key.Escape);
