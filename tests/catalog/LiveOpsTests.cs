@@ -171,6 +171,9 @@ public sealed class LiveOpsTests
                     : null,
                 definition.Reward.IsEmpty ? "gives nothing" : null,
                 generator.HasComponent<Game.Visuals.IMapObjectDefinition>() ? null : "has no look",
+                definition.CollectionEvent == EventId.CollectMapObject.Id
+                    ? "counts each collection twice, as its extra event is the one that every collection raises"
+                    : null,
             }
                 .OfType<string>()
                 .Select(fault => $"{generator.Name} {fault}");

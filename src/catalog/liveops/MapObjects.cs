@@ -44,8 +44,9 @@ public sealed class MapObjects : IContentTopic
                         maxVisible = amount,
                         needShowReward = true,
                         generationInterval = fill,
+                        // No extra event: every collection already raises the collectables' own, and naming it here
+                        // again would count each click twice towards the foraging tasks.
                         reward = reward,
-                        collectionEvent = EventId.CollectMapObject,
                     }
                 );
         }
