@@ -46,7 +46,7 @@ public sealed partial class TacticCardTextsTests
             {
                 TacticCardBuffTrigger.BattleStart => $"first {rules.Duration}\u00a0s",
                 TacticCardBuffTrigger.HalfDead => "below half health",
-                TacticCardBuffTrigger.None when rules.Utility == TacticCardUtility.None => "all fight",
+                TacticCardBuffTrigger.None when rules.Utility == TacticCardUtility.None => "whole fight",
                 _ => null,
             };
             if (when is not null && !text.Contains(when, StringComparison.Ordinal))
