@@ -70,6 +70,28 @@ public sealed class CameraTests : WorldTest
         Assert.Equal(50, city.CurrentCameraDistance, 0.001);
     }
 
+    /// <summary>
+    /// A turn of the wheel that began while another camera looked is no gesture of the city camera's: once that takes
+    /// over, it keeps springing back to its own distance while the wheel goes on.
+    /// </summary>
+    [Fact]
+    public void A_wheel_turn_begun_under_another_camera_leaves_the_city_camera_at_its_distance()
+    {
+        var city = CityCamera();
+        Engine.MoveTo(Middle);
+        Engine.TurnWheel(2);
+        Engine.Run(16);
+        Assert.Equal(50, city.CurrentCameraDistance, 0.001);
+
+        Cameras.SwitchTo(Start(new StaticCameraBehaviour { Configuration = new(CameraData.Empty) }));
+        Engine.TurnWheel(2);
+        Engine.Run(0.5f);
+        Cameras.SwitchTo(city);
+        Engine.TurnWheel(2);
+        Engine.Run(1);
+        Assert.InRange(city.CurrentCameraDistance, 49.5f, 50.001f);
+    }
+
     [Fact]
     public void An_animated_move_arrives_unless_the_player_takes_over()
     {

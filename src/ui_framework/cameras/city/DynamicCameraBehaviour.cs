@@ -111,7 +111,6 @@ public sealed class DynamicCameraBehaviour
         if (!IsActiveBehaviour)
             return;
 
-        isPinching = true;
         var zoom = Ground.Zoom(pinch, Config.ScrollZoomSensitivity, Config.PinchZoomSensitivity);
         CurrentCameraDistance = Math.Clamp(CurrentCameraDistance + zoom, Config.MaxZoomInDistance, FarthestDistance);
         MovePivot(PivotPosition + Ground.Pan(pinch));
