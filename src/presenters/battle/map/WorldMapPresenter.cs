@@ -116,10 +116,6 @@ public sealed class WorldMapPresenter : PassivePresenter<ICityModel, WorldMapPre
             ShowExchangeDialog(cost);
     }
 
-    /// <summary>Whether this epoch has a boss of the kind; its entry stays shut without one.</summary>
-    public bool HasWorldBoss => Matches.DailyWorldBoss is not null;
-    public bool HasWeeklyWorldBoss => Matches.WeeklyWorldBoss is not null;
-
     public void ShowLadderDetails() =>
         uiContext.ShowModal(new LadderDetailsPresenter(Model, stateNavigator, uiContext, localizer, Logger));
 

@@ -48,8 +48,6 @@ public sealed class WorldMapSceneView
         foreach (var marker in CampaignMarkers)
             WhileShown.On(marker.OnPressed, SelectChapter);
         PvpButton.Interactable = presenter.CanStartPlayerMatch;
-        WorldBossButton.Interactable = presenter.HasWorldBoss;
-        WeeklyWorldBossButton.Interactable = presenter.HasWeeklyWorldBoss;
         UpdateDailyMissionsProgress();
         RefreshChapterMarkers(presenter);
         if (!presenter.IsInTutorialMode)
