@@ -141,6 +141,9 @@ public sealed class TutorialYardTests
             ["Ladder", "DailyMission", "WorldBoss", "WeeklyWorldBoss"],
             entry => Assert.False(game.Shows(entry))
         );
+        var hidden = Scenes.Get<WorldMapSceneView>()!.TutorialHiddenObjects;
+        Assert.NotEmpty(hidden);
+        Assert.All(hidden, entry => Assert.False(entry.ActiveSelf, $"{entry.Name} stands on the intro's map."));
     }
 
     private static void AssertBackOnTheYard(GameDriver game, Func<PlayGameState?> session, TutorialYardGameState yard)

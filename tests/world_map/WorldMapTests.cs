@@ -486,6 +486,24 @@ public sealed class WorldMapTests
         Assert.True(Campaign.HeroicStars(5) > stars, "The last chapter's heroic asks for more than the late city has.");
     }
 
+    /// <summary>
+    /// Outside the intro the map offers every way into a fight, the bosses' too: a boss's entry leads to his screen
+    /// whenever the epoch has one, and it is the map's presenter that says nothing opens without him.
+    /// </summary>
+    [Fact]
+    public void Outside_the_intro_the_map_offers_the_days_missions_the_ladder_and_both_bosses()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity();
+
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        var map = Scenes.Get<WorldMapSceneView>()!;
+        Assert.NotEmpty(map.TutorialHiddenObjects);
+        Assert.All(map.TutorialHiddenObjects, entry => Assert.True(entry.ActiveSelf, $"{entry.Name} is hidden."));
+        Assert.True(map.WorldBossButton.Interactable && map.WeeklyWorldBossButton.Interactable);
+        Assert.True(game.Shows("Ladder") && game.Shows("WorldBoss") && game.Shows("WeeklyWorldBoss"));
+    }
+
     [Fact]
     public void Leaving_the_map_goes_back_to_the_city()
     {

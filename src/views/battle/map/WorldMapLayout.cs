@@ -118,33 +118,37 @@ public static class WorldMapLayout
                         // The price of a mission stands on the button that pays it, not over it as a line of
                         // its own, which read as a reward or as what the stores hold.
                         Kit.Row(
-                            Kit.Button(
-                                    out var daily,
-                                    Tone.Confirm,
-                                    Kit.Icon(Icons.Battle),
-                                    Kit.ButtonText(out _).Localized("ui.map.daily_start"),
-                                    CostListLayout.OnButton().As(out var dailyCost)
-                                )
-                                .Sounding(UIAudioType.Confirm)
-                                .Named("DailyMission")
-                                .MinSize(ModeButtonWidth)
-                        ),
+                                Kit.Button(
+                                        out var daily,
+                                        Tone.Confirm,
+                                        Kit.Icon(Icons.Battle),
+                                        Kit.ButtonText(out _).Localized("ui.map.daily_start"),
+                                        CostListLayout.OnButton().As(out var dailyCost)
+                                    )
+                                    .Sounding(UIAudioType.Confirm)
+                                    .Named("DailyMission")
+                                    .MinSize(ModeButtonWidth)
+                            )
+                            .As(out var dailyRow),
                         Kit.Divider(),
                         Kit.Row(
-                            Kit.Button(out var pvp, "ui.map.pvp", Tone.Information, Icons.Trophy)
-                                .Named("Ladder")
-                                .MinSize(ModeButtonWidth)
-                        ),
+                                Kit.Button(out var pvp, "ui.map.pvp", Tone.Information, Icons.Trophy)
+                                    .Named("Ladder")
+                                    .MinSize(ModeButtonWidth)
+                            )
+                            .As(out var pvpRow),
                         Kit.Row(
-                            Kit.Button(out var boss, "ui.map.world_boss", Tone.Danger, Icons.Skull)
-                                .Named("WorldBoss")
-                                .MinSize(ModeButtonWidth)
-                        ),
+                                Kit.Button(out var boss, "ui.map.world_boss", Tone.Danger, Icons.Skull)
+                                    .Named("WorldBoss")
+                                    .MinSize(ModeButtonWidth)
+                            )
+                            .As(out var bossRow),
                         Kit.Row(
-                            Kit.Button(out var weeklyBoss, "ui.map.weekly_world_boss", Tone.Premium, Icons.Crown)
-                                .Named("WeeklyWorldBoss")
-                                .MinSize(ModeButtonWidth)
-                        )
+                                Kit.Button(out var weeklyBoss, "ui.map.weekly_world_boss", Tone.Premium, Icons.Crown)
+                                    .Named("WeeklyWorldBoss")
+                                    .MinSize(ModeButtonWidth)
+                            )
+                            .As(out var weeklyBossRow)
                     )
                     // Without a ribbon over it, it needs no room at its top for one, and its parts stand close: as
                     // low as that, it leaves the strongholds beside it in view, the chapter-5 keep above it.
@@ -169,6 +173,7 @@ public static class WorldMapLayout
                     WeeklyWorldBossButton = weeklyBoss,
                     CampaignMarkers = markers,
                     TutorialChapterBlueprintId = tutorialChapter.StringValue ?? "",
+                    TutorialHiddenObjects = [dailyRow, pvpRow, bossRow, weeklyBossRow],
                     DailyMissionTitle = dailyTitle,
                     DailyMissionsResetPanel = resetPanel,
                     DailyMissionsResetText = resetTime,

@@ -23,6 +23,9 @@ public sealed class WorldMapSceneView
     public required IReadOnlyList<MissionMarkerView> CampaignMarkers { get; init; }
     public string TutorialChapterBlueprintId { get; init; } = "";
 
+    /// <summary>What the intro's map leaves out: it leads only into the intro's chapter.</summary>
+    public IReadOnlyList<SceneObject> TutorialHiddenObjects { get; init; } = [];
+
     /// <summary>The daily missions' heading, with the missions won today of the day's number while any are left.</summary>
     public required Label DailyMissionTitle { get; init; }
     public required SceneObject DailyMissionsResetPanel { get; init; }
@@ -47,6 +50,8 @@ public sealed class WorldMapSceneView
         DisplayDailyMissionCost();
         foreach (var marker in CampaignMarkers)
             WhileShown.On(marker.OnPressed, SelectChapter);
+        foreach (var hidden in TutorialHiddenObjects)
+            hidden.SetActive(!presenter.IsInTutorialMode);
         PvpButton.Interactable = presenter.CanStartPlayerMatch;
         UpdateDailyMissionsProgress();
         RefreshChapterMarkers(presenter);
