@@ -138,6 +138,21 @@ public sealed class ApplicationTests
         Assert.Equal(3, city.QuestModel.GetValue("closed_at_once"));
     }
 
+    /// <summary>The console is the root container's own: it goes with the game, and its way in from the log with it.</summary>
+    [Fact]
+    public void A_game_that_has_ended_takes_its_console_with_it()
+    {
+        var app = new RealApplication(isDeveloper: true);
+        using var game = app.InTheCity();
+        var console = Assert.IsType<GameConsole>(app.Controller.Services.Resolve<IDebugConsole>());
+        Assert.Equal(DebugConsoleMode.FullEnabled, console.Mode);
+        Assert.Contains(GameConsole.OpenConsoleAction, console.LogConsole.ActionNames);
+
+        app.Quit();
+
+        Assert.DoesNotContain(GameConsole.OpenConsoleAction, console.LogConsole.ActionNames);
+    }
+
     [Fact]
     public void A_game_that_has_ended_loads_no_more_screens()
     {

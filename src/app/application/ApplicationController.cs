@@ -176,15 +176,13 @@ public sealed class ApplicationController : UniqueEngineBehaviour<ApplicationCon
         var audioEventEmitter = new AudioEventEmitter();
         container.Bind<IAudioEventEmitter>().To(audioEventEmitter);
         container.Bind<IInputManager>().To(inputManager);
+        // Built by the container, which disposes it with itself; its screens find the localizer when they open.
+        container.Bind<IDebugConsole>().To<GameConsole>();
+        container.Resolve<IDebugConsole>().RegisterAction(ClearAddressablesCacheAction, ClearAddressablesCache);
 
         localizer = new GameLocalizer(Configuration.LocalizationConfiguration, logger);
         container.Bind<ILocalizer>().To(localizer);
         container.Bind<IGameLocalizer>().To(localizer);
-
-        // Its screens are texts and buttons: it comes after the localizer and the sound.
-        var console = new GameConsole(container, inputManager, serializer, logger);
-        container.Bind<IDebugConsole>().To(console);
-        console.RegisterAction(ClearAddressablesCacheAction, ClearAddressablesCache);
 
         IPublisherService publisher = UseFennow
             ? FennowService.StartOnline(logger, audioEventEmitter, container)
