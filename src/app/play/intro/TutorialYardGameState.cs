@@ -108,7 +108,6 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
             yard.OnEquipVillager.Register(EquipEntityFromYard);
         }
 
-        var localizer = dependencyResolver.Resolve<ILocalizer>();
         Navigator = new StateNavigator(logger);
         WorldMapState = AddScreen(() =>
             new WorldMapPresenter(
@@ -116,7 +115,7 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
                 blueprintCatalog,
                 tutorialPlayer,
                 uiContext,
-                localizer,
+                dependencyResolver.Resolve<ILocalizer>(),
                 WorldMapTarget.Overview,
                 BlueprintId.Invalid,
                 isInTutorialMode: true,
@@ -133,7 +132,7 @@ public sealed class TutorialYardStateMachine : InstanceStateMachine
                 Navigator,
                 uiContext,
                 tutorialPlayer,
-                localizer,
+                dependencyResolver.Resolve<ILocalizer>(),
                 logger
             )
         );
