@@ -518,11 +518,11 @@ public sealed class WorldMapTests
     }
 
     /// <summary>
-    /// An open chapter's scroll has its back arrow: the map's own, to the city, goes while it is open, so that the
-    /// player sees one way back, and comes again once the chapter is closed.
+    /// An open chapter's scroll has its back arrow, to the map, and the map keeps its own, to the city: the chapter's
+    /// leads back onto the map, whose arrow then leads home.
     /// </summary>
     [Fact]
-    public void An_open_chapter_shows_one_back_arrow_its_own()
+    public void An_open_chapter_leads_back_to_the_map_whose_own_arrow_stays_and_leads_home()
     {
         var app = new RealApplication();
         using var game = app.InTheCity();
@@ -532,10 +532,7 @@ public sealed class WorldMapTests
         game.Tap(Campaign.Chapter(1).StringValue!).Wait(TimeSpan.FromSeconds(2));
         var chapter = Scenes.Get<ChapterScrollView>()!;
         Assert.False(Canvas.VisibleBounds(chapter.BackButton.SceneObject).IsEmpty, "The chapter has no back arrow.");
-        Assert.True(
-            Canvas.VisibleBounds(map.BackButton.SceneObject).IsEmpty,
-            "The map's back arrow shows beside the chapter's."
-        );
+        Assert.True(map.BackButton.SceneObject.IsActive, "The map's back arrow went with the chapter open.");
 
         game.Tap("Back").Wait(TimeSpan.FromSeconds(1));
         Assert.IsType<WorldMapPresenter>(app.Top);

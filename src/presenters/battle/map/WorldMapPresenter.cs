@@ -135,9 +135,6 @@ public sealed class WorldMapPresenter : PassivePresenter<ICityModel, WorldMapPre
             );
     }
 
-    /// <summary>Whether a chapter's scroll is open over the map, with its own way back.</summary>
-    public bool IsChapterOpen => chapterPresenter is not null;
-
     public void OpenChapterMap(BlueprintId chapterId, BlueprintId? missionId)
     {
         if (!Matches.Campaign.IsChapterUnlocked(chapterId))

@@ -63,10 +63,8 @@ public sealed class WorldMapSceneView
 
     protected override void OnUpdate(TimeSpan deltaTime)
     {
-        if (Presenter is not { } presenter)
+        if (Presenter is null)
             return;
-        // An open chapter has its own back arrow on its scroll: the map's own would be a second way back, to the city.
-        BackButton.SceneObject.SetActive(!presenter.IsChapterOpen);
         var left = dailyMissionsResetTime - SynchedDateTime.UtcNow;
         DailyMissionsResetText.Text = resetTexts.Of(
             (left.Hours, left.Minutes),
