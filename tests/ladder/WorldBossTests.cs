@@ -171,12 +171,10 @@ public sealed class WorldBossTests
     }
 
     /// <summary>
-    /// A boss's fight counts as won whoever falls, and what it wins is the score's: where his army falls the ribbon
-    /// still names the tier that the score reaches, of how many, and says that the boss was beaten only once the score
-    /// reaches every tier; the line under it says that the boss's army fell and what the next tier needs, and how to
-    /// score more: where his army stood, by dealing more damage, and where it fell, having dealt all it had, by the
-    /// day's later attempts, or the week's next fight, which adds to the score. The way on names the boss's window that
-    /// it leads back to.
+    /// A boss's fight counts as won whoever falls, and what it wins is the score's: whether or not his army falls the
+    /// ribbon names the tier that the score reaches, of how many; the line under it says what the next tier needs, and
+    /// how to score more: by dealing more damage, or by the week's next fight, which adds to the score. The way on names
+    /// the boss's window that it leads back to.
     /// </summary>
     [Theory]
     [InlineData(true, true)]
@@ -201,29 +199,15 @@ public sealed class WorldBossTests
         var tiers = boss.ProgressRewards.Select(reward => reward.Progress).ToList();
         var reached = tiers.Count(tier => tier <= boss.Score);
         var result = Scenes.Get<BattleResultSceneView>()!;
-        var ribbon =
-            reached == tiers.Count && bossFalls ? "Boss Defeated!"
-            : reached > 0 ? $"Tier {reached} of {tiers.Count} Reached!"
-            : "Short of Tier 1";
+        var ribbon = reached > 0 ? $"Tier {reached} of {tiers.Count} Reached!" : "Short of Tier 1";
         Assert.Equal(ribbon, result.VictoryTitleText!.PlainText);
         if (reached < tiers.Count)
         {
-            var line = $"yours is {boss.Score}, and tier {reached + 1} needs {tiers[reached]}.";
-            var more = (bossFalls, weekly) switch
-            {
-                (true, true) =>
-                    "A fight deals at most the whole of the boss's army, but each fight of the week adds its damage.",
-                (true, false) =>
-                    "A fight deals at most the whole of the boss's army: the day's later attempts bring a larger one.",
-                (false, true) =>
-                    "Each fight of the week adds its damage: more troops, stronger arms or a card that answers the boss add more.",
-                (false, false) =>
-                    "Only the day's best fight counts: more troops, stronger arms or a card that answers the boss deal more damage.",
-            };
+            var more = weekly
+                ? "Each fight of the week adds its damage: more troops, stronger arms or a card that answers the boss add more."
+                : "Only the day's best fight counts: more troops, stronger arms or a card that answers the boss deal more damage.";
             Assert.Equal(
-                bossFalls
-                    ? $"The boss's army fell, but the score counts: {line} {more}"
-                    : $"Your score is {boss.Score}: tier {reached + 1} needs {tiers[reached]}. {more}",
+                $"Your score is {boss.Score}: tier {reached + 1} needs {tiers[reached]}. {more}",
                 result.WorldBossTierText!.PlainText
             );
         }

@@ -55,7 +55,6 @@ public sealed partial class BattleModel : IBattleModel, IBattleStateProvider, ID
     private int enemyUnitsKilled;
     private uint achievedStars;
     private bool needReturnToTheCity;
-    private bool enemyDefeated;
     private bool finishEventSent;
     private bool battleDone;
     private TweenSequence? retreatDelay;
@@ -215,8 +214,7 @@ public sealed partial class BattleModel : IBattleModel, IBattleStateProvider, ID
                 PlayerDataWrapper.GetArmyPower(),
                 enemyDataWrapper?.GetArmyPower() ?? 0,
                 WorldBoss,
-                needReturnToTheCity,
-                enemyDefeated
+                needReturnToTheCity
             )
         );
     }
@@ -312,8 +310,6 @@ public sealed partial class BattleModel : IBattleModel, IBattleStateProvider, ID
         }
 
         CurrentBattleState = BattleState.End;
-        // A world boss's fight counts as won whatever befell, so whether his army fell is kept beside the result.
-        enemyDefeated = result == MatchResult.Win;
         MatchResult = MatchMode == MatchMode.WorldBoss ? MatchResult.Win : result;
         gameEventSender.Emit(new GameEvent(EventId.BattleUnitsKilled, enemyUnitsKilled));
         gameEventSender.Emit(new GameEvent(EventId.BattleUnitsLost, playerUnitsKilled));

@@ -72,10 +72,7 @@ public readonly record struct BattleInstruction(MatchId MatchId, MatchMode Match
         new(matchId, MatchMode.WorldBoss, worldBoss.MatchCost) { WorldBoss = worldBoss };
 }
 
-/// <summary>
-/// How a battle ended. <see cref="EnemyDefeated"/> says that the enemy's side fell, which a world boss's fight, counted as
-/// won whatever befell, says by nothing else.
-/// </summary>
+/// <summary>How a battle ended.</summary>
 public readonly record struct MatchResultInfo(
     MatchMode MatchMode,
     BlueprintId MissionId,
@@ -88,6 +85,5 @@ public readonly record struct MatchResultInfo(
     uint PlayerArmyPower,
     uint EnemyArmyPower,
     IWorldBossModel? WorldBoss,
-    bool NeedReturnToTheCity,
-    bool EnemyDefeated = false
+    bool NeedReturnToTheCity
 );

@@ -46,7 +46,6 @@ public sealed class BattleResultModel : IBattleResultModel, IUpdateable, IDispos
     public bool IsIntroTutorial { get; }
     public bool NeedReturnToTheCity => match.NeedReturnToTheCity;
     public IWorldBossModel? WorldBoss => match.WorldBoss;
-    public bool EnemyDefeated => match.EnemyDefeated;
 
     public BlueprintId GetEnemyCivilization() =>
         MatchMode switch

@@ -13,9 +13,6 @@ public interface IBattleResultModel
     bool NeedReturnToTheCity { get; }
     IWorldBossModel? WorldBoss { get; }
 
-    /// <summary>The enemy's side fell: of a world boss's fight, counted as won whatever befell, the only word of it.</summary>
-    bool EnemyDefeated { get; }
-
     BlueprintId GetEnemyCivilization();
     LocaKey GetLoseLocalizationHint();
     uint GetWorldBossPoints();

@@ -495,26 +495,19 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
             _ => new("ui.battle_result.next_battle"),
         };
 
-    private static readonly LocaKey BossDefeatedKey = new("ui.battle_result.boss_defeated");
-    private static readonly LocaKey BossFellNextTierKey = new("ui.battle_result.boss_fell_next_tier");
     private static readonly LocaKey BossMoreKey = new("ui.battle_result.boss_more");
     private static readonly LocaKey BossMoreAddedKey = new("ui.battle_result.boss_more_added");
-    private static readonly LocaKey BossFellMoreKey = new("ui.battle_result.boss_fell_more");
-    private static readonly LocaKey BossFellMoreAddedKey = new("ui.battle_result.boss_fell_more_added");
     private static readonly LocaKey BossPrizeKey = new("ui.battle_result.boss_prize");
     private static readonly LocaKey BossPrizesKey = new("ui.battle_result.boss_prizes");
     private static readonly LocaKey BossPrizeWhereKey = new("ui.battle_result.boss_prize_where");
     private static readonly LocaKey BossPrizesWhereKey = new("ui.battle_result.boss_prizes_where");
 
     /// <summary>
-    /// The ribbon says that the boss fell only where his army did and the score reaches every tier, and otherwise the
-    /// tier that the score reaches, of how many, as the boss's window shows it: a fallen army whose score stops short of
-    /// a tier has won no more than that tier. The line under the damage says what the next tier needs (and, where his
-    /// army fell, that the score is what counts), and how to score more: where his army stood, by dealing more damage,
-    /// and where it fell, whose whole health the fight has dealt, by the day's later attempts, which bring a larger
-    /// one, or, where the boss adds up the period's fights, by fighting again. The prizes of
-    /// the tiers reached that wait to be claimed stand beneath it, with where they are claimed. Any other won match
-    /// keeps its victory.
+    /// The ribbon says the tier that the score reaches, of how many, as the boss's window shows it: a boss's fight counts
+    /// as won whatever befell, and wins no more than its score's tier. The line under the damage says what the next
+    /// tier needs, and how to score more: by dealing more damage, or, where the boss adds up the period's fights, by
+    /// fighting again. The prizes of the tiers reached that wait to be claimed stand beneath it, with where they are
+    /// claimed. Any other won match keeps its victory.
     /// </summary>
     private void ShowWorldBossTier(BattleResultPresenter shown)
     {
@@ -529,28 +522,13 @@ public sealed partial class BattleResultSceneView : AnimatedScreen<BattleResultP
         var reached = tiers.Count(tier => tier <= score);
         var every = reached == tiers.Count;
         VictoryTitleText.SetTextSafe(
-            shown.WorldBossDefeated && every ? Localized(BossDefeatedKey)
-            : reached > 0 ? Format(BossTierKey, (uint)reached, (uint)tiers.Count)
-            : Localized(BossNoTierKey)
+            reached > 0 ? Format(BossTierKey, (uint)reached, (uint)tiers.Count) : Localized(BossNoTierKey)
         );
-        var more = (shown.WorldBossDefeated, shown.WorldBossAddsFights) switch
-        {
-            (false, false) => BossMoreKey,
-            (false, true) => BossMoreAddedKey,
-            (true, false) => BossFellMoreKey,
-            (true, true) => BossFellMoreAddedKey,
-        };
+        var more = shown.WorldBossAddsFights ? BossMoreAddedKey : BossMoreKey;
         WorldBossTierText.SetTextSafe(
             every
                 ? Format(BossEveryTierKey, score)
-                : Format(
-                    shown.WorldBossDefeated ? BossFellNextTierKey : BossNextTierKey,
-                    score,
-                    (uint)reached + 1,
-                    tiers[reached]
-                )
-                    + " "
-                    + Localized(more)
+                : Format(BossNextTierKey, score, (uint)reached + 1, tiers[reached]) + " " + Localized(more)
         );
 
         if (shown.ClaimableWorldBossTiers is not [var first, ..] claimable)

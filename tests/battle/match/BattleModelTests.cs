@@ -131,14 +131,11 @@ public sealed class BattleModelTests : IDisposable
         Assert.Empty(arena.Results);
     }
 
-    /// <summary>
-    /// A world boss's fight counts as won whichever side falls; the result still tells a boss whose army fell from one
-    /// that stood, so that the result screen can say that he was beaten.
-    /// </summary>
+    /// <summary>A world boss's fight counts as won whichever side falls.</summary>
     [Theory]
-    [InlineData(PlayerSlot.Player1, false)]
-    [InlineData(PlayerSlot.Player2, true)]
-    public void A_world_boss_match_is_always_won_and_says_whether_the_boss_fell(PlayerSlot falls, bool defeated)
+    [InlineData(PlayerSlot.Player1)]
+    [InlineData(PlayerSlot.Player2)]
+    public void A_world_boss_match_is_always_won(PlayerSlot falls)
     {
         arena.Soldier();
         var boss = arena.Game.City.Matches.DailyWorldBoss!;
@@ -154,7 +151,7 @@ public sealed class BattleModelTests : IDisposable
         model.LeaveBattle();
 
         var result = Assert.Single(arena.Results);
-        Assert.Equal((MatchResult.Win, 0u, defeated), (result.Result, result.MaxStars, result.EnemyDefeated));
+        Assert.Equal((MatchResult.Win, 0u), (result.Result, result.MaxStars));
         Assert.Same(boss, result.WorldBoss);
     }
 

@@ -123,9 +123,6 @@ public sealed class BattleResultPresenter : PassivePresenter<IBattleResultModel,
         Model is { MatchMode: MatchMode.WorldBoss, WorldBoss: { } boss }
         && boss.Blueprint.GetComponent<IWorldBossDefinition>().ProgressType == WorldBossProgressType.Additive;
 
-    /// <summary>A world boss's fight in which his army fell; the fight counts as won either way.</summary>
-    public bool WorldBossDefeated => Model is { MatchMode: MatchMode.WorldBoss, EnemyDefeated: true };
-
     /// <summary>
     /// The tiers of a world boss, from 0, whose prizes the score reaches and that are not yet claimed this period: the
     /// fight itself grants nothing, and they are claimed in the boss's window alone.
