@@ -42,7 +42,10 @@ public sealed class FightCameraTests
     [InlineData(Weekly, 1280, 720)]
     [InlineData(Weekly, 1024, 768)]
     [InlineData(Weekly, 2560, 1080)]
+    [InlineData("late " + Weekly, 1024, 768)]
     [InlineData("late " + Weekly, 2560, 1080)]
+    [InlineData("late " + AnyMatch.Boss, 1024, 768)]
+    [InlineData("late " + AnyMatch.Boss, 2560, 1080)]
     [InlineData(LateCampaign, 1280, 720)]
     [InlineData(LateCampaign, 1024, 768)]
     [InlineData(LateCampaign, 2560, 1080)]
@@ -60,7 +63,7 @@ public sealed class FightCameraTests
         else if (fight == LateCampaign)
             matches.Campaign.StartMatch(Campaign.Mission(Campaign.ChapterCount, 2), 0);
         else
-            AnyMatch.Start(app, game, fight);
+            AnyMatch.Start(app, game, late ? fight.Replace("late ", "", StringComparison.Ordinal) : fight);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
         Preparation.Choose(game, 0);
         var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;

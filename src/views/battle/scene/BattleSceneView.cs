@@ -123,9 +123,10 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
 
     /// <summary>
     /// A figure that stands taller than a man, as a boss does under his banner, reaches far above the feet by which
-    /// the camera frames the fight: it looks at a point a quarter of his height over the fighters' feet, where the scene
+    /// the camera frames the fight: it looks at a point a third of his height over the fighters' feet, where the scene
     /// looks lower, and comes no closer than 4.2 times his height, so that he stands whole in the window under the bars
-    /// along its top wherever he is among the fighters. A fight of men alone keeps the scene's framing, which comes close
+    /// along its top wherever he is among the fighters, at the far edge of a boss's deep ranks too, whose fighters'
+    /// feet at the near edge keep room below them. A fight of men alone keeps the scene's framing, which comes close
     /// on a few.
     /// </summary>
     private void FrameTheTallest()
@@ -175,7 +176,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     /// <summary>Taller than a man with his weapon raised, in world units.</summary>
     private const float TallFigure = 3.2f;
     private const float ClosestPerHeight = 4.2f;
-    private const float LiftPerHeight = 0.25f;
+    private const float LiftPerHeight = 0.35f;
 
     // From the unit's feet to the highest point of its figure: crown, raised weapon or banner.
     private static float FigureHeight(OrvEntity unit)
