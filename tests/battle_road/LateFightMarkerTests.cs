@@ -4,9 +4,10 @@ namespace Game.BattleRoad.Tests;
 
 /// <summary>
 /// A late city brings its whole deep army into every fight, and the enemies of its ladder, its last chapter and its
-/// weekly boss come as many: however the troops crowd, the markers over them are each read as their own troop's,
-/// neither over another marker nor over any troop's figures, and until a troop is picked none takes more of the window
-/// than the men of the troop it names, who would read as tiny under it, in the squarest window and in the widest. Drawn as
+/// daily and weekly bosses come as many: however the troops crowd, the markers over them are each read as their own troop's,
+/// neither over another marker nor over any troop's figures nor strayed from their own troop towards another, and until
+/// a troop is picked none takes more of the window than the men of the troop it names, who would read as tiny under it,
+/// in the squarest window, the commonest and the widest. Drawn as
 /// <c>artifacts/screens/Markers_Late_&lt;fight&gt;_&lt;w&gt;x&lt;h&gt;.png</c>.
 /// </summary>
 public sealed class LateFightMarkerTests
@@ -17,7 +18,11 @@ public sealed class LateFightMarkerTests
     [InlineData("last chapter", 1024, 768)]
     [InlineData("last chapter", 2560, 1080)]
     [InlineData("weekly boss", 1024, 768)]
+    [InlineData("weekly boss", 1280, 720)]
     [InlineData("weekly boss", 2560, 1080)]
+    [InlineData("daily boss", 1024, 768)]
+    [InlineData("daily boss", 1280, 720)]
+    [InlineData("daily boss", 2560, 1080)]
     public void In_a_late_fight_no_marker_covers_another_or_a_troop(string fight, int width, int height)
     {
         var app = new RealApplication(PreparedCities.Late);
@@ -25,6 +30,8 @@ public sealed class LateFightMarkerTests
         var matches = app.Session!.StateMachine.CityModel.Matches;
         if (fight == "weekly boss")
             matches.WeeklyWorldBoss!.StartMatch();
+        else if (fight == "daily boss")
+            matches.DailyWorldBoss!.StartMatch();
         else if (fight == "last chapter")
             matches.Campaign.StartMatch(Campaign.Mission(Campaign.ChapterCount, 4), 0);
         else
@@ -35,6 +42,8 @@ public sealed class LateFightMarkerTests
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7)).Picture(name);
         var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
         Assert.True(model.PlayerTroops.Count() >= 8, $"The late army brings {model.PlayerTroops.Count()} troops.");
+        var strays = StrayMarkers(model).ToList();
+        Assert.True(strays is [], string.Join(Environment.NewLine, strays));
         Preparation.Choose(game, 0);
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"{name}_Chosen");
         NoMarkerOutweighsItsMen(model);
@@ -43,6 +52,57 @@ public sealed class LateFightMarkerTests
         game.Engine.Click(TacticUtilityTests.Aim(picked));
         game.Wait(TimeSpan.FromSeconds(1.5)).Picture($"{name}_Picked");
     }
+
+    /// <summary>
+    /// A marker that shows farther from its own troop's men and their health bars than its own height, or with its middle
+    /// nearer the middle of another troop's men than of its own's, is read as no troop's, or as the wrong one's.
+    /// </summary>
+    private static IEnumerable<string> StrayMarkers(IBattleModel model)
+    {
+        var markers = Scenes.Get<BattlePreparationSceneView>()!.EffectivenessCanvas!.Get<EffectivenessParentView>()!;
+        List<ECB_Troop> troops = [.. model.PlayerTroops, .. model.EnemyTroops];
+        var men = troops.ToDictionary(troop => troop, troop => markers.MarkerOf(troop)?.FiguresOnScreen());
+        foreach (var troop in troops)
+        {
+            if (markers.MarkerOf(troop) is not { IsHidden: false, SceneObject.IsActive: true } marker)
+                continue;
+            if (men[troop] is not { } own)
+                continue;
+            var badge = Canvas.VisibleBounds(marker.SceneObject);
+            var fromOwn = Gap(badge, WithHealthBars(troop, own));
+            var side = model.EnemyTroops.Contains(troop) ? "enemy's" : "player's";
+            if (fromOwn > badge.Height)
+                yield return $"The {side} marker at {badge.Min} stands {fromOwn:0} px from its troop's men, "
+                    + $"and their health bars, more than its height {badge.Height:0}.";
+            var middle = badge.Center;
+            var toOwn = Vector2.Distance(middle, own.Center);
+            foreach (var (other, theirs) in men)
+            {
+                if (other != troop && theirs is { } figures && Vector2.Distance(middle, figures.Center) < toOwn)
+                    yield return $"The {side} marker at {badge.Min} stands {Vector2.Distance(middle, figures.Center):0} "
+                        + $"px from another troop's middle, {toOwn:0} px from its own's.";
+            }
+        }
+    }
+
+    /// <summary>The troop's men with the health bars over their heads, over which its marker floats of itself.</summary>
+    private static Rect WithHealthBars(ECB_Troop troop, Rect men)
+    {
+        var bars = Scenes.Get<UnitHealthBarParentView>()!.HealthBars;
+        var (min, max) = (men.Min, men.Max);
+        foreach (var unit in troop.Troop)
+        {
+            if (
+                bars.GetValueOrDefault(unit) is SceneObjectView bar
+                && Canvas.VisibleBounds(bar.SceneObject) is { IsEmpty: false } shown
+            )
+                (min, max) = (Vector2.Min(min, shown.Min), Vector2.Max(max, shown.Max));
+        }
+        return Rect.FromMinMax(min, max);
+    }
+
+    private static float Gap(Rect a, Rect b) =>
+        Vector2.Max(Vector2.Zero, Vector2.Max(a.Min - b.Max, b.Min - a.Max)).Length();
 
     private static void NoMarkerOutweighsItsMen(IBattleModel model)
     {

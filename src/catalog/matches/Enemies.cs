@@ -174,6 +174,10 @@ internal static class Enemies
     private const int LeaderRow = 22;
     private const int LeaderColumn = 17;
 
+    // In open ranks, as a boss's large retinue stands, the rank of melee ahead of the first stands this far from it: a
+    // troop's marker finds room beside its troop between the ranks, as it does by the player's open order.
+    private const int OpenRowStep = 12;
+
     // Skirmishers stand in the yard's first row, well ahead of the rest.
     private const int VanguardRow = 44;
 
@@ -243,19 +247,43 @@ internal static class Enemies
         return army;
     }
 
+    /// <summary>How an army's two ranks of melee stand: close, or open about their close rows or ahead of the first.</summary>
+    public enum Ranks
+    {
+        Close,
+        Open,
+        OpenAhead,
+    }
+
     /// <summary>
     /// Places an army: melee in the front rows, shooters behind them, the leader between, and skirmishers ahead of them
-    /// all on the given flank.
+    /// all on the given flank. In open ranks two ranks of melee stand a rank's depth apart, about the rows where they
+    /// would stand close or, opened ahead, the first in its row and the second the opening farther ahead; three or more
+    /// stand as close as ever.
     /// </summary>
-    public static NpcUnitPlacement[] Deploy(IEnumerable<EnemyUnit> army, Flank vanguard = Flank.Centre)
+    public static NpcUnitPlacement[] Deploy(
+        IEnumerable<EnemyUnit> army,
+        Flank vanguard = Flank.Centre,
+        Ranks ranks = Ranks.Close
+    )
     {
         int front = 0,
             back = 0,
             ahead = 0;
         var vanguardColumns = VanguardColumns(vanguard);
+        var units = army.ToList();
+        var rows =
+            (units.Count(unit => unit.Role is not (Role.Leader or Role.Skirmisher or Role.Ranged)) + 5)
+            / Columns.Length;
+        var (frontRow, rowStep) = (ranks, rows) switch
+        {
+            (Ranks.Open, 2) => (FrontRow - (OpenRowStep - RowStep) / 2, OpenRowStep),
+            (Ranks.OpenAhead, 2) => (FrontRow, OpenRowStep),
+            _ => (FrontRow, RowStep),
+        };
         return
         [
-            .. army.Select(unit =>
+            .. units.Select(unit =>
                 unit.Role switch
                 {
                     Role.Leader => Place(unit, LeaderColumn, LeaderRow),
@@ -269,7 +297,7 @@ internal static class Enemies
                         Columns[back % Columns.Length],
                         BackRow - RowStep * (back++ / Columns.Length)
                     ),
-                    _ => Place(unit, Columns[front % Columns.Length], FrontRow + RowStep * (front++ / Columns.Length)),
+                    _ => Place(unit, Columns[front % Columns.Length], frontRow + rowStep * (front++ / Columns.Length)),
                 }
             ),
         ];

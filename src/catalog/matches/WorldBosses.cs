@@ -51,6 +51,7 @@ public sealed class WorldBosses : IContentTopic
     private const int LateWeeklyMen = 4;
     private const int LateShields = 1;
     private const double LateDailyMarks = 1.3;
+    private const double LateDailyFirstBlows = 1.15;
 
     // The daily boss's marks in the first epoch, grown in each later one by its toughness below.
     private static readonly double[] DailyMarks = [200, 450, 700];
@@ -156,13 +157,15 @@ public sealed class WorldBosses : IContentTopic
                                 .With(
                                     new NpcFormationDefinition
                                     {
-                                        units = Enemies.Deploy([
-                                            turn.Champion with
-                                            {
-                                                Figure = turn.Key,
-                                            },
-                                            .. Retinue(attempt),
-                                        ]),
+                                        // A boss who leads two ranks of melee stands them open, so that each troop's
+                                        // marker finds room by its troop; his attempts are weighed against that. The
+                                        // week's opens them about their close rows, which leaves the cards offered at
+                                        // 4:3 their room between the armies; the day's ahead of his first rank, where
+                                        // his last attempt still falls to the fitting card.
+                                        units = Enemies.Deploy(
+                                            [turn.Champion with { Figure = turn.Key }, .. Retinue(attempt)],
+                                            ranks: weekly ? Enemies.Ranks.Open : Enemies.Ranks.OpenAhead
+                                        ),
                                         itemLevel = level,
                                         commanderItemLevel = level,
                                         weaponRarity = rarity,
@@ -191,6 +194,9 @@ public sealed class WorldBosses : IContentTopic
         // deals his army's whole health and no more, which fell short of the tier above, while a fight that his army
         // survives shows the player how to deal more. His last attempt asks for a fitting card as it did.
         int Strength(int attempt) => late ? Math.Max(attempt, 1) : attempt;
+        // The last epoch's daily boss's men strike harder at his first attempt than his strength alone makes them: stood
+        // in open ranks, where the late army meets his two ranks one after the other, they were routed at it.
+        double Blows(int attempt) => late && !weekly && attempt == 0 ? LateDailyFirstBlows : 1;
         WorldBossDefinition Definition(List<BlueprintId> formation, string key) =>
             new()
             {
@@ -212,7 +218,7 @@ public sealed class WorldBosses : IContentTopic
                             formation = formation[Math.Min(attempt, formation.Count - 1)],
                             configuration = new()
                             {
-                                damageMultiplier = Values.Fixed(0.1 * Strength(attempt)),
+                                damageMultiplier = Values.Fixed(0.1 * Strength(attempt) * Blows(attempt)),
                                 healthMultiplier = Values.Fixed(0.2 * Strength(attempt)),
                             },
                         }),
