@@ -60,6 +60,68 @@ public sealed class StewardArmyTests
         Assert.Empty(log.Take());
     }
 
+    /// <summary>
+    /// Stronger weapons, shields and coats lie spare beside the troops' own, the weapons the strongest of all: every
+    /// troop ends with the strongest piece of each slot that he may wear, and no piece of his slot stronger than his
+    /// own is left in storage, whatever stronger piece of another slot lies beside it.
+    /// </summary>
+    [Fact]
+    public void Each_troop_takes_the_strongest_spare_piece_of_each_slot_while_stronger_pieces_of_others_lie_spare()
+    {
+        var log = new TestLog();
+        // More of each than troops, so that some stay spare, the axes stronger than any shield or coat.
+        using var city = SettledWithArms(
+            log,
+            [
+                .. new[] { "hatchet", "buckler", "leather_jerkin" }.SelectMany(item =>
+                    Enumerable.Repeat(Army.Items.Of(item), 4)
+                ),
+            ]
+        );
+        var equipment = city.System<VillagerEquipmentSystem>();
+        var ratings = city.System<PowerCalculationSystem>();
+        new Steward(city).ReadyArmy();
+
+        var commanders = city.Catalog.GetBlueprint(Army.Commanders.Base);
+        var troops = city.System<YardSystem>()
+            .GetVillagersInCurrentFormation()
+            .Where(troop => !city.Ecs.GetBlueprint(troop).IsChildOf(commanders))
+            .ToList();
+        List<string> faults = [];
+        foreach (var troop in troops)
+        foreach (var slot in new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor })
+        {
+            if (slot == VillagerSlot.OffHand && HeldInBothHands(troop))
+                continue;
+
+            var worn = equipment.TryGetEquipmentAtSlot(troop, slot, out var item) ? item : EntityId.Invalid;
+            var own = worn == EntityId.Invalid ? FixedPoint.Zero : ratings.CalculateItemPower(worn);
+            var stronger = city.Ecs.Entities.Where(entity =>
+                entity.TryGetComponent<VillagerEquipableComponent>(out var equipable)
+                && !equipable.IsCommanderEquipable
+                && equipable.Slot.HasFlag(slot)
+                && equipment.HasRequiredAttributes(troop, equipable)
+                && !equipment.IsEquipped(entity.Id)
+                && !equipment.IsEconomyItem(entity.Id)
+                && ratings.CalculateItemPower(entity.Id) > own
+            );
+            faults.AddRange(
+                stronger.Select(spare =>
+                    $"troop {troop} wears {(worn == EntityId.Invalid ? "nothing" : city.Ecs.GetBlueprint(worn).Name)} "
+                    + $"in {slot} while {spare.Blueprint.Name} lies spare"
+                )
+            );
+        }
+
+        Assert.True(troops.Count >= 3, $"{troops.Count} troops");
+        Assert.Empty(faults);
+        Assert.Empty(log.Take());
+
+        bool HeldInBothHands(EntityId troop) =>
+            equipment.TryGetEquipmentAtSlot(troop, VillagerSlot.MainHand, out var weapon)
+            && city.Ecs.GetComponent<VillagerEquipableComponent>(weapon).BlockedSlot.HasFlag(VillagerSlot.OffHand);
+    }
+
     /// <summary>The settled city with three of each of these items in storage, at level 5 and legendary.</summary>
     private static CityRun SettledWithArms(TestLog log, params BlueprintId[] arms)
     {

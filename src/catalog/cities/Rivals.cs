@@ -255,9 +255,8 @@ public sealed class Rivals : IContentTopic
 
     /// <summary>
     /// Takes the arms of the rank before off every villager, leaving the commander his own gear and the workers their
-    /// tools, so that the steward arms the army afresh from storage with the strongest piece that fits each free slot.
-    /// The steward weighs a worn piece against the strongest spare one of any kind: a troop that kept his old coat
-    /// would keep it while a stronger weapon lay spare, and fight with less armour than his rank gave him.
+    /// tools, so that the steward arms the army afresh from storage with the strongest piece that fits each free slot,
+    /// as a player who lays out a new rank's arms for all his troops at once does.
     /// </summary>
     private static void Unarm(CityRun city)
     {

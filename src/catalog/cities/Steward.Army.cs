@@ -240,7 +240,8 @@ public sealed partial class Steward
     }
 
     /// <summary>
-    /// Puts the strongest free item that fits into the slot, taking off and unlocking a weaker one first. Troops take
+    /// Puts the strongest free item that fits into the slot, taking off and unlocking a weaker one of that slot first:
+    /// a coat is weighed against coats, never against a spare weapon, which could not take its place. Troops take
     /// arms, the others the tools and garments of work. A commander's own gear is his for good, as the equipment
     /// screen has it: it is neither taken off him nor given to anyone.
     /// </summary>
@@ -269,6 +270,8 @@ public sealed partial class Steward
                 entity.TryGetComponent<VillagerEquipableComponent>(out var equipable)
                 && !equipable.IsCommanderEquipable
                 && !equipment.IsEquipped(entity.Id)
+                && equipable.Slot.HasFlag(slot)
+                && equipment.HasRequiredAttributes(villager, equipable)
                 && equipment.IsEconomyItem(entity.Id) == economy
                 && !(slot == VillagerSlot.MainHand && BlocksOffHand(entity.Id) && OffHandIsCommanderGear(villager))
             )

@@ -327,6 +327,10 @@ public sealed class Campaign : IContentTopic
             (3, _, Doctrine.Rush) => (-0.5, -0.3),
             (4, _, Doctrine.Rush) => (-0.45, -0.25),
             (>= ArmouredChapter and < Pace.Epochs, _, _) => (-0.6, -0.45),
+            // The Black Knights of the inner ward stand a fifth longer, so that the late army's blades that a Charge
+            // drives into their shields keep half of it, and only maces and hammers driven through by Piercing Strikes
+            // keep enough for three stars.
+            (Pace.Epochs, 9, _) => (0, 0.2),
             _ => (0, 0),
         };
 
@@ -433,7 +437,9 @@ public sealed class Campaign : IContentTopic
     /// <see cref="HeroicGain"/>. Heroic opens for the chapter once the campaign's stars reach what it asks, which an army
     /// earns only near its end, at the keep's gate: so those missions, whose arms are the chapter's own, meet that army,
     /// which would walk over them, as fights that it wins with three stars only with the card that answers their blows,
-    /// Hold the Line, like the missions whose arms are ahead (<see cref="HeroicArms"/>).
+    /// Hold the Line, like the missions whose arms are ahead (<see cref="HeroicArms"/>). The macemen at the cairn, whose
+    /// arms are ahead, gain a little too: the late army, each troop in the best coat and shield of its storehouse, would
+    /// otherwise keep enough for three stars there as its yard holds it.
     /// </summary>
     public static readonly IReadOnlyDictionary<
         (int Chapter, int Mission),
@@ -441,11 +447,12 @@ public sealed class Campaign : IContentTopic
     > HeroicStrength = new Dictionary<(int Chapter, int Mission), (double Damage, double Health)>
     {
         [(4, 1)] = (1.7, 1.3),
-        [(4, 2)] = (1.7, 1.3),
+        [(4, 2)] = (2.0, 1.5),
         [(4, 3)] = (0.55, 0.4),
         [(4, 4)] = (0.7, 0.5),
         [(4, 5)] = (0.3, 0.2),
-        [(4, 7)] = (0.9, 0.7),
+        [(4, 6)] = (0.15, 0.1),
+        [(4, 7)] = (1.2, 0.9),
     };
 
     /// <summary>What the enemies gain in damage and health at heroic difficulty, beyond a normal fight's gain.</summary>
