@@ -101,6 +101,48 @@ public sealed class LocalRivalsTests(ITestOutputHelper output)
             city.Ecs.GetComponent<UpgradableComponent>(item).CurrentLevel;
     }
 
+    /// <summary>
+    /// At every rank above the first a rival's commander carries his own gear at the level of the pieces that his rank
+    /// gave his troops, as a player who has raised them at the forge has it, not at the level he came with.
+    /// </summary>
+    [Fact]
+    public void A_rival_s_commander_wears_his_own_gear_at_the_level_of_his_rank_s_pieces()
+    {
+        List<string> faults = [];
+        for (var rank = 2; rank <= Rivals.RankCount; rank++)
+        {
+            foreach (var (rival, state) in Files.ReadRank(Content.Serializer, rank))
+            {
+                using var city = new CityRun(Content.Catalog, Content.Serializer, state.entityStates, new TestLog());
+                var equipment = city.System<VillagerEquipmentSystem>();
+                var commanders = city.Catalog.GetBlueprint(Army.Commanders.Base);
+                var worn = city.System<YardSystem>()
+                    .GetVillagersInCurrentFormation()
+                    .SelectMany(troop =>
+                        new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor }
+                            .Select(slot => equipment.TryGetEquipmentAtSlot(troop, slot, out var item) ? item : default)
+                            .Where(item => item != default)
+                            .Select(item => (Troop: troop, Item: item))
+                    )
+                    .ToList();
+                var gear = worn.Where(piece => city.Ecs.GetBlueprint(piece.Troop).IsChildOf(commanders)).ToList();
+                var given = worn.Except(gear).Max(piece => LevelOf(city, piece.Item));
+                Assert.NotEmpty(gear);
+                faults.AddRange(
+                    gear.Where(piece => LevelOf(city, piece.Item) != given)
+                        .Select(piece =>
+                            $"rank {rank}, {rival}: {city.Ecs.GetBlueprint(piece.Item).Name} beside pieces at level {given}"
+                        )
+                );
+            }
+        }
+
+        Assert.Empty(faults);
+
+        static uint LevelOf(CityRun city, EntityId item) =>
+            city.Ecs.GetComponent<UpgradableComponent>(item).CurrentLevel;
+    }
+
     [Fact]
     public void The_clans_differ_in_size_each_has_room_and_takes_only_rivals_of_its_level()
     {

@@ -337,7 +337,7 @@ public sealed class PreparedCities : IContentTopic
     }
 
     /// <summary>Everything the storage can hold, and gems enough to skip any timer.</summary>
-    private static void Fill(CityRun city)
+    internal static void Fill(CityRun city)
     {
         var storage = city.System<StorageSystem>();
         foreach (var (resource, _, _, _) in Resources.Table.Where(row => row.Id != ExpBlueprintId))

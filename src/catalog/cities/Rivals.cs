@@ -225,25 +225,27 @@ public sealed class Rivals : IContentTopic
             .. Army.Items.Armour.Where(row => row.Tier == rank.ItemTier).Select(row => row.Item),
         ];
         var sets = (quarters.Villagers.Count + 2) / 3;
+        var itemLevel = (uint)
+            Math.Clamp(
+                (int)rank.ItemLevel
+                    + turn switch
+                    {
+                        1 => -1,
+                        2 => 1,
+                        _ => 0,
+                    },
+                1,
+                Army.ItemLevels.Count
+            );
         city.TryRun(
             new GrantItemsCommand.Data
             {
                 itemBlueprints = [.. Enumerable.Repeat(pieces, sets).SelectMany(set => set)],
-                level = (uint)
-                    Math.Clamp(
-                        (int)rank.ItemLevel
-                            + turn switch
-                            {
-                                1 => -1,
-                                2 => 1,
-                                _ => 0,
-                            },
-                        1,
-                        Army.ItemLevels.Count
-                    ),
+                level = itemLevel,
                 rarity = rank.Rarity,
             }
         );
+        RaiseCommandersGear(city, itemLevel);
 
         // The pieces are his as granted: coins left over would raise them past the rank.
         city.Run(new SetResourceAmountCommand.Data { resourceBlueprint = CoinsBlueprintId, amount = 0 });
@@ -251,6 +253,39 @@ public sealed class Rivals : IContentTopic
         new Steward(city).Muster();
 
         city.Run(new SetTitleCommand.Data { titleBlueprintId = Profile.TitleAt(level) });
+    }
+
+    /// <summary>
+    /// Raises the commander's own gear at the forge to the level of the pieces that the rank gave his troops, paying as
+    /// a player does, as the late city's commander has his: he came with it at the first level, and a rival who had
+    /// grown this far without raising it would lead an army far above him.
+    /// </summary>
+    private static void RaiseCommandersGear(CityRun city, uint level)
+    {
+        var equipment = city.System<VillagerEquipmentSystem>();
+        var commanders = city.Catalog.GetBlueprint(Army.Commanders.Base);
+        var gear = city
+            .Ecs.Entities.Where(entity =>
+                entity.HasComponent<VillagerEquipmentComponent>() && entity.Blueprint.IsChildOf(commanders)
+            )
+            .SelectMany(commander =>
+                new[] { VillagerSlot.MainHand, VillagerSlot.OffHand, VillagerSlot.Armor }.Select(slot =>
+                    equipment.TryGetEquipmentAtSlot(commander.Id, slot, out var item) ? item : EntityId.Invalid
+                )
+            )
+            .Where(item =>
+                item != EntityId.Invalid && city.Ecs.GetComponent<VillagerEquipableComponent>(item).IsCommanderEquipable
+            )
+            .ToList();
+        foreach (var item in gear)
+        {
+            while (city.Ecs.GetComponent<UpgradableComponent>(item).CurrentLevel < level)
+            {
+                PreparedCities.Fill(city);
+                if (!city.TryRun(new InstantUpgradeCommand.Data { upgradableEntityId = item }))
+                    break;
+            }
+        }
     }
 
     /// <summary>
