@@ -16,7 +16,9 @@ public sealed class LateLadderTests(ITestOutputHelper output)
     /// <summary>
     /// The late army's ladder fights are contests: none is over before its turn can be watched, every rival, each near
     /// its strength, costs it a good part of its health, and some cost it most. Their power tells how they go: a rival
-    /// about as strong as the late army wins some of them, and the weaker ones mostly lose.
+    /// about as strong as the late army wins some of them, and the weaker ones mostly lose. Every one is decided within
+    /// two minutes, the last two commanders included: raised at the forge, their armour outgrows each other's blows, and
+    /// what those blows still deal must tell before a second wind refills them.
     /// </summary>
     [Fact]
     public void A_late_ladder_fight_lasts_costs_the_late_army_dear_and_goes_as_the_powers_tell()
@@ -62,6 +64,10 @@ public sealed class LateLadderTests(ITestOutputHelper output)
         }
 
         Assert.All(fights, fight => Assert.InRange(fight.Enemy, fight.Own * 0.75, fight.Own * 1.25));
+        Assert.All(
+            fights,
+            fight => Assert.True(fight.Seconds <= 120, $"{fight.Rival} was still fighting at {fight.Seconds:0.0} s")
+        );
         Assert.All(fights, fight => Assert.True(fight.Seconds > 20, $"{fight.Rival} fell in {fight.Seconds:0.0} s"));
         Assert.All(fights, fight => Assert.True(fight.Kept < 0.75f, $"{fight.Rival} left {fight.Kept:0.00} of it"));
         Assert.Contains(fights, fight => fight.Kept < 0.4f);

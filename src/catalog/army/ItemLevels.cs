@@ -110,7 +110,10 @@ public static class ItemLevels
                 range = Fixed(row.Range),
                 areaChance = Fixed(row.Area),
                 closeCombatRange = Fixed(row.IsRanged ? 1.2 : 0),
-                minimumDamage = Fixed(Math.Max(1, Math.Round(damage * 0.2))),
+                // A blow that armour swallows still lands a fifth of the weapon's damage, a commander's about a third:
+                // two commanders whose forged armour has outgrown each other's blows must still wear each other down
+                // before a second wind refills them, or the last two on a field would trade scratches to the end.
+                minimumDamage = Fixed(Math.Max(1, Math.Round(damage * (forCommander ? 0.35 : 0.2)))),
                 projectile = row.Projectile,
             },
             new SharedCombatParameterDefinition
