@@ -1,3 +1,5 @@
+using Game.Visuals;
+
 namespace Game.Catalog.Tests;
 
 public sealed class CivilizationColourTests
@@ -22,6 +24,41 @@ public sealed class CivilizationColourTests
                 $"{player.Key} at #{own:X6} against {enemy.Key} at #{theirs:X6} look alike: {a} and {b}."
             );
         }
+    }
+
+    /// <summary>
+    /// A boss whose ground gives his men a colour of their own puts it on them against a player of the people that he
+    /// leads, whichever of the campaign's peoples that is: it must stand apart from that player's colour as the
+    /// people's own alternative does, and from the undyed cloth.
+    /// </summary>
+    [Fact]
+    public void A_boss_s_men_in_their_own_colour_stand_apart_from_a_player_of_the_people_that_he_leads()
+    {
+        var cloth = new[] { Game.Art.Palette.Leather.Color, Game.Art.Palette.Linen.Color }.Select(Hex).ToList();
+        var peoples = Enemies
+            .Themes.Select(theme => Civilizations.Table.SingleOrDefault(people => people.Id == theme.Civilization))
+            .OfType<Civilizations.Civilization>()
+            .Distinct()
+            .ToList();
+        Assert.NotEmpty(peoples);
+        foreach (var (boss, colour) in WorldBosses.GroundAlternatives)
+        {
+            foreach (var people in peoples)
+                Assert.True(
+                    ApartByHueOrLightness(people.Main, colour, 30),
+                    $"{boss}'s men at #{colour:X6} look like {people.Key} at #{people.Main:X6}."
+                );
+            Assert.All(
+                cloth,
+                undyed => Assert.True(Distance(colour, undyed) >= 48, $"{boss}'s men wear #{undyed:X6}.")
+            );
+        }
+
+        var witch = ShippedContent.Instance.Catalog.GetBlueprint(WorldBosses.People(Enemies.Knights, "ember_witch"));
+        Assert.Equal(
+            Hex(Civilizations.Rgb(WorldBosses.GroundAlternatives["ember_witch"])),
+            Hex(witch.GetComponent<ICivilizationVisualizationDefinition>().AlternativeColor)
+        );
     }
 
     /// <summary>
@@ -89,11 +126,11 @@ public sealed class CivilizationColourTests
         );
     }
 
-    private static bool ApartByHueOrLightness(int first, int second)
+    private static bool ApartByHueOrLightness(int first, int second, double leastHue = 45)
     {
         var (a, b) = (Hsl(first), Hsl(second));
         var hue = Math.Abs(a.Hue - b.Hue);
-        var byHue = Math.Min(hue, 360 - hue) >= 45 && a.Saturation >= 0.3 && b.Saturation >= 0.3;
+        var byHue = Math.Min(hue, 360 - hue) >= leastHue && a.Saturation >= 0.3 && b.Saturation >= 0.3;
         return byHue || Math.Abs(a.Lightness - b.Lightness) >= 0.35;
     }
 

@@ -93,16 +93,23 @@ public sealed class Civilizations : IContentTopic
 
     /// <summary>
     /// The people that a world boss leads: his epoch's people in name and colours, below them, with the boss himself
-    /// as its commander. No player joins it, so it grants nothing.
+    /// as its commander. No player joins it, so it grants nothing. A boss whose ground would swallow the colour that
+    /// tells his men from a player of their own people gives them another, <paramref name="alternative"/>.
     /// </summary>
-    public static void AddBossPeople(ContentCatalog catalog, string name, BlueprintId people, BlueprintId commander)
+    public static void AddBossPeople(
+        ContentCatalog catalog,
+        string name,
+        BlueprintId people,
+        BlueprintId commander,
+        int? alternative = null
+    )
     {
         var own = Table.Append(Outlaws).Single(civilization => civilization.Id == people);
         var blueprint = catalog[Ids.Of(name)]
             .Named(name)
             .Below(people)
             .With(Texts($"civilization.{own.Key}"))
-            .With(Colours(own));
+            .With(Colours(own with { Alternative = alternative ?? own.Alternative }));
         var rules = blueprint.GetOrAdd<CivilizationDefinition>();
         rules.commanderBlueprint = commander;
         rules.exclusiveItem = BlueprintId.Invalid;

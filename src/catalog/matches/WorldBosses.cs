@@ -41,6 +41,18 @@ public sealed class WorldBosses : IContentTopic
         ),
     ];
 
+    /// <summary>
+    /// The colour that tells a boss's men from a player of their own people, where his ground would swallow theirs: the
+    /// gold of the franks and the sea blue of the vikings sink into the Ember Witch's grey-brown ash, and even a bright
+    /// yellow, darkened in the brigandine that most of her men wear, stands hardly lighter than it. Her men wear a deep
+    /// green, far darker than the ash, and apart in hue from the blue and the red, and in lightness from the white, of
+    /// the peoples that she leads.
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<string, int> GroundAlternatives = new Dictionary<string, int>
+    {
+        ["ember_witch"] = 0x1C4026,
+    };
+
     /// <summary>The bosses' keys in epoch order: each is fought in the hero figure that his portrait is drawn from.</summary>
     public static IEnumerable<string> Figures => Champions.Select(row => row.Key);
 
@@ -87,7 +99,13 @@ public sealed class WorldBosses : IContentTopic
         foreach (var theme in Enemies.Themes)
         {
             foreach (var (key, _, _) in Champions)
-                Civilizations.AddBossPeople(catalog, PeopleName(theme, key), theme.Civilization, Commander(key));
+                Civilizations.AddBossPeople(
+                    catalog,
+                    PeopleName(theme, key),
+                    theme.Civilization,
+                    Commander(key),
+                    GroundAlternatives.TryGetValue(key, out var alternative) ? alternative : null
+                );
         }
 
         foreach (var epoch in Pace.AllEpochs)
