@@ -12,7 +12,8 @@ public sealed class StartupScreensTests
         var application = new SettingsApplication();
         using var game = GameDriver.InWindow(application, 1280, 720);
         Assert.Equal("SettingsView", game.TopScreen);
-        Assert.True(game.Shows("Abilities by hand (has no effect)"));
+        Assert.True(game.Shows("Abilities by hand"));
+        Assert.True(game.Shows("Not used in fights yet: abilities fire when full"));
 
         game.Tap("Switch");
         game.Tap("Done");

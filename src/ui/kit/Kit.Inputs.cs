@@ -87,6 +87,16 @@ public static partial class Kit
     public static SceneObject Setting(string key, SceneObject control, Sprite? icon = null) =>
         Line([.. IconIfAny(icon), Strong(key).Leading(), control]).MinSize(height: Theme.FieldHeight).Named("Setting");
 
+    /// <summary>A line of a form whose name needs a word more, in a note beneath it.</summary>
+    public static SceneObject Setting(string key, string noteKey, SceneObject control, Sprite? icon = null) =>
+        Line([
+                .. IconIfAny(icon),
+                Ui.Column(Strong(key).Leading(), Caption(noteKey).Leading()).Stretch().FlexWidth(),
+                control,
+            ])
+            .MinSize(height: Theme.FieldHeight)
+            .Named("Setting");
+
     private static SceneObject Field(out TextField field, string? placeholderKey, int characterLimit, bool isMultiline)
     {
         var (alignment, margin) = (isMultiline ? Align.TopLeft : Align.Left, new Insets(Theme.Gap, Theme.SmallGap));

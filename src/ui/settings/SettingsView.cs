@@ -107,7 +107,14 @@ public static class SettingsLayout
                         Kit.Setting("ui.settings.sixty_fps", Kit.Switch(out var sixtyFps), Icons.Speed),
                         Kit.Setting("ui.settings.outlines", Kit.Switch(out var outlines), Icons.View),
                         Kit.Setting("ui.settings.healthbars", Kit.Switch(out var healthbars), Icons.Health),
-                        Kit.Setting("ui.settings.manual_abilities", Kit.Switch(out var abilityMode), Icons.Hand)
+                        // Kept with the account, though no fight reads it yet: the note says so, so that the
+                        // switch reads as what it is rather than as a broken one.
+                        Kit.Setting(
+                            "ui.settings.manual_abilities",
+                            "ui.settings.manual_abilities.note",
+                            Kit.Switch(out var abilityMode),
+                            Icons.Hand
+                        )
                     )
                     // Close enough for the window to stand below the city's stores in a window as low as 21:9, their
                     // refined goods unfolded too.
