@@ -35,7 +35,7 @@ public sealed class AbilityTests
                 mod.Identifier?.StartsWith(rally.BlueprintId.StringValue!, StringComparison.Ordinal) == true
             );
 
-        // The button shows the reload; a click while it fills fires nothing.
+        // The button shows the reload; a click while it fills fires nothing, and says beside the button why.
         Assert.True(game.Shows("AbilityButton"));
         // Its face is the ability's own picture, as the choice of a people shows it, in place of the banner.
         var face = button.SceneObject.Child("AbilityIcon")!.Require<Image>();
@@ -52,6 +52,12 @@ public sealed class AbilityTests
         game.Engine.Click(point);
         game.Wait(TimeSpan.FromSeconds(0.5)).Picture("Ability_Reloading");
         Assert.Equal(0u, abilities.AbilityUseCount);
+        Assert.True(caption.Showing, "A click on the filling button answers nothing.");
+        Assert.Equal("Fires by itself when the ring is full", caption.Text.Text);
+        Assert.True(
+            new Rect(0, 0, 1280, 720).Contains(caption.Text.ScreenTextBounds),
+            $"The answer at {caption.Text.ScreenTextBounds} leaves the window."
+        );
         // It is at work, not switched off: it keeps its colours while it takes no press.
         var coloured = ColouredShare(game, button);
         Assert.True(coloured > 0.5f, $"Only {coloured:P0} of the reloading button is drawn in colour.");
@@ -132,6 +138,53 @@ public sealed class AbilityTests
         game.Engine.Click(point);
         game.Wait(TimeSpan.FromSeconds(0.3)).Picture("Ability_CoolDown");
         Assert.Equal(1u, abilities.AbilityUseCount);
+    }
+
+    /// <summary>
+    /// In a late city's fight, in each window shape, a click on the ring while it fills fires nothing and says beside
+    /// the button, whole in the window and clear of the retreat, that the ability fires by itself once the ring is full;
+    /// when it then fires, its name takes that place. Drawn as <c>Ability_Refused_*.png</c>.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_click_on_the_filling_ring_says_that_it_fires_by_itself(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var play = app.Session!.StateMachine;
+        play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(5, 1), 0);
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 5));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(1));
+        var watch = AbilityWatch.OfTheFight(battle.Model!);
+        var button = Scenes
+            .Get<BattleSimulationSceneView>()!
+            .SceneObject.GetInChildren<CommanderAbilityButtonView>(includeInactive: true)!;
+        var caption = button.SceneObject.Get<AbilityFiredCaption>()!;
+        Assert.InRange(button.FillBarImage.FillAmount, 0.001f, 0.9f);
+        Assert.False(caption.Showing);
+
+        game.Engine.Click(button.Button.SceneObject.Rect.ScreenBounds.Center);
+        game.Wait(TimeSpan.FromSeconds(0.3)).Picture($"Ability_Refused_{width}x{height}");
+        Assert.Equal(0, watch.Fired);
+        Assert.True(caption.Showing, "A click on the filling button answers nothing.");
+        Assert.Equal("Fires by itself when the ring is full", caption.Text.Text);
+        var said = caption.Text.ScreenTextBounds;
+        Assert.True(new Rect(0, 0, width, height).Contains(said), $"The answer at {said} leaves the window.");
+        var retreat = Canvas.VisibleBounds(Scenes.Get<BattleSceneView>()!.RetreatButton.SceneObject);
+        Assert.False(said.Overlaps(retreat), $"The answer at {said} runs into the retreat at {retreat}.");
+
+        for (var frame = 0; frame < 6000 && watch.Fired == 0 && play.CurrentPlayState == battle; frame++)
+        {
+            game.Wait(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+            watch.Look();
+        }
+        Assert.Equal(1, watch.Fired);
+        Assert.Empty(watch.Faults);
+        Assert.EndsWith("!", caption.Text.Text);
     }
 
     // The least contrast ratio between the letters and what they stand on, as for words read at a glance.

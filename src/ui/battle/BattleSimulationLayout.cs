@@ -186,7 +186,14 @@ internal static class BattleSimulationLayout
                     Flash = flash,
                 }
             )
-            .With(new AbilityFiredCaption { Text = fired, Group = firedGroup });
+            .With(
+                new AbilityFiredCaption
+                {
+                    Text = fired,
+                    Group = firedGroup,
+                    Button = view,
+                }
+            );
     }
 
     private static SceneObject Popup(
