@@ -333,6 +333,79 @@ public sealed class TacticUtilityTests
         throw new InvalidOperationException($"Rows {string.Join(", ", rows)} have no free place.");
     }
 
+    /// <summary>
+    /// A drag that moves nothing before the fight, of a troop while the cards are offered or of the field under the
+    /// attack lines, says for a moment, over the call and clear of it, where troops are moved; with the repositioning
+    /// card the troop moves and nothing is said. Drawn as <c>Preparation_MoveInTheYard_*.png</c>.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_drag_before_the_fight_that_moves_no_troop_says_that_troops_are_moved_in_the_yard(
+        int width,
+        int height
+    )
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        var model = PrepareWithUtilityCards(app, game);
+        var view = Only<BattlePreparationSceneView>();
+        var hint = view.YardHint!.SceneObject;
+        var said = Text("ui.battle.move_in_the_yard");
+        var troop = model.PlayerTroops.First(troop => !troop.Entity.Model.villager!.IsCommander());
+        var start = troop.Entity.Transform.Position;
+        Assert.False(view.ShowsYardHint);
+
+        var held = Aim(troop);
+        game.Engine.Drag(held, held + new Vector2(120, 0), frames: 10);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.3)).Picture($"Preparation_MoveInTheYard_{width}x{height}");
+        Assert.Equal(start, troop.Entity.Transform.Position);
+        Assert.True(view.ShowsYardHint, "A troop dragged in vain is told nothing.");
+        Assert.True(game.Shows(said));
+        var (shown, call) = (Canvas.VisibleBounds(hint), Canvas.VisibleBounds(view.CallToActionText.SceneObject));
+        Assert.True(new Rect(0, 0, width, height).Contains(shown), $"The word at {shown} leaves the window.");
+        Assert.True(shown.Min.Y >= call.Max.Y, $"The word at {shown} does not stand over the call at {call}.");
+        var scene = Only<BattleSceneView>();
+        foreach (var button in (SceneObject[])[scene.SettingsButton.SceneObject, scene.RetreatButton.SceneObject])
+        {
+            var there = Canvas.VisibleBounds(button);
+            Assert.False(shown.Overlaps(there), $"The word at {shown} runs into {button.Name} at {there}.");
+        }
+        game.Wait(
+            TimeSpan.FromSeconds(
+                BattlePreparationSceneView.YardHintHoldTime + BattlePreparationSceneView.YardHintFadeTime
+            )
+        );
+        Assert.False(view.ShowsYardHint, "The word stands on after its time.");
+
+        Preparation.Choose(game, 0);
+        Assert.Equal(TacticCardUtility.AttackLines, model.PlayerTacticCard!.Utility);
+        var field = ScreenPoint(Vector3.Zero);
+        game.Engine.Drag(field, field + new Vector2(0, 120), frames: 10);
+        game.Engine.Release();
+        game.Wait(TimeSpan.FromSeconds(0.3)).Picture($"Preparation_MoveInTheYard_Card_{width}x{height}");
+        Assert.True(view.ShowsYardHint, "The field dragged in vain says nothing.");
+        game.Wait(
+            TimeSpan.FromSeconds(
+                BattlePreparationSceneView.YardHintHoldTime + BattlePreparationSceneView.YardHintFadeTime
+            )
+        );
+
+        // The player's mark takes the card back, and the cards are offered again.
+        game.Tap("PlayerTacticCard").Wait(TimeSpan.FromSeconds(4));
+        Preparation.Choose(game, 1);
+        Assert.Equal(TacticCardUtility.Repositioning, model.PlayerTacticCard!.Utility);
+        var shift = Only<BattleSceneView>().PlayerSpawnPoint.TransformDirection(new Vector3(0, 0, -2));
+        Drag(game, Aim(troop), troop.GetCenterPosition() + shift);
+        Assert.True(
+            Vector3.Distance(start + shift, troop.Entity.Transform.Position) < 0.01f,
+            "The troop did not move."
+        );
+        Assert.False(view.ShowsYardHint, "A troop moved on the board is told to move in the yard.");
+    }
+
     /// <summary>A mission whose offer holds the attack lines and then the repositioning card, after the flight.</summary>
     internal static IBattleModel PrepareWithUtilityCards(RealApplication app, GameDriver game)
     {

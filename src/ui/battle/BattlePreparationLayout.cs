@@ -33,6 +33,11 @@ public static class BattlePreparationLayout
                 Effectiveness(out var effectiveness, drawnOver),
                 cards,
                 Ui.Column(
+                        // Over the call, where the player looks for what a press on the field does.
+                        Kit.Plate(Kit.Outlined("ui.battle.move_in_the_yard").Fitted())
+                            .PassThrough()
+                            .Named("MoveInTheYard")
+                            .Group(out var yardHint),
                         Kit.Outlined(out var callToAction).Fitted().Named("CallToAction").With(new KeptInSight()),
                         // The start's row keeps its height while the start waits for a card, so that neither the
                         // call nor the start moves as it comes: the call stands where it will stand over it.
@@ -63,6 +68,7 @@ public static class BattlePreparationLayout
                     CallToActionText = callToAction,
                     StartBattleButton = start,
                     ShowDamageMatrixButton = matrix,
+                    YardHint = yardHint,
                 }
             );
     }

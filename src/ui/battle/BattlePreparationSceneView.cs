@@ -24,6 +24,9 @@ public sealed partial class BattlePreparationSceneView
     private ICameraSystem? cameraSystem;
     private ILocalizer? localizer;
     private AnimatedCameraBehaviour? introCamera;
+    private IBattleModel? battleModel;
+    private bool shown;
+    private float yardHintShownFor = float.PositiveInfinity;
 
     /// <summary>The matchups over the troops, shown once the flight is over.</summary>
     public SceneObject? EffectivenessCanvas { get; init; }
@@ -44,6 +47,19 @@ public sealed partial class BattlePreparationSceneView
     public required Button StartBattleButton { get; init; }
     public required Button ShowDamageMatrixButton { get; init; }
 
+    /// <summary>
+    /// Where troops are moved, said for a moment when a drag on the field has moved none: a player who drags a troop
+    /// here, or the field under it, means to move it, and only a card that moves troops lets him do so here.
+    /// </summary>
+    public UiGroup? YardHint { get; init; }
+
+    /// <summary>Seconds that the word on the yard stands whole before it fades: long enough to read it twice.</summary>
+    public const float YardHintHoldTime = 5;
+
+    public const float YardHintFadeTime = 0.5f;
+
+    public bool ShowsYardHint => YardHint is { Alpha: > 0 };
+
     public IEvent OnStartBattle => onStartBattle;
     public IEvent OnShowDamageMatrix => onShowDamageMatrix;
     public ITacticCardParentView TacticCardParentView => TacticCards;
@@ -56,6 +72,8 @@ public sealed partial class BattlePreparationSceneView
     {
         SceneObject.SetActive(true);
         base.Show(presenter);
+        shown = true;
+        yardHintShownFor = float.PositiveInfinity;
         TacticCards.SceneObject.SetActive(false);
         SetCallActive(false);
         IntroDone = false;
@@ -67,11 +85,42 @@ public sealed partial class BattlePreparationSceneView
 
     public override void Hide()
     {
+        shown = false;
         base.Hide();
         SceneObject.SetActive(false);
     }
 
-    protected override void OnUpdate(TimeSpan deltaTime) => CallWithTheCards();
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        CallWithTheCards();
+        FadeTheYardHint();
+    }
+
+    // In unscaled time: the preparation stands still under a paused clock as well.
+    private void FadeTheYardHint()
+    {
+        if (YardHint is not { } hint)
+            return;
+        yardHintShownFor += Time.UnscaledDelta;
+        hint.Alpha =
+            yardHintShownFor <= YardHintHoldTime
+                ? 1
+                : Maths.Clamp01(1 - (yardHintShownFor - YardHintHoldTime) / YardHintFadeTime);
+    }
+
+    /// <summary>
+    /// A drag that moved nothing: over the ground, which the camera does not follow while the battle is prepared, or
+    /// of a troop while no card that moves troops is chosen, which only selects it.
+    /// </summary>
+    private void DraggedInVain()
+    {
+        if (!shown || battleModel is null)
+            return;
+        if (battleModel is { TacticCardsUnlocked: true, PlayerTacticCard.Utility: TacticCardUtility.Repositioning })
+            return;
+
+        yardHintShownFor = 0;
+    }
 
     /// <summary>The call to choose shows as much as the most shown of the cards: none before the first rises.</summary>
     private void CallWithTheCards()
@@ -116,9 +165,18 @@ public sealed partial class BattlePreparationSceneView
             ?? "";
 
     [Construct]
-    private void Construct(ICameraSystem cameras, ILocalizer texts, AnimatedCameraBehaviour intro)
+    private void Construct(
+        ICameraSystem cameras,
+        ILocalizer texts,
+        AnimatedCameraBehaviour intro,
+        IBattleModel model,
+        IBattleMessageReceiver receiver,
+        IInputManager input
+    )
     {
-        (cameraSystem, localizer, introCamera) = (cameras, texts, intro);
+        (cameraSystem, localizer, introCamera, battleModel) = (cameras, texts, intro, model);
+        if (YardHint is { } hint)
+            hint.Alpha = 0;
         EffectivenessCanvas?.SetActive(false);
         TacticCards.SceneObject.SetActive(false);
         PlayerTacticCardView.Hide();
@@ -133,7 +191,9 @@ public sealed partial class BattlePreparationSceneView
             .On(CloseEnemyTacticCardBackButton, CloseEnemyCardInfo)
             .On(CloseEnemyTacticCardInfoButton, CloseEnemyCardInfo)
             .On(StartBattleButton, onStartBattle.Invoke)
-            .On(ShowDamageMatrixButton, onShowDamageMatrix.Invoke);
+            .On(ShowDamageMatrixButton, onShowDamageMatrix.Invoke)
+            .On(receiver.OnTroopEndDrag, (_, _) => DraggedInVain())
+            .On(input.CameraInput.OnDragEnded, _ => DraggedInVain());
     }
 
     private void IntroAnimationDone()
