@@ -57,7 +57,7 @@ public sealed class AbilityFillTests
     /// it in the charging blue and none of it gold; full and gold in the frame it fires; a tenth of a second after, a
     /// pale flash on the band; a little later the band empty, with the button's face as it was while charging rather
     /// than still lit; then refilling in blue. The settings over the fight say beneath their switch of abilities by hand
-    /// that fights do not use it yet, since the ability fires as it charges whatever it is set to. Drawn as
+    /// that abilities fire on their own when full, since the ability fires as it charges whatever it is set to. Drawn as
     /// <c>Ability_Charging_*.png</c>, <c>Ability_Full_*.png</c>, <c>Ability_Fired_*.png</c>, <c>Ability_Struck_*.png</c>,
     /// <c>Ability_Refilling_*.png</c> and <c>Settings_Ability_*.png</c>.
     /// </summary>
@@ -123,7 +123,7 @@ public sealed class AbilityFillTests
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"Settings_Ability_{size}");
         Assert.Equal(nameof(SettingsView), game.TopScreen);
         Assert.True(game.Shows("Abilities by hand"));
-        Assert.True(game.Shows("Not used in fights yet: abilities fire when full"));
+        Assert.True(game.Shows("Abilities fire on their own when full"));
     }
 
     /// <summary>

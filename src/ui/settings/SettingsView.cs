@@ -107,8 +107,8 @@ public static class SettingsLayout
                         Kit.Setting("ui.settings.sixty_fps", Kit.Switch(out var sixtyFps), Icons.Speed),
                         Kit.Setting("ui.settings.outlines", Kit.Switch(out var outlines), Icons.View),
                         Kit.Setting("ui.settings.healthbars", Kit.Switch(out var healthbars), Icons.Health),
-                        // Kept with the account, though no fight reads it yet: the note says so, so that the
-                        // switch reads as what it is rather than as a broken one.
+                        // Kept with the account, though no fight reads it: the note says that abilities fire by
+                        // themselves, so that the switch reads as what it is rather than as a broken one.
                         Kit.Setting(
                             "ui.settings.manual_abilities",
                             "ui.settings.manual_abilities.note",
