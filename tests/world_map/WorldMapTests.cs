@@ -298,19 +298,15 @@ public sealed class WorldMapTests
     }
 
     /// <summary>
-    /// The map's title keeps off the island: in a window as wide as 21:9, whose middle shows the island's mountains, it
-    /// stands over the sea east of the painting, above the panel; where the painting fills the window's width, it stays
-    /// over the middle of the window's top.
+    /// The map's title stands over the middle of the window's top in every shape, as at 16:9, and keeps off the island:
+    /// the painting stands below it, in a window as wide as 21:9 too, whose painting would otherwise reach the window's
+    /// top and put the title on the island's mountains.
     /// </summary>
     [Theory]
-    [InlineData(1280, 720, false)]
-    [InlineData(1024, 768, false)]
-    [InlineData(2560, 1080, true)]
-    public void The_maps_title_stands_over_the_sea_beside_the_painting_where_the_window_has_room(
-        int width,
-        int height,
-        bool beside
-    )
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_maps_title_stands_over_the_middle_above_the_painting(int width, int height)
     {
         var app = new RealApplication(PreparedCities.Late);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
@@ -319,14 +315,11 @@ public sealed class WorldMapTests
         var map = Scenes.Get<WorldMapSceneView>()!;
         var title = Canvas.VisibleBounds(map.SceneObject.Find("MapTitle")!);
         var painting = Canvas.VisibleBounds(map.SceneObject.Find("Painting")!);
-        var panel = Canvas.VisibleBounds(map.Panel!.SceneObject);
-        if (beside)
-        {
-            Assert.True(title.Min.X >= painting.Max.X, $"The title at {title} lies over the painting at {painting}.");
-            Assert.True(title.Min.Y >= panel.Max.Y, $"The title at {title} lies beside the panel at {panel}.");
-        }
-        else
-            Assert.True(Math.Abs(title.Center.X - width / 2f) < 2, $"The title at {title} is off the middle.");
+        Assert.True(Math.Abs(title.Center.X - width / 2f) < 2, $"The title at {title} is off the middle.");
+        Assert.True(
+            title.Min.Y >= painting.Max.Y - 0.5f,
+            $"The title at {title} lies over the painting at {painting}."
+        );
     }
 
     /// <summary>
@@ -561,10 +554,11 @@ public sealed class WorldMapPictureTests
         using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
         var (painting, sea) = (SvgSprites.Load(WorldMapLayout.PaintingKey), SvgSprites.Load(WorldMapLayout.SeaKey));
         // The painting is shown whole, beside the sea, as large as keeps its island clear of the panel of the day's
-        // missions, 560 wide within margins of 24.
+        // missions, 560 wide within margins of 24, and below the map's title, 98 high under a margin of 24, with as
+        // much room below it.
         var shape = PaintedMaps.Size.X / PaintedMaps.Size.Y;
         var shown = Math.Min(
-            Math.Min(height * shape, width),
+            Math.Min((height - 2 * 122 * Canvas.Scale) * shape, width),
             (width - 608 * Canvas.Scale) / (PaintedMaps.WorldIslandEast / PaintedMaps.Size.X)
         );
         var drawn = new Vector2(shown, shown / shape);

@@ -5,8 +5,8 @@ namespace Game.Views;
 /// <summary>
 /// Spread over its screen, it keeps the world map's chapters where the painting has their places. In a window as wide
 /// as 4:3 or wider it lies over the painting, which shows whole there, with the sea going on around it: as large as the
-/// window's height allows and as keeps its island left of the panel of the day's missions, so that the panel stands over
-/// the sea, and as far from the panel as that sea allows. In a window narrower than 4:3, across more of whose width the
+/// window's height allows below the map's title, which stands over the sea above it, and as keeps its island left of the
+/// panel of the day's missions, so that the panel stands over the sea, and as far from the panel as that sea allows. In a window narrower than 4:3, across more of whose width the
 /// panel reaches, it covers the window above that panel instead, so that no chapter lies under it.
 /// </summary>
 internal sealed class AboveThePanel : Behaviour
@@ -26,11 +26,15 @@ internal sealed class AboveThePanel : Behaviour
     public float Margin { get; init; }
 
     /// <summary>
-    /// The map's title at the top of the window: over the middle of it where the painting covers the window or leaves
-    /// too little sea beside it, and otherwise over the sea east of the painting, above the panel, where it keeps off
-    /// the island's mountains, which the middle of so wide a window shows.
+    /// The map's title over the middle of the window's top, in every window's shape, as the player looks for it there.
     /// </summary>
     public UiRect? Title { get; init; }
+
+    /// <summary>
+    /// How far down from the window's top the title reaches, its margin included: in a window as wide as 4:3 or wider,
+    /// the painting keeps below it, so that the title stands over the sea rather than on the island's mountains.
+    /// </summary>
+    public float TitleRoom { get; init; }
 
     /// <summary>How far across the painting, from its left edge, its island reaches: the panel may cover the rest.</summary>
     private static float IslandRight => PaintedMaps.WorldIslandEast / PaintedMaps.Size.X;
@@ -48,7 +52,7 @@ internal sealed class AboveThePanel : Behaviour
         // Whole, and no larger than keeps the island left of the panel: in a window no wider than 16:9 the panel would
         // otherwise cover its south-east, and one of 4:3 would cut the painting at its sides, the chapter-5 keep with it.
         var beside = size.X - Panel.Size.X - 2 * Margin;
-        var width = PaintingWidth(size, painting, Panel.Size.X + 2 * Margin);
+        var width = PaintingWidth(size, painting, Panel.Size.X + 2 * Margin, TitleRoom);
         var height = width / painting;
         var side = (size.X - width) / 2;
         // Moved left, as far as the window's edge at most, until it clears the panel and its margin; where it cannot,
@@ -58,7 +62,7 @@ internal sealed class AboveThePanel : Behaviour
         var frame = isTall
             ? new Insets(0, 0, 0, Panel.Size.Y + 2 * Margin)
             : new Insets(left, below, size.X - width - left, below);
-        PlaceTitle(size, isTall ? 0 : frame.Right);
+        PlaceTitle();
         var rect = SceneObject.Rect;
         if (
             Math.Abs(rect.OffsetMin.Y - frame.Bottom) <= 0.01f
@@ -80,14 +84,10 @@ internal sealed class AboveThePanel : Behaviour
         );
     }
 
-    private void PlaceTitle(Vector2 size, float seaEast)
+    private void PlaceTitle()
     {
-        if (Title is null)
-            return;
-
-        var across = seaEast >= Title.Size.X + 2 * Margin ? size.X / 2 - seaEast / 2 : 0;
-        if (Math.Abs(Title.AnchoredPosition.X - across) > 0.01f)
-            Title.AnchoredPosition = new Vector2(across, Title.AnchoredPosition.Y);
+        if (Title is not null && Title.AnchoredPosition.X != 0)
+            Title.AnchoredPosition = Title.AnchoredPosition with { X = 0 };
     }
 
     /// <summary>
@@ -99,10 +99,11 @@ internal sealed class AboveThePanel : Behaviour
 
     /// <summary>
     /// How wide a painting of this width to its height is drawn in a screen or a window of this size as wide as 4:3 or
-    /// wider, beside a panel that takes this much of its width with its margins, in the same units.
+    /// wider, beside a panel that takes this much of its width with its margins, and as low as leaves the title this much
+    /// room above it and the same below, where it stands in the window's middle, in the same units.
     /// </summary>
-    public static float PaintingWidth(Vector2 size, float painting, float panel) =>
-        Math.Min(Math.Min(size.Y * painting, size.X), (size.X - panel) / IslandRight);
+    public static float PaintingWidth(Vector2 size, float painting, float panel, float title) =>
+        Math.Min(Math.Min((size.Y - 2 * title) * painting, size.X), (size.X - panel) / IslandRight);
 
     /// <summary>
     /// How a painting of this width to its height meets a screen or a window of this size: whole, beside the sea, in one

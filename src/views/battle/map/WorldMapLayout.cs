@@ -72,6 +72,9 @@ public static class WorldMapLayout
     /// </summary>
     private const float PanelWidth = ModeButtonWidth + 240;
 
+    /// <summary>The room that the map's title takes at the window's top, its margin above it included.</summary>
+    private const float TitleRoom = Theme.TitleHeight + Theme.Margin;
+
     /// <summary>A window's padding at its sides, less at its top and bottom.</summary>
     private static readonly Insets PanelPadding = new(56, 40, 56, 40);
 
@@ -190,6 +193,7 @@ public static class WorldMapLayout
                 Sea = sea,
                 Margin = Theme.Margin,
                 Title = title.Rect,
+                TitleRoom = TitleRoom,
             }
         );
         return root;
@@ -217,7 +221,12 @@ public static class WorldMapLayout
             if (AboveThePanel.PaintingFit(window, shape) == ImageFit.Cover)
                 return null;
             var scale = Math.Min(window.X / Canvas.ReferenceSize.X, window.Y / Canvas.ReferenceSize.Y);
-            var width = AboveThePanel.PaintingWidth(window, shape, (PanelWidth + 2 * Theme.Margin) * scale);
+            var width = AboveThePanel.PaintingWidth(
+                window,
+                shape,
+                (PanelWidth + 2 * Theme.Margin) * scale,
+                TitleRoom * scale
+            );
             return new Vector2(width, width / shape);
         }
         SvgSprites.PrepareForWindow(
