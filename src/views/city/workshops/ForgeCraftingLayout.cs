@@ -42,28 +42,31 @@ public static class ForgeCraftingLayout
                 Kit.Title("ui.forge.crafting.title"),
                 Kit.BackButton(out var back),
                 Kit.Column(
-                    BuildingUpgradeLayout.ResourceBar(out var resources),
-                    Kit.Section("ui.forge.recipes").As(out var header),
-                    Kit.Scroll(
-                            out var scroll,
-                            Axis.Horizontal,
-                            Kit.Row(draftCard).Stretch().As(out var recipes),
-                            "ui.forge.no_recipes"
-                        )
-                        .Height(CardLayouts.Height + 2 * Theme.Gap)
-                        .As(out var selection)
-                        .WithChildren(
-                            // Over the list's well while the recipes' cards come, so that it never stands empty as
-                            // though the forge knew nothing.
-                            Kit.EmptyNote("ui.forge.loading_recipes", Icons.Craft)
-                                .Fill()
-                                .PassThrough()
-                                .Named("RecipesLoading")
-                                .As(out var loading)
-                                .Inactive()
-                        ),
-                    Detail(out var detail).Inactive()
-                )
+                        BuildingUpgradeLayout.ResourceBar(out var resources),
+                        Kit.Section("ui.forge.recipes").As(out var header),
+                        Kit.Scroll(
+                                out var scroll,
+                                Axis.Horizontal,
+                                Kit.Row(draftCard).Stretch().As(out var recipes),
+                                "ui.forge.no_recipes"
+                            )
+                            // Down to the window's foot, which the tallest face sets: no empty band stands beneath.
+                            .MinSize(height: CardLayouts.Height + 2 * Theme.Gap)
+                            .FlexHeight()
+                            .As(out var selection)
+                            .WithChildren(
+                                // Over the list's well while the recipes' cards come, so that it never stands empty as
+                                // though the forge knew nothing.
+                                Kit.EmptyNote("ui.forge.loading_recipes", Icons.Craft)
+                                    .Fill()
+                                    .PassThrough()
+                                    .Named("RecipesLoading")
+                                    .As(out var loading)
+                                    .Inactive()
+                            ),
+                        Detail(out var detail).Inactive()
+                    )
+                    .FlexHeight()
             )
             .With(
                 new ForgeCraftingScreenView
