@@ -321,6 +321,29 @@ public sealed class QuestPictureTests
     }
 
     /// <summary>
+    /// The story's chapter names itself on a line of its own, set apart from its description, rather than running on
+    /// into it in the same letters.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_chapters_name_stands_apart_from_its_description(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+
+        game.Tap("Quests").Wait(TimeSpan.FromSeconds(1)).Picture($"QuestListChapter_{width}x{height}");
+        var chapter = Scenes.GetAll<QuestListScreen>().Single().ChapterText;
+        Assert.StartsWith("Chapter I: A Foothold\n", chapter.PlainText, StringComparison.Ordinal);
+        var (shown, lines) = (chapter.SceneObject.Rect.Height, chapter.Style.HeightOf(chapter.LineCount));
+        Assert.True(
+            shown >= lines + 0.4f * chapter.Style.HeightOf(1),
+            $"The chapter's {chapter.LineCount} lines stand {shown} high, as {lines} of lines that run on."
+        );
+    }
+
+    /// <summary>
     /// The tab's header beside the list is a card as high as what it says: no frame runs on far below its lines.
     /// </summary>
     private static void AssertTheHeaderIsAsHighAsItsLines(string tab)

@@ -198,8 +198,22 @@ public sealed class QuestListScreen
         WeeklyMonthLabel.Text = month;
 
         var chapter = Chapters.FirstOrDefault(chapter => chapter.Condition.IsConditionTrue(presenter));
-        ChapterText.Text = chapter is null ? "" : localizer.GetLocalizedText(new LocaKey(chapter.ChapterLocale));
+        ChapterText.Text = chapter is null
+            ? ""
+            : Headed(localizer.GetLocalizedText(new LocaKey(chapter.ChapterLocale)));
     }
+
+    /// <summary>
+    /// The chapter's text, its name on the first line in bold and set apart from the description beneath it by half a
+    /// line, rather than running on into it in the same letters.
+    /// </summary>
+    internal static string Headed(string text) =>
+        text.IndexOf('\n', StringComparison.Ordinal) is var at and >= 0
+            ? $"<b>{text[..at]}</b><line-height={ChapterBreak.ToString(CultureInfo.InvariantCulture)}>\n</line-height>{text[(at + 1)..]}"
+            : text;
+
+    /// <summary>How far down, in lines, the chapter's description starts below its name.</summary>
+    internal const float ChapterBreak = 1.5f;
 
     // The list's first index lies at its bottom; the first sorted task is read at the top.
     void ISmartScrollController.Bind(SceneObject item, int index)
