@@ -143,6 +143,47 @@ public sealed class ShopPictureTests
     }
 
     /// <summary>
+    /// A resource's button on the HUD opens the shop at its goods, and so does their tab in a shop opened from the city:
+    /// their tab is lit and the strip stands on their cards, not on another category's, early and late in the game, in
+    /// every window shape.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "new")]
+    [InlineData(1024, 768, "new")]
+    [InlineData(2560, 1080, "new")]
+    [InlineData(1280, 720, Game.Catalog.PreparedCities.Late)]
+    [InlineData(1024, 768, Game.Catalog.PreparedCities.Late)]
+    [InlineData(2560, 1080, Game.Catalog.PreparedCities.Late)]
+    public void A_resources_button_on_the_HUD_opens_the_shop_on_its_goods(int width, int height, string start)
+    {
+        // The early city is the one that a new player has once the intro is over.
+        var app = start == "new" ? new RealApplication() : new RealApplication(start);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var faults = new List<string>();
+        // From each resource's button, and from the city's shop button through the tab of the goods.
+        foreach (var way in new[] { "grain", "lumber", "stone", "shop" })
+        {
+            game.Tap(way).Wait(TimeSpan.FromSeconds(1.5));
+            if (way == "shop")
+                game.Tap("Resources").Wait(TimeSpan.FromSeconds(1.5));
+            game.Picture($"ShopFrom_{way}_{start}_{width}x{height}");
+            var shop = Scenes.GetAll<ShopView>().Single();
+            var goods = shop
+                .CategoryIdConfigurations.Single(entry => entry.category == ShopCategory.Resources)
+                .CategoryId;
+            if (shop.SelectedCategory != goods)
+                faults.Add($"{way} lights {shop.SelectedCategory.StringValue}");
+            var halfView = shop.ScrollRect.Viewport.LocalBounds.Width * 0.5f;
+            var centre = shop.Categories.Single(category => category.id == goods).centerOffset;
+            var target = centre - halfView < 0 ? 0 : -Math.Min(shop.ContentContainer.Size.X, centre - halfView);
+            if (Math.Abs(shop.ContentContainer.AnchoredPosition.X - target) > 0.5f)
+                faults.Add($"{way} stands the strip at {shop.ContentContainer.AnchoredPosition.X}, not {target}");
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+        }
+        Assert.True(faults is [], string.Join("\n", faults));
+    }
+
+    /// <summary>
     /// The tab lit is that of the last category whose centre lies before half the view plus the gap in front of a
     /// category, also in a shop whose categories stand flush, where that gap is narrower than the cards' own.
     /// </summary>
