@@ -499,6 +499,48 @@ public sealed class YardTests
     }
 
     /// <summary>
+    /// A task's "Show Me" hand that comes over the yard while it hints to arm a troop: only one hand points at a time,
+    /// so the yard's mark and words give way while the guide's hand shows, and come back once it has gone.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_hint_to_arm_a_troop_gives_way_to_the_guides_hand_while_it_points(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.InWindow(app, width, height);
+        TapTheYard(app, game);
+        game.Wait(TimeSpan.FromSeconds(3));
+        UnarmATroop(app, game);
+        var screen = Scenes.Get<YardSceneView>()!;
+        Assert.True(screen.NeedToEquipSoftTutorial.SceneObject.IsActive, "The hint to arm the troop is not shown.");
+
+        var screens = app.Session!.Screens;
+        var hint = new HintPresenter(
+            screens,
+            [new HintStep("YardScene/Row/Campaign", System.Numerics.Vector2.Zero, FingerDirection.Top)]
+        );
+        screens.ShowStatic(hint);
+        game.Wait(TimeSpan.FromSeconds(2));
+        var guide = Scenes.Get<HintScreen>()!;
+        Assert.Equal("YardScene/Row/Campaign", guide.PointedAt);
+        Assert.False(
+            screen.NeedToEquipSoftTutorial.SceneObject.IsActive,
+            "The yard's mark points beside the guide's hand."
+        );
+        Assert.False(screen.NeedToEquipSoftTutorialWords.IsActive);
+        game.Picture($"Yard_EquipHintUnderTheGuidesHand_{width}x{height}");
+
+        hint.Hide();
+        game.Wait(TimeSpan.FromSeconds(1));
+        Assert.True(
+            screen.NeedToEquipSoftTutorial.SceneObject.IsActive,
+            "The hint to arm the troop did not come back."
+        );
+    }
+
+    /// <summary>
     /// A press on a troop's badge, or on the mark over a troop without a weapon whose hint says to click it to choose a weapon,
     /// does what a press on the troop's figures does: it opens that troop's equipment.
     /// </summary>

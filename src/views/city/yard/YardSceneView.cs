@@ -19,6 +19,7 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     private Routine? noteRoutine;
     private long displayedArmyPower;
     private long targetArmyPower;
+    private bool guidePoints;
 
     public required SceneObject ReservePanel { get; init; }
     public required SceneObject OpenReservePanel { get; init; }
@@ -171,7 +172,8 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
             return;
 
         var (freeSpaces, equip, ready) = (false, (Vector3?)null, false);
-        if (presenter.HasTutorial()) { }
+        guidePoints = GuidePoints(presenter);
+        if (guidePoints) { }
         else if (Note.ActiveSelf) { }
         else if (presenter.HasVillagersToAssign())
             freeSpaces = true;
@@ -188,6 +190,24 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
         else
             NeedToEquipSoftTutorial.Hide();
         NeedToEquipSoftTutorialWords.SetActive(equip is not null);
+    }
+
+    /// <summary>
+    /// Whether the guide points, with his scenario's finger or a task's "Show Me" hand: only one hand points at a time,
+    /// so the yard's own hints give way to his while it shows, and come back after it.
+    /// </summary>
+    private static bool GuidePoints(YardDetailPresenter presenter) =>
+        presenter.HasTutorial()
+        || Canvas.All.Any(canvas =>
+            canvas.IsLive && canvas.SceneObject.Get<HintScreen>() is { SceneObject.ActiveSelf: true }
+        );
+
+    // A guide that begins or ends while the screen stands changes nothing that the yard tells its hints of.
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        base.OnUpdate(deltaTime);
+        if (Presenter is { } presenter && GuidePoints(presenter) != guidePoints)
+            UpdateSoftTutorials();
     }
 
     protected override void OnShow(YardDetailPresenter presenter)
