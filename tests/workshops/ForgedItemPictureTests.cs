@@ -5,7 +5,7 @@ public sealed class ForgedItemPictureTests
 {
     /// <summary>
     /// A recipe forged to its end shows the item in the reward's window, whose words name it as forged and say where it
-    /// is kept, and the picture's layout check finds nothing cut or hanging out of it.
+    /// is kept, and the picture's layout check finds nothing cut or hanging out of it; the forge beneath keeps its head.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -28,6 +28,8 @@ public sealed class ForgedItemPictureTests
             .Picture($"ForgedItem_{width}x{height}");
 
         Assert.Equal(nameof(RewardPopupView), game.TopScreen);
+        // The forge's window beneath keeps its head: its title ribbon and back button read whole beside the reward's.
+        Assert.True(game.HeadlessWindowsBeneath() is [], string.Join(", ", game.HeadlessWindowsBeneath()));
         var forged = city.ItemStorage.Items.Single(item => !stored.Contains(item.Id));
         var words = $"{forged.Name} forged. It waits in your storage, under Items.";
         Assert.Contains(game.TextsOnTop, text => text == words);
