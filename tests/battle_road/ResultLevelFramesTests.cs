@@ -4,13 +4,15 @@ namespace Game.BattleRoad.Tests;
 
 /// <summary>
 /// The experience page of a win that brings a level, frame by frame: its shield, its figures and its ring tell of one
-/// level in every frame, the count's first frames and the level-up's panel coming in over it among them.
+/// level in every frame, the count's first frames and the level-up's panel coming in over it among them, and the panel
+/// comes only once the count has shown its end.
 /// </summary>
 public sealed class ResultLevelFramesTests
 {
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     public void Every_frame_of_a_levelling_experience_page_shows_one_level(int width, int height)
     {
         var app = new RealApplication();
@@ -35,7 +37,7 @@ public sealed class ResultLevelFramesTests
         Assert.Equal(BattleResultSceneView.State.Reward, view.CurrentState);
         game.Engine.Click(view.ButtonNext.SceneObject.Rect.ScreenBounds.Center);
 
-        var (framesUnderPanel, pictured, confirmed) = (0, false, false);
+        var (framesUnderPanel, pictured, confirmed, endShown) = (0, false, false, false);
         for (var frame = 0; frame < 1000 && !view.ButtonToCity.SceneObject.IsActive; frame++)
         {
             game.Wait(TimeSpan.FromMilliseconds(1));
@@ -55,8 +57,13 @@ public sealed class ResultLevelFramesTests
                 $"{said}: the ring stands at {ring.NewValue:0.000}"
             );
 
+            var before = shown.LevelBeforeEvaluation;
+            if (view.LevelText.Text == before.Level.ToString(CultureInfo.InvariantCulture) && xp == before.LevelMaxXp)
+                endShown = true;
             if (Scenes.Get<PlayerLevelUpView>() is not { IsLive: true } levelUp || confirmed)
                 continue;
+            // The level-up comes once the count has shown its end: the old level's ring full, at its last figure.
+            Assert.True(endShown, $"{said}: the level-up came before the count had reached {before.LevelMaxXp}.");
             framesUnderPanel++;
             if (!pictured && framesUnderPanel == 4)
             {

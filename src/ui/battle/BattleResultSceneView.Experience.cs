@@ -4,6 +4,9 @@ namespace Game.UI;
 
 public sealed partial class BattleResultSceneView
 {
+    /// <summary>How long, in seconds, a level's full ring shows before its level-up opens.</summary>
+    public const float LevelFullPause = 0.6f;
+
     private IEnumerator<Wait> ExperienceAnimation(BattleResultPresenter shown)
     {
         var before = shown.LevelBeforeEvaluation;
@@ -16,6 +19,10 @@ public sealed partial class BattleResultSceneView
             var levelUp = levelUps[index];
             var target = Math.Clamp(levelUp.NewLevel.PlayerXp, min, max);
             yield return Wait.For(ExperienceGain(start, target, max, min));
+            // The full ring, at the level's last figure, stands a moment before the level-up comes over it: the count's
+            // last frame would otherwise be the one that the new level's shield replaces, and a player saw "Level Up!"
+            // open over a ring that had not finished.
+            yield return Wait.Seconds(LevelFullPause);
             (min, max, start) = (levelUp.NewLevel.LevelMinXp, levelUp.NewLevel.LevelMaxXp, target);
             LevelText.Text = levelUp.NewLevel.Level.ToString(CultureInfo.InvariantCulture);
             // Under the new level's shield stand the figures that its count will start from, while the level-up's
