@@ -123,7 +123,7 @@ public sealed class AbilityFillTests
         game.Wait(TimeSpan.FromSeconds(1)).Picture($"Settings_Ability_{size}");
         Assert.Equal(nameof(SettingsView), game.TopScreen);
         Assert.True(game.Shows("Abilities by hand"));
-        Assert.True(game.Shows("Abilities fire on their own when full"));
+        Assert.True(game.Shows("Either way, abilities fire on their own when full"));
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ public sealed class StartupScreensTests
         using var game = GameDriver.InWindow(application, 1280, 720);
         Assert.Equal("SettingsView", game.TopScreen);
         Assert.True(game.Shows("Abilities by hand"));
-        Assert.True(game.Shows("Abilities fire on their own when full"));
+        Assert.True(game.Shows("Either way, abilities fire on their own when full"));
 
         game.Tap("Switch");
         game.Tap("Done");
