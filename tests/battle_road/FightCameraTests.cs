@@ -93,8 +93,12 @@ public sealed class FightCameraTests
             var share = Math.Max(box.Size.X / width, box.Size.Y / height);
             var when = $"{look * 0.5f + 0.5f} s into the fight at {width}x{height}";
             // Wherever on the field they fight, the camera looks at them: the last few, drawn in close, stand in the
-            // window's middle, not at a side that the next step takes them out of.
+            // window's middle, not at a side that the next step takes them out of; or the camera looks at their clash,
+            // where troops that still stand apart would leave it at a side.
+            var fighting = units.Where(Fights).Select(unit => Seen(unit.SceneObject.Transform.Position).X).ToList();
             var off = Math.Abs(box.Center.X / width - 0.5f);
+            if (fighting is not [])
+                off = Math.Min(off, Math.Abs(fighting.Average() / width - 0.5f));
             Assert.True(off <= MostOffMiddle, $"{when}, the fighters stand {off:P0} of the width off the middle.");
             foreach (var unit in units)
             {
@@ -129,6 +133,58 @@ public sealed class FightCameraTests
         if (boss)
             Assert.True(tallest > 3.5f, $"The tallest fighter was {tallest:0.0} high.");
     }
+
+    /// <summary>
+    /// In the first mission the enemy's knifemen run at the player's army while the rest of his warband waits far
+    /// along the field: the camera keeps the clash in the window's middle half rather than at its left side, with the
+    /// warband that waits still whole in the window. Drawn at 1, 4 and 8 s into the fight as
+    /// <c>artifacts/screens/FirstClash_&lt;s&gt;s_&lt;w&gt;x&lt;h&gt;.png</c>.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_first_mission_s_clash_stands_in_the_middle_of_the_window(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!");
+
+        var faults = new List<string>();
+        for (var tenth = 1; tenth <= 80; tenth++)
+        {
+            game.Wait(TimeSpan.FromSeconds(0.1));
+            var seconds = tenth / 10f;
+            if (tenth % 10 == 0 && tenth / 10 is 1 or 4 or 8)
+                game.Picture($"FirstClash_{tenth / 10}s_{width}x{height}");
+            if (tenth < 40 || tenth > 60)
+                continue;
+            var units = model.PlayerUnits.Concat(model.EnemyUnits).ToList();
+            var fighting = units.Where(Fights).Select(unit => Seen(unit.SceneObject.Transform.Position).X).ToList();
+            Assert.True(fighting is not [], $"At {width}x{height}, {seconds:0.0} s into the fight, nobody fights.");
+            var middle = fighting.Average() / width;
+            if (middle is < 0.25f or > 0.75f)
+                faults.Add($"{seconds:0.0} s: the fighting stands at {middle:P0} of the width.");
+            var clear = UnderTheBars(width, height).Inset(-1);
+            foreach (var unit in units)
+                if (!clear.Contains(Seen(unit.SceneObject.Transform.Position)) || !clear.Contains(Seen(Top(unit))))
+                    faults.Add($"{seconds:0.0} s: {unit.Model.villager!.GetName()} is not whole in the window.");
+        }
+        Assert.True(
+            faults is [],
+            $"At {width}x{height}:{Environment.NewLine}{string.Join(Environment.NewLine, faults)}"
+        );
+    }
+
+    /// <summary>A fighter whose foe stands within his reach.</summary>
+    private static bool Fights(OrvEntity unit) =>
+        unit.Model.target is { } foe
+        && Vector3.Distance(unit.CurPosition, foe.CurPosition)
+            <= unit.Model.GetStatValue(BaseStat.Range) + foe.Model.GetUnitRadius();
 
     /// <summary>
     /// As the fight opens after the card is chosen, the fight's camera takes the two armies up from the view that held

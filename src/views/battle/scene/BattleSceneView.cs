@@ -116,6 +116,7 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     public void TransitionToCombatCamera()
     {
         combatCameraStarted = true;
+        combatCameraStartTime = Time.RealNow;
         FrameTheTallest();
         FitTheWindowsWidth();
         cameraSystem?.TransitionTo(TargetGroupCameraBehaviour);
@@ -164,9 +165,90 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
     private void FitTheWindowsWidth()
     {
         var aspect = cameraSystem?.Camera?.Aspect ?? 0;
-        var along = aspect > FramedAspect ? FramedAspect / aspect : 1;
-        TargetGroup.Transform.LocalScale = new Vector3(along, 1, 1 + (1 - along) / 2);
+        alongScale = aspect > FramedAspect ? FramedAspect / aspect : 1;
+        TargetGroup.Transform.LocalScale = new Vector3(alongScale, 1, 1 + (1 - alongScale) / 2);
     }
+
+    // The share of the fighters' spread along the field that the group counts, as fitted to the window's width.
+    private float alongScale = 1;
+
+    // Where along the field the fighters who have closed with their foes stand, eased from frame to frame; none yet.
+    private float? clash;
+    private float combatCameraStartTime;
+
+    /// <summary>
+    /// Where some troops have closed with their foes while others still wait or walk far along the field, as the first
+    /// missions' knifemen run at the player while their warband stays back, the middle of all who stand would leave
+    /// the clash at a side of the window. The camera looks nearer the clash, so that it stands within the middle
+    /// <see cref="ClashWithin"/> of the window, and stands back as much farther as keeps every troop whole in it. It
+    /// leans so only once it has come in on both armies as the fight opens, which it shows as large as while the cards
+    /// were offered, and then over a second: a first knifeman who reaches the player's line at once does not pull the
+    /// camera back from the armies it has only just come in on.
+    /// </summary>
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        if (!combatCameraStarted || battleModel is null)
+            return;
+
+        var (first, last, sum, count) = (float.MaxValue, float.MinValue, 0f, 0);
+        foreach (var side in (ReadOnlySpan<IEnumerable<OrvEntity>>)[battleModel.PlayerUnits, battleModel.EnemyUnits])
+        foreach (var unit in side)
+        {
+            var x = unit.Transform.Position.X;
+            (first, last) = (Math.Min(first, x), Math.Max(last, x));
+            if (ClosedWithItsFoe(unit))
+                (sum, count) = (sum + x, count + 1);
+        }
+        if (first > last)
+            return;
+
+        if (count > 0)
+        {
+            var now = sum / count;
+            var eased = 1 - MathF.Exp(-(float)deltaTime.TotalSeconds / ClashEasing);
+            clash = clash is { } before ? before + (now - before) * eased : now;
+        }
+        var leaning = Maths.InverseLerp(LeanFrom, LeanFrom + LeanTime, Time.RealNow - combatCameraStartTime);
+        var within = 1 + (ClashWithin - 1) * leaning;
+        var (look, half) = LookAlongTheField(first, last, clash, within);
+        var config = TargetGroupCameraBehaviour.Configuration;
+        config.PivotOffset = config.PivotOffset with { X = look - (first + last) / 2 };
+        var spread = last - first > 0 ? 2 * half / (last - first) : 1;
+        TargetGroup.Transform.LocalScale = TargetGroup.Transform.LocalScale with { X = alongScale * spread };
+    }
+
+    /// <summary>
+    /// The point along the field to look at, and the half of the field's length that the window must then hold, for
+    /// troops from <paramref name="first"/> to <paramref name="last"/> with their clash at <paramref name="clash"/>:
+    /// the middle of them all where that keeps the clash within <paramref name="within"/> of the half window from its
+    /// middle, otherwise the point nearest it that puts the clash there with the farthest troop at the window's edge.
+    /// </summary>
+    private static (float Look, float Half) LookAlongTheField(float first, float last, float? clash, float within)
+    {
+        var (middle, half) = ((first + last) / 2, (last - first) / 2);
+        if (clash is not { } at || Math.Abs(at - middle) <= within * half)
+            return (middle, half);
+        var far = at < middle ? last : first;
+        var look = (within * far + at) / (1 + within);
+        return (look, Math.Abs(far - look));
+    }
+
+    private static bool ClosedWithItsFoe(OrvEntity unit) =>
+        unit.Model.target is { } foe
+        && Vector3.Distance(unit.CurPosition, foe.CurPosition)
+            <= unit.Model.GetStatValue(BaseStat.Range) + foe.Model.GetUnitRadius();
+
+    /// <summary>Of the window's half width from its middle, how far the clash may stand: 0.25 keeps it in the middle quarter.</summary>
+    private const float ClashWithin = 0.25f;
+
+    /// <summary>Real seconds into the fight at which the camera starts to lean toward the clash, and over which it does.</summary>
+    private const float LeanFrom = 2.5f;
+
+    /// <inheritdoc cref="LeanFrom"/>
+    private const float LeanTime = 1;
+
+    /// <summary>Seconds in which the clash's middle follows troops that close with their foes or fall.</summary>
+    private const float ClashEasing = 0.3f;
 
     private const float FramedAspect = 4f / 3;
 
