@@ -65,6 +65,11 @@ public sealed class WorldBosses : IContentTopic
     private const double LateDailyMarks = 1.3;
     private const double LateDailyFirstBlows = 1.15;
 
+    // The late daily boss's last attempt brings one man fewer than his others, who strike harder: the late army's troops
+    // and commander, raised in gear, met the whole warband's blows too long under the fitting card.
+    private const int LateDailyLastMen = LateDailyMen - 1;
+    private const double LateDailyLastBlows = 1.1;
+
     // The daily boss's marks in the first epoch, grown in each later one by its toughness below.
     private static readonly double[] DailyMarks = [200, 450, 700];
 
@@ -131,7 +136,18 @@ public sealed class WorldBosses : IContentTopic
         // its yard stands does not rout and that only a fitting card or a better arrangement routs; the earlier
         // epochs' bosses bring their own warband each time, and have one formation for all their attempts.
         var late = epoch == Pace.Epochs;
-        int[] climb = late ? [.. Enumerable.Repeat(weekly ? LateWeeklyMen : LateDailyMen, attempts)] : [0];
+        int[] climb = late
+            ?
+            [
+                .. Enumerable
+                    .Range(0, attempts)
+                    .Select(attempt =>
+                        weekly ? LateWeeklyMen
+                        : attempt == attempts - 1 ? LateDailyLastMen
+                        : LateDailyMen
+                    ),
+            ]
+            : [0];
         int[] shields = late ? [.. climb.Select(_ => LateShields)] : [0];
         var shieldBearers = theme.Of(Role.Shield);
         List<EnemyUnit> Retinue(int attempt) =>
@@ -213,8 +229,14 @@ public sealed class WorldBosses : IContentTopic
         // survives shows the player how to deal more. His last attempt asks for a fitting card as it did.
         int Strength(int attempt) => late ? Math.Max(attempt, 1) : attempt;
         // The last epoch's daily boss's men strike harder at his first attempt than his strength alone makes them: stood
-        // in open ranks, where the late army meets his two ranks one after the other, they were routed at it.
-        double Blows(int attempt) => late && !weekly && attempt == 0 ? LateDailyFirstBlows : 1;
+        // in open ranks, where the late army meets his two ranks one after the other, they were routed at it. At his
+        // last, fewer of them strike harder again, so that the fitting card routs them with a good part of the army
+        // standing while the army as its yard holds it still does not.
+        double Blows(int attempt) =>
+            !late || weekly ? 1
+            : attempt == 0 ? LateDailyFirstBlows
+            : attempt == attempts - 1 ? LateDailyLastBlows
+            : 1;
         WorldBossDefinition Definition(List<BlueprintId> formation, string key) =>
             new()
             {
