@@ -196,6 +196,33 @@ public sealed class ResultTests
         Assert.Null(Scenes.Get<BattleResultSceneView>());
     }
 
+    /// <summary>
+    /// The result screen stays loaded, hidden, once left: the next match's result opens on that same screen, on its
+    /// first page and with nothing of the match before.
+    /// </summary>
+    [Fact]
+    public void A_second_result_in_a_session_opens_the_kept_screen_afresh_on_its_own_match()
+    {
+        var app = new RealApplication();
+        using var game = GameDriver.Windowless(app);
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Lose, stars: 0);
+        var first = Scenes.Get<BattleResultSceneView>()!;
+        DismissLoseHint(game);
+        game.Tap("To the City").Wait(TimeSpan.FromSeconds(2));
+        Assert.IsType<CityGameState>(app.Session!.StateMachine.CurrentPlayState);
+        Assert.Null(Scenes.Get<BattleResultSceneView>());
+        Assert.Same(first, Scenes.Get<BattleResultSceneView>(includeInactive: true));
+
+        CampaignMission.Finish(app, game, Campaign.Mission(1, 1), MatchResult.Win, stars: 3);
+        var second = Scenes.Get<BattleResultSceneView>()!;
+        Assert.Same(first, second);
+        Assert.Equal(BattleResultSceneView.State.Result, second.CurrentState);
+        Assert.True(game.Shows("Victory!") && !game.Shows("Defeat"));
+        Assert.True(second.Stars!.ActiveSelf && second.ThirdStar!.ActiveSelf);
+        Assert.False(second.RewardScreen.ActiveSelf || second.XpScreen.ActiveSelf);
+        Assert.True(game.Shows("Next") && !game.Shows("Retry"));
+    }
+
     /// <summary>A lost mission says what might help next time, over the result.</summary>
     private static void DismissLoseHint(GameDriver game)
     {

@@ -62,7 +62,7 @@ public sealed partial class PlayGameStateMachine : InstanceStateMachine
         TutorialYard = AddTutorialYardState(configuration.TutorialYardStateConfiguration);
         CityState = AddCityState(configuration.CityStateConfiguration, publishingConfiguration);
         BattleState = AddBattleState(configuration.BattleStateConfiguration);
-        BattleResultState = AddBattleResultState();
+        BattleResultState = AddBattleResultState(configuration.BattleResultStateConfiguration);
 
         ListenForMatches();
         playerInbox.OnMessageReceived.Register(OnInboxMessageReceived);
@@ -263,7 +263,9 @@ public sealed partial class PlayGameStateMachine : InstanceStateMachine
             )
         );
 
-    private IStateHandle<MatchResultInfo> AddBattleResultState() =>
+    private IStateHandle<MatchResultInfo> AddBattleResultState(
+        BattleResultGameStateConfiguration resultConfiguration
+    ) =>
         AddState<BattleResultGameState, MatchResultInfo>(result =>
             MakeCurrent(
                 new BattleResultGameState(
@@ -271,8 +273,11 @@ public sealed partial class PlayGameStateMachine : InstanceStateMachine
                     // Read before the result is evaluated: the intro's last battle still leads back to the camp.
                     IsInIntroTutorial,
                     cityModel,
-                    ReturnToTheCity,
+                    cityModel.PlayerModel,
+                    resultConfiguration,
                     OpenWorldMap,
+                    ReturnToTheCity,
+                    gameEventBus,
                     uiContext,
                     playContainer,
                     logger

@@ -22,4 +22,5 @@ public sealed record PlayStateConfiguration(TutorialsConfiguration TutorialsConf
     public TutorialYardStateConfiguration TutorialYardStateConfiguration { get; init; } = new();
     public CityGameStateConfiguration CityStateConfiguration { get; init; } = new();
     public BattleGameStateConfiguration BattleStateConfiguration { get; init; } = new();
+    public BattleResultGameStateConfiguration BattleResultStateConfiguration { get; init; } = new();
 }

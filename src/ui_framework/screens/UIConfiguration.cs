@@ -11,11 +11,15 @@ public sealed class UIConfiguration(ContentLibrary library)
     public UIConfiguration Add<TView>(Func<SceneObject> layout, bool canBeCached = false)
         where TView : SceneComponent, IView
     {
-        var reference = new ViewReference($"screens/{typeof(TView).Name}", typeof(TView));
+        var reference = new ViewReference(KeyOf<TView>(), typeof(TView));
         library.AddScene(reference.Key, layout);
         viewScenes.Add(new ViewSceneReference(reference, canBeCached));
         return this;
     }
+
+    /// <summary>The key under which a screen's scene is added, for a state that shows it by its own reference.</summary>
+    public static string KeyOf<TView>()
+        where TView : IView => $"screens/{typeof(TView).Name}";
 
     public ViewReference GetReference(Type viewType) => Find(viewType).ViewReference;
 

@@ -1,4 +1,13 @@
+using Game.UI;
+
 namespace Game.App;
+
+/// <summary>The result screen's scene.</summary>
+public sealed class BattleResultGameStateConfiguration
+{
+    public BattleResultSceneViewReference SceneReference { get; init; } =
+        new(UIConfiguration.KeyOf<BattleResultSceneView>());
+}
 
 /// <summary>
 /// The play state after a match: the match is evaluated and recorded on the city, and the result screen shows what
@@ -13,8 +22,11 @@ public sealed class BattleResultGameState : GameState
         MatchResultInfo matchResult,
         bool isInIntroTutorial,
         ICityModel cityModel,
-        Action goToCity,
+        IPlayerModel playerModel,
+        BattleResultGameStateConfiguration configuration,
         Action<WorldMapTarget, BlueprintId> goToWorldMap,
+        Action goToCity,
+        IGameEventSender gameEventSender,
         IUIContext uiContext,
         IDependencyResolver dependencyResolver,
         ILogger logger
@@ -28,8 +40,8 @@ public sealed class BattleResultGameState : GameState
                 isInIntroTutorial,
                 cityModel.Matches,
                 cityModel.CityEcs,
-                cityModel.PlayerModel,
-                DependencyContainer.Resolve<IGameEventSender>(),
+                playerModel,
+                gameEventSender,
                 logger
             )
         );
@@ -45,7 +57,7 @@ public sealed class BattleResultGameState : GameState
                 logger
             )
         );
-        uiContext.Show(Presenter);
+        uiContext.Show(Presenter, configuration.SceneReference);
         DependencyContainer.Resolve<IAudioEventEmitter>().EmitEvent(new SetMusicEvent(SoundId.Music_City));
         if (matchResult.Result == MatchResult.Win && DependencyContainer.TryResolve<ITutorialPlayer>(out var tutorial))
             tutorial.TryStartTutorial(VictoryTrigger);
