@@ -27,7 +27,9 @@ public static class ArmySpawn
                 EntityConfig = new OrvEntityConfig(entry.id, side),
                 SpawnOrigin = spawnPoint.Position,
                 SpawnDirection = direction,
-                // The formation's places are in world units already: the yard's cells times its scale.
+                // The formation's places are in world units already: the yard's cells times its scale. The armies
+                // meet along the field's x while a formation's rows count along its z: the place is turned with the
+                // spawn point, since a scale per axis cannot swap the two.
                 SpawnPosition = spawnPoint.Rotation * new Vector3(entry.x, 0, entry.y),
                 Parent = spawnPoint.SceneObject,
                 SpawnRotation = spawnPoint.EulerAngles,
