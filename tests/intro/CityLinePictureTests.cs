@@ -49,11 +49,8 @@ public sealed class CityLinePictureTests
         int height
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, width, height);
-        Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        using var player = NewPlayer.InTheCity("Teutons", app => GameDriver.InWindow(app, width, height));
+        var (_, game, session, _) = player;
         var unseen = Lines.Keys.ToHashSet();
         var faults = new List<string>();
 
@@ -172,11 +169,8 @@ public sealed class CityLinePictureTests
         int height
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, width, height);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        using var player = NewPlayer.InTheCity("Teutons", app => GameDriver.InWindow(app, width, height));
+        var (_, game, session, play) = player;
         var faults = new List<string>();
         var pointedAt = new List<string>();
         (string Key, Rect Box)? line = null;

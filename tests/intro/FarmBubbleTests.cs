@@ -13,11 +13,8 @@ public sealed class FarmBubbleTests
     [Fact]
     public void A_press_on_the_grains_bubble_in_the_farms_light_is_taken_as_the_press_on_the_farm()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, 1280, 720);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        using var player = NewPlayer.InTheCity("Teutons", app => GameDriver.InWindow(app, 1280, 720));
+        var (_, game, session, play) = player;
 
         TutorialFingerAreaPresenter? finger = null;
         for (var step = 0; step < 2000 && finger is null; step++)

@@ -60,11 +60,8 @@ public sealed class GuideAsideTests
     [Fact]
     public void A_press_beside_the_guide_s_choice_of_worker_is_held_back_with_a_word_why()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        var (_, game, session, _) = player;
         for (
             var step = 0;
             step < 4000 && Pointed()?.StartsWith("VillagerAssignment/", StringComparison.Ordinal) != true;

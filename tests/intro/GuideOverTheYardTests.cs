@@ -17,11 +17,8 @@ public sealed class GuideOverTheYardTests
         bool wordStands
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, preview);
+        using var player = NewPlayer.InTheCity(preview, GameDriver.Windowless);
+        var (_, game, session, play) = player;
         var quests = play.CityModel.QuestModel;
         for (var step = 0; step < 4000 && quests.GetValue(TheStorehousesTask) == 0; step++)
         {

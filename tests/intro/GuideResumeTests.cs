@@ -399,12 +399,9 @@ public sealed class GuideResumeTests
 
     private static (GameDriver Game, RealApplication App, Func<ICityModel> City) IntoTheCity()
     {
-        var app = new RealApplication(startCity: null);
-        var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
-        return (game, app, () => IntroPlayer.Play(session)!.CityModel);
+        // The caller holds the game and disposes it.
+        var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        return (player.Game, player.App, () => IntroPlayer.Play(player.Session)!.CityModel);
     }
 
     private static Func<ICityModel> Restart(GameDriver game, RealApplication app)

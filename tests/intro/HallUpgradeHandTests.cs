@@ -16,11 +16,8 @@ public sealed class HallUpgradeHandTests
     [InlineData(2560, 1080)]
     public void The_guides_hand_leads_the_halls_upgrade_from_its_start_to_the_claim_of_its_task(int width, int height)
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, width, height);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", app => GameDriver.InWindow(app, width, height));
+        var (_, game, session, play) = player;
         var quests = play.CityModel.QuestModel;
 
         var pointed = new List<string>();

@@ -107,11 +107,8 @@ public sealed class IntroAbilityTests
         string people
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, people);
+        using var player = NewPlayer.InTheCity(people, GameDriver.Windowless);
+        var (_, game, _, play) = player;
 
         play.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, mission), 0);
         var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);

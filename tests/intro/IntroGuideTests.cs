@@ -15,12 +15,9 @@ public sealed class IntroGuideTests
         string preview
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-
-        var inTheIntro = IntroPlayer.FollowTheGuideToTheCity(game, session, preview);
+        using var player = NewPlayer.InTheCity(preview, GameDriver.Windowless);
+        var (_, game, session, play) = player;
+        var inTheIntro = player.Followed;
 
         Assert.False(play.IsInIntroTutorial);
 
@@ -137,11 +134,11 @@ public sealed class IntroGuideTests
     [InlineData(2560, 1080)]
     public void While_the_farms_upgrade_is_the_players_own_the_shop_the_profile_and_escape_answer(int width, int height)
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, width, height, takesPictures: false);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity(
+            "Franks",
+            app => GameDriver.InWindow(app, width, height, takesPictures: false)
+        );
+        var (_, game, session, play) = player;
         var quests = play.CityModel.QuestModel;
         IntroPlayer.PlayAlongUntilTheFarmIsNamed(game, session);
         Assert.Equal("progress.c1.farm", quests.CurrentTask.Value?.QuestId);
@@ -191,11 +188,8 @@ public sealed class IntroGuideTests
     [Fact]
     public void The_guide_leads_the_first_fight_through_the_yard_where_his_drag_puts_the_shields_before_the_archers_and_answers_the_formations_question()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        var (_, game, session, play) = player;
         var texts = GameTexts.CreateLocalizer();
         var line = texts.GetLocalizedText(new LocaKey("tutorial.city.yard.2"));
         for (var step = 0; step < 2000 && !game.Shows(line); step++)
@@ -283,11 +277,11 @@ public sealed class IntroGuideTests
     [Fact]
     public void A_press_on_the_vendor_right_after_a_claim_opens_the_vendor_and_the_guides_next_word_waits()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, 1024, 768, takesPictures: false);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity(
+            "Franks",
+            app => GameDriver.InWindow(app, 1024, 768, takesPictures: false)
+        );
+        var (_, game, session, play) = player;
         var quests = play.CityModel.QuestModel;
         IntroPlayer.PlayAlongUntilTheFarmIsNamed(game, session);
 
@@ -333,11 +327,8 @@ public sealed class IntroGuideTests
         string word
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        var (_, game, session, play) = player;
         var quests = play.CityModel.QuestModel;
         IntroPlayer.PlayAlongUntilTheFarmIsNamed(game, session);
         for (var battle = 0; battle < battles; battle++)
@@ -379,11 +370,8 @@ public sealed class IntroGuideTests
     [Fact]
     public void Upgrades_done_and_claimed_on_the_players_own_before_the_guide_names_them_lead_straight_on_to_the_assignment()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        var (_, game, session, play) = player;
         var city = play.CityModel;
         var quests = city.QuestModel;
         IntroPlayer.PlayAlongUntilTheFarmIsNamed(game, session);
@@ -438,11 +426,8 @@ public sealed class IntroGuideTests
     [Fact]
     public void The_guide_puts_a_villager_to_work_who_is_not_in_the_army_and_leaves_the_army_whole()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        var (_, game, session, play) = player;
         var city = play.CityModel;
         var yard = city.CityEcs.GetSystem<YardSystem>();
         var army = yard.GetVillagersInCurrentFormation();
@@ -484,11 +469,11 @@ public sealed class IntroGuideTests
         int height
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, width, height, takesPictures: true);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity(
+            "Franks",
+            app => GameDriver.InWindow(app, width, height, takesPictures: true)
+        );
+        var (_, game, session, play) = player;
         var city = play.CityModel;
         var (looked, read, movedUnderTheFinger) = (0, 0, 0);
         ScrollView? watched = null;
@@ -556,11 +541,8 @@ public sealed class IntroGuideTests
     [Fact]
     public void In_a_wide_window_the_guides_finger_on_a_villager_comes_from_his_steps_side_over_no_other_card()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, 2560, 1080);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Vikings");
+        using var player = NewPlayer.InTheCity("Vikings", app => GameDriver.InWindow(app, 2560, 1080));
+        var (_, game, session, play) = player;
         var city = play.CityModel;
         var looked = 0;
 
@@ -648,11 +630,8 @@ public sealed class IntroGuideTests
     [Fact]
     public void With_nobody_at_home_the_guide_leaves_the_farms_only_worker_where_the_player_put_him()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        var (_, game, session, play) = player;
         var city = play.CityModel;
         var farm = city.GetBuildingModel(InitialCity.GrainFarmEntityId).GetModelComponent<IAssignmentModelComponent>();
         var farmer = EntityId.Invalid;
@@ -694,11 +673,8 @@ public sealed class IntroGuideTests
     [Fact]
     public void With_every_villager_in_the_army_the_guide_takes_nobody_out_of_it()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        var (_, game, session, play) = player;
         var city = play.CityModel;
         var yard = city.GetBuildingModel(InitialCity.YardEntityId).GetModelComponent<IYardModelComponent>();
         var formation = city.CityEcs.GetSystem<YardSystem>();
@@ -779,11 +755,8 @@ public sealed class IntroGuideTests
     [Fact]
     public void The_guides_finger_on_a_level_ups_continue_closes_it_when_pressed_as_soon_as_it_shows()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        var (_, game, session, play) = player;
 
         // The hall's end and the assignment's claim each bring a level: the finger on its Continue is pressed the
         // moment it points, and the level-up goes, rather than only showing its reward and staying over the screens
@@ -812,11 +785,8 @@ public sealed class IntroGuideTests
     [Fact]
     public void The_guides_finger_on_a_buttons_of_a_buildings_ring_stands_on_that_button_from_the_frame_it_shows()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        var (_, game, session, play) = player;
         var faults = new List<string>();
         var seen = new HashSet<string>();
 

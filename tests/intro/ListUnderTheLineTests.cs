@@ -27,11 +27,8 @@ public sealed class ListUnderTheLineTests
         int height
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, width, height);
-        Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        using var player = NewPlayer.InTheCity("Teutons", app => GameDriver.InWindow(app, width, height));
+        var (_, game, session, _) = player;
 
         var found = false;
         for (var step = 0; step < 4000 && !found; step++)

@@ -15,11 +15,8 @@ public sealed class PeopleCardTests
         int height
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, width, height);
-        Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        using var player = NewPlayer.InTheCity("Teutons", app => GameDriver.InWindow(app, width, height));
+        var (app, game, session, _) = player;
         IntroPlayer.FollowTheGuideInto<BattleGameState>(game, session);
         game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 2)).Picture($"TeutonCards{width}x{height}");
 

@@ -14,11 +14,8 @@ public sealed class RetreatDuringTheFlightTests
     [Fact]
     public void Nothing_of_the_guides_comes_over_the_defeat_of_a_fight_given_up_during_the_look_over_the_field()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        var play = IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Vikings");
+        using var player = NewPlayer.InTheCity("Vikings", GameDriver.Windowless);
+        var (_, game, session, play) = player;
         IntroPlayer.FollowTheGuideInto<BattleGameState>(game, session);
 
         var battle = IntroPlayer.WaitFor<BattleGameState>(game, session);

@@ -19,11 +19,8 @@ public sealed class RingUnderTheBarTests
         int height
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, width, height);
-        Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Teutons");
+        using var player = NewPlayer.InTheCity("Teutons", app => GameDriver.InWindow(app, width, height));
+        var (_, game, session, _) = player;
         for (var step = 0; step < 400 && !SpeaksOfTheHall(session); step++)
         {
             IntroPlayer.FollowTheGuide(game);

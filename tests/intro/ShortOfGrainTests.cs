@@ -14,11 +14,8 @@ public sealed class ShortOfGrainTests
     [Fact]
     public void A_player_short_of_grain_for_the_guides_fight_has_the_city_until_he_harvests_and_then_is_led_into_it()
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.Windowless(app);
-        Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", GameDriver.Windowless);
+        var (app, game, session, _) = player;
         ICityModel City() => IntroPlayer.Play(session)!.CityModel;
         uint Grain() =>
             City().CityEcs.GetSystem<StorageSystem>().GetStoredResourceAmount(InitialCity.GrainBlueprintId).AsUint;

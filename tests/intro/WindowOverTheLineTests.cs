@@ -19,11 +19,8 @@ public sealed class WindowOverTheLineTests
         int height
     )
     {
-        var app = new RealApplication(startCity: null);
-        using var game = GameDriver.InWindow(app, width, height);
-        Func<PlayGameState?> session = () => app.Session;
-        IntroPlayer.LogIn(game, session);
-        IntroPlayer.FollowTheGuideToTheCity(game, session, "Franks");
+        using var player = NewPlayer.InTheCity("Franks", app => GameDriver.InWindow(app, width, height));
+        var (_, game, session, _) = player;
         // The first chapter's upgrades and assignment, with the guide, until his word on the army.
         for (var step = 0; step < 2000 && !Says(Line); step++)
         {
