@@ -26,9 +26,18 @@ public sealed class NewPlayer : IDisposable
     {
         var app = new RealApplication(startCity: null);
         var player = new NewPlayer(app, window(app));
-        player.Play = IntroPlayer.LogIn(player.Game, player.Session);
-        player.Followed = IntroPlayer.FollowTheGuideToTheCity(player.Game, player.Session, people);
-        return player;
+        try
+        {
+            player.Play = IntroPlayer.LogIn(player.Game, player.Session);
+            player.Followed = IntroPlayer.FollowTheGuideToTheCity(player.Game, player.Session, people);
+            return player;
+        }
+        catch
+        {
+            // A walk that fails closes its window, as the test's own using would have.
+            player.Dispose();
+            throw;
+        }
     }
 
     public void Deconstruct(
