@@ -117,14 +117,21 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
 
     /// <summary>
     /// The windows beneath the top screen that have lost their heads: a window that shows past the edges of the one on
-    /// top reads as a whole window only with its title ribbon and its back or close button in view, dimmed behind it.
+    /// top reads as a whole window only with its title ribbon and its back or close button in view, dimmed behind it,
+    /// and clear of the window on top, its ribbon and its corner buttons. One partly under them reads as cut off.
     /// </summary>
     public IReadOnlyList<string> HeadlessWindowsBeneath()
     {
         var shown = Shown.ToList();
         if (shown is not [var top, ..])
             return [];
-        var over = top.Find("Window") is { } window ? Canvas.VisibleBounds(window) : default;
+        var window = top.Find("Window");
+        var over = window is { } frame ? Canvas.VisibleBounds(frame) : default;
+        List<Rect> covering =
+        [
+            over,
+            .. window?.Children.Where(IsAHeadPart).Select(Canvas.VisibleBounds).Where(part => !part.IsEmpty) ?? [],
+        ];
         List<string> headless = [];
         foreach (var root in shown.Skip(1).Where(root => !IsAdornment(root)))
         {
@@ -133,11 +140,19 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
             var bounds = Canvas.VisibleBounds(beneath);
             if (bounds.IsEmpty || over.Inset(-1).Contains(bounds))
                 continue;
-            foreach (var part in beneath.Children.Where(part => part.Name is "Title" or "Back" or "Close"))
-                if (Canvas.VisibleBounds(part).IsEmpty)
+            foreach (var part in beneath.Children.Where(IsAHeadPart))
+            {
+                var seen = Canvas.VisibleBounds(part);
+                var cover = covering.FirstOrDefault(cover => cover.Inset(LayoutCheck.Slack).Overlaps(seen));
+                if (seen.IsEmpty)
                     headless.Add($"{NameOf(root)}'s {part.Name}, beneath {NameOf(top)}");
+                else if (!cover.IsEmpty)
+                    headless.Add($"{NameOf(root)}'s {part.Name} at {seen}, under {NameOf(top)}'s window at {cover}");
+            }
         }
         return headless;
+
+        static bool IsAHeadPart(SceneObject part) => part.Name is "Title" or "Back" or "Close";
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ public sealed class LadderPictureTests
     [InlineData(1920, 1080, "")]
     [InlineData(810, 1080, "_810x1080")]
     [InlineData(1280, 720, "_1280x720")]
+    [InlineData(1024, 768, "_1024x768")]
     [InlineData(2560, 1080, "_2560x1080")]
     public void The_ladder_and_both_bosses_are_drawn_as_the_player_sees_them(int width, int height, string shape)
     {

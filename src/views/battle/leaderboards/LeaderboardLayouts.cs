@@ -50,7 +50,8 @@ internal static class LeaderboardLayout
         out SmartScrollRect list,
         out LeaderboardEntryView floating,
         out float limit,
-        string emptyKey = "ui.leaderboard.empty"
+        string emptyKey = "ui.leaderboard.empty",
+        float listHeight = ListHeight
     )
     {
         var own = LeaderboardEntryLayout.Build(rewardCards, out floating).Named("OwnRank");
@@ -67,7 +68,7 @@ internal static class LeaderboardLayout
             Theme.BarRim + Theme.Gap + Theme.SmallGap,
             Theme.BarRim
         );
-        limit = Math.Max(0, (ListHeight - rows.Total.Y - rowHeight) / 2);
+        limit = Math.Max(0, (listHeight - rows.Total.Y - rowHeight) / 2);
         rect.AnchoredPosition = new Vector2(0, -limit);
         return Ui.Box(
                 "Board",
@@ -80,7 +81,7 @@ internal static class LeaderboardLayout
                     .Fill(),
                 Ui.Box("OwnBand", own).Fill(rows).PassThrough()
             )
-            .Height(ListHeight);
+            .Height(listHeight);
     }
 }
 
@@ -97,6 +98,13 @@ internal static class ScoreboardLayout
 
     private static float Width => BoardWidth + Theme.Gap + LeaderboardLayout.FigureWidth + Theme.WindowPadding.Total.X;
 
+    /// <summary>
+    /// Lower than the ladder's ranking, so that over a boss's window in a 16:9 window the board stands below that
+    /// window's ribbon and close button, which stay in view above it: the boss's window reaches nearly to the foot,
+    /// and a board as high as the ladder's, held in the middle, would hide its head and leave its foot showing.
+    /// </summary>
+    private const float ListHeight = LeaderboardLayout.ListHeight - 80;
+
     public static SceneObject Build() =>
         Kit.Dialog(
                 "Scoreboard",
@@ -105,7 +113,7 @@ internal static class ScoreboardLayout
                 Kit.CloseButton(out var leave),
                 Kit.Row(
                     Kit.Picture(out _)
-                        .Size(LeaderboardLayout.FigureWidth, LeaderboardLayout.ListHeight)
+                        .Size(LeaderboardLayout.FigureWidth, ListHeight)
                         .WithChildren(
                             AnimatedIconLayout.Build(out var enemy, LeaderboardLayout.FigureWidth).Fill(Theme.Gap)
                         ),
@@ -117,7 +125,8 @@ internal static class ScoreboardLayout
                             out var floating,
                             out var limit,
                             // A boss's board holds those who fought him this period, and the local rivals never do.
-                            "ui.scoreboard.empty"
+                            "ui.scoreboard.empty",
+                            ListHeight
                         )
                         .FlexWidth()
                 ),
