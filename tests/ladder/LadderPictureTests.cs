@@ -24,7 +24,7 @@ public sealed class LadderPictureTests
         game.Tap("WorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture($"WorldBossDetails{shape}");
         Assert.True(game.Shows("AttackBoss"));
         game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1)).Picture($"Scoreboard{shape}");
-        // Under the scoreboard, the boss's window keeps its ribbon and close button, dimmed behind it.
+        // Under the scoreboard, the boss's window keeps its ribbon and close button, dimmed behind it and clear of it.
         Assert.True(TitleAndCornerShow<WorldBossDetailsScreen>());
         Assert.Empty(game.HeadlessWindowsBeneath());
         game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
@@ -33,6 +33,8 @@ public sealed class LadderPictureTests
 
         game.Tap("WeeklyWorldBoss").Wait(TimeSpan.FromSeconds(1)).Picture($"WeeklyWorldBossDetails{shape}");
         Assert.True(game.Shows("AttackBoss"));
+        game.Tap("Scoreboard").Wait(TimeSpan.FromSeconds(1)).Picture($"WeeklyScoreboard{shape}");
+        Assert.Empty(game.HeadlessWindowsBeneath());
     }
 
     /// <summary>

@@ -326,6 +326,8 @@ public sealed class WorldBossTests
                     + "Online, it ranks everyone who fights the boss."
             )
         );
+        // With that line under it the board still stands below the boss window's ribbon and close button.
+        Assert.True(game.HeadlessWindowsBeneath() is [], string.Join(", ", game.HeadlessWindowsBeneath()));
         var rows = Scenes
             .GetAll<LeaderboardEntryView>()
             .Where(row => row.Nickname.PlainText.Contains(own.PlayerName))
