@@ -115,44 +115,13 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
             .Select(canvas => canvas.SceneObject)
             .Where(root => root.Children.Any(child => child.ActiveSelf));
 
-    /// <summary>
-    /// The windows beneath the top screen that have lost their heads: a window that shows past the edges of the one on
-    /// top reads as a whole window only with its title ribbon and its back or close button in view, dimmed behind it,
-    /// and clear of the window on top, its ribbon and its corner buttons. One partly under them reads as cut off.
-    /// </summary>
+    /// <summary>The windows beneath the top screen that have lost their heads, as <see cref="LayoutCheck"/> judges them.</summary>
     public IReadOnlyList<string> HeadlessWindowsBeneath()
     {
         var shown = Shown.ToList();
-        if (shown is not [var top, ..])
-            return [];
-        var window = top.Find("Window");
-        var over = window is { } frame ? Canvas.VisibleBounds(frame) : default;
-        List<Rect> covering =
-        [
-            over,
-            .. window?.Children.Where(IsAHeadPart).Select(Canvas.VisibleBounds).Where(part => !part.IsEmpty) ?? [],
-        ];
-        List<string> headless = [];
-        foreach (var root in shown.Skip(1).Where(root => !IsAdornment(root)))
-        {
-            if (root.Find("Window") is not { IsActive: true } beneath)
-                continue;
-            var bounds = Canvas.VisibleBounds(beneath);
-            if (bounds.IsEmpty || over.Inset(-1).Contains(bounds))
-                continue;
-            foreach (var part in beneath.Children.Where(IsAHeadPart))
-            {
-                var seen = Canvas.VisibleBounds(part);
-                var cover = covering.FirstOrDefault(cover => cover.Inset(LayoutCheck.Slack).Overlaps(seen));
-                if (seen.IsEmpty)
-                    headless.Add($"{NameOf(root)}'s {part.Name}, beneath {NameOf(top)}");
-                else if (!cover.IsEmpty)
-                    headless.Add($"{NameOf(root)}'s {part.Name} at {seen}, under {NameOf(top)}'s window at {cover}");
-            }
-        }
-        return headless;
-
-        static bool IsAHeadPart(SceneObject part) => part.Name is "Title" or "Back" or "Close";
+        return shown is [var top, .. var beneath]
+            ? LayoutCheck.HeadlessWindowsBeneath(top, beneath.Where(root => !IsAdornment(root)))
+            : [];
     }
 
     /// <summary>
@@ -511,7 +480,7 @@ public sealed class GameDriver : IDisposable, IAudioEventEmitter
         return found;
     }
 
-    private static string NameOf(SceneObject root) =>
+    internal static string NameOf(SceneObject root) =>
         root.Components.OfType<ViewNode>().FirstOrDefault()?.GetType().Name ?? root.Name;
 }
 

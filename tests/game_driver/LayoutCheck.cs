@@ -64,6 +64,47 @@ public static class LayoutCheck
     }
 
     /// <summary>
+    /// The windows beneath the top screen that have lost their heads: a window that shows past the edges of the one on
+    /// top reads as a whole window only with its title ribbon and its back or close button in view, dimmed behind it,
+    /// and clear of the window on top, its ribbon and its corner buttons. One partly under them reads as cut off; one
+    /// that the window on top hides whole is not beneath it to be read.
+    /// </summary>
+    public static IReadOnlyList<string> HeadlessWindowsBeneath(SceneObject top, IEnumerable<SceneObject> beneath)
+    {
+        var window = top.Find("Window");
+        var over = window is { } frame ? Canvas.VisibleBounds(frame) : default;
+        List<Rect> covering =
+        [
+            over,
+            .. window?.Children.Where(IsAHeadPart).Select(Canvas.VisibleBounds).Where(part => !part.IsEmpty) ?? [],
+        ];
+        List<string> headless = [];
+        foreach (var root in beneath)
+        {
+            if (root.Find("Window") is not { IsActive: true } under)
+                continue;
+            var bounds = Canvas.VisibleBounds(under);
+            if (bounds.IsEmpty || over.Inset(-1).Contains(bounds))
+                continue;
+            foreach (var part in under.Children.Where(IsAHeadPart))
+            {
+                var seen = Canvas.VisibleBounds(part);
+                var cover = covering.FirstOrDefault(cover => cover.Inset(Slack).Overlaps(seen));
+                var (name, above) = (GameDriver.NameOf(root), GameDriver.NameOf(top));
+                if (seen.IsEmpty)
+                    headless.Add($"{name}'s {part.Name}, beneath {above}");
+                else if (!cover.IsEmpty)
+                    headless.Add(
+                        $"{name}'s {part.Name} at {Describe(seen)}, under {above}'s window at {Describe(cover)}"
+                    );
+            }
+        }
+        return headless;
+
+        static bool IsAHeadPart(SceneObject part) => part.Name is "Title" or "Back" or "Close";
+    }
+
+    /// <summary>
     /// A character's line laid mostly over a framed window, as the guide's over a battle's result or a mission's details
     /// and a lost battle's hint are, stands within that window's frame: one that hangs past its edge looks dropped there
     /// by mistake, hides the frame's border and may hide the buttons along it. The line is judged against the topmost

@@ -322,6 +322,43 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Empty(LayoutCheck.Faults([Show(screen)]));
     }
 
+    /// <summary>
+    /// A window beneath a popup keeps its head where its ribbon and close button stand clear of the popup's window,
+    /// ribbon and corner button, or where the popup hides the whole window; a ribbon or button that the popup covers
+    /// only in part, or covers whole while the window shows past it, is named.
+    /// </summary>
+    [Theory]
+    [InlineData(700, 400, 0, 0)]
+    [InlineData(1500, 760, 0, 0)]
+    [InlineData(1300, 560, 0, 1)]
+    [InlineData(1300, 560, -120, 2)]
+    [InlineData(1300, 760, 40, 2)]
+    public void A_window_beneath_a_popup_is_named_where_the_popup_covers_its_head(
+        float width,
+        float height,
+        float down,
+        int named
+    )
+    {
+        var beneath = Show(Ui.Screen("Forge", Framed(1200, 700, 0)));
+        var popup = Show(Ui.Screen("Rewards", Framed(width, height, down)));
+
+        var headless = LayoutCheck.HeadlessWindowsBeneath(popup, [beneath]);
+
+        Assert.True(headless.Count == named, string.Join(", ", headless));
+    }
+
+    /// <summary>A framed window with its ribbon over its top edge and its close button on its corner.</summary>
+    private static SceneObject Framed(float width, float height, float down) =>
+        Ui.Box(
+                "Window",
+                Ui.Box("Title").Size(360, 80).Background(Color.Gray).Anchor(Align.Top, 0, -40),
+                Ui.Box("Close").Size(70, 70).Background(Color.Gray).Anchor(Align.TopRight, -20, -20)
+            )
+            .Size(width, height)
+            .Background(Color.Gray)
+            .Anchor(Align.Center, 0, -down);
+
     [Fact]
     public void Only_what_is_above_a_covering_popup_is_judged()
     {
