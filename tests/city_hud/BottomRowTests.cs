@@ -169,46 +169,47 @@ public sealed class BottomRowTests
     }
 
     /// <summary>
-    /// Where a 4:3 window stands a late city's shortcuts in two rows, the upper one reads as a row over the line rather
-    /// than a step up from its middle: each of its buttons stands over one of the line's, it is as long as the line's
-    /// captioned buttons or one shorter, and its captions keep clear of the buttons below.
+    /// A 4:3 window keeps every button along the bottom in one line, as a wider one does: two rows there once covered
+    /// the bottom fifth of the city. Each button the city shows stands in it, none hidden to make the room.
     /// </summary>
-    [Fact]
-    public void Two_rows_along_the_bottom_of_a_4_by_3_window_stand_one_over_the_other_as_long_as_each_other()
+    [Theory]
+    [InlineData(Game.Catalog.PreparedCities.Settled)]
+    [InlineData(Game.Catalog.PreparedCities.Late)]
+    public void A_4_by_3_window_keeps_the_buttons_along_the_bottom_in_one_line(string city)
     {
-        var app = new RealApplication(Game.Catalog.PreparedCities.Late);
+        var app = new RealApplication(city);
         using var game = app.InTheCity(TimeSpan.FromSeconds(1));
         Screen.Resize(1024, 768);
         game.Wait(TimeSpan.FromSeconds(0.5));
         var hud = Scenes.GetAll<CityOverviewView>().Single();
 
         var lines = Lines(hud);
-        Assert.Equal(2, lines.Count);
-        // Between the settings and the map, which are of sizes of their own.
-        var line = Bounds(lines[0]).Skip(1).SkipLast(1).ToList();
-        var upper = Bounds(lines[1]);
         Assert.True(
-            upper.Count >= line.Count - 1 && upper.Count <= line.Count,
-            $"{upper.Count} buttons stand over a line of {line.Count}."
+            lines.Count == 1,
+            $"{lines.Count} rows along the bottom: {string.Join(" / ", lines.Select(Names))}."
         );
-        foreach (var button in upper)
-            Assert.True(
-                line.Any(below => MathF.Abs(below.Center.X - button.Center.X) <= LayoutCheck.Slack),
-                $"The upper row's button at {button} stands over none of the line's: {string.Join(", ", line)}."
-            );
-        // A caption is drawn past its lines by its outline and its shadow; a gap beneath that reads it as the upper
-        // button's, where one that all but touches a ring below reads as lying over it.
-        var top = line.Max(button => button.Max.Y);
-        var clear = Theme.TinyGap * Canvas.Scale;
-        foreach (var (text, bounds, _, label) in CaptionsWithButtons(lines[1]))
-        {
-            var style = label.Style;
-            var drawn = bounds.Min.Y - (style.Outline - style.Shadow.Y) * bounds.Height / label.TextBounds.Height;
-            Assert.True(
-                drawn >= top + clear,
-                $"\"{text}\" drawn down to {drawn:0.#} runs into the line's buttons, which reach {top:0.#}."
-            );
-        }
+        Button[] shown =
+        [
+            hud.SettingsButton,
+            hud.ToResourcesButton,
+            hud.YardButton,
+            hud.CraftButton,
+            hud.ImproveButton,
+            hud.RefineryButton,
+            hud.StorageButton,
+            hud.TrainButton,
+            hud.MarketButton,
+            hud.ClansButton,
+            hud.UniversityButton,
+            hud.ChatButton,
+            hud.QuestsButton,
+            hud.ShopButton,
+            hud.WorldMapButton,
+        ];
+        var missing = shown.Select(button => button.SceneObject).Where(button => !lines[0].Contains(button));
+        Assert.Empty(missing.Select(button => button.Name));
+
+        static string Names(List<SceneObject> line) => string.Join(", ", line.Select(button => button.Name));
     }
 
     /// <summary>
@@ -224,7 +225,7 @@ public sealed class BottomRowTests
         using var game = app.InTheCity(TimeSpan.FromSeconds(1));
         var hud = Scenes.GetAll<CityOverviewView>().Single();
         var pass = hud.BattlePassButton.SceneObject;
-        foreach (var (width, height) in new[] { (1024, 768), (1280, 1024) })
+        foreach (var (width, height) in new[] { (810, 1080), (768, 1024) })
         {
             // The city as it stands before the pass opens, its rows laid out afresh from a window that keeps one.
             pass.SetActive(false);

@@ -36,7 +36,7 @@ public sealed class CityHudTests : IDisposable
     }
 
     [Fact]
-    public void The_shortcuts_keep_one_row_in_a_wide_window_take_two_from_4_by_3_down_and_one_again_in_their_order_once_it_widens()
+    public void The_shortcuts_keep_one_row_down_to_4_by_3_take_two_in_a_tall_window_and_one_again_in_their_order_once_it_widens()
     {
         var map = Scenes.GetAll<CityOverviewView>().Single().WorldMapButton.SceneObject;
         var shortcuts = map.Parent!.Find("Shortcuts")!;
@@ -46,26 +46,30 @@ public sealed class CityHudTests : IDisposable
         string[] order = [.. lower.Children.Select(button => button.Name)];
         Assert.False(upper.IsActive);
 
-        // At 16:9 a second row would cover the city above the first: the one row shrinks instead, beside the actions.
-        Screen.Resize(1280, 720);
-        game.Wait(TimeSpan.FromSeconds(0.5));
-        Assert.False(upper.IsActive);
-        Assert.Equal(order, lower.Children.Select(button => button.Name));
-        var actions = Scenes.GetAll<CityOverviewView>().Single().SettingsButton.SceneObject.Parent!.Rect.ScreenBounds;
-        Assert.True(actions.Max.X < lower.Rect.ScreenBounds.Min.X, $"The actions {actions} meet the shortcuts.");
-
-        // From 4:3 down the window has the height for a second row beneath the view that 16:9 shows: one row there
-        // would shrink the captions past reading.
-        foreach (var (width, height) in new[] { (1024, 768), (810, 1080) })
+        // At 16:9 and at 4:3 a second row would cover the city above the first: the one row shrinks instead, beside
+        // the actions.
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768) })
         {
             Screen.Resize(width, height);
             game.Wait(TimeSpan.FromSeconds(0.5));
-            Assert.True(upper.IsActive && upper.Children.Count(button => button.IsActive) >= 5);
-            Assert.Equal(order, upper.Children.Concat(lower.Children).Select(button => button.Name));
-            Assert.True(upper.Rect.ScreenBounds.Min.Y >= lower.Rect.ScreenBounds.Max.Y);
-            // The map stands beside both rows, where the guide's finger reaches it from above.
-            Assert.True(map.Rect.ScreenBounds.Min.X >= shortcuts.Rect.ScreenBounds.Max.X);
+            Assert.False(upper.IsActive);
+            Assert.Equal(order, lower.Children.Select(button => button.Name));
+            var actions = Scenes.GetAll<CityOverviewView>().Single().SettingsButton.SceneObject.Parent!;
+            Assert.True(
+                actions.Rect.ScreenBounds.Max.X < lower.Rect.ScreenBounds.Min.X,
+                $"The actions {actions.Rect.ScreenBounds} meet the shortcuts at {width}x{height}."
+            );
         }
+
+        // A window taller than it is wide has the height for a second row beneath the view that 16:9 shows: one row
+        // there would shrink the captions past reading.
+        Screen.Resize(810, 1080);
+        game.Wait(TimeSpan.FromSeconds(0.5));
+        Assert.True(upper.IsActive && upper.Children.Count(button => button.IsActive) >= 5);
+        Assert.Equal(order, upper.Children.Concat(lower.Children).Select(button => button.Name));
+        Assert.True(upper.Rect.ScreenBounds.Min.Y >= lower.Rect.ScreenBounds.Max.Y);
+        // The map stands beside both rows, where the guide's finger reaches it from above.
+        Assert.True(map.Rect.ScreenBounds.Min.X >= shortcuts.Rect.ScreenBounds.Max.X);
 
         Screen.Resize(2560, 1080);
         game.Wait(TimeSpan.FromSeconds(0.5));

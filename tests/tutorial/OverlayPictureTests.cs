@@ -137,7 +137,7 @@ public sealed class OverlayPictureTests
 
         Show(new TutorialCutscenePresenter(false, false, null, null));
         game.Tap("Skip").Picture($"TutorialCutscene{shape}");
-        // The skip button and its hint stand clear of the city's buttons, which take two rows in a 4:3 window.
+        // The skip button and its hint stand clear of the city's buttons along the bottom.
         var cutscene = Scenes.Get<TutorialCutsceneScreen>()!;
         foreach (var part in new[] { cutscene.SkipButton.SceneObject, cutscene.SkipMarker })
         {

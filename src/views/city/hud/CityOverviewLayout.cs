@@ -109,17 +109,18 @@ internal static class CityOverviewLayout
                 Ui.Column(Enumerable.Range(0, HudScreens.EventPreviews).Select(_ => EventPreviewLayout.Build(previews)))
                     .Spacing(Theme.SmallGap)
                     .Anchor(Align.Right, Theme.Margin, 0),
-                // The long captions, "New Epoch" and "Settlers", each stand beside short ones: side by side, or
-                // beside "Harvest", they would all but run into each other under buttons drawn close together.
+                // The longest caption, "New Epoch", stands between the settings, which have none, and the short
+                // "Pass", and "Settlers" beside no other as long: side by side they would all but run into each other
+                // under buttons drawn close together, or push every gap of the row apart in a 4:3 window.
                 Ui.Row(
                         Kit.IconButton(out var settings, Icons.Settings).Named("Settings"),
-                        Kit.HudButton(out var toResources, Icons.Hand, "ui.city.hud.produce")
-                            .Named("ToResources")
-                            .WithChildren(Kit.Alert().As(out var resourcesReady)),
                         Kit.HudButton(out var epochUp, Icons.Crown, "ui.city.hud.epoch", Tone.Premium).Named("EpochUp"),
                         Kit.HudButton(out var battlePass, Icons.Trophy, "ui.city.hud.battle_pass", Tone.Premium)
                             .Named("BattlePass")
                             .WithChildren(Kit.Alert().As(out var battlePassMarker)),
+                        Kit.HudButton(out var toResources, Icons.Hand, "ui.city.hud.produce")
+                            .Named("ToResources")
+                            .WithChildren(Kit.Alert().As(out var resourcesReady)),
                         Kit.HudButton(out var newVillager, Icons.Villagers, "ui.city.hud.new_villager", Tone.Confirm)
                             .Named("NewVillager")
                     )
@@ -166,6 +167,7 @@ internal static class CityOverviewLayout
                                                 halls.TrainingGrounds
                                             ),
                                         Shortcut(out var market, Icons.Gift, "ui.city.hud.market"),
+                                        Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans", out var clansMarker),
                                         Shortcut(out var university, Icons.Book, "ui.city.hud.research")
                                             .LockedUntilLevel("research", features.Research, out var levelLock)
                                             .LockedUntil(
@@ -176,7 +178,6 @@ internal static class CityOverviewLayout
                                                 halls.University,
                                                 levelLock
                                             ),
-                                        Shortcut(out var clans, Icons.Banner, "ui.city.hud.clans", out var clansMarker),
                                         Shortcut(out var chat, Icons.Chat, "ui.city.hud.chat", out var chatMarker),
                                         Shortcut(
                                             out var quests,
@@ -265,13 +266,13 @@ internal static class CityOverviewLayout
         // has room, so that the figures stay in view.
         foreach (var row in (SceneObject[])[baseRows.Upper, baseRows.Lower, refinedRows.Upper, refinedRows.Lower])
             row.With(new KeptUncovered());
-        // A narrow window has no room for every shortcut at full size beside the actions: short of 4:3 the actions and
-        // the shortcuts shrink alike, all but their captions, in one row along the bottom; a window of 4:3 or narrower
-        // has the height for two rows of shortcuts, where one would shrink them and their captions past reading, and
-        // the second row stands in the height that it has beyond a 16:9 window's, below the view that one shows, as long
-        // as the line of actions and shortcuts beneath it, so that the two read as tidy rows rather than steps. A wide
-        // one spreads the buttons evenly from corner to corner, with no wider gap between the actions and the
-        // shortcuts.
+        // A narrow window has no room for every shortcut at full size beside the actions: down to 4:3 the actions and
+        // the shortcuts shrink alike, all but their captions, in one row along the bottom, close together, so that the
+        // city above keeps the view that a wide window shows; a second row there covered a fifth of it. Only a window
+        // taller than it is wide, or one smaller than 1024 x 768, has the height for two rows of shortcuts where one
+        // would shrink them and their captions past reading, the second as long as the line of actions and shortcuts beneath it, so that the two
+        // read as tidy rows rather than steps. A wide one spreads the buttons evenly from corner to corner, with no
+        // wider gap between the actions and the shortcuts.
         shortcuts.Add(
             new WrapToRoom
             {
@@ -280,7 +281,8 @@ internal static class CityOverviewLayout
                 Lower = lowerShortcuts,
                 Alongside = actions,
                 Margin = Theme.Margin,
-                WidestAspect = 4f / 3 + 0.01f,
+                WidestAspect = 1f,
+                NarrowestInOneRow = 1000,
             }
         );
         strip.Add(new Backdrop());
@@ -310,6 +312,8 @@ internal static class CityOverviewLayout
                 ],
                 Margin = Theme.Margin,
                 Gap = Theme.SmallGap,
+                TightGap = Theme.TinyGap,
+                CaptionGap = Theme.Gap,
                 WidestGap = 2 * Theme.LargeGap,
                 LeastTextSize = Theme.SmallestText,
                 LeastTextPixels = Theme.SmallestTextPixels,

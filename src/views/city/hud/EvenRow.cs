@@ -47,6 +47,16 @@ internal sealed class EvenRow : Behaviour
     public float LeastTextPixels { get; init; }
 
     private float applied = -1;
+    private readonly List<SceneObject> line = [];
+
+    /// <summary>The most that the buttons shrink further to keep their captions apart.</summary>
+    private const float LeastCaptionShrink = 0.85f;
+
+    /// <summary>The gap between neighbours where the row is short of room and its captions are held at the least pixels.</summary>
+    public float TightGap { get; init; } = float.PositiveInfinity;
+
+    /// <summary>The least room between the captions of neighbours, on the canvas.</summary>
+    public float CaptionGap { get; init; }
 
     protected override void OnCreated() => texts = [.. Captions.Select(label => (label, label.FontSize))];
 
@@ -60,17 +70,38 @@ internal sealed class EvenRow : Behaviour
             return;
 
         var gaps = count - 1;
-        var scale = Math.Min(1, room / (width + Gap * gaps));
+        // Where the canvas is drawn so small that the captions are held at the least pixels, as in a 4:3 window, they
+        // take more of the row, and the buttons close up for them.
+        var least = Math.Max(LeastTextSize, Canvas.Scale > 0 ? LeastTextPixels / Canvas.Scale : 0);
+        var narrowest = least > LeastTextSize + 1e-3f ? Math.Min(Gap, TightGap) : Gap;
+        var plain = Math.Min(1, room / (width + narrowest * gaps));
+        var (scale, gap) = (plain, narrowest);
+        // Captions held at the least size stand wider than the buttons shrunk beneath them, as in a 4:3 window: the
+        // gaps open to keep each clear of its neighbours, and the buttons shrink a little more for it. A row with no
+        // room for its captions so keeps its gaps: the window is one that wraps it in two.
+        for (var pass = 0; pass < 4 && scale < 1; pass++)
+        {
+            var needed = Math.Max(narrowest, CaptionsReach(scale, least) / scale);
+            if (needed <= gap + 1e-3f)
+                break;
+            (gap, scale) = (needed, Math.Min(1, room / (width + needed * gaps)));
+            if (scale < plain * LeastCaptionShrink)
+            {
+                (scale, gap) = (plain, narrowest);
+                break;
+            }
+        }
         // Where rows stand above the line in its columns, the line reaches from corner to corner however wide its gaps,
         // so that no wider gap parts the groups beneath them.
-        var gap = scale < 1 ? Gap : Math.Clamp((room - width) / gaps, Gap, HasRowsAbove() ? float.MaxValue : WidestGap);
+        if (scale >= 1)
+            gap = Math.Clamp((room - width) / gaps, Gap, HasRowsAbove() ? float.MaxValue : WidestGap);
         foreach (var row in Rows)
         {
             if (row.Get<Layout>() is { } layout && Math.Abs(layout.Spacing - gap) > 1e-3f)
                 layout.Spacing = gap;
         }
 
-        var least = Math.Max(LeastTextSize, Canvas.Scale > 0 ? LeastTextPixels / Canvas.Scale : 0) / scale;
+        least /= scale;
         if (
             Math.Abs(Left.Transform.LocalScale.X - scale) <= 1e-3f
             && Math.Abs(Right.Transform.LocalScale.X - scale) <= 1e-3f
@@ -82,6 +113,46 @@ internal sealed class EvenRow : Behaviour
         applied = least;
         foreach (var (label, size) in texts)
             label.FontSize = Math.Max(size, least);
+    }
+
+    /// <summary>
+    /// The least gap between neighbours of the line, on the canvas, at this scale, that keeps each caption off the
+    /// buttons beside its own and <see cref="CaptionGap"/> from the captions beside it.
+    /// </summary>
+    private float CaptionsReach(float scale, float least)
+    {
+        line.Clear();
+        InLine(Left);
+        InLine(Right);
+        var (reach, before) = (0f, float.NaN);
+        foreach (var button in line)
+        {
+            // How far its caption stands out past the button on either side; less than nothing where it is narrower.
+            var over = -button.Rect.Width * scale / 2;
+            foreach (var (label, size) in texts)
+            {
+                if (label.SceneObject.Parent == button && label.SceneObject.ActiveSelf && label.FontSize > 0)
+                    over += label.PreferredSize().X / label.FontSize * Math.Max(size * scale, least) / 2;
+            }
+            if (!float.IsNaN(before))
+                reach = Math.Max(reach, Math.Max(Math.Max(before, over), before + over + CaptionGap));
+            before = over;
+        }
+        return reach;
+    }
+
+    /// <summary>Gathers the buttons of a group that stand in the line, from left to right.</summary>
+    private void InLine(SceneObject group)
+    {
+        foreach (var child in group.Children)
+        {
+            if (!child.ActiveSelf || child.Transform is not UiRect { IgnoresLayout: false })
+                continue;
+            if (child == RightLine || RightLine.IsWithin(child))
+                InLine(RightLine);
+            else
+                line.Add(child);
+        }
     }
 
     private bool HasRowsAbove()

@@ -23,9 +23,15 @@ internal sealed class WrapToRoom : Behaviour
 
     /// <summary>
     /// The widest window, width over height, in which the row wraps. The city's shortcuts keep to one row in a window
-    /// wider than 4:3, where shrunk they still read, since a second row would cover the view above them.
+    /// as wide as it is tall or wider, where shrunk they still read, since a second row would cover the view above them.
     /// </summary>
     public float WidestAspect { get; init; } = float.PositiveInfinity;
+
+    /// <summary>
+    /// A window narrower than this many pixels wraps the row whatever its shape: one row of the city's shortcuts there
+    /// has no room for their captions at the least size that reads.
+    /// </summary>
+    public float NarrowestInOneRow { get; init; }
 
     private float Spacing => Lower.Get<Layout>()?.Spacing ?? 0;
 
@@ -42,7 +48,7 @@ internal sealed class WrapToRoom : Behaviour
             room > 0
             && OneRowWidth() > room
             && HasHeightToSpare(parent)
-            && Screen.Size.X < WidestAspect * Screen.Size.Y;
+            && (Screen.Size.X < WidestAspect * Screen.Size.Y || Screen.Size.X < NarrowestInOneRow);
         var shown = 0;
         foreach (var button in buttons)
             shown += button.ActiveSelf ? 1 : 0;
