@@ -217,6 +217,75 @@ public sealed class LightPictureTests
     }
 
     /// <summary>
+    /// The guide's line that keeps the task in the corner lit, as his welcome does, lights it close about its plate: a
+    /// band of the city around it, bright green grass in a 4:3 window, once stood out in full light all round the plate
+    /// beneath his shade. Measured in the picture against the same city without the line.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void A_line_that_keeps_the_task_lit_lights_its_plate_and_dims_the_city_close_around_it(int width, int height)
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height), TimeSpan.FromSeconds(2));
+        var screens = app.Session!.Screens;
+        const string plate = "CityOverview/Column/CurrentQuest/Plate";
+        var bare = game.Window!.Picture();
+        screens.ShowModal(
+            new TutorialDialogPresenter(null, new LocaKey("tutorial.city.welcome.1"), null, default, Theme.Scrim.A)
+            {
+                KeepLit = plate,
+            }
+        );
+        game.Wait(TimeSpan.FromSeconds(4));
+        var dimmed = game.Window!.Picture();
+        game.Picture($"LightOnTheTask{width}x{height}");
+
+        var task = TutorialUtils.FindElementByPath<UiRect>(plate)!.ScreenBounds;
+        var window = Scenes.Get<TutorialDialogScreen>()!.Window.ScreenBounds;
+        var (inside, around) = (task.Inset(8 * Canvas.Scale), task.Inset(-24 * Canvas.Scale));
+        var (lit, bright, measured, onThePlate) = (new List<string>(), new List<string>(), 0, 0);
+        for (var y = 2; y < dimmed.Height; y += 4)
+        {
+            for (var x = 2; x < dimmed.Width; x += 4)
+            {
+                // The picture's rows run down from the top; the screen's points up from the foot.
+                var point = new Vector2(x, dimmed.Height - y);
+                var before = Brightness(bare.GetPixel(x, y));
+                if (before < 0.2f || window.Contains(point) || !task.Inset(-48 * Canvas.Scale).Contains(point))
+                    continue;
+                var left = Brightness(dimmed.GetPixel(x, y)) / before;
+                if (inside.Contains(point))
+                {
+                    onThePlate++;
+                    if (left < 0.8f)
+                        lit.Add($"({x}, {y}) keeps {left:0.00}");
+                }
+                else if (!around.Contains(point))
+                {
+                    measured++;
+                    if (left > 0.55f)
+                        bright.Add($"({x}, {y}) keeps {left:0.00}");
+                }
+            }
+        }
+        // The Claim beside the task glows as it waits, which the two pictures catch at different moments.
+        Assert.True(
+            lit.Count < onThePlate / 20,
+            $"In {width}x{height}, {lit.Count} of {onThePlate} points of the task's plate are dimmed: "
+                + string.Join(", ", lit.Take(8))
+        );
+        Assert.True(measured > 100, $"Only {measured} points were measured.");
+        Assert.True(
+            bright.Count < measured / 50,
+            $"In {width}x{height}, {bright.Count} of {measured} points close around the task are not dimmed: "
+                + string.Join(", ", bright.Take(12))
+        );
+        screens.Hide<TutorialDialogPresenter>();
+    }
+
+    /// <summary>
     /// The finger on the task's Claim holds back the magnifying glass beside it, which is dimmed in its own round: the
     /// plate in its square's corners stays as lit as around it, with no dark box drawn behind the round button, as
     /// measured in the picture against the same city without the finger.

@@ -40,6 +40,13 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
     private const float LitMargin = Theme.TinyGap;
 
     /// <summary>
+    /// How thick the rim is drawn here, against the finger's: the hole in it stands out past its inner edge with its
+    /// rounded corners, which around a wide plate, as the task in the corner, left a band of the bright city lit all
+    /// round it. A thinner rim keeps the light close about the plate, still soft and round at its corners.
+    /// </summary>
+    private const float RimScale = 0.35f;
+
+    /// <summary>
     /// The layer of clear catchers laid over what the line holds back while it stands, one for each: the button or the
     /// building that the finger presses next and the ways out of the screens beneath. Each takes the press that the
     /// screen or the world beneath would otherwise answer there.
@@ -205,7 +212,9 @@ public sealed partial class TutorialDialogScreen : PopupScreen<TutorialDialogPre
         );
         if (Rim is { } rim)
         {
-            (min, max) = (min - new Vector2(FingerOverlay.RimReach), max + new Vector2(FingerOverlay.RimReach));
+            var reach = new Vector2(FingerOverlay.RimReach * RimScale);
+            rim.BorderScale = RimScale;
+            (min, max) = (min - reach, max + reach);
             (rim.SceneObject.Rect.AnchoredPosition, rim.SceneObject.Rect.SizeDelta) = ((min + max) / 2, max - min);
         }
         var half = layer.LocalBounds.Size / 2;
