@@ -25,4 +25,28 @@ public sealed class ForgeRecipeListPictureTests
         var (below, beside) = (well.Min.Y - window.Min.Y, well.Min.X - window.Min.X);
         Assert.True(below <= beside + 4, $"The well at {well} ends {below} above the foot of the window at {window}.");
     }
+
+    /// <summary>
+    /// A 21:9 window widens the forge for more recipes across, and for nothing else: a chosen recipe and its craft
+    /// under way keep the window as wide as a 16:9 one has it, rather than a wide band of parchment about the detail.
+    /// </summary>
+    [Fact]
+    public void A_chosen_recipe_keeps_the_window_as_narrow_as_16_by_9_has_it_in_a_21_by_9_window()
+    {
+        var app = new RealApplication(Game.Catalog.PreparedCities.Midgame);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 2560, 1080));
+        var city = app.Session!.StateMachine.CityModel;
+        var forge = city.GetBuildingModel(ForgeEntityId).GetModelComponent<ICraftingModelComponent>();
+        var recipe = forge.AvailableRecipes[0];
+        WorkshopPlay.Stock(city, city.CityEcs.GetBlueprint(recipe).GetComponent<IRecipeDefinition>().CraftingCost, 1);
+        WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft").Wait(TimeSpan.FromSeconds(2));
+        var screen = Scenes.GetAll<ForgeCraftingScreenView>().Single();
+        var (window, least) = (screen.SceneObject.Find("Window")!.Rect, screen.Across!.Least);
+        Assert.True(window.Width > least + 1, $"The list's window is {window.Width} wide, as a 16:9 one has it.");
+
+        game.Tap($"Recipe_{recipe}").Wait(TimeSpan.FromSeconds(1)).Picture("ForgeRecipeChosen_2560x1080");
+        Assert.Equal(least, window.Width, 1f);
+        game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture("ForgeCraftRunning_2560x1080");
+        Assert.Equal(least, window.Width, 1f);
+    }
 }
