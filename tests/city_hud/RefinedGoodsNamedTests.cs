@@ -2,7 +2,7 @@ namespace Game.CityHud.Tests;
 
 /// <summary>
 /// The refined goods under the resource bar, which have no card in the shop that would name them as the raw goods have:
-/// a press on one names it.
+/// a press on one names it. A raw good is named only while it reads red, past the storehouse's room.
 /// </summary>
 public sealed class RefinedGoodsNamedTests
 {
@@ -34,5 +34,45 @@ public sealed class RefinedGoodsNamedTests
         Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
         Assert.DoesNotContain(Scenes.GetAll<ToastScreen>(), screen => screen.SceneObject.IsActive);
         Assert.True(game.Shows("400 Stone"));
+    }
+
+    /// <summary>
+    /// Stone past the storehouse's room, as the day's gift may bring it, reads red on the bar: a press on it says why,
+    /// over the shop that it opens as ever.
+    /// </summary>
+    [Fact]
+    public void A_raw_good_past_its_room_pressed_says_why_it_reads_red_and_opens_the_shop()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1280, 720), TimeSpan.FromSeconds(2));
+        var city = app.Session!.StateMachine.CityModel;
+        var room = city.GetBuildingModel(InitialCity.StorageEntityId)
+            .GetModelComponent<IStorageModelComponent>()
+            .ResourceCapacity.AsLong;
+        city.CityLogic.ExecuteCommand(
+            new SetResourceAmountCommand.Data
+            {
+                resourceBlueprint = InitialCity.StoneBlueprintId,
+                amount = (uint)room + 62,
+                time = city.CityTimer.Current,
+            }
+        );
+        game.Wait(TimeSpan.FromSeconds(2));
+        var stone = Scenes
+            .GetAll<CityOverviewView>()
+            .Single()
+            .StorageResourcesView.ResourceViews.OfType<ResourceFillerView>()
+            .Single(view => view.ResourceId == InitialCity.StoneBlueprintId);
+        Assert.True(stone.IsOverRoom);
+
+        game.Tap("stone").Wait(TimeSpan.FromSeconds(1.5));
+        game.Picture("StoneOverRoomNamed_1280x720");
+        Assert.IsType<ShopPresenter>(app.Session!.Screens.CurrentPresenter);
+        var toast = Scenes.GetAll<ToastScreen>().Single(screen => screen.SceneObject.IsActive);
+        Assert.Equal(
+            $"Stone: {room + 62}, past the storehouse's room of {room}. A reward is kept in full; collecting adds none until it falls below.",
+            toast.MessageText.PlainText
+        );
+        Assert.False(toast.MessageText.IsCutOff);
     }
 }

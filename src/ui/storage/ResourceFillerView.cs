@@ -49,8 +49,12 @@ public sealed class ResourceFillerView : SceneObjectView
         amount = newAmount;
     }
 
+    /// <summary>The room that the storage has for the good, as last shown.</summary>
+    public int Capacity { get; private set; }
+
     public void SetFill(int newAmount, int maxAmount)
     {
+        Capacity = maxAmount;
         Filler?.FillAmount = GetFillProportion(newAmount, maxAmount);
         ShowOverRoom(maxAmount >= 1 && newAmount > maxAmount);
     }

@@ -130,9 +130,16 @@ public static class StorageResourcesLayout
             }
         );
         entries.Add(view);
-        // A refined good is named in a note when pressed: the shop that the press opens has no card to name it.
-        if (named)
-            counter.Add(new ResourceNoteView { Button = button, ResourceKey = resource.Icon });
+        // A refined good is named in a note when pressed: the shop that the press opens has no card to name it. A raw
+        // good's note says why it reads red, while it does.
+        counter.Add(
+            new ResourceNoteView
+            {
+                Button = button,
+                ResourceKey = resource.Icon,
+                OverRoomOf = named ? null : view,
+            }
+        );
         return counter;
     }
 
