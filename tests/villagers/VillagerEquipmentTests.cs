@@ -85,6 +85,27 @@ public sealed class VillagerEquipmentTests : IDisposable
         Assert.Equal($"{Shown!.Attributes.Attributes}", sum.BaseValueText.PlainText);
     }
 
+    /// <summary>A worn item's card names both its figures: its power and its tier.</summary>
+    [Fact]
+    public void A_worn_items_card_names_its_power_and_its_tier()
+    {
+        City.EquipEntityFromYard(Quarters.Commanders.First());
+        game.Wait(TimeSpan.FromSeconds(2));
+        var worn = Scenes.GetAll<EquipmentSlotView>().Where(slot => slot.Panel.IsActive).ToList();
+        Assert.NotEmpty(worn);
+        foreach (var slot in worn)
+        {
+            var texts = slot
+                .Panel.GetAllInChildren<Label>()
+                .Where(label => label.SceneObject.IsActive)
+                .Select(label => label.PlainText)
+                .ToList();
+            Assert.Contains("Power", texts);
+            Assert.Contains("Tier", texts);
+            Assert.Contains(slot.LevelText.PlainText, texts);
+        }
+    }
+
     [Fact]
     public void A_name_as_long_as_the_field_takes_is_kept_and_what_is_typed_beyond_it_is_cut()
     {

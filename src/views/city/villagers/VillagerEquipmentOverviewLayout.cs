@@ -237,12 +237,18 @@ internal static class VillagerEquipmentOverviewSlots
                 Kit.Slot(out _).WithChildren(AnimatedIconLayout.Build(out var type).Fill(Theme.SmallGap)),
                 Kit.Column(
                         Kit.Strong(out var name).Fitted().Leading(),
+                        Kit.Stat(Icons.Damage, "villagers.power", out var power).FlexWidth(),
+                        // The tier is named, as on the item cards, at the end of the perks' line, where the power's
+                        // line has no room for the word.
                         Kit.Line(
-                            Kit.Stat(Icons.Damage, "villagers.power", out var power).FlexWidth(),
+                            Kit.Line(
+                                    Enumerable
+                                        .Range(0, VillagerEquipmentOverviewLayout.PerksPerSlot)
+                                        .Select(_ => Perk(perks))
+                                )
+                                .FlexWidth(),
+                            Kit.Body("city.display.level").Fitted(),
                             Kit.Tag(out var level, Tone.Brass)
-                        ),
-                        Kit.Line(
-                            Enumerable.Range(0, VillagerEquipmentOverviewLayout.PerksPerSlot).Select(_ => Perk(perks))
                         )
                     )
                     .Spacing(Theme.TinyGap)
