@@ -27,6 +27,8 @@ public sealed class ItemScreenTests
         game.ToStart().Tap(ItemsSelectionScreen.CardName(first)).Tap("Details");
         Assert.Equal(nameof(ItemDetailsScreen), game.TopScreen);
         Assert.Contains(first.Name, game.TextsOnTop);
+        // The figure on its shield is its tier, and it says so, as the item cards do.
+        Assert.Contains("Tier", game.TextsOnTop);
         // Opened from the storehouse, for no villager's slot, its stats are measured against nothing, and it says so.
         Assert.Contains(
             "Nothing of its kind is worn here to compare with: each stat counts up from 0.",

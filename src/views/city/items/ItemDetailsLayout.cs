@@ -27,7 +27,11 @@ internal static class ItemDetailsLayout
                             Kit.Tag("ui.item.hands.one").As(out var oneHand),
                             Kit.Tag("ui.item.hands.two").As(out var twoHands)
                         ),
-                        Kit.Row(Kit.Level(out var level), Kit.Strong(out var rarity).Fitted()),
+                        Kit.Row(
+                            Kit.Body("city.display.level").Fitted(),
+                            Kit.Level(out var level),
+                            Kit.Strong(out var rarity).Fitted()
+                        ),
                         Kit.Row(
                             Kit.Stat(Icons.Damage, "ui.item.details.power", out var power),
                             Kit.Strong(out var comparison).Fitted()
