@@ -27,11 +27,12 @@ public sealed class ForgeRecipeListPictureTests
     }
 
     /// <summary>
-    /// A 21:9 window widens the forge for more recipes across, and for nothing else: a chosen recipe and its craft
-    /// under way keep the window as wide as a 16:9 one has it, rather than a wide band of parchment about the detail.
+    /// A 21:9 window widens the forge for more recipes across, and a chosen recipe and its craft under way keep that
+    /// window rather than jumping to a narrower one: the recipe's picture grows into the room gained, rather than a wide
+    /// band of bare parchment standing about the detail.
     /// </summary>
     [Fact]
-    public void A_chosen_recipe_keeps_the_window_as_narrow_as_16_by_9_has_it_in_a_21_by_9_window()
+    public void A_chosen_recipe_fills_the_window_that_its_list_has_in_a_21_by_9_window()
     {
         var app = new RealApplication(Game.Catalog.PreparedCities.Midgame);
         using var game = app.InTheCity(app => GameDriver.InWindow(app, 2560, 1080));
@@ -41,12 +42,28 @@ public sealed class ForgeRecipeListPictureTests
         WorkshopPlay.Stock(city, city.CityEcs.GetBlueprint(recipe).GetComponent<IRecipeDefinition>().CraftingCost, 1);
         WorkshopPlay.TapBuilding(game, ForgeEntityId).Tap("OptionForgeCraft").Wait(TimeSpan.FromSeconds(2));
         var screen = Scenes.GetAll<ForgeCraftingScreenView>().Single();
-        var (window, least) = (screen.SceneObject.Find("Window")!.Rect, screen.Across!.Least);
-        Assert.True(window.Width > least + 1, $"The list's window is {window.Width} wide, as a 16:9 one has it.");
+        var window = screen.SceneObject.Find("Window")!.Rect;
+        var (list, least) = (window.Width, screen.Across!.Least);
+        Assert.True(list > least + 1, $"The list's window is {list} wide, as a 16:9 one has it.");
 
         game.Tap($"Recipe_{recipe}").Wait(TimeSpan.FromSeconds(1)).Picture("ForgeRecipeChosen_2560x1080");
-        Assert.Equal(least, window.Width, 1f);
+        AssertFilled("A chosen recipe");
         game.Tap("Craft").Wait(TimeSpan.FromSeconds(1)).Picture("ForgeCraftRunning_2560x1080");
-        Assert.Equal(least, window.Width, 1f);
+        AssertFilled("A craft under way");
+
+        void AssertFilled(string face)
+        {
+            Assert.Equal(list, window.Width, 1f);
+            // What the detail shows across, from its picture to the end of its column, takes as large a share of the
+            // window as it does in a 16:9 one, where the picture is laid out at its least.
+            var picture = screen.CraftingDetailView.RecipeIconView.SceneObject;
+            var column = picture.Parent!.Children.Last(child => child.IsActive);
+            var across = column.Rect.ScreenBounds.Max.X - picture.Rect.ScreenBounds.Min.X;
+            var narrowest = (across - (picture.Rect.Width - screen.Across.PictureSide)) / least;
+            Assert.True(
+                across / window.Width >= narrowest - 0.02f,
+                $"{face} shows {across} across of a window {window.Width} wide, {narrowest:P0} in a 16:9 one."
+            );
+        }
     }
 }

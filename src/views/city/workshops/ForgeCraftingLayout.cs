@@ -35,6 +35,8 @@ public static class ForgeCraftingLayout
             Least = BuildingUpgradeLayout.RecipesWidth,
             CardWidth = CardLayouts.Width,
             Margin = RoomMargin,
+            PictureSide = RecipeIcon,
+            LargestPicture = DetailHeight,
         };
         var root = Kit.Dialog(
                 "ForgeCrafting",
@@ -87,6 +89,7 @@ public static class ForgeCraftingLayout
                 }
             );
         across.Window = root.Find("Window")!.MinSize(height: WindowHeight).Rect;
+        across.Picture = detail.RecipeIconView.SceneObject.Rect;
         return root.With(across);
     }
 

@@ -111,7 +111,6 @@ public sealed class ForgeCraftingScreenView : AnimatedScreen<ForgeCraftingPresen
         Header.SetActive(selecting);
         RecipesList.SetActive(selecting);
         Selection.SetActive(selecting);
-        Across?.Widens = selecting;
         if (selecting || Presenter is not { } presenter)
         {
             CraftingDetailView.Hide();
