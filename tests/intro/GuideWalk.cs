@@ -14,7 +14,7 @@ namespace Game.Intro.Tests;
 /// it that the storehouse cut because it was full, a line of his said a second time, and a line of his beside a
 /// question of the game's, whose words and his would then speak of the same thing at once.
 /// </summary>
-public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
+public sealed partial class GuideWalk(GameDriver game, Func<PlayGameState?> session)
 {
     public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(10);
 
@@ -977,6 +977,7 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         JudgeTheMoves(current);
         JudgeTheRefusals();
         JudgeTheWordsAgainstTheWindow();
+        JudgeTheHintsLists();
 
         if (!IntroPlayer.IsPointing(game))
             return;
@@ -1870,37 +1871,6 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
         && root.GetAllInChildren<Graphic>()
             .All(part => !part.SceneObject.IsActive || !Canvas.VisibleBounds(part.SceneObject).Overlaps(button));
 
-    /// <summary>
-    /// Whatever the guide speaks or points over, no list on it says that it is empty, except where he says that the
-    /// screen's building is still to be built.
-    /// </summary>
-    private void JudgeEmptyLists(IScreenPresenter? step)
-    {
-        if (!game.Shows("EmptyNote") || step is TutorialDialogPresenter { TextKey: var key } && OnASite.Contains(key))
-            return;
-        var notes = Canvas
-            .All.SelectMany(canvas => canvas.SceneObject.GetAllInChildren<Label>())
-            .Where(label =>
-                label.SceneObject.IsActive
-                && !Canvas.VisibleBounds(label.SceneObject).IsEmpty
-                && InAnEmptyNote(label.SceneObject)
-            )
-            .Select(label => $"\"{label.PlainText}\" on {label.SceneObject.Path}");
-        faults.Add(
-            $"At {Played:mm\\:ss} the guide's {step?.GetType().Name} stands over an empty list: {string.Join(", ", notes)}"
-        );
-    }
-
-    private static bool InAnEmptyNote(SceneObject node)
-    {
-        for (var parent = node; parent is not null; parent = parent.Parent)
-        {
-            if (parent.Name == "EmptyNote")
-                return true;
-        }
-        return false;
-    }
-
     /// <summary>The lines said on a screen's first opening, which the player chose to open, whatever his task.</summary>
     private static readonly HashSet<string> OnFirstOpenings =
     [
@@ -1908,21 +1878,6 @@ public sealed class GuideWalk(GameDriver game, Func<PlayGameState?> session)
             .Features.SelectMany(scenario => scenario.TutorialSteps)
             .OfType<DialogTutorialStep>()
             .Select(line => line.Text.StringValue ?? ""),
-    ];
-
-    /// <summary>The lines said on a screen's first opening while its building is a site.</summary>
-    private static readonly HashSet<LocaKey> OnASite =
-    [
-        .. TutorialScenarios
-            .Features.Where(scenario =>
-                scenario.Conditions.Any(condition =>
-                    condition is { type: ConditionType.Equal, value: 0 }
-                    && condition.variableId.StringValue?.StartsWith("building.", StringComparison.Ordinal) == true
-                )
-            )
-            .SelectMany(scenario => scenario.TutorialSteps)
-            .OfType<DialogTutorialStep>()
-            .Select(line => line.Text),
     ];
 
     private string BarText() =>

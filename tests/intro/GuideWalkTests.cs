@@ -38,7 +38,11 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
         walk.VisitTheCitysScreens();
         // A second round hears nothing again: each screen's word is said at its first opening only.
         walk.VisitTheCitysScreens();
+        // The day's tasks that the player finds in the quest book once the chapter is done, each by its Show Me.
+        walk.FollowEachShowMeOfTheDay();
 
+        foreach (var way in walk.ShownWays)
+            output.WriteLine(way);
         foreach (var window in walk.Windows)
             output.WriteLine(window);
         output.WriteLine(
