@@ -20,6 +20,9 @@ internal static class BattleResultLayout
     private const float StageHeight = 960;
     private const float Portrait = 340;
 
+    /// <summary>How large the light behind the commander is, against his portrait, and how far it reaches past it.</summary>
+    private const float RaysShare = 1.6f;
+
     /// <summary>
     /// How wide the stars and the words beside the commander stand, what earns the stars wrapping above them: narrow
     /// enough that the group, grown into its page, fills most of its height before it meets its sides.
@@ -201,10 +204,10 @@ internal static class BattleResultLayout
             .MinSize(width: WordsWidth)
             .Aligned(Align.Center)
             .Named("Stars");
-        var rays = Kit.Rays(Portrait * 1.6f).Anchor(Align.Center).PassThrough();
+        var rays = Kit.Rays(Portrait * RaysShare).Anchor(Align.Center).PassThrough();
         // After a defeat the light behind the fallen commander is the dusk of the battlefield, and it stands still.
         var dusk = Ui.Image(Skin.Rays, Theme.Danger.WithAlpha(0.4f))
-            .Size(Portrait * 1.6f)
+            .Size(Portrait * RaysShare)
             .Anchor(Align.Center)
             .PassThrough()
             .Named("Dusk");
@@ -243,8 +246,10 @@ internal static class BattleResultLayout
         var boss = Kit.Stack(
             Kit.Caption("ui.battle_result.boss_damage"),
             Kit.Headline(out var bossPoints).Fitted(),
-            // What the next tier needs and how to score more: two sentences, on as many lines as they take.
-            Kit.Body(out var bossTier),
+            // What the next tier needs and how to score more: two sentences, on as many lines as they take in a column
+            // as wide as the stars', so that the page stands as the commander beside his words, and the prize's tiles
+            // beneath them stand in the page's middle rather than under a line across the window.
+            Kit.Body(out var bossTier).Width(WordsWidth),
             prize
         );
         var ladder = Kit.Column(
