@@ -251,8 +251,8 @@ public sealed class LadderFightPictureTests
 public sealed class RivalNamePictureTests
 {
     /// <summary>
-    /// The longest of the names and tags that the ladder's rivals carry, as a fight's header shows them: over two lines
-    /// where one would cut them, the header growing down clear of the button beneath it.
+    /// The longest of the names and tags that the ladder's rivals carry, as a fight's header shows them: on one line, the
+    /// tag with the name, shrunk where need be rather than broken onto a second line, and clear of the button beneath.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -270,6 +270,7 @@ public sealed class RivalNamePictureTests
         foreach (
             var name in (string[])
                 [
+                    "[WOLF] Ragna Stormborn",
                     "[RIDE] Irmgard of the Keep",
                     "[OAK] Jocelin Brightwater",
                     "[WOLF] Swanhild the Wise",
@@ -282,8 +283,8 @@ public sealed class RivalNamePictureTests
             Assert.Equal(name, rival.NicknameText.PlainText);
             Assert.False(rival.NicknameText.IsCutOff, $"{name} is cut off at {width} x {height}.");
             Assert.True(
-                rival.NicknameText.LineCount <= 2,
-                $"{name} takes {rival.NicknameText.LineCount} lines at {width} x {height}."
+                rival.NicknameText.LineCount == 1,
+                $"{name} takes {rival.NicknameText.LineCount} lines at {width} x {height} (at {rival.NicknameText.FontSize}, min {rival.NicknameText.MinFontSize}, {rival.NicknameText.PreferredSize().X:0} wide)."
             );
             var (words, plate) = (rival.NicknameText.ScreenTextBounds, Canvas.VisibleBounds(rival.SceneObject));
             Assert.True(plate.Contains(words), $"{name} at {words} runs out of its header at {plate}.");

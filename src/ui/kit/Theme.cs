@@ -50,7 +50,7 @@ public static class Theme
     /// fits a fight's header whole.
     /// </summary>
     public const float CityNameWidth = 300;
-    public const float FightNameWidth = 220;
+    public const float FightNameWidth = 270;
 
     /// <summary>How far under the window's top the battle's title stands, between the sides' headers.</summary>
     public const float FightTitleTop = Margin + 140;
