@@ -70,6 +70,15 @@ public sealed class ResultLevelFramesTests
                 game.Picture($"result_level_up_{width}x{height}");
                 pictured = true;
             }
+            if (framesUnderPanel == 59)
+            {
+                // One window stands, the level-up's, rather than its frame just inside the result's.
+                game.Picture($"result_level_up_shown_{width}x{height}");
+                Assert.True(
+                    Canvas.VisibleBounds(view.SceneObject.Find("Window")!).IsEmpty,
+                    $"At {width}x{height} the result's window shows around the level-up's."
+                );
+            }
             if (framesUnderPanel >= 60)
             {
                 game.Engine.Click(levelUp.ContinueButton.SceneObject.Rect.ScreenBounds.Center);
@@ -79,6 +88,7 @@ public sealed class ResultLevelFramesTests
 
         Assert.True(confirmed, "The level-up was shown and confirmed.");
         Assert.True(view.ButtonToCity.SceneObject.IsActive, "The count ended with the way back.");
+        Assert.False(Canvas.VisibleBounds(view.SceneObject.Find("Window")!).IsEmpty, "The result's window came back.");
         Assert.Equal(shown.CurrentLevel.PlayerXp.ToString(CultureInfo.InvariantCulture), view.XpText.Text);
     }
 }

@@ -128,11 +128,24 @@ public sealed partial class BattleResultSceneView
     private static float ShareOfLevel(uint xp, uint max, uint min) =>
         max == min ? 0 : Math.Clamp(((float)xp - min) / ((float)max - min), 0, 1);
 
+    // The level-up's window stands where the result's does, a little narrower or shorter by the window's shape: the two
+    // frames, one just inside the other, read as a misdrawn double frame. The result's window gives way while the
+    // level-up stands, and comes back once it is confirmed.
     private IEnumerator<Wait> LevelUpScreen(BattleResultPresenter shown, PlayerLevelUpInfo levelUpInfo)
     {
         levelUpConfirmed = false;
-        shown.DisplayLevelUp(levelUpInfo, () => levelUpConfirmed = true);
-        while (!levelUpConfirmed)
-            yield return Wait.EndOfFrame;
+        var window = SceneObject.Find("Window");
+        var group = window is null ? null : window.Get<UiGroup>() ?? window.Add(new UiGroup());
+        group?.Alpha = 0;
+        try
+        {
+            shown.DisplayLevelUp(levelUpInfo, () => levelUpConfirmed = true);
+            while (!levelUpConfirmed)
+                yield return Wait.EndOfFrame;
+        }
+        finally
+        {
+            group?.Alpha = 1;
+        }
     }
 }
