@@ -3,15 +3,14 @@ using Game.Model;
 namespace Game.Catalog.Tests;
 
 /// <summary>
-/// The tactic cards come with the level that the hall's first upgrade brings, so that the first chapter deals them
-/// from its first fight, also to a player who marches out in the middle of his first upgrades, while the guided
-/// intro, fought at the first level, is fought without them.
+/// The tactic cards are the player's from the first level, so that each of the guided intro's battles, fought before
+/// any city and so at that level, asks him to choose one, and the first chapter deals them from its first fight.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class FirstCardsTests
 {
     [Fact]
-    public void The_intro_deals_no_card_and_the_first_chapter_deals_three_from_the_second_level()
+    public void The_intro_and_the_first_chapter_deal_three_cards_from_the_first_level()
     {
         var content = ShippedContent.Instance;
         using var game = content.NewPlayersGame();
@@ -24,25 +23,12 @@ public sealed class FirstCardsTests
                 (id, difficulty) =>
                 {
                     using var field = new CampaignField(game, id, difficulty);
-                    Assert.False(field.MustPickCard, $"{Faults.Describe(id)} deals cards in the guided intro.");
-                    var result = field.Fight();
+                    Assert.True(field.MustPickCard, $"{Faults.Describe(id)} deals no card in the guided intro.");
+                    var result = field.Fight(card: field.FirstCard);
                     return new Steward.Battle(result.Result, result.AchievedStars);
                 }
             );
-        var player = game.City.PlayerModel;
-        Assert.Equal(1u, player.Level.Level);
-
-        Assert.True(
-            city.TryRun(
-                new SetResourceAmountCommand.Data
-                {
-                    resourceBlueprint = ExpBlueprintId,
-                    amount = PlayerLevels.TotalExperience(2),
-                }
-            )
-        );
-        player.LevelUp();
-        Assert.Equal(2u, player.Level.Level);
+        Assert.Equal(1u, game.City.PlayerModel.Level.Level);
 
         using var first = new CampaignField(game, Campaign.Mission(1, 1));
         var dealt = first.HeldCards.Select(card => card.Blueprint.Name).ToList();

@@ -4,7 +4,7 @@ using static Game.Catalog.Values;
 namespace Game.Catalog;
 
 /// <summary>
-/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; levels 2 to 10 open one feature at a time (clans are open from the first, at the clan hall), and every level pays coins and gems, with wool and scrolls in turn, and brings a villager; some bring an icon or a title too.
+/// The player's thirty levels. Level n takes 70 (n - 1)² experience in total; the first opens the tactic cards and levels 3 to 10 one feature at a time (clans are open from the first, at the clan hall), and every level pays coins and gems, with wool and scrolls in turn, and brings a villager; some bring an icon or a title too.
 /// </summary>
 /// <remarks>
 /// The player entity carries its record, level, features, cards, map objects, shop and mail on whatever level it is
@@ -18,13 +18,13 @@ public sealed class PlayerLevels : IContentTopic
     public static readonly BlueprintId ResearchFeature = Ids.Of("feature/research");
 
     /// <summary>
-    /// What each level opens, from level 2; the rest open nothing new. The tactic cards come first, with the level that
-    /// the hall's first upgrade brings, so that the first chapter's fights deal them from the first that a player
-    /// fights once the intro has brought him to the city, also when he sets out for it in the middle of his upgrades.
+    /// What each level opens; the rest open nothing new. The tactic cards are the player's from the first level, so that
+    /// the intro's battles, fought before any city and so at that level, each ask him to choose the card that his
+    /// fighters play rather than only to watch them.
     /// </summary>
     public static readonly IReadOnlyDictionary<int, BlueprintId> Unlocks = new Dictionary<int, BlueprintId>
     {
-        [2] = TacticCardsFeatureBlueprintId,
+        [1] = TacticCardsFeatureBlueprintId,
         [3] = SpeedControlFeatureBlueprintId,
         [5] = ResearchFeature,
         [6] = PvPFeatureBlueprintId,
