@@ -498,7 +498,7 @@ public sealed class ScenarioContentTests
 
     /// <remarks>
     /// However the player comes to the chapter's first battle, the guide's march into it waits on his lesson in the yard:
-    /// the mission's first opening before it leads back there, in the city to the army's shortcut, and the yard's lesson
+    /// the map's first opening before it leads back there, in the city to the army's shortcut, and the yard's lesson
     /// follows; once it has been given, the mission opens without a word and the map's march leads in. So it goes where
     /// the player set out on his own, the assignment's task still to do, and where the guide's word on the fight was
     /// only counted, as with a villager placed unarmed whom the player has since armed.
@@ -522,8 +522,8 @@ public sealed class ScenarioContentTests
         string? Started(string trigger) =>
             Scenarios.FirstOrDefault(s => s.TriggerId == trigger && s.Conditions.AllConditionsMet(city))?.Name;
 
-        Assert.Null(Started("WorldMap"));
-        Assert.Equal("city.to_the_yard", Started("MissionDetails"));
+        Assert.Equal("city.to_the_yard", Started("WorldMap"));
+        Assert.Null(Started("MissionDetails"));
         city["tutorial.city.to_the_yard"] = 1;
         Assert.Equal("city.to_the_army", Started("CityOverview"));
         Assert.Equal("city.yard", Started("YardDetail"));

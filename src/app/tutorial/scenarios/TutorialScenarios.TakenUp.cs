@@ -147,23 +147,23 @@ public static partial class TutorialScenarios
     /// <summary>
     /// The chapter's first battle, opened by the player before the guide's word on the yard has come: from the task in
     /// the corner, from the HUD's Campaign or by a March Out past the question on the formation, whatever task he is
-    /// on and whether or not anybody was free for the lumberjack. His line over the mission says that the army takes
-    /// the field as it stands, and his finger leads back through the chapter and the map. The map's way back leads to
-    /// where it was opened from: to the city, where his finger then presses Army, or to the yard itself; there the
-    /// yard's lesson follows (<see cref="InTheYard"/>), and on the map after it his march (<see cref="March"/>). Once
-    /// the yard's lesson has been given, the mission opens without a word.
+    /// on and whether or not anybody was free for the lumberjack. His line over the map, as it first opens, says that
+    /// the army takes the field as it stands, and his finger presses the map's way back, which leads to where it was
+    /// opened from: to the city, where his finger then presses Army, or to the yard itself; there the yard's lesson
+    /// follows (<see cref="InTheYard"/>), and on the map after it his march (<see cref="March"/>). Once the yard's
+    /// lesson has been given, the map and the mission open without a word.
     /// </summary>
     public static IReadOnlyList<TutorialScenarioConfiguration> OwnWayToTheFirstFight { get; } =
     [
+        // The map's first opening turns him back at once, before the chapter and the mission that he would only leave
+        // again: its way back is the one press to where he set out from. Every way to the mission before the first
+        // fight opens the map bare, the campaign task's magnifying glass too.
         Once(
             BackToTheYardName,
-            "MissionDetails",
-            [Played("city.welcome"), Is("tutorial.city.yard", 0), Is(Missions, IntroMissions), CanMarchInto(1)],
+            "WorldMap",
+            [.. BeforeTheYardsLesson],
             SaysOver("tutorial.city.mission.1"),
-            // The mission's Back stands at its right, past the start.
-            Press("MissionDetails/Window/Column/Row/BackToChapter", FingerDirection.Right),
-            // The chapter's way back stands on its top right corner, and the map's on its top left.
-            Press("ChapterScroll/Scroll/Back", FingerDirection.Left),
+            // The map's way back stands on its top left corner.
             Press("WorldMap/Back", FingerDirection.Right)
         ),
         Once(
@@ -173,6 +173,10 @@ public static partial class TutorialScenarios
             PressArmyOnTheCity()
         ),
     ];
+
+    /// <summary>The city's first minutes, before the yard's lesson, with the chapter's first battle to be won.</summary>
+    private static QuestCondition[] BeforeTheYardsLesson =>
+        [Played("city.welcome"), Is("tutorial.city.yard", 0), Is(Missions, IntroMissions), CanMarchInto(1)];
 
     /// <summary>The yard's To Battle, in its bottom corner: from above, clear of the window's edge.</summary>
     private static FingerButtonTutorialStep PressToBattle() => Press("YardScene/Row/Campaign", FingerDirection.Top);
