@@ -47,17 +47,50 @@ public sealed class FirstChapterDetourTests(ITestOutputHelper output)
 
     /// <remarks>
     /// The presses count from his own march out to the chapter's first fight, the lines, the yard's drag and the
-    /// mission's start among them. With nobody free the formation has empty places and some of his villagers work
-    /// outside the barracks, so both marches ask, his own and the yard's; otherwise neither does.
+    /// mission's start among them.
     /// </remarks>
     [Theory]
-    [InlineData(false, "city.farm", 10, 0)]
-    [InlineData(true, "city.assign", 12, 2)]
+    [InlineData("city.farm")]
+    [InlineData("city.lumberjack")]
     public void The_way_from_the_players_own_march_back_to_the_yard_and_into_the_first_fight_is_short(
-        bool nobodyFree,
-        string setsOutAfter,
-        int mostPresses,
-        int questionsAsked
+        string setsOutAfter
+    )
+    {
+        var (way, questions) = ToTheFirstFight(
+            staffsTheBuildings: false,
+            setsOutAfter,
+            from: press => press.On.StartsWith("CityOverview/Row/WorldMap", StringComparison.Ordinal)
+        );
+
+        Assert.True(way <= 10, $"{way} presses from the march out to the fight.");
+        Assert.Equal(0, questions);
+    }
+
+    /// <summary>
+    /// With nobody free for the lumberjack, the guide's word on it leads on to the yard's lesson, whose march out is the
+    /// army's first: the question on the formation that the workers leave short comes once, at that march.
+    /// </summary>
+    [Fact]
+    public void With_nobody_free_the_guide_leads_from_the_lumberjack_to_the_yard_and_the_formations_question_comes_once()
+    {
+        var (way, questions) = ToTheFirstFight(
+            staffsTheBuildings: true,
+            setsOutAfter: null,
+            from: press => press.Answered == "the line \"tutorial.city.assign.3\""
+        );
+
+        Assert.True(way <= 10, $"{way} presses from the guide's word on the lumberjack to the fight.");
+        Assert.Equal(1, questions);
+    }
+
+    /// <summary>
+    /// Walks the first chapter until its first fight starts, and counts the presses from the first that
+    /// <paramref name="from"/> takes, and the questions on a formation not full that came after it.
+    /// </summary>
+    private (int Presses, int Questions) ToTheFirstFight(
+        bool staffsTheBuildings,
+        string? setsOutAfter,
+        Func<GuideWalk.Press, bool> from
     )
     {
         var app = new RealApplication(startCity: null);
@@ -65,21 +98,21 @@ public sealed class FirstChapterDetourTests(ITestOutputHelper output)
         Func<PlayGameState?> session = () => app.Session;
         IntroPlayer.LogIn(game, session);
         var quests = () => session()!.StateMachine.CityModel.QuestModel;
-        int? setOut = null;
+        int? start = null;
         GuideWalk walk = null!;
         walk = new GuideWalk(game, session)
         {
-            StaffsTheBuildingsFirst = nobodyFree,
+            StaffsTheBuildingsFirst = staffsTheBuildings,
             SetsOutHimselfAfter = setsOutAfter,
             StopsOnceDone = () =>
             {
                 if (
-                    setOut is null
+                    start is null
                     && walk.Presses is [.., var last]
-                    && last.On.StartsWith("CityOverview/Row/WorldMap", StringComparison.Ordinal)
+                    && from(last)
                     && quests().GetValue("tutorial.city.yard") == 0
                 )
-                    setOut = walk.Presses.Count - 1;
+                    start = walk.Presses.Count - 1;
                 return session()?.StateMachine.CurrentPlayState is BattleGameState
                     && quests().GetValue("tutorial.city.yard") == 1;
             },
@@ -88,20 +121,19 @@ public sealed class FirstChapterDetourTests(ITestOutputHelper output)
         walk.ToTheEndOfTheFirstChapter(IntroPlayer.Civilizations[0].Preview, limit: TimeSpan.FromMinutes(20));
 
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
-        Assert.NotNull(setOut);
-        var way = walk.Presses.Skip(setOut.Value).ToList();
+        Assert.NotNull(start);
+        var way = walk.Presses.Skip(start.Value).ToList();
+        var since = way[0].At.ToString("mm\\:ss");
         var questions = walk.Windows.Count(window =>
             window.Contains("the question \"Formation Not Full\"", StringComparison.Ordinal)
-            && string.CompareOrdinal(window, way[0].At.ToString("mm\\:ss")) >= 0
+            && string.CompareOrdinal(window, since) >= 0
         );
         foreach (var press in way)
             output.WriteLine(press.ToString());
         foreach (var window in walk.Windows)
             output.WriteLine(window);
         output.WriteLine($"{way.Count} presses, {questions} questions on the formation");
-        Assert.Equal(1, quests().GetValue("tutorial.city.to_the_yard"));
         Assert.Equal(1, walk.TroopsMovedByTheGuide);
-        Assert.True(way.Count <= mostPresses, $"{way.Count} presses from the march out to the fight.");
-        Assert.Equal(questionsAsked, questions);
+        return (way.Count, questions);
     }
 }

@@ -1566,11 +1566,13 @@ public sealed partial class GuideWalk(GameDriver game, Func<PlayGameState?> sess
     }
 
     /// <summary>
-    /// Whether the guide leads the player back to the yard from the chapter's first battle, which he set out for on his
-    /// own whatever the task: the army's shortcut is then his way to the fight that he chose.
+    /// Whether the guide leads the player to the yard for the chapter's first battle whatever the task: back from the
+    /// map, where he set out for it on his own, or on from the word that nobody is free for the lumberjack, whose task
+    /// then waits on the player. The army's shortcut is then his way to the fight.
     /// </summary>
     private bool BackToTheYard =>
-        Quests.GetValue("tutorial.city.to_the_yard") >= 1 && Quests.GetValue("tutorial.city.yard") == 0;
+        (Quests.GetValue("tutorial.city.to_the_yard") >= 1 || lines.Contains("tutorial.city.assign.3"))
+        && Quests.GetValue("tutorial.city.yard") == 0;
 
     /// <summary>The yard's shortcut, whose To Battle leads to the map as the map's own button does.</summary>
     private const string ArmyShortcut = "CityOverview/Row/Shortcuts/Row/yard";

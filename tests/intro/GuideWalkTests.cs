@@ -130,14 +130,13 @@ public sealed class GuideWalkTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>
-    /// However the player sets out for the chapter's first battle, the guide's lesson on the yard comes before it: where
-    /// nobody is free for the lumberjack and the guide leaves that task to him, he presses the HUD's Campaign himself,
-    /// March Out past the formation's question, and the chapter's first mission; while the farm's upgrade is his, he
-    /// does the same in the middle of the upgrades. His mission leads him back to the yard, where the guide's drag moves
-    /// a troop before the fight, and the chapter goes on to its end with the guide and the task bar in step.
+    /// However the player sets out for the chapter's first battle, the guide's lesson on the yard comes before it: while
+    /// the farm's or the lumberjack's upgrade is his, he presses the HUD's Campaign himself in the middle of the
+    /// upgrades. The map leads him back to the yard, where the guide's drag moves a troop before the fight, and the
+    /// chapter goes on to its end with the guide and the task bar in step.
     /// </summary>
     [Theory]
-    [InlineData(true, "city.assign")]
+    [InlineData(false, "city.lumberjack")]
     [InlineData(false, "city.farm")]
     public void The_guides_yard_step_comes_before_the_chapters_first_battle_however_the_player_sets_out_for_it(
         bool nobodyFree,

@@ -99,8 +99,8 @@ public sealed class YardDragPictureTests
 
     /// <summary>
     /// The way that nobody free for the lumberjack leads a new player, in a window of 1280x720: the guide's word on the
-    /// task that waits, the player's own march out to the chapter's first mission, the guide's word over the mission
-    /// and each finger of his back to the yard, and there his line and drag, each drawn whole in the window.
+    /// task that waits, his finger on to the yard, and there his line, drag and march out past the formation's question,
+    /// each drawn whole in the window.
     /// </summary>
     [Fact]
     public void With_nobody_free_the_way_from_the_mission_back_to_the_yards_drag_is_drawn_in_the_window()
@@ -114,7 +114,6 @@ public sealed class YardDragPictureTests
         var walk = new GuideWalk(game, session)
         {
             StaffsTheBuildingsFirst = true,
-            SetsOutHimselfAfter = "city.assign",
             Seen = step =>
             {
                 if (
@@ -137,8 +136,7 @@ public sealed class YardDragPictureTests
 
         Assert.True(walk.Faults is [], string.Join(Environment.NewLine, walk.Faults));
         Assert.Equal(1, walk.TroopsMovedByTheGuide);
-        Assert.Equal(1, quests().GetValue("tutorial.city.to_the_yard"));
-        Assert.True(pictured >= 7, $"{pictured} pictures");
+        Assert.True(pictured >= 6, $"{pictured} pictures");
     }
 
     /// <summary>

@@ -173,8 +173,8 @@ public static partial class TutorialScenarios
         foreach (var (conditions, steps) in Assignments)
         {
             QuestCondition[] assignment = [Is(AssignTask, 0), Is(Assigned, 0), InTheCorner(AssignTask), .. conditions];
-            // Where nobody is free his finger leads nothing, and the claim is the player's own too.
-            if (!steps.OfType<FingerButtonTutorialStep>().Any())
+            // Where nobody is free his finger leads no assignment, and the claim is the player's own too.
+            if (steps.OfType<FingerButtonTutorialStep>().All(step => step.buttonPath == ArmyOnTheCity))
             {
                 yield return (assignment, [.. opening, .. steps]);
                 continue;
@@ -246,10 +246,17 @@ public static partial class TutorialScenarios
                                 Assign("tutorial.city.assign.4", place - 1, agree: true)
                             )
                         )
-                        .Concat([
-                            ([.. none, Is(QuestVariableProvider.WorkerVillager, 0)], NobodyFree),
-                            ([.. none, AtLeast(QuestVariableProvider.WorkerVillager, ReservePlaces + 1)], NobodyFree),
-                        ])
+                        .Concat(
+                            new[]
+                            {
+                                Is(QuestVariableProvider.WorkerVillager, 0),
+                                AtLeast(QuestVariableProvider.WorkerVillager, ReservePlaces + 1),
+                            }.SelectMany(noWorker =>
+                                NobodyFree.Select(free =>
+                                    ((QuestCondition[])[.. none, noWorker, .. free.Conditions], free.Steps)
+                                )
+                            )
+                        )
                 ),
         ];
 
@@ -259,15 +266,26 @@ public static partial class TutorialScenarios
     private static QuestCondition[] NoneAmong(string place) => [Is(place, 0), AtLeast(place, ReservePlaces + 1)];
 
     /// <summary>
-    /// With nobody free, the guide says so over the lumberjack and lets go: whom to spare for it is the player's choice,
-    /// as a fighter led out of the formation would weaken the army that the chapter's battles are fought with, and a
-    /// building's only worker would leave it empty. He says what becomes of the task, as the corner shows it: it stays
-    /// to do, its magnifying glass leading there, while a task done meanwhile, as the campaign's, stands in the corner
-    /// for its claim first; the assignment's comes back after it. The fight follows its claim (<see cref="OnTheClaim"/>),
-    /// and where the player sets out for the chapter's first battle before, the mission leads him back to the yard
-    /// (<see cref="OwnWayToTheFirstFight"/>).
+    /// With nobody free, the guide says so over the lumberjack and lets go of the task: whom to spare for it is the
+    /// player's choice, as a fighter led out of the formation would weaken the army that the chapter's battles are fought
+    /// with, and a building's only worker would leave it empty. He says what becomes of the task, as the corner shows it:
+    /// it stays to do, its magnifying glass leading there, while a task done meanwhile, as the campaign's, stands in the
+    /// corner for its claim first; the assignment's comes back after it. While the chapter's first battle is still to be
+    /// fought and its yard's lesson to be given, his finger then presses Army, and the lesson follows there
+    /// (<see cref="InTheYard"/>): the army's one march out is the lesson's, so the question on a formation that the
+    /// workers leave short comes once, not at a march of the player's own and again at the lesson's. Otherwise the fight
+    /// follows the task's claim (<see cref="OnTheClaim"/>).
     /// </summary>
-    private static BaseTutorialStep[] NobodyFree =>
+    private static (QuestCondition[] Conditions, BaseTutorialStep[] Steps)[] NobodyFree =>
+        [
+            (
+                [Is(Missions, IntroMissions), CanMarchInto(1), Is("tutorial.city.yard", 0)],
+                [.. NobodyFreeSaid, PressArmyOnTheCity()]
+            ),
+            ([], NobodyFreeSaid),
+        ];
+
+    private static BaseTutorialStep[] NobodyFreeSaid =>
         [LookAt("City/lumberjack"), SaysOf("City/lumberjack", "tutorial.city.assign.3")];
 
     /// <summary>The first places of the list, where a villager outside the army is pointed at.</summary>
