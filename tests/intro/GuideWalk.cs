@@ -515,7 +515,11 @@ public sealed partial class GuideWalk(GameDriver game, Func<PlayGameState?> sess
                 || SetOutHimself()
                 || PressWhatHeSees()
                 || ReadTheAbility()
-                || (IntroPlayer.GuideTarget(game) is { } target ? Follow(target) : PlayOwnMove(civilization));
+                || (
+                    IntroPlayer.GuideTarget(game) is { } target ? Follow(target)
+                    : GuideComing() ? false
+                    : PlayOwnMove(civilization)
+                );
             quiet = acted || !inTheCity ? TimeSpan.Zero : quiet + Step;
             if (inTheCity && quiet >= TimeSpan.FromSeconds(20))
             {
@@ -639,6 +643,17 @@ public sealed partial class GuideWalk(GameDriver game, Func<PlayGameState?> sess
         if (game.Shows(HeldBackWord) && covered.Add($"refused:{presses.Count}"))
             faults.Add($"At {Played:mm\\:ss} a press of the player's was held back: \"{HeldBackWord}\".");
     }
+
+    /// <summary>
+    /// The guide's step is on top but its screen not yet up, as in the frame between a result's page and his finger on
+    /// its Next: a person waits for it rather than press through it.
+    /// </summary>
+    private bool GuideComing() =>
+        session()?.Screens.CurrentPresenter
+            is TutorialFingerButtonPresenter
+                or TutorialFingerAreaPresenter
+                or TutorialFingerDragAndDropPresenter
+                or TutorialDialogPresenter;
 
     /// <summary>The player's own moves where the guide is quiet, as a person plays the screen in front of him.</summary>
     private bool PlayOwnMove(string civilization)
