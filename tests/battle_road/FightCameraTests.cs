@@ -191,10 +191,15 @@ public sealed class FightCameraTests
     /// the cards and glides in on them within about half a second of setting out, with no cut along the way. Where the
     /// window is wider than 4:3 a first fight's men then stand at least as large as while the cards were offered, rather
     /// than the camera standing back to leave bare ground at the window's sides, and in a 4:3 window, across whose
-    /// width the armies already reach, hardly smaller. Drawn as
+    /// width the armies already reach, hardly smaller; and seen from low enough that they stand a 30th of the window's
+    /// height or more. Drawn as
     /// <c>artifacts/screens/FightChosen_&lt;mission&gt;_&lt;w&gt;x&lt;h&gt;.png</c> just after the choice and
     /// <c>FightOpens_…</c> two seconds into the fight.
     /// </summary>
+    // A first fight's middle man two seconds in, feet to top, of the window's height, where the armies still stand far
+    // apart along the field and span its width.
+    private const float LeastOpeningManPerHeight = 1f / 30;
+
     [Theory]
     [InlineData(2, 1024, 768)]
     [InlineData(2, 1280, 720)]
@@ -221,6 +226,11 @@ public sealed class FightCameraTests
         game.Picture($"FightOpens_{mission}_{width}x{height}");
         var fighting = MiddleMan(model);
 
+        // Looked at from low enough, they read as men: 26 to 29 px of 768 where a steep look down left them 25.
+        Assert.True(
+            fighting >= height * LeastOpeningManPerHeight,
+            $"At {width}x{height} the middle man stands {fighting:0} px tall two seconds into the fight."
+        );
         var larger = width > height * 4f / 3 ? 1 : 0.95f;
         Assert.True(
             fighting >= larger * offered,

@@ -26,9 +26,11 @@ public static class BattleSceneLayout
         public const float MaxHeight = 50;
         public const float MinAngle = 32;
 
-        // Far back over a late city's crowds it looks down no more steeply than this, so that the depth of the fight
-        // takes no more of the window's height than the bars along its top leave.
-        public const float MaxAngle = 44;
+        // Far back, over armies that open a fight at the two ends of the field or a late city's crowds, it looks down
+        // no more steeply than this: the depth of the fight takes no more of the window's height than the bars along
+        // its top leave, and the men, whose spread along the field sets how far back it stands, read a sixth taller
+        // than they would from a steeper look down.
+        public const float MaxAngle = 34;
     }
 
     public static void AddTo(ContentLibrary library)
