@@ -180,6 +180,33 @@ public sealed class FightCameraTests
         );
     }
 
+    /// <summary>
+    /// The camera's lean toward the clash walks both armies every frame, which costs no garbage: frame after frame of
+    /// it, with the first mission's knifemen in the thick of the player's army, allocates nothing.
+    /// </summary>
+    [Fact]
+    public void Leaning_to_the_clash_each_frame_allocates_nothing()
+    {
+        var app = new RealApplication();
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, 1024, 768));
+        app.Session!.StateMachine.CityModel.Matches.Campaign.StartMatch(Campaign.Mission(1, 1), 0);
+        var model = Assert.IsType<BattleGameState>(app.Session.StateMachine.CurrentPlayState).Model!;
+        game.Wait(TimeSpan.FromSeconds(IntroFlights.Seconds + 7));
+        Preparation.Choose(game, 0);
+        game.Tap("Fight!").Wait(TimeSpan.FromSeconds(5));
+        var units = model.PlayerUnits.Concat(model.EnemyUnits).ToList();
+        Assert.Contains(units, Fights);
+        var scene = Scenes.Get<BattleSceneView>()!;
+        for (var frame = 0; frame < 100; frame++)
+            scene.DoUpdate(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 500; frame++)
+            scene.DoUpdate(TimeSpan.FromSeconds(TestEngine.FrameSeconds));
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>A fighter whose foe stands within his reach.</summary>
     private static bool Fights(OrvEntity unit) =>
         unit.Model.target is { } foe

@@ -133,8 +133,8 @@ public sealed partial class BattleModel : IBattleModel, IBattleStateProvider, ID
     public IWorldBossModel? WorldBoss { get; private set; }
     public IEnumerable<ECB_Troop> PlayerTroops => playerTroops;
     public IEnumerable<ECB_Troop> EnemyTroops => enemyTroops;
-    public IEnumerable<OrvEntity> PlayerUnits => playerUnits;
-    public IEnumerable<OrvEntity> EnemyUnits => enemyUnits;
+    public IReadOnlyList<OrvEntity> PlayerUnits => playerUnits;
+    public IReadOnlyList<OrvEntity> EnemyUnits => enemyUnits;
     public OrvEntity? PlayerCommander { get; private set; }
     public OrvEntity? EnemyCommander { get; private set; }
     public ITacticCardModel? PlayerTacticCard { get; private set; }

@@ -28,9 +28,9 @@ public interface IBattleModel
     IEnumerable<ECB_Troop> PlayerTroops { get; }
     IEnumerable<ECB_Troop> EnemyTroops { get; }
 
-    /// <summary>The living units only.</summary>
-    IEnumerable<OrvEntity> PlayerUnits { get; }
-    IEnumerable<OrvEntity> EnemyUnits { get; }
+    /// <summary>The living units only, as a list that the camera can walk every frame without a new enumerator.</summary>
+    IReadOnlyList<OrvEntity> PlayerUnits { get; }
+    IReadOnlyList<OrvEntity> EnemyUnits { get; }
     OrvEntity? PlayerCommander { get; }
     OrvEntity? EnemyCommander { get; }
     ITacticCardModel? PlayerTacticCard { get; }

@@ -64,8 +64,8 @@ public sealed class ArenaBattle : IBattleModel, IBattleStateProvider
     public IWorldBossModel? WorldBoss => null;
     public IEnumerable<ECB_Troop> PlayerTroops => playerTroops;
     public IEnumerable<ECB_Troop> EnemyTroops => enemyTroops;
-    public IEnumerable<OrvEntity> PlayerUnits => playerUnits;
-    public IEnumerable<OrvEntity> EnemyUnits => enemyUnits;
+    public IReadOnlyList<OrvEntity> PlayerUnits => playerUnits;
+    public IReadOnlyList<OrvEntity> EnemyUnits => enemyUnits;
     public OrvEntity? PlayerCommander { get; private set; }
     public OrvEntity? EnemyCommander { get; private set; }
     public ITacticCardModel? PlayerTacticCard { get; private set; }

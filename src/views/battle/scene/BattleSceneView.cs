@@ -191,13 +191,17 @@ public sealed class BattleSceneView : SceneView, IBattleView, IUpdateableView, I
             return;
 
         var (first, last, sum, count) = (float.MaxValue, float.MinValue, 0f, 0);
-        foreach (var side in (ReadOnlySpan<IEnumerable<OrvEntity>>)[battleModel.PlayerUnits, battleModel.EnemyUnits])
-        foreach (var unit in side)
+        // By index: the lists are walked every frame, and an enumerator of each would be made anew.
+        foreach (var side in (ReadOnlySpan<IReadOnlyList<OrvEntity>>)[battleModel.PlayerUnits, battleModel.EnemyUnits])
         {
-            var x = unit.Transform.Position.X;
-            (first, last) = (Math.Min(first, x), Math.Max(last, x));
-            if (ClosedWithItsFoe(unit))
-                (sum, count) = (sum + x, count + 1);
+            for (var index = 0; index < side.Count; index++)
+            {
+                var unit = side[index];
+                var x = unit.Transform.Position.X;
+                (first, last) = (Math.Min(first, x), Math.Max(last, x));
+                if (ClosedWithItsFoe(unit))
+                    (sum, count) = (sum + x, count + 1);
+            }
         }
         if (first > last)
             return;
