@@ -14,8 +14,10 @@ public sealed class LateFightMarkerTests
 {
     [Theory]
     [InlineData(AnyMatch.Ladder, 1024, 768)]
+    [InlineData(AnyMatch.Ladder, 1280, 720)]
     [InlineData(AnyMatch.Ladder, 2560, 1080)]
     [InlineData("last chapter", 1024, 768)]
+    [InlineData("last chapter", 1280, 720)]
     [InlineData("last chapter", 2560, 1080)]
     [InlineData("weekly boss", 1024, 768)]
     [InlineData("weekly boss", 1280, 720)]
