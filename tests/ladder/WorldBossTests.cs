@@ -41,6 +41,70 @@ public sealed class WorldBossTests
     }
 
     /// <summary>
+    /// A boss's window left open while his period ends turns to the next period's boss, whom its Attack fights: his
+    /// name, his portrait, and the new period's score, attempts and tiers, rather than the last boss's until it is
+    /// opened again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_left_open_into_the_next_period_shows_the_boss_that_its_attack_fights(bool weekly)
+    {
+        if (weekly)
+            IntoTheNextPeriod<WeeklyWorldBossDetailsPresenter>("WeeklyWorldBoss", matches => matches.WeeklyWorldBoss!);
+        else
+            IntoTheNextPeriod<WorldBossDetailsPresenter>("WorldBoss", matches => matches.DailyWorldBoss!);
+    }
+
+    private static void IntoTheNextPeriod<TPresenter>(string button, Func<IMatchModel, IWorldBossModel> of)
+        where TPresenter : BossDetailsPresenter<TPresenter>
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity();
+        var play = app.Session!.StateMachine;
+        var boss = of(play.CityModel.Matches);
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1)).Tap(button).Wait(TimeSpan.FromSeconds(1));
+        game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(1));
+        Play.Fight(game);
+        Play.UntilTheEnd(game, play);
+        if (!game.Shows(button))
+            game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+        game.Tap(button).Wait(TimeSpan.FromSeconds(1));
+        var screen = Scenes.Get<BossDetailsScreen<TPresenter>>()!;
+        var before = boss.ArmyName;
+        Assert.Equal(before, screen.BossName.PlainText);
+        Assert.True(boss.Score > 0, "The fight scored nothing.");
+
+        game.Advance(boss.EvaluationEndTime - SynchedDateTime.UtcNow + TimeSpan.FromSeconds(5));
+        game.Wait(TimeSpan.FromSeconds(1));
+
+        Assert.NotEqual(before, boss.ArmyName);
+        Assert.Equal(boss.ArmyName, screen.BossName.PlainText);
+        Assert.Equal(PortraitOf(boss), screen.BossView.Reference?.Key);
+        Assert.Equal("0", screen.ScoresText.PlainText);
+        Assert.Equal($"{boss.MaxAttempts} of {boss.MaxAttempts} left", screen.AttemptsText.PlainText);
+        Assert.All(
+            screen.RewardCards.Take(boss.ProgressRewards.Count),
+            tier => Assert.True(tier.LockedMarker.ActiveSelf && !tier.ClaimMarker.ActiveSelf)
+        );
+        Assert.True(screen.IsActiveState && game.Shows("AttackBoss"));
+
+        game.Tap("AttackBoss").Wait(TimeSpan.FromSeconds(1));
+        var battle = Assert.IsType<BattleGameState>(play.CurrentPlayState);
+        Assert.Equal(boss.ArmyName, battle.Model!.EnemyDataWrapper!.GetPlayerName());
+    }
+
+    /// <summary>The full picture of the commander of the boss's people.</summary>
+    private static string? PortraitOf(IWorldBossModel boss)
+    {
+        var people = Catalog.GetBlueprint(boss.Civilization).GetComponent<ICivilizationDefinition>();
+        return Catalog
+            .GetBlueprint(people.CommanderBlueprint)
+            .GetComponent<ICommanderVisualizationDefinition>()
+            .FullImage?.Key;
+    }
+
+    /// <summary>
     /// Each boss's window pictures the boss that the period brings, and the bosses take turns: the weekly one is another
     /// champion on another ground in the next week, and so is the daily one the next day, until each of the champions
     /// whose turns it takes has come once.

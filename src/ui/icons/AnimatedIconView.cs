@@ -25,6 +25,9 @@ public sealed class AnimatedIconView : SceneObjectView, IIconView
     public bool IsArriving => showAnimation is not null || loadingIcon != AssetHandle.Invalid;
     public IEvent OnIconLoaded => onIconLoaded;
 
+    /// <summary>The picture last asked for; none when cleared or showing a picture from the web.</summary>
+    public SpriteReference? Reference => current;
+
     public void SetAssetReference(SpriteReference? assetReference)
     {
         if (ReferenceEquals(assetReference, current))

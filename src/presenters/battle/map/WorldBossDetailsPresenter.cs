@@ -29,8 +29,8 @@ public sealed class WeeklyWorldBossDetailsPresenter(
     );
 
 /// <summary>
-/// A world boss's details. Every value but the boss's picture is read from the model when asked, so that a popup that
-/// stays open across a new period shows that period's values.
+/// A world boss's details. Every value is read from the model when asked, so that a popup that stays open across a new
+/// period shows that period's values; the boss's picture is looked up again only when another boss comes.
 /// </summary>
 public abstract class BossDetailsPresenter<TPresenter> : PassivePresenter<IWorldBossModel, TPresenter>
     where TPresenter : BossDetailsPresenter<TPresenter>
@@ -41,6 +41,8 @@ public abstract class BossDetailsPresenter<TPresenter> : PassivePresenter<IWorld
     private readonly ILocalizer localizer;
     private readonly CostSystem costSystem;
     private readonly RewardSystem rewardSystem;
+    private BlueprintId imagePeople;
+    private SpriteReference? image;
 
     protected BossDetailsPresenter(
         IWorldBossModel worldBoss,
@@ -60,7 +62,7 @@ public abstract class BossDetailsPresenter<TPresenter> : PassivePresenter<IWorld
         );
         costSystem = cityModel.CityEcs.GetSystem<CostSystem>();
         rewardSystem = cityModel.CityEcs.GetSystem<RewardSystem>();
-        WorldBossImage = FindBossImage();
+        (imagePeople, image) = (Model.Civilization, FindBossImage());
     }
 
     public uint Score => Model.Score;
@@ -77,7 +79,21 @@ public abstract class BossDetailsPresenter<TPresenter> : PassivePresenter<IWorld
     public DateTime EvaluationStartTime => Model.EvaluationStartTime;
     public DateTime EvaluationEndTime => Model.EvaluationEndTime;
     public bool CanStartMatch => Model.Attempts < Model.MaxAttempts;
-    public SpriteReference? WorldBossImage { get; }
+
+    /// <summary>
+    /// The picture of the boss of the current period. Each boss leads a people of his own, so the next period's boss,
+    /// who leads another, brings his own picture: the one found at the popup's opening would show the last boss beside
+    /// the name of the one that the fight is against.
+    /// </summary>
+    public SpriteReference? WorldBossImage
+    {
+        get
+        {
+            if (Model.Civilization != imagePeople)
+                (imagePeople, image) = (Model.Civilization, FindBossImage());
+            return image;
+        }
+    }
 
     /// <summary>The boss's own name, as his army bears it in the fight.</summary>
     public string BossName => Model.ArmyName;

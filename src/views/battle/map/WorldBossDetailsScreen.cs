@@ -56,6 +56,8 @@ public abstract class BossDetailsScreen<TPresenter>
 {
     private ILocalizer? localizer;
     private bool activeState;
+    private DateTime shownPeriodEnd;
+    private DateTime shownDay;
 
     [SetsRequiredMembers]
     protected BossDetailsScreen(BossDetailsParts parts)
@@ -137,6 +139,33 @@ public abstract class BossDetailsScreen<TPresenter>
 
     protected override void OnShow(TPresenter presenter)
     {
+        WhileShown
+            .On(BackButton, () => Presenter?.GoBack())
+            .On(FaderButton, () => Presenter?.GoBack())
+            .On(StartButton, () => Presenter?.StartMatch())
+            .On(ScoreBoardButton, () => Presenter?.ShowScoreboard());
+        ShowPeriod(presenter);
+    }
+
+    protected override void OnUpdate(TimeSpan deltaTime)
+    {
+        // A new period brings another boss, and a new day the attempts back: all but the countdown was shown for the
+        // last, and Attack would fight a boss whom the popup does not name.
+        if (Presenter is { } presenter && (presenter.EvaluationEndTime != shownPeriodEnd || Today != shownDay))
+            ShowPeriod(presenter);
+        else
+            UpdateTimer();
+    }
+
+    private static DateTime Today => SynchedDateTime.UtcNow.Date;
+
+    [Construct]
+    private void Construct(ILocalizer localizer) => this.localizer = localizer;
+
+    /// <summary>Everything that the boss, his period and the day give the popup, as on its opening.</summary>
+    private void ShowPeriod(TPresenter presenter)
+    {
+        (shownPeriodEnd, shownDay) = (presenter.EvaluationEndTime, Today);
         AttemptsText.Text = string.Format(
             CultureInfo.InvariantCulture,
             localizer?.GetLocalizedText(Locales.WorldBossAttempts) ?? "",
@@ -145,11 +174,6 @@ public abstract class BossDetailsScreen<TPresenter>
         );
         ScoresText.Text = presenter.Score.ToString(CultureInfo.InvariantCulture);
         CostListView.DisplayCost(presenter.StartCost, true);
-        WhileShown
-            .On(BackButton, () => Presenter?.GoBack())
-            .On(FaderButton, () => Presenter?.GoBack())
-            .On(StartButton, () => Presenter?.StartMatch())
-            .On(ScoreBoardButton, () => Presenter?.ShowScoreboard());
         FillSlider.Value = ProgressOf(presenter.Score, presenter.Rewards);
         PlaceTierMarks(presenter.Rewards.Count);
         UpdateRewardCards(presenter);
@@ -159,11 +183,6 @@ public abstract class BossDetailsScreen<TPresenter>
         BossView.SetAssetReference(presenter.WorldBossImage);
         BossName.Text = presenter.BossName;
     }
-
-    protected override void OnUpdate(TimeSpan deltaTime) => UpdateTimer();
-
-    [Construct]
-    private void Construct(ILocalizer localizer) => this.localizer = localizer;
 
     /// <summary>Stands each tier's number where its equal share of the bar ends, and hides the marks beyond the tiers.</summary>
     private void PlaceTierMarks(int tiers)
