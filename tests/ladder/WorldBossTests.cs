@@ -610,3 +610,39 @@ public sealed class BossTierPlaceTests
         Assert.Equal(toClaim, claimed);
     }
 }
+
+/// <summary>
+/// Both bosses' windows read whole while their fighting is open and while their prizes are counted, in every window
+/// shape, as <c>artifacts/screens/BossWindow_&lt;boss&gt;_&lt;state&gt;&lt;shape&gt;.png</c>.
+/// </summary>
+public sealed class BossWindowStateTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void Both_boss_windows_read_whole_in_the_fighting_and_while_the_prizes_are_counted(int width, int height)
+    {
+        var app = new RealApplication(PreparedCities.Late);
+        using var game = app.InTheCity(app => GameDriver.InWindow(app, width, height));
+        var weekly = app.Session!.StateMachine.CityModel.Matches.WeeklyWorldBoss!;
+        game.Tap("WorldMap").Wait(TimeSpan.FromSeconds(1));
+
+        void Look(string state, params string[] shown)
+        {
+            foreach (var (button, boss) in new[] { ("WorldBoss", "daily"), ("WeeklyWorldBoss", "weekly") })
+            {
+                game.Tap(button).Wait(TimeSpan.FromSeconds(1)).Picture($"BossWindow_{boss}_{state}{width}x{height}");
+                Assert.All(shown, text => Assert.True(game.Shows(text), $"The {boss} boss's window lacks {text}."));
+                Assert.Empty(game.LayoutFaults());
+                game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+            }
+        }
+
+        Look("fighting", "The fighting ends in", "AttackBoss");
+        // Late on the Sunday, when the week's fighting is over and the day's too, and neither boss's next has come.
+        game.Advance(weekly.EvaluationStartTime + TimeSpan.FromMinutes(25) - SynchedDateTime.UtcNow);
+        game.Wait(TimeSpan.FromSeconds(1));
+        Look("counting", "The fighting is over: prizes are counted.", "Next boss in");
+    }
+}
