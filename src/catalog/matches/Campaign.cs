@@ -315,8 +315,10 @@ public sealed class Campaign : IContentTopic
         {
             (1, _, _) => (FirstChapterStrength[mission - 1].Damage, FirstChapterStrength[mission - 1].Health),
             (2, _, _) => (SecondChapter[mission - 1].Damage, SecondChapter[mission - 1].Health),
-            // The raiders' late charge meets the army that now comes to it from the wildfolk a little smaller.
-            (3, 7, _) => (-0.55, -0.35),
+            // The raiders' late charge meets the army that now comes to it from the wildfolk a little smaller, and with
+            // less mail since its first fights deal cards: they hit softer, but stand long enough that a line which
+            // only waits for them loses clearly more than one that looses a Volley into their run.
+            (3, 7, _) => (-0.7, -0.3),
             // The deserters' cutthroats hit harder than their own but fall sooner, so that they cut down a line that
             // waits but not one with spears in front that Piercing Strikes drives through their leather.
             (4, 2, _) => (0.6, -0.7),
