@@ -5,9 +5,10 @@ public sealed class CentredCardsTests
 {
     /// <summary>
     /// The cards and the call to choose one stand in the window's middle across, smaller or higher where they must,
-    /// even where the field between the armies lies off it, as where one army stands deeper than the other; and once a
-    /// card is chosen, the call to action stays where it stood while the start comes beneath it and keeps its place, so
-    /// that a press aimed at it lands on it.
+    /// even where the field between the armies lies off it, as where one army stands deeper than the other, each card's
+    /// title on one line however small the cards stand and however much their words grow; and once a card is chosen,
+    /// the call to action stays where it stood while the start comes beneath it and keeps its place, so that a press
+    /// aimed at it lands on it.
     /// </summary>
     [Theory]
     [InlineData(PreparedCities.Settled, 1, 3, 1280, 720)]
@@ -41,6 +42,14 @@ public sealed class CentredCardsTests
             .Where(seen => !seen.IsEmpty)
             .ToList();
         Assert.Equal(3, cards.Count);
+        // A name broken in two reads as two names side by side.
+        var broken = view
+            .TacticCards.TacticCardViews.Where(card => card.SceneObject.IsActive)
+            .Select(card => card.TitleText)
+            .Where(title => title.LineCount != 1)
+            .Select(title => $"\"{title.PlainText}\" in {title.LineCount} lines")
+            .ToList();
+        Assert.True(broken is [], $"These cards' titles do not stand on one line: {string.Join("; ", broken)}.");
         var (middle, headline) = (
             (cards.Min(card => card.Min.X) + cards.Max(card => card.Max.X)) / 2,
             Canvas.VisibleBounds(view.ChooseCardHeadline!)

@@ -44,20 +44,21 @@ internal static class TacticCardShapeSearch
     public static void Choose(TacticCardLayout.FanWords words, Func<Vector2, bool, bool> placeIn)
     {
         foreach (var shape in Shapes)
-            if (placeIn(shape, true) && words.TitlesRead && PictureWhole(words))
+            if (placeIn(shape, true) && words.TitlesRead && words.TitlesOnOneLine && PictureWhole(words))
                 return;
 
-        // A picture under its title ranks above any behind one, which has the title's letters lie over it.
-        var (best, under, share) = (Shapes[0], false, -1f);
+        // A title on one line ranks above any broken in two, and a picture under its title above any behind one, which
+        // has the title's letters lie over it.
+        var (best, oneLine, under, share) = (Shapes[0], false, false, -1f);
         foreach (var shape in Shapes)
         {
             if (!placeIn(shape, false) || !words.TitlesRead)
                 continue;
-            if (PictureWhole(words))
+            if (words.TitlesOnOneLine && PictureWhole(words))
                 return;
-            var (isUnder, isShare) = (!words.TitleOverPicture, words.PictureShare);
-            if ((isUnder, isShare).CompareTo((under, share)) > 0)
-                (best, under, share) = (shape, isUnder, isShare);
+            var (isOneLine, isUnder, isShare) = (words.TitlesOnOneLine, !words.TitleOverPicture, words.PictureShare);
+            if ((isOneLine, isUnder, isShare).CompareTo((oneLine, under, share)) > 0)
+                (best, oneLine, under, share) = (shape, isOneLine, isUnder, isShare);
         }
 
         placeIn(best, false);

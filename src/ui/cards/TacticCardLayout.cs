@@ -227,8 +227,9 @@ internal static class TacticCardLayout
     /// room for that; the screen gives it a wider or taller shape where the one it stands in does not (see
     /// <see cref="Shape"/>). Where no shape does, it keeps nearly as much of its picture between the title and the
     /// words, or else its picture reaches up behind the title, which reads over it in its outline, so that the title's
-    /// row and what the words leave show it together. A card too narrow for a title's longest word beside its badge has
-    /// its title across its whole face under the badge. At 1 or less the cards stand as made.
+    /// row and what the words leave show it together. A card too narrow for a title's longest word beside its badge,
+    /// or for a title's one line there, has its title across its whole face under the badge, where it stands on one
+    /// line. At 1 or less the cards stand as made.
     /// </summary>
     public sealed class FanWords(IReadOnlyList<TacticCardView> cards, EvenTextSize titles, EvenTextSize contents)
         : SceneComponent
@@ -303,10 +304,14 @@ internal static class TacticCardLayout
                 // The fan is still put away while its cards are fitted to where it is about to stand.
                 .Where(card => card.SceneObject.ActiveSelf)
                 .ToList();
-            // A card too narrow for a title's longest word between the badge's clearances has its title across the
-            // whole face, under the badge.
+            // A card too narrow for a title's longest word between the badge's clearances, or for a title's one line,
+            // has its title across the whole face, under the badge, where that keeps it whole and on one line: the
+            // badge's room over it takes less of the card's height than a second line would.
             var (across, under) = (face.X - 2 * TitleClearance, 0f);
-            if (grow > 1 && !TitlesFit(shown, title, across) && TitlesFit(shown, title, face.X))
+            var underTheBadge = !TitlesFit(shown, title, across)
+                ? TitlesFit(shown, title, face.X)
+                : !OnOneLine(shown, title, across) && OnOneLine(shown, title, face.X);
+            if (grow > 1 && underTheBadge)
                 (across, under) = (face.X, UnderTheBadge);
             // Grown, a row as high as the longest title takes, one line where all fit on one: the picture takes the rest.
             var row =
@@ -330,6 +335,7 @@ internal static class TacticCardLayout
                 : (row + Math.Max(room, 0), Theme.TinyGap, true);
             (PictureShare, TitleOverPicture) = (picture / size.Y, behind);
             TitlesRead = grow <= 1 || TitlesFit(shown, title, across);
+            TitlesOnOneLine = OnOneLine(shown, title, across);
             var clearance = under > 0 ? new Insets(0, under, 0, 0) : new Insets(TitleClearance, 0, TitleClearance, 0);
             foreach (var card in cards)
             {
@@ -376,8 +382,18 @@ internal static class TacticCardLayout
                 Across(card.TitleText, size, width).X <= width + 0.5f && card.TitleText.LongestWordAt(size) <= width
             );
 
+        /// <summary>Whether every title stands on one line across this width at this size.</summary>
+        private static bool OnOneLine(IEnumerable<TacticCardView> cards, float size, float width) =>
+            cards.All(card => Across(card.TitleText, size, float.PositiveInfinity).X <= width + 0.5f);
+
         /// <summary>Whether the titles read at the size that the words have grown to, none of them shrunk to fit.</summary>
         public bool TitlesRead { get; private set; } = true;
+
+        /// <summary>
+        /// Whether every title stands on one line at the size that the words have grown to: a name broken in two reads
+        /// as two names side by side.
+        /// </summary>
+        public bool TitlesOnOneLine { get; private set; } = true;
 
         /// <summary>How high a card's words stand at this size across its face, whatever size they are drawn at now.</summary>
         private static float WordsHeight(TacticCardView card, float size, float width) =>
