@@ -242,24 +242,46 @@ public sealed class ScenarioContentTests
                             .Distinct()
                             .ToArray()
                 );
-            foreach (var city in Cities(compared))
-                Assert.True(
-                    inTheCity.Count(form => form.Conditions.AllConditionsMet(city)) <= 1
-                        && firstForms
-                            .GroupBy(form => form.TriggerId)
-                            .All(same => same.Count(form => form.Conditions.AllConditionsMet(city)) <= 1),
-                    $"{forms[0].Name}: {string.Join(", ", city.Select(variable => $"{variable.Key} = {variable.Value}"))}"
+            foreach (
+                var same in firstForms.GroupBy(form => form.TriggerId).Select(same => same.ToList()).Append(inTheCity)
+            )
+            foreach (var (one, other) in Pairs(same))
+                Assert.False(
+                    BothMet(one, other, compared, out var city),
+                    $"{forms[0].Name}: two forms start together where {city}"
                 );
         }
     }
 
-    /// <summary>Every combination of the given values.</summary>
-    private static IEnumerable<Variables> Cities(Dictionary<string, int[]> values)
+    private static IEnumerable<(T, T)> Pairs<T>(IReadOnlyList<T> items) =>
+        items.SelectMany((one, i) => items.Skip(i + 1).Select(other => (one, other)));
+
+    /// <summary>
+    /// Whether some city meets both forms' conditions. Each condition reads one variable, so the two are met together
+    /// exactly where every variable that either reads has a value meeting all of their conditions on it; the values
+    /// either side of each number compared stand for every other.
+    /// </summary>
+    private static bool BothMet(
+        TutorialScenarioConfiguration one,
+        TutorialScenarioConfiguration other,
+        Dictionary<string, int[]> values,
+        out string city
+    )
     {
-        IEnumerable<Variables> cities = [new Variables()];
-        foreach (var (variable, candidates) in values)
-            cities = cities.SelectMany(city => candidates.Select(value => new Variables(city) { [variable] = value }));
-        return cities;
+        var conditions = one.Conditions.Concat(other.Conditions).ToList();
+        var chosen = new List<string>();
+        foreach (var variable in conditions.GroupBy(condition => condition.variableId.StringValue!))
+        {
+            var fits = values[variable.Key].Where(value => variable.All(c => c.ConditionTrue(value))).ToList();
+            if (fits is [])
+            {
+                city = "";
+                return false;
+            }
+            chosen.Add($"{variable.Key} = {fits[0]}");
+        }
+        city = string.Join(", ", chosen);
+        return true;
     }
 
     /// <remarks>
