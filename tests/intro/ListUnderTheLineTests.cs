@@ -16,16 +16,13 @@ public sealed class ListUnderTheLineTests
     private const int RowsWithoutTheLine = 3;
 
     /// <summary>
-    /// Under the line over the list shows the villager chosen, or the one of whom the line speaks, and once "Got it" is
-    /// pressed the list fills its window again at once; the one highlighted in view is the one that Assign acts on.
+    /// Under the line over the list shows the villager chosen, or the one of whom the line speaks, and once he is chosen
+    /// the list fills its window again; the one highlighted in view is the one that Assign acts on.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
-    public void Once_the_line_is_read_the_list_fills_its_window_at_once_with_the_chosen_villager_in_view(
-        int width,
-        int height
-    )
+    public void Once_the_villager_spoken_of_is_chosen_the_list_fills_its_window_with_him_in_view(int width, int height)
     {
         using var player = NewPlayer.InTheCity("Teutons", app => GameDriver.InWindow(app, width, height));
         var (_, game, session, _) = player;
@@ -72,13 +69,6 @@ public sealed class ListUnderTheLineTests
         Assert.IsNotType<TutorialDialogPresenter>(session()?.Screens.CurrentPresenter);
         game.Picture($"ListOnceTheLineIsRead_{width}x{height}");
 
-        var villagers = List(session).Villagers.Count;
-        var now = Shown();
-        Assert.True(
-            now.Count >= Math.Min(villagers, RowsWithoutTheLine),
-            $"Once the line is read the list shows {Named(now)} of {villagers} villagers."
-        );
-
         // Where his finger then picks the villager whom the line spoke of, that press is the only one that it leaves:
         // once made, the villager picked is the chosen, in view.
         for (
@@ -93,7 +83,14 @@ public sealed class ListUnderTheLineTests
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
         game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"ListOnceAVillagerIsPicked_{width}x{height}");
+        // The rows that the line took come back once the villager that it spoke of is chosen: until then his row stays
+        // where the player saw it as he read, for the press that the finger asks on it.
+        var villagers = List(session).Villagers.Count;
         var picked = Shown();
+        Assert.True(
+            picked.Count >= Math.Min(villagers, RowsWithoutTheLine),
+            $"Once the villager is picked the list shows {Named(picked)} of {villagers} villagers."
+        );
         Assert.True(
             picked.TryGetValue(Chosen(session), out var chosenCard) && chosenCard.Highlighted,
             $"Once the line is read the list shows {Named(picked)}, not {Chosen(session)} whom Assign acts on."

@@ -8,7 +8,8 @@ namespace Game.Views;
 /// words and the list without the line, so that the window keeps its height as the line comes and goes, and whatever
 /// the list holds. Each time the list's height changes, the row that the line speaks of, or else the villager chosen
 /// where he showed, is brought into view as the list opens on the chosen, so that the rows that go take neither; once
-/// the line has gone, the strip goes with it, and the words and the rows come back at once.
+/// the line has gone, the strip goes with it, and the words and the rows come back at once, except while the row that
+/// it spoke of waits for the press that the guide's finger asks on it (<see cref="HoldsTheRoom"/>).
 /// </summary>
 internal sealed class RowsForTheLine : Behaviour
 {
@@ -59,16 +60,24 @@ internal sealed class RowsForTheLine : Behaviour
     /// <summary>Brings the row at the place into view, once the list's height has changed.</summary>
     public Action<int>? Keep { get; init; }
 
+    /// <summary>
+    /// Whether the rows given up to the line stay given once it has gone, as while the guide's finger points at the row
+    /// that it spoke of: the rows that came back would carry that row away from under the player's eyes, and his press
+    /// where he saw it would land on another's.
+    /// </summary>
+    public Func<bool>? HoldsTheRoom { get; init; }
+
     protected override void OnLateUpdate()
     {
         var dialog = Scenes.Get<TutorialDialogScreen>() is { SceneObject.IsActive: true } shown ? shown : null;
-        var standing = dialog is not null;
+        var held = dialog is null && given > 0 && HoldsTheRoom?.Invoke() == true;
+        var standing = dialog is not null || held;
         Words.SceneObject.SetActive(!standing);
         Room.SceneObject.SetActive(standing);
-        if (dialog is null)
-            (given, least, fitted) = (0, 0, Fitting());
-        else
+        if (dialog is not null)
             given = Needed(dialog);
+        else if (!held)
+            (given, least, fitted) = (0, 0, Fitting());
         var rows = Tall - given * RowStep;
         var changed = List.MinSize.Y != rows || List.MaxSize.Y != rows;
         // The rows in view stay where they stood as the foot gives rows up or takes them back: left so, the rows that

@@ -112,6 +112,7 @@ internal static class VillagerAssignmentLayout
                     MostRows = VillagerAssignmentScreenView.PlacesAtHand,
                     Margin = 2 * Theme.LargeGap,
                     RowToKeep = view.RowToKeep,
+                    HoldsTheRoom = view.AwaitsTheSpokenOf,
                     Keep = list.SetPosition,
                 }
             );

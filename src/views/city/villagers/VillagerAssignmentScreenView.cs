@@ -49,6 +49,7 @@ public sealed class VillagerAssignmentScreenView
     protected override void OnShow(VillagerAssignmentPresenter presenter)
     {
         IsGuided = presenter.IsGuided;
+        awaited = null;
         RefreshBackground();
         WhileShown
             .On(BackButton, () => Presenter?.LeaveAssignmentView())
@@ -98,12 +99,27 @@ public sealed class VillagerAssignmentScreenView
     internal int? RowToKeep()
     {
         if (SpokenOf() is { } spoken)
-            return spoken;
+            return awaited = spoken;
         if (ChosenIndex() is not { } index || !VillagerList.TryGetVisibleItem(index, out var card) || !card.IsActive)
             return null;
         var (bounds, view) = (card.Rect.ScreenBounds, VillagerList.Viewport.ScreenBounds);
         var shown = Math.Min(bounds.Max.Y, view.Max.Y) - Math.Max(bounds.Min.Y, view.Min.Y);
         return shown >= bounds.Height / 2 ? index : null;
+    }
+
+    /// <summary>The place of the villager that the guide's line over the list last spoke of, until he is chosen.</summary>
+    private int? awaited;
+
+    /// <summary>
+    /// Whether the villager that the guide's line over the list spoke of is still to be chosen while the guide leads:
+    /// his finger comes to that villager's row next, which must stand where the player saw it as he read.
+    /// </summary>
+    internal bool AwaitsTheSpokenOf()
+    {
+        if (awaited is { } index && Presenter is { IsGuided: true } && ChosenIndex() != index)
+            return true;
+        awaited = null;
+        return false;
     }
 
     /// <summary>The place of the villager whose card the guide's line over the list keeps in sight, if it does.</summary>
