@@ -63,6 +63,47 @@ public sealed class WorkerListHandTests
         Assert.Equal(name, List(session).CurrentlySelectedVillager?.Model.Name);
     }
 
+    /// <summary>
+    /// With the guide's hand on a window's way back, from the worker list and then from the lumberjack's panel, Escape
+    /// goes back as the hand asks, rather than being held back: each window closes and the guide goes on.
+    /// </summary>
+    [Fact]
+    public void Escape_goes_back_where_the_guides_hand_points_at_the_way_back()
+    {
+        using var player = NewPlayer.InTheCity("Teutons", GameDriver.Windowless);
+        var (_, game, session, _) = player;
+
+        foreach (
+            var (back, window) in new[]
+            {
+                ("VillagerAssignment/Window/Back", typeof(VillagerAssignmentPresenter)),
+                ("BuildingInfo/Window/Back", typeof(BuildingInfoPresenter)),
+            }
+        )
+        {
+            for (var step = 0; step < 4000 && !(PointsAt(session, back) && game.Shows("Catcher")); step++)
+            {
+                IntroPlayer.PlayAlong(game, session);
+                game.Wait(TimeSpan.FromSeconds(0.25));
+            }
+            Assert.True(PointsAt(session, back), $"The guide's hand never pointed at {back}.");
+            Assert.True(IsShown(session, window), $"No {window.Name} stands under the hand on {back}.");
+
+            game.Press(Key.Escape).Wait(TimeSpan.FromSeconds(1));
+
+            Assert.False(game.Shows(HeldBackWord), $"Escape was held back with the hand on {back}.");
+            Assert.False(PointsAt(session, back), $"The guide's hand still points at {back} after Escape.");
+            Assert.False(IsShown(session, window), $"Escape with the hand on {back} left {window.Name} open.");
+        }
+    }
+
+    private static bool IsShown(Func<PlayGameState?> session, Type window) =>
+        session()!.Screens.IsAnyShown(shown => shown.GetType() == window);
+
+    private static bool PointsAt(Func<PlayGameState?> session, string path) =>
+        session()?.Screens.CurrentPresenter is TutorialFingerButtonPresenter { ButtonComponentPath: var target }
+        && target == path;
+
     /// <summary>Whether the card at the point of the screen is the villager's, with the guide's hand on it.</summary>
     private static bool IsOn(GameDriver game, Vector2 point, string name)
     {

@@ -27,8 +27,17 @@ public sealed class TutorialFingerButtonScreen
 
     protected override bool SearchesInRealTime => true;
 
-    /// <summary>Escape stays held back while the finger leads; the finger answers it as it does a press beside it.</summary>
-    public void Handle(Escape message) => Overlay.Refuse();
+    /// <summary>
+    /// Escape stays held back while the finger leads elsewhere; the finger answers it as it does a press beside it. On a
+    /// window's way back, Escape asks what the finger asks, and goes back as a press on it does.
+    /// </summary>
+    public void Handle(Escape message)
+    {
+        if (underlayButton is { SceneObject.Name: "Back" } && Overlay.InvisibleButton.SceneObject.ActiveSelf)
+            OnClick();
+        else
+            Overlay.Refuse();
+    }
 
     protected override void OnShow(TutorialFingerButtonPresenter presenter)
     {
