@@ -83,8 +83,8 @@ public sealed class ListUnderTheLineTests
             game.Wait(TimeSpan.FromSeconds(0.5));
         }
         game.Wait(TimeSpan.FromSeconds(0.5)).Picture($"ListOnceAVillagerIsPicked_{width}x{height}");
-        // The rows that the line took come back once the villager that it spoke of is chosen: until then his row stays
-        // where the player saw it as he read, for the press that the finger asks on it.
+        // The rows that the line took come back once the player's first press after it is let go: until then the row
+        // that it spoke of stays where he saw it as he read, for the press that the finger asks on it.
         var villagers = List(session).Villagers.Count;
         var picked = Shown();
         Assert.True(

@@ -9,7 +9,8 @@ namespace Game.Views;
 /// the list holds. Each time the list's height changes, the row that the line speaks of, or else the villager chosen
 /// where he showed, is brought into view as the list opens on the chosen, so that the rows that go take neither; once
 /// the line has gone, the strip goes with it, and the words and the rows come back at once, except while the row that
-/// it spoke of waits for the press that the guide's finger asks on it (<see cref="HoldsTheRoom"/>).
+/// it spoke of waits for the press that the guide's finger asks on it, until the player's first press after the line
+/// (<see cref="HoldsTheRoom"/>).
 /// </summary>
 internal sealed class RowsForTheLine : Behaviour
 {
@@ -62,15 +63,26 @@ internal sealed class RowsForTheLine : Behaviour
 
     /// <summary>
     /// Whether the rows given up to the line stay given once it has gone, as while the guide's finger points at the row
-    /// that it spoke of: the rows that came back would carry that row away from under the player's eyes, and his press
-    /// where he saw it would land on another's.
+    /// that it spoke of: the rows that came back at once would carry that row away from under the player's eyes, and
+    /// his press where he saw it would land on another's. They stay until his first press after the line is let go.
     /// </summary>
     public Func<bool>? HoldsTheRoom { get; init; }
+
+    /// <summary>Whether the line stood in the frame before, and whether a press has been let go since it went.</summary>
+    private bool lineWasUp,
+        letGo;
 
     protected override void OnLateUpdate()
     {
         var dialog = Scenes.Get<TutorialDialogScreen>() is { SceneObject.IsActive: true } shown ? shown : null;
-        var held = dialog is null && given > 0 && HoldsTheRoom?.Invoke() == true;
+        // The press that closed the line is let go while it still eases out: only a later one counts.
+        if (dialog is not null)
+            (lineWasUp, letGo) = (true, false);
+        else if (lineWasUp)
+            lineWasUp = false;
+        else if (Input.Of(PointerButton.Left).WasReleased)
+            letGo = true;
+        var held = dialog is null && given > 0 && !letGo && HoldsTheRoom?.Invoke() == true;
         var standing = dialog is not null || held;
         Words.SceneObject.SetActive(!standing);
         Room.SceneObject.SetActive(standing);
