@@ -103,6 +103,27 @@ public sealed class VillagerEquipmentTests : IDisposable
             Assert.Contains("Power", texts);
             Assert.Contains("Tier", texts);
             Assert.Contains(slot.LevelText.PlainText, texts);
+
+            // The tier's word and figure stand clear of the perks' icons, however many of them the item carries.
+            var tier = slot.Panel.GetAllInChildren<Label>().First(label => label.PlainText == "Tier").SceneObject;
+            for (var count = 0; count <= slot.PerkViews.Count; count++)
+            {
+                for (var index = 0; index < slot.PerkViews.Count; index++)
+                    slot.PerkViews[index].SceneObject.SetActive(index < count);
+                game.Wait(TimeSpan.FromSeconds(0.1));
+                foreach (var perk in slot.PerkViews.Take(count))
+                {
+                    var icon = Canvas.VisibleBounds(perk.SceneObject);
+                    foreach (var text in new[] { tier, slot.LevelText.SceneObject })
+                    {
+                        var bounds = Canvas.VisibleBounds(text);
+                        Assert.False(
+                            icon.Inset(LayoutCheck.Slack).Overlaps(bounds),
+                            $"With {count} perks, {perk.SceneObject.Path} at {icon} lies over {text.Path} at {bounds}."
+                        );
+                    }
+                }
+            }
         }
     }
 

@@ -238,18 +238,18 @@ internal static class VillagerEquipmentOverviewSlots
                 Kit.Column(
                         Kit.Strong(out var name).Fitted().Leading(),
                         Kit.Stat(Icons.Damage, "villagers.power", out var power).FlexWidth(),
-                        // The tier is named, as on the item cards, at the end of the perks' line, where the power's
-                        // line has no room for the word.
                         Kit.Line(
-                            Kit.Line(
-                                    Enumerable
-                                        .Range(0, VillagerEquipmentOverviewLayout.PerksPerSlot)
-                                        .Select(_ => Perk(perks))
-                                )
-                                .FlexWidth(),
-                            Kit.Body("city.display.level").Fitted(),
-                            Kit.Tag(out var level, Tone.Brass)
-                        )
+                                Enumerable
+                                    .Range(0, VillagerEquipmentOverviewLayout.PerksPerSlot)
+                                    .Select(_ => Perk(perks))
+                            )
+                            .Aligned(Align.Left)
+                            .FlexWidth(),
+                        // The tier is named, as on the item cards, on a line of its own: beside the power or the
+                        // perks a third perk's icon lay over the word.
+                        Kit.Line(Kit.Body("city.display.level").Fitted(), Kit.Tag(out var level, Tone.Brass))
+                            .Aligned(Align.Left)
+                            .FlexWidth()
                     )
                     .Spacing(Theme.TinyGap)
                     .FlexWidth()
