@@ -29,6 +29,14 @@ public sealed class VillagerEquipmentPictureTests
         foreach (var button in new[] { overview.ArmorButton, overview.RightHandButton, overview.LeftHandButton })
             Assert.False(Canvas.VisibleBounds(button.SceneObject).IsEmpty, $"{button.SceneObject.Name} is in view.");
 
+        // A late city's item carries up to three perks: their icons and the tier's word and figure lie clear of each
+        // other.
+        foreach (var perk in overview.MainHandSlot.PerkViews)
+            perk.SceneObject.SetActive(true);
+        game.Wait(TimeSpan.FromSeconds(0.2)).Picture($"VillagerEquipmentPerks{width}x{height}");
+        Assert.Empty(game.LayoutFaults());
+        overview.MainHandSlot.SetPerks([]);
+
         // What she holds is named as plainly as the slot's heading, whatever its rarity: not in a grey that reads as
         // disabled. The openers of her stats are plain marks, not the red and green arrows of a stat gone down or up.
         var picture = game.Window!.Picture();
