@@ -582,18 +582,21 @@ public sealed class ScenarioContentTests
 
         var assignment = Started(CityOverviewPresenter.TaskClaimedTrigger);
         Assert.Equal("city.assign", assignment?.Name);
+        // His finger leads no press in the list of whom to put to work: only on to the army, on the city's bar.
         Assert.DoesNotContain(
             assignment!.TutorialSteps,
-            step => step is FingerButtonTutorialStep or FingerAreaTutorialStep
+            step =>
+                step is FingerAreaTutorialStep
+                || step is FingerButtonTutorialStep { buttonPath: not "CityOverview/Row/Shortcuts/Row/yard" }
         );
         Assert.Contains(
             assignment.TutorialSteps.OfType<DialogTutorialStep>(),
             line => line.textKey == "tutorial.city.assign.3"
         );
-        // With no finger after it, the line names the HUD's button that leads on, in the HUD's own word.
+        // The line names the HUD's button that leads on, in the HUD's own word.
         var localizer = GameTexts.CreateLocalizer();
         Assert.Contains(
-            localizer.GetLocalizedText(new LocaKey("ui.city.hud.world_map")),
+            localizer.GetLocalizedText(new LocaKey("ui.city.hud.yard")),
             localizer.GetLocalizedText(new LocaKey("tutorial.city.assign.3")),
             StringComparison.Ordinal
         );

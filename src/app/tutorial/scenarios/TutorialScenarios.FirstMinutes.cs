@@ -282,7 +282,17 @@ public static partial class TutorialScenarios
                 [Is(Missions, IntroMissions), CanMarchInto(1), Is("tutorial.city.yard", 0)],
                 [.. NobodyFreeSaid, PressArmyOnTheCity()]
             ),
-            ([], NobodyFreeSaid),
+            // Otherwise his word alone: once the battle is won, where the army cannot yet march into it, or once the
+            // lesson has been given; one form a case, so that no two could start together.
+            ([new(ConditionType.NotEqual, Missions, IntroMissions)], NobodyFreeSaid),
+            (
+                [
+                    Is(Missions, IntroMissions),
+                    new(ConditionType.NotEqual, Affordable(Game.Catalog.Campaign.Mission(1, 1).StringValue!), 1),
+                ],
+                NobodyFreeSaid
+            ),
+            ([Is(Missions, IntroMissions), CanMarchInto(1), AtLeast("tutorial.city.yard", 1)], NobodyFreeSaid),
         ];
 
     private static BaseTutorialStep[] NobodyFreeSaid =>

@@ -109,7 +109,12 @@ public static partial class TutorialScenarios
                 // The player's own way there, where the guide's word on the fight has not come.
                 [Played(BackToTheYardName), Is("tutorial.city.fight", 0)],
                 // With nobody free for the lumberjack, straight on from his word on it.
-                [Played("city.assign"), Is(AssignTask, 0), Is("tutorial.city.fight", 0)],
+                [
+                    Played("city.assign"),
+                    Is(AssignTask, 0),
+                    Is("tutorial.city.fight", 0),
+                    Is($"tutorial.{BackToTheYardName}", 0),
+                ],
             }.SelectMany(after =>
                 new[]
                 {
