@@ -118,7 +118,11 @@ public sealed partial class Monkey
     private void NoteGuidedFight()
     {
         var fighting = Session?.StateMachine.CurrentPlayState is BattleGameState or BattleResultGameState;
-        guidedFight = fighting && (guidedFight || guideLedToTheFight || IsGuided() || GuideLeadsIntoTheFight());
+        // The intro's fights, before the city is first reached, are all the guide's, though his word on their cards
+        // leaves nothing of his on the screen.
+        beenHome |= IsHome();
+        guidedFight =
+            fighting && (guidedFight || !beenHome || guideLedToTheFight || IsGuided() || GuideLeadsIntoTheFight());
         if (!fighting)
             guideLedToTheFight = IsGuided();
         soughtFight &= fighting;

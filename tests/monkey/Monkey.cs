@@ -131,6 +131,7 @@ public sealed partial class Monkey : IDisposable
     /// lost fights until they are won.
     /// </summary>
     private bool guidedFight;
+    private bool beenHome;
 
     /// <summary>
     /// Whether the guide showed himself on the screen before the fight began: he leads into a fight with his finger on

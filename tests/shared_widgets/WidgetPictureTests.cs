@@ -32,7 +32,7 @@ public sealed class WidgetPictureTests
             check: EveryRewardWhole
         );
         shown.Popup(nameof(PlayerLevelUpView), shape, shown.LevelUp(), hidesTheHud: true, check: BadgeClearOfCorners);
-        shown.Level(2, shape);
+        shown.Level(5, shape);
         shown.Level(3, shape);
         shown.WordiestLevel(shape);
         shown.EveryPopup(shape);
