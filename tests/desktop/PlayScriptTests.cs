@@ -21,16 +21,20 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
         output.WriteLine($"The script built and started the game in {clock.Elapsed.TotalSeconds:0} s.");
         var screen = game.Screen();
 
-        // A person presses what goes on, and reads the guide's lines on; the battle fights itself, and he watches it
-        // rather than press Escape, which there opens the match's settings and holds the fight.
+        // A person presses what goes on, and reads the guide's lines on; before the battle he chooses the tactic card
+        // in the middle of the fan, and then the battle fights itself, and he watches it rather than press Escape,
+        // which there opens the match's settings and holds the fight.
         clock.Restart();
         var battlePictured = false;
+        var middleCard = new Vector2(GameWindow.DefaultWidth / 2f, GameWindow.DefaultHeight * 0.42f);
         while (!HasFoughtTheFirstBattle(game) && !game.HasExited && clock.Elapsed < Playing)
         {
             if (GameScreen.Button(screen.Picture(), GameScreen.GoOn) is { } button)
                 screen.Click(button);
             else if (!IsInABattle(game))
                 screen.Press("Escape");
+            else if (game.Events("match_started").Count == 0)
+                screen.Click(middleCard);
             Thread.Sleep(TimeSpan.FromSeconds(0.7));
             if (!battlePictured && game.Events("match_started").Count > 0)
             {
