@@ -20,7 +20,6 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     private long displayedArmyPower;
     private long targetArmyPower;
     private bool guidePoints;
-    private bool noteWaitsForPress;
 
     public required SceneObject ReservePanel { get; init; }
     public required SceneObject OpenReservePanel { get; init; }
@@ -162,7 +161,6 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
 
         NoteText.Text = text;
         Note.SetActive(true);
-        noteWaitsForPress = false;
         noteRoutine?.Stop();
         noteRoutine = StartRoutine(HideNoteLater());
         UpdateSoftTutorials();
@@ -208,7 +206,6 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
     protected override void OnUpdate(TimeSpan deltaTime)
     {
         base.OnUpdate(deltaTime);
-        LetTheNoteGoAtTheNextPress();
         if (Presenter is { } presenter && GuidePoints(presenter) != guidePoints)
             UpdateSoftTutorials();
     }
@@ -279,26 +276,6 @@ public sealed class YardSceneView : AnimatedScreen<YardDetailPresenter>, IYardSc
         yield return Wait.Seconds(NoteDuration);
         Note.SetActive(false);
         UpdateSoftTutorials();
-    }
-
-    /// <summary>
-    /// The player's next press after the word was said has his mind on what comes next, whatever it takes hold of; the
-    /// press whose drop the word answers was let go before it came, and one held on since does not count.
-    /// </summary>
-    private void LetTheNoteGoAtTheNextPress()
-    {
-        if (!Note.ActiveSelf)
-            return;
-
-        var button = Input.Of(PointerButton.Left);
-        if (noteWaitsForPress && button.WasPressed)
-        {
-            noteRoutine?.Stop();
-            Note.SetActive(false);
-            UpdateSoftTutorials();
-        }
-        else if (!button.IsDown)
-            noteWaitsForPress = true;
     }
 
     private static void Click(string id, Action call)
