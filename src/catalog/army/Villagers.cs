@@ -99,14 +99,13 @@ public sealed class Villagers : IContentTopic
     /// <summary>
     /// The intro's troop: three fighters who between them answer light armour, shields and archers, and the cells where
     /// they stand, left and right of the commander's cell (14, 22) and level with it: a commander a row behind them
-    /// would have their figures before his own, and no room there for his badge in the yard. Five free rows lie between
-    /// him and the archers before him: from the yard's camera his banner then rises short of their feet and badge.
+    /// would have their figures before his own, and no room there for his badge in the yard.
     /// </summary>
     public static readonly IReadOnlyList<(BlueprintId Villager, BlueprintId[] Gear, uint X, uint Y)> StartingTroop =
     [
         (Peasant, [Items.Of("seax"), Items.Of("wicker_shield"), Items.Of("padded_vest")], 9, 22),
         (Peasant, [Items.Of("boar_spear"), Items.Of("padded_vest")], 17, 22),
-        (Peasant, [Items.Of("short_bow")], 13, 29),
+        (Peasant, [Items.Of("short_bow")], 13, 26),
     ];
 
     /// <summary>In storage from the start: spare weapons (selling needs more weapons than troops) and the first tools.</summary>
